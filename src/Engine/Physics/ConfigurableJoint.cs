@@ -154,7 +154,8 @@ public sealed class ConfigurableJoint : Joint
             ConfigurableJointMotion.Free => 170f,
             _ => Math.Clamp(MathF.Abs(limit.Limit), 0.5f, 170f),
         };
-        return AngularLimit.FromDegree(-deg, deg);
+        // The cone limit takes the inner and outer boundary of the allowed tilt: 0 keeps the rest pose inside.
+        return AngularLimit.FromDegree(0f, deg);
     }
 
     private static Quaternion FrameFromAxes(Vector3 axis, Vector3 secondary)

@@ -63,7 +63,17 @@ public sealed partial class PhysicsWorld
         if (!_jointsDirty) return;
         _jointsDirty = false;
         foreach (var j in _joints)
-            if (j.NeedsBuild) j.Build(this);
+        {
+            if (!j.NeedsBuild) continue;
+            try { j.Build(this); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                // A joint the solver refuses must not stop the step for everything else.
+                Engine.Core.Log.Error($"Joint on '{j.Name}' could not be built: {e.Message}", j);
+                j.DestroyConstraints();
+                j.NeedsBuild = false;
+            }
+        }
     }
 
     private void ApplyJointDrives(float dt)

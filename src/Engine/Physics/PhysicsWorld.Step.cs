@@ -59,8 +59,7 @@ public sealed partial class PhysicsWorld
         _iterationsDirty = false;
         int n = _defaultIterations;
         foreach (var rb in _bodies) n = Math.Max(n, rb.SolverIterations);
-        var (_, relax) = J.SolverIterations;
-        J.SolverIterations = (n, relax);
+        J.SolverIterations = (n, RelaxationIterations);
     }
 
     private void SyncFromTransforms(float dt)
@@ -151,6 +150,15 @@ public sealed partial class PhysicsWorld
             if (!body.IsActive && t.Version == rb.WrittenVersion) continue;
             var rot = body.Orientation.ToN();
             var pos = body.Position.ToN() - Vector3.Transform(rb.LocalCom, rot);
+            if (!Rigidbody.IsFinite(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W))
+            {
+                // A blown-up body must not spread NaN into transforms and queries: put it back and stop it.
+                Log.Error($"Body '{rb.Name}' left the finite range; it was put back at rest.", rb);
+                Teleport(rb);
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                continue;
+            }
             t.SetPositionAndRotation(pos, rot);
             rb.WrittenVersion = t.Version;
         }

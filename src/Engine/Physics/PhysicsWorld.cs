@@ -40,7 +40,8 @@ public sealed partial class PhysicsWorld : IDisposable
         J = new JWorld
         {
             SolveMode = Jitter2.SolveMode.Deterministic,
-            SubstepCount = 2,
+            SubstepCount = 4,
+            SolverIterations = (6, 2),
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         _filter = new CollisionFilter(this);
@@ -77,7 +78,10 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Solver substeps per fixed step (default 2, which keeps ragdoll joints firm). At least 1.</summary>
+    /// <summary>
+    /// Solver substeps per fixed step (default 4: at 50 steps a second, two substeps let a stack of
+    /// twenty boxes collapse; four hold it and keep ragdoll joints firm). At least 1.
+    /// </summary>
     public int SubstepCount
     {
         get => J.SubstepCount;
@@ -102,6 +106,14 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     private int _defaultIterations = 6;
+    private int _relaxationIterations = 2;
+
+    /// <summary>Velocity relaxation iterations per substep (default 2; more made tall stacks sink further).</summary>
+    public int RelaxationIterations
+    {
+        get => _relaxationIterations;
+        set { _relaxationIterations = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value)); _iterationsDirty = true; }
+    }
 
     /// <summary>Number of live rigid bodies.</summary>
     public int BodyCount => _bodies.Count;

@@ -21,7 +21,7 @@ public sealed partial class Rigidbody : Component
     private bool _detectCollisions = true;
     private RigidbodyConstraints _constraints;
     private int _solverIterations = 6;
-    private float _sleepThreshold = 0.005f;
+    private float _sleepThreshold = 0.05f;
     private Vector3 _customCenterOfMass;
     private bool _hasCustomCenterOfMass;
     private Vector3 _pendingVelocity;
@@ -130,17 +130,20 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    /// <summary>Mass-normalised kinetic energy (m²/s²) below which the body may fall asleep (default 0.005; 0 keeps it awake).</summary>
+    /// <summary>
+    /// Mass-normalised kinetic energy (m²/s², half the squared speed) below which the body may fall asleep
+    /// after a second (default 0.05, about 0.3 m/s: tall stacks rock below that and would never rest); 0 keeps it awake.
+    /// </summary>
     public float SleepThreshold
     {
         get => _sleepThreshold;
         set { _sleepThreshold = float.IsFinite(value) ? MathF.Max(0f, value) : throw new ArgumentOutOfRangeException(nameof(value)); ApplySleep(); }
     }
 
-    /// <summary>Linear velocity in m/s. Setting wakes the body; kinematic bodies ignore it.</summary>
+    /// <summary>Linear velocity in m/s (zero while asleep). Setting wakes the body; kinematic bodies ignore it.</summary>
     public Vector3 Velocity
     {
-        get => J is null ? _pendingVelocity : J.Velocity.ToN();
+        get => J is null ? _pendingVelocity : J.IsActive ? J.Velocity.ToN() : Vector3.Zero;
         set
         {
             if (!IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "A velocity is finite.");
@@ -154,7 +157,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>Angular velocity in rad/s (world axes). Setting wakes the body; kinematic bodies ignore it.</summary>
     public Vector3 AngularVelocity
     {
-        get => J is null ? _pendingAngularVelocity : J.AngularVelocity.ToN();
+        get => J is null ? _pendingAngularVelocity : J.IsActive ? J.AngularVelocity.ToN() : Vector3.Zero;
         set
         {
             if (!IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "An angular velocity is finite.");
