@@ -24,7 +24,7 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
         return Allows(a.Owner, b.Owner);
     }
 
-    private bool Allows(Collider a, Collider b)
+    internal bool Allows(Collider a, Collider b)
     {
         if (a.IsTrigger || b.IsTrigger) return false;
         if (a.Body is { DetectCollisions: false } || b.Body is { DetectCollisions: false }) return false;

@@ -23,6 +23,9 @@ public sealed partial class PhysicsWorld
 
     private static readonly Comparison<Collider> ById = static (a, b) => a.InstanceId.CompareTo(b.InstanceId);
 
+    /// <summary>Surfaces closer than this (metres) touch.</summary>
+    private const float TouchSeparation = 0.005f;
+
     internal static long PairKey(Collider a, Collider b)
     {
         int x = a.InstanceId, y = b.InstanceId;
@@ -35,12 +38,13 @@ public sealed partial class PhysicsWorld
     private void OnPostSubStep(Jitter2.TimeStep step)
     {
         // The solver keeps the impulse of the last substep only; the step's total is their sum.
+        // A positive normal impulse pushes body 2 along the normal (which points from body 1 to body 2).
         var contacts = J.RawData.ActiveContacts;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
             var impulse = Vector3.Zero;
-            uint used = cd.UsageMask >> 4;
+            uint used = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xF;
             if ((used & 1) != 0) impulse += cd.Contact0.Normal.ToN() * cd.Contact0.Impulse;
             if ((used & 2) != 0) impulse += cd.Contact1.Normal.ToN() * cd.Contact1.Impulse;
             if ((used & 4) != 0) impulse += cd.Contact2.Normal.ToN() * cd.Contact2.Impulse;
@@ -120,7 +124,7 @@ public sealed partial class PhysicsWorld
             AddContact(pair, cd.UsageMask, 4, in cd.Contact2, p1, p2, firstIsA, ref minSeparation);
             AddContact(pair, cd.UsageMask, 8, in cd.Contact3, p1, p2, firstIsA, ref minSeparation);
             var impulse = _stepImpulses.TryGetValue(cd.Key, out var imp) ? imp : Vector3.Zero;
-            pair.ImpulseOnA = firstIsA ? impulse : -impulse;
+            pair.ImpulseOnA = firstIsA ? -impulse : impulse;
             if (!sleeping)
             {
                 var v1 = (c1.Body?.PreStepVelocity) ?? Vector3.Zero;
@@ -128,8 +132,15 @@ public sealed partial class PhysicsWorld
                 // Velocity of B relative to A.
                 pair.RelativeVelocityBA = firstIsA ? v2 - v1 : v1 - v2;
             }
-            // A contact counts once the solver pushed or the shapes touch; speculative contacts ahead of an impact do not.
-            pair.TouchingNow = pair.Touching || impulse != Vector3.Zero || minSeparation <= 1e-3f;
+            // A contact counts once the shapes touch. Speculative contacts ahead of an impact may already brake
+            // the body; that impulse is kept and reported with the enter.
+            pair.TouchingNow = pair.Touching || minSeparation <= TouchSeparation;
+            if (!pair.TouchingNow) pair.EarlyImpulseOnA += pair.ImpulseOnA;
+            else if (!pair.Touching)
+            {
+                pair.ImpulseOnA += pair.EarlyImpulseOnA;
+                pair.EarlyImpulseOnA = Vector3.Zero;
+            }
         }
     }
 
@@ -139,12 +150,12 @@ public sealed partial class PhysicsWorld
         var n = c.Normal.ToN();
         var a = p1 + c.RelativePosition1.ToN();
         var b = p2 + c.RelativePosition2.ToN();
-        float separation = Vector3.Dot(a - b, n);
+        float separation = Vector3.Dot(b - a, n);
         minSeparation = MathF.Min(minSeparation, separation);
         int k = pair.ContactCount++;
         pair.Points[k] = (a + b) * 0.5f;
-        // The solver's normal points from body 2 to body 1; store it pointing towards A.
-        pair.Normals[k] = firstIsA ? n : -n;
+        // The solver's normal points from body 1 to body 2; store it pointing towards A.
+        pair.Normals[k] = firstIsA ? -n : n;
         pair.Separations[k] = separation;
     }
 
@@ -340,6 +351,7 @@ public sealed partial class PhysicsWorld
         public bool Sleeping;
         public int ContactCount;
         public Vector3 ImpulseOnA;
+        public Vector3 EarlyImpulseOnA;
         public Vector3 RelativeVelocityBA;
     }
 

@@ -48,8 +48,8 @@ public sealed partial class PhysicsWorld
         long key = PairKey(a!, b!);
         bool changed = ignore ? _ignoredPairs.Add(key) : _ignoredPairs.Remove(key);
         if (!changed) return;
-        a!.SolverBody?.SetActivationState(true);
-        b!.SolverBody?.SetActivationState(true);
+        WakeAround(a!);
+        WakeAround(b!);
     }
 
     public bool GetIgnoreCollision(Collider? a, Collider? b)
@@ -82,6 +82,11 @@ public sealed partial class PhysicsWorld
 
     private void WakeAll()
     {
-        foreach (var rb in _bodies) rb.J?.SetActivationState(true);
+        foreach (var rb in _bodies)
+        {
+            if (rb.J is not { } body) continue;
+            body.SetActivationState(true);
+            DropRefusedContacts(body);
+        }
     }
 }

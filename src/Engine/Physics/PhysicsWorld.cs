@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld : IDisposable
         J.PostSubStep += OnPostSubStep;
         _loopEntry = Engine.Core.World.Current.Loop.Add(PlayerLoopTiming.FixedUpdate, FixedStep, StepOrder);
         Transform.ParentChanged += OnParentChanged;
+        GameObject.LayerChanged += OnLayerChanged;
     }
 
     internal JWorld J { get; }
@@ -418,11 +419,46 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Bodies resting on a collider whose layer changed must be re-filtered: wake them.</summary>
+    private void OnLayerChanged(GameObject go)
+    {
+        if (_disposed || !Engine.Core.World.HasCurrent || go.IsDestroyed) return;
+        go.GetComponents(_scratchColliders);
+        foreach (var c in _scratchColliders) WakeAround(c);
+        _scratchColliders.Clear();
+    }
+
+    /// <summary>Wakes what touches <paramref name="c"/> and drops kept contacts the filter now refuses.</summary>
+    internal void WakeAround(Collider c)
+    {
+        if (c.SolverBody is not { } body) return;
+        if (body.MotionType != MotionType.Static) body.SetActivationState(true);
+        foreach (var other in body.Connections) other.SetActivationState(true);
+        DropRefusedContacts(body);
+    }
+
+    private readonly List<Arbiter> _arbiterScratch = new();
+
+    /// <summary>The solver keeps a pair's contacts until they separate; a pair the filter now refuses must let go at once.</summary>
+    internal void DropRefusedContacts(JBody body)
+    {
+        _arbiterScratch.Clear();
+        foreach (var arbiter in body.Contacts) _arbiterScratch.Add(arbiter);
+        foreach (var arbiter in _arbiterScratch)
+        {
+            ref var cd = ref arbiter.Handle.Data;
+            if (!ShapeOwners.TryGetValue(cd.Key.Key1, out var a) || !ShapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
+            if (!_filter.Allows(a, b)) J.Remove(arbiter);
+        }
+        _arbiterScratch.Clear();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         Transform.ParentChanged -= OnParentChanged;
+        GameObject.LayerChanged -= OnLayerChanged;
         _loopEntry.Dispose();
         J.PostSubStep -= OnPostSubStep;
         J.Dispose();

@@ -102,7 +102,13 @@ public sealed partial class Rigidbody : Component
     public bool DetectCollisions
     {
         get => _detectCollisions;
-        set { _detectCollisions = value; J?.SetActivationState(true); }
+        set
+        {
+            _detectCollisions = value;
+            if (J is null) return;
+            J.SetActivationState(true);
+            Owner?.DropRefusedContacts(J);
+        }
     }
 
     /// <summary>Frozen world axes of motion (freeze position z keeps a body in the play plane).</summary>
