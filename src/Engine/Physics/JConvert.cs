@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace Engine.Physics;
 
 /// <summary>Bit-identical moves between System.Numerics and the solver's math types (same layout).</summary>
-public static class JConvert
+internal static class JConvert
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static JVector ToJ(this Vector3 v) => new(v.X, v.Y, v.Z);

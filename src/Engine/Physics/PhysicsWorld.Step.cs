@@ -107,6 +107,7 @@ public sealed partial class PhysicsWorld
                 body.SetActivationState(true);
             }
             rb.PreStepVelocity = body.Velocity.ToN();
+            rb.ApplyPendingForces(dt);
         }
         for (int i = 0; i < _staticColliders.Count; i++)
         {

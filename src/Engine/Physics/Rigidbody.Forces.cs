@@ -6,7 +6,31 @@ namespace Engine.Physics;
 
 public sealed partial class Rigidbody
 {
-    /// <summary>Adds a force at the centre of mass (world axes). Kinematic and inactive bodies ignore it; non-finite input throws.</summary>
+    /// <summary>Forces (N) and torques (N·m) gathered for the next fixed step, applied over its length.</summary>
+    internal Vector3 PendingForce { get; set; }
+    internal Vector3 PendingTorque { get; set; }
+    internal Vector3 PendingAngularAcceleration { get; set; }
+
+    internal void ApplyPendingForces(float dt)
+    {
+        if (J is not { } body) return;
+        if (PendingForce != Vector3.Zero) body.ApplyImpulse((PendingForce * dt).ToJ());
+        var spin = PendingAngularAcceleration * dt;
+        if (PendingTorque != Vector3.Zero) spin += JVector.Transform((PendingTorque * dt).ToJ(), body.Data.InverseInertiaWorld).ToN();
+        if (spin != Vector3.Zero)
+        {
+            body.AngularVelocity += spin.ToJ();
+            body.SetActivationState(true);
+        }
+        PendingForce = Vector3.Zero;
+        PendingTorque = Vector3.Zero;
+        PendingAngularAcceleration = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Adds a force at the centre of mass (world axes). Force and acceleration act over the next fixed
+    /// step; impulse and velocity change act at once. Kinematic and inactive bodies ignore it; non-finite input throws.
+    /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!IsFinite(force)) throw new ArgumentOutOfRangeException(nameof(force), "A force is finite.");
@@ -14,10 +38,10 @@ public sealed partial class Rigidbody
         switch (mode)
         {
             case ForceMode.Force:
-                body.AddForce(force.ToJ());
+                PendingForce += force;
                 break;
             case ForceMode.Acceleration:
-                body.AddForce((force * _mass).ToJ());
+                PendingForce += force * _mass;
                 break;
             case ForceMode.Impulse:
                 body.ApplyImpulse(force.ToJ());
@@ -40,10 +64,12 @@ public sealed partial class Rigidbody
         switch (mode)
         {
             case ForceMode.Force:
-                body.AddForce(force.ToJ(), p);
+                PendingForce += force;
+                PendingTorque += Vector3.Cross(position - body.Position.ToN(), force);
                 break;
             case ForceMode.Acceleration:
-                body.AddForce((force * _mass).ToJ(), p);
+                PendingForce += force * _mass;
+                PendingTorque += Vector3.Cross(position - body.Position.ToN(), force * _mass);
                 break;
             case ForceMode.Impulse:
                 body.ApplyImpulse(force.ToJ(), p);
@@ -62,10 +88,10 @@ public sealed partial class Rigidbody
         switch (mode)
         {
             case ForceMode.Force:
-                body.Torque += torque.ToJ();
+                PendingTorque += torque;
                 break;
             case ForceMode.Acceleration:
-                body.AngularVelocity += (torque * Time.FixedDeltaTime).ToJ();
+                PendingAngularAcceleration += torque;
                 break;
             case ForceMode.Impulse:
                 var inv = body.Data.InverseInertiaWorld;
