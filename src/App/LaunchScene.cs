@@ -41,6 +41,7 @@ public static class LaunchScene
         Shape("Sphere", Mesh.Sphere(0.9f), SphereColor, new Vector3(-4.5f, 0.9f, 0f));
 
         new GameObject("Banner").AddComponent<LaunchBanner>();
+        new GameObject("Preview").AddComponent<LaunchPreview>();
     }
 
     private static void Shape(string name, Mesh mesh, Color color, Vector3 position, Vector3 euler = default)
