@@ -32,7 +32,7 @@ public static class LaunchScene
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
         sun.Intensity = 0.9f;
-        RenderWorld.Current.AmbientLight = new Color(0.35f, 0.35f, 0.38f);
+        RenderSettings.AmbientLight = new Color(0.35f, 0.35f, 0.38f);
 
         Shape("Ground", Mesh.Box(new Vector3(60f, 1f, 40f)), GroundColor, new Vector3(0f, -0.5f, 10f));
         Shape("Box", Mesh.Box(new Vector3(1.6f, 1.6f, 1.6f)), BoxColor, new Vector3(4.5f, 0.8f, 0f), new Vector3(0f, 25f, 0f));

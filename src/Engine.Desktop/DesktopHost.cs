@@ -21,6 +21,8 @@ public sealed class DesktopHost : Game
     private DesktopInput? _input;
     private RawInput? _raw;
     private bool _finishing;
+    private int _appliedFrameRate = -1;
+    private double _lastUpdate = -1;
 
     public DesktopHost(DesktopHostOptions options)
     {
@@ -33,7 +35,6 @@ public sealed class DesktopHost : Game
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
         };
         _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.DepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.Depth24;
-        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
@@ -77,8 +78,13 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         if (_engine is null || _finishing) return;
+        ApplyFrameRate();
+        // The frame time is measured on our own clock: MonoGame reports the target step when it paces frames.
+        double now = _clock.Elapsed.TotalSeconds;
+        float delta = _lastUpdate < 0 ? 0f : (float)(now - _lastUpdate);
+        _lastUpdate = now;
         _input!.Feed(Window, IsActive);
-        _engine.StepWith((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _engine.StepWith(delta);
         _raw!.EndFrame();
         FramesRun++;
         base.Update(gameTime);
@@ -112,6 +118,16 @@ public sealed class DesktopHost : Game
             _backend = null;
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>Paces frames at <see cref="Application.TargetFrameRate"/> (0 or less: as fast as the display allows).</summary>
+    private void ApplyFrameRate()
+    {
+        int rate = Application.TargetFrameRate;
+        if (rate == _appliedFrameRate) return;
+        _appliedFrameRate = rate;
+        IsFixedTimeStep = rate > 0;
+        if (rate > 0) TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
     }
 
     private void WriteScreenshot(string path)

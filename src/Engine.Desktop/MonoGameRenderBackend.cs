@@ -93,11 +93,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
                 break;
         }
 
-        var view = XnaConvert.ToXna(camera.WorldToCameraMatrix * FlipZ);
-        float aspect = (float)width / Math.Max(1, height);
-        float near = MathF.Max(1e-4f, camera.NearClipPlane);
-        float far = MathF.Max(near * 1.001f, camera.FarClipPlane);
-        var projection = Xna.Matrix.CreatePerspectiveFieldOfView(camera.FieldOfView * Rotations.Deg2Rad, aspect, near, far);
+        var (view, projection) = ViewProjection(camera, width, height);
         _effect.View = view;
         _effect.Projection = projection;
         SetupLights(world);
@@ -122,6 +118,20 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         for (int i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i]);
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
+    }
+
+    /// <summary>
+    /// MonoGame view and projection of a camera drawing into width × height pixels. The view flips z, which turns
+    /// our left-handed camera space (looking along +z) into MonoGame's right-handed one (looking along −z).
+    /// </summary>
+    internal static (Xna.Matrix View, Xna.Matrix Projection) ViewProjection(Camera camera, int width, int height)
+    {
+        var view = XnaConvert.ToXna(camera.WorldToCameraMatrix * FlipZ);
+        float aspect = (float)width / Math.Max(1, height);
+        float near = MathF.Max(1e-4f, camera.NearClipPlane);
+        float far = MathF.Max(near * 1.001f, camera.FarClipPlane);
+        var projection = Xna.Matrix.CreatePerspectiveFieldOfView(camera.FieldOfView * Rotations.Deg2Rad, aspect, near, far);
+        return (view, projection);
     }
 
     private static bool IsTransparent(MeshRenderer renderer)

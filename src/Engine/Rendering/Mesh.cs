@@ -39,7 +39,7 @@ public sealed partial class Mesh
         }
     }
 
-    /// <summary>Unit normals, one per vertex (empty: the renderer lights the mesh as if facing the light).</summary>
+    /// <summary>Unit normals, one per vertex (vertices without one are lit as if facing up; see <see cref="RecalculateNormals"/>).</summary>
     public Vector3[] Normals
     {
         get => _normals;
