@@ -28,6 +28,7 @@ public static class LaunchScene
         camera.Transform.EulerAngles = new Vector3(12f, 0f, 0f);
         camera.BackgroundColor = SkyColor;
         camera.FieldOfView = 50f;
+        camera.ClearFlags = CameraClearFlags.Skybox;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);

@@ -18,6 +18,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly GpuResources _gpu;
     private readonly BasicEffect _effect;
     private readonly OverlayRenderer _overlay;
+    private readonly SkyRenderer _sky;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<Light> _lights = new(3);
     private RenderTarget2D? _captureTarget;
@@ -28,6 +29,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _gpu = new GpuResources(device);
         _effect = new BasicEffect(device) { PreferPerPixelLighting = true };
         _overlay = new OverlayRenderer(device, _gpu);
+        _sky = new SkyRenderer(device);
     }
 
     /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer).</summary>
@@ -77,6 +79,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _overlay.Dispose();
+        _sky.Dispose();
         _effect.Dispose();
         _gpu.Dispose();
     }
@@ -87,6 +90,10 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         {
             case CameraClearFlags.SolidColor:
                 _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, XnaConvert.Opaque(camera.BackgroundColor).ToVector4(), 1f, 0);
+                break;
+            case CameraClearFlags.Skybox:
+                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, XnaConvert.Opaque(world.SkyHorizonColor).ToVector4(), 1f, 0);
+                _sky.Draw(camera, world, width, height);
                 break;
             case CameraClearFlags.Depth:
                 _device.Clear(ClearOptions.DepthBuffer, Xna.Vector4.Zero, 1f, 0);

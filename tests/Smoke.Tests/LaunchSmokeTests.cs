@@ -18,9 +18,9 @@ public sealed class LaunchSmokeTests : IDisposable
 
     private static bool IsGround((int R, int G, int B) c) => c.G > 90 && c.G > c.R + 40 && c.G > c.B + 40;
     private static bool IsRedBox((int R, int G, int B) c) => c.R > 120 && c.R > c.G + 70 && c.R > c.B + 70;
-    private static bool IsBlueSphere((int R, int G, int B) c) => c.B > 90 && c.B > c.R + 50 && c.B > c.G + 30;
+    private static bool IsBlueSphere((int R, int G, int B) c) => c.B > 80 && c.G < c.B * 0.45 && c.R < c.B * 0.35;
     private static bool IsWhiteText((int R, int G, int B) c) => c.R > 200 && c.G > 200 && c.B > 200;
-    private static bool IsSky((int R, int G, int B) c) => Math.Abs(c.R - 140) < 25 && Math.Abs(c.G - 158) < 25 && Math.Abs(c.B - 184) < 25;
+    private static bool IsSky((int R, int G, int B) c) => c.B > 150 && c.B > c.R + 15 && c.G > 100;
 
     [Fact]
     public void Window_RunsLaunchScene_ScreenshotShowsLitSceneWithoutErrors()
