@@ -37,6 +37,7 @@ public sealed class LaunchPreview : Behaviour
         {
             RenderTexture.Active = null;
             camera.TargetTexture = null;
+            target.Release();
         }
     }
 

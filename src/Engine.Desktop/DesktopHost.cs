@@ -84,6 +84,11 @@ public sealed class DesktopHost : Game
         float delta = _lastUpdate < 0 ? 0f : (float)(now - _lastUpdate);
         _lastUpdate = now;
         _input!.Feed(Window, IsActive);
+        if (_options.BeforeFrame is { } script)
+        {
+            try { script(_engine, FramesRun + 1); }
+            catch (Exception e) { Log.Exception(e); }
+        }
         _engine.StepWith(delta);
         _raw!.EndFrame();
         FramesRun++;

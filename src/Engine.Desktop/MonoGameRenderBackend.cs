@@ -63,6 +63,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         target.MarkRendered();
     }
 
+    public void Release(RenderTexture texture) => _gpu.ReleaseTarget(texture);
+
     public Rendering.Texture2D CaptureScreen()
     {
         int width = Math.Max(1, Screen.Width), height = Math.Max(1, Screen.Height);
