@@ -21,6 +21,8 @@ public sealed class AudioSource : Behaviour
     private float _maxDistance = 500f;
     private double _pendingStart;
     private bool _paused;
+    private bool _loop;
+    private bool _destroyWhenDone;
     private AudioVoice? _main;
     private List<AudioVoice> _oneShots = new();
     private AudioSystem? _system;
@@ -55,18 +57,16 @@ public sealed class AudioSource : Behaviour
         set => _pitch = float.IsFinite(value) ? Math.Clamp(value, -3f, 3f) : throw new ArgumentOutOfRangeException(nameof(value), value, "The pitch is a finite number.");
     }
 
-    /// <summary>The main clip starts over when it ends.</summary>
+    /// <summary>The main clip starts over when it ends (also settable while it plays).</summary>
     public bool Loop
     {
-        get => _main?.Loop ?? _loop;
+        get => _loop;
         set
         {
             _loop = value;
             if (_main is not null) _main.Loop = value;
         }
     }
-
-    private bool _loop;
 
     /// <summary>Play the main clip when the source is enabled (default false).</summary>
     public bool PlayOnAwake { get; set; }
@@ -160,7 +160,7 @@ public sealed class AudioSource : Behaviour
         double start = _pendingStart;
         if (_main is not null) start = 0;
         StopMain();
-        if (_pitch < 0f && start <= 0) start = _clip.Samples - 1;
+        if (_pitch < 0f && start <= 0) start = Math.Max(0, _clip.Samples - 1);
         _pendingStart = 0;
         _paused = false;
         _system = AudioSystem.Current;
@@ -180,7 +180,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         float scale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 1f;
-        double start = _pitch < 0f ? clip.Samples - 1 : 0;
+        double start = _pitch < 0f ? Math.Max(0, clip.Samples - 1) : 0;
         _system = AudioSystem.Current;
         _oneShots.Add(_system.StartVoice(this, clip, true, scale, start, false));
     }
@@ -222,8 +222,6 @@ public sealed class AudioSource : Behaviour
         source.Play();
         return source;
     }
-
-    private bool _destroyWhenDone;
 
     protected override void OnEnable()
     {

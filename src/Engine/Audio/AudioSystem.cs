@@ -186,6 +186,7 @@ public sealed class AudioSystem : IDisposable
     private static bool Advance(AudioVoice v, float dt)
     {
         double frames = v.Clip.Samples;
+        if (frames <= 0) return false;
         double pos = v.Position + (double)dt * v.Clip.Frequency * v.Speed;
         if (pos >= frames || pos < 0)
         {

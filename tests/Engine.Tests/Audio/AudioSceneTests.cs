@@ -236,6 +236,23 @@ public sealed class AudioSceneTests
         Assert.Equal(0, AudioSystem.Current.ActiveVoiceCount);
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(-1f, false)]
+    [InlineData(1f, true)]
+    public void Empty_clip_ends_on_the_next_audio_step(float pitch, bool loop)
+    {
+        using var host = new EngineHost();
+        var source = Source();
+        source.Clip = new AudioClip("empty", Array.Empty<float>(), 8000);
+        source.Pitch = pitch;
+        source.Loop = loop;
+        source.Play();
+        host.Step(2);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, AudioSystem.Current.ActiveVoiceCount);
+    }
+
     [Fact]
     public void Pause_holds_and_unpause_continues()
     {
