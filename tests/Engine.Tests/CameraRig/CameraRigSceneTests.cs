@@ -274,4 +274,30 @@ public sealed class CameraRigSceneTests
         rig.Camera.Lens.FieldOfView = 500f;
         Assert.Equal(179f, rig.Camera.Lens.FieldOfView);
     }
+
+    [Fact]
+    public void Copied_camera_gets_its_own_settings_and_follows_the_copied_target()
+    {
+        using var host = new EngineHost();
+        var template = new GameObject("level");
+        var target = new GameObject("doll").Transform;
+        target.SetParent(template.Transform);
+        var vcam = new GameObject("vcam").AddComponent<VirtualCamera>();
+        vcam.Transform.SetParent(template.Transform);
+        vcam.Follow = target;
+        vcam.Lens.FieldOfView = 40f;
+        new GameObject("camera").AddComponent<CameraBrain>();
+
+        var copy = EngineObject.Instantiate(template).GetComponentInChildren<VirtualCamera>()!;
+        copy.Lens.FieldOfView = 80f;
+        copy.Noise.AmplitudeGain = 0f;
+        Assert.Equal(40f, vcam.Lens.FieldOfView);
+        Assert.Equal(1f, vcam.Noise.AmplitudeGain);
+        Assert.NotSame(target, copy.Follow);
+        Assert.Equal("doll", copy.Follow!.Name);
+
+        // The copy was enabled last, so at equal priority it is live.
+        host.Step();
+        Assert.True(copy.IsLive);
+    }
 }
