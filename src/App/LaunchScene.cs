@@ -41,6 +41,7 @@ public static class LaunchScene
         Shape("Cylinder", Mesh.Cylinder(0.6f, 1.6f), CylinderColor, new Vector3(-1.5f, 0.8f, 0f));
         Shape("Sphere", Mesh.Sphere(0.9f), SphereColor, new Vector3(-4.5f, 0.9f, 0f));
 
+        LaunchEffects.Build();
         new GameObject("Banner").AddComponent<LaunchBanner>();
         new GameObject("Preview").AddComponent<LaunchPreview>();
     }

@@ -65,6 +65,7 @@ public sealed class DesktopHost : Game
         services.Set<IRenderBackend>(_backend);
         services.Set<IClipboard>(new SdlClipboard());
         services.Set<IUrlOpener>(new SystemUrlOpener());
+        Audio.MonoGameAudioOutput.Install();
         _raw = services.GetOrCreate(() => new RawInput());
         _input = new DesktopInput(_raw, Window);
 

@@ -20,6 +20,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly OverlayRenderer _overlay;
     private readonly SkyRenderer _sky;
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<DynamicRenderer> _dynamic = new();
+    private readonly DynamicGeometryRenderer _dynamicRenderer;
     private readonly List<Light> _lights = new(3);
     private RenderTarget2D? _captureTarget;
 
@@ -30,6 +32,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _effect = new BasicEffect(device) { PreferPerPixelLighting = true };
         _overlay = new OverlayRenderer(device, _gpu);
         _sky = new SkyRenderer(device);
+        _dynamicRenderer = new DynamicGeometryRenderer(device, _gpu);
     }
 
     /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer).</summary>
@@ -82,6 +85,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     {
         _overlay.Dispose();
         _sky.Dispose();
+        _dynamicRenderer.Dispose();
         _effect.Dispose();
         _gpu.Dispose();
     }
@@ -113,20 +117,29 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _device.BlendState = BlendState.Opaque;
 
         _transparent.Clear();
+        _dynamic.Clear();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
+            if (renderers[i] is DynamicRenderer dr)
+            {
+                if ((camera.CullingMask & (1 << dr.GameObject.Layer)) != 0) _dynamic.Add(dr);
+                continue;
+            }
             if (renderers[i] is not MeshRenderer mr || mr.Mesh is null || mr.MaterialCount == 0) continue;
             if ((camera.CullingMask & (1 << mr.GameObject.Layer)) == 0) continue;
             if (IsTransparent(mr)) { _transparent.Add(mr); continue; }
             DrawMesh(mr);
         }
-        if (_transparent.Count == 0) return;
-        _device.BlendState = BlendState.AlphaBlend;
-        _device.DepthStencilState = DepthStencilState.DepthRead;
-        for (int i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i]);
-        _device.BlendState = BlendState.Opaque;
-        _device.DepthStencilState = DepthStencilState.Default;
+        if (_transparent.Count > 0)
+        {
+            _device.BlendState = BlendState.AlphaBlend;
+            _device.DepthStencilState = DepthStencilState.DepthRead;
+            for (int i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i]);
+            _device.BlendState = BlendState.Opaque;
+            _device.DepthStencilState = DepthStencilState.Default;
+        }
+        _dynamicRenderer.Draw(camera, _dynamic, view, projection);
     }
 
     /// <summary>

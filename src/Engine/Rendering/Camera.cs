@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// A perspective camera looking along its object's +z axis (+x to its right, +y up). Screen points are in
 /// pixels from the bottom-left corner with y up; their z is the distance in metres in front of the camera.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, Engine.CameraRig.ICameraLensTarget
 {
     private float _fieldOfView = 60f;
     private float _depth;
@@ -31,6 +31,14 @@ public sealed class Camera : Behaviour
     {
         get => _fieldOfView;
         set => _fieldOfView = Math.Clamp(value, 0.01f, 179f);
+    }
+
+    /// <summary>Takes the lens of the camera rig's live virtual camera (a brain on the same object calls it).</summary>
+    public void ApplyLens(float fieldOfView, float nearClipPlane, float farClipPlane)
+    {
+        FieldOfView = fieldOfView;
+        NearClipPlane = nearClipPlane;
+        FarClipPlane = farClipPlane;
     }
 
     /// <summary>Distance of the near clipping plane in metres (default 0.3).</summary>
