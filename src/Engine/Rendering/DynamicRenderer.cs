@@ -20,6 +20,21 @@ public abstract class DynamicRenderer : Renderer
     /// <summary>The material to draw with: the first one, or a shared white one.</summary>
     public Material DrawMaterial => MaterialCount > 0 ? GetSharedMaterial(0) : DefaultMaterial;
 
+    /// <summary>
+    /// Adds one cross-section of a camera-facing ribbon at <paramref name="point"/> and joins it to the
+    /// previous one (<paramref name="prevA"/>/<paramref name="prevB"/>, -1 for the first).
+    /// </summary>
+    protected static void AppendRibbonPoint(DynamicGeometry geometry, System.Numerics.Vector3 point, System.Numerics.Vector3 direction,
+        System.Numerics.Vector3 eye, float halfWidth, Color color, float u, ref int prevA, ref int prevB)
+    {
+        var side = RibbonSide(System.Numerics.Vector3.Normalize(direction), eye - point) * halfWidth;
+        int a = geometry.AddVertex(point - side, color, new System.Numerics.Vector2(u, 0));
+        int b = geometry.AddVertex(point + side, color, new System.Numerics.Vector2(u, 1));
+        if (prevA >= 0) geometry.AddQuad(prevA, a, b, prevB);
+        prevA = a;
+        prevB = b;
+    }
+
     /// <summary>Side vector of a ribbon segment that faces the camera.</summary>
     protected static System.Numerics.Vector3 RibbonSide(System.Numerics.Vector3 direction, System.Numerics.Vector3 toCamera)
     {

@@ -86,13 +86,7 @@ public sealed class LineRenderer : DynamicRenderer
             if (dir.LengthSquared() < 1e-12f) dir = Vector3.UnitX;
             float t = points > 1 ? (float)i / (points - 1) : 0f;
             float half = (StartWidth + (EndWidth - StartWidth) * t) * 0.5f;
-            var side = RibbonSide(Vector3.Normalize(dir), eye - p) * half;
-            var color = Color.LerpUnclamped(StartColor, EndColor, t);
-            int a = geometry.AddVertex(p - side, color, new Vector2(t, 0));
-            int b = geometry.AddVertex(p + side, color, new Vector2(t, 1));
-            if (prevA >= 0) geometry.AddQuad(prevA, a, b, prevB);
-            prevA = a;
-            prevB = b;
+            AppendRibbonPoint(geometry, p, dir, eye, half, Color.LerpUnclamped(StartColor, EndColor, t), t, ref prevA, ref prevB);
         }
     }
 }

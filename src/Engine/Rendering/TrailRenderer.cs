@@ -95,13 +95,7 @@ public sealed class TrailRenderer : DynamicRenderer
             // Age 0 is the newest point (the start of the trail).
             float age = Time > 0f ? Math.Clamp((now - _born[(_start + i) % _points.Length]) / Time, 0f, 1f) : 1f;
             float half = (StartWidth + (EndWidth - StartWidth) * age) * 0.5f;
-            var side = RibbonSide(Vector3.Normalize(dir), eye - p) * half;
-            var color = Color.LerpUnclamped(StartColor, EndColor, age);
-            int a = geometry.AddVertex(p - side, color, new Vector2(age, 0));
-            int b = geometry.AddVertex(p + side, color, new Vector2(age, 1));
-            if (prevA >= 0) geometry.AddQuad(prevA, a, b, prevB);
-            prevA = a;
-            prevB = b;
+            AppendRibbonPoint(geometry, p, dir, eye, half, Color.LerpUnclamped(StartColor, EndColor, age), age, ref prevA, ref prevB);
         }
     }
 }
