@@ -173,4 +173,40 @@ public sealed class RigidbodySceneTests
         host.RunFor(1f);
         Assert.InRange(PhysicsWorld.Current.StepCount - steps, 99, 101);
     }
+
+    [Fact]
+    public void NestedBodies_KeepTheirOwnPoses_WhenTheParentBodyMoves()
+    {
+        using var host = new EngineHost();
+        SampleRagdoll.BuildGround();
+        var parent = SampleRagdoll.BuildCrate(new Vector3(0f, 1f, 0f), 0.5f, 1f, "Parent");
+        var child = SampleRagdoll.BuildCrate(new Vector3(3f, 3f, 0f), 0.5f, 1f, "Child");
+        child.Transform.SetParent(parent.Transform, true);
+
+        host.RunFor(2f);
+
+        // Each fell on its own: the child did not ride along with (or snap back to) its parent.
+        Assert.InRange(parent.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.InRange(child.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.InRange(child.Transform.Position.X, 2.9f, 3.1f);
+        Assert.Same(child.GetComponent<Rigidbody>(), child.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void InstantiatedBody_IsASeparateBody()
+    {
+        using var host = new EngineHost();
+        SampleRagdoll.BuildGround();
+        var original = SampleRagdoll.BuildCrate(new Vector3(0f, 0.25f, 0f));
+        host.RunFor(0.5f);
+
+        var copy = EngineObject.Instantiate(original, new Vector3(2f, 3f, 0f), Quaternion.Identity);
+        host.RunFor(1.5f);
+
+        Assert.NotSame(original.GetComponent<Rigidbody>(), copy.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Same(copy.GetComponent<Rigidbody>(), copy.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.InRange(copy.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.InRange(copy.Transform.Position.X, 1.9f, 2.1f);
+        Assert.InRange(original.Transform.Position.X, -0.05f, 0.05f);
+    }
 }
