@@ -18,6 +18,7 @@ public sealed class CharacterController : Collider
     private float _height = 2f;
     private float _radius = 0.5f;
     private readonly List<ControllerColliderHit> _hits = new();
+    private readonly List<ControllerColliderHit> _hitPool = new();
     private readonly List<Component> _handlers = new();
     private readonly Collider[] _overlaps = new Collider[16];
 
@@ -81,6 +82,7 @@ public sealed class CharacterController : Collider
         var start = Transform.Position;
         var previous = world.ExcludedFromQueries;
         world.ExcludedFromQueries = this;
+        _hitPool.AddRange(_hits);
         _hits.Clear();
         var flags = CollisionFlags.None;
         var pos = start;
@@ -131,7 +133,7 @@ public sealed class CharacterController : Collider
             var n = hit.Normal;
             float upness = Vector3.Dot(n, up);
             bool walkable = IsWalkable(n);
-            _hits.Add(new ControllerColliderHit(this, hit.Collider!, hit.Point, n, dir, travel));
+            RecordHit(hit.Collider!, hit.Point, n, dir, travel);
             if (walkable) flags |= CollisionFlags.Below;
             else if (upness < -0.7f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
@@ -161,6 +163,19 @@ public sealed class CharacterController : Collider
             }
         }
         return pos;
+    }
+
+    private void RecordHit(Collider collider, Vector3 point, Vector3 normal, Vector3 direction, float travel)
+    {
+        ControllerColliderHit record;
+        if (_hitPool.Count > 0)
+        {
+            record = _hitPool[^1];
+            _hitPool.RemoveAt(_hitPool.Count - 1);
+        }
+        else record = new ControllerColliderHit(this);
+        record.Set(collider, point, normal, direction, travel);
+        _hits.Add(record);
     }
 
     private bool TryStep(PhysicsWorld world, ref Vector3 pos, ref Vector3 remaining, ref CollisionFlags flags)

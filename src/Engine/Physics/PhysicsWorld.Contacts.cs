@@ -89,6 +89,8 @@ public sealed partial class PhysicsWorld
             }
             if (pair.Touching) SendCollision(pair, CollisionCallback.Exit, aLive, bLive);
             _pairs.Remove(pair.Key);
+            pair.Clear();
+            _pairPool.Push(pair);
         }
         _pairOrder.RemoveRange(write, _pairOrder.Count - write);
     }
@@ -108,7 +110,7 @@ public sealed partial class PhysicsWorld
             long key = PairKey(c1, c2);
             if (!_pairs.TryGetValue(key, out var pair))
             {
-                pair = new ContactPair(key, c1.InstanceId < c2.InstanceId ? c1 : c2, c1.InstanceId < c2.InstanceId ? c2 : c1);
+                pair = RentPair(key, c1.InstanceId < c2.InstanceId ? c1 : c2, c1.InstanceId < c2.InstanceId ? c2 : c1);
                 _pairs.Add(key, pair);
                 _pairOrder.Add(pair);
             }
@@ -142,6 +144,17 @@ public sealed partial class PhysicsWorld
                 pair.EarlyImpulseOnA = Vector3.Zero;
             }
         }
+    }
+
+    private readonly Stack<ContactPair> _pairPool = new();
+
+    private ContactPair RentPair(long key, Collider a, Collider b)
+    {
+        var pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+        pair.Key = key;
+        pair.A = a;
+        pair.B = b;
+        return pair;
     }
 
     private static void AddContact(ContactPair pair, uint mask, uint bit, in ContactData.Contact c, Vector3 p1, Vector3 p2, bool firstIsA, ref float minSeparation)
@@ -337,11 +350,12 @@ public sealed partial class PhysicsWorld
         scratch.RemoveRange(start, scratch.Count - start);
     }
 
-    private sealed class ContactPair(long key, Collider a, Collider b)
+    /// <summary>Contact state of one collider pair; pooled, since piles make and break contacts every step.</summary>
+    private sealed class ContactPair
     {
-        public readonly long Key = key;
-        public readonly Collider A = a;
-        public readonly Collider B = b;
+        public long Key;
+        public Collider A = null!;
+        public Collider B = null!;
         public readonly Vector3[] Points = new Vector3[Collision.MaxContacts];
         public readonly Vector3[] Normals = new Vector3[Collision.MaxContacts];
         public readonly float[] Separations = new float[Collision.MaxContacts];
@@ -353,6 +367,16 @@ public sealed partial class PhysicsWorld
         public Vector3 ImpulseOnA;
         public Vector3 EarlyImpulseOnA;
         public Vector3 RelativeVelocityBA;
+
+        public void Clear()
+        {
+            A = null!;
+            B = null!;
+            SeenStep = -1;
+            Touching = TouchingNow = Sleeping = false;
+            ContactCount = 0;
+            ImpulseOnA = EarlyImpulseOnA = RelativeVelocityBA = Vector3.Zero;
+        }
     }
 
     private sealed class TriggerPair(long key, Collider trigger, Collider other)

@@ -121,6 +121,15 @@ public sealed partial class Rigidbody : Component
     /// <summary>Kept for game code; transforms show the last fixed-step pose either way.</summary>
     public RigidbodyInterpolation Interpolation { get; set; }
 
+    private CollisionDetectionMode _collisionDetection;
+
+    /// <summary>Discrete by default; the continuous modes sweep fast bodies (projectiles) so they do not tunnel.</summary>
+    public CollisionDetectionMode CollisionDetectionMode
+    {
+        get => _collisionDetection;
+        set { _collisionDetection = value; if (J is not null) J.EnableCcd = value != CollisionDetectionMode.Discrete; }
+    }
+
     /// <summary>
     /// Solver iterations this body asks for (default 6). The solver runs one count for the whole world:
     /// the largest that a live body asks for.
@@ -239,6 +248,7 @@ public sealed partial class Rigidbody : Component
         if (J is null) return;
         J.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         J.AffectedByGravity = _useGravity;
+        J.EnableCcd = _collisionDetection != CollisionDetectionMode.Discrete;
         ApplyConstraints();
         ApplyDamping();
         ApplySleep();

@@ -209,4 +209,23 @@ public sealed class RigidbodySceneTests
         Assert.InRange(copy.Transform.Position.X, 1.9f, 2.1f);
         Assert.InRange(original.Transform.Position.X, -0.05f, 0.05f);
     }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, false)]
+    [InlineData(CollisionDetectionMode.Continuous, true)]
+    public void FastBody_TunnelsThroughAThinWall_OnlyWithoutContinuousDetection(CollisionDetectionMode mode, bool stopped)
+    {
+        using var host = new EngineHost();
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(5f, 0f, 0f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.05f, 4f, 4f);
+        var bullet = FloatingBody(0.1f);
+        bullet.GetComponent<SphereCollider>()!.Radius = 0.05f;
+        bullet.CollisionDetectionMode = mode;
+
+        bullet.Velocity = new Vector3(300f, 0f, 0f);
+        host.RunFor(0.2f);
+
+        Assert.Equal(stopped, bullet.Transform.Position.X < 5f);
+    }
 }
