@@ -164,6 +164,7 @@ public abstract class Joint : Component
         if (!_enableCollision && _connectedBody is not null)
         {
             _collisionPairKey = world.AddJointedPair(own, _connectedBody);
+            world.DropRefusedContacts(Body2);
         }
         Body2.SetActivationState(true);
     }

@@ -187,7 +187,9 @@ public sealed partial class PhysicsWorld
         if (!HasCollisionHandler(go, kind) && (bodyGo is null || ReferenceEquals(bodyGo, go) || !HasCollisionHandler(bodyGo, kind))) return;
 
         var collision = _collision;
-        collision.Set(self, other, selfIsA ? pair.RelativeVelocityBA : -pair.RelativeVelocityBA, selfIsA ? pair.ImpulseOnA : -pair.ImpulseOnA);
+        // An exit reports no push: the impulse of a step without contact is zero.
+        var impulse = kind == CollisionCallback.Exit ? Vector3.Zero : selfIsA ? pair.ImpulseOnA : -pair.ImpulseOnA;
+        collision.Set(self, other, selfIsA ? pair.RelativeVelocityBA : -pair.RelativeVelocityBA, impulse);
         if (kind != CollisionCallback.Exit)
         {
             for (int i = 0; i < pair.ContactCount; i++)

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         J.Step(dt, Multithreaded);
         StepCount++;
         WriteTransforms();
+        SampleInterpolated();
         UpdateJointForces(dt);
         try { Stepped?.Invoke(); }
         catch (Exception e) { Log.Exception(e); }
@@ -104,6 +105,7 @@ public sealed partial class PhysicsWorld
                 body.Position = (t.Position + Vector3.Transform(rb.LocalCom, t.Rotation)).ToJ();
                 body.Orientation = t.Rotation.ToJ();
                 rb.WrittenVersion = t.Version;
+                rb.InterpolationValid = false;
                 body.SetActivationState(true);
             }
             rb.PreStepVelocity = body.Velocity.ToN();

@@ -141,6 +141,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.ApplyAll();
         _bodies.Add(rb);
         _bodyOrderDirty = true;
+        if (rb.Interpolation == RigidbodyInterpolation.Interpolate) SetInterpolated(rb, true);
         _iterationsDirty = true;
         MarkShapesDirty(rb);
         rb.GameObject.GetComponentsInChildren(_scratchColliders);
@@ -161,6 +162,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (EngineObject.IsAlive(c)) MarkDirty(c);
         }
         rb.Colliders.Clear();
+        SetInterpolated(rb, false);
         rb.J = null;
         rb.Owner = null;
         _bodies.Remove(rb);
@@ -395,6 +397,8 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Position = (t.Position + Vector3.Transform(rb.LocalCom, t.Rotation)).ToJ();
         body.Orientation = t.Rotation.ToJ();
         rb.WrittenVersion = t.Version;
+        rb.InterpolationValid = false;
+        rb.ShowingBlend = false;
         body.SetActivationState(true);
     }
 
@@ -460,6 +464,8 @@ public sealed partial class PhysicsWorld : IDisposable
         Transform.ParentChanged -= OnParentChanged;
         GameObject.LayerChanged -= OnLayerChanged;
         _loopEntry.Dispose();
+        _interpolateEntry?.Dispose();
+        _restoreEntry?.Dispose();
         J.PostSubStep -= OnPostSubStep;
         J.Dispose();
     }

@@ -118,8 +118,28 @@ public sealed partial class Rigidbody : Component
         set { _constraints = value; ApplyConstraints(); }
     }
 
-    /// <summary>Kept for game code; transforms show the last fixed-step pose either way.</summary>
-    public RigidbodyInterpolation Interpolation { get; set; }
+    private RigidbodyInterpolation _interpolation;
+
+    /// <summary>
+    /// With <see cref="RigidbodyInterpolation.Interpolate"/> the transform shows, during the frame's
+    /// updates, a blend of the last two fixed-step poses (smooth motion when frames and steps differ);
+    /// behaviours' FixedUpdate and the solver still see the simulated pose. Default none.
+    /// </summary>
+    public RigidbodyInterpolation Interpolation
+    {
+        get => _interpolation;
+        set
+        {
+            _interpolation = value;
+            Owner?.SetInterpolated(this, value == RigidbodyInterpolation.Interpolate);
+        }
+    }
+
+    internal (Vector3 Position, Quaternion Rotation) PreviousPose { get; set; }
+    internal (Vector3 Position, Quaternion Rotation) CurrentPose { get; set; }
+    internal bool InterpolationValid { get; set; }
+    internal bool ShowingBlend { get; set; }
+    internal int BlendVersion { get; set; }
 
     private CollisionDetectionMode _collisionDetection;
 
