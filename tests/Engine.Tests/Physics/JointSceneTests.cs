@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Physics")]
 public sealed class JointSceneTests
 {
     private sealed class BreakListener : Behaviour, IJointBreakHandler

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Physics")]
 public sealed class StabilitySceneTests
 {
     [Fact]
