@@ -247,12 +247,15 @@ public sealed class CharacterController : Collider
             for (int i = 0; i < n; i++)
             {
                 var c = _overlaps[i];
-                if (c.Shape is not { } shape || c.SolverBody is not { } body) continue;
+                if (c.SolverBody is not { } body) continue;
                 var oriA = orientation.ToJ(); var oriB = body.Orientation;
                 var posA = center.ToJ(); var posB = body.Position;
-                if (!NarrowPhase.MprEpa(support, shape, oriA, oriB, posA, posB, out _, out _, out var normal, out float depth)) continue;
-                if (depth <= 0f) continue;
-                push -= normal.ToN() * (depth + SkinWidth * 0.5f);
+                foreach (var shape in c.AllShapes)
+                {
+                    if (!NarrowPhase.MprEpa(support, shape, oriA, oriB, posA, posB, out _, out _, out var normal, out float depth)) continue;
+                    if (depth <= 0f) continue;
+                    push -= normal.ToN() * (depth + SkinWidth * 0.5f);
+                }
             }
             if (push == Vector3.Zero) return pos;
             pos += push;

@@ -12,6 +12,9 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
 {
+    // Smooths contacts on the inner edges of triangle meshes, so bodies slide across them.
+    private readonly TriangleEdgeCollisionFilter _edges = new();
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
@@ -21,7 +24,10 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return true;
-        return Allows(a.Owner, b.Owner);
+        if (!Allows(a.Owner, b.Owner)) return false;
+        if (shapeA is TriangleShape || shapeB is TriangleShape)
+            return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        return true;
     }
 
     internal bool Allows(Collider a, Collider b)

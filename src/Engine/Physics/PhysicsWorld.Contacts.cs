@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Core;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -17,7 +18,10 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerPair> _triggerOrder = new();
     private readonly List<Collider> _triggerSnapshot = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<Collider> _candidateColliders = new();
+    private readonly List<(Collider Owner, RigidBodyShape Shape)> _candidateShapes = new();
+
+    private static readonly Comparison<(Collider Owner, RigidBodyShape Shape)> ByOwnerId =
+        static (a, b) => a.Owner.InstanceId != b.Owner.InstanceId ? a.Owner.InstanceId.CompareTo(b.Owner.InstanceId) : a.Shape.ShapeId.CompareTo(b.Shape.ShapeId);
     private readonly List<Component> _handlerScratch = new();
     private readonly Collision _collision = new();
 
@@ -115,18 +119,28 @@ public sealed partial class PhysicsWorld
                 _pairOrder.Add(pair);
             }
             bool firstIsA = ReferenceEquals(pair.A, c1);
+            // A mesh meets another collider through several triangle pairs: gather them into one report.
+            bool first = pair.SeenStep != step;
+            if (first)
+            {
+                pair.ContactCount = 0;
+                pair.MinSeparation = float.MaxValue;
+                pair.ImpulseOnA = Vector3.Zero;
+                pair.Sleeping = sleeping;
+            }
+            else pair.Sleeping &= sleeping;
             pair.SeenStep = step;
-            pair.Sleeping = sleeping;
             var p1 = body1.Position.ToN();
             var p2 = body2.Position.ToN();
-            pair.ContactCount = 0;
-            float minSeparation = float.MaxValue;
+            float minSeparation = pair.MinSeparation;
             AddContact(pair, cd.UsageMask, 1, in cd.Contact0, p1, p2, firstIsA, ref minSeparation);
             AddContact(pair, cd.UsageMask, 2, in cd.Contact1, p1, p2, firstIsA, ref minSeparation);
             AddContact(pair, cd.UsageMask, 4, in cd.Contact2, p1, p2, firstIsA, ref minSeparation);
             AddContact(pair, cd.UsageMask, 8, in cd.Contact3, p1, p2, firstIsA, ref minSeparation);
+            pair.MinSeparation = minSeparation;
             var impulse = _stepImpulses.TryGetValue(cd.Key, out var imp) ? imp : Vector3.Zero;
-            pair.ImpulseOnA = firstIsA ? -impulse : impulse;
+            pair.ImpulseOnA += firstIsA ? -impulse : impulse;
+            if (!first) continue;
             if (!sleeping)
             {
                 var v1 = (c1.Body?.PreStepVelocity) ?? Vector3.Zero;
@@ -134,9 +148,16 @@ public sealed partial class PhysicsWorld
                 // Velocity of B relative to A.
                 pair.RelativeVelocityBA = firstIsA ? v2 - v1 : v1 - v2;
             }
-            // A contact counts once the shapes touch. Speculative contacts ahead of an impact may already brake
-            // the body; that impulse is kept and reported with the enter.
-            pair.TouchingNow = pair.Touching || minSeparation <= TouchSeparation;
+        }
+        // Decide touching once every part of each pair is in. A contact counts once the shapes touch;
+        // speculative contacts ahead of an impact may already brake the body, and that impulse is
+        // kept and reported with the enter.
+        for (int i = 0; i < _pairOrder.Count; i++)
+        {
+            var pair = _pairOrder[i];
+            if (pair.SeenStep != step || pair.Decided == step) continue;
+            pair.Decided = step;
+            pair.TouchingNow = pair.Touching || pair.MinSeparation <= TouchSeparation;
             if (!pair.TouchingNow) pair.EarlyImpulseOnA += pair.ImpulseOnA;
             else if (!pair.Touching)
             {
@@ -159,7 +180,7 @@ public sealed partial class PhysicsWorld
 
     private static void AddContact(ContactPair pair, uint mask, uint bit, in ContactData.Contact c, Vector3 p1, Vector3 p2, bool firstIsA, ref float minSeparation)
     {
-        if ((mask & bit) == 0) return;
+        if ((mask & bit) == 0 || pair.ContactCount >= Collision.MaxContacts) return;
         var n = c.Normal.ToN();
         var a = p1 + c.RelativePosition1.ToN();
         var b = p2 + c.RelativePosition2.ToN();
@@ -259,14 +280,14 @@ public sealed partial class PhysicsWorld
             _candidates.Clear();
             var box = shape.WorldBoundingBox;
             J.DynamicTree.Query(_candidates, box);
-            _candidateColliders.Clear();
+            _candidateShapes.Clear();
             for (int k = 0; k < _candidates.Count; k++)
-                if (_candidates[k] is IColliderShape owned) _candidateColliders.Add(owned.Owner);
-            _candidateColliders.Sort(ById);
-            for (int k = 0; k < _candidateColliders.Count; k++)
+                if (_candidates[k] is IColliderShape owned && _candidates[k] is RigidBodyShape candidate) _candidateShapes.Add((owned.Owner, candidate));
+            _candidateShapes.Sort(ByOwnerId);
+            for (int k = 0; k < _candidateShapes.Count; k++)
             {
-                var other = _candidateColliders[k];
-                if (ReferenceEquals(other, trigger) || other.Shape is not { } otherShape || other.SolverBody is not { } otherBody) continue;
+                var (other, otherShape) = _candidateShapes[k];
+                if (ReferenceEquals(other, trigger) || !other.Attached || other.SolverBody is not { } otherBody) continue;
                 if (ReferenceEquals(otherBody, body)) continue;
                 if (trigger.Body is null && other.Body is null) continue;
                 if (!_filter.LayersCollide(trigger, other) || IsIgnored(trigger, other)) continue;
@@ -366,6 +387,8 @@ public sealed partial class PhysicsWorld
         public bool TouchingNow;
         public bool Sleeping;
         public int ContactCount;
+        public float MinSeparation = float.MaxValue;
+        public long Decided = -1;
         public Vector3 ImpulseOnA;
         public Vector3 EarlyImpulseOnA;
         public Vector3 RelativeVelocityBA;
@@ -375,6 +398,8 @@ public sealed partial class PhysicsWorld
             A = null!;
             B = null!;
             SeenStep = -1;
+            Decided = -1;
+            MinSeparation = float.MaxValue;
             Touching = TouchingNow = Sleeping = false;
             ContactCount = 0;
             ImpulseOnA = EarlyImpulseOnA = RelativeVelocityBA = Vector3.Zero;

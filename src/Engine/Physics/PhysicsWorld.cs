@@ -194,7 +194,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _triggers.Remove(c);
         if (c.StaticBody is { } sb)
         {
-            if (c.Shape is { } s) ShapeOwners.Remove(s.ShapeId);
+            foreach (var s in c.AllShapes) ShapeOwners.Remove(s.ShapeId);
+            c.MeshShapes = null;
             J.Remove(sb);
             c.StaticBody = null;
             _staticColliders.Remove(c);
@@ -288,13 +289,25 @@ public sealed partial class PhysicsWorld : IDisposable
         body.MotionType = MotionType.Static;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
-        var shape = c.BuildShape(t.Position, t.Rotation);
-        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        var triangles = (c as MeshCollider)?.CreateTriangleShapes();
+        RigidBodyShape shape;
+        if (triangles is not null)
+        {
+            body.AddShapes(triangles, MassInertiaUpdateMode.Preserve);
+            foreach (var s in triangles) ShapeOwners[s.ShapeId] = c;
+            shape = triangles[0];
+            c.MeshShapes = triangles;
+        }
+        else
+        {
+            shape = c.BuildShape(t.Position, t.Rotation);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            ShapeOwners[shape.ShapeId] = c;
+        }
         ApplyMaterial(body, c.SharedMaterial);
         c.StaticBody = body;
         c.Shape = shape;
         c.StaticVersion = t.Version;
-        ShapeOwners[shape.ShapeId] = c;
         _staticColliders.Add(c);
         if (c.IsTrigger) InsertById(_triggers, c);
     }
@@ -342,6 +355,7 @@ public sealed partial class PhysicsWorld : IDisposable
             _scratchShapes.Clear();
             foreach (var c in rb.Colliders) _scratchShapes.Add(c.BuildShape(framePos, rot));
         }
+        foreach (var c in rb.Colliders) (c as MeshCollider)?.WarnHullOnBody();
         PhysicsMaterial? material = null;
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
