@@ -6,9 +6,11 @@ namespace Engine.Physics;
 
 /// <summary>
 /// Decides which shape pairs make contacts: triggers never do (the world finds their overlaps itself),
-/// nor colliders of bodies with collision detection off, layers the matrix separates, or ignored pairs.
-/// The solver asks twice, when bounding boxes meet and again for every contact of every step, so a
-/// change of layer or an ignore takes effect at the next step. May run on solver worker threads: it only reads.
+/// nor colliders of bodies with collision detection off, layers the matrix separates, jointed bodies,
+/// or ignored pairs. The solver asks when two bounding boxes start to overlap; when a rule changes the
+/// world rebuilds the colliders concerned, so their pairs are asked again at the next step. For triangle
+/// meshes it also smooths contacts on inner edges (installed once a mesh exists). May run on solver
+/// worker threads: it only reads.
 /// </summary>
 internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
 {
@@ -23,8 +25,6 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return true;
-        if (!Allows(a.Owner, b.Owner)) return false;
         if (shapeA is TriangleShape || shapeB is TriangleShape)
             return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         return true;

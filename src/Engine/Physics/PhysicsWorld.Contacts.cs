@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -13,7 +12,6 @@ public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _pairOrder = new();
-    private readonly Dictionary<ArbiterKey, Vector3> _stepImpulses = new();
     private readonly Dictionary<long, TriggerPair> _triggerPairs = new();
     private readonly List<TriggerPair> _triggerOrder = new();
     private readonly List<Collider> _triggerSnapshot = new();
@@ -37,13 +35,29 @@ public sealed partial class PhysicsWorld
         return ((long)x << 32) | (uint)y;
     }
 
-    private void BeginContactStep() => _stepImpulses.Clear();
+    private Vector3[] _impulseSums = new Vector3[256];
+    private int _substep;
+    private int _substepContactCount;
+    private bool _activeCollected;
 
+    private void BeginContactStep()
+    {
+        _substep = 0;
+        _activeCollected = false;
+    }
+
+    /// <summary>
+    /// The solver keeps the impulse of the last substep only; the step's total is their sum, gathered
+    /// here per contact slot (slots keep their order through the substeps of one step). After the last
+    /// substep, before sleeping islands are set aside, the step's awake contacts are read.
+    /// A positive normal impulse pushes body 2 along the normal (which points from body 1 to body 2).
+    /// </summary>
     private void OnPostSubStep(Jitter2.TimeStep step)
     {
-        // The solver keeps the impulse of the last substep only; the step's total is their sum.
-        // A positive normal impulse pushes body 2 along the normal (which points from body 1 to body 2).
         var contacts = J.RawData.ActiveContacts;
+        if (_impulseSums.Length < contacts.Length) Array.Resize(ref _impulseSums, Math.Max(contacts.Length, _impulseSums.Length * 2));
+        bool restart = ++_substep == 1 || contacts.Length != _substepContactCount;
+        _substepContactCount = contacts.Length;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
@@ -53,17 +67,18 @@ public sealed partial class PhysicsWorld
             if ((used & 2) != 0) impulse += cd.Contact1.Normal.ToN() * cd.Contact1.Impulse;
             if ((used & 4) != 0) impulse += cd.Contact2.Normal.ToN() * cd.Contact2.Impulse;
             if ((used & 8) != 0) impulse += cd.Contact3.Normal.ToN() * cd.Contact3.Impulse;
-            if (impulse == Vector3.Zero) continue;
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_stepImpulses, cd.Key, out _);
-            slot += impulse;
+            _impulseSums[i] = restart ? impulse : _impulseSums[i] + impulse;
         }
+        if (_substep < step.SubstepCount) return;
+        CollectContacts(contacts, StepCount, false, _impulseSums);
+        _activeCollected = true;
     }
 
     private void DispatchContacts()
     {
         long step = StepCount;
-        CollectContacts(J.RawData.ActiveContacts, step, false);
-        CollectContacts(J.RawData.InactiveContacts, step, true);
+        if (!_activeCollected) CollectContacts(J.RawData.ActiveContacts, step, false, ReadOnlySpan<Vector3>.Empty);
+        CollectContacts(J.RawData.InactiveContacts, step, true, ReadOnlySpan<Vector3>.Empty);
 
         int write = 0;
         for (int i = 0; i < _pairOrder.Count; i++)
@@ -99,7 +114,7 @@ public sealed partial class PhysicsWorld
         _pairOrder.RemoveRange(write, _pairOrder.Count - write);
     }
 
-    private void CollectContacts(Span<ContactData> contacts, long step, bool sleeping)
+    private void CollectContacts(Span<ContactData> contacts, long step, bool sleeping, ReadOnlySpan<Vector3> impulses)
     {
         for (int i = 0; i < contacts.Length; i++)
         {
@@ -138,7 +153,7 @@ public sealed partial class PhysicsWorld
             AddContact(pair, cd.UsageMask, 4, in cd.Contact2, p1, p2, firstIsA, ref minSeparation);
             AddContact(pair, cd.UsageMask, 8, in cd.Contact3, p1, p2, firstIsA, ref minSeparation);
             pair.MinSeparation = minSeparation;
-            var impulse = _stepImpulses.TryGetValue(cd.Key, out var imp) ? imp : Vector3.Zero;
+            var impulse = i < impulses.Length ? impulses[i] : Vector3.Zero;
             pair.ImpulseOnA += firstIsA ? -impulse : impulse;
             if (!first) continue;
             if (!sleeping)

@@ -42,9 +42,9 @@ public sealed partial class PhysicsWorld
 
         SyncFromTransforms(dt);
         ApplyJointDrives(dt);
+        StepCount++;
         BeginContactStep();
         J.Step(dt, Multithreaded);
-        StepCount++;
         WriteTransforms();
         SampleInterpolated();
         UpdateJointForces(dt);

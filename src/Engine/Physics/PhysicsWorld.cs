@@ -46,7 +46,6 @@ public sealed partial class PhysicsWorld : IDisposable
         };
         _filter = new CollisionFilter(this);
         J.BroadPhaseFilter = _filter;
-        J.NarrowPhaseFilter = _filter;
         J.PostSubStep += OnPostSubStep;
         _loopEntry = Engine.Core.World.Current.Loop.Add(PlayerLoopTiming.FixedUpdate, FixedStep, StepOrder);
         Transform.ParentChanged += OnParentChanged;
@@ -180,6 +179,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _dirtyColliders.Add(c);
     }
 
+    /// <summary>Counts flushes, so a joint can tell whether its bodies' shapes were just made.</summary>
+    internal int FlushId { get; private set; }
+
     internal void MarkShapesDirty(Rigidbody rb)
     {
         if (rb.ShapesDirty || rb.J is null) return;
@@ -228,6 +230,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_flushing || _disposed) return;
         if (_dirtyColliders.Count == 0 && _dirtyBodies.Count == 0 && !_jointsDirty) return;
         _flushing = true;
+        FlushId++;
         try
         {
             for (int i = 0; i < _dirtyColliders.Count; i++)
@@ -297,6 +300,7 @@ public sealed partial class PhysicsWorld : IDisposable
             foreach (var s in triangles) ShapeOwners[s.ShapeId] = c;
             shape = triangles[0];
             c.MeshShapes = triangles;
+            J.NarrowPhaseFilter ??= _filter;
         }
         else
         {
@@ -371,6 +375,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Position = framePos.ToJ();
         body.Orientation = rot.ToJ();
         rb.WrittenVersion = t.Version;
+        rb.ShapesBuiltAt = FlushId;
         ApplyMaterial(body, material);
         rb.ApplyMass();
         body.SetActivationState(true);
@@ -437,38 +442,32 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Bodies resting on a collider whose layer changed must be re-filtered: wake them.</summary>
+    /// <summary>A collider whose layer changed must have its pairs judged again: rebuild it.</summary>
     private void OnLayerChanged(GameObject go)
     {
         if (_disposed || !Engine.Core.World.HasCurrent || go.IsDestroyed) return;
         go.GetComponents(_scratchColliders);
-        foreach (var c in _scratchColliders) WakeAround(c);
+        foreach (var c in _scratchColliders) Refilter(c);
         _scratchColliders.Clear();
     }
 
-    /// <summary>Wakes what touches <paramref name="c"/> and drops kept contacts the filter now refuses.</summary>
-    internal void WakeAround(Collider c)
+    /// <summary>
+    /// The solver judges a pair once, when its bounds first overlap, and keeps its contacts after that.
+    /// Taking a collider's shapes out and putting them back (at the next step or query) drops its
+    /// contacts and has every pair judged again under the current rules.
+    /// </summary>
+    internal void Refilter(Collider c)
     {
-        if (c.SolverBody is not { } body) return;
-        if (body.MotionType != MotionType.Static) body.SetActivationState(true);
-        foreach (var other in body.Connections) other.SetActivationState(true);
-        DropRefusedContacts(body);
+        if (!c.Attached) return;
+        if (c.Body is { } rb) MarkShapesDirty(rb);
+        else MarkDirty(c);
     }
 
-    private readonly List<Arbiter> _arbiterScratch = new();
-
-    /// <summary>The solver keeps a pair's contacts until they separate; a pair the filter now refuses must let go at once.</summary>
-    internal void DropRefusedContacts(JBody body)
+    /// <summary>Rebuilds every collider (after a change of the layer matrix).</summary>
+    private void RefilterAll()
     {
-        _arbiterScratch.Clear();
-        foreach (var arbiter in body.Contacts) _arbiterScratch.Add(arbiter);
-        foreach (var arbiter in _arbiterScratch)
-        {
-            ref var cd = ref arbiter.Handle.Data;
-            if (!ShapeOwners.TryGetValue(cd.Key.Key1, out var a) || !ShapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
-            if (!_filter.Allows(a, b)) J.Remove(arbiter);
-        }
-        _arbiterScratch.Clear();
+        foreach (var rb in _bodies) MarkShapesDirty(rb);
+        foreach (var c in _staticColliders) MarkDirty(c);
     }
 
     public void Dispose()

@@ -43,6 +43,9 @@ public sealed partial class Rigidbody : Component
 
     internal bool ShapesDirty { get; set; }
 
+    /// <summary>The flush in which the solver shapes were last made.</summary>
+    internal int ShapesBuiltAt { get; set; } = -1;
+
     internal Vector3 PreStepVelocity { get; set; }
 
     internal bool HasMoveTarget { get; set; }
@@ -107,7 +110,7 @@ public sealed partial class Rigidbody : Component
             _detectCollisions = value;
             if (J is null) return;
             J.SetActivationState(true);
-            Owner?.DropRefusedContacts(J);
+            Owner?.MarkShapesDirty(this);
         }
     }
 

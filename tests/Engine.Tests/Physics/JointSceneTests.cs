@@ -203,4 +203,52 @@ public sealed class JointSceneTests
         host.RunFor(0.5f);
         Assert.True(rb.Transform.Position.Y < fallen - 0.5f);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void JointedBodies_DoNotCollide_UnlessEnabled(bool enableCollision, bool pushApart)
+    {
+        using var host = new EngineHost();
+        // Two boxes sharing half their volume, welded together: only a contact between them could move them.
+        var a = Body("A", new Vector3(0f, 2f, 0f), 1f, gravity: false);
+        var b = Body("B", new Vector3(0.2f, 2f, 0f), 1f, gravity: false);
+        var joint = b.GameObject.AddComponent<FixedJoint>();
+        joint.ConnectedBody = a;
+        joint.EnableCollision = enableCollision;
+
+        host.RunFor(1f);
+
+        float drift = Vector3.Distance(a.Transform.Position, new Vector3(0f, 2f, 0f)) + Vector3.Distance(b.Transform.Position, new Vector3(0.2f, 2f, 0f));
+        Assert.Equal(pushApart, drift > 0.01f);
+    }
+
+    private sealed class ContactLog : Behaviour, ICollisionEnterHandler, ICollisionExitHandler
+    {
+        public List<string> Events { get; } = new();
+        public void OnCollisionEnter(Collision collision) => Events.Add("enter:" + collision.Collider.Name);
+        public void OnCollisionExit(Collision collision) => Events.Add("exit:" + collision.Collider.Name);
+    }
+
+    [Fact]
+    public void JointAddedBetweenTouchingBodies_EndsTheirContact_AndRemovingItRestoresIt()
+    {
+        using var host = new EngineHost();
+        var a = Body("Base", new Vector3(0f, 2f, 0f));
+        a.IsKinematic = true;
+        var b = Body("Top", new Vector3(0f, 2.4f, 0f));
+        b.SleepThreshold = 0f;
+        var log = b.GameObject.AddComponent<ContactLog>();
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "enter:Base" }, log.Events);
+
+        var joint = b.GameObject.AddComponent<FixedJoint>();
+        joint.ConnectedBody = a;
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "enter:Base", "exit:Base" }, log.Events);
+
+        EngineObject.Destroy(joint);
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "enter:Base", "exit:Base", "enter:Base" }, log.Events);
+    }
 }
