@@ -10,7 +10,10 @@ namespace Engine.Physics;
 /// <summary>
 /// Base of the collision shapes. A collider joins the <see cref="Rigidbody"/> found on its object or
 /// its nearest ancestor (a compound body); without one it is static. Its layer is its object's layer.
-/// Changes of shape, centre or trigger flag take effect at the next fixed step or query.
+/// Changes of shape, centre, trigger flag, layer or parent take effect at the next fixed step or query.
+/// A static collider follows its transform at every step; a collider under a body keeps the place it
+/// had in the body when the body's shape was last built (moving it inside the body needs a property
+/// change or a re-enable to count).
 /// </summary>
 public abstract class Collider : Behaviour
 {

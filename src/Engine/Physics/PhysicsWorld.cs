@@ -318,6 +318,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void RebuildShapes(Rigidbody rb)
     {
+        // A blended pose on show is not where the body is: build from the simulated one.
+        RestoreOne(rb);
         var body = rb.J!;
         var t = rb.Transform;
         var pos = t.Position;
@@ -412,6 +414,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Teleport(Rigidbody rb)
     {
         if (rb.J is not { } body) return;
+        rb.ShowingBlend = false;
         var t = rb.Transform;
         body.Position = (t.Position + Vector3.Transform(rb.LocalCom, t.Rotation)).ToJ();
         body.Orientation = t.Rotation.ToJ();
