@@ -126,7 +126,7 @@ public abstract class Joint : Component
     /// <summary>The primary axis in world space, turning with the own body.</summary>
     protected Vector3 WorldAxis => Vector3.Transform(_axis, Transform.Rotation);
 
-    internal bool Uses(Rigidbody rb) => ReferenceEquals(rb, Body) || ReferenceEquals(rb, _connectedBody) || ReferenceEquals(rb, GetComponent<Rigidbody>());
+    internal bool Uses(Rigidbody rb) => ReferenceEquals(rb, Body) || ReferenceEquals(rb, _connectedBody) || ReferenceEquals(rb.GameObject, GameObject);
 
     protected void MarkDirty()
     {

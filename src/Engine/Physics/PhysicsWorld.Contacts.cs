@@ -304,7 +304,8 @@ public sealed partial class PhysicsWorld
                 var (other, otherShape) = _candidateShapes[k];
                 if (ReferenceEquals(other, trigger) || !other.Attached || other.SolverBody is not { } otherBody) continue;
                 if (ReferenceEquals(otherBody, body)) continue;
-                if (trigger.Body is null && other.Body is null) continue;
+                // Two static colliders never report; a character controller counts as moving.
+                if (trigger.Body is null && other.Body is null && trigger is not CharacterController && other is not CharacterController) continue;
                 if (!_filter.LayersCollide(trigger, other) || IsIgnored(trigger, other)) continue;
                 long key = PairKey(trigger, other);
                 _triggerPairs.TryGetValue(key, out var pair);

@@ -33,9 +33,9 @@ public sealed partial class PhysicsWorld
             _bodies.Sort(ByDepthThenId);
             _bodyOrderDirty = false;
         }
-        if (_dampingStep != dt)
+        if (DampingStep != dt)
         {
-            _dampingStep = dt;
+            DampingStep = dt;
             foreach (var rb in _bodies) rb.ApplyDamping();
         }
         if (_iterationsDirty) ApplyIterations();

@@ -31,7 +31,6 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool _iterationsDirty = true;
     private bool _flushing;
     private bool _disposed;
-    private float _dampingStep = -1f;
 
     internal readonly Dictionary<ulong, Collider> ShapeOwners = new();
 
@@ -122,6 +121,9 @@ public sealed partial class PhysicsWorld : IDisposable
     public long StepCount { get; private set; }
 
     internal void MarkIterationsDirty() => _iterationsDirty = true;
+
+    /// <summary>Step length the bodies' drag was last turned into solver damping for (−1: none yet).</summary>
+    internal float DampingStep { get; private set; } = -1f;
 
     // ---- registration -------------------------------------------------------------------------
 

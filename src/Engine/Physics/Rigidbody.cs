@@ -293,7 +293,7 @@ public sealed partial class Rigidbody : Component
     internal void ApplyDamping()
     {
         if (J is null) return;
-        float dt = Time.FixedDeltaTime;
+        float dt = Owner is { DampingStep: > 0f } w ? w.DampingStep : Time.FixedDeltaTime;
         // Solver damping is a per-step fraction; 1/(1 + drag·dt) is the per-step factor of a linear drag.
         float lin = 1f - 1f / (1f + _drag * dt);
         float ang = 1f - 1f / (1f + _angularDrag * dt);

@@ -127,4 +127,32 @@ public sealed class CharacterControllerSceneTests
         Assert.Same(cc, hit.Collider);
         Assert.InRange(hit.Point.Y, 0.9f, 1.1f);
     }
+
+    private sealed class TriggerLog : Behaviour, ITriggerEnterHandler
+    {
+        public List<string> Names { get; } = new();
+        public void OnTriggerEnter(Collider other) => Names.Add(other.Name);
+    }
+
+    [Fact]
+    public void WalkingIntoAStaticTrigger_ReportsTheEnterOnBothSides()
+    {
+        using var host = new EngineHost();
+        SampleRagdoll.BuildGround();
+        var zone = Block("Zone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 2f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        var cc = Controller(new Vector3(0f, 0.05f, 0f));
+        var playerLog = cc.GameObject.AddComponent<TriggerLog>();
+
+        for (int i = 0; i < 30; i++)
+        {
+            cc.Move(new Vector3(0.1f, -0.05f, 0f));
+            host.Step();
+        }
+
+        Assert.True(cc.Transform.Position.X > 2.9f, "triggers do not block the controller");
+        Assert.Equal(new[] { "Player" }, zoneLog.Names);
+        Assert.Equal(new[] { "Zone" }, playerLog.Names);
+    }
 }
