@@ -99,6 +99,12 @@ public sealed class CharacterController : Collider
             world.ExcludedFromQueries = previous;
         }
         Transform.Position = pos;
+        if (StaticBody is { } own)
+        {
+            // Queries later in this frame see the controller where it now stands.
+            own.Position = pos.ToJ();
+            StaticVersion = Transform.Version;
+        }
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         float dt = Time.DeltaTime;

@@ -70,7 +70,9 @@ public sealed partial class PhysicsWorld
             _impulseSums[i] = restart ? impulse : _impulseSums[i] + impulse;
         }
         if (_substep < step.SubstepCount) return;
-        CollectContacts(contacts, StepCount, false, _impulseSums);
+        // Runs inside the solver's step: a fault here must not leave the step half done.
+        try { CollectContacts(contacts, StepCount, false, _impulseSums); }
+        catch (Exception e) { Log.Exception(e); }
         _activeCollected = true;
     }
 

@@ -66,6 +66,23 @@ public sealed class JointSceneTests
         }
     }
 
+    [Theory]
+    // Held 0.5 m beside its centre, a 2 kg box pulls with about 9.8 N·m of torque.
+    [InlineData(5f, true)]
+    [InlineData(30f, false)]
+    public void FixedJoint_BreaksPastItsTorque(float breakTorque, bool breaks)
+    {
+        using var host = new EngineHost();
+        var rb = Body("Lever", new Vector3(0f, 5f, 0f), 2f);
+        var joint = rb.GameObject.AddComponent<FixedJoint>();
+        joint.Anchor = new Vector3(-0.5f, 0f, 0f);
+        joint.BreakTorque = breakTorque;
+
+        host.RunFor(0.5f);
+
+        Assert.Equal(breaks, joint == null);
+    }
+
     [Fact]
     public void FixedJoint_ToABody_CarriesItAndIgnoresTheirContact()
     {
