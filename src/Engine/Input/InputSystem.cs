@@ -40,6 +40,7 @@ public sealed class InputSystem : IDisposable
 
     internal InputSystem(World world)
     {
+        Raw = world.Services.GetOrCreate(() => new RawInput());
         _registration = world.Loop.Add(PlayerLoopTiming.Initialization, Sample, SampleOrder);
         AddAxis(new InputAxis("Horizontal", new[] { Key.D, Key.Right }, new[] { Key.A, Key.Left }));
         AddAxis(new InputAxis("Vertical", new[] { Key.W, Key.Up }, new[] { Key.S, Key.Down }));
@@ -62,8 +63,8 @@ public sealed class InputSystem : IDisposable
         }
     }
 
-    /// <summary>What the platform reports; write it before the frame runs.</summary>
-    public RawInput Raw { get; } = new();
+    /// <summary>What the platform reports (the run's <see cref="RawInput"/> service); write it before the frame runs.</summary>
+    public RawInput Raw { get; }
 
     /// <summary>Mouse position in pixels, y up from the bottom-left of the screen.</summary>
     public Vector2 MousePosition => _mousePosition;
@@ -149,11 +150,12 @@ public sealed class InputSystem : IDisposable
         _virtualAxes[name] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     }
 
-    /// <summary>Holds or releases the on-screen part of a named button; the change shows from the next sample.</summary>
+    /// <summary>Holds or releases the on-screen part of a named button (defining a virtual-only button when needed); reads see it at once.</summary>
     public void SetVirtualButton(string name, bool held)
     {
         if (!_buttonStates.TryGetValue(name, out var state)) _buttonStates[name] = state = new ButtonState();
         state.VirtualHeld = held;
+        state.Held = held || (_namedButtons.TryGetValue(name, out var b) && AnyHeld(b.Keys));
     }
 
     /// <summary>Whether the named button is held (its keys or its on-screen control).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -30,8 +31,8 @@ public sealed class Sprite
     /// <summary>Stroke thickness of an icon as a part of the shorter side (default 0.16).</summary>
     public float IconStroke { get; init; } = 0.16f;
 
-    /// <summary>The backend texture of a texture sprite (the drawing backend knows its type).</summary>
-    public object? Texture { get; init; }
+    /// <summary>The texture of a texture sprite.</summary>
+    public Texture? Texture { get; init; }
 
     /// <summary>The part of the texture, normalised, (0,0) at the texture's top-left (default the whole texture).</summary>
     public UiRect Uv { get; init; } = new(0f, 0f, 1f, 1f);
@@ -43,8 +44,8 @@ public sealed class Sprite
 
     public static Sprite IconOf(IconShape icon) => new(icon.ToString(), SpriteShape.Icon) { Icon = icon };
 
-    public static Sprite FromTexture(string name, object texture, Vector2 nativeSize, UiRect? uv = null) =>
-        new(name, SpriteShape.Texture) { Texture = texture, NativeSize = nativeSize, Uv = uv ?? new UiRect(0f, 0f, 1f, 1f) };
+    public static Sprite FromTexture(string name, Texture texture, Vector2? nativeSize = null, UiRect? uv = null) =>
+        new(name, SpriteShape.Texture) { Texture = texture, NativeSize = nativeSize ?? new Vector2(texture.Width, texture.Height), Uv = uv ?? new UiRect(0f, 0f, 1f, 1f) };
 
     public override string ToString() => Name;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -13,7 +14,7 @@ namespace Engine.UI;
 public struct UiDrawBatch
 {
     public UiBatchKind Kind;
-    public object? Texture;
+    public Texture? Texture;
     public int VertexStart;
     public int VertexCount;
     public UiRect? Clip;

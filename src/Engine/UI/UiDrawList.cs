@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -30,7 +31,7 @@ public sealed class UiDrawList
     }
 
     /// <summary>Adds one triangle; consecutive triangles with the same texture and clip share a batch.</summary>
-    public void AddTriangle(in UiVertex a, in UiVertex b, in UiVertex c, object? texture, UiRect? clip)
+    public void AddTriangle(in UiVertex a, in UiVertex b, in UiVertex c, Texture? texture, UiRect? clip)
     {
         ref var batch = ref OpenTriangles(texture, clip);
         EnsureVertices(3);
@@ -41,7 +42,7 @@ public sealed class UiDrawList
     }
 
     /// <summary>Adds a quad given by its corners in order around the edge (two triangles).</summary>
-    public void AddQuad(in UiVertex v0, in UiVertex v1, in UiVertex v2, in UiVertex v3, object? texture, UiRect? clip)
+    public void AddQuad(in UiVertex v0, in UiVertex v1, in UiVertex v2, in UiVertex v3, Texture? texture, UiRect? clip)
     {
         AddTriangle(v0, v1, v2, texture, clip);
         AddTriangle(v0, v2, v3, texture, clip);
@@ -64,7 +65,7 @@ public sealed class UiDrawList
         };
     }
 
-    private ref UiDrawBatch OpenTriangles(object? texture, UiRect? clip)
+    private ref UiDrawBatch OpenTriangles(Texture? texture, UiRect? clip)
     {
         if (_batchCount > 0)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -68,7 +69,7 @@ public sealed class UiPainter
     }
 
     /// <summary>A textured rectangle; <paramref name="uv"/> is the texture's part (0,0 top-left of the texture).</summary>
-    public void TexturedRect(UiRect r, object texture, UiRect uv, Color color)
+    public void TexturedRect(UiRect r, Texture texture, UiRect uv, Color color)
     {
         if (LocalClip is { } lc && r.Width > 0f && r.Height > 0f)
         {

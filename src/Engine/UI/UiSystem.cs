@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -21,7 +22,8 @@ public sealed class UiSystem : IDisposable
     private readonly List<Target> _targets = new();
     private readonly UiPainter _painter;
     private readonly IDisposable _registration;
-    private ITextMeasurer _measurer = FallbackTextMeasurer.Instance;
+    private static ITextMeasurer? _defaultMeasurer;
+    private ITextMeasurer _measurer = DefaultMeasurer;
 
     internal UiSystem(World world)
     {
@@ -42,11 +44,29 @@ public sealed class UiSystem : IDisposable
         }
     }
 
-    /// <summary>Font metrics of all texts; the backend sets the metrics of the font it draws with.</summary>
+    /// <summary>
+    /// Font metrics of all texts (default: the game font that the desktop backend draws with, or the
+    /// fixed-pitch stand-in when the font file is missing). Null restores the default.
+    /// </summary>
     public ITextMeasurer TextMeasurer
     {
         get => _measurer;
-        set => _measurer = value ?? FallbackTextMeasurer.Instance;
+        set => _measurer = value ?? DefaultMeasurer;
+    }
+
+    /// <summary>The font UI text is drawn with.</summary>
+    public Font? Font => (_measurer as FontTextMeasurer)?.Font;
+
+    private static ITextMeasurer DefaultMeasurer => _defaultMeasurer ??= LoadDefaultMeasurer();
+
+    private static ITextMeasurer LoadDefaultMeasurer()
+    {
+        try { return new FontTextMeasurer(Rendering.Font.Default); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
+        {
+            Log.Warning($"UI text uses stand-in metrics: the game font could not be loaded ({e.Message}).");
+            return FallbackTextMeasurer.Instance;
+        }
     }
 
     /// <summary>What to draw this frame, settled at the PostLateUpdate point.</summary>
