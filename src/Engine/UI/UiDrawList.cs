@@ -108,6 +108,8 @@ public sealed class UiDrawList
 
     private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
+        // Zero-area triangles (left by clipping) cover nothing.
+        if (MathF.Abs(Cross(a, b, c)) < 1e-6f) return false;
         float d1 = Cross(p, a, b), d2 = Cross(p, b, c), d3 = Cross(p, c, a);
         bool neg = d1 < 0 || d2 < 0 || d3 < 0;
         bool pos = d1 > 0 || d2 > 0 || d3 > 0;
