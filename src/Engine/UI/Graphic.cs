@@ -60,7 +60,7 @@ public abstract class Graphic : Behaviour
         if (_tintDuration <= 0f) return false;
         _tintElapsed += dt;
         float t = Math.Clamp(_tintElapsed / _tintDuration, 0f, 1f);
-        _tint = Color.Lerp(_tintFrom, _tintTo, t);
+        _tint = t >= 1f ? _tintTo : Color.Lerp(_tintFrom, _tintTo, t);
         if (t >= 1f)
         {
             _tintDuration = 0f;
