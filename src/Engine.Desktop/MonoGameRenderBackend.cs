@@ -18,6 +18,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly GpuResources _gpu;
     private readonly BasicEffect _effect;
     private readonly OverlayRenderer _overlay;
+    private readonly UI.UiRenderer _ui;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<Light> _lights = new(3);
     private RenderTarget2D? _captureTarget;
@@ -28,6 +29,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _gpu = new GpuResources(device);
         _effect = new BasicEffect(device) { PreferPerPixelLighting = true };
         _overlay = new OverlayRenderer(device, _gpu);
+        _ui = new UI.UiRenderer(device, _gpu);
     }
 
     /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer).</summary>
@@ -47,6 +49,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             if (camera.TargetTexture is null) DrawCamera(camera, world, width, height);
         }
         _overlay.Draw(OverlayDrawList.Current, width, height);
+        if (World.Current.Services.Get<Engine.UI.UiSystem>() is { } ui) _ui.Draw(ui, width, height);
         if (target is not null) _device.SetRenderTarget(null);
     }
 
@@ -77,6 +80,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _overlay.Dispose();
+        _ui.Dispose();
         _effect.Dispose();
         _gpu.Dispose();
     }

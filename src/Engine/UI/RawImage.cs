@@ -8,7 +8,7 @@ public sealed class RawImage : Graphic
     /// <summary>The shown texture; nothing is drawn while null.</summary>
     public Texture? Texture { get; set; }
 
-    /// <summary>The shown part of the texture, normalised, (0,0) at its top-left (default the whole texture).</summary>
+    /// <summary>The shown part of the texture, normalised from its bottom-left corner (default the whole texture).</summary>
     public UiRect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
     public override void Populate(UiPainter painter)

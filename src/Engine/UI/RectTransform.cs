@@ -316,7 +316,9 @@ public sealed class RectTransform : Component
     /// <summary>Syncs the ancestors' positions top-down, then this one's.</summary>
     internal void SyncChain()
     {
-        ParentRect?.SyncChain();
+        var parent = ParentRect;
+        if (parent is not null) parent.SyncChain();
+        else GameObject.GetComponent<Canvas>()?.UpdateRoot();
         SyncTransform();
     }
 

@@ -34,7 +34,7 @@ public sealed class Sprite
     /// <summary>The texture of a texture sprite.</summary>
     public Texture? Texture { get; init; }
 
-    /// <summary>The part of the texture, normalised, (0,0) at the texture's top-left (default the whole texture).</summary>
+    /// <summary>The part of the texture, normalised from its bottom-left corner (default the whole texture).</summary>
     public UiRect Uv { get; init; } = new(0f, 0f, 1f, 1f);
 
     /// <summary>Natural size in canvas units (zero when the sprite has none).</summary>

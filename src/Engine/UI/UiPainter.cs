@@ -68,24 +68,24 @@ public sealed class UiPainter
             new UiVertex(ToScreen(new Vector2(r.XMax, r.Y)), col, Vector2.Zero), null, _clip);
     }
 
-    /// <summary>A textured rectangle; <paramref name="uv"/> is the texture's part (0,0 top-left of the texture).</summary>
+    /// <summary>A textured rectangle; <paramref name="uv"/> is the texture's part, normalised from its bottom-left corner.</summary>
     public void TexturedRect(UiRect r, Texture texture, UiRect uv, Color color)
     {
         if (LocalClip is { } lc && r.Width > 0f && r.Height > 0f)
         {
             var cut = r.Intersect(lc);
             float u0 = (cut.X - r.X) / r.Width, u1 = (cut.XMax - r.X) / r.Width;
-            float v0 = (r.YMax - cut.YMax) / r.Height, v1 = (r.YMax - cut.Y) / r.Height;
+            float v0 = (cut.Y - r.Y) / r.Height, v1 = (cut.YMax - r.Y) / r.Height;
             uv = new UiRect(uv.X + uv.Width * u0, uv.Y + uv.Height * v0, uv.Width * (u1 - u0), uv.Height * (v1 - v0));
             r = cut;
         }
         var col = Fade(color);
         if (col.A <= 0f || r.Width <= 0f || r.Height <= 0f) return;
         List.AddQuad(
-            new UiVertex(ToScreen(r.Min), col, new Vector2(uv.X, uv.YMax)),
-            new UiVertex(ToScreen(new Vector2(r.X, r.YMax)), col, new Vector2(uv.X, uv.Y)),
-            new UiVertex(ToScreen(r.Max), col, new Vector2(uv.XMax, uv.Y)),
-            new UiVertex(ToScreen(new Vector2(r.XMax, r.Y)), col, new Vector2(uv.XMax, uv.YMax)), texture, _clip);
+            new UiVertex(ToScreen(r.Min), col, new Vector2(uv.X, 1f - uv.Y)),
+            new UiVertex(ToScreen(new Vector2(r.X, r.YMax)), col, new Vector2(uv.X, 1f - uv.YMax)),
+            new UiVertex(ToScreen(r.Max), col, new Vector2(uv.XMax, 1f - uv.YMax)),
+            new UiVertex(ToScreen(new Vector2(r.XMax, r.Y)), col, new Vector2(uv.XMax, 1f - uv.Y)), texture, _clip);
     }
 
     private void ClippedTriangle(Vector2 a, Vector2 b, Vector2 c, UiRect clip, Color col)

@@ -91,7 +91,7 @@ public sealed class UiTestDriver
     /// <summary>The screen point at the centre of an element (pixels, y up), after settling the layout.</summary>
     public static Vector2 CenterOf(RectTransform rt)
     {
-        UiSystem.Current.RebuildAll();
+        rt.ForceRebuild();
         var r = rt.Rect;
         rt.SyncChain();
         var p = rt.Transform.TransformPoint(new Vector3(r.Center, 0f));

@@ -82,6 +82,24 @@ public sealed class RectTransformTests
         AssertNear(new Vector2(500.3f - 10f, 400.6f + 200f), c[2]);
     }
 
+    [Fact]
+    public void Corners_are_right_while_a_template_is_still_being_built()
+    {
+        using var ui = new UiFixture(1280, 720);
+        Vector3 corner = default;
+        // Inside a template build the new canvas is not enabled yet; asking for corners must still fit it to the screen.
+        new Prefab("Hud", root =>
+        {
+            root.AddComponent<RectTransform>();
+            root.AddComponent<CanvasScaler>();
+            root.AddComponent<Canvas>();
+            var badge = UiBuilder.Element("Badge", root.Transform, new Vector2(100f, 100f)).Place(Vector2.One, Vector2.One, Vector2.Zero);
+            corner = badge.GetWorldCorners()[2];
+        }).Instantiate();
+
+        AssertNear(new Vector2(1280f, 720f), corner);
+    }
+
     private static void AssertNear(Vector2 expected, Vector3 actual)
     {
         Assert.True(MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f, $"expected {expected}, got {actual}");
