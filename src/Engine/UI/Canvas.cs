@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -14,18 +15,43 @@ namespace Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private bool _fittedToScreen;
+    private Vector3 _ownPosition;
+    private Vector3 _ownScale;
+    private Quaternion _ownRotation;
+    private Vector2 _ownSize;
 
+    /// <summary>
+    /// Overlay (default) or world space. Switching to world space gives the transform and size back as they
+    /// were before the overlay fitted them to the screen.
+    /// </summary>
     public RenderMode RenderMode
     {
         get => _renderMode;
-        set { _renderMode = value; UpdateRoot(); }
+        set
+        {
+            if (_renderMode == value) return;
+            _renderMode = value;
+            if (value == RenderMode.WorldSpace && _fittedToScreen)
+            {
+                _fittedToScreen = false;
+                Transform.LocalPosition = _ownPosition;
+                Transform.LocalScale = _ownScale;
+                Transform.LocalRotation = _ownRotation;
+                RectTransform.SizeDelta = _ownSize;
+            }
+            UpdateRoot();
+        }
     }
 
     /// <summary>Higher orders draw on top and take pointers first.</summary>
     public int SortingOrder { get; set; }
 
     /// <summary>Camera of a world-space canvas (drawing and pointer rays); null: the canvas is neither drawn nor hit.</summary>
-    public IUiCamera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>The world camera unless it was destroyed.</summary>
+    internal Camera? LiveCamera => EngineObject.IsAlive(WorldCamera) ? WorldCamera : null;
 
     /// <summary>Pixels per canvas unit (1 for world-space canvases).</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -71,16 +97,24 @@ public sealed class Canvas : Behaviour
             ScaleFactor = 1f;
             return;
         }
+        var t = Transform;
+        var rt = RectTransform;
+        if (!_fittedToScreen)
+        {
+            _fittedToScreen = true;
+            _ownPosition = t.LocalPosition;
+            _ownScale = t.LocalScale;
+            _ownRotation = t.LocalRotation;
+            _ownSize = rt.SizeDelta;
+        }
         var screen = new Vector2(Screen.Width, Screen.Height);
         var scaler = GameObject.GetComponent<CanvasScaler>();
         float scale = scaler?.ScaleFor(screen) ?? 1f;
         ScaleFactor = scale;
-        var rt = RectTransform;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = screen / scale;
-        var t = Transform;
         var pos = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f);
         if (t.LocalPosition != pos) t.LocalPosition = pos;
         var s = new Vector3(scale, scale, 1f);

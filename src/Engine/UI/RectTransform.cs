@@ -263,9 +263,11 @@ public sealed class RectTransform : Component
             origin = new Vector3(screenPoint, -1f);
             direction = Vector3.UnitZ;
         }
-        else if (canvas.WorldCamera is { } cam)
+        else if (canvas.LiveCamera is { } cam)
         {
-            cam.ScreenPointToRay(screenPoint, out origin, out direction);
+            var ray = cam.ScreenPointToRay(screenPoint);
+            origin = ray.Origin;
+            direction = ray.Direction;
         }
         else
         {

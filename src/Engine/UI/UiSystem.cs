@@ -185,7 +185,7 @@ public sealed class UiSystem : IDisposable
         for (int i = 0; i < _sorted.Count; i++)
         {
             var canvas = _sorted[i];
-            if (canvas.RenderMode == RenderMode.WorldSpace && canvas.WorldCamera is null) continue;
+            if (canvas.RenderMode == RenderMode.WorldSpace && canvas.LiveCamera is null) continue;
             Paint(canvas, canvas.Transform, 1f, null);
         }
     }
@@ -218,7 +218,7 @@ public sealed class UiSystem : IDisposable
     private static Matrix3x2 ToScreen(Canvas canvas, Transform t)
     {
         var m = t.LocalToWorldMatrix;
-        if (canvas.RenderMode == RenderMode.ScreenSpaceOverlay || canvas.WorldCamera is not { } cam)
+        if (canvas.RenderMode == RenderMode.ScreenSpaceOverlay || canvas.LiveCamera is not { } cam)
             return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         var rect = t.GameObject.GetComponent<RectTransform>()?.Rect ?? new UiRect(-0.5f, -0.5f, 1f, 1f);
         var c = rect.Center;
@@ -230,7 +230,7 @@ public sealed class UiSystem : IDisposable
         return new Matrix3x2(px.X, px.Y, py.X, py.Y, origin.X, origin.Y);
     }
 
-    private static Vector2 Project(IUiCamera cam, in Matrix4x4 m, Vector2 local)
+    private static Vector2 Project(Camera cam, in Matrix4x4 m, Vector2 local)
     {
         var s = cam.WorldToScreenPoint(Vector3.Transform(new Vector3(local, 0f), m));
         return new Vector2(s.X, s.Y);
@@ -267,6 +267,20 @@ public sealed class UiSystem : IDisposable
         return null;
     }
 
+    /// <summary>Every graphic under the point that takes pointers, top-most first, into <paramref name="results"/> (cleared first).</summary>
+    public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        results.Clear();
+        CollectTargets();
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            var target = _targets[i];
+            if (target.Clip is { } clip && !clip.Contains(screenPoint)) continue;
+            var g = target.Graphic;
+            if (g.RectTransform.ScreenPointToLocal(screenPoint, out var local) && g.IsRaycastLocationValid(local)) results.Add(g);
+        }
+    }
+
     private void CollectTargets()
     {
         _targets.Clear();
@@ -274,7 +288,7 @@ public sealed class UiSystem : IDisposable
         for (int i = 0; i < _sorted.Count; i++)
         {
             var canvas = _sorted[i];
-            if (canvas.RenderMode == RenderMode.WorldSpace && canvas.WorldCamera is null) continue;
+            if (canvas.RenderMode == RenderMode.WorldSpace && canvas.LiveCamera is null) continue;
             Collect(canvas, canvas.Transform, true, null);
         }
     }
