@@ -59,9 +59,12 @@ public sealed class InputSystem : IDisposable
         get
         {
             var world = World.Current;
-            return world.Services.GetOrCreate(() => new InputSystem(world));
+            return world.Services.Get<InputSystem>() ?? Create(world);
         }
     }
+
+    // Kept apart so that the look-up itself allocates no closure.
+    private static InputSystem Create(World world) => world.Services.GetOrCreate(() => new InputSystem(world));
 
     /// <summary>What the platform reports (the run's <see cref="RawInput"/> service); write it before the frame runs.</summary>
     public RawInput Raw { get; }

@@ -27,9 +27,12 @@ public sealed class ScriptedPointer : IDisposable
         get
         {
             var world = World.Current;
-            return world.Services.GetOrCreate(() => new ScriptedPointer(world));
+            return world.Services.Get<ScriptedPointer>() ?? Create(world);
         }
     }
+
+    // Kept apart so that the look-up itself allocates no closure.
+    private static ScriptedPointer Create(World world) => world.Services.GetOrCreate(() => new ScriptedPointer(world));
 
     /// <summary>Frames still queued.</summary>
     public int Pending => _steps.Count;

@@ -36,9 +36,12 @@ public sealed class EventSystem : IDisposable
         get
         {
             var world = World.Current;
-            return world.Services.GetOrCreate(() => new EventSystem(world));
+            return world.Services.Get<EventSystem>() ?? Create(world);
         }
     }
+
+    // Kept apart so that the look-up itself allocates no closure.
+    private static EventSystem Create(World world) => world.Services.GetOrCreate(() => new EventSystem(world));
 
     /// <summary>Pixels a pressed pointer must move before a drag begins (default 10).</summary>
     public float DragThreshold

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// <see cref="Range"/> canvas units from the centre and sets the named axes (default "Horizontal" and
 /// "Vertical") to the offset as −1..1, the same axes the keys drive. Releasing or disabling it returns them to 0.
 /// </summary>
-public sealed class OnScreenJoystick : Engine.Core.Behaviour, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class OnScreenJoystick : Engine.Core.Behaviour, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IDragHandler
 {
     private int _pointer = -1;
 
@@ -37,14 +37,10 @@ public sealed class OnScreenJoystick : Engine.Core.Behaviour, IPointerDownHandle
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
-    public void OnBeginDrag(PointerEventData eventData) { }
-
     public void OnDrag(PointerEventData eventData)
     {
         if (eventData.PointerId == _pointer) Move(eventData.Position);
     }
-
-    public void OnEndDrag(PointerEventData eventData) { }
 
     public void OnPointerUp(PointerEventData eventData)
     {

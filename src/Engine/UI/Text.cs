@@ -11,13 +11,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly TextLayout _layout = new();
+    private readonly CachedLayout _unwrapped = new();
+    private readonly CachedLayout _wrapped = new();
     private string _value = string.Empty;
-    private string? _laidValue;
-    private float _laidSize;
-    private float _laidWrap;
-    private bool _laidRich;
-    private ITextMeasurer? _laidMeasurer;
 
     /// <summary>The shown string (null is taken as empty).</summary>
     public string Value
@@ -68,19 +64,36 @@ public sealed class Text : Graphic
     /// <summary>Number of lines as drawn at the current width.</summary>
     public int LineCount => Layout(Wrap ? RectTransform.Size.X : float.PositiveInfinity).Lines.Count;
 
+    // Preferred sizes ask for the unwrapped layout and drawing for the wrapped one; each is kept until
+    // its inputs change, so a steady label lays out once.
     private TextLayout Layout(float wrapWidth)
     {
-        var m = Measurer;
-        if (!ReferenceEquals(_laidValue, _value) || _laidSize != FontSize || _laidWrap != wrapWidth || _laidRich != RichText || !ReferenceEquals(_laidMeasurer, m))
+        var cache = float.IsPositiveInfinity(wrapWidth) ? _unwrapped : _wrapped;
+        return cache.Get(_value, RichText, FontSize, wrapWidth, Measurer);
+    }
+
+    private sealed class CachedLayout
+    {
+        private readonly TextLayout _layout = new();
+        private string? _value;
+        private float _size;
+        private float _wrap;
+        private bool _rich;
+        private ITextMeasurer? _measurer;
+
+        public TextLayout Get(string value, bool rich, float size, float wrap, ITextMeasurer measurer)
         {
-            _layout.Build(_value, RichText, FontSize, wrapWidth, m);
-            _laidValue = _value;
-            _laidSize = FontSize;
-            _laidWrap = wrapWidth;
-            _laidRich = RichText;
-            _laidMeasurer = m;
+            if (!ReferenceEquals(_value, value) || _size != size || _wrap != wrap || _rich != rich || !ReferenceEquals(_measurer, measurer))
+            {
+                _layout.Build(value, rich, size, wrap, measurer);
+                _value = value;
+                _size = size;
+                _wrap = wrap;
+                _rich = rich;
+                _measurer = measurer;
+            }
+            return _layout;
         }
-        return _layout;
     }
 
     public override void Populate(UiPainter painter)

@@ -40,9 +40,12 @@ public sealed class UiSystem : IDisposable
         get
         {
             var world = World.Current;
-            return world.Services.GetOrCreate(() => new UiSystem(world));
+            return world.Services.Get<UiSystem>() ?? Create(world);
         }
     }
+
+    // Kept apart so that the look-up itself allocates no closure.
+    private static UiSystem Create(World world) => world.Services.GetOrCreate(() => new UiSystem(world));
 
     /// <summary>
     /// Font metrics of all texts (default: the game font that the desktop backend draws with, or the
