@@ -143,6 +143,25 @@ public sealed class EventSystemSceneTests
         Assert.Equal(new Vector2(400f, 400f), rec.LastClick!.PressPosition);
     }
 
+    [Fact]
+    public void Quick_second_clicks_count_up_and_carry_their_press_time()
+    {
+        using var ui = new UiFixture();
+        var rec = ui.Box("Cell", new Vector2(500f, 500f), new Vector2(100f, 100f)).GameObject.AddComponent<PointerRecorder>();
+        var at = new Vector2(500f, 500f);
+
+        ui.Driver.Click(at);
+        Assert.Equal(1, rec.LastClick!.ClickCount);
+        float first = rec.LastClick.ClickTime;
+        ui.Driver.Click(at);
+        Assert.Equal(2, rec.LastClick.ClickCount);
+        Assert.True(rec.LastClick.ClickTime > first);
+
+        ui.Host.RunFor(EventSystem.Current.MultiClickTime + 0.1f);
+        ui.Driver.Click(at);
+        Assert.Equal(1, rec.LastClick.ClickCount);
+    }
+
     private sealed class DragProbe : Behaviour, IDragHandler
     {
         public List<Vector2> Positions { get; set; } = new();

@@ -102,6 +102,24 @@ public sealed class ScrollRectSceneTests
     }
 
     [Fact]
+    public void A_horizontal_strip_reports_and_takes_its_normalized_position()
+    {
+        using var ui = new UiFixture();
+        var strip = UiBuilder.Image("Strip", ui.Canvas, new Vector2(600f, 200f), Color.Gray);
+        var content = UiBuilder.Element("Cards", strip, new Vector2(1800f, 200f)).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero);
+        var scroll = strip.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+
+        Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 3);
+        scroll.HorizontalNormalizedPosition = 1f;
+        Assert.Equal(-1200f, content.AnchoredPosition.X, 2);
+        scroll.HorizontalNormalizedPosition = 0.25f;
+        Assert.Equal(-300f, content.AnchoredPosition.X, 2);
+        Assert.Equal(0.25f, scroll.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_the_list_under_the_mouse()
     {
         using var ui = new UiFixture();
