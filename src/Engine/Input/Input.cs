@@ -38,6 +38,17 @@ public static class Input
 
     public static bool GetMouseButtonUp(MouseButton button) => S.GetMouseButtonUp(button);
 
+    /// <summary>Mouse button by number: 0 left, 1 right, 2 middle.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Not 0, 1 or 2.</exception>
+    public static bool GetMouseButton(int button) => S.GetMouseButton(ToButton(button));
+
+    public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(ToButton(button));
+
+    public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(ToButton(button));
+
+    private static MouseButton ToButton(int button) =>
+        button is >= 0 and <= 2 ? (MouseButton)button : throw new ArgumentOutOfRangeException(nameof(button), button, "Mouse buttons are 0 (left), 1 (right) and 2 (middle).");
+
     public static float GetAxis(string name) => S.GetAxis(name);
 
     public static bool GetButton(string name) => S.GetButton(name);

@@ -55,6 +55,8 @@ public sealed class InputSystemTests
             (TouchPhase.Ended, new Vector2(140f, 140f), new Vector2(10f, 0f)),
         }, phases);
         Assert.Equal(new Vector2(140f, 140f), Engine.Input.Input.MousePosition);
+        Assert.False(Engine.Input.Input.GetMouseButton(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Input.Input.GetMouseButton(3));
         Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Input.Input.GetTouch(0));
     }
 
