@@ -88,6 +88,8 @@ public sealed class Canvas : Behaviour
     /// <summary>Settles the layout of every canvas now (size fitters, layout groups and positions).</summary>
     public static void ForceUpdateCanvases() => UiSystem.Current.RebuildAll();
 
+    private static float NonZero(float v) => MathF.Abs(v) < 1e-6f ? 1e-6f : v;
+
     /// <summary>Fits an overlay canvas to the screen: rectangle, scale and position.</summary>
     internal void UpdateRoot()
     {
@@ -115,10 +117,21 @@ public sealed class Canvas : Behaviour
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = screen / scale;
+        // The screen's centre in pixels, unturned, one canvas unit = scale pixels, also under a parent object.
         var pos = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f);
-        if (t.LocalPosition != pos) t.LocalPosition = pos;
         var s = new Vector3(scale, scale, 1f);
+        if (t.Parent is { } parent)
+        {
+            var ps = parent.LossyScale;
+            s = new Vector3(scale / NonZero(ps.X), scale / NonZero(ps.Y), 1f / NonZero(ps.Z));
+            if (t.Position != pos) t.Position = pos;
+            if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
+        }
+        else
+        {
+            if (t.LocalPosition != pos) t.LocalPosition = pos;
+            if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
+        }
         if (t.LocalScale != s) t.LocalScale = s;
-        if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
     }
 }

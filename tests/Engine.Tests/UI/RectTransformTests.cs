@@ -83,6 +83,22 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void An_overlay_canvas_under_a_moved_parent_still_covers_the_screen()
+    {
+        using var ui = new UiFixture(1280, 720);
+        var scope = new GameObject("Scope");
+        scope.Transform.Position = new Vector3(5f, -3f, 2f);
+        scope.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        var canvas = UiBuilder.Canvas("Windows");
+        canvas.Transform.SetParent(scope.Transform, false);
+        var badge = UiBuilder.Element("Badge", canvas, new Vector2(100f, 100f)).Place(Vector2.One, Vector2.One, Vector2.Zero);
+        ui.Host.Step();
+
+        AssertNear(new Vector2(1280f, 720f), badge.GetWorldCorners()[2]);
+        AssertNear(new Vector2(1280f - 100f * canvas.ScaleFactor, 720f - 100f * canvas.ScaleFactor), badge.GetWorldCorners()[0]);
+    }
+
+    [Fact]
     public void Corners_are_right_while_a_template_is_still_being_built()
     {
         using var ui = new UiFixture(1280, 720);
