@@ -1,0 +1,11 @@
+namespace Engine.BehaviourTrees;
+
+/// <summary>Success when the test holds, failure otherwise.</summary>
+public sealed class ConditionTask : TaskBase
+{
+    private readonly Func<bool> _test;
+
+    public ConditionTask(string name, Func<bool> test) : base(name) => _test = test ?? throw new ArgumentNullException(nameof(test));
+
+    protected override TaskStatus OnUpdate() => _test() ? TaskStatus.Success : TaskStatus.Failure;
+}

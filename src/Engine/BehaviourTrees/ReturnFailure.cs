@@ -1,0 +1,9 @@
+namespace Engine.BehaviourTrees;
+
+/// <summary>Failure whenever the child does not answer Continue.</summary>
+public sealed class ReturnFailure : DecoratorBase
+{
+    public ReturnFailure(string name = "return failure") : base(name) { }
+
+    protected override TaskStatus Decorate(TaskStatus s) => s == TaskStatus.Continue ? TaskStatus.Continue : TaskStatus.Failure;
+}

@@ -1,0 +1,9 @@
+namespace Engine.BehaviourTrees;
+
+/// <summary>Success whenever the child does not answer Continue.</summary>
+public sealed class ReturnSuccess : DecoratorBase
+{
+    public ReturnSuccess(string name = "return success") : base(name) { }
+
+    protected override TaskStatus Decorate(TaskStatus s) => s == TaskStatus.Continue ? TaskStatus.Continue : TaskStatus.Success;
+}
