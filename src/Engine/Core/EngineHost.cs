@@ -20,6 +20,7 @@ public sealed class EngineHost : IDisposable
         {
             ScreenWidth = Options.ScreenWidth,
             ScreenHeight = Options.ScreenHeight,
+            DataDirectory = ResolveDataDirectory(Options.DataDirectory),
         };
         World.Time.Clock = Options.RealClock ?? (() => _manualClock);
         World.SetCurrent(World);
@@ -29,6 +30,14 @@ public sealed class EngineHost : IDisposable
         _mainContext = Engine.Async.MainLoopSynchronizationContext.Install(World);
         Engine.Reactive.ReactiveTime.Install();
         Current = this;
+    }
+
+    private static string ResolveDataDirectory(string? configured)
+    {
+        if (!string.IsNullOrWhiteSpace(configured)) return Path.GetFullPath(configured);
+        var env = Environment.GetEnvironmentVariable("SANDBOX_DATA_DIR");
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "ZandoroSandbox");
     }
 
     /// <summary>The host of the running world.</summary>

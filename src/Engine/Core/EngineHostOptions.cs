@@ -16,6 +16,12 @@ public sealed class EngineHostOptions
     /// <summary>Real-time clock in seconds; null uses the manual clock (the sum of stepped frame times).</summary>
     public Func<double>? RealClock { get; init; }
 
+    /// <summary>
+    /// Folder for preferences and saves. Null: the environment variable SANDBOX_DATA_DIR, else the
+    /// user's local data folder. Tests give each run a folder of its own.
+    /// </summary>
+    public string? DataDirectory { get; init; }
+
     /// <summary>True for hosts that draw nothing (tests, benchmarks).</summary>
     public bool Headless { get; init; } = true;
 }

@@ -67,7 +67,8 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? obj) => IsAlive(obj);
 
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
+    // Collections compare by identity; only the == operator treats a destroyed object as null.
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 

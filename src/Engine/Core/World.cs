@@ -30,6 +30,9 @@ public sealed class World
     /// <summary>Systems at the frame's timing points (physics, entry points, tweens, UI).</summary>
     public PlayerLoop Loop { get; }
 
+    /// <summary>Folder for preferences and saves of this run (see <see cref="EngineHostOptions.DataDirectory"/>).</summary>
+    public string DataDirectory { get; internal set; } = string.Empty;
+
     internal int ScreenWidth { get; set; } = 1280;
     internal int ScreenHeight { get; set; } = 720;
 

@@ -1,0 +1,26 @@
+using Bench;
+using Bench.Core;
+
+// Frame-time scenarios on the headless host: dotnet run -c Release --project bench/Bench -- [scenario] [frames]
+var scenario = args.Length > 0 ? args[0] : "all";
+int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 600;
+
+var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["playerloop"] = n => PlayerLoopScenario.Run(n).Format("player loop, 1000 movers"),
+};
+
+if (scenario == "all")
+{
+    foreach (var (_, run) in scenarios) Console.WriteLine(run(frames));
+}
+else if (scenarios.TryGetValue(scenario, out var run))
+{
+    Console.WriteLine(run(frames));
+}
+else
+{
+    Console.Error.WriteLine($"Unknown scenario '{scenario}'. Known: {string.Join(", ", scenarios.Keys)}");
+    return 1;
+}
+return 0;
