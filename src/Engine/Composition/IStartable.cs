@@ -1,6 +1,6 @@
 namespace Engine.Composition;
 
-/// <summary>Entry point: runs at the early-update point of the first frame after its scope was built.</summary>
+/// <summary>Entry point: runs at the first early-update point after its scope was built (the same frame for a scene scope, built as the scene loads).</summary>
 public interface IStartable
 {
     void Start();
