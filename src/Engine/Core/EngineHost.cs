@@ -11,6 +11,7 @@ public sealed class EngineHost : IDisposable
     private double _accumulator;
     private bool _disposed;
     private readonly Engine.Async.MainLoopSynchronizationContext _mainContext;
+    private readonly SynchronizationContext? _hostThreadContext;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -29,6 +30,9 @@ public sealed class EngineHost : IDisposable
         // Awaits in game code resume on the loop; R3's timers and frame streams follow game time.
         _mainContext = Engine.Async.MainLoopSynchronizationContext.Install(World);
         Engine.Reactive.ReactiveTime.Install();
+        // Flows started between frames (from a test body) capture the loop too, not the caller's context.
+        _hostThreadContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainContext);
         Current = this;
     }
 
@@ -174,7 +178,10 @@ public sealed class EngineHost : IDisposable
             World.Scenes.DestroyAll();
             World.Services.DisposeAll();
         }
-        finally { SynchronizationContext.SetSynchronizationContext(previousContext); }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(ReferenceEquals(previousContext, _mainContext) ? _hostThreadContext : previousContext);
+        }
         if (ReferenceEquals(Current, this)) Current = null;
         World.SetCurrent(null);
     }

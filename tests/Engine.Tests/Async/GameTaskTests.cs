@@ -101,6 +101,32 @@ public sealed class GameTaskTests
     }
 
     [Fact]
+    public void FlowStartedBetweenFrames_ResumesInsideTheFrames()
+    {
+        using var host = new EngineHost();
+        int mainThread = Environment.CurrentManagedThreadId;
+        var seen = new List<(int Thread, int Frame, bool LoopContext)>();
+
+        async Task Flow()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                await GameTask.Delay(50);
+                await Task.Yield();
+                seen.Add((Environment.CurrentManagedThreadId, Time.FrameCount, SynchronizationContext.Current is MainLoopSynchronizationContext));
+            }
+        }
+
+        // Started from the test body, not from a frame: the awaits must still come back on the loop.
+        var flow = Flow();
+        for (int i = 0; i < 40 && !flow.IsCompleted; i++) host.Step();
+
+        Assert.True(flow.IsCompletedSuccessfully);
+        Assert.Equal(3, seen.Count);
+        Assert.All(seen, s => Assert.Equal((mainThread, true), (s.Thread, s.LoopContext)));
+    }
+
+    [Fact]
     public void WaitUntil_WhenAny_AndWhenAll_CombineWaits()
     {
         using var host = new EngineHost();
