@@ -54,10 +54,11 @@ internal sealed class CompositionRoot : IDisposable
             }
         }, null, s => InjectScene(s, scene));
         _sceneScopes[scene] = scope;
+        // Scope components placed in the scene build now, and inject the objects below them.
         for (int i = 0; i < _pending.Count; i++)
         {
             var b = _pending[i];
-            if (EngineObject.IsAlive(b)) b.BuildScope();
+            if (EngineObject.IsAlive(b)) b.BuildScope(injectChildren: true);
         }
         _pending.Clear();
     }
@@ -79,9 +80,10 @@ internal sealed class CompositionRoot : IDisposable
         return result;
     }
 
+    /// <summary>Injects the scene's objects, except those below a scope component: they belong to its own scope.</summary>
     private static void InjectScene(Scope scope, Scene scene)
     {
-        foreach (var root in scene.GetRootGameObjects()) scope.InjectGameObject(root);
+        foreach (var root in scene.GetRootGameObjects()) scope.InjectTreeUpToScopes(root);
     }
 
     private void OnSceneUnloading(Scene scene)

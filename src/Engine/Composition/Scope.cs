@@ -16,6 +16,7 @@ public sealed class Scope : IObjectResolver, IDisposable
     private readonly List<Scope> _children = new();
     private readonly List<IDisposable> _owned = new();
     private ILifetimeScope? _container;
+    private HashSet<object>? _injectedWhileBuilding;
     private EntryPointDispatcher? _entryPoints;
 
     private Scope(string name, Scope? parent)
@@ -67,9 +68,11 @@ public sealed class Scope : IObjectResolver, IDisposable
             try { callback(scope); }
             catch (Exception e) { Log.Exception(e); }
         }
+        // Registered components are injected once, even when the scene's own injection meets them again.
+        scope._injectedWhileBuilding = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (var r in registrations)
         {
-            if (!r.InjectInstance) continue;
+            if (!r.InjectInstance || !scope._injectedWhileBuilding.Add(r.Instance!)) continue;
             try { scope.Inject(r.Instance!); }
             catch (Exception e) { Log.Exception(e, r.Instance as EngineObject); }
         }
@@ -78,6 +81,7 @@ public sealed class Scope : IObjectResolver, IDisposable
             try { injectAfterBuild(scope); }
             catch (Exception e) { Log.Exception(e); }
         }
+        scope._injectedWhileBuilding = null;
 
         var entries = new List<object>();
         foreach (var r in registrations)
@@ -161,13 +165,26 @@ public sealed class Scope : IObjectResolver, IDisposable
     public void InjectGameObject(GameObject gameObject)
     {
         ArgumentNullException.ThrowIfNull(gameObject);
-        var components = gameObject.GetComponentsInChildren<Component>(includeInactive: true);
-        foreach (var c in components)
-        {
-            if (c.IsDestroyed || !Injector.HasPoints(c.GetType())) continue;
-            try { Inject(c); }
-            catch (Exception e) { Log.Exception(e, c); }
-        }
+        foreach (var c in gameObject.GetComponentsInChildren<Component>(includeInactive: true)) InjectComponent(c);
+    }
+
+    /// <summary>Injects an object tree, but not below scope components: those trees belong to their own scopes.</summary>
+    internal void InjectTreeUpToScopes(GameObject gameObject)
+    {
+        var list = new List<Component>();
+        gameObject.GetComponents(list);
+        foreach (var c in list) InjectComponent(c);
+        if (gameObject.GetComponent<ScopeBehaviour>() is not null) return;
+        var t = gameObject.Transform;
+        for (int i = 0; i < t.ChildCount; i++) InjectTreeUpToScopes(t.GetChild(i).GameObject);
+    }
+
+    private void InjectComponent(Component c)
+    {
+        if (c.IsDestroyed || !Injector.HasPoints(c.GetType())) return;
+        if (_injectedWhileBuilding is not null && !_injectedWhileBuilding.Add(c)) return;
+        try { Inject(c); }
+        catch (Exception e) { Log.Exception(e, c); }
     }
 
     public GameObject Instantiate(Prefab prefab, Transform? parent = null)

@@ -6,6 +6,8 @@ namespace Engine.Composition;
 /// A component that builds a child scope of its own when its object is first activated (after the
 /// scene scope, when created while its scene loads) and disposes it when destroyed, or when disabled
 /// if <see cref="DisposeOnDisable"/> is set. The scope's entry points tick like a scene scope's.
+/// Placed in a scene, it injects the objects below it with its own scope (the scene scope injects
+/// its own object); made at run time, whoever makes it injects it.
 /// </summary>
 public abstract class ScopeBehaviour : Behaviour
 {
@@ -14,7 +16,7 @@ public abstract class ScopeBehaviour : Behaviour
     /// <summary>Data-asset installers run before <see cref="Configure"/>.</summary>
     public List<IInstaller> Installers { get; } = new();
 
-    /// <summary>The parent to use; null takes the scope of the object's scene (or the project scope, or none).</summary>
+    /// <summary>The parent to use; null takes the scope of the nearest scope component above, else of the object's scene (or the project scope, or none).</summary>
     public Scope? ParentScope { get; set; }
 
     public bool DisposeOnDisable { get; set; }
@@ -26,14 +28,14 @@ public abstract class ScopeBehaviour : Behaviour
     {
         var root = CompositionRoot.Current;
         if (ParentScope is null && root is not null && root.IsPending(GameObject.Scene)) root.Defer(this);
-        else BuildScope();
+        else BuildScope(injectChildren: false);
         OnAwake();
     }
 
-    internal void BuildScope()
+    internal void BuildScope(bool injectChildren)
     {
         if (_scope is not null || IsDestroyed) return;
-        var parent = ParentScope ?? SceneScopes.Of(GameObject);
+        var parent = ParentScope ?? EnclosingScope() ?? SceneScopes.Of(GameObject);
         if (parent is { IsDisposed: true }) parent = null;
         _scope = Scope.Build(GetType().Name + " " + Name, parent, builder =>
         {
@@ -43,9 +45,20 @@ public abstract class ScopeBehaviour : Behaviour
                 catch (Exception e) { Log.Exception(e, this); }
             }
             Configure(builder);
-        }, GameObject);
+        }, GameObject, injectChildren ? InjectChildren : null);
         try { OnScopeBuilt(_scope); }
         catch (Exception e) { Log.Exception(e, this); }
+    }
+
+    private Scope? EnclosingScope()
+    {
+        var above = Transform.Parent?.GameObject.GetComponentInParent<ScopeBehaviour>(includeInactive: true);
+        return above?._scope is { IsDisposed: false } s ? s : null;
+    }
+
+    private void InjectChildren(Scope scope)
+    {
+        for (int i = 0; i < Transform.ChildCount; i++) scope.InjectTreeUpToScopes(Transform.GetChild(i).GameObject);
     }
 
     /// <summary>Registers this scope's own services.</summary>

@@ -85,7 +85,13 @@ public sealed class EntryPointSceneTests
 
     public sealed class LevelInstaller : Component, IInstaller
     {
-        public void Install(ScopeBuilder builder) => builder.Register<LevelService>().AsSelf().AsImplementedInterfaces();
+        public void Install(ScopeBuilder builder)
+        {
+            builder.Register<LevelService>().AsSelf().AsImplementedInterfaces();
+            // A registered scene component is injected once, though the scene's injection meets it too.
+            var hud = EngineObject.FindFirstObjectByType<Hud>(includeInactive: true);
+            if (hud is not null) builder.RegisterComponent(hud);
+        }
     }
 
     public sealed class AssetInstaller(string text) : IInstaller
@@ -106,14 +112,32 @@ public sealed class EntryPointSceneTests
     public sealed class Hud : Behaviour
     {
         public ILevelService? Level { get; private set; }
-        public void Construct(ILevelService level) => Level = level;
+        public int Constructs { get; private set; }
+
+        public void Construct(ILevelService level)
+        {
+            Level = level;
+            Constructs++;
+        }
+    }
+
+    public sealed class PlayerState { }
+
+    public sealed class Hand : Behaviour
+    {
+        public PlayerState? State { get; private set; }
+        public void Construct(PlayerState state) => State = state;
     }
 
     public sealed class PlayerScope : ScopeBehaviour
     {
         public ILevelService? Parents { get; private set; }
 
-        protected override void Configure(ScopeBuilder builder) => builder.RegisterEntryPoint<LevelService>().AsSelf();
+        protected override void Configure(ScopeBuilder builder)
+        {
+            builder.RegisterEntryPoint<LevelService>().AsSelf();
+            builder.Register<PlayerState>().AsSelf();
+        }
 
         protected override void OnScopeBuilt(IObjectResolver resolver)
             => Parents = resolver.TryResolve<ILevelService>(out var level) ? level : null;
@@ -132,7 +156,11 @@ public sealed class EntryPointSceneTests
             assets.Installers.Add(new FailingInstaller());
             assets.Installers.Add(new AssetInstaller("from asset"));
             new GameObject("Hud").AddComponent<Hud>();
-            new GameObject("Player").AddComponent<PlayerScope>();
+            var player = new GameObject("Player");
+            player.AddComponent<PlayerScope>();
+            var hand = new GameObject("Hand");
+            hand.Transform.SetParent(player.Transform);
+            hand.AddComponent<Hand>();
         });
         SceneManager.Register("Menu", _ => { });
 
@@ -145,7 +173,10 @@ public sealed class EntryPointSceneTests
         Assert.Equal(3, service.Ticks);
         Assert.Equal("from asset", scope.Resolve<Journal>().Lines.Single());
         Assert.True(log.Contains("bad installer data", LogLevel.Error));
-        Assert.Same(service, GameObject.Find("Hud")!.GetComponent<Hud>()!.Level);
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        var hud = GameObject.Find("Hud")!.GetComponent<Hud>()!;
+        Assert.Same(service, hud.Level);
+        Assert.Equal(1, hud.Constructs);
 
         // Step 2: a component scope made while the scene loaded hangs under the scene scope and ticks its own service.
         var player = GameObject.Find("Player")!.GetComponent<PlayerScope>()!;
@@ -153,6 +184,8 @@ public sealed class EntryPointSceneTests
         var own = player.Container!.Resolve<LevelService>();
         Assert.NotSame(service, own);
         Assert.Equal(3, own.Ticks);
+        // The objects below the component scope are injected by it, not by the scene scope.
+        Assert.Same(player.Container.Resolve<PlayerState>(), GameObject.Find("Hand")!.GetComponent<Hand>()!.State);
 
         // Step 3: leaving the scene disposes both scopes.
         SceneManager.LoadScene("Menu");
