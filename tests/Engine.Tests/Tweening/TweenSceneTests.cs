@@ -169,6 +169,25 @@ public sealed class TweenSceneTests
     }
 
     [Fact]
+    public void Jump_HopsToItsEnd_PeakingAtTheJumpPower()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.125f });
+        var t = new GameObject("Jumper").Transform;
+        t.Position = new Vector3(0f, 1f, 0f);
+        var heights = new List<float>();
+        t.DoJump(new Vector3(4f, 1f, 0f), 2f, 2, 1f).OnUpdate(() => heights.Add(t.Position.Y));
+
+        host.Step(10);
+
+        // Two hops: highest a quarter and three quarters of the way, on the ground half way and at the end.
+        Assert.Equal(8, heights.Count);
+        Assert.Equal(3f, heights[1], 3);
+        Assert.Equal(1f, heights[3], 3);
+        Assert.Equal(3f, heights[5], 3);
+        Assert.Equal(new Vector3(4f, 1f, 0f), t.Position);
+    }
+
+    [Fact]
     public void AwaitCompletion_EndsWithTheTween_OrKillsItWhenCancelled()
     {
         using var host = Host();
