@@ -3,6 +3,7 @@ using Engine.BehaviourTrees;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Messaging;
+using Engine.Rendering;
 using Engine.Tweening;
 using TaskStatus = Engine.BehaviourTrees.TaskStatus;
 
@@ -33,11 +34,20 @@ public static class FlowShowcase
         return ProjectScope.Build(all);
     }
 
-    /// <summary>Fills a scene: the box and the scene's installer list; the scene scope is built when the scene has loaded.</summary>
+    /// <summary>Colour of the swinging box (a neutral grey, apart from the launch scene's marker colours).</summary>
+    public static readonly Color BoxColor = new(0.62f, 0.62f, 0.62f);
+
+    /// <summary>
+    /// Fills a scene: a small box high above the stage and the scene's installer list; the scene scope
+    /// is built when the scene has loaded, and its entry point starts the box swinging.
+    /// </summary>
     public static void Build(Scene scene)
     {
         var box = new GameObject(BoxName);
-        box.Transform.Position = new Vector3(-2f, 1f, 0f);
+        box.Transform.Position = new Vector3(-2f, 4.5f, 2f);
+        var renderer = box.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box(new Vector3(0.4f, 0.4f, 0.4f));
+        renderer.SharedMaterial = new Material(BoxName) { Color = BoxColor };
         var installers = new GameObject(scene.Name + " Installers").AddComponent<ScopeInstallers>();
         installers.Installers.Add(new SceneInstaller(box.Transform));
     }
