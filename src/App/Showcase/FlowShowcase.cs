@@ -5,7 +5,6 @@ using Engine.Core;
 using Engine.Messaging;
 using Engine.Rendering;
 using Engine.Tweening;
-using TaskStatus = Engine.BehaviourTrees.TaskStatus;
 
 namespace App.Showcase;
 
@@ -94,12 +93,12 @@ public static class FlowShowcase
 
         public void Tick() => _tree?.Tick();
 
-        private TaskStatus CountSwings()
+        private NodeStatus CountSwings()
         {
-            if (_swing is null || _swing.CompletedLoops == _seenLoops) return TaskStatus.Continue;
+            if (_swing is null || _swing.CompletedLoops == _seenLoops) return NodeStatus.Continue;
             _seenLoops = _swing.CompletedLoops;
             swings.Publish(new SwingMessage(++_count));
-            return TaskStatus.Success;
+            return NodeStatus.Success;
         }
 
         public void Dispose() => _swing?.Kill();

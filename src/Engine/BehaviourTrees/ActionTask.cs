@@ -3,11 +3,11 @@ namespace Engine.BehaviourTrees;
 /// <summary>An action from functions: the update gives the status; start and exit steps are optional.</summary>
 public sealed class ActionTask : TaskBase
 {
-    private readonly Func<TaskStatus> _update;
+    private readonly Func<NodeStatus> _update;
     private readonly Action? _start;
     private readonly Action? _exit;
 
-    public ActionTask(string name, Func<TaskStatus> update, Action? start = null, Action? exit = null) : base(name)
+    public ActionTask(string name, Func<NodeStatus> update, Action? start = null, Action? exit = null) : base(name)
     {
         _update = update ?? throw new ArgumentNullException(nameof(update));
         _start = start;
@@ -16,7 +16,7 @@ public sealed class ActionTask : TaskBase
 
     protected override void OnStart() => _start?.Invoke();
 
-    protected override TaskStatus OnUpdate() => _update();
+    protected override NodeStatus OnUpdate() => _update();
 
     protected override void OnExit() => _exit?.Invoke();
 }

@@ -19,7 +19,7 @@ public sealed class BehaviourTree
     /// <summary>Ticks since the tree was built.</summary>
     public int TickCount { get; private set; }
 
-    public TaskStatus Tick()
+    public NodeStatus Tick()
     {
         TickCount++;
         return Root.Update();

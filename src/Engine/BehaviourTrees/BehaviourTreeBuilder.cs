@@ -69,10 +69,10 @@ public sealed class BehaviourTreeBuilder
     public BehaviourTreeBuilder Condition(Func<bool> test) => Condition("condition", test);
 
     /// <summary>An action whose update gives its status, with optional start and exit steps.</summary>
-    public BehaviourTreeBuilder Do(string name, Func<TaskStatus> update, Action? start = null, Action? exit = null)
+    public BehaviourTreeBuilder Do(string name, Func<NodeStatus> update, Action? start = null, Action? exit = null)
         => AddNode(new ActionTask(name, update, start, exit));
 
-    public BehaviourTreeBuilder Do(Func<TaskStatus> update) => Do("action", update);
+    public BehaviourTreeBuilder Do(Func<NodeStatus> update) => Do("action", update);
 
     /// <summary>Waits <paramref name="seconds"/> of scaled game time from the node's start.</summary>
     public BehaviourTreeBuilder WaitTime(string name = "Wait Time", float seconds = 1f) => AddNode(new WaitTime(name, seconds));

@@ -7,5 +7,5 @@ public sealed class ConditionTask : TaskBase
 
     public ConditionTask(string name, Func<bool> test) : base(name) => _test = test ?? throw new ArgumentNullException(nameof(test));
 
-    protected override TaskStatus OnUpdate() => _test() ? TaskStatus.Success : TaskStatus.Failure;
+    protected override NodeStatus OnUpdate() => _test() ? NodeStatus.Success : NodeStatus.Failure;
 }

@@ -25,8 +25,8 @@ public abstract class DecoratorBase : TaskBase, ITaskParent
         Child?.Reset();
     }
 
-    protected sealed override TaskStatus OnUpdate() => Child is null ? Decorate(TaskStatus.Success) : Decorate(Child.Update());
+    protected sealed override NodeStatus OnUpdate() => Child is null ? Decorate(NodeStatus.Success) : Decorate(Child.Update());
 
     /// <summary>Maps the child's status (success when there is no child).</summary>
-    protected abstract TaskStatus Decorate(TaskStatus childStatus);
+    protected abstract NodeStatus Decorate(NodeStatus childStatus);
 }

@@ -5,10 +5,10 @@ public sealed class Inverter : DecoratorBase
 {
     public Inverter(string name = "inverter") : base(name) { }
 
-    protected override TaskStatus Decorate(TaskStatus s) => s switch
+    protected override NodeStatus Decorate(NodeStatus s) => s switch
     {
-        TaskStatus.Success => TaskStatus.Failure,
-        TaskStatus.Failure => TaskStatus.Success,
-        _ => TaskStatus.Continue,
+        NodeStatus.Success => NodeStatus.Failure,
+        NodeStatus.Failure => NodeStatus.Success,
+        _ => NodeStatus.Continue,
     };
 }

@@ -10,7 +10,7 @@ public sealed class Parallel : CompositeBase
 
     public Parallel(string name = "parallel") : base(name) { }
 
-    protected override TaskStatus OnUpdate()
+    protected override NodeStatus OnUpdate()
     {
         var children = Children;
         while (_succeeded.Count < children.Count) _succeeded.Add(false);
@@ -19,20 +19,20 @@ public sealed class Parallel : CompositeBase
         {
             if (_succeeded[i]) continue;
             var status = children[i].Update();
-            if (status == TaskStatus.Success) _succeeded[i] = true;
+            if (status == NodeStatus.Success) _succeeded[i] = true;
             else
             {
                 allDone = false;
-                if (status == TaskStatus.Failure) failed = true;
+                if (status == NodeStatus.Failure) failed = true;
             }
         }
         if (failed)
         {
             for (int i = 0; i < children.Count; i++)
-                if (!_succeeded[i] && children[i].LastStatus == TaskStatus.Continue) children[i].Reset();
-            return TaskStatus.Failure;
+                if (!_succeeded[i] && children[i].LastStatus == NodeStatus.Continue) children[i].Reset();
+            return NodeStatus.Failure;
         }
-        return allDone ? TaskStatus.Success : TaskStatus.Continue;
+        return allDone ? NodeStatus.Success : NodeStatus.Continue;
     }
 
     protected override void OnEnded()

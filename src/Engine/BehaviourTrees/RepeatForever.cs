@@ -5,5 +5,5 @@ public sealed class RepeatForever : DecoratorBase
 {
     public RepeatForever(string name = "repeat forever") : base(name) { }
 
-    protected override TaskStatus Decorate(TaskStatus s) => TaskStatus.Continue;
+    protected override NodeStatus Decorate(NodeStatus s) => NodeStatus.Continue;
 }

@@ -5,5 +5,5 @@ public sealed class ReturnFailure : DecoratorBase
 {
     public ReturnFailure(string name = "return failure") : base(name) { }
 
-    protected override TaskStatus Decorate(TaskStatus s) => s == TaskStatus.Continue ? TaskStatus.Continue : TaskStatus.Failure;
+    protected override NodeStatus Decorate(NodeStatus s) => s == NodeStatus.Continue ? NodeStatus.Continue : NodeStatus.Failure;
 }

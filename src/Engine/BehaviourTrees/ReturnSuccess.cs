@@ -5,5 +5,5 @@ public sealed class ReturnSuccess : DecoratorBase
 {
     public ReturnSuccess(string name = "return success") : base(name) { }
 
-    protected override TaskStatus Decorate(TaskStatus s) => s == TaskStatus.Continue ? TaskStatus.Continue : TaskStatus.Success;
+    protected override NodeStatus Decorate(NodeStatus s) => s == NodeStatus.Continue ? NodeStatus.Continue : NodeStatus.Success;
 }

@@ -5,22 +5,22 @@ public sealed class Selector : CompositeBase
 {
     public Selector(string name = "selector") : base(name) { }
 
-    protected override TaskStatus OnUpdate()
+    protected override NodeStatus OnUpdate()
     {
         var children = Children;
         while (ChildIndex < children.Count)
         {
             switch (children[ChildIndex].Update())
             {
-                case TaskStatus.Failure:
+                case NodeStatus.Failure:
                     ChildIndex++;
                     continue;
-                case TaskStatus.Success:
-                    return TaskStatus.Success;
+                case NodeStatus.Success:
+                    return NodeStatus.Success;
                 default:
-                    return TaskStatus.Continue;
+                    return NodeStatus.Continue;
             }
         }
-        return TaskStatus.Failure;
+        return NodeStatus.Failure;
     }
 }

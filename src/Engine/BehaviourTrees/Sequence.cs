@@ -5,22 +5,22 @@ public sealed class Sequence : CompositeBase
 {
     public Sequence(string name = "sequence") : base(name) { }
 
-    protected override TaskStatus OnUpdate()
+    protected override NodeStatus OnUpdate()
     {
         var children = Children;
         while (ChildIndex < children.Count)
         {
             switch (children[ChildIndex].Update())
             {
-                case TaskStatus.Success:
+                case NodeStatus.Success:
                     ChildIndex++;
                     continue;
-                case TaskStatus.Failure:
-                    return TaskStatus.Failure;
+                case NodeStatus.Failure:
+                    return NodeStatus.Failure;
                 default:
-                    return TaskStatus.Continue;
+                    return NodeStatus.Continue;
             }
         }
-        return TaskStatus.Success;
+        return NodeStatus.Success;
     }
 }

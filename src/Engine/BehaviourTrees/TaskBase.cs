@@ -13,14 +13,14 @@ public abstract class TaskBase : ITask
 
     public string Name { get; set; }
 
-    public TaskStatus? LastStatus { get; private set; }
+    public NodeStatus? LastStatus { get; private set; }
 
     public BehaviourTree? ParentTree { get; set; }
 
     /// <summary>True between the start step and the exit step (or a reset).</summary>
     public bool IsRunning => _started;
 
-    public TaskStatus Update()
+    public NodeStatus Update()
     {
         if (!_started)
         {
@@ -29,7 +29,7 @@ public abstract class TaskBase : ITask
         }
         var status = OnUpdate();
         LastStatus = status;
-        if (status != TaskStatus.Continue)
+        if (status != NodeStatus.Continue)
         {
             _started = false;
             OnExit();
@@ -46,7 +46,7 @@ public abstract class TaskBase : ITask
 
     protected virtual void OnStart() { }
 
-    protected abstract TaskStatus OnUpdate();
+    protected abstract NodeStatus OnUpdate();
 
     protected virtual void OnExit() { }
 

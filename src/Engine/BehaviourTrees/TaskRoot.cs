@@ -5,5 +5,5 @@ public sealed class TaskRoot : DecoratorBase
 {
     public TaskRoot(string name = "root") : base(name) { }
 
-    protected override TaskStatus Decorate(TaskStatus s) => s;
+    protected override NodeStatus Decorate(NodeStatus s) => s;
 }

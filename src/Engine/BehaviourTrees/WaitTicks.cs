@@ -11,5 +11,5 @@ public sealed class WaitTicks : TaskBase
 
     protected override void OnStart() => _count = 0;
 
-    protected override TaskStatus OnUpdate() => ++_count > Ticks ? TaskStatus.Success : TaskStatus.Continue;
+    protected override NodeStatus OnUpdate() => ++_count > Ticks ? NodeStatus.Success : NodeStatus.Continue;
 }

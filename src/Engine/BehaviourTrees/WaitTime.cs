@@ -14,6 +14,6 @@ public sealed class WaitTime : TaskBase
 
     protected override void OnStart() => _startedAt = Time.ElapsedTime;
 
-    protected override TaskStatus OnUpdate()
-        => Time.ElapsedTime - _startedAt + Epsilon >= Seconds ? TaskStatus.Success : TaskStatus.Continue;
+    protected override NodeStatus OnUpdate()
+        => Time.ElapsedTime - _startedAt + Epsilon >= Seconds ? NodeStatus.Success : NodeStatus.Continue;
 }

@@ -1,21 +1,20 @@
 using Engine.BehaviourTrees;
 using Engine.Core;
 using Xunit;
-using TaskStatus = Engine.BehaviourTrees.TaskStatus;
 
 namespace Engine.Tests.BehaviourTrees;
 
 public sealed class BehaviourTreeTests
 {
-    private const TaskStatus S = TaskStatus.Success, F = TaskStatus.Failure, C = TaskStatus.Continue;
+    private const NodeStatus S = NodeStatus.Success, F = NodeStatus.Failure, C = NodeStatus.Continue;
 
     /// <summary>An action that answers a script of statuses, one per tick, and counts its steps.</summary>
-    private sealed class Scripted(string name, params TaskStatus[] script)
+    private sealed class Scripted(string name, params NodeStatus[] script)
     {
         private int _i;
         public string Name { get; } = name;
         public int Starts, Updates, Exits;
-        public TaskStatus Next() => script[Math.Min(_i++, script.Length - 1)];
+        public NodeStatus Next() => script[Math.Min(_i++, script.Length - 1)];
         public BehaviourTreeBuilder AddTo(BehaviourTreeBuilder b) => b.Do(Name, () => { Updates++; return Next(); }, () => Starts++, () => Exits++);
     }
 
@@ -101,8 +100,8 @@ public sealed class BehaviourTreeTests
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.25f });
         var timed = new BehaviourTreeBuilder().WaitTime(seconds: 1f).Build();
         var ticks = new BehaviourTreeBuilder().Wait(2).Build();
-        var timedStatuses = new List<TaskStatus>();
-        var tickStatuses = new List<TaskStatus>();
+        var timedStatuses = new List<NodeStatus>();
+        var tickStatuses = new List<NodeStatus>();
         host.Step(3);
         Time.TimeScale = 0.5f;
         for (int i = 0; i < 9; i++)
@@ -149,16 +148,16 @@ public sealed class BehaviourTreeTests
         Assert.Null(tree.Find("ignored"));
 
         Assert.Equal(S, tree.Tick());
-        Assert.Equal(TaskStatus.Failure, tree.Find("sequence")!.LastStatus);
-        Assert.Equal(TaskStatus.Success, tree.Find("inverter")!.LastStatus);
+        Assert.Equal(NodeStatus.Failure, tree.Find("sequence")!.LastStatus);
+        Assert.Equal(NodeStatus.Success, tree.Find("inverter")!.LastStatus);
         Assert.Null(tree.Find("Chase")!.LastStatus);
         Assert.Contains("inverter: Success", tree.Describe());
     }
 
     /// <summary>A node kind added from outside the library, as game code does.</summary>
-    private sealed class Always(TaskStatus status) : TaskBase("always")
+    private sealed class Always(NodeStatus status) : TaskBase("always")
     {
-        protected override TaskStatus OnUpdate() => status;
+        protected override NodeStatus OnUpdate() => status;
     }
 
     [Fact]
@@ -195,7 +194,7 @@ public sealed class BehaviourTreeTests
         }
     }
 
-    private static TaskStatus Parse(char c) => c switch { 'S' => S, 'F' => F, _ => C };
+    private static NodeStatus Parse(char c) => c switch { 'S' => S, 'F' => F, _ => C };
 
-    private static char Letter(TaskStatus s) => s switch { TaskStatus.Success => 'S', TaskStatus.Failure => 'F', _ => 'C' };
+    private static char Letter(NodeStatus s) => s switch { NodeStatus.Success => 'S', NodeStatus.Failure => 'F', _ => 'C' };
 }

@@ -1,7 +1,7 @@
 namespace Engine.BehaviourTrees;
 
 /// <summary>What a node answers on a tick.</summary>
-public enum TaskStatus
+public enum NodeStatus
 {
     Success,
     Failure,
