@@ -8,13 +8,13 @@ public sealed class BehaviourTree
     public BehaviourTree(GameObject? owner = null)
     {
         Owner = owner;
-        Root = new TaskRoot { ParentTree = this };
+        Root = new RootNode { ParentTree = this };
     }
 
     /// <summary>The object the tree acts for (may be null for trees that need none).</summary>
     public GameObject? Owner { get; }
 
-    public TaskRoot Root { get; }
+    public RootNode Root { get; }
 
     /// <summary>Ticks since the tree was built.</summary>
     public int TickCount { get; private set; }

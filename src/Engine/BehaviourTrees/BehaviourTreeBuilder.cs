@@ -50,37 +50,37 @@ public sealed class BehaviourTreeBuilder
         return this;
     }
 
-    public BehaviourTreeBuilder Sequence(string name = "sequence") => AddParent(new Sequence(name));
+    public BehaviourTreeBuilder Sequence(string name = "sequence") => AddParent(new SequenceNode(name));
 
-    public BehaviourTreeBuilder Selector(string name = "selector") => AddParent(new Selector(name));
+    public BehaviourTreeBuilder Selector(string name = "selector") => AddParent(new SelectorNode(name));
 
-    public BehaviourTreeBuilder Parallel(string name = "parallel") => AddParent(new Parallel(name));
+    public BehaviourTreeBuilder Parallel(string name = "parallel") => AddParent(new ParallelNode(name));
 
-    public BehaviourTreeBuilder Inverter(string name = "inverter") => AddParent(new Inverter(name));
+    public BehaviourTreeBuilder Inverter(string name = "inverter") => AddParent(new InverterNode(name));
 
-    public BehaviourTreeBuilder ReturnSuccess(string name = "return success") => AddParent(new ReturnSuccess(name));
+    public BehaviourTreeBuilder ReturnSuccess(string name = "return success") => AddParent(new ReturnSuccessNode(name));
 
-    public BehaviourTreeBuilder ReturnFailure(string name = "return failure") => AddParent(new ReturnFailure(name));
+    public BehaviourTreeBuilder ReturnFailure(string name = "return failure") => AddParent(new ReturnFailureNode(name));
 
-    public BehaviourTreeBuilder RepeatForever(string name = "repeat forever") => AddParent(new RepeatForever(name));
+    public BehaviourTreeBuilder RepeatForever(string name = "repeat forever") => AddParent(new RepeatForeverNode(name));
 
-    public BehaviourTreeBuilder Condition(string name, Func<bool> test) => AddNode(new ConditionTask(name, test));
+    public BehaviourTreeBuilder Condition(string name, Func<bool> test) => AddNode(new ConditionNode(name, test));
 
     public BehaviourTreeBuilder Condition(Func<bool> test) => Condition("condition", test);
 
     /// <summary>An action whose update gives its status, with optional start and exit steps.</summary>
     public BehaviourTreeBuilder Do(string name, Func<NodeStatus> update, Action? start = null, Action? exit = null)
-        => AddNode(new ActionTask(name, update, start, exit));
+        => AddNode(new ActionNode(name, update, start, exit));
 
     public BehaviourTreeBuilder Do(Func<NodeStatus> update) => Do("action", update);
 
     /// <summary>Waits <paramref name="seconds"/> of scaled game time from the node's start.</summary>
-    public BehaviourTreeBuilder WaitTime(string name = "Wait Time", float seconds = 1f) => AddNode(new WaitTime(name, seconds));
+    public BehaviourTreeBuilder WaitTime(string name = "Wait Time", float seconds = 1f) => AddNode(new WaitTimeNode(name, seconds));
 
     public BehaviourTreeBuilder WaitTime(float seconds) => WaitTime("Wait Time", seconds);
 
     /// <summary>Answers Continue for <paramref name="ticks"/> ticks, then success.</summary>
-    public BehaviourTreeBuilder Wait(string name = "wait", int ticks = 1) => AddNode(new WaitTicks(name, ticks));
+    public BehaviourTreeBuilder Wait(string name = "wait", int ticks = 1) => AddNode(new WaitTicksNode(name, ticks));
 
     public BehaviourTreeBuilder Wait(int ticks) => Wait("wait", ticks);
 

@@ -165,7 +165,7 @@ public sealed class BehaviourTreeTests
     {
         using var host = new EngineHost();
         var running = new Scripted("running", C);
-        var b = new BehaviourTreeBuilder().AddParent(new Sequence("custom")).AddNode(new Always(S));
+        var b = new BehaviourTreeBuilder().AddParent(new SequenceNode("custom")).AddNode(new Always(S));
         running.AddTo(b);
         var tree = b.End().Build();
 

@@ -1,9 +1,9 @@
 namespace Engine.BehaviourTrees;
 
 /// <summary>Ticks children in order from the remembered one: the first that does not fail decides (a continuing one is resumed next tick); failure when all failed.</summary>
-public sealed class Selector : CompositeBase
+public sealed class SelectorNode : CompositeBase
 {
-    public Selector(string name = "selector") : base(name) { }
+    public SelectorNode(string name = "selector") : base(name) { }
 
     protected override NodeStatus OnUpdate()
     {

@@ -1,9 +1,9 @@
 namespace Engine.BehaviourTrees;
 
 /// <summary>Success whenever the child does not answer Continue.</summary>
-public sealed class ReturnSuccess : DecoratorBase
+public sealed class ReturnSuccessNode : DecoratorBase
 {
-    public ReturnSuccess(string name = "return success") : base(name) { }
+    public ReturnSuccessNode(string name = "return success") : base(name) { }
 
     protected override NodeStatus Decorate(NodeStatus s) => s == NodeStatus.Continue ? NodeStatus.Continue : NodeStatus.Success;
 }

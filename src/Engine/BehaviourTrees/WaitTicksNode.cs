@@ -1,11 +1,11 @@
 namespace Engine.BehaviourTrees;
 
 /// <summary>Continue on its first <see cref="Ticks"/> ticks, success on the tick after.</summary>
-public sealed class WaitTicks : TaskBase
+public sealed class WaitTicksNode : TaskBase
 {
     private int _count;
 
-    public WaitTicks(string name, int ticks) : base(name) => Ticks = ticks;
+    public WaitTicksNode(string name, int ticks) : base(name) => Ticks = ticks;
 
     public int Ticks { get; set; }
 

@@ -1,9 +1,9 @@
 namespace Engine.BehaviourTrees;
 
 /// <summary>Ticks children in order from the remembered one: failure at the first failure, Continue where a child continues (resumed there next tick), success when all succeeded.</summary>
-public sealed class Sequence : CompositeBase
+public sealed class SequenceNode : CompositeBase
 {
-    public Sequence(string name = "sequence") : base(name) { }
+    public SequenceNode(string name = "sequence") : base(name) { }
 
     protected override NodeStatus OnUpdate()
     {

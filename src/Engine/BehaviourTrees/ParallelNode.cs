@@ -4,11 +4,11 @@ namespace Engine.BehaviourTrees;
 /// Ticks every child that has not succeeded yet, all of them before deciding: failure when one
 /// failed (the children still running are reset), success once all have succeeded, else Continue.
 /// </summary>
-public sealed class Parallel : CompositeBase
+public sealed class ParallelNode : CompositeBase
 {
     private readonly List<bool> _succeeded = new();
 
-    public Parallel(string name = "parallel") : base(name) { }
+    public ParallelNode(string name = "parallel") : base(name) { }
 
     protected override NodeStatus OnUpdate()
     {

@@ -1,9 +1,9 @@
 namespace Engine.BehaviourTrees;
 
 /// <summary>Ticks its child every tick and always answers Continue.</summary>
-public sealed class RepeatForever : DecoratorBase
+public sealed class RepeatForeverNode : DecoratorBase
 {
-    public RepeatForever(string name = "repeat forever") : base(name) { }
+    public RepeatForeverNode(string name = "repeat forever") : base(name) { }
 
     protected override NodeStatus Decorate(NodeStatus s) => NodeStatus.Continue;
 }

@@ -1,9 +1,9 @@
 namespace Engine.BehaviourTrees;
 
 /// <summary>Swaps success and failure; passes Continue on.</summary>
-public sealed class Inverter : DecoratorBase
+public sealed class InverterNode : DecoratorBase
 {
-    public Inverter(string name = "inverter") : base(name) { }
+    public InverterNode(string name = "inverter") : base(name) { }
 
     protected override NodeStatus Decorate(NodeStatus s) => s switch
     {
