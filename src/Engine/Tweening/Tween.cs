@@ -174,6 +174,16 @@ public abstract class Tween
         return tcs.Task;
     }
 
+    /// <summary>
+    /// Advances this tween by hand (seconds of scaled or unscaled time, as the tween is set). Meant for
+    /// <see cref="UpdateType.Manual"/> tweens, which nothing else advances; a tween inside a sequence is ignored.
+    /// </summary>
+    public void ManualUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        if (ParentSequence is not null) return;
+        Advance(IsUnscaled ? unscaledDeltaTime : deltaTime);
+    }
+
     /// <summary>Advances a top-level tween by <paramref name="delta"/> seconds (the runner calls this).</summary>
     internal void Advance(float delta)
     {

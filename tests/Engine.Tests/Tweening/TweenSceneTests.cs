@@ -235,21 +235,24 @@ public sealed class TweenSceneTests
     {
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.1f });
         Time.FixedDeltaTime = 0.05f;
-        float late = 0f, fixedValue = 0f, manual = 0f;
+        float late = 0f, fixedValue = 0f, manual = 0f, byHand = 0f;
         Tweens.To(() => late, v => late = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(UpdateType.Late);
         Tweens.To(() => fixedValue, v => fixedValue = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(UpdateType.Fixed);
         Tweens.To(() => manual, v => manual = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(UpdateType.Manual);
+        var tumble = Tweens.To(() => byHand, v => byHand = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(UpdateType.Manual);
         var reader = new GameObject("Reader").AddComponent<LateReader>();
         reader.Read = () => late;
 
         host.Step(3);
         Tweens.ManualUpdate(0.25f, 0.25f);
+        tumble.ManualUpdate(0.5f, 0.5f);
 
         // Update reads the late tween before it advances in the same frame.
         Assert.Equal(new[] { 0f, 0.1f, 0.2f }, reader.Seen.Select(v => MathF.Round(v, 3)));
         Assert.Equal(0.3f, late, 3);
         Assert.Equal(0.3f, fixedValue, 3);
         Assert.Equal(0.25f, manual, 3);
+        Assert.Equal(0.75f, byHand, 3);
     }
 
     [Theory]
