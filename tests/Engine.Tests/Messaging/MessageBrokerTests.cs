@@ -76,14 +76,13 @@ public sealed class MessageBrokerTests
             b.RegisterMessageBroker<Hit>();
             b.RegisterGlobalMessageProvider();
         });
-        var got = new List<Hit>();
-        using var subscription = scope.Resolve<ISubscriber<Hit>>().Subscribe(got.Add);
+        var recorder = new MessageRecorder<Hit>(scope.Resolve<ISubscriber<Hit>>());
 
         GlobalMessageBroker.GetPublisher<Hit>().Publish(new Hit(0, "global"));
-        subscription.Dispose();
+        recorder.Dispose();
         scope.Resolve<IPublisher<Hit>>().Publish(new Hit(0, "after"));
 
-        Assert.Equal(new[] { new Hit(0, "global") }, got);
+        Assert.Equal(new[] { new Hit(0, "global") }, recorder.Messages);
         Assert.Same(scope.Resolve<IPublisher<Hit>>(), GlobalMessageBroker.GetSubscriber<Hit>());
     }
 
