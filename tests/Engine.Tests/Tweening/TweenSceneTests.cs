@@ -46,6 +46,30 @@ public sealed class TweenSceneTests
     }
 
     [Fact]
+    public void DelayedCall_CreatedPausedAndKept_FiresOnEachRestart_OnUnscaledTime()
+    {
+        using var host = Host();
+        Time.TimeScale = 0f;
+        int calls = 0;
+        var timer = Tweens.DelayedCall(0.3f, () => calls++).SetAutoKill(false);
+        timer.Pause();
+
+        host.Step(5);
+        Assert.Equal(0, calls);
+        timer.Restart();
+        host.Step(2);
+        Assert.Equal(0, calls);
+        host.Step();
+        Assert.Equal(1, calls);
+        host.Step(5);
+        timer.Restart();
+        host.Step(3);
+
+        Assert.Equal(2, calls);
+        Assert.True(timer.IsActive);
+    }
+
+    [Fact]
     public void YoyoLoops_GoThereAndBack_EndlessOnesNeverComplete()
     {
         using var host = Host();
