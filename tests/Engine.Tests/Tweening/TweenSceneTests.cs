@@ -232,6 +232,24 @@ public sealed class TweenSceneTests
     }
 
     [Fact]
+    public void ColourTweens_BlendChannels_AndFadesTouchOnlyAlpha()
+    {
+        using var host = Host();
+        var material = new Engine.Rendering.Material("Paint") { Color = new Color(1f, 0f, 0f, 1f) };
+        var glow = new Engine.Rendering.Material("Glow") { Color = new Color(0.2f, 0.4f, 0.6f, 1f) };
+        material.DoColor(new Color(0f, 0f, 1f, 1f), 1f).SetEase(Ease.Linear);
+        glow.DoFade(0f, 1f).SetEase(Ease.Linear);
+
+        host.Step(5);
+
+        Assert.Equal(new Color(0.5f, 0f, 0.5f, 1f), Round(material.Color));
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), Round(glow.Color));
+        Assert.Equal(1, Tweens.Kill(material));
+    }
+
+    private static Color Round(Color c) => new(MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3), MathF.Round(c.A, 3));
+
+    [Fact]
     public void PauseAndPlay_HoldTheTween()
     {
         using var host = Host();
