@@ -21,13 +21,16 @@ public abstract class ScopeBehaviour : Behaviour
 
     public bool DisposeOnDisable { get; set; }
 
+    /// <summary>False builds a scope with no parent at all (the scene's services then reach the component by injection).</summary>
+    protected virtual bool UsesParentScope => true;
+
     /// <summary>The built scope, or null before it was built and after it was disposed.</summary>
     public IObjectResolver? Container => _scope is { IsDisposed: false } ? _scope : null;
 
     protected sealed override void Awake()
     {
         var root = CompositionRoot.Current;
-        if (ParentScope is null && root is not null && root.IsPending(GameObject.Scene)) root.Defer(this);
+        if (UsesParentScope && ParentScope is null && root is not null && root.IsPending(GameObject.Scene)) root.Defer(this);
         else BuildScope(injectChildren: false);
         OnAwake();
     }
@@ -35,7 +38,7 @@ public abstract class ScopeBehaviour : Behaviour
     internal void BuildScope(bool injectChildren)
     {
         if (_scope is not null || IsDestroyed) return;
-        var parent = ParentScope ?? EnclosingScope() ?? SceneScopes.Of(GameObject);
+        var parent = UsesParentScope ? ParentScope ?? EnclosingScope() ?? SceneScopes.Of(GameObject) : null;
         if (parent is { IsDisposed: true }) parent = null;
         _scope = Scope.Build(GetType().Name + " " + Name, parent, builder =>
         {

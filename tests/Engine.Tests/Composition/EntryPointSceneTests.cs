@@ -196,6 +196,34 @@ public sealed class EntryPointSceneTests
         Assert.NotSame(scope, SceneScopes.Active);
     }
 
+    public sealed class LonePlayerScope : ScopeBehaviour
+    {
+        public LevelService? Own { get; private set; }
+
+        protected override bool UsesParentScope => false;
+
+        protected override void Configure(ScopeBuilder builder) => builder.RegisterEntryPoint<LevelService>().AsSelf();
+
+        protected override void OnScopeBuilt(IObjectResolver resolver) => Own = resolver.Resolve<LevelService>();
+    }
+
+    [Fact]
+    public void ScopeBehaviour_WithoutParent_IgnoresTheSceneScope()
+    {
+        using var host = new EngineHost();
+        ProjectScope.Build(new LevelOnly());
+        var lone = new GameObject("Lone").AddComponent<LonePlayerScope>();
+        Assert.False(lone.Container!.TryResolve<ILevelService>(out _));
+        Assert.True(SceneScopes.Active!.TryResolve<ILevelService>(out _));
+        host.Step();
+        Assert.Equal(1, lone.Own!.Ticks);
+    }
+
+    private sealed class LevelOnly : IInstaller
+    {
+        public void Install(ScopeBuilder builder) => builder.Register<LevelService>();
+    }
+
     [Fact]
     public void ScopeBehaviour_WithoutAnyParent_BuildsARootScope_AndDisposesItWhenDestroyed()
     {
