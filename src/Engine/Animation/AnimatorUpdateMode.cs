@@ -1,0 +1,10 @@
+namespace Engine.Animation;
+
+/// <summary>Which clock advances an animator.</summary>
+public enum AnimatorUpdateMode
+{
+    /// <summary>Scaled frame time: stops when the time scale is 0.</summary>
+    Normal,
+    /// <summary>Unscaled frame time: runs on while the game is paused or slowed.</summary>
+    UnscaledTime,
+}
