@@ -51,9 +51,12 @@ public sealed class AnimationSystem : IDisposable
             return;
         }
         int last = _animators.Count - 1;
-        var moved = _animators[last];
-        _animators[i] = moved;
-        if (moved is not null) moved.SystemIndex = i;
+        if (i != last)
+        {
+            var moved = _animators[last];
+            _animators[i] = moved;
+            if (moved is not null) moved.SystemIndex = i;
+        }
         _animators.RemoveAt(last);
     }
 
@@ -76,9 +79,12 @@ public sealed class AnimationSystem : IDisposable
             return;
         }
         int last = _players.Count - 1;
-        var moved = _players[last];
-        _players[i] = moved;
-        if (moved is not null) moved.SystemIndex = i;
+        if (i != last)
+        {
+            var moved = _players[last];
+            _players[i] = moved;
+            if (moved is not null) moved.SystemIndex = i;
+        }
         _players.RemoveAt(last);
     }
 
