@@ -140,7 +140,7 @@ public sealed class AnimatorStateMachineSceneTests
         // Behaviours come in state order (Idle, Walk); Idle was entered before its behaviour was added.
         Assert.Equal(new[] { "exit Idle" }, recorders[0].Calls);
         Assert.Equal(new[] { "enter Walk" }, recorders[1].Calls);
-        Assert.Empty(other.GetBehaviours<Recorder>()[0].Calls);
+        Assert.Equal(new[] { "enter Idle" }, other.GetBehaviours<Recorder>()[0].Calls);
     }
 
     [Fact]
