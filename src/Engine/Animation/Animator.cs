@@ -131,11 +131,14 @@ public sealed partial class Animator : Behaviour
 
     private void Evaluate(float deltaTime)
     {
-        if (!EnsureStateMachine()) return;
-        EnsureBonesBound();
-        AdvanceStateMachine(deltaTime * _speed);
-        WritePose();
-        RunIK();
+        // Without a controller there is no pose to start from, so no IK; rigs still run (procedural legs).
+        if (EnsureStateMachine())
+        {
+            EnsureBonesBound();
+            AdvanceStateMachine(deltaTime * _speed);
+            if (_current is not null) WritePose();
+            RunIK();
+        }
         RunRigs();
         var animated = Animated;
         if (animated is not null)
