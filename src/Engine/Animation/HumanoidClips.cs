@@ -123,8 +123,9 @@ public sealed class HumanoidClips
         X(c, HumanBone.RightUpperLeg, (0f, 20f), (0.5f, -25f), (1f, 20f));
         X(c, HumanBone.LeftLowerLeg, (0f, 5f), (0.25f, 10f), (0.5f, 15f), (0.75f, 50f), (1f, 5f));
         X(c, HumanBone.RightLowerLeg, (0f, 15f), (0.25f, 50f), (0.5f, 5f), (0.75f, 10f), (1f, 15f));
-        X(c, HumanBone.LeftFoot, (0f, 15f), (0.5f, -15f), (0.75f, 5f), (1f, 15f));
-        X(c, HumanBone.RightFoot, (0f, -15f), (0.25f, 5f), (0.5f, 15f), (1f, -15f));
+        // Toes up at heel strike (negative x), down at toe-off.
+        X(c, HumanBone.LeftFoot, (0f, -15f), (0.5f, 15f), (0.75f, -5f), (1f, -15f));
+        X(c, HumanBone.RightFoot, (0f, 15f), (0.25f, -5f), (0.5f, -15f), (1f, 15f));
         X(c, HumanBone.LeftUpperArm, (0f, 20f), (0.5f, -20f), (1f, 20f));
         X(c, HumanBone.RightUpperArm, (0f, -20f), (0.5f, 20f), (1f, -20f));
         X(c, HumanBone.LeftLowerArm, (0f, -15f), (0.5f, -25f), (1f, -15f));

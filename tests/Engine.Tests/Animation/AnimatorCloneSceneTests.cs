@@ -28,4 +28,26 @@ public sealed class AnimatorCloneSceneTests
         Assert.Equal(0f, AngleZ(arm), 1);
         Assert.True(original.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
     }
+
+    [Fact]
+    public void Two_animators_on_one_object_each_drive_their_own_bones()
+    {
+        using var host = new EngineHost();
+        var (model, arm) = Arm();
+        var blade = new GameObject("Blade");
+        blade.Transform.SetParent(model.Transform, false);
+        var body = new AnimatorController("body");
+        body.AddState("Hold", Hold("Hold", 20f));
+        var bladeClip = new AnimationClip("Spin", 1f, true);
+        bladeClip.Track("Blade", Interpolation.Linear).Rotation(0f, 0f, 0f, 0f).Rotation(1f, 0f, 0f, 90f);
+        var bladeController = new AnimatorController("blade");
+        bladeController.AddState("Spin", bladeClip);
+        model.AddComponent<Animator>().Controller = body;
+        var second = model.AddComponent<Animator>();
+        second.Controller = bladeController;
+        host.RunFor(0.5f);
+        Assert.Equal(20f, AngleZ(arm), 1);
+        Assert.Equal(45f, AngleZ(blade.Transform), 1);
+        Assert.Equal(2, model.GetComponents<Animator>().Length);
+    }
 }

@@ -69,4 +69,23 @@ public sealed class RigSceneTests
         Assert.True(Vector3.Distance(foot.Transform.Position, target.Transform.Position) < 0.002f);
         Assert.True(knee.Transform.Position.Y > 0f); // bends toward the hint
     }
+
+    [Fact]
+    public void A_generic_override_moves_a_bone_toward_its_source_by_the_weight()
+    {
+        using var host = new EngineHost();
+        var (model, arm) = AnimationFixtures.Arm();
+        var c = new AnimatorController("override");
+        c.AddState("Hold", AnimationFixtures.Hold("Hold", 0f));
+        model.AddComponent<Animator>().Controller = c;
+        var source = new GameObject("Source");
+        source.Transform.Position = new Vector3(2f, 0f, 0f);
+        source.Transform.Rotation = Rotations.Euler(0f, 0f, 90f);
+        var rig = model.AddComponent<Rig>();
+        rig.Add(new OverrideTransformConstraint(arm, source.Transform));
+        rig.Weight = 0.5f;
+        host.Step(3);
+        Assert.Equal(1f, arm.Position.X, 3);
+        Assert.Equal(45f, AnimationFixtures.AngleZ(arm), 1);
+    }
 }
