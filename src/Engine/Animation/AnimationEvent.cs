@@ -10,13 +10,14 @@ public sealed class AnimationEvent
     public AnimationEvent(float time, string functionName, string stringParameter = "")
     {
         ArgumentException.ThrowIfNullOrEmpty(functionName);
-        if (!float.IsFinite(time) || time < 0f) throw new ArgumentOutOfRangeException(nameof(time), time, "An event time is a finite number of seconds, at least 0.");
-        Time = time;
+        if (!float.IsFinite(time)) throw new ArgumentOutOfRangeException(nameof(time), time, "An event time is a finite number of seconds.");
+        // "Shortly before the end" of a very short clip lands before its start: fire it at the start.
+        Time = MathF.Max(0f, time);
         FunctionName = functionName;
         StringParameter = stringParameter ?? string.Empty;
     }
 
-    /// <summary>Seconds from the clip's start.</summary>
+    /// <summary>Seconds from the clip's start; a negative time given at construction reads 0.</summary>
     public float Time { get; }
 
     public string FunctionName { get; }
