@@ -1,10 +1,9 @@
-using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
 
 namespace App.Showcase;
 
-/// <summary>Walks a showcase character back and forth along x on the play plane, pausing at each end.</summary>
+/// <summary>Walks a showcase character back and forth along x, pausing at each end.</summary>
 public sealed class ShowcaseWalker : Behaviour
 {
     private static readonly int WalkHash = Animator.StringToHash("Walk");
@@ -44,7 +43,7 @@ public sealed class ShowcaseWalker : Behaviour
             _pause = PauseTime;
             Face();
         }
-        Transform.Position = new Vector3(p.X, p.Y, 0f);
+        Transform.Position = p;
     }
 
     private void Face() => Transform.Rotation = Rotations.Euler(0f, _direction > 0f ? 90f : -90f, 0f);
