@@ -30,7 +30,15 @@ public sealed class AnimationSystem : IDisposable
     public event Action? AfterAnimation;
 
     /// <summary>Enabled animators on active objects.</summary>
-    public int AnimatorCount => _animators.Count - _holes;
+    public int AnimatorCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var a in _animators) if (a is not null) n++;
+            return n;
+        }
+    }
 
     internal void Add(Animator animator)
     {
