@@ -33,4 +33,22 @@ public sealed class HumanoidSkeleton
     public Transform this[HumanBone bone] => _bones[(int)bone];
 
     public BoneSegment Segment(HumanBone bone) => _segments[(int)bone];
+
+    /// <summary>
+    /// The same skeleton found again under <paramref name="root"/> (a copy of <see cref="Root"/>'s tree),
+    /// bone by bone along the avatar's paths. Throws when a bone is missing there.
+    /// </summary>
+    public HumanoidSkeleton CopyFor(Transform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var bones = new Transform[_bones.Length];
+        var segments = new BoneSegment[_segments.Length];
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var bone = (HumanBone)i;
+            bones[i] = root.Find(Avatar.GetBonePath(bone)!) ?? throw new InvalidOperationException($"'{root.Name}' has no bone {bone}.");
+            segments[i] = _segments[i] with { Transform = bones[i] };
+        }
+        return new HumanoidSkeleton(root, bones, segments, Avatar, Proportions);
+    }
 }

@@ -53,6 +53,13 @@ public sealed class MultiAimConstraint : RigConstraint
 
     protected override void Restore() => _bone.Restore();
 
+    protected internal override RigConstraint CloneFor(Func<Transform, Transform> map)
+    {
+        var copy = new MultiAimConstraint(map(ConstrainedObject)) { AimAxis = AimAxis, MaxAngle = MaxAngle, Offset = Offset, Weight = Weight };
+        foreach (var s in SourceObjects) copy.SourceObjects.Add(s with { Transform = map(s.Transform) });
+        return copy;
+    }
+
     private bool TryTarget(out Vector3 target)
     {
         target = default;

@@ -53,4 +53,14 @@ public sealed class OverrideTransformConstraint : RigConstraint
     }
 
     protected override void Restore() => _bone.Restore();
+
+    protected internal override RigConstraint CloneFor(Func<Transform, Transform> map) =>
+        new OverrideTransformConstraint(map(ConstrainedObject), Source is null ? null : map(Source))
+        {
+            Position = Position,
+            Rotation = Rotation,
+            PositionWeight = PositionWeight,
+            RotationWeight = RotationWeight,
+            Weight = Weight,
+        };
 }

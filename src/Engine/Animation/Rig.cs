@@ -9,7 +9,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Rig : Behaviour
 {
-    private readonly List<RigConstraint> _constraints = new();
+    private List<RigConstraint> _constraints = new();
     private float _weight = 1f;
     private Animator? _animator;
 
@@ -66,5 +66,11 @@ public sealed class Rig : Behaviour
     protected internal override void OnCloned(Component source)
     {
         _animator = null;
+        var fromRoot = source.Transform.Root;
+        var toRoot = Transform.Root;
+        Transform Map(Transform t) => TreePath.Map(t, fromRoot, toRoot) ?? t;
+        var copies = new List<RigConstraint>(_constraints.Count);
+        foreach (var c in _constraints) copies.Add(c.CloneFor(Map));
+        _constraints = copies;
     }
 }

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Animation;
 
 /// <summary>A constraint of a <see cref="Rig"/>; its effect is the rig's weight times its own.</summary>
@@ -21,4 +23,10 @@ public abstract class RigConstraint
 
     /// <summary>Puts the constrained bones back to their unconstrained pose.</summary>
     protected abstract void Restore();
+
+    /// <summary>
+    /// A copy for a copied rig: <paramref name="map"/> turns each transform of the original object tree
+    /// into its copy (transforms outside the tree map to themselves).
+    /// </summary>
+    protected internal abstract RigConstraint CloneFor(Func<Transform, Transform> map);
 }

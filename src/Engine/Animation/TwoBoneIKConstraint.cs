@@ -52,6 +52,14 @@ public sealed class TwoBoneIKConstraint : RigConstraint
         _tip.End();
     }
 
+    protected internal override RigConstraint CloneFor(Func<Transform, Transform> map) =>
+        new TwoBoneIKConstraint(map(_root.Bone), map(_mid.Bone), map(_tip.Bone), map(Target), Hint is null ? null : map(Hint))
+        {
+            TargetPositionWeight = TargetPositionWeight,
+            TargetRotationWeight = TargetRotationWeight,
+            Weight = Weight,
+        };
+
     protected override void Restore()
     {
         _tip.Restore();

@@ -50,4 +50,24 @@ public sealed class AnimatorCloneSceneTests
         Assert.Equal(45f, AngleZ(blade.Transform), 1);
         Assert.Equal(2, model.GetComponents<Animator>().Length);
     }
+
+    [Fact]
+    public void A_copied_rig_constrains_the_copy_and_keeps_aiming_at_the_scene_target()
+    {
+        using var host = new EngineHost();
+        var (animator, skeleton) = HumanoidSceneTests.BuildHumanoid();
+        var actor = animator.Transform.Parent!.GameObject;
+        var target = new GameObject("Target");
+        target.Transform.Position = skeleton[HumanBone.Head].Position + new System.Numerics.Vector3(1f, 0f, 0f);
+        var rig = animator.GameObject.AddComponent<Rig>();
+        rig.Add(new MultiAimConstraint(skeleton[HumanBone.Head], new WeightedTransform(target.Transform)));
+
+        var copy = EngineObject.Instantiate(actor, new System.Numerics.Vector3(5f, 0f, 0f), System.Numerics.Quaternion.Identity);
+        host.Step();
+        var copyHead = copy.GetComponentInChildren<Animator>()!.GetBoneTransform(HumanBone.Head)!;
+        Assert.NotSame(skeleton[HumanBone.Head], copyHead);
+        var toTarget = target.Transform.Position - copyHead.Position;
+        Assert.True(Rotations.Vector3Angle(copyHead.Forward, toTarget) < 2f);
+        Assert.True(Rotations.Vector3Angle(skeleton[HumanBone.Head].Forward, System.Numerics.Vector3.UnitX) < 2f);
+    }
 }

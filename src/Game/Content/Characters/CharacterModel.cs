@@ -26,6 +26,12 @@ public sealed class CharacterModel : Component
         }
     }
 
+    protected override void OnCloned(Component source)
+    {
+        // The skeleton lists the original's bones; find the copy's own under its model.
+        if (_skeleton is not null && Transform.Find(_skeleton.Root.Name) is { } model) _skeleton = _skeleton.CopyFor(model);
+    }
+
     internal void Init(CharacterDescription description, HumanoidSkeleton skeleton, Animator animator)
     {
         _description = description;

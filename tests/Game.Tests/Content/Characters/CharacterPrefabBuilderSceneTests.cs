@@ -23,6 +23,11 @@ public sealed class CharacterPrefabBuilderSceneTests
         Assert.Equal(new[] { "Attack1", "CustomLoop", "CustomOnce" },
             character.Animator.Controller!.AnimationClips.Select(c => c.Name).Where(n => n is "Attack1" or "CustomLoop" or "CustomOnce"));
 
+        // A copy of a live character knows its own bones.
+        var twin = EngineObject.Instantiate(root).GetComponent<CharacterModel>()!;
+        Assert.NotSame(character.Skeleton[HumanBone.Head], twin.Skeleton[HumanBone.Head]);
+        Assert.Same(twin.Animator.GetBoneTransform(HumanBone.Head), twin.Skeleton[HumanBone.Head]);
+
         // Kinds of the same size share one controller per run.
         var other = CharacterPrefabBuilder.Create(CharacterKinds.Agent).Instantiate();
         Assert.Same(character.Animator.Controller, other.GetComponent<CharacterModel>()!.Animator.Controller);
