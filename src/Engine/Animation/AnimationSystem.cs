@@ -5,22 +5,28 @@ namespace Engine.Animation;
 /// <summary>
 /// Evaluates every enabled animator and clip player of the run once per frame, in the Update timing
 /// after the behaviours' Update (so scripts set parameters first and LateUpdate sees the new pose),
-/// then raises <see cref="AfterAnimation"/>. Created on first use of an animator.
+/// then raises <see cref="AfterAnimation"/>. Animators in <see cref="AnimatorUpdateMode.AnimatePhysics"/>
+/// run instead at each fixed step, before the behaviours' FixedUpdate. Created on first use of an animator.
 /// </summary>
 public sealed class AnimationSystem : IDisposable
 {
     /// <summary>Order at the Update timing point: after behaviours, before other late systems.</summary>
     public const int UpdateOrder = 1000;
 
+    /// <summary>Order at the FixedUpdate timing point: before the behaviours and the physics step.</summary>
+    public const int FixedUpdateOrder = -1000;
+
     private readonly List<Animator?> _animators = new();
     private readonly List<ClipPlayer?> _players = new();
     private readonly IDisposable _registration;
+    private readonly IDisposable _fixedRegistration;
     private bool _running;
     private int _holes;
 
     private AnimationSystem(PlayerLoop loop)
     {
         _registration = loop.Add(PlayerLoopTiming.Update, Run, UpdateOrder);
+        _fixedRegistration = loop.Add(PlayerLoopTiming.FixedUpdate, RunFixed, FixedUpdateOrder);
     }
 
     /// <summary>The system of the running world.</summary>
@@ -96,20 +102,36 @@ public sealed class AnimationSystem : IDisposable
         _players.RemoveAt(last);
     }
 
+    private void RunFixed()
+    {
+        _running = true;
+        try { TickAnimators(true); }
+        finally
+        {
+            _running = false;
+            if (_holes > 0) Compact();
+        }
+    }
+
+    private void TickAnimators(bool fixedStep)
+    {
+        // Animators added by callbacks during the pass start next pass.
+        int count = _animators.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var a = _animators[i];
+            if (a is null || (a.UpdateMode == AnimatorUpdateMode.AnimatePhysics) != fixedStep) continue;
+            try { a.Tick(); }
+            catch (Exception e) { Log.Exception(e, a); }
+        }
+    }
+
     private void Run()
     {
         _running = true;
         try
         {
-            // Animators added by callbacks during the pass start next frame.
-            int count = _animators.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var a = _animators[i];
-                if (a is null) continue;
-                try { a.Tick(); }
-                catch (Exception e) { Log.Exception(e, a); }
-            }
+            TickAnimators(false);
             int players = _players.Count;
             for (int i = 0; i < players; i++)
             {
@@ -151,5 +173,9 @@ public sealed class AnimationSystem : IDisposable
         _holes = 0;
     }
 
-    public void Dispose() => _registration.Dispose();
+    public void Dispose()
+    {
+        _registration.Dispose();
+        _fixedRegistration.Dispose();
+    }
 }

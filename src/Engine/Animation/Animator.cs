@@ -6,7 +6,8 @@ namespace Engine.Animation;
 
 /// <summary>
 /// Plays a controller on the bones below its object. Each frame, in the Update timing after the
-/// behaviours' Update (see <see cref="AnimationSystem"/>), an enabled animator advances its state
+/// behaviours' Update (or each fixed step with <see cref="AnimatorUpdateMode.AnimatePhysics"/>; see
+/// <see cref="AnimationSystem"/>), an enabled animator advances its state
 /// machine by the scaled or unscaled frame time, fires the animation events it crossed, writes the
 /// sampled (and cross-faded) pose to the bound bones, raises <see cref="IKPass"/>, solves the IK goals,
 /// applies its rigs and raises <see cref="Animated"/>. Bones that the playing clips do not animate get
@@ -89,7 +90,7 @@ public sealed partial class Animator : Behaviour
         }
     }
 
-    /// <summary>Scaled frame time (default) or unscaled frame time.</summary>
+    /// <summary>Scaled frame time (default), unscaled frame time, or fixed steps.</summary>
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
 
     /// <summary>Number of layers (always 1).</summary>
@@ -127,7 +128,8 @@ public sealed partial class Animator : Behaviour
         if (c is not null) BindStateMachine(c.BaseController);
     }
 
-    internal void Tick() => Evaluate(UpdateMode == AnimatorUpdateMode.Normal ? Time.DeltaTime : Time.UnscaledDeltaTime);
+    // Inside a fixed step DeltaTime answers the fixed step length.
+    internal void Tick() => Evaluate(UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private void Evaluate(float deltaTime)
     {

@@ -7,4 +7,9 @@ public enum AnimatorUpdateMode
     Normal,
     /// <summary>Unscaled frame time: runs on while the game is paused or slowed.</summary>
     UnscaledTime,
+    /// <summary>
+    /// Once per fixed step, before the behaviours' FixedUpdate and the physics step, by the fixed step
+    /// length: ragdolls that follow the pose see a fresh target every step.
+    /// </summary>
+    AnimatePhysics,
 }

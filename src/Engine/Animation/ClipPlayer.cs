@@ -22,7 +22,7 @@ public sealed class ClipPlayer : Behaviour
 
     public bool PlayAutomatically { get; set; }
 
-    /// <summary>Scaled frame time (default) or unscaled.</summary>
+    /// <summary>Scaled frame time (default) or unscaled; players run once per frame in every mode.</summary>
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
 
     /// <summary>Playback speed (default 1).</summary>
@@ -89,7 +89,7 @@ public sealed class ClipPlayer : Behaviour
     {
         var clip = _playing;
         if (clip is null) return;
-        float dt = UpdateMode == AnimatorUpdateMode.Normal ? Engine.Core.Time.DeltaTime : Engine.Core.Time.UnscaledDeltaTime;
+        float dt = UpdateMode == AnimatorUpdateMode.UnscaledTime ? Engine.Core.Time.UnscaledDeltaTime : Engine.Core.Time.DeltaTime;
         _time += dt * Speed;
         bool ended = false;
         float t = _time;

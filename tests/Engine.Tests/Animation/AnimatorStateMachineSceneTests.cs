@@ -183,4 +183,25 @@ public sealed class AnimatorStateMachineSceneTests
         host.RunFor(0.25f);
         Assert.Equal(0.75f, unscaled.GetCurrentAnimatorStateInfo(0).NormalizedTime, 2);
     }
+
+    private sealed class FixedProbe : Behaviour
+    {
+        public Animator? Animator;
+        public readonly List<float> Seen = new();
+        protected override void FixedUpdate() => Seen.Add(Animator!.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+    }
+
+    [Fact]
+    public void Physics_mode_advances_by_fixed_steps_before_the_fixed_updates()
+    {
+        using var host = new EngineHost();
+        var (animator, _, _) = Build();
+        animator.UpdateMode = AnimatorUpdateMode.AnimatePhysics;
+        var probe = animator.GameObject.AddComponent<FixedProbe>();
+        probe.Animator = animator;
+        host.RunFor(1f); // 60 frames, 50 fixed steps of 0.02 s
+        Assert.Equal(1f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(50, probe.Seen.Count);
+        Assert.Equal(0.02f, probe.Seen[0], 4); // the first step's pose was already advanced
+    }
 }
