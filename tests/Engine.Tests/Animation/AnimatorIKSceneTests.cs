@@ -71,4 +71,25 @@ public sealed class AnimatorIKSceneTests
         host.Step();
         Assert.InRange(Rotations.Vector3Angle(head.Forward, Vector3.UnitZ), 80f, 95f);
     }
+
+    [Fact]
+    public void A_foot_goal_with_rotation_plants_the_foot_at_the_goal_turned_as_asked()
+    {
+        using var host = new EngineHost();
+        var (animator, skeleton) = HumanoidSceneTests.BuildHumanoid();
+        var foot = skeleton[HumanBone.RightFoot];
+        var goal = foot.Position + new Vector3(0f, 0.25f, 0.2f); // a step up onto a ledge
+        var turned = Rotations.Euler(-20f, 0f, 0f);
+        animator.SetIKPosition(AvatarIKGoal.RightFoot, goal);
+        animator.SetIKPositionWeight(AvatarIKGoal.RightFoot, 1f);
+        animator.SetIKRotation(AvatarIKGoal.RightFoot, turned);
+        animator.SetIKRotationWeight(AvatarIKGoal.RightFoot, 1f);
+        host.Step();
+        Assert.True(Vector3.Distance(foot.Position, goal) < 0.002f);
+        Assert.True(Rotations.Angle(foot.Rotation, turned) < 0.5f);
+        // The knee bends forward, in front of the hip-to-ankle line.
+        var knee = skeleton[HumanBone.RightLowerLeg].Position;
+        var hip = skeleton[HumanBone.RightUpperLeg].Position;
+        Assert.True(knee.Z > (hip.Z + foot.Position.Z) * 0.5f);
+    }
 }
