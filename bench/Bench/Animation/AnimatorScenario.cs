@@ -55,9 +55,12 @@ public static class AnimatorScenario
             host.Step();
         }
         for (int i = 0; i < 200; i++) Step();
+        // Allocations are counted on frames of their own: the timer's sample list allocates as it grows.
+        const int counted = 240;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var stats = FrameStats.Measure(Step, frames, warmup: 0);
+        for (int i = 0; i < counted; i++) Step();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return stats.Format($"animation, {count} humanoid animators") + $", {allocated / Math.Max(1, frames)} B allocated per frame";
+        var stats = FrameStats.Measure(Step, frames, warmup: 0);
+        return stats.Format($"animation, {count} humanoid animators") + $", {allocated / counted} B allocated per frame";
     }
 }
