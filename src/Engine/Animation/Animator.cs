@@ -121,6 +121,13 @@ public sealed partial class Animator : Behaviour
     /// </summary>
     public void Rebind()
     {
+        for (int i = 0; i < _boneCount; i++)
+        {
+            var bone = _bones[i];
+            if (bone.IsDestroyed) continue;
+            bone.SetLocalPositionAndRotation(_restPositions[i], _restRotations[i]);
+            bone.LocalScale = _restScales[i];
+        }
         ClearBoneBindings();
         var c = _controller;
         ClearStateMachine();

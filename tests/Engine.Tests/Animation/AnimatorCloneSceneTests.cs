@@ -70,4 +70,23 @@ public sealed class AnimatorCloneSceneTests
         Assert.True(Rotations.Vector3Angle(copyHead.Forward, toTarget) < 2f);
         Assert.True(Rotations.Vector3Angle(skeleton[HumanBone.Head].Forward, System.Numerics.Vector3.UnitX) < 2f);
     }
+
+    [Fact]
+    public void Rebind_restores_the_rest_pose_and_restarts_at_the_default_state()
+    {
+        using var host = new EngineHost();
+        var (model, arm) = Arm();
+        var c = new AnimatorController("rebind");
+        c.AddState("Idle", Hold("Idle", 10f));
+        c.AddState("Raise", Hold("Raise", 50f));
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = c;
+        animator.Play("Raise", 0, 0f);
+        host.Step();
+        animator.Rebind();
+        Assert.Equal(0f, AngleZ(arm), 3);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        host.Step();
+        Assert.Equal(10f, AngleZ(arm), 1);
+    }
 }
