@@ -1,4 +1,5 @@
 using Bench;
+using Bench.Animation;
 using Bench.Core;
 
 // Frame-time scenarios on the headless host: dotnet run -c Release --project bench/Bench -- [scenario] [frames]
@@ -9,6 +10,7 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
 {
     ["playerloop"] = n => PlayerLoopScenario.Run(n).Format("player loop, 1000 movers"),
     ["flow"] = n => Bench.Tweening.FlowScenario.Run(n).Format("flow, 1000 tweens, 200 trees and async loops"),
+    ["animation"] = n => AnimatorScenario.Run(n),
 };
 
 if (scenario == "all")
