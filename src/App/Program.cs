@@ -73,6 +73,7 @@ public static class Program
 
     private static void StartGame()
     {
+        App.Showcase.FlowShowcase.BuildProjectScope();
         LaunchScene.Register();
         SceneManager.LoadScene(LaunchScene.Name);
     }

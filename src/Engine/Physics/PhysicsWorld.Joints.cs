@@ -1,0 +1,101 @@
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Joint> _joints = new();
+    private readonly List<Joint> _breaking = new();
+    private readonly Dictionary<long, int> _jointedPairs = new();
+    private bool _jointsDirty;
+
+    /// <summary>Keeps two jointed bodies from colliding; answers the key to release it with.</summary>
+    internal long AddJointedPair(Rigidbody a, Rigidbody b)
+    {
+        long key = BodyPairKey(a, b);
+        _jointedPairs.TryGetValue(key, out int n);
+        _jointedPairs[key] = n + 1;
+        return key;
+    }
+
+    internal void RemoveJointedPair(long key)
+    {
+        if (!_jointedPairs.TryGetValue(key, out int n)) return;
+        if (n <= 1) _jointedPairs.Remove(key);
+        else _jointedPairs[key] = n - 1;
+    }
+
+    internal bool AreJointed(Rigidbody a, Rigidbody b) => _jointedPairs.Count != 0 && _jointedPairs.ContainsKey(BodyPairKey(a, b));
+
+    private static long BodyPairKey(Rigidbody a, Rigidbody b)
+    {
+        int x = a.InstanceId, y = b.InstanceId;
+        if (x > y) (x, y) = (y, x);
+        return ((long)x << 32) | (uint)y;
+    }
+
+    internal void AddJoint(Joint joint)
+    {
+        if (_disposed || _joints.Contains(joint)) return;
+        _joints.Add(joint);
+        _jointsDirty = true;
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        _joints.Remove(joint);
+        joint.DestroyConstraints();
+    }
+
+    internal void MarkJointsDirty() => _jointsDirty = true;
+
+    private void JointsBodyChanged(Rigidbody rb)
+    {
+        foreach (var j in _joints)
+        {
+            if (!j.Uses(rb)) continue;
+            j.DestroyConstraints();
+            j.NeedsBuild = true;
+            _jointsDirty = true;
+        }
+    }
+
+    private void FlushJoints()
+    {
+        if (!_jointsDirty) return;
+        _jointsDirty = false;
+        foreach (var j in _joints)
+        {
+            if (!j.NeedsBuild) continue;
+            try { j.Build(this); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                // A joint the solver refuses must not stop the step for everything else.
+                Engine.Core.Log.Error($"Joint on '{j.Name}' could not be built: {e.Message}", j);
+                j.DestroyConstraints();
+                j.NeedsBuild = false;
+            }
+        }
+    }
+
+    private void ApplyJointDrives(float dt)
+    {
+        for (int i = 0; i < _joints.Count; i++) _joints[i].ApplyDrives(dt);
+    }
+
+    private void UpdateJointForces(float dt)
+    {
+        float substepDt = dt / Math.Max(1, J.SubstepCount);
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            j.ReadForces(substepDt);
+            if (j.ShouldBreak()) _breaking.Add(j);
+        }
+    }
+
+    private void DispatchJointBreaks()
+    {
+        if (_breaking.Count == 0) return;
+        foreach (var j in _breaking) j.Break();
+        _breaking.Clear();
+    }
+}

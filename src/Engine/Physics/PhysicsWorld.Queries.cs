@@ -1,0 +1,149 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Casts longer than this are clipped (an unbounded cast would gather the whole tree).</summary>
+    internal const float MaxCastDistance = 100_000f;
+
+    private readonly List<IDynamicTreeProxy> _queryCandidates = new();
+    private readonly List<RaycastHit> _hitScratch = new();
+    private readonly List<Collider> _overlapScratch = new();
+    private Collider? _excluded;
+
+    private static readonly Comparison<RaycastHit> ByDistanceThenId = static (a, b) =>
+    {
+        int c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.Collider!.InstanceId.CompareTo(b.Collider!.InstanceId);
+    };
+
+    /// <summary>Leaves one collider out of the queries until cleared (a character controller's own capsule).</summary>
+    internal Collider? ExcludedFromQueries
+    {
+        get => _excluded;
+        set => _excluded = value;
+    }
+
+    private bool Accepts(Collider c, int mask, QueryTriggerInteraction triggers)
+        => !ReferenceEquals(c, _excluded) && QueryAccepts(c, mask, triggers);
+
+    /// <summary>All ray hits sorted by distance, then instance id, into <see cref="_hitScratch"/>.</summary>
+    internal List<RaycastHit> CollectRay(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers)
+    {
+        Flush();
+        var hits = _hitScratch;
+        hits.Clear();
+        float len = direction.Length();
+        if (len < 1e-12f || !Rigidbody.IsFinite(origin) || float.IsNaN(maxDistance) || maxDistance < 0f) return hits;
+        var dir = direction / len;
+        maxDistance = MathF.Min(maxDistance, MaxCastDistance);
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        _queryCandidates.Clear();
+        J.DynamicTree.Query(_queryCandidates, o, d);
+        for (int i = 0; i < _queryCandidates.Count; i++)
+        {
+            if (_queryCandidates[i] is not IColliderShape owned) continue;
+            var c = owned.Owner;
+            if (!Accepts(c, mask, triggers) || c.Shape is not { } shape) continue;
+            if (!shape.RayCast(o, d, out JVector normal, out float lambda)) continue;
+            // A ray that starts inside a collider does not report it.
+            if (lambda <= 0f || lambda > maxDistance) continue;
+            hits.Add(new RaycastHit { Collider = c, Distance = lambda, Point = origin + dir * lambda, Normal = normal.ToN() });
+        }
+        hits.Sort(ByDistanceThenId);
+        return hits;
+    }
+
+    /// <summary>All hits of a convex shape swept from <paramref name="position"/>; initial overlaps first with distance 0.</summary>
+    internal List<RaycastHit> CollectSweep<T>(in T support, Quaternion orientation, Vector3 position, Vector3 boundsHalf, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers)
+        where T : ISupportMappable
+    {
+        Flush();
+        var hits = _hitScratch;
+        hits.Clear();
+        float len = direction.Length();
+        if (len < 1e-12f || !Rigidbody.IsFinite(position) || float.IsNaN(maxDistance) || maxDistance < 0f) return hits;
+        var dir = direction / len;
+        maxDistance = MathF.Min(maxDistance, MaxCastDistance);
+        var end = position + dir * maxDistance;
+        var box = new JBoundingBox((Vector3.Min(position, end) - boundsHalf).ToJ(), (Vector3.Max(position, end) + boundsHalf).ToJ());
+        _queryCandidates.Clear();
+        J.DynamicTree.Query(_queryCandidates, box);
+        var ori = orientation.ToJ();
+        var pos = position.ToJ();
+        var sweep = dir.ToJ();
+        for (int i = 0; i < _queryCandidates.Count; i++)
+        {
+            if (_queryCandidates[i] is not IColliderShape owned) continue;
+            var c = owned.Owner;
+            if (!Accepts(c, mask, triggers) || c.Shape is not { } shape || c.SolverBody is not { } body) continue;
+            var bodyOri = body.Orientation;
+            var bodyPos = body.Position;
+            if (NarrowPhase.Overlap(support, shape, ori, bodyOri, pos, bodyPos))
+            {
+                hits.Add(new RaycastHit { Collider = c, Distance = 0f, Point = Vector3.Zero, Normal = -dir });
+                continue;
+            }
+            if (!shape.Sweep(support, ori, pos, sweep, out _, out JVector onShape, out JVector normal, out float lambda)) continue;
+            if (lambda < 0f || lambda > maxDistance) continue;
+            var n = -normal.ToN();
+            float nl = n.Length();
+            n = nl > 1e-9f ? n / nl : -dir;
+            hits.Add(new RaycastHit { Collider = c, Distance = lambda, Point = onShape.ToN(), Normal = n });
+        }
+        hits.Sort(ByDistanceThenId);
+        return hits;
+    }
+
+    /// <summary>Colliders that overlap a convex shape, sorted by instance id.</summary>
+    internal List<Collider> CollectOverlap<T>(in T support, Quaternion orientation, Vector3 position, Vector3 boundsHalf, int mask, QueryTriggerInteraction triggers)
+        where T : ISupportMappable
+    {
+        Flush();
+        var found = _overlapScratch;
+        found.Clear();
+        if (!Rigidbody.IsFinite(position)) return found;
+        var box = new JBoundingBox((position - boundsHalf).ToJ(), (position + boundsHalf).ToJ());
+        _queryCandidates.Clear();
+        J.DynamicTree.Query(_queryCandidates, box);
+        var ori = orientation.ToJ();
+        var pos = position.ToJ();
+        for (int i = 0; i < _queryCandidates.Count; i++)
+        {
+            if (_queryCandidates[i] is not IColliderShape owned) continue;
+            var c = owned.Owner;
+            if (!Accepts(c, mask, triggers) || c.Shape is not { } shape || c.SolverBody is not { } body) continue;
+            var bodyOri = body.Orientation;
+            var bodyPos = body.Position;
+            if (NarrowPhase.Overlap(support, shape, ori, bodyOri, pos, bodyPos)) found.Add(c);
+        }
+        found.Sort(ById);
+        return found;
+    }
+
+    /// <summary>Half size of the axis-aligned box around an oriented box.</summary>
+    internal static Vector3 OrientedBoxBounds(Vector3 halfExtents, Quaternion orientation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(orientation);
+        var h = Vector3.Abs(halfExtents);
+        return new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+    }
+
+    /// <summary>Pose of a capsule given by its two cap centres: the solver capsule runs along y.</summary>
+    internal static void CapsulePose(Vector3 point1, Vector3 point2, float radius, out Vector3 center, out Quaternion orientation, out float halfLength, out Vector3 boundsHalf)
+    {
+        center = (point1 + point2) * 0.5f;
+        var axis = point2 - point1;
+        float len = axis.Length();
+        halfLength = len * 0.5f;
+        orientation = len > 1e-9f ? Engine.Core.Rotations.FromToRotation(Vector3.UnitY, axis / len) : Quaternion.Identity;
+        boundsHalf = Vector3.Abs(axis) * 0.5f + new Vector3(radius);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// One result of a ray or shape cast. For a shape cast that starts inside a collider the distance is 0,
+/// the point is (0, 0, 0) and the normal is the opposite of the cast direction.
+/// </summary>
+public struct RaycastHit
+{
+    /// <summary>The collider hit (null in an unused buffer slot).</summary>
+    public Collider? Collider { get; internal set; }
+
+    /// <summary>Impact point in world space (metres).</summary>
+    public Vector3 Point { get; internal set; }
+
+    /// <summary>Surface normal at the impact, pointing back towards the caster.</summary>
+    public Vector3 Normal { get; internal set; }
+
+    /// <summary>Distance along the cast from its origin to the impact (metres).</summary>
+    public float Distance { get; internal set; }
+
+    /// <summary>Triangle of a mesh collider that was hit; 0 for the convex shapes this engine casts against.</summary>
+    public int TriangleIndex { get; internal set; }
+
+    public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
+
+    public readonly Transform? Transform => Collider is { } c && EngineObject.IsAlive(c) ? c.Transform : null;
+
+    public override readonly string ToString() => $"{Collider?.Name} at {Point} (distance {Distance})";
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Xunit;
+
+namespace Engine.Tests.Physics;
+
+[Collection("Physics")]
+public sealed class JointSceneTests
+{
+    private sealed class BreakListener : Behaviour, IJointBreakHandler
+    {
+        public List<float> Forces { get; } = new();
+        public void OnJointBreak(float breakForce) => Forces.Add(breakForce);
+    }
+
+    /// <summary>Turns its body with a steady torque every fixed step.</summary>
+    private sealed class Twister : Behaviour
+    {
+        public Vector3 Torque { get; set; }
+        protected override void FixedUpdate() => GetComponent<Rigidbody>()!.AddTorque(Torque);
+    }
+
+    private static Rigidbody Body(string name, Vector3 position, float mass = 1f, bool gravity = true)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = mass;
+        rb.UseGravity = gravity;
+        return rb;
+    }
+
+    [Theory]
+    // A 2 kg box hangs from the world: about 19.6 N. The joint breaks past its break force only.
+    [InlineData(0.01f, true)]
+    [InlineData(10f, true)]
+    [InlineData(40f, false)]
+    [InlineData(float.PositiveInfinity, false)]
+    public void FixedJoint_BreaksPastItsForce_WithEventsAndDestruction(float breakForce, bool breaks)
+    {
+        using var host = new EngineHost();
+        var rb = Body("Hanging", new Vector3(0f, 5f, 0f), 2f);
+        var joint = rb.GameObject.AddComponent<FixedJoint>();
+        joint.BreakForce = breakForce;
+        var listener = rb.GameObject.AddComponent<BreakListener>();
+        float? eventForce = null;
+        joint.Broken += (_, f) => eventForce = f;
+
+        host.RunFor(1f);
+
+        if (breaks)
+        {
+            Assert.Single(listener.Forces);
+            Assert.True(listener.Forces[0] > breakForce);
+            Assert.Equal(listener.Forces[0], eventForce);
+            Assert.True(joint == null, "a broken joint is destroyed");
+            Assert.True(rb.Transform.Position.Y < 4f, "the box falls once free");
+        }
+        else
+        {
+            Assert.Empty(listener.Forces);
+            Assert.True(joint != null);
+            Assert.InRange(rb.Transform.Position.Y, 4.98f, 5.02f);
+            Assert.InRange(joint.CurrentForce.Length(), 15f, 25f);
+        }
+    }
+
+    [Fact]
+    public void FixedJoint_ToABody_CarriesItAndIgnoresTheirContact()
+    {
+        using var host = new EngineHost();
+        var anchor = Body("Anchor", new Vector3(0f, 5f, 0f));
+        anchor.IsKinematic = true;
+        var held = Body("Held", new Vector3(0.3f, 5f, 0f));
+        held.GameObject.AddComponent<FixedJoint>().ConnectedBody = anchor;
+
+        host.RunFor(0.2f);
+        anchor.Transform.Position = new Vector3(2f, 5f, 0f);
+        host.RunFor(1f);
+
+        Assert.InRange(held.Transform.Position.X, 2.2f, 2.4f);
+        Assert.InRange(held.Transform.Position.Y, 4.9f, 5.1f);
+    }
+
+    [Theory]
+    [InlineData(-10f, 30f, 2f, 30f)]
+    [InlineData(-10f, 30f, -2f, -10f)]
+    [InlineData(-45f, 45f, 2f, 45f)]
+    [InlineData(0f, 0f, 2f, 0f)]
+    public void HingeJoint_StopsAtItsLimits(float min, float max, float torque, float expected)
+    {
+        using var host = new EngineHost();
+        var door = Body("Door", new Vector3(0f, 1f, 0f), 1f, gravity: false);
+        var hinge = door.GameObject.AddComponent<HingeJoint>();
+        hinge.Axis = Vector3.UnitY;
+        hinge.Anchor = new Vector3(-0.5f, 0f, 0f);
+        hinge.UseLimits = true;
+        hinge.Limits = new JointLimits { Min = min, Max = max };
+        host.Step(2);
+
+        door.GameObject.AddComponent<Twister>().Torque = new Vector3(0f, torque, 0f);
+        host.RunFor(2f);
+
+        Assert.InRange(hinge.Angle, expected - 3f, expected + 3f);
+        Assert.InRange(Vector3.Distance(door.Transform.TransformPoint(hinge.Anchor), new Vector3(-0.5f, 1f, 0f)), 0f, 0.02f);
+    }
+
+    [Fact]
+    public void HingeJoint_SpringTurnsToTarget_AndMotorSpins()
+    {
+        using var host = new EngineHost();
+        var clock = Body("Hand", new Vector3(0f, 1f, 0f), 1f, gravity: false);
+        var hinge = clock.GameObject.AddComponent<HingeJoint>();
+        hinge.Axis = Vector3.UnitZ;
+        hinge.UseSpring = true;
+        hinge.Spring = new JointSpring { Spring = 50f, Damper = 5f, TargetPosition = 40f };
+        host.RunFor(3f);
+        Assert.InRange(hinge.Angle, 37f, 43f);
+
+        hinge.UseSpring = false;
+        hinge.UseMotor = true;
+        hinge.Motor = new JointMotor { TargetVelocity = 90f, Force = 100f };
+        host.RunFor(1f);
+        Assert.InRange(hinge.Velocity, 80f, 100f);
+    }
+
+    [Fact]
+    public void SpringJoint_PullsTheBodyBackToItsRestPlace_AndStaysStableWhenStiff()
+    {
+        using var host = new EngineHost();
+        var hook = Body("Hook", new Vector3(0f, 3f, 0f));
+        hook.IsKinematic = true;
+        var item = Body("Item", new Vector3(0f, 3f, 0f), 1f, gravity: false);
+        var spring = item.GameObject.AddComponent<SpringJoint>();
+        spring.ConnectedBody = hook;
+        spring.Spring = 5000f;
+        spring.Damper = 50f;
+        host.Step(2);
+
+        item.Position = new Vector3(2f, 3f, 0f);
+        host.RunFor(2f);
+
+        Assert.InRange(item.Transform.Position.X, -0.05f, 0.05f);
+        Assert.True(item.Velocity.Length() < 0.1f);
+    }
+
+    [Fact]
+    public void ConfigurableJoint_SlerpDriveHoldsTheTargetRotation()
+    {
+        using var host = new EngineHost();
+        var arm = Body("Arm", new Vector3(0f, 2f, 0f), 1f, gravity: false);
+        var joint = arm.GameObject.AddComponent<ConfigurableJoint>();
+        joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
+        joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Free;
+        joint.RotationDriveMode = RotationDriveMode.Slerp;
+        joint.SlerpDrive = new JointDrive { PositionSpring = 200f, PositionDamper = 10f, MaximumForce = 1000f };
+        joint.TargetRotation = Rotations.Euler(new Vector3(0f, 0f, 60f));
+
+        host.RunFor(3f);
+
+        float angle = Rotations.ToEuler(arm.Transform.Rotation).Z;
+        Assert.InRange(angle, 57f, 63f);
+        Assert.InRange(arm.Transform.Position.Y, 1.98f, 2.02f);
+    }
+
+    [Fact]
+    public void ConfigurableJoint_LimitedLinearAxisAndAngularLimits_Hold()
+    {
+        using var host = new EngineHost();
+        var slider = Body("Slider", new Vector3(0f, 2f, 0f), 1f);
+        var joint = slider.GameObject.AddComponent<ConfigurableJoint>();
+        joint.Axis = Vector3.UnitY;
+        joint.SecondaryAxis = Vector3.UnitX;
+        joint.XMotion = ConfigurableJointMotion.Limited;
+        joint.YMotion = ConfigurableJointMotion.Locked;
+        joint.ZMotion = ConfigurableJointMotion.Locked;
+        joint.LinearLimit = new SoftJointLimit { Limit = 0.5f };
+        joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Locked;
+
+        host.RunFor(2f);
+
+        // The joint's x axis is world y: the box drops by the limit and stops.
+        Assert.InRange(slider.Transform.Position.Y, 1.47f, 1.53f);
+        Assert.InRange(MathF.Abs(slider.Transform.Position.X) + MathF.Abs(slider.Transform.Position.Z), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void JointsMadeAndDestroyedAtRunTime_TakeEffectAtTheNextStep()
+    {
+        using var host = new EngineHost();
+        var rb = Body("Box", new Vector3(0f, 5f, 0f));
+        host.RunFor(0.2f);
+        float fallen = rb.Transform.Position.Y;
+        Assert.True(fallen < 5f);
+
+        var joint = rb.GameObject.AddComponent<FixedJoint>();
+        rb.Velocity = Vector3.Zero;
+        host.RunFor(0.5f);
+        Assert.InRange(rb.Transform.Position.Y, fallen - 0.05f, fallen + 0.01f);
+
+        EngineObject.Destroy(joint);
+        host.RunFor(0.5f);
+        Assert.True(rb.Transform.Position.Y < fallen - 0.5f);
+    }
+}
