@@ -55,7 +55,14 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set => Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
     }
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public UiEvent<float> OnValueChanged { get; private set; } = new();
+
+    /// <summary>A copy starts with listeners of its own.</summary>
+    protected internal override void OnCloned(Engine.Core.Component source)
+    {
+        base.OnCloned(source);
+        OnValueChanged = new UiEvent<float>();
+    }
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
