@@ -1,0 +1,126 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Rendering;
+
+namespace App;
+
+/// <summary>
+/// Starts the game. Options: --frames N (quit after N frames), --screenshot PATH (write the last frame as PNG),
+/// --headless (no window; the screenshot is then blank). The last line printed is the run's error count;
+/// the exit code is 0 for a clean run, 1 when errors were logged, 2 for bad arguments.
+/// </summary>
+public static class Program
+{
+    public const string WindowTitle = "Zandoro Sandbox";
+    private const int HeadlessDefaultFrames = 60;
+
+    public static int Main(string[] args)
+    {
+        if (!TryParse(args, out var options, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless]");
+            return 2;
+        }
+        int frames;
+        try
+        {
+            frames = options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (Exception e)
+        {
+            // Startup failures (no display, no GPU) end the run with a logged error instead of a bare crash.
+            Log.Exception(e);
+            frames = -1;
+        }
+        int errors = Log.ErrorCount;
+        Console.WriteLine($"Sandbox finished: {Math.Max(0, frames)} frames, {errors} errors, {Log.WarningCount} warnings");
+        return errors > 0 || frames < 0 ? 1 : 0;
+    }
+
+    private static int RunWindow(RunOptions options)
+    {
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            Title = WindowTitle,
+            Width = 1280,
+            Height = 720,
+            FrameLimit = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            Setup = _ => StartGame(),
+        });
+        host.Run();
+        if (options.Screenshot is not null && options.Frames > 0 && !host.ScreenshotWritten)
+            Log.Error("The run ended before the screenshot was taken.");
+        return host.FramesRun;
+    }
+
+    private static int RunHeadless(RunOptions options)
+    {
+        int frames = options.Frames > 0 ? options.Frames : HeadlessDefaultFrames;
+        using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        StartGame();
+        int run = 0;
+        while (run < frames && !host.QuitRequested)
+        {
+            host.Step();
+            run++;
+        }
+        if (options.Screenshot is not null) ScreenCapture.CaptureScreenshot(options.Screenshot);
+        return run;
+    }
+
+    private static void StartGame()
+    {
+        LaunchScene.Register();
+        SceneManager.LoadScene(LaunchScene.Name);
+    }
+
+    private static bool TryParse(string[] args, out RunOptions options, out string problem)
+    {
+        options = new RunOptions();
+        problem = string.Empty;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--frames":
+                    if (i + 1 >= args.Length || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                    {
+                        problem = "--frames needs a positive whole number.";
+                        return false;
+                    }
+                    options.Frames = n;
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]))
+                    {
+                        problem = "--screenshot needs a file path.";
+                        return false;
+                    }
+                    options.Screenshot = args[++i];
+                    break;
+                default:
+                    problem = $"Unknown option '{args[i]}'.";
+                    return false;
+            }
+        }
+        if (options.Screenshot is not null && options.Frames == 0 && !options.Headless)
+        {
+            problem = "--screenshot needs --frames: the picture is taken of the last frame.";
+            return false;
+        }
+        return true;
+    }
+
+    private sealed class RunOptions
+    {
+        public bool Headless { get; set; }
+        public int Frames { get; set; }
+        public string? Screenshot { get; set; }
+    }
+}

@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Storage;
+using Microsoft.Xna.Framework;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The game in a desktop window: MonoGame's loop feeds input, steps one engine frame per update with the
+/// measured frame time, and draws every enabled camera and the overlay.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    private readonly DesktopHostOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private EngineHost? _engine;
+    private MonoGameRenderBackend? _backend;
+    private DesktopInput? _input;
+    private RawInput? _raw;
+    private bool _finishing;
+
+    public DesktopHost(DesktopHostOptions options)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+        };
+        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.DepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.Depth24;
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>The engine run inside the window (null before <see cref="Initialize"/>).</summary>
+    public EngineHost? Engine => _engine;
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>True when the frame-limit screenshot was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _engine = new EngineHost(new EngineHostOptions
+        {
+            Headless = false,
+            RealClock = () => _clock.Elapsed.TotalSeconds,
+            ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth,
+            ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
+            Seed = _options.Seed,
+        });
+        var services = _engine.World.Services;
+        _backend = new MonoGameRenderBackend(GraphicsDevice);
+        services.Set<IRenderBackend>(_backend);
+        services.Set<IClipboard>(new SdlClipboard());
+        services.Set<IUrlOpener>(new SystemUrlOpener());
+        _raw = services.GetOrCreate(() => new RawInput());
+        _input = new DesktopInput(_raw, Window);
+
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => _engine?.SetFocus(true);
+        Deactivated += (_, _) => _engine?.SetFocus(false);
+        _engine.SetFocus(IsActive);
+        _options.Setup?.Invoke(_engine);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_engine is null || _finishing) return;
+        _input!.Feed(Window, IsActive);
+        _engine.StepWith((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _raw!.EndFrame();
+        FramesRun++;
+        base.Update(gameTime);
+
+        if (_options.FrameLimit > 0 && FramesRun >= _options.FrameLimit)
+        {
+            _finishing = true;
+            if (!string.IsNullOrEmpty(_options.ScreenshotPath)) WriteScreenshot(_options.ScreenshotPath);
+            Exit();
+        }
+        else if (_engine.QuitRequested)
+        {
+            _finishing = true;
+            Exit();
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_backend is not null && !_finishing) _backend.DrawFrame(null);
+        base.Draw(gameTime);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            // The engine goes first: its services (the backend among them) release GPU resources while the device lives.
+            _engine?.Dispose();
+            _engine = null;
+            _backend = null;
+        }
+        base.Dispose(disposing);
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        try
+        {
+            ScreenCapture.CaptureScreenshot(path);
+            ScreenshotWritten = true;
+            Log.Info($"Screenshot written to {Path.GetFullPath(path)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the screenshot to '{path}': {e.Message}");
+        }
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        _engine?.SetScreenSize(bounds.Width, bounds.Height);
+    }
+}

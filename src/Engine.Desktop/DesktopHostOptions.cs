@@ -1,0 +1,26 @@
+using Engine.Core;
+
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window runs.</summary>
+public sealed class DesktopHostOptions
+{
+    public string Title { get; init; } = "Sandbox";
+
+    /// <summary>Initial client size in pixels (default 1280 × 720).</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Quit after this many frames (0: run until the window closes or the game quits).</summary>
+    public int FrameLimit { get; init; }
+
+    /// <summary>Where to write the last frame as PNG when the run ends by <see cref="FrameLimit"/> (null: no picture).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seed of the engine's random source.</summary>
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>Called once the engine host and the desktop services exist, before the first frame (register and load scenes here).</summary>
+    public Action<EngineHost>? Setup { get; init; }
+}

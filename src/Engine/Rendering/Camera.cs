@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its object's +z axis (+x to its right, +y up). Screen points are in
+/// pixels from the bottom-left corner with y up; their z is the distance in metres in front of the camera.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    private float _fieldOfView = 60f;
+    private float _depth;
+
+    /// <summary>The enabled camera with the highest <see cref="Depth"/> (the first enabled on a tie), or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            if (!World.HasCurrent) return null;
+            var cameras = RenderWorld.Current.Cameras;
+            Camera? best = null;
+            for (int i = 0; i < cameras.Count; i++)
+                if (best is null || cameras[i].Depth > best.Depth) best = cameras[i];
+            return best;
+        }
+    }
+
+    /// <summary>Vertical field of view in degrees (default 60), kept within 0.01..179.</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set => _fieldOfView = Math.Clamp(value, 0.01f, 179f);
+    }
+
+    /// <summary>Distance of the near clipping plane in metres (default 0.3).</summary>
+    public float NearClipPlane { get; set; } = 0.3f;
+
+    /// <summary>Distance of the far clipping plane in metres (default 1000).</summary>
+    public float FarClipPlane { get; set; } = 1000f;
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+
+    /// <summary>Colour the camera clears to (default a dusk blue).</summary>
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
+
+    /// <summary>Draw order: cameras with lower depth draw first, so the highest depth ends up on top (default 0).</summary>
+    public float Depth
+    {
+        get => _depth;
+        set
+        {
+            if (_depth == value) return;
+            _depth = value;
+            if (World.HasCurrent && IsActiveAndEnabled) RenderWorld.Current.DepthChanged();
+        }
+    }
+
+    /// <summary>Layers drawn by this camera as a bit mask over object layers (default all).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Width in pixels of what the camera draws into (target texture or screen).</summary>
+    public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
+
+    public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
+
+    /// <summary>Width over height of the drawing surface.</summary>
+    public float Aspect => (float)PixelWidth / Math.Max(1, PixelHeight);
+
+    /// <summary>World to camera space (camera at the origin looking along +z), row-vector convention.</summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            var t = Transform;
+            var rotation = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.Rotation));
+            return Matrix4x4.CreateTranslation(-t.Position) * rotation;
+        }
+    }
+
+    /// <summary>World point → screen point (pixels from the bottom-left; z = metres in front of the camera, negative behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 position)
+    {
+        var v = Vector3.Transform(position, WorldToCameraMatrix);
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+        float depth = MathF.Abs(v.Z) < 1e-6f ? 1e-6f : v.Z;
+        float ndcX = v.X / (depth * tanHalf * Aspect);
+        float ndcY = v.Y / (depth * tanHalf);
+        return new Vector3((ndcX + 1f) * 0.5f * PixelWidth, (ndcY + 1f) * 0.5f * PixelHeight, v.Z);
+    }
+
+    /// <summary>Screen point (pixels from the bottom-left, z = metres in front of the camera) → world point.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => CameraToWorld(ScreenToCamera(screenPoint));
+
+    /// <summary>
+    /// The ray from the near plane through the screen point (pixels from the bottom-left; z ignored).
+    /// </summary>
+    public Ray ScreenPointToRay(Vector3 screenPoint)
+    {
+        var near = ScreenToCamera(new Vector3(screenPoint.X, screenPoint.Y, NearClipPlane));
+        var origin = CameraToWorld(near);
+        var direction = Vector3.Transform(near, Transform.Rotation);
+        return new Ray(origin, direction);
+    }
+
+    public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(new Vector3(screenPoint, 0f));
+
+    /// <summary>
+    /// Draws the camera once into <see cref="TargetTexture"/> (required) and reads the pixels back into it.
+    /// Without a drawing backend (headless) the target is cleared to a blank picture.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The camera has no target texture.</exception>
+    public void Render()
+    {
+        var target = TargetTexture ?? throw new InvalidOperationException("Camera.Render draws into TargetTexture; set one first.");
+        var backend = World.Current.Services.Get<IRenderBackend>();
+        if (backend is null)
+        {
+            target.Clear();
+            return;
+        }
+        backend.RenderCamera(this, target);
+    }
+
+    protected override void OnEnable() => RenderWorld.Current.Add(this);
+
+    protected override void OnDisable()
+    {
+        if (World.HasCurrent) RenderWorld.Current.Remove(this);
+    }
+
+    private Vector3 ScreenToCamera(Vector3 s)
+    {
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+        float ndcX = s.X / PixelWidth * 2f - 1f;
+        float ndcY = s.Y / PixelHeight * 2f - 1f;
+        return new Vector3(ndcX * s.Z * tanHalf * Aspect, ndcY * s.Z * tanHalf, s.Z);
+    }
+
+    private Vector3 CameraToWorld(Vector3 v) => Transform.Position + Vector3.Transform(v, Transform.Rotation);
+}

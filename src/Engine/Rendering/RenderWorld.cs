@@ -1,0 +1,58 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// What the running world has to draw: enabled cameras, renderers and lights on active objects, kept
+/// up to date by the components themselves (OnEnable/OnDisable). Backends read it each frame.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<Camera> _sorted = new();
+    private bool _sortDirty = true;
+
+    /// <summary>The render world of the current engine run (created on first use).</summary>
+    public static RenderWorld Current => World.Current.Services.GetOrCreate(() => new RenderWorld());
+
+    /// <summary>Enabled cameras in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Light added to every lit surface regardless of direction (default dark grey).</summary>
+    public Color AmbientLight { get; set; } = new(0.25f, 0.25f, 0.28f);
+
+    /// <summary>Enabled cameras sorted by <see cref="Camera.Depth"/> (lowest first: drawn first); ties keep enabling order.</summary>
+    public IReadOnlyList<Camera> CamerasInDrawOrder
+    {
+        get
+        {
+            if (!_sortDirty) return _sorted;
+            _sorted.Clear();
+            _sorted.AddRange(_cameras);
+            // Insertion sort: stable and allocation-free for the handful of cameras a scene has.
+            for (int i = 1; i < _sorted.Count; i++)
+            {
+                var c = _sorted[i];
+                int j = i - 1;
+                while (j >= 0 && _sorted[j].Depth > c.Depth) { _sorted[j + 1] = _sorted[j]; j--; }
+                _sorted[j + 1] = c;
+            }
+            _sortDirty = false;
+            return _sorted;
+        }
+    }
+
+    internal void Add(Camera camera) { if (!_cameras.Contains(camera)) _cameras.Add(camera); _sortDirty = true; }
+    internal void Remove(Camera camera) { _cameras.Remove(camera); _sortDirty = true; }
+    internal void DepthChanged() => _sortDirty = true;
+    internal void Add(Renderer renderer) { if (!_renderers.Contains(renderer)) _renderers.Add(renderer); }
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Add(Light light) { if (!_lights.Contains(light)) _lights.Add(light); }
+    internal void Remove(Light light) => _lights.Remove(light);
+}
