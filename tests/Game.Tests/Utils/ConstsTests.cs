@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Storage;
 using Utils;
 using Xunit;
@@ -51,5 +52,14 @@ public sealed class ConstsTests
         Assert.Equal(0, PlayerPrefsConsts.BunkerCompletedLevelCount);
         PlayerPrefsConsts.BunkerCompletedLevelCount = 4;
         Assert.Equal(4, PlayerPrefs.GetInt("BUNKER_COMPLETED_LEVELS"));
+    }
+
+    [Fact]
+    public void Shader_ids_hash_the_property_names()
+    {
+        Assert.Equal(Shader.PropertyToID("_BaseColor"), ShHash.Color);
+        Assert.Equal(Shader.PropertyToID("_GlossMapScale"), ShHash.SmoothnessGlossMapScale);
+        Assert.Equal(Shader.PropertyToID("_MainTex"), ShHash.MainTex);
+        Assert.NotEqual(ShHash.Emission, ShHash.EmissionColor);
     }
 }
