@@ -31,6 +31,10 @@ public sealed class CompressedTextTests
         Assert.Equal(new byte[] { 0xC3, 0xA9 }, raw.ToArray());
     }
 
+    [Fact]
+    public void A_lone_surrogate_is_written_as_the_replacement_character()
+        => Assert.Equal("a\uFFFDb", Util.DecompressJson(Util.CompressJson("a\uD800b")));
+
     [Theory]
     [InlineData("abc")] // not Base64
     [InlineData("aGVsbG8gd29ybGQ=")] // Base64 of plain text, not gzip

@@ -72,5 +72,8 @@ public static class PlayerPrefsDateTime
     }
 
     private static void WarnUnreadable(string key, string text)
-        => Log.Warning($"The stored date under \"{key}\" is unreadable (\"{text}\"); it is treated as missing.");
+    {
+        if (text.Length > 40) text = text[..40] + "…";
+        Log.Warning($"The stored date under \"{key}\" is unreadable (\"{text}\"); it is treated as missing.");
+    }
 }

@@ -15,14 +15,19 @@ public static partial class Util
 
     private const string InvalidCompressedTextWarning = "NON VALID BASE64 ENCODE";
 
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    // Longest Base64 text worth decoding: a deflate stream is never much longer than its input.
+    private const int MaxCompressedChars = (MaxDecompressedBytes + 1024 * 1024) / 3 * 4;
+
+    // Writing replaces unpaired surrogates; reading refuses bytes that are not UTF-8.
+    private static readonly UTF8Encoding Utf8Writer = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+    private static readonly UTF8Encoding Utf8Reader = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The text as UTF-8 (no byte-order mark), gzip-compressed at the default level, in standard Base64 without line breaks.</summary>
     /// <exception cref="ArgumentNullException">The text is null.</exception>
     public static string CompressJson(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var bytes = Utf8NoBom.GetBytes(json);
+        var bytes = Utf8Writer.GetBytes(json);
         using var output = new MemoryStream();
         using (var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true))
             gzip.Write(bytes, 0, bytes.Length);
@@ -39,6 +44,8 @@ public static partial class Util
         try
         {
             if (compressedJson is null) throw new ArgumentNullException(nameof(compressedJson));
+            if (compressedJson.Length > MaxCompressedChars)
+                throw new InvalidDataException($"Compressed text of {compressedJson.Length} characters is too long.");
             var compressed = Convert.FromBase64String(compressedJson);
             using var input = new MemoryStream(compressed, writable: false);
             using var gzip = new GZipStream(input, CompressionMode.Decompress);
@@ -53,7 +60,7 @@ public static partial class Util
             }
             var inflated = output.GetBuffer().AsSpan(0, (int)output.Length);
             CheckTrailer(compressed, inflated);
-            return Utf8NoBom.GetString(inflated);
+            return Utf8Reader.GetString(inflated);
         }
         catch (Exception e)
         {
