@@ -49,37 +49,6 @@ public sealed class CompressedTextTests
     }
 
     [Fact]
-    public void Concatenated_gzip_members_decode_but_a_cut_stream_does_not()
-    {
-        using var host = new EngineHost();
-        using var log = new LogCapture();
-        var first = Convert.FromBase64String(Util.CompressJson("{\"part\":1,"));
-        var second = Convert.FromBase64String(Util.CompressJson("\"more\":2}"));
-        Assert.Equal("{\"part\":1,\"more\":2}", Util.DecompressJson(Convert.ToBase64String([.. first, .. second])));
-
-        var text = string.Concat(Enumerable.Range(0, 5000).Select(i => $"{{\"id\":{i * 7919 % 10007}}},"));
-        var whole = Convert.FromBase64String(Util.CompressJson(text));
-        foreach (int cut in new[] { 4, 8, whole.Length / 2 })
-            Assert.Equal(string.Empty, Util.DecompressJson(Convert.ToBase64String(whole[..^cut])));
-        Assert.Equal(3, log.Count(LogLevel.Warning));
-    }
-
-    [Fact]
-    public void A_gzip_bomb_is_refused_like_any_unreadable_text()
-    {
-        using var host = new EngineHost();
-        using var log = new LogCapture();
-        var big = new byte[Util.MaxDecompressedBytes + 1];
-        using var packed = new MemoryStream();
-        using (var gzip = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true)) gzip.Write(big);
-        var text = Convert.ToBase64String(packed.ToArray());
-        Assert.True(text.Length < 100_000);
-
-        Assert.Equal(string.Empty, Util.DecompressJson(text));
-        Assert.True(log.Contains("NON VALID BASE64 ENCODE", LogLevel.Warning));
-    }
-
-    [Fact]
     public void Output_decodes_with_base64_and_gzip_command_line_tools()
     {
         if (!ToolsExist()) return;

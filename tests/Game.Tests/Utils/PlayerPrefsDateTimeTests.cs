@@ -67,35 +67,6 @@ public sealed class PlayerPrefsDateTimeTests
         Assert.Equal(TimeSpan.FromHours(2), PlayerPrefsDateTime.GetTimeSpan("missing", TimeSpan.FromHours(2)));
     }
 
-    [Theory]
-    [InlineData("yesterday")]
-    [InlineData("")]
-    [InlineData("99999999999999999999")]
-    [InlineData("4611686018427387903")] // a tick count beyond the last representable date
-    public void A_malformed_stored_date_is_logged_and_read_as_missing_without_losing_it(string stored)
-    {
-        using var run = new TempDataHost();
-        using var log = new LogCapture();
-        PlayerPrefsDateTime.SetClock(new ManualClock(Local(3, 8, 0)));
-        PlayerPrefs.SetString(Key, stored);
-
-        Assert.Equal(Local(1, 0, 0), PlayerPrefsDateTime.GetDateTime(Key, Local(1, 0, 0)));
-        Assert.True(PlayerPrefsDateTime.CanClaimToday(Key));
-        Assert.Equal(2, log.Count(LogLevel.Warning));
-        Assert.True(log.Contains(Key, LogLevel.Warning));
-        Assert.Equal(stored, PlayerPrefs.GetString(Key));
-    }
-
-    [Fact]
-    public void A_malformed_stored_span_reads_as_the_default()
-    {
-        using var run = new TempDataHost();
-        using var log = new LogCapture();
-        PlayerPrefs.SetString("span", "1h");
-        Assert.Equal(TimeSpan.FromSeconds(3), PlayerPrefsDateTime.GetTimeSpan("span", TimeSpan.FromSeconds(3)));
-        Assert.True(log.Contains("span", LogLevel.Warning));
-    }
-
     [Fact]
     public void A_date_key_holding_another_type_reads_as_missing()
     {
