@@ -28,11 +28,12 @@ public static class LaunchScene
         camera.Transform.EulerAngles = new Vector3(12f, 0f, 0f);
         camera.BackgroundColor = SkyColor;
         camera.FieldOfView = 50f;
+        camera.ClearFlags = CameraClearFlags.Skybox;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
         sun.Intensity = 0.9f;
-        RenderWorld.Current.AmbientLight = new Color(0.35f, 0.35f, 0.38f);
+        RenderSettings.AmbientLight = new Color(0.35f, 0.35f, 0.38f);
 
         Shape("Ground", Mesh.Box(new Vector3(60f, 1f, 40f)), GroundColor, new Vector3(0f, -0.5f, 10f));
         Shape("Box", Mesh.Box(new Vector3(1.6f, 1.6f, 1.6f)), BoxColor, new Vector3(4.5f, 0.8f, 0f), new Vector3(0f, 25f, 0f));
@@ -40,7 +41,9 @@ public static class LaunchScene
         Shape("Cylinder", Mesh.Cylinder(0.6f, 1.6f), CylinderColor, new Vector3(-1.5f, 0.8f, 0f));
         Shape("Sphere", Mesh.Sphere(0.9f), SphereColor, new Vector3(-4.5f, 0.9f, 0f));
 
+        LaunchEffects.Build();
         new GameObject("Banner").AddComponent<LaunchBanner>();
+        new GameObject("Preview").AddComponent<LaunchPreview>();
     }
 
     private static void Shape(string name, Mesh mesh, Color color, Vector3 position, Vector3 euler = default)

@@ -21,6 +21,8 @@ public sealed class DesktopHost : Game
     private DesktopInput? _input;
     private RawInput? _raw;
     private bool _finishing;
+    private int _appliedFrameRate = -1;
+    private double _lastUpdate = -1;
 
     public DesktopHost(DesktopHostOptions options)
     {
@@ -33,7 +35,6 @@ public sealed class DesktopHost : Game
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
         };
         _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.DepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.Depth24;
-        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
@@ -64,6 +65,7 @@ public sealed class DesktopHost : Game
         services.Set<IRenderBackend>(_backend);
         services.Set<IClipboard>(new SdlClipboard());
         services.Set<IUrlOpener>(new SystemUrlOpener());
+        Audio.MonoGameAudioOutput.Install();
         _raw = services.GetOrCreate(() => new RawInput());
         _input = new DesktopInput(_raw, Window);
 
@@ -77,8 +79,18 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         if (_engine is null || _finishing) return;
+        ApplyFrameRate();
+        // The frame time is measured on our own clock: MonoGame reports the target step when it paces frames.
+        double now = _clock.Elapsed.TotalSeconds;
+        float delta = _lastUpdate < 0 ? 0f : (float)(now - _lastUpdate);
+        _lastUpdate = now;
         _input!.Feed(Window, IsActive);
-        _engine.StepWith((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_options.BeforeFrame is { } script)
+        {
+            try { script(_engine, FramesRun + 1); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        _engine.StepWith(delta);
         _raw!.EndFrame();
         FramesRun++;
         base.Update(gameTime);
@@ -112,6 +124,16 @@ public sealed class DesktopHost : Game
             _backend = null;
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>Paces frames at <see cref="Application.TargetFrameRate"/> (0 or less: as fast as the display allows).</summary>
+    private void ApplyFrameRate()
+    {
+        int rate = Application.TargetFrameRate;
+        if (rate == _appliedFrameRate) return;
+        _appliedFrameRate = rate;
+        IsFixedTimeStep = rate > 0;
+        if (rate > 0) TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
     }
 
     private void WriteScreenshot(string path)

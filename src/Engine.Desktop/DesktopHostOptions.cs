@@ -21,6 +21,12 @@ public sealed class DesktopHostOptions
     /// <summary>Seed of the engine's random source.</summary>
     public int Seed { get; init; } = 12345;
 
+    /// <summary>
+    /// Called every frame after the devices were read into <see cref="Engine.Input.RawInput"/> and before the frame
+    /// runs, with the number of the frame about to run (1 for the first). Scripted runs write their input here.
+    /// </summary>
+    public Action<EngineHost, int>? BeforeFrame { get; init; }
+
     /// <summary>Called once the engine host and the desktop services exist, before the first frame (register and load scenes here).</summary>
     public Action<EngineHost>? Setup { get; init; }
 }

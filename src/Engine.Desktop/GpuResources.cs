@@ -71,6 +71,13 @@ internal sealed class GpuResources : IDisposable
         return target;
     }
 
+    public void ReleaseTarget(RenderTexture texture)
+    {
+        if (!_targets.TryGetValue(texture, out var target)) return;
+        _targets.Remove(texture);
+        target.Dispose();
+    }
+
     /// <summary>The atlas as a white texture with the coverage in alpha (premultiplied), uploaded when it changed.</summary>
     public Microsoft.Xna.Framework.Graphics.Texture2D Atlas(FontAtlas atlas)
     {

@@ -18,7 +18,10 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly GpuResources _gpu;
     private readonly BasicEffect _effect;
     private readonly OverlayRenderer _overlay;
+    private readonly SkyRenderer _sky;
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<DynamicRenderer> _dynamic = new();
+    private readonly DynamicGeometryRenderer _dynamicRenderer;
     private readonly List<Light> _lights = new(3);
     private RenderTarget2D? _captureTarget;
 
@@ -28,6 +31,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _gpu = new GpuResources(device);
         _effect = new BasicEffect(device) { PreferPerPixelLighting = true };
         _overlay = new OverlayRenderer(device, _gpu);
+        _sky = new SkyRenderer(device);
+        _dynamicRenderer = new DynamicGeometryRenderer(device, _gpu);
     }
 
     /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer).</summary>
@@ -61,6 +66,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         target.MarkRendered();
     }
 
+    public void Release(RenderTexture texture) => _gpu.ReleaseTarget(texture);
+
     public Rendering.Texture2D CaptureScreen()
     {
         int width = Math.Max(1, Screen.Width), height = Math.Max(1, Screen.Height);
@@ -77,6 +84,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _overlay.Dispose();
+        _sky.Dispose();
+        _dynamicRenderer.Dispose();
         _effect.Dispose();
         _gpu.Dispose();
     }
@@ -88,16 +97,16 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             case CameraClearFlags.SolidColor:
                 _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, XnaConvert.Opaque(camera.BackgroundColor).ToVector4(), 1f, 0);
                 break;
+            case CameraClearFlags.Skybox:
+                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, XnaConvert.Opaque(world.SkyHorizonColor).ToVector4(), 1f, 0);
+                _sky.Draw(camera, world, width, height);
+                break;
             case CameraClearFlags.Depth:
                 _device.Clear(ClearOptions.DepthBuffer, Xna.Vector4.Zero, 1f, 0);
                 break;
         }
 
-        var view = XnaConvert.ToXna(camera.WorldToCameraMatrix * FlipZ);
-        float aspect = (float)width / Math.Max(1, height);
-        float near = MathF.Max(1e-4f, camera.NearClipPlane);
-        float far = MathF.Max(near * 1.001f, camera.FarClipPlane);
-        var projection = Xna.Matrix.CreatePerspectiveFieldOfView(camera.FieldOfView * Rotations.Deg2Rad, aspect, near, far);
+        var (view, projection) = ViewProjection(camera, width, height);
         _effect.View = view;
         _effect.Projection = projection;
         SetupLights(world);
@@ -108,20 +117,43 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _device.BlendState = BlendState.Opaque;
 
         _transparent.Clear();
+        _dynamic.Clear();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
+            if (renderers[i] is DynamicRenderer dr)
+            {
+                if ((camera.CullingMask & (1 << dr.GameObject.Layer)) != 0) _dynamic.Add(dr);
+                continue;
+            }
             if (renderers[i] is not MeshRenderer mr || mr.Mesh is null || mr.MaterialCount == 0) continue;
             if ((camera.CullingMask & (1 << mr.GameObject.Layer)) == 0) continue;
             if (IsTransparent(mr)) { _transparent.Add(mr); continue; }
             DrawMesh(mr);
         }
-        if (_transparent.Count == 0) return;
-        _device.BlendState = BlendState.AlphaBlend;
-        _device.DepthStencilState = DepthStencilState.DepthRead;
-        for (int i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i]);
-        _device.BlendState = BlendState.Opaque;
-        _device.DepthStencilState = DepthStencilState.Default;
+        if (_transparent.Count > 0)
+        {
+            _device.BlendState = BlendState.AlphaBlend;
+            _device.DepthStencilState = DepthStencilState.DepthRead;
+            for (int i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i]);
+            _device.BlendState = BlendState.Opaque;
+            _device.DepthStencilState = DepthStencilState.Default;
+        }
+        _dynamicRenderer.Draw(camera, _dynamic, view, projection);
+    }
+
+    /// <summary>
+    /// MonoGame view and projection of a camera drawing into width × height pixels. The view flips z, which turns
+    /// our left-handed camera space (looking along +z) into MonoGame's right-handed one (looking along −z).
+    /// </summary>
+    internal static (Xna.Matrix View, Xna.Matrix Projection) ViewProjection(Camera camera, int width, int height)
+    {
+        var view = XnaConvert.ToXna(camera.WorldToCameraMatrix * FlipZ);
+        float aspect = (float)width / Math.Max(1, height);
+        float near = MathF.Max(1e-4f, camera.NearClipPlane);
+        float far = MathF.Max(near * 1.001f, camera.FarClipPlane);
+        var projection = Xna.Matrix.CreatePerspectiveFieldOfView(camera.FieldOfView * Rotations.Deg2Rad, aspect, near, far);
+        return (view, projection);
     }
 
     private static bool IsTransparent(MeshRenderer renderer)

@@ -28,6 +28,17 @@ internal static class SdlNative
     [DllImport(Library, EntryPoint = "SDL_GetError", CallingConvention = CallingConvention.Cdecl)]
     public static extern IntPtr GetError();
 
+    [DllImport(Library, EntryPoint = "SDL_InitSubSystem", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int InitSubSystem(uint flags);
+
+    [DllImport(Library, EntryPoint = "SDL_QuitSubSystem", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void QuitSubSystem(uint flags);
+
+    [DllImport(Library, EntryPoint = "SDL_SetHint", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int SetHint(byte[] nameUtf8, byte[] valueUtf8);
+
+    public const uint InitVideo = 0x00000020;
+
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
     {
         if (name != Library) return IntPtr.Zero;

@@ -18,8 +18,9 @@ public sealed class LaunchSmokeTests : IDisposable
 
     private static bool IsGround((int R, int G, int B) c) => c.G > 90 && c.G > c.R + 40 && c.G > c.B + 40;
     private static bool IsRedBox((int R, int G, int B) c) => c.R > 120 && c.R > c.G + 70 && c.R > c.B + 70;
-    private static bool IsBlueSphere((int R, int G, int B) c) => c.B > 90 && c.B > c.R + 50 && c.B > c.G + 30;
+    private static bool IsBlueSphere((int R, int G, int B) c) => c.B > 80 && c.G < c.B * 0.45 && c.R < c.B * 0.35;
     private static bool IsWhiteText((int R, int G, int B) c) => c.R > 200 && c.G > 200 && c.B > 200;
+    private static bool IsSky((int R, int G, int B) c) => c.B > 150 && c.B > c.R + 15 && c.G > 100;
 
     [Fact]
     public void Window_RunsLaunchScene_ScreenshotShowsLitSceneWithoutErrors()
@@ -45,6 +46,13 @@ public sealed class LaunchSmokeTests : IDisposable
 
         double text = picture.Share(0, 0, picture.Width / 2, 64, IsWhiteText);
         Assert.True(text > 0.01, $"the banner text should be drawn at the top left, covers {text:P1}");
+
+        // The preview (the camera rendered once into a 256 × 256 texture, drawn lower right) shows sky in its
+        // upper part, where the full view shows only ground.
+        int left = picture.Width - 20 - 256, top = picture.Height - 20 - 256;
+        double previewSky = picture.Share(left, top, left + 256, top + 64, IsSky);
+        double previewGround = picture.Share(left, top + 192, left + 256, top + 256, IsGround);
+        Assert.True(previewSky > 0.8 && previewGround > 0.8, $"the render-to-texture preview should show sky over ground: {previewSky:P0} sky, {previewGround:P0} ground");
     }
 
     [Fact]

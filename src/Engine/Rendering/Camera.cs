@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// A perspective camera looking along its object's +z axis (+x to its right, +y up). Screen points are in
 /// pixels from the bottom-left corner with y up; their z is the distance in metres in front of the camera.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, Engine.CameraRig.ICameraLensTarget
 {
     private float _fieldOfView = 60f;
     private float _depth;
@@ -31,6 +31,14 @@ public sealed class Camera : Behaviour
     {
         get => _fieldOfView;
         set => _fieldOfView = Math.Clamp(value, 0.01f, 179f);
+    }
+
+    /// <summary>Takes the lens of the camera rig's live virtual camera (a brain on the same object calls it).</summary>
+    public void ApplyLens(float fieldOfView, float nearClipPlane, float farClipPlane)
+    {
+        FieldOfView = fieldOfView;
+        NearClipPlane = nearClipPlane;
+        FarClipPlane = farClipPlane;
     }
 
     /// <summary>Distance of the near clipping plane in metres (default 0.3).</summary>
@@ -109,6 +117,36 @@ public sealed class Camera : Behaviour
     public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(new Vector3(screenPoint, 0f));
 
     /// <summary>
+    /// The six planes of the view volume in the order left, right, bottom, top, near, far. Normals are unit
+    /// length and point into the volume; a point p is inside when <c>dot(normal, p) + D ≥ 0</c> for every plane.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="planes"/> holds fewer than six entries.</exception>
+    public void CalculateFrustumPlanes(Span<Plane> planes)
+    {
+        if (planes.Length < 6) throw new ArgumentException("The frustum has six planes.", nameof(planes));
+        var t = Transform;
+        var rotation = t.Rotation;
+        var eye = t.Position;
+        float tanV = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+        float tanH = tanV * Aspect;
+        planes[0] = SidePlane(new Vector3(1f, 0f, tanH), rotation, eye);
+        planes[1] = SidePlane(new Vector3(-1f, 0f, tanH), rotation, eye);
+        planes[2] = SidePlane(new Vector3(0f, 1f, tanV), rotation, eye);
+        planes[3] = SidePlane(new Vector3(0f, -1f, tanV), rotation, eye);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        planes[4] = new Plane(forward, -(Vector3.Dot(forward, eye) + NearClipPlane));
+        planes[5] = new Plane(-forward, Vector3.Dot(forward, eye) + FarClipPlane);
+    }
+
+    /// <summary>The six planes of <see cref="CalculateFrustumPlanes(Span{Plane})"/> in a new array.</summary>
+    public Plane[] CalculateFrustumPlanes()
+    {
+        var planes = new Plane[6];
+        CalculateFrustumPlanes(planes);
+        return planes;
+    }
+
+    /// <summary>
     /// Draws the camera once into <see cref="TargetTexture"/> (required) and reads the pixels back into it.
     /// Without a drawing backend (headless) the target is cleared to a blank picture.
     /// </summary>
@@ -130,6 +168,12 @@ public sealed class Camera : Behaviour
     protected override void OnDisable()
     {
         if (World.HasCurrent) RenderWorld.Current.Remove(this);
+    }
+
+    private static Plane SidePlane(Vector3 cameraNormal, Quaternion rotation, Vector3 eye)
+    {
+        var normal = Vector3.Normalize(Vector3.Transform(cameraNormal, rotation));
+        return new Plane(normal, -Vector3.Dot(normal, eye));
     }
 
     private Vector3 ScreenToCamera(Vector3 s)

@@ -11,4 +11,7 @@ public enum CameraClearFlags
 
     /// <summary>Nothing.</summary>
     Nothing,
+
+    /// <summary>A sky gradient from <see cref="RenderWorld.SkyBottomColor"/> through the horizon to the zenith, and depth.</summary>
+    Skybox,
 }

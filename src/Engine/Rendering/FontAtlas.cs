@@ -48,7 +48,7 @@ public sealed class FontAtlas
 
     /// <summary>
     /// The glyph's place in the atlas at a size (pixels per em, rounded to quarter pixels), rasterising it if
-    /// needed. False only when the atlas is full for this frame.
+    /// needed. False when the atlas is full for this frame, or the glyph is larger than the whole atlas.
     /// </summary>
     public bool TryGetGlyph(int glyph, float pixelSize, out AtlasGlyph placed)
     {
@@ -63,13 +63,19 @@ public sealed class FontAtlas
             _glyphs[(glyph, sizeKey)] = placed;
             return true;
         }
+        if (w + 2 * Padding > Width || h + 2 * Padding > Height)
+        {
+            // Larger than the whole atlas: it can never be drawn from it, and starting over would not help.
+            placed = default;
+            return false;
+        }
         if (_shelfX + w + Padding > Width)
         {
             _shelfX = Padding;
             _shelfY += _shelfHeight + Padding;
             _shelfHeight = 0;
         }
-        if (w + 2 * Padding > Width || _shelfY + h + Padding > Height)
+        if (_shelfY + h + Padding > Height)
         {
             _full = true;
             placed = default;

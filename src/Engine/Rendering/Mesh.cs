@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -39,7 +40,7 @@ public sealed partial class Mesh
         }
     }
 
-    /// <summary>Unit normals, one per vertex (empty: the renderer lights the mesh as if facing the light).</summary>
+    /// <summary>Unit normals, one per vertex (vertices without one are lit as if facing up; see <see cref="RecalculateNormals"/>).</summary>
     public Vector3[] Normals
     {
         get => _normals;

@@ -44,6 +44,15 @@ public sealed class RenderTexture : Texture
     /// <summary>Called by backends after they wrote <see cref="Pixels"/>.</summary>
     public void MarkRendered() => Version++;
 
+    /// <summary>
+    /// Frees the drawing backend's copy of this texture now instead of when the texture is collected. The pixels
+    /// read back so far stay readable; drawing into it again makes a new copy.
+    /// </summary>
+    public void Release()
+    {
+        if (World.HasCurrent) World.Current.Services.Get<IRenderBackend>()?.Release(this);
+    }
+
     /// <summary>Clears the picture to transparent black.</summary>
     public void Clear()
     {

@@ -27,6 +27,28 @@ public sealed class RenderWorld
     /// <summary>Light added to every lit surface regardless of direction (default dark grey).</summary>
     public Color AmbientLight { get; set; } = new(0.25f, 0.25f, 0.28f);
 
+    /// <summary>Sky straight up, for cameras that clear to <see cref="CameraClearFlags.Skybox"/>.</summary>
+    public Color SkyTopColor { get; set; } = new(0.28f, 0.45f, 0.75f);
+
+    /// <summary>Sky at the horizon.</summary>
+    public Color SkyHorizonColor { get; set; } = new(0.75f, 0.82f, 0.90f);
+
+    /// <summary>Below the horizon.</summary>
+    public Color SkyBottomColor { get; set; } = new(0.35f, 0.33f, 0.30f);
+
+    /// <summary>
+    /// The sky's colour in a world direction: the horizon colour blends to the top colour upwards and quickly
+    /// to the bottom colour below the horizon.
+    /// </summary>
+    public Color SkyColor(System.Numerics.Vector3 direction)
+    {
+        float len = direction.Length();
+        float up = len > 0f ? Math.Clamp(direction.Y / len, -1f, 1f) : 0f;
+        return up >= 0f
+            ? Color.Lerp(SkyHorizonColor, SkyTopColor, MathF.Sqrt(up))
+            : Color.Lerp(SkyHorizonColor, SkyBottomColor, MathF.Min(1f, -up * 5f));
+    }
+
     /// <summary>Enabled cameras sorted by <see cref="Camera.Depth"/> (lowest first: drawn first); ties keep enabling order.</summary>
     public IReadOnlyList<Camera> CamerasInDrawOrder
     {

@@ -71,12 +71,23 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space box around what this renderer draws.</summary>
     public abstract Bounds Bounds { get; }
 
-    protected sealed override void OnEnable() => RenderWorld.Current.Add(this);
+    protected sealed override void OnEnable()
+    {
+        RenderWorld.Current.Add(this);
+        OnRendererEnable();
+    }
 
     protected sealed override void OnDisable()
     {
         if (World.HasCurrent) RenderWorld.Current.Remove(this);
+        OnRendererDisable();
     }
+
+    /// <summary>Called after the renderer was listed for drawing (it was enabled on an active object).</summary>
+    protected virtual void OnRendererEnable() { }
+
+    /// <summary>Called after the renderer stopped being drawn.</summary>
+    protected virtual void OnRendererDisable() { }
 
     protected internal override void OnCloned(Component source)
     {

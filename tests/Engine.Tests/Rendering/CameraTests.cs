@@ -156,4 +156,37 @@ public sealed class CameraTests
         Assert.All(picture.GetPixels32(), p => Assert.Equal(new Color32(0, 0, 0, 255), p));
         Assert.Equal((64, 32), (picture.Width, picture.Height));
     }
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void Frustum_planes_face_inwards_in_left_right_bottom_top_near_far_order(Vector3 position, Vector3 euler, Vector3 unused)
+    {
+        _ = unused;
+        using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        var camera = MakeCamera(position, euler, 50f);
+        var planes = camera.CalculateFrustumPlanes();
+        static float Side(Plane p, Vector3 point) => Vector3.Dot(p.Normal, point) + p.D;
+
+        var inside = camera.ScreenToWorldPoint(new Vector3(300f, 500f, 20f));
+        Assert.All(planes, p => Assert.True(Side(p, inside) > 0f));
+        Assert.All(planes, p => Assert.Equal(1f, p.Normal.Length(), 4));
+
+        // Just past each screen edge, and before the near and beyond the far plane, exactly that plane says "outside".
+        var outside = new[]
+        {
+            camera.ScreenToWorldPoint(new Vector3(-5f, 360f, 20f)),
+            camera.ScreenToWorldPoint(new Vector3(1285f, 360f, 20f)),
+            camera.ScreenToWorldPoint(new Vector3(640f, -5f, 20f)),
+            camera.ScreenToWorldPoint(new Vector3(640f, 725f, 20f)),
+            camera.ScreenToWorldPoint(new Vector3(640f, 360f, 0.1f)),
+            camera.ScreenToWorldPoint(new Vector3(640f, 360f, 1200f)),
+        };
+        for (int i = 0; i < 6; i++)
+            for (int j = 0; j < 6; j++)
+                Assert.True(i == j ? Side(planes[j], outside[i]) < 0f : Side(planes[j], outside[i]) > 0f, $"point {i} against plane {j}");
+
+        // Points on an edge lie on that plane.
+        Assert.Equal(0f, Side(planes[0], camera.ScreenToWorldPoint(new Vector3(0f, 100f, 7f))), 3);
+        Assert.Equal(0f, Side(planes[3], camera.ScreenToWorldPoint(new Vector3(900f, 720f, 7f))), 3);
+    }
 }

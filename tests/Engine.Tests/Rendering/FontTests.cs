@@ -97,4 +97,26 @@ public sealed class FontTests
         Assert.True(Font.HasGlyph('A'));
         Assert.True(Font.MeasureWidth("\uE000", 20f) > 0f);
     }
+
+    [Fact]
+    public void A_full_atlas_starts_over_at_the_next_frame_and_oversized_glyphs_do_not_reset_it()
+    {
+        var font = Engine.Rendering.Font.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+        var atlas = font.Atlas;
+        int refused = -1;
+        for (int c = 'A'; c <= 'z' && refused < 0; c++)
+            if (!atlas.TryGetGlyph(font.GlyphIndex(c), 300f, out _)) refused = c;
+        Assert.True(refused > 0, "big glyphs fill a 1024 × 1024 atlas");
+
+        atlas.BeginFrame();
+        Assert.True(atlas.TryGetGlyph(font.GlyphIndex(refused), 300f, out var placed));
+        Assert.Equal((1, 1), (placed.X, placed.Y));
+
+        Assert.False(atlas.TryGetGlyph(font.GlyphIndex('W'), 5000f, out _));
+        int version = atlas.Version;
+        atlas.BeginFrame();
+        Assert.Equal(version, atlas.Version);
+        Assert.True(atlas.TryGetGlyph(font.GlyphIndex(refused), 300f, out var still));
+        Assert.Equal(placed, still);
+    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Rendering;
+namespace Engine.Core;
 
 /// <summary>An axis-aligned box given by its centre and its full size, in metres.</summary>
 public struct Bounds : IEquatable<Bounds>
@@ -24,6 +24,11 @@ public struct Bounds : IEquatable<Bounds>
     public readonly Vector3 Min => Center - Extents;
 
     public readonly Vector3 Max => Center + Extents;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
+
+    /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
     public void SetMinMax(Vector3 min, Vector3 max)
     {
