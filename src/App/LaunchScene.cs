@@ -43,6 +43,7 @@ public static class LaunchScene
 
         LaunchEffects.Build();
         Showcase.FlowShowcase.Build(scene);
+        Showcase.PhysicsShowcase.Build(scene);
         Showcase.AnimationShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(0f, 0f, 3f));
         new GameObject("Banner").AddComponent<LaunchBanner>();
         new GameObject("Preview").AddComponent<LaunchPreview>();
