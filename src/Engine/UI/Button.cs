@@ -11,7 +11,7 @@ public class Button : Selectable, IPointerClickHandler
 {
     private Subject<Unit>? _clicks;
 
-    /// <summary>Listeners of the click (add, remove, remove all).</summary>
+    /// <summary>Listeners of the click (add, remove, remove all); pointer clicks call them at the Initialization point.</summary>
     public UiEvent<Unit> OnClick { get; private set; } = new();
 
     /// <summary>Clicks as a stream; it completes when the button is destroyed.</summary>

@@ -8,6 +8,7 @@ namespace Engine.UI;
 /// Backspace/Delete remove, Left/Right/Home/End move the caret, Enter submits (<see cref="OnSubmit"/>, then
 /// <see cref="OnEndEdit"/>) and Escape ends editing. <see cref="CharacterLimit"/> caps the length (0: none).
 /// The text shows in <see cref="TextComponent"/>; <see cref="Placeholder"/> shows while it is empty.
+/// Typing is read in Update, so value, submit and end-edit listeners run there.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {

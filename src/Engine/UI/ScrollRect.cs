@@ -59,7 +59,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public bool IsDragging => _dragging;
 
-    /// <summary>Runs with <see cref="NormalizedPosition"/> when the content moved.</summary>
+    /// <summary>Runs with <see cref="NormalizedPosition"/> when the content moved (drags at the Initialization point, inertia in LateUpdate).</summary>
     public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
 
     public UiEvent<PointerEventData> OnBeginDragEvent { get; private set; } = new();
