@@ -19,6 +19,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly BasicEffect _effect;
     private readonly OverlayRenderer _overlay;
     private readonly SkyRenderer _sky;
+    private readonly UI.UiRenderer _ui;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<DynamicRenderer> _dynamic = new();
     private readonly DynamicGeometryRenderer _dynamicRenderer;
@@ -33,6 +34,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _overlay = new OverlayRenderer(device, _gpu);
         _sky = new SkyRenderer(device);
         _dynamicRenderer = new DynamicGeometryRenderer(device, _gpu);
+        _ui = new UI.UiRenderer(device, _gpu);
     }
 
     /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer).</summary>
@@ -52,6 +54,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             if (camera.TargetTexture is null) DrawCamera(camera, world, width, height);
         }
         _overlay.Draw(OverlayDrawList.Current, width, height);
+        if (World.Current.Services.Get<Engine.UI.UiSystem>() is { } ui) _ui.Draw(ui, width, height);
         if (target is not null) _device.SetRenderTarget(null);
     }
 
@@ -86,6 +89,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _overlay.Dispose();
         _sky.Dispose();
         _dynamicRenderer.Dispose();
+        _ui.Dispose();
         _effect.Dispose();
         _gpu.Dispose();
     }
