@@ -23,6 +23,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<DynamicRenderer> _dynamic = new();
     private readonly DynamicGeometryRenderer _dynamicRenderer;
+    private readonly DebugLineRenderer _debugLines;
     private readonly List<Light> _lights = new(3);
     private RenderTarget2D? _captureTarget;
 
@@ -89,6 +90,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _overlay.Dispose();
         _sky.Dispose();
         _dynamicRenderer.Dispose();
+        _debugLines.Dispose();
         _ui.Dispose();
         _effect.Dispose();
         _gpu.Dispose();
@@ -144,6 +146,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             _device.DepthStencilState = DepthStencilState.Default;
         }
         _dynamicRenderer.Draw(camera, _dynamic, view, projection);
+        _debugLines.Draw(view, projection);
     }
 
     /// <summary>
