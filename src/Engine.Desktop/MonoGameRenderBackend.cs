@@ -35,6 +35,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _overlay = new OverlayRenderer(device, _gpu);
         _sky = new SkyRenderer(device);
         _dynamicRenderer = new DynamicGeometryRenderer(device, _gpu);
+        _debugLines = new DebugLineRenderer(device);
         _ui = new UI.UiRenderer(device, _gpu);
     }
 
