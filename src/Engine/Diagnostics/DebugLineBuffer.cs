@@ -21,7 +21,14 @@ internal sealed class DebugLineBuffer : IDisposable
     {
         int frame = Time.FrameCount;
         float now = Time.UnscaledTime;
-        _lines.RemoveAll(l => l.Frame < frame && l.ExpiresAt <= now);
+        int kept = 0;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            if (line.Frame < frame && line.ExpiresAt <= now) continue;
+            _lines[kept++] = line;
+        }
+        _lines.RemoveRange(kept, _lines.Count - kept);
     }
 
     public void Dispose() => _expiry.Dispose();
