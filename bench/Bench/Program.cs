@@ -1,4 +1,5 @@
 using Bench;
+using Bench.Animation;
 using Bench.Core;
 
 // Frame-time scenarios on the headless host: dotnet run -c Release --project bench/Bench -- [scenario] [frames]
@@ -8,6 +9,9 @@ int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 600;
 var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.OrdinalIgnoreCase)
 {
     ["playerloop"] = n => PlayerLoopScenario.Run(n).Format("player loop, 1000 movers"),
+    ["flow"] = n => Bench.Tweening.FlowScenario.Run(n).Format("flow, 1000 tweens, 200 trees and async loops"),
+    ["animation"] = n => AnimatorScenario.Run(n),
+    ["ui"] = n => Bench.UI.UiScenario.Run(n).Format("ui, 200-row list dragged, 60 radial fills, slider"),
 };
 
 if (scenario == "all")

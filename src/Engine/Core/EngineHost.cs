@@ -10,6 +10,8 @@ public sealed class EngineHost : IDisposable
     private double _manualClock;
     private double _accumulator;
     private bool _disposed;
+    private readonly Engine.Async.MainLoopSynchronizationContext _mainContext;
+    private readonly SynchronizationContext? _hostThreadContext;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -25,6 +27,12 @@ public sealed class EngineHost : IDisposable
         World.SetCurrent(World);
         GameRandom.InitState(Options.Seed);
         Log.ResetCounts();
+        // Awaits in game code resume on the loop; R3's timers and frame streams follow game time.
+        _mainContext = Engine.Async.MainLoopSynchronizationContext.Install(World);
+        Engine.Reactive.ReactiveTime.Install();
+        // Flows started between frames (from a test body) capture the loop too, not the caller's context.
+        _hostThreadContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainContext);
         Current = this;
     }
 
@@ -87,6 +95,15 @@ public sealed class EngineHost : IDisposable
     public void StepWith(float unscaledDelta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        var previousContext = SynchronizationContext.Current;
+        _mainContext.BindToCurrentThread();
+        SynchronizationContext.SetSynchronizationContext(_mainContext);
+        try { RunFrame(unscaledDelta); }
+        finally { SynchronizationContext.SetSynchronizationContext(previousContext); }
+    }
+
+    private void RunFrame(float unscaledDelta)
+    {
         var t = World.Time;
         var loop = World.Loop;
         var life = World.Lifecycle;
@@ -153,9 +170,18 @@ public sealed class EngineHost : IDisposable
         app.Quitting = true;
         try { app.QuittingEvent?.Invoke(); }
         catch (Exception e) { Log.Exception(e); }
-        World.Lifecycle.RunQuit();
-        World.Scenes.DestroyAll();
-        World.Services.DisposeAll();
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainContext);
+        try
+        {
+            World.Lifecycle.RunQuit();
+            World.Scenes.DestroyAll();
+            World.Services.DisposeAll();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(ReferenceEquals(previousContext, _mainContext) ? _hostThreadContext : previousContext);
+        }
         if (ReferenceEquals(Current, this)) Current = null;
         World.SetCurrent(null);
     }

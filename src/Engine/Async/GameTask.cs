@@ -1,0 +1,99 @@
+using Engine.Core;
+
+namespace Engine.Async;
+
+/// <summary>
+/// Waits that resume on the main loop: the next frame or timing point, delays in milliseconds or
+/// frames, polling waits, and combinators. Every wait is a plain <see cref="Task"/> completed at its
+/// timing point on the main thread; awaiting it inside a frame resumes right there. A cancelled wait
+/// ends as a cancelled task; <see cref="TaskExtensions.Forget"/> drops cancellations quietly and logs faults.
+/// </summary>
+public static class GameTask
+{
+    /// <summary>Resumes at the next run of <paramref name="timing"/> (this frame's when it has not run yet).</summary>
+    public static Task Yield(PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken cancellationToken = default)
+        => Queue(timing, new FrameWork(1, countSameFrame: true), cancellationToken);
+
+    /// <summary>Resumes at <paramref name="timing"/> of the next frame.</summary>
+    public static Task NextFrame(PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken cancellationToken = default)
+        => Queue(timing, new FrameWork(1, countSameFrame: IsFixed(timing)), cancellationToken);
+
+    /// <summary>Resumes after <paramref name="frames"/> frames at <paramref name="timing"/> (fixed timings count fixed steps); 0 completes at once.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative frame count.</exception>
+    public static Task DelayFrame(int frames, PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken cancellationToken = default)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        if (cancellationToken.IsCancellationRequested) return Task.FromCanceled(cancellationToken);
+        if (frames == 0) return Task.CompletedTask;
+        return Queue(timing, new FrameWork(frames, countSameFrame: IsFixed(timing)), cancellationToken);
+    }
+
+    /// <summary>Resumes after <paramref name="millisecondsDelay"/> ms of scaled time, or unscaled time when <paramref name="ignoreTimeScale"/>.</summary>
+    /// <param name="delayTiming">Update-like timings count frame time from the next frame; fixed timings count fixed steps.</param>
+    /// <exception cref="ArgumentOutOfRangeException">A negative delay.</exception>
+    public static Task Delay(int millisecondsDelay, bool ignoreTimeScale = false, PlayerLoopTiming delayTiming = PlayerLoopTiming.Update, CancellationToken cancellationToken = default)
+        => Delay(TimeSpan.FromMilliseconds(millisecondsDelay), ignoreTimeScale ? DelayType.UnscaledDeltaTime : DelayType.DeltaTime, delayTiming, cancellationToken);
+
+    public static Task Delay(int millisecondsDelay, DelayType delayType, PlayerLoopTiming delayTiming = PlayerLoopTiming.Update, CancellationToken cancellationToken = default)
+        => Delay(TimeSpan.FromMilliseconds(millisecondsDelay), delayType, delayTiming, cancellationToken);
+
+    /// <summary>Resumes after <paramref name="delay"/> on the clock of <paramref name="delayType"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative delay.</exception>
+    public static Task Delay(TimeSpan delay, DelayType delayType = DelayType.DeltaTime, PlayerLoopTiming delayTiming = PlayerLoopTiming.Update, CancellationToken cancellationToken = default)
+    {
+        if (delay < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(delay), delay, "A delay cannot be negative.");
+        return Queue(delayTiming, new DelayWork(delay.TotalSeconds, delayType, delayTiming), cancellationToken);
+    }
+
+    /// <summary>Completes once <paramref name="condition"/> holds, tested now and then at every run of <paramref name="timing"/>. A throwing condition faults the task.</summary>
+    public static Task WaitUntil(Func<bool> condition, PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken cancellationToken = default)
+        => Poll(condition, until: true, timing, cancellationToken);
+
+    /// <summary>Completes once <paramref name="condition"/> no longer holds.</summary>
+    public static Task WaitWhile(Func<bool> condition, PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken cancellationToken = default)
+        => Poll(condition, until: false, timing, cancellationToken);
+
+    /// <summary>Completes when every task has ended (faults and cancellations propagate as with <see cref="Task.WhenAll(Task[])"/>).</summary>
+    public static Task WhenAll(params Task[] tasks) => Task.WhenAll(tasks);
+
+    public static Task<T[]> WhenAll<T>(params Task<T>[] tasks) => Task.WhenAll(tasks);
+
+    /// <summary>Completes when the first task ends, with that task's index.</summary>
+    /// <exception cref="ArgumentException">No tasks given.</exception>
+    public static async Task<int> WhenAny(params Task[] tasks)
+    {
+        if (tasks.Length == 0) throw new ArgumentException("WhenAny needs at least one task.", nameof(tasks));
+        var winner = await Task.WhenAny(tasks);
+        return Array.IndexOf(tasks, winner);
+    }
+
+    /// <summary>A token cancelled when <paramref name="owner"/> is destroyed or <paramref name="other"/> is cancelled. Dispose the source when done.</summary>
+    public static CancellationTokenSource LinkToDestroy(EngineObject owner, CancellationToken other = default)
+        => CancellationTokenSource.CreateLinkedTokenSource(owner.DestroyCancellationToken, other);
+
+    private static Task Poll(Func<bool> condition, bool until, PlayerLoopTiming timing, CancellationToken token)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        if (token.IsCancellationRequested) return Task.FromCanceled(token);
+        try
+        {
+            if (condition() == until) return Task.CompletedTask;
+        }
+        catch (Exception e)
+        {
+            return Task.FromException(e);
+        }
+        return Queue(timing, new ConditionWork(condition, until), token);
+    }
+
+    private static Task Queue(PlayerLoopTiming timing, LoopWork work, CancellationToken token)
+    {
+        if (!Enum.IsDefined(timing)) throw new ArgumentOutOfRangeException(nameof(timing), timing, "Unknown timing point.");
+        if (token.IsCancellationRequested) return Task.FromCanceled(token);
+        work.BindCancellation(token);
+        AsyncDriver.Current.Add(timing, work);
+        return work.Task;
+    }
+
+    private static bool IsFixed(PlayerLoopTiming timing) => timing is PlayerLoopTiming.FixedUpdate or PlayerLoopTiming.PostFixedUpdate;
+}

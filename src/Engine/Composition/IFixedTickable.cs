@@ -1,0 +1,7 @@
+namespace Engine.Composition;
+
+/// <summary>Entry point: every fixed step, after the behaviours' FixedUpdate.</summary>
+public interface IFixedTickable
+{
+    void FixedTick();
+}

@@ -1,0 +1,8 @@
+namespace Engine.Composition;
+
+internal enum RegistrationKind
+{
+    Type,
+    Instance,
+    Factory,
+}
