@@ -202,6 +202,31 @@ public sealed class JointSceneTests
         Assert.InRange(MathF.Abs(slider.Transform.Position.X) + MathF.Abs(slider.Transform.Position.Z), 0f, 0.01f);
     }
 
+    [Theory]
+    // Axis x; torque about z tips it (swing), about x twists it.
+    [InlineData(0f, 0f, 3f, 30f)]
+    [InlineData(3f, 0f, 0f, 20f)]
+    [InlineData(-3f, 0f, 0f, 40f)]
+    public void ConfigurableJoint_AngularLimitsHold(float tx, float ty, float tz, float expectedDegrees)
+    {
+        using var host = new EngineHost();
+        var limb = Body("Limb", new Vector3(0f, 2f, 0f), 1f, gravity: false);
+        var joint = limb.GameObject.AddComponent<ConfigurableJoint>();
+        joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
+        joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Limited;
+        joint.LowAngularXLimit = new SoftJointLimit { Limit = -40f };
+        joint.HighAngularXLimit = new SoftJointLimit { Limit = 20f };
+        joint.AngularYLimit = new SoftJointLimit { Limit = 30f };
+        joint.AngularZLimit = new SoftJointLimit { Limit = 30f };
+        limb.GameObject.AddComponent<Twister>().Torque = new Vector3(tx, ty, tz);
+
+        host.RunFor(2f);
+
+        var rot = limb.Transform.Rotation;
+        float angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(rot.W), 0f, 1f)) * (180f / MathF.PI);
+        Assert.InRange(angle, expectedDegrees - 3f, expectedDegrees + 3f);
+    }
+
     [Fact]
     public void JointsMadeAndDestroyedAtRunTime_TakeEffectAtTheNextStep()
     {
