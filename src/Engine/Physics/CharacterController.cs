@@ -48,6 +48,20 @@ public sealed class CharacterController : Collider
     /// <summary>Moves shorter than this are skipped (default 0.001 m).</summary>
     public float MinMoveDistance { get; set; } = 0.001f;
 
+    private bool _detectCollisions = true;
+
+    /// <summary>Whether bodies collide with the controller's capsule (default true); its own moves collide either way.</summary>
+    public bool DetectCollisions
+    {
+        get => _detectCollisions;
+        set
+        {
+            if (_detectCollisions == value) return;
+            _detectCollisions = value;
+            if (Attached && World.HasCurrent) PhysicsWorld.Current.Refilter(this);
+        }
+    }
+
     /// <summary>True when the last <see cref="Move"/> ended on walkable ground.</summary>
     public bool IsGrounded { get; private set; }
 

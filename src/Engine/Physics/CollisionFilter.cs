@@ -34,6 +34,7 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
     {
         if (a.IsTrigger || b.IsTrigger) return false;
         if (a.Body is { DetectCollisions: false } || b.Body is { DetectCollisions: false }) return false;
+        if (a is CharacterController { DetectCollisions: false } || b is CharacterController { DetectCollisions: false }) return false;
         if (!LayersCollide(a, b)) return false;
         if (a.Body is { } ra && b.Body is { } rb && world.AreJointed(ra, rb)) return false;
         return !world.IsIgnored(a, b);

@@ -155,4 +155,19 @@ public sealed class CharacterControllerSceneTests
         Assert.Equal(new[] { "Player" }, zoneLog.Names);
         Assert.Equal(new[] { "Zone" }, playerLog.Names);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void BodiesLandOnTheController_OnlyWhileItDetectsCollisions(bool detect, bool lands)
+    {
+        using var host = new EngineHost();
+        var cc = Controller(new Vector3(0f, 0f, 0f));
+        cc.DetectCollisions = detect;
+        var crate = SampleRagdoll.BuildCrate(new Vector3(0f, 3f, 0f), 0.4f, 1f);
+
+        host.RunFor(1.5f);
+
+        Assert.Equal(lands, crate.Transform.Position.Y > 1.9f);
+    }
 }
