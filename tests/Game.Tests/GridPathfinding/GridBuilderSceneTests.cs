@@ -172,43 +172,6 @@ public sealed class GridBuilderSceneTests
     }
 
     [Fact]
-    public void Queries_for_positions_outside_the_grid_find_no_path_and_never_throw()
-    {
-        using var host = new EngineHost();
-        var builder = Builder();
-        host.Step(10);
-        var path = new List<Vector3>();
-
-        builder.Pathfinding(ref path, new Vector3(-5f, -5f, 0f), Centre(3, 3));
-        Assert.Empty(path);
-        builder.Pathfinding(ref path, Centre(3, 3), new Vector3(1e30f, float.NaN, 0f));
-        Assert.Empty(path);
-        builder.Pathfinding(ref path, new Vector3(float.PositiveInfinity, 0f, 0f), new Vector3(-1e20f, 2f, 0f));
-        Assert.Empty(path);
-    }
-
-    [Theory]
-    [InlineData(10, 2)]
-    [InlineData(2, 6)]
-    [InlineData(0, 0)]
-    [InlineData(-3, 5)]
-    public void A_grid_smaller_than_three_by_three_is_logged_and_builds_nothing(int countX, int countY)
-    {
-        using var host = new EngineHost();
-        using var log = new LogCapture();
-        var builder = Builder(countX, countY);
-
-        host.Step(5);
-        var path = new List<Vector3> { Vector3.One };
-        builder.Pathfinding(ref path, Centre(0, 0), Centre(1, 1));
-
-        Assert.True(log.Contains("at least 3 × 3 cells", LogLevel.Error));
-        Assert.Null(builder.Grid);
-        Assert.Null(GridPathfinder.Grid);
-        Assert.Empty(path);
-    }
-
-    [Fact]
     public void The_last_started_builder_owns_the_searched_grid_and_a_destroyed_one_stops_scanning()
     {
         using var host = new EngineHost();

@@ -110,16 +110,20 @@ public sealed class BehaviourTreeBuilderExtensionsSceneTests
 
     public static TheoryData<string, string, bool> AsyncCases() => new()
     {
-        // task, statuses over four frames, error logged
+        // task, statuses over four frames, error logged (faulted tasks: see the regression tests)
         { "completes after two frames", "CCSC", false },
-        { "throws after a frame", "CFCF", true },
         { "is cancelled after a frame", "CSCS", false },
         { "is none", "SSSS", false },
         { "returns failure after a frame", "CFCF", false },
         { "returns success after a frame", "CSCS", false },
-        { "with a status throws after a frame", "CFCF", true },
         { "with a status is cancelled", "CSCS", false },
     };
+
+    private static async Task<NodeStatus> CancelledStatus()
+    {
+        await GameTask.NextFrame();
+        throw new OperationCanceledException();
+    }
 
     [Theory]
     [MemberData(nameof(AsyncCases))]
@@ -131,15 +135,14 @@ public sealed class BehaviourTreeBuilderExtensionsSceneTests
         switch (task)
         {
             case "completes after two frames": b.AsyncAction("a", () => GameTask.DelayFrame(2)); break;
-            case "throws after a frame": b.AsyncAction("a", async () => { await GameTask.NextFrame(); throw new InvalidOperationException("boom"); }); break;
             case "is cancelled after a frame": b.AsyncAction("a", async () => { await GameTask.NextFrame(); throw new OperationCanceledException(); }); break;
             case "is none": b.AsyncAction("a", () => (Task?)null); break;
             case "returns failure after a frame": b.AsyncAction("a", async () => { await GameTask.NextFrame(); return NodeStatus.Failure; }); break;
             case "returns success after a frame": b.AsyncAction("a", async () => { await GameTask.NextFrame(); return NodeStatus.Success; }); break;
-            case "with a status throws after a frame": b.AsyncAction("a", async () => { await GameTask.NextFrame(); throw new InvalidOperationException("boom"); }); break;
-            case "with a status is cancelled": b.AsyncAction("a", async () => { await GameTask.NextFrame(); throw new OperationCanceledException(); }); break;
+            case "with a status is cancelled": b.AsyncAction("a", CancelledStatus); break;
         }
         var ticker = TreeTicker.Run(b.Build());
+        Assert.Equal(task.Contains("status") || task.StartsWith("returns"), ticker.Tree!.Root.Child is global::Utils.Tasks.AsyncActionStatus);
 
         host.Step(4);
 

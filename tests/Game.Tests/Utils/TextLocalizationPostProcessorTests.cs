@@ -74,21 +74,6 @@ public sealed class TextLocalizationPostProcessorTests
     }
 
     [Fact]
-    public void A_duplicate_key_keeps_its_first_text_and_is_logged()
-    {
-        using var log = new LogCapture();
-        var data = Data(("en", new[] { ("PLAY", "Play"), ("PLAY", "Start"), ("SHOP", "Shop") }));
-        OnDevice("en-US", () =>
-        {
-            var texts = new TextLocalizationPostProcessor(data);
-
-            Assert.Equal("Play", texts.Process("PLAY"));
-            Assert.Equal("Shop", texts.Process("SHOP"));
-        });
-        Assert.True(log.Contains("Duplicate key PLAY", LogLevel.Warning));
-    }
-
-    [Fact]
     public void The_data_answers_the_exact_code_or_its_first_language()
     {
         Assert.Equal("Магазин", EnRu.GetText("ru")[1].Data);

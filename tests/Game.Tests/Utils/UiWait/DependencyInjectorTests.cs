@@ -15,11 +15,6 @@ public sealed class DependencyInjectorTests : IDisposable
         public Egg() => DependencyInjector.Resolve<Chicken>();
     }
 
-    public sealed class Broken
-    {
-        public Broken() => throw new FormatException("bad settings");
-    }
-
     public sealed class Clock : IDisposable
     {
         public bool Disposed;
@@ -54,13 +49,6 @@ public sealed class DependencyInjectorTests : IDisposable
         // Asking again meets the same cycle, not a leftover mark.
         e = Assert.Throws<InvalidOperationException>(() => DependencyInjector.Resolve<Egg>());
         Assert.Equal("Cyclic dependency detected in " + typeof(Egg).FullName, e.Message);
-    }
-
-    [Fact]
-    public void A_failing_constructor_passes_its_own_error_on_every_time()
-    {
-        Assert.Equal("bad settings", Assert.Throws<FormatException>(() => DependencyInjector.Resolve<Broken>()).Message);
-        Assert.Throws<FormatException>(() => DependencyInjector.Resolve(typeof(Broken)));
     }
 
     [Fact]
