@@ -3,14 +3,14 @@ namespace GridPathfinding;
 /// <summary>
 /// A* over the 8-connected cells of one grid: a straight step costs 1, a diagonal one 2, and entering a
 /// strong cell adds its cost. The buffers live as long as the grid, so a search allocates nothing once
-/// they have grown. Ties go to the cell nearer the goal, then to the one found first, so a search repeats.
+/// they have grown. Ties go to the cell nearer the goal; the same grid and query always give the same path.
 /// </summary>
 internal sealed class PathSearch
 {
     private static readonly int[] StepX = { -1, -1, -1, 0, 0, 1, 1, 1 };
     private static readonly int[] StepY = { -1, 0, 1, -1, 1, -1, 0, 1 };
 
-    private readonly PriorityQueue<int, (long F, long H, int Order)> _open = new();
+    private readonly PriorityQueue<int, Key> _open = new(KeyComparer.Instance);
     private long[] _cost = Array.Empty<long>();
     private int[] _cameFrom = Array.Empty<int>();
     private int[] _seenStamp = Array.Empty<int>();
@@ -26,11 +26,10 @@ internal sealed class PathSearch
         int width = grid.CountX;
         int startIndex = start.X + width * start.Y;
         int goalIndex = goal.X + width * goal.Y;
-        int order = 0;
 
         _open.Clear();
         Seen(startIndex, 0, -1);
-        _open.Enqueue(startIndex, (Heuristic(start.X, start.Y, goal), Heuristic(start.X, start.Y, goal), order++));
+        _open.Enqueue(startIndex, new Key(Heuristic(start.X, start.Y, goal), Heuristic(start.X, start.Y, goal)));
         while (_open.TryDequeue(out int current, out _))
         {
             if (_closedStamp[current] == _stamp) continue;
@@ -53,9 +52,19 @@ internal sealed class PathSearch
                 if (_seenStamp[next] == _stamp && _cost[next] <= cost) continue;
                 Seen(next, cost, current);
                 long h = Heuristic(nx, ny, goal);
-                _open.Enqueue(next, (cost + h, h, order++));
+                _open.Enqueue(next, new Key(cost + h, h));
             }
         }
+    }
+
+    private readonly record struct Key(long F, long H);
+
+    /// <summary>Least estimated total first, then the cell nearer the goal.</summary>
+    private sealed class KeyComparer : IComparer<Key>
+    {
+        public static readonly KeyComparer Instance = new();
+
+        public int Compare(Key a, Key b) => a.F != b.F ? a.F.CompareTo(b.F) : a.H.CompareTo(b.H);
     }
 
     // Manhattan distance: a diagonal costs as much as two straight steps, so this never overestimates.
