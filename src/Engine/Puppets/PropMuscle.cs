@@ -49,6 +49,8 @@ public sealed class PropMuscle : Behaviour
 
         _propColliders = prop.GameObject.GetComponentsInChildren<Collider>();
         SetIgnore(puppet, true);
+        // The body must be in the hand before the joint is built: a joint takes its anchors from where its bodies are.
+        Physics.Physics.SyncTransforms();
         _joint = prop.GameObject.AddComponent<FixedJoint>();
         _joint.ConnectedBody = hand;
         CurrentProp = prop;

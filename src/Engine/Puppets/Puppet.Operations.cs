@@ -170,7 +170,10 @@ public sealed partial class Puppet
     {
         CheckIndex(muscleIndex);
         if (!_muscles[muscleIndex].IsSevered) return false;
-        ReconnectBelow(muscleIndex);
+        // Bodies go back into place before the joints are built: a joint takes its anchors from where its bodies are.
+        PlaceAtRestBelow(muscleIndex);
+        Physics.Physics.SyncTransforms();
+        JoinBelow(muscleIndex);
         int p = _muscles[muscleIndex].ParentIndex;
         bool parentCut = p >= 0 && _muscles[p].IsSevered;
         MarkSevered(muscleIndex, parentCut);
@@ -178,7 +181,7 @@ public sealed partial class Puppet
         return true;
     }
 
-    private void ReconnectBelow(int index)
+    private void PlaceAtRestBelow(int index)
     {
         var m = _muscles[index];
         if (index != 0)
@@ -186,9 +189,15 @@ public sealed partial class Puppet
             m.Transform.SetLocalPositionAndRotation(m.RestLocalPosition, m.RestLocalRotation);
             m.Rigidbody.Velocity = Vector3.Zero;
             m.Rigidbody.AngularVelocity = Vector3.Zero;
-            m.Joint ??= CreateJoint(m, _muscles[m.ParentIndex].Rigidbody, _ignoreAngularLimits);
         }
-        foreach (int c in m.ChildIndices) ReconnectBelow(c);
+        foreach (int c in m.ChildIndices) PlaceAtRestBelow(c);
+    }
+
+    private void JoinBelow(int index)
+    {
+        var m = _muscles[index];
+        if (index != 0) m.Joint ??= CreateJoint(m, _muscles[m.ParentIndex].Rigidbody, _ignoreAngularLimits);
+        foreach (int c in m.ChildIndices) JoinBelow(c);
     }
 
     private void MarkSevered(int index, bool severed)

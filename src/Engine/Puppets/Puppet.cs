@@ -34,6 +34,7 @@ public sealed partial class Puppet : Behaviour
     private bool _blending;
     private float _muscleSpring = 100f;
     private float _muscleDamper = 6f;
+    private float _pinPow = 4f;
 
     /// <summary>The muscles in order; muscle 0 is the pelvis, parents come before children.</summary>
     public IReadOnlyList<Muscle> Muscles => _muscles;
@@ -83,6 +84,13 @@ public sealed partial class Puppet : Behaviour
 
     /// <summary>Size of the body relative to the standard humanoid (1; 3 for a body three times as large).</summary>
     public float BodyScale { get; internal set; } = 1f;
+
+    /// <summary>Power (≥ 1, default 4) applied to each muscle's combined pin weight: lower weights pin much more softly.</summary>
+    public float PinPow
+    {
+        get => _pinPow;
+        set => _pinPow = float.IsFinite(value) && value >= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A pin power is at least 1.");
+    }
 
     /// <summary>True once the puppet was killed (it stays a limp ragdoll).</summary>
     public bool IsDead => _behaviour is { IsDead: true };
@@ -247,7 +255,8 @@ public sealed partial class Puppet : Behaviour
                 continue;
             }
             float pin = _pinWeight * statePin * m.PinWeight * m.PinMultiplier;
-            if (pin > 0f) Pin(m, i, MathF.Min(pin, 1f), dt, gravity);
+            // A velocity pin is stiff even when weak; the power keeps partly unpinned muscles loose.
+            if (pin > 0f) Pin(m, i, MathF.Pow(MathF.Min(pin, 1f), _pinPow), dt, gravity);
             if (m.Joint is { } joint) Drive(m, joint, i, _muscleWeight * stateMuscle * m.MuscleWeight);
         }
     }
