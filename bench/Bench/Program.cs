@@ -11,6 +11,7 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["playerloop"] = n => PlayerLoopScenario.Run(n).Format("player loop, 1000 movers"),
     ["flow"] = n => Bench.Tweening.FlowScenario.Run(n).Format("flow, 1000 tweens, 200 trees and async loops"),
     ["animation"] = n => AnimatorScenario.Run(n),
+    ["puppets"] = n => Bench.Puppets.PuppetCrowdScenario.Run(n),
 };
 
 if (scenario == "all")
