@@ -29,56 +29,56 @@ public static class PuppetBuilder
         ArgumentNullException.ThrowIfNull(layout);
         int layer = LayerMask.NameToLayer("Ragdoll");
         if (layer < 0) layer = puppetRoot.Layer;
-        var specs = layout.Muscles;
+        var definitions = layout.Muscles;
         float scale = skeleton.Proportions.Scale;
         float shareSum = 0f;
-        foreach (var s in specs) shareSum += s.MassShare;
+        foreach (var s in definitions) shareSum += s.MassShare;
         float totalMass = layout.TotalMass * scale * scale * scale;
 
-        var muscles = new Muscle[specs.Count];
-        var children = new List<int>[specs.Count];
-        for (int i = 0; i < specs.Count; i++) children[i] = new List<int>();
-        for (int i = 0; i < specs.Count; i++)
+        var muscles = new Muscle[definitions.Count];
+        var children = new List<int>[definitions.Count];
+        for (int i = 0; i < definitions.Count; i++) children[i] = new List<int>();
+        for (int i = 0; i < definitions.Count; i++)
         {
-            var spec = specs[i];
-            var target = skeleton[spec.Bone];
-            var go = new GameObject(spec.Name) { Layer = layer };
-            var parentTransform = spec.Parent < 0 ? puppetRoot.Transform : muscles[spec.Parent].Transform;
-            if (spec.Parent >= 0 && !target.IsChildOf(muscles[spec.Parent].Target))
-                throw new ArgumentException($"Bone {spec.Bone} of muscle '{spec.Name}' is not below its parent muscle's bone.", nameof(layout));
+            var definition = definitions[i];
+            var target = skeleton[definition.Bone];
+            var go = new GameObject(definition.Name) { Layer = layer };
+            var parentTransform = definition.Parent < 0 ? puppetRoot.Transform : muscles[definition.Parent].Transform;
+            if (definition.Parent >= 0 && !target.IsChildOf(muscles[definition.Parent].Target))
+                throw new ArgumentException($"Bone {definition.Bone} of muscle '{definition.Name}' is not below its parent muscle's bone.", nameof(layout));
             go.Transform.SetParent(parentTransform, false);
             go.Transform.SetPositionAndRotation(target.Position, target.Rotation);
 
-            var colliders = AddColliders(go, skeleton, spec);
+            var colliders = AddColliders(go, skeleton, definition);
             var rb = go.AddComponent<Rigidbody>();
-            rb.Mass = totalMass * spec.MassShare / shareSum;
+            rb.Mass = totalMass * definition.MassShare / shareSum;
             rb.AngularDrag = 0.5f;
 
             var muscle = go.AddComponent<Muscle>();
             muscle.Index = i;
-            muscle.ParentIndex = spec.Parent;
-            muscle.Group = spec.Group;
+            muscle.ParentIndex = definition.Parent;
+            muscle.Group = definition.Group;
             muscle.Target = target;
             muscle.Rigidbody = rb;
             muscle.Colliders = colliders;
-            muscle.LowTwistLimit = spec.LowTwist;
-            muscle.HighTwistLimit = spec.HighTwist;
-            muscle.SwingYLimit = spec.SwingY;
-            muscle.SwingZLimit = spec.SwingZ;
+            muscle.LowTwistLimit = definition.LowTwist;
+            muscle.HighTwistLimit = definition.HighTwist;
+            muscle.SwingYLimit = definition.SwingY;
+            muscle.SwingZLimit = definition.SwingZ;
             muscle.RestLocalPosition = go.Transform.LocalPosition;
             muscle.RestLocalRotation = go.Transform.LocalRotation;
             muscles[i] = muscle;
-            if (spec.Parent >= 0)
+            if (definition.Parent >= 0)
             {
-                children[spec.Parent].Add(i);
-                muscle.Joint = Puppet.CreateJoint(muscle, muscles[spec.Parent].Rigidbody, ignoreLimits: false);
+                children[definition.Parent].Add(i);
+                muscle.Joint = Puppet.CreateJoint(muscle, muscles[definition.Parent].Rigidbody, ignoreLimits: false);
             }
             var broadcaster = go.AddComponent<MuscleCollisionBroadcaster>();
             broadcaster.MuscleIndex = i;
         }
         for (int i = 0; i < muscles.Length; i++) muscles[i].ChildIndices = children[i].ToArray();
 
-        AddPropMuscle(muscles, specs, skeleton, layer);
+        AddPropMuscle(muscles, definitions, skeleton, layer);
 
         var animator = skeleton.Root.GameObject.GetComponent<Animator>();
         if (animator is not null) animator.UpdateMode = AnimatorUpdateMode.AnimatePhysics;
@@ -89,13 +89,13 @@ public static class PuppetBuilder
         return puppet;
     }
 
-    private static Collider[] AddColliders(GameObject go, HumanoidSkeleton skeleton, MuscleSpec spec)
+    private static Collider[] AddColliders(GameObject go, HumanoidSkeleton skeleton, MuscleDefinition definition)
     {
-        var bone = skeleton[spec.Bone];
-        var segment = skeleton.Segment(spec.Bone);
+        var bone = skeleton[definition.Bone];
+        var segment = skeleton.Segment(definition.Bone);
         var list = new List<Collider>(2);
         float scale = skeleton.Proportions.Scale;
-        if (spec.Parent < 0)
+        if (definition.Parent < 0)
         {
             // The pelvis is a bar across the hips, so the thighs hang from its ends.
             var capsule = go.AddComponent<CapsuleCollider>();
@@ -106,8 +106,8 @@ public static class PuppetBuilder
             list.Add(capsule);
             return list.ToArray();
         }
-        var last = skeleton[spec.CoversTo];
-        var end = bone.InverseTransformPoint(last.TransformPoint(skeleton.Segment(spec.CoversTo).End));
+        var last = skeleton[definition.CoversTo];
+        var end = bone.InverseTransformPoint(last.TransformPoint(skeleton.Segment(definition.CoversTo).End));
         var limb = go.AddComponent<CapsuleCollider>();
         limb.Radius = segment.Radius;
         var abs = Vector3.Abs(end);
@@ -116,9 +116,9 @@ public static class PuppetBuilder
         limb.Height = MathF.Max(end.Length(), 2f * segment.Radius);
         limb.Center = end * 0.5f;
         list.Add(limb);
-        if (spec.FootBox)
+        if (definition.FootBox)
         {
-            var footBone = spec.Bone == HumanBone.LeftLowerLeg ? HumanBone.LeftFoot : HumanBone.RightFoot;
+            var footBone = definition.Bone == HumanBone.LeftLowerLeg ? HumanBone.LeftFoot : HumanBone.RightFoot;
             var footSegment = skeleton.Segment(footBone);
             var ankle = bone.InverseTransformPoint(skeleton[footBone].Position);
             var p = skeleton.Proportions;
@@ -132,11 +132,11 @@ public static class PuppetBuilder
         return list.ToArray();
     }
 
-    private static void AddPropMuscle(Muscle[] muscles, IReadOnlyList<MuscleSpec> specs, HumanoidSkeleton skeleton, int layer)
+    private static void AddPropMuscle(Muscle[] muscles, IReadOnlyList<MuscleDefinition> definitions, HumanoidSkeleton skeleton, int layer)
     {
-        for (int i = 0; i < specs.Count; i++)
+        for (int i = 0; i < definitions.Count; i++)
         {
-            if (specs[i].Bone != HumanBone.RightLowerArm) continue;
+            if (definitions[i].Bone != HumanBone.RightLowerArm) continue;
             var hand = skeleton[HumanBone.RightHand];
             var go = new GameObject(PropMuscleName) { Layer = layer };
             go.Transform.SetParent(muscles[i].Transform, false);

@@ -5,7 +5,7 @@ namespace Engine.Puppets;
 /// <summary>The muscles a <see cref="PuppetBuilder"/> makes, parents before children, and the body mass.</summary>
 public sealed class PuppetLayout
 {
-    public PuppetLayout(IReadOnlyList<MuscleSpec> muscles, float totalMass)
+    public PuppetLayout(IReadOnlyList<MuscleDefinition> muscles, float totalMass)
     {
         ArgumentNullException.ThrowIfNull(muscles);
         if (muscles.Count == 0) throw new ArgumentException("A puppet has at least one muscle.", nameof(muscles));
@@ -21,7 +21,7 @@ public sealed class PuppetLayout
         TotalMass = totalMass;
     }
 
-    public IReadOnlyList<MuscleSpec> Muscles { get; }
+    public IReadOnlyList<MuscleDefinition> Muscles { get; }
 
     /// <summary>Body mass in kilograms at scale 1; the builder multiplies it by the cube of the skeleton's scale.</summary>
     public float TotalMass { get; }
@@ -32,16 +32,16 @@ public sealed class PuppetLayout
     /// </summary>
     public static PuppetLayout Humanoid { get; } = new(new[]
     {
-        new MuscleSpec("Pelvis", HumanBone.Pelvis, HumanBone.Pelvis, -1, MuscleGroup.Hips, 0f, 0f, 0f, 0f, 15f),
-        new MuscleSpec("LeftUpperLeg", HumanBone.LeftUpperLeg, HumanBone.LeftUpperLeg, 0, MuscleGroup.Leg, -100f, 40f, 30f, 30f, 10f),
-        new MuscleSpec("LeftLowerLeg", HumanBone.LeftLowerLeg, HumanBone.LeftLowerLeg, 1, MuscleGroup.Foot, 0f, 140f, 5f, 5f, 5f, FootBox: true),
-        new MuscleSpec("RightUpperLeg", HumanBone.RightUpperLeg, HumanBone.RightUpperLeg, 0, MuscleGroup.Leg, -100f, 40f, 30f, 30f, 10f),
-        new MuscleSpec("RightLowerLeg", HumanBone.RightLowerLeg, HumanBone.RightLowerLeg, 3, MuscleGroup.Foot, 0f, 140f, 5f, 5f, 5f, FootBox: true),
-        new MuscleSpec("Spine", HumanBone.Spine, HumanBone.Chest, 0, MuscleGroup.Spine, -30f, 40f, 25f, 25f, 15f),
-        new MuscleSpec("Head", HumanBone.Head, HumanBone.Head, 5, MuscleGroup.Head, -40f, 40f, 50f, 30f, 8f),
-        new MuscleSpec("LeftUpperArm", HumanBone.LeftUpperArm, HumanBone.LeftUpperArm, 5, MuscleGroup.Arm, -160f, 60f, 80f, 90f, 3f),
-        new MuscleSpec("LeftLowerArm", HumanBone.LeftLowerArm, HumanBone.LeftHand, 7, MuscleGroup.Hand, -140f, 0f, 5f, 5f, 2f),
-        new MuscleSpec("RightUpperArm", HumanBone.RightUpperArm, HumanBone.RightUpperArm, 5, MuscleGroup.Arm, -160f, 60f, 80f, 90f, 3f),
-        new MuscleSpec("RightLowerArm", HumanBone.RightLowerArm, HumanBone.RightHand, 9, MuscleGroup.Hand, -140f, 0f, 5f, 5f, 2f),
+        new MuscleDefinition("Pelvis", HumanBone.Pelvis, HumanBone.Pelvis, -1, MuscleGroup.Hips, 0f, 0f, 0f, 0f, 15f),
+        new MuscleDefinition("LeftUpperLeg", HumanBone.LeftUpperLeg, HumanBone.LeftUpperLeg, 0, MuscleGroup.Leg, -100f, 40f, 30f, 30f, 10f),
+        new MuscleDefinition("LeftLowerLeg", HumanBone.LeftLowerLeg, HumanBone.LeftLowerLeg, 1, MuscleGroup.Foot, 0f, 140f, 5f, 5f, 5f, FootBox: true),
+        new MuscleDefinition("RightUpperLeg", HumanBone.RightUpperLeg, HumanBone.RightUpperLeg, 0, MuscleGroup.Leg, -100f, 40f, 30f, 30f, 10f),
+        new MuscleDefinition("RightLowerLeg", HumanBone.RightLowerLeg, HumanBone.RightLowerLeg, 3, MuscleGroup.Foot, 0f, 140f, 5f, 5f, 5f, FootBox: true),
+        new MuscleDefinition("Spine", HumanBone.Spine, HumanBone.Chest, 0, MuscleGroup.Spine, -30f, 40f, 25f, 25f, 15f),
+        new MuscleDefinition("Head", HumanBone.Head, HumanBone.Head, 5, MuscleGroup.Head, -40f, 40f, 50f, 30f, 8f),
+        new MuscleDefinition("LeftUpperArm", HumanBone.LeftUpperArm, HumanBone.LeftUpperArm, 5, MuscleGroup.Arm, -160f, 60f, 80f, 90f, 3f),
+        new MuscleDefinition("LeftLowerArm", HumanBone.LeftLowerArm, HumanBone.LeftHand, 7, MuscleGroup.Hand, -140f, 0f, 5f, 5f, 2f),
+        new MuscleDefinition("RightUpperArm", HumanBone.RightUpperArm, HumanBone.RightUpperArm, 5, MuscleGroup.Arm, -160f, 60f, 80f, 90f, 3f),
+        new MuscleDefinition("RightLowerArm", HumanBone.RightLowerArm, HumanBone.RightHand, 9, MuscleGroup.Hand, -140f, 0f, 5f, 5f, 2f),
     }, 70f);
 }

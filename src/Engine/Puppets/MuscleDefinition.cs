@@ -8,7 +8,7 @@ namespace Engine.Puppets;
 /// group, joint limits in degrees (twist about the bone's x axis low..high, swing about y and z) and
 /// its share of the body mass (shares are normalised over the layout).
 /// </summary>
-public sealed record MuscleSpec(
+public sealed record MuscleDefinition(
     string Name,
     HumanBone Bone,
     HumanBone CoversTo,
