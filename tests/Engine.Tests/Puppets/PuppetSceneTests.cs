@@ -323,6 +323,22 @@ public sealed class PuppetSceneTests
     }
 
     [Fact]
+    public void SameScene_ReplaysExactly()
+    {
+        static Vector3[] Run()
+        {
+            using var host = new EngineHost();
+            var puppet = Standing(walk: true);
+            host.RunFor(0.7f);
+            puppet.PuppetBehaviour!.Hit(6, 100f, new Vector3(1500f, 0f, 800f), puppet.Muscles[6].Transform.Position);
+            host.RunFor(2f);
+            return puppet.Muscles.Select(m => m.Transform.Position).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
     public void BadInput_IsRefused()
     {
         using var host = new EngineHost();
