@@ -12,6 +12,7 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["flow"] = n => Bench.Tweening.FlowScenario.Run(n).Format("flow, 1000 tweens, 200 trees and async loops"),
     ["animation"] = n => AnimatorScenario.Run(n),
     ["puppets"] = n => Bench.Puppets.PuppetCrowdScenario.Run(n),
+    ["puppets1"] = n => Bench.Puppets.PuppetCrowdScenario.Run(n, multithreaded: false),
 };
 
 if (scenario == "all")

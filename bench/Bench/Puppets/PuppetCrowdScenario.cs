@@ -15,9 +15,10 @@ namespace Bench.Puppets;
 /// </summary>
 public static class PuppetCrowdScenario
 {
-    public static string Run(int frames, int count = 100)
+    public static string Run(int frames, int count = 100, bool multithreaded = true)
     {
-        using var host = new EngineHost();
+        // One physics step per frame: every measured frame carries the whole fixed-step load.
+        using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.02f });
         var loop = World.Current.Loop;
         long animation = 0, puppet = 0, physics = 0, mark = 0;
         // Registered before the physics world exists, so the order-0 mark runs before its step.
@@ -27,7 +28,7 @@ public static class PuppetCrowdScenario
         loop.Add(PlayerLoopTiming.LateUpdate, () => mark = Stopwatch.GetTimestamp(), -1);
         loop.Add(PlayerLoopTiming.LateUpdate, () => puppet += Stopwatch.GetTimestamp() - mark, 1);
         var world = PhysicsWorld.Current;
-        world.Multithreaded = true;
+        world.Multithreaded = multithreaded;
         world.Stepped += () => physics += Stopwatch.GetTimestamp() - mark;
 
         SampleRagdoll.BuildGround(0f, 400f);
@@ -46,7 +47,7 @@ public static class PuppetCrowdScenario
         foreach (var p in puppets) if (p.PuppetBehaviour!.State == PuppetState.Puppet && p.Muscles[0].Transform.Position.Y > 0.85f) standing++;
         double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         double total = ms(animation) + ms(puppet) + ms(physics);
-        return stats.Format($"puppets, {count} x {puppets[0].Muscles.Count} muscles, {Environment.ProcessorCount} cores")
+        return stats.Format($"puppets, {count} x {puppets[0].Muscles.Count} muscles, {(multithreaded ? Environment.ProcessorCount + " cores" : "one thread")}")
             + $"; per frame: animation {ms(animation):F2} ms, puppet {ms(puppet):F2} ms, physics {ms(physics):F2} ms"
             + $" ({Share(ms(animation), total)}/{Share(ms(puppet), total)}/{Share(ms(physics), total)} %)"
             + $"; {standing}/{count} standing; {allocated / Math.Max(1, frames)} B allocated per frame";

@@ -26,6 +26,7 @@ public sealed partial class Puppet : Behaviour
     private Vector3[] _scratchPositions = Array.Empty<Vector3>();
     private Quaternion[] _scratchRotations = Array.Empty<Quaternion>();
     private bool _hasTargets;
+    private bool _wasDisabled;
     private Action<Animator>? _onAnimated;
     private Animator? _subscribedTo;
     private float _pinWeight = 1f;
@@ -181,13 +182,24 @@ public sealed partial class Puppet : Behaviour
         // Component references were remapped to the copy; buffers and subscriptions are the copy's own.
         _onAnimated = null;
         _subscribedTo = null;
+        _wasDisabled = false;
         _behaviours = _behaviour is null ? Array.Empty<PuppetBehaviour>() : new[] { _behaviour };
         foreach (var m in _muscles) m.Puppet = this;
         if (_behaviour is not null) _behaviour.Puppet = this;
         AllocateBuffers();
     }
 
-    protected override void OnEnable() => Subscribe();
+    protected override void OnEnable()
+    {
+        Subscribe();
+        if (!_wasDisabled || _muscles.Length == 0) return;
+        // Back from a switched-off object (a seated character): the bodies rejoin on the animated pose, at rest.
+        _wasDisabled = false;
+        ReadTargets();
+        if (_mode == PuppetMode.Disabled) return;
+        PlaceOnTargets();
+        ClearVelocities();
+    }
 
     private void Subscribe()
     {
@@ -199,6 +211,7 @@ public sealed partial class Puppet : Behaviour
 
     protected override void OnDisable()
     {
+        _wasDisabled = true;
         if (_subscribedTo is not null && _onAnimated is not null) _subscribedTo.Animated -= _onAnimated;
         _subscribedTo = null;
     }

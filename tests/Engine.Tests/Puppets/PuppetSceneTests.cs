@@ -265,6 +265,23 @@ public sealed class PuppetSceneTests
         Assert.True(PelvisHeight(puppet) > StandingPelvis - 0.05f);
     }
 
+    [Fact]
+    public void SwitchedOffPuppetObject_RejoinsOnTheAnimatedPose()
+    {
+        using var host = new EngineHost();
+        var puppet = Standing();
+        host.RunFor(0.5f);
+        puppet.GameObject.SetActive(false);
+        puppet.TargetRoot.Position = new Vector3(3f, 0f, 0f);
+        host.RunFor(0.5f);
+        puppet.GameObject.SetActive(true);
+        Assert.Equal(3f, puppet.Muscles[0].Transform.Position.X, 2);
+        host.RunFor(1f);
+        Assert.Equal(PuppetState.Puppet, puppet.PuppetBehaviour!.State);
+        Assert.Equal(3f, puppet.Muscles[0].Transform.Position.X, 2);
+        Assert.True(PelvisHeight(puppet) > StandingPelvis - 0.05f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
