@@ -67,7 +67,7 @@ public sealed partial class Puppet
     /// <summary>True while the angular limits of all joints are switched off.</summary>
     public bool AngularLimitsIgnored => _ignoreAngularLimits;
 
-    /// <summary>Every collider of every muscle, in muscle order.</summary>
+    /// <summary>Every collider of every muscle, in muscle order (a new list each call).</summary>
     public IReadOnlyList<Collider> AllColliders
     {
         get

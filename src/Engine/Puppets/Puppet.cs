@@ -40,6 +40,9 @@ public sealed partial class Puppet : Behaviour
     /// <summary>The muscles in order; muscle 0 is the pelvis, parents come before children.</summary>
     public IReadOnlyList<Muscle> Muscles => _muscles;
 
+    /// <summary>The muscles as an array, for loops in the fixed step that must not allocate enumerators.</summary>
+    internal Muscle[] MuscleArray => _muscles;
+
     /// <summary>The animated skeleton's root (the "Model" object that holds the animator).</summary>
     public Transform TargetRoot => _targetRoot ?? throw NotBuilt();
 

@@ -123,7 +123,7 @@ public sealed class PuppetBehaviour : Behaviour
         switch (state)
         {
             case PuppetState.Puppet:
-                foreach (var m in Puppet.Muscles) m.PinMultiplier = 1f;
+                foreach (var m in Puppet.MuscleArray) m.PinMultiplier = 1f;
                 Enter(PuppetState.Puppet);
                 return true;
             case PuppetState.Unpinned:
@@ -144,8 +144,8 @@ public sealed class PuppetBehaviour : Behaviour
     /// </summary>
     public void Unpin(int muscleIndex, float amount)
     {
-        var muscles = Puppet.Muscles;
-        if ((uint)muscleIndex >= (uint)muscles.Count) throw new ArgumentOutOfRangeException(nameof(muscleIndex), muscleIndex, $"The puppet has {muscles.Count} muscles.");
+        var muscles = Puppet.MuscleArray;
+        if ((uint)muscleIndex >= (uint)muscles.Length) throw new ArgumentOutOfRangeException(nameof(muscleIndex), muscleIndex, $"The puppet has {muscles.Length} muscles.");
         if (!float.IsFinite(amount) || amount < 0f) throw new ArgumentOutOfRangeException(nameof(amount), amount, "An unpin amount is finite and at least 0.");
         UnpinOne(muscles[muscleIndex], amount);
         float up = amount * UnpinParents;
@@ -199,8 +199,8 @@ public sealed class PuppetBehaviour : Behaviour
 
     private void ApplyBoost(Booster b)
     {
-        var muscles = Puppet.Muscles;
-        for (int i = 0; i < muscles.Count; i++)
+        var muscles = Puppet.MuscleArray;
+        for (int i = 0; i < muscles.Length; i++)
         {
             var m = muscles[i];
             if (!b.FullBody && Array.IndexOf(b.Muscles, i) < 0 && Array.IndexOf(b.Groups, m.Group) < 0) continue;
@@ -287,7 +287,7 @@ public sealed class PuppetBehaviour : Behaviour
     private void FadeBoosts(float dt)
     {
         float fall = BoostFalloff * dt;
-        foreach (var m in Puppet.Muscles)
+        foreach (var m in Puppet.MuscleArray)
         {
             if (m.Immunity > 0f) m.Immunity = MathF.Max(0f, m.Immunity - fall);
             float mlp = m.ImpulseMultiplier;
@@ -298,14 +298,14 @@ public sealed class PuppetBehaviour : Behaviour
     private void Regain(float dt)
     {
         float gain = RegainPinSpeed * dt;
-        foreach (var m in Puppet.Muscles)
+        foreach (var m in Puppet.MuscleArray)
             if (m.PinMultiplier < 1f) m.PinMultiplier = MathF.Min(1f, m.PinMultiplier + gain);
     }
 
     private bool ShouldLoseBalance()
     {
-        var muscles = Puppet.Muscles;
-        for (int i = 0; i < muscles.Count; i++)
+        var muscles = Puppet.MuscleArray;
+        for (int i = 0; i < muscles.Length; i++)
         {
             var m = muscles[i];
             if (m.IsSevered) continue;
@@ -345,7 +345,7 @@ public sealed class PuppetBehaviour : Behaviour
             return false;
         }
         PlaceTargetForGetUp(animator, hash, groundHeight);
-        foreach (var m in Puppet.Muscles) m.PinMultiplier = 1f;
+        foreach (var m in Puppet.MuscleArray) m.PinMultiplier = 1f;
         _getUpHash = hash;
         _getUpTime = 0f;
         Enter(PuppetState.GetUp);
