@@ -19,9 +19,11 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly BasicEffect _effect;
     private readonly OverlayRenderer _overlay;
     private readonly SkyRenderer _sky;
+    private readonly UI.UiRenderer _ui;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<DynamicRenderer> _dynamic = new();
     private readonly DynamicGeometryRenderer _dynamicRenderer;
+    private readonly DebugLineRenderer _debugLines;
     private readonly List<Light> _lights = new(3);
     private RenderTarget2D? _captureTarget;
 
@@ -33,6 +35,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _overlay = new OverlayRenderer(device, _gpu);
         _sky = new SkyRenderer(device);
         _dynamicRenderer = new DynamicGeometryRenderer(device, _gpu);
+        _debugLines = new DebugLineRenderer(device);
+        _ui = new UI.UiRenderer(device, _gpu);
     }
 
     /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer).</summary>
@@ -52,6 +56,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             if (camera.TargetTexture is null) DrawCamera(camera, world, width, height);
         }
         _overlay.Draw(OverlayDrawList.Current, width, height);
+        if (World.Current.Services.Get<Engine.UI.UiSystem>() is { } ui) _ui.Draw(ui, width, height);
         if (target is not null) _device.SetRenderTarget(null);
     }
 
@@ -86,6 +91,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _overlay.Dispose();
         _sky.Dispose();
         _dynamicRenderer.Dispose();
+        _debugLines.Dispose();
+        _ui.Dispose();
         _effect.Dispose();
         _gpu.Dispose();
     }
@@ -140,6 +147,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             _device.DepthStencilState = DepthStencilState.Default;
         }
         _dynamicRenderer.Draw(camera, _dynamic, view, projection);
+        _debugLines.Draw(view, projection);
     }
 
     /// <summary>

@@ -1,0 +1,9 @@
+namespace Engine.UI;
+
+/// <summary>What a size fitter sets an axis to.</summary>
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

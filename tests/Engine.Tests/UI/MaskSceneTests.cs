@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.UI;
+
+public sealed class MaskSceneTests
+{
+    [Fact]
+    public void A_rect_mask_clips_drawing_and_pointers_of_everything_below_it()
+    {
+        using var ui = new UiFixture();
+        var window = ui.Box("Window", new Vector2(500f, 500f), new Vector2(200f, 200f));
+        window.Color = Color.Clear;
+        window.GameObject.AddComponent<RectMask>();
+        // A child sticking out 100 units to the right of the window.
+        var child = ui.Box("Wide", new Vector2(500f, 500f), new Vector2(400f, 100f), window);
+        child.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100f, 0f));
+        int clicks = 0;
+        child.GameObject.AddComponent<Button>().OnClick.AddListener(_ => clicks++);
+        ui.Host.Step();
+
+        var inside = new Vector2(580f, 500f);
+        var outside = new Vector2(680f, 500f);
+        Assert.True(ui.Ui.DrawList.Covers(inside));
+        Assert.False(ui.Ui.DrawList.Covers(outside));
+        ui.Driver.Click(outside);
+        Assert.Equal(0, clicks);
+        ui.Driver.Click(inside);
+        Assert.Equal(1, clicks);
+
+        window.GetComponent<RectMask>()!.Enabled = false;
+        ui.Host.Step();
+        Assert.True(ui.Ui.DrawList.Covers(outside));
+    }
+
+    [Fact]
+    public void A_raw_image_draws_its_texture_part_with_bottom_left_coordinates()
+    {
+        using var ui = new UiFixture();
+        var preview = UiBuilder.Element("Preview", ui.Canvas, new Vector2(100f, 50f)).GameObject.AddComponent<RawImage>();
+        var texture = new Engine.Rendering.Texture2D(4, 4);
+        preview.Texture = texture;
+        preview.UvRect = new UiRect(0.5f, 0f, 0.5f, 0.5f);
+        ui.Host.Step();
+
+        var batch = ui.Ui.DrawList.Batches[0];
+        Assert.Same(texture, batch.Texture);
+        var v = ui.Ui.DrawList.Vertices;
+        // Lower-left corner of the quad samples the texture at u 0.5, bottom row (GPU v 1); upper-right at u 1, v 0.5.
+        Assert.Equal(new Vector2(0.5f, 1f), v[0].Uv);
+        Assert.Equal(new Vector2(1f, 0.5f), v[2].Uv);
+
+        preview.Texture = null;
+        ui.Host.Step();
+        Assert.Equal(0, ui.Ui.DrawList.BatchCount);
+    }
+}
