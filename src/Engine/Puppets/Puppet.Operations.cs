@@ -209,6 +209,17 @@ public sealed partial class Puppet
         foreach (int c in m.ChildIndices) MarkSevered(c, severed);
     }
 
+    /// <summary>Shifts the target root across the ground so the animated pelvis lies under the pelvis body.</summary>
+    internal void MoveTargetUnderPelvis()
+    {
+        if (_muscles.Length == 0) return;
+        if (!_hasTargets) ReadTargets();
+        var d = _muscles[0].Transform.Position - _targetPositions[0];
+        var offset = new Vector3(d.X, 0f, d.Z);
+        TargetRoot.Position += offset;
+        for (int i = 0; i < _targetPositions.Length; i++) _targetPositions[i] += offset;
+    }
+
     /// <summary>Puts every muscle on its target's pose (parents first).</summary>
     private void PlaceOnTargets()
     {

@@ -114,8 +114,9 @@ public sealed class PuppetBehaviour : Behaviour
     internal float StateMuscleMultiplier => IsDead ? DeadMuscleWeight : State == PuppetState.Unpinned ? UnpinnedMuscleWeight : 1f;
 
     /// <summary>
-    /// Sets the state: standing pins every muscle fully again, unpinned knocks the puppet out, getting up
-    /// starts a get-up now if it can. Ignored (false) once dead.
+    /// Sets the state: standing pins every muscle fully again (from unpinned, the model is first moved under
+    /// the pelvis so the body stands where it is), unpinned knocks the puppet out, getting up starts a get-up
+    /// now if it can. Ignored (false) once dead.
     /// </summary>
     public bool SetState(PuppetState state)
     {
@@ -124,6 +125,8 @@ public sealed class PuppetBehaviour : Behaviour
         {
             case PuppetState.Puppet:
                 foreach (var m in Puppet.MuscleArray) m.PinMultiplier = 1f;
+                // Stood up from a ragdoll (a drag let go): stand where the body is, not back where the model was.
+                if (State == PuppetState.Unpinned) Puppet.MoveTargetUnderPelvis();
                 Enter(PuppetState.Puppet);
                 return true;
             case PuppetState.Unpinned:

@@ -136,6 +136,26 @@ public sealed class PuppetSceneTests
     }
 
     [Fact]
+    public void StandingAgainFromUnpinned_StandsWhereTheBodyWasLetGo()
+    {
+        using var host = new EngineHost();
+        var puppet = Standing();
+        var behaviour = puppet.PuppetBehaviour!;
+        host.RunFor(0.5f);
+        // A drag: unpinned and weightless, the body carried 2 m along x.
+        behaviour.SetState(PuppetState.Unpinned);
+        puppet.SetWeights(0f, 0f);
+        puppet.Teleport(new Vector3(2f, 0f, 0f), Quaternion.Identity, moveTarget: false);
+        host.RunFor(0.3f);
+        behaviour.SetState(PuppetState.Puppet);
+        puppet.BlendWeights(1f, 1f, 0.35f);
+        host.RunFor(1.5f);
+        Assert.Equal(PuppetState.Puppet, behaviour.State);
+        Assert.Equal(2f, puppet.Muscles[0].Transform.Position.X, 1);
+        Assert.Equal(2f, puppet.TargetRoot.Position.X, 1);
+    }
+
+    [Fact]
     public void EmptyGetUpLists_LeaveTheFallenPuppetLying()
     {
         using var host = new EngineHost();
