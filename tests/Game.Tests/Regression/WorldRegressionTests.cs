@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Messaging;
 using Game._Character;
+using Game.CombatSystem;
 using Game.Factories;
 using Game.Services;
 using Game.Tests.Game.Fixtures;
@@ -16,8 +17,10 @@ public sealed class WorldRegressionTests
     public void FilterService_SecondSandboxVisit_LeavesOnlyTheNewServiceListening()
     {
         using var world = new SandboxWorld();
+        using var log = new LogCapture();
         var first = world.Resolve<IFilterService>();
         world.Resolve<IMainFactory>().Create<Character>("agent");
+        world.Resolve<IMainFactory>().Create<Weapon>("grenade");
         Assert.Single(first.CharacterFilter.GetTargets());
 
         // Step 1: leaving ends the first scope's sets and subscription; coming back builds fresh ones.
@@ -32,6 +35,8 @@ public sealed class WorldRegressionTests
         Assert.Equal(new ITarget[] { agent }, second.CharacterFilter.GetTargets());
         Assert.Empty(first.CharacterFilter.GetTargets());
         Assert.Empty(first.ZandoroFilter.GetTargets());
+        Assert.Empty(first.ZandoroDangerFilter.GetTargets());
+        Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
     [Fact]
