@@ -74,5 +74,6 @@ public sealed class WorldInstaller : IInstaller
         builder.Register<WeaponFactory>();
         builder.Register<CommonObjFactory>();
         builder.Register<MainFactory>();
+        builder.Register<SandboxProjectileFactory>().AsSelf().AsImplementedInterfaces();
     }
 }
