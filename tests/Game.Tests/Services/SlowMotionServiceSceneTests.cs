@@ -17,9 +17,9 @@ public sealed class SlowMotionServiceSceneTests
 
     private static SandboxWorld World() => new(w => w.SlowMoSound = Sting);
 
-    private static void Kill(SandboxWorld world, HitType hitType = HitType.RayCast, PartType part = PartType.Head)
+    private static void Kill(SandboxWorld world, HitType hitType = HitType.RayCast, PartType part = PartType.Head, Character? victim = null)
     {
-        var victim = world.Resolve<IMainFactory>().Create<Character>("agent")!;
+        victim ??= world.Resolve<IMainFactory>().Create<Character>("agent")!;
         var args = new DamageArgs(500f, null, Vector3.Zero, hitType);
         world.Resolve<IPublisher<OnCharacterDiedMessage>>().Publish(new OnCharacterDiedMessage(victim, args, part));
     }
@@ -74,5 +74,20 @@ public sealed class SlowMotionServiceSceneTests
         Assert.Empty(world.Resolve<TweenedTimeScale>().Targets);
         Assert.Empty(world.Installer.Audio.OneShots);
         Assert.Equal(userSpeed, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_character_that_died_crawling_brings_no_slow_motion(bool crawling, bool slows)
+    {
+        using var world = World();
+        var walker = world.Resolve<IMainFactory>().Create<Character>("walker")!;
+        walker.Animator!.SetBool(global::Utils.AHash.Crawl, crawling);
+
+        Kill(world, victim: walker);
+        world.Host.Step(2);
+
+        Assert.Equal(slows, world.Resolve<TweenedTimeScale>().Targets.Count == 1);
     }
 }

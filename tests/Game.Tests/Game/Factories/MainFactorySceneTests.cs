@@ -137,7 +137,7 @@ public sealed class MainFactorySceneTests
 
         Assert.False(template.GameObject.ActiveInHierarchy);
         Assert.Equal(Vector3.Zero, template.Transform.Position);
-        Assert.Equal(new[] { "agent", "monster" }, world.Resolve<IResourcesHolder>().Characters.Keys);
+        Assert.Equal(new[] { "agent", "monster", "walker" }, world.Resolve<IResourcesHolder>().Characters.Keys);
         Assert.Equal(new[] { "pistol", "grenade" }, world.Resolve<IResourcesHolder>().Weapons.Keys);
     }
 }

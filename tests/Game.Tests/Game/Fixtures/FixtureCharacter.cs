@@ -15,6 +15,16 @@ public sealed class FixtureCharacter : Character
 
     protected override void OnInitialize() => Initializations++;
 
+    /// <summary>A template of an animated character (skeleton and animator of the game's character content).</summary>
+    public static Prefab Animated(string name, TeamTypes team) => new(name, go =>
+    {
+        var model = global::Content.Characters.CharacterPrefabBuilder.Build(go, global::Content.Characters.CharacterKinds.Agent);
+        var character = go.AddComponent<FixtureCharacter>();
+        character.CharacterTeam = team;
+        character.Animator = model.Animator;
+        character.Health = new Health(100f, HitType.RayCast);
+    });
+
     /// <summary>A template: a character of <paramref name="team"/> with a body root child "Pelvis" one metre up.</summary>
     public static Prefab Template(string name, TeamTypes team, TeamTypes targets = TeamTypes.None, float maxHealth = 100f)
         => new(name, go =>

@@ -28,6 +28,7 @@ public sealed class WorldInstaller : IInstaller
         [
             new FactoryInfo("agent", FixtureCharacter.Template("Agent", TeamTypes.Defaults, TeamTypes.Monsters | TeamTypes.Zandoro)),
             new FactoryInfo("monster", FixtureCharacter.Template("Monster", TeamTypes.Monsters, TeamTypes.Defaults)),
+            new FactoryInfo("walker", FixtureCharacter.Animated("Walker", TeamTypes.Defaults)),
         ],
         objects:
         [
