@@ -42,6 +42,7 @@ public static class LaunchScene
         Shape("Sphere", Mesh.Sphere(0.9f), SphereColor, new Vector3(-4.5f, 0.9f, 0f));
 
         LaunchEffects.Build();
+        LaunchInteraction.Build(camera.GameObject);
         Showcase.FlowShowcase.Build(scene);
         Showcase.PhysicsShowcase.Build(scene);
         Showcase.AnimationShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(0f, 0f, 3f));

@@ -7,7 +7,8 @@ namespace App;
 
 /// <summary>
 /// Starts the game. Options: --frames N (quit after N frames), --screenshot PATH (write the last frame as PNG),
-/// --headless (no window; the screenshot is then blank). The last line printed is the run's error count;
+/// --headless (no window; the screenshot is then blank), --click X,Y@FRAME (a scripted left click at window pixel
+/// X,Y counted from the top-left, pressed at frame FRAME and released at the next; may repeat). The last line printed is the run's error count;
 /// the exit code is 0 for a clean run, 1 when errors were logged, 2 for bad arguments.
 /// </summary>
 public static class Program
@@ -20,7 +21,7 @@ public static class Program
         if (!TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless]");
+            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]...");
             return 2;
         }
         int frames;
@@ -49,6 +50,7 @@ public static class Program
             FrameLimit = options.Frames,
             ScreenshotPath = options.Screenshot,
             Setup = _ => StartGame(),
+            BeforeFrame = (_, frame) => ApplyClicks(options, frame),
         });
         host.Run();
         if (options.Screenshot is not null && options.Frames > 0 && !host.ScreenshotWritten)
@@ -64,6 +66,7 @@ public static class Program
         int run = 0;
         while (run < frames && !host.QuitRequested)
         {
+            ApplyClicks(options, run + 1);
             host.Step();
             run++;
         }
@@ -76,6 +79,40 @@ public static class Program
         App.Showcase.FlowShowcase.BuildProjectScope();
         LaunchScene.Register();
         SceneManager.LoadScene(LaunchScene.Name);
+    }
+
+    /// <summary>Presses the left button at a scripted click's frame and releases it on the next.</summary>
+    private static void ApplyClicks(RunOptions options, int frame)
+    {
+        if (options.Clicks.Count == 0) return;
+        var raw = World.Current.Services.GetOrCreate(() => new Engine.Input.RawInput());
+        foreach (var click in options.Clicks)
+        {
+            if (frame == click.Frame)
+            {
+                raw.MousePosition = click.Position;
+                raw.LeftButton = true;
+            }
+            else if (frame == click.Frame + 1)
+            {
+                raw.MousePosition = click.Position;
+                raw.LeftButton = false;
+            }
+        }
+    }
+
+    private static bool TryParseClick(string text, out (System.Numerics.Vector2 Position, int Frame) click)
+    {
+        click = default;
+        var at = text.Split('@');
+        if (at.Length != 2) return false;
+        var xy = at[0].Split(',');
+        if (xy.Length != 2) return false;
+        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || x < 0) return false;
+        if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || y < 0) return false;
+        if (!int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0) return false;
+        click = (new System.Numerics.Vector2(x, y), f);
+        return true;
     }
 
     private static bool TryParse(string[] args, out RunOptions options, out string problem)
@@ -105,6 +142,14 @@ public static class Program
                     }
                     options.Screenshot = args[++i];
                     break;
+                case "--click":
+                    if (i + 1 >= args.Length || !TryParseClick(args[++i], out var click))
+                    {
+                        problem = "--click needs X,Y@FRAME (window pixels from the top-left, a frame from 1).";
+                        return false;
+                    }
+                    options.Clicks.Add(click);
+                    break;
                 default:
                     problem = $"Unknown option '{args[i]}'.";
                     return false;
@@ -123,5 +168,6 @@ public static class Program
         public bool Headless { get; set; }
         public int Frames { get; set; }
         public string? Screenshot { get; set; }
+        public List<(System.Numerics.Vector2 Position, int Frame)> Clicks { get; } = new();
     }
 }

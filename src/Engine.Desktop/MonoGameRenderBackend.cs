@@ -23,6 +23,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<DynamicRenderer> _dynamic = new();
     private readonly DynamicGeometryRenderer _dynamicRenderer;
+    private readonly DebugLineRenderer _debugLines;
     private readonly List<Light> _lights = new(3);
     private RenderTarget2D? _captureTarget;
 
@@ -34,6 +35,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _overlay = new OverlayRenderer(device, _gpu);
         _sky = new SkyRenderer(device);
         _dynamicRenderer = new DynamicGeometryRenderer(device, _gpu);
+        _debugLines = new DebugLineRenderer(device);
         _ui = new UI.UiRenderer(device, _gpu);
     }
 
@@ -89,6 +91,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _overlay.Dispose();
         _sky.Dispose();
         _dynamicRenderer.Dispose();
+        _debugLines.Dispose();
         _ui.Dispose();
         _effect.Dispose();
         _gpu.Dispose();
@@ -144,6 +147,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             _device.DepthStencilState = DepthStencilState.Default;
         }
         _dynamicRenderer.Draw(camera, _dynamic, view, projection);
+        _debugLines.Draw(view, projection);
     }
 
     /// <summary>

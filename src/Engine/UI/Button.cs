@@ -11,8 +11,8 @@ public class Button : Selectable, IPointerClickHandler
 {
     private Subject<Unit>? _clicks;
 
-    /// <summary>Listeners of the click (add, remove, remove all).</summary>
-    public UiEvent<Unit> OnClick { get; } = new();
+    /// <summary>Listeners of the click (add, remove, remove all); pointer clicks call them at the Initialization point.</summary>
+    public UiEvent<Unit> OnClick { get; private set; } = new();
 
     /// <summary>Clicks as a stream; it completes when the button is destroyed.</summary>
     public Observable<Unit> OnClickAsObservable()
@@ -33,6 +33,14 @@ public class Button : Selectable, IPointerClickHandler
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         OnClick.Invoke(Unit.Default);
         _clicks?.OnNext(Unit.Default);
+    }
+
+    /// <summary>A copy starts with listeners and a stream of its own.</summary>
+    protected internal override void OnCloned(Engine.Core.Component source)
+    {
+        base.OnCloned(source);
+        OnClick = new UiEvent<Unit>();
+        _clicks = null;
     }
 
     protected override void OnDestroy()

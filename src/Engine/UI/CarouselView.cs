@@ -66,6 +66,16 @@ public abstract class CarouselView<TItem, TCell> : Behaviour, IBeginDragHandler,
     /// <summary>Raised with the centred index: once at start, then whenever it changes.</summary>
     public event Action<int>? ActiveCellChanged;
 
+    /// <summary>A copy has no listeners and announces its active cell again when it starts.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        CellCreated = null;
+        ActiveCellChanged = null;
+        _started = false;
+        _dragging = false;
+    }
+
     /// <summary>Makes a new cell under <paramref name="parent"/> (usually from a template).</summary>
     protected abstract TCell CreateCell(Transform parent);
 

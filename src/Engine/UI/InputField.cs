@@ -8,6 +8,7 @@ namespace Engine.UI;
 /// Backspace/Delete remove, Left/Right/Home/End move the caret, Enter submits (<see cref="OnSubmit"/>, then
 /// <see cref="OnEndEdit"/>) and Escape ends editing. <see cref="CharacterLimit"/> caps the length (0: none).
 /// The text shows in <see cref="TextComponent"/>; <see cref="Placeholder"/> shows while it is empty.
+/// Typing is read in Update, so value, submit and end-edit listeners run there.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
@@ -50,13 +51,23 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>Caret colour (default black).</summary>
     public Color CaretColor { get; set; } = Color.Black;
 
-    public UiEvent<string> OnValueChanged { get; } = new();
+    public UiEvent<string> OnValueChanged { get; private set; } = new();
 
     /// <summary>Enter was pressed while focused.</summary>
-    public UiEvent<string> OnSubmit { get; } = new();
+    public UiEvent<string> OnSubmit { get; private set; } = new();
 
     /// <summary>Editing ended (submit, Escape or focus lost).</summary>
-    public UiEvent<string> OnEndEdit { get; } = new();
+    public UiEvent<string> OnEndEdit { get; private set; } = new();
+
+    /// <summary>A copy starts unfocused, with listeners of its own.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        OnValueChanged = new UiEvent<string>();
+        OnSubmit = new UiEvent<string>();
+        OnEndEdit = new UiEvent<string>();
+        IsFocused = false;
+    }
 
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 

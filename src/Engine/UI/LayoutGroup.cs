@@ -10,7 +10,7 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    private protected readonly List<RectTransform> Children = new();
+    private protected List<RectTransform> Children = new();
 
     public RectOffset Padding { get; set; }
 
@@ -18,6 +18,13 @@ public abstract class LayoutGroup : Behaviour
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    /// <summary>A copy gathers its children into a list of its own.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        Children = new List<RectTransform>();
+    }
 
     /// <summary>The size the group needs for its children along an axis (0 = width, 1 = height).</summary>
     public abstract float PreferredSize(int axis);

@@ -11,6 +11,13 @@ public sealed class OnScreenButton : Engine.Core.Behaviour, IPointerDownHandler,
 
     public bool IsHeld => _pointer >= 0;
 
+    /// <summary>A copy starts released.</summary>
+    protected internal override void OnCloned(Engine.Core.Component source)
+    {
+        base.OnCloned(source);
+        _pointer = -1;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (_pointer >= 0) return;

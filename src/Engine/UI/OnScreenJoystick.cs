@@ -28,6 +28,13 @@ public sealed class OnScreenJoystick : Engine.Core.Behaviour, IPointerDownHandle
 
     private float EffectiveRange => Range > 0f ? Range : MathF.Max(1f, RectTransform.Size.X * 0.5f);
 
+    /// <summary>A copy starts released.</summary>
+    protected internal override void OnCloned(Engine.Core.Component source)
+    {
+        base.OnCloned(source);
+        _pointer = -1;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (_pointer >= 0) return;

@@ -59,12 +59,23 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public bool IsDragging => _dragging;
 
-    /// <summary>Runs with <see cref="NormalizedPosition"/> when the content moved.</summary>
-    public UiEvent<Vector2> OnValueChanged { get; } = new();
+    /// <summary>Runs with <see cref="NormalizedPosition"/> when the content moved (drags at the Initialization point, inertia in LateUpdate).</summary>
+    public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
 
-    public UiEvent<PointerEventData> OnBeginDragEvent { get; } = new();
+    public UiEvent<PointerEventData> OnBeginDragEvent { get; private set; } = new();
 
-    public UiEvent<PointerEventData> OnEndDragEvent { get; } = new();
+    public UiEvent<PointerEventData> OnEndDragEvent { get; private set; } = new();
+
+    /// <summary>A copy starts at rest, with listeners of its own.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        OnValueChanged = new UiEvent<Vector2>();
+        OnBeginDragEvent = new UiEvent<PointerEventData>();
+        OnEndDragEvent = new UiEvent<PointerEventData>();
+        _dragging = false;
+        _velocity = Vector2.Zero;
+    }
 
     /// <summary>Scroll position per axis: 0 left/bottom, 1 right/top.</summary>
     public Vector2 NormalizedPosition

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> set by pressing or dragging along the
 /// slider, or from code. The fill rectangle's anchors stretch up to the value and the handle's anchors
 /// sit at it. <see cref="OnValueChanged"/> runs when the value changes (not for
-/// <see cref="SetValueWithoutNotify"/>).
+/// <see cref="SetValueWithoutNotify"/>); pointer changes arrive at the Initialization point, code changes at once.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
@@ -55,7 +55,14 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set => Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
     }
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public UiEvent<float> OnValueChanged { get; private set; } = new();
+
+    /// <summary>A copy starts with listeners of its own.</summary>
+    protected internal override void OnCloned(Engine.Core.Component source)
+    {
+        base.OnCloned(source);
+        OnValueChanged = new UiEvent<float>();
+    }
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 

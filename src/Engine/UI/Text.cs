@@ -11,8 +11,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly CachedLayout _unwrapped = new();
-    private readonly CachedLayout _wrapped = new();
+    private CachedLayout _unwrapped = new();
+    private CachedLayout _wrapped = new();
     private string _value = string.Empty;
 
     /// <summary>The shown string (null is taken as empty).</summary>
@@ -40,6 +40,14 @@ public sealed class Text : Graphic
     internal int CaretIndex { get; set; } = -1;
 
     internal Color CaretColor { get; set; } = Color.Black;
+
+    /// <summary>A copy lays its text out in buffers of its own.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _unwrapped = new CachedLayout();
+        _wrapped = new CachedLayout();
+    }
 
     private static ITextMeasurer Measurer => UiSystem.Current.TextMeasurer;
 

@@ -132,7 +132,7 @@ public static class UiBuilder
         return scroll;
     }
 
-    /// <summary>A one-line input field with a placeholder.</summary>
+    /// <summary>A one-line input field with a placeholder, clipped to its rectangle.</summary>
     public static InputField InputField(string name, Component parent, Vector2 size, string placeholder, float fontSize = 32f)
     {
         var bg = Image(name, parent, size, Color.White, Sprite.Rounded(8f));
@@ -144,6 +144,8 @@ public static class UiBuilder
         hint.RectTransform.StretchToParent();
         hint.RectTransform.OffsetMin = new Vector2(12f, 0f);
         hint.RectTransform.OffsetMax = new Vector2(-12f, 0f);
+        // Long entries are cut at the field's edges.
+        bg.GameObject.AddComponent<RectMask>();
         var field = bg.GameObject.AddComponent<InputField>();
         field.TextComponent = text;
         field.Placeholder = hint;

@@ -7,13 +7,14 @@ namespace Engine.UI;
 
 /// <summary>
 /// The run's UI: the enabled canvases, their layout and the frame's draw list. Once per frame, at the
-/// PostLateUpdate point before other systems, it advances colour fades, refreshes selectable states,
-/// settles every canvas's layout and rebuilds <see cref="DrawList"/>. It also answers pointer rays.
+/// PostLateUpdate point after the other systems there (late entry points, the camera rig), it advances
+/// colour fades, refreshes selectable states, settles every canvas's layout and rebuilds
+/// <see cref="DrawList"/>, so whatever game code changed this frame shows this frame. It also answers pointer rays.
 /// </summary>
 public sealed class UiSystem : IDisposable
 {
-    /// <summary>Order of the UI pass at the PostLateUpdate point.</summary>
-    public const int PassOrder = -100;
+    /// <summary>Order of the UI pass at the PostLateUpdate point (late, so the frame's changes are in).</summary>
+    public const int PassOrder = 10_000;
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();

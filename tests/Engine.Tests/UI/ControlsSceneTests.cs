@@ -50,6 +50,31 @@ public sealed class ControlsSceneTests
     }
 
     [Fact]
+    public void Toggle_flips_on_click_shows_its_mark_and_ignores_clicks_when_not_interactable()
+    {
+        using var ui = new UiFixture();
+        var box = UiBuilder.Image("Sound", ui.Canvas, new Vector2(60f, 60f), Color.White);
+        box.RectTransform.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(300f, 300f));
+        var mark = UiBuilder.Image("Check", box, new Vector2(40f, 40f), Color.Black, Sprite.IconOf(IconShape.Check));
+        mark.RaycastTarget = false;
+        var toggle = box.GameObject.AddComponent<Toggle>();
+        toggle.Checkmark = mark;
+        var values = new List<bool>();
+        toggle.OnValueChanged.AddListener(values.Add);
+        Assert.False(mark.Enabled);
+
+        ui.Driver.Click(new Vector2(300f, 300f));
+        Assert.True(toggle.IsOn);
+        Assert.True(mark.Enabled);
+        toggle.Interactable = false;
+        ui.Driver.Click(new Vector2(300f, 300f));
+        Assert.True(toggle.IsOn);
+        toggle.SetIsOnWithoutNotify(false);
+        Assert.False(mark.Enabled);
+        Assert.Equal(new[] { true }, values);
+    }
+
+    [Fact]
     public void Slider_follows_presses_and_drags_and_code_values_are_clamped()
     {
         using var ui = new UiFixture();

@@ -63,4 +63,34 @@ public sealed class LayoutSceneTests
         Assert.Equal(20f, b.RectTransform.WorldRect.X - a.RectTransform.WorldRect.XMax, 2);
         Assert.Equal(20f, a.RectTransform.WorldRect.Y, 2);
     }
+
+    [Fact]
+    public void Radial_group_puts_the_buttons_on_a_ring_clockwise_from_the_top()
+    {
+        using var ui = new UiFixture();
+        var menu = UiBuilder.Element("Menu", ui.Canvas, new Vector2(10f, 10f)).Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(600f, 500f));
+        var ring = menu.GameObject.AddComponent<RadialLayoutGroup>();
+        ring.Radius = 200f;
+        var buttons = Enumerable.Range(0, 4).Select(i => UiBuilder.Image($"Action{i}", menu, new Vector2(80f, 80f), Color.White).RectTransform).ToList();
+        ui.Host.Step();
+
+        var centres = buttons.Select(b => b.WorldRect.Center).ToList();
+        Assert.Equal(new Vector2(600f, 700f), Round(centres[0]));
+        Assert.Equal(new Vector2(800f, 500f), Round(centres[1]));
+        Assert.Equal(new Vector2(600f, 300f), Round(centres[2]));
+        Assert.Equal(new Vector2(400f, 500f), Round(centres[3]));
+
+        // Hidden actions leave the ring to the others.
+        buttons[3].GameObject.SetActive(false);
+        ui.Host.Step();
+        Assert.Equal(new Vector2(600f + 200f * MathF.Cos(-30f * MathF.PI / 180f), 500f + 200f * MathF.Sin(-30f * MathF.PI / 180f)), buttons[1].WorldRect.Center, new Vector2Comparer());
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
+
+    private sealed class Vector2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }
