@@ -81,4 +81,27 @@ public sealed class FalloutObserveServiceSceneTests
         Assert.Empty(world.Resolve<ISandboxRepository>().Characters);
         Assert.Empty(world.Resolve<ISandboxRepository>().Weapons);
     }
+
+    [Fact]
+    public void The_sweep_allocates_nothing_per_step()
+    {
+        using var world = new SandboxWorld();
+        var service = world.Resolve<FalloutObserveService>();
+        var obj = new object();
+        var targets = new List<GameObject>();
+        for (int i = 0; i < 50; i++)
+        {
+            var go = new GameObject("Watched");
+            targets.Add(go);
+            service.ObserveObj(go.Transform, obj);
+        }
+
+        service.FixedTick();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) service.FixedTick();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(50, service.ObservedCount);
+    }
 }

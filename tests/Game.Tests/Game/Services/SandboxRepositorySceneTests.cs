@@ -35,6 +35,7 @@ public sealed class SandboxRepositorySceneTests
         var added = Assert.Single(events.Messages);
         Assert.Equal(EntityEventType.Added, added.EntityEventType);
         Assert.Same(character, added.Entity);
+        Assert.Equal("Type:Added, entity: " + character, added.ToString());
 
         // Step 2: its faction changes and the service re-files it.
         character.CharacterTeam = faction;
