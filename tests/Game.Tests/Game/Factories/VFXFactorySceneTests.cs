@@ -120,8 +120,11 @@ public sealed class VFXFactorySceneTests
     [Fact]
     public void Particles_released_after_their_holder_went_with_the_scene_return_to_no_pool()
     {
-        using var world = World(maxCount: 1);
+        using var world = World(maxCount: 2);
+        using var log = new LogCapture();
         var vfx = world.Resolve<IVFXFactory>();
+        vfx.TryGetParticle("Spark", out var pending);
+        vfx.AutoRelease("Spark", pending!);
         vfx.TryGetParticle("Spark", out var particle);
         var keeper = new GameObject("Keeper");
         EngineObject.DontDestroyOnLoad(keeper);
@@ -129,7 +132,10 @@ public sealed class VFXFactorySceneTests
 
         world.LeaveSandbox();
         vfx.Release("Spark", particle);
+        world.Host.Step(60);
 
+        // The kept particle stays where it is; the pending automatic release ended with the scope.
         Assert.Same(keeper.Transform, particle.Transform.Parent);
+        Assert.Equal(0, log.Count(LogLevel.Error));
     }
 }
