@@ -88,7 +88,7 @@ internal sealed class TestUiInstaller(UiScope scope) : IInstaller
         Add<SharedNameB>(builder, windows, canvas);
     }
 
-    private static void Add<TWindow>(ScopeBuilder builder, WindowCatalog windows, Canvas canvas) where TWindow : class, IWindow
+    public static void Add<TWindow>(ScopeBuilder builder, WindowCatalog windows, Canvas canvas) where TWindow : class, IWindow
     {
         var template = new Prefab(typeof(TWindow).Name + " View", root =>
         {

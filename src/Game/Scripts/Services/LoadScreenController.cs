@@ -32,12 +32,17 @@ public sealed class LoadScreenController : UiController<LoadScreenView>, IDispos
     /// <summary>The running fill tween, or null.</summary>
     public Tween? FillTween => _fillTween is { IsActive: true } t ? t : null;
 
-    /// <summary>Eases the bar to <paramref name="value"/> (0..1); a change of less than 0.01 is ignored.</summary>
+    /// <summary>
+    /// Eases the bar to <paramref name="value"/> (0..1) in 0.15 s; a change of less than 0.01 is ignored. A step
+    /// still under way first ends at its own target.
+    /// </summary>
     public void Report(float value)
     {
         if (View.ProgressImage is not { } image) return;
         if (MathF.Abs(value - image.FillAmount) < MinFillStep) return;
-        _fillTween?.Kill();
+        // A step that is still under way ends where it was heading: progress that changes every frame would
+        // otherwise restart the tween before it ever advanced, and the bar would never move.
+        _fillTween?.Kill(complete: true);
         _fillTween = Tweens.To(_getFill, _setFill, value, FillDuration).SetUpdate(true).SetLink(View.GameObject);
     }
 
