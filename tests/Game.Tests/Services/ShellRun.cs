@@ -8,14 +8,19 @@ using WindowFramework;
 
 namespace Game.Tests.Services;
 
-/// <summary>Records analytics events, and what the run looked like when each arrived.</summary>
+/// <summary>Records analytics events.</summary>
 internal sealed class RecordingAnalytics : IAnalyticService
 {
     public List<string> Events { get; } = new();
 
-    public Func<string>? Context { get; set; }
+    /// <summary>Called with each event as it arrives.</summary>
+    public Action<string>? Sent { get; set; }
 
-    public void SendEvent(string args) => Events.Add(Context is null ? args : args + " @" + Context());
+    public void SendEvent(string args)
+    {
+        Events.Add(args);
+        Sent?.Invoke(args);
+    }
 
     public void SendEvent(string args, float value) => SendEvent(args);
 
