@@ -74,6 +74,7 @@ public sealed class LaunchSmokeTests : IDisposable
     [InlineData("--frames", "-3")]
     [InlineData("--screenshot")]
     [InlineData("--fullscreen")]
+    [InlineData("--scene")]
     public void BadArguments_ExitWithUsage(params string[] args)
     {
         var run = AppRun.Start(needsDisplay: false, args);
