@@ -1,6 +1,10 @@
 using Engine.Composition;
 using Engine.Core;
+using Engine.Messaging;
+using Engine.UI;
 using WindowFramework;
+using WindowFramework.Example;
+using WindowFramework.Messages;
 using Xunit;
 
 namespace Game.Tests.WindowFramework;
@@ -75,6 +79,36 @@ public sealed class WindowSceneTests
         };
         Assert.Equal(new[] { canvas.ChildCount - 1, canvas.ChildCount - 2, canvas.ChildCount - 3 }, views.Select(v => v.GetSiblingIndex()));
         Assert.All(window.Controllers, c => Assert.True(c.IsActive && c.InFocus));
+    }
+
+    [Fact]
+    public void EmptyWindow_RegisteredByItsInstaller_OpensByNameAndShowsItsView()
+    {
+        using var host = new EngineHost();
+        var template = new Prefab("EmptyView", root =>
+        {
+            root.AddComponent<RectTransform>();
+            root.AddComponent<EmptyView>();
+        });
+        var project = ProjectScope.Build(new EmptyWindowInstaller(template));
+
+        project.Resolve<IPublisher<MessageOpenWindow>>().Publish(new MessageOpenWindow("Empty", UiScope.Project));
+
+        Assert.True(project.Resolve<EmptyView>().IsShow);
+        Assert.Equal("Empty", project.Resolve<IWindowState>().CurrentWindowName);
+    }
+
+    private sealed class EmptyWindowInstaller(Prefab template) : IInstaller
+    {
+        public void Install(ScopeBuilder builder)
+        {
+            builder.RegisterUiMessageServices();
+            builder.RegisterWindowMessageBrokers();
+            var canvas = UiBuilder.Canvas("Canvas");
+            var windows = builder.RegisterWindowStack(UiScope.Project, canvas);
+            builder.RegisterUiView<EmptyController, EmptyView>(template, canvas.Transform);
+            builder.RegisterWindow<EmptyWindow>(windows);
+        }
     }
 
     private sealed class TripleWindow(IObjectResolver container) : WindowBase(container)
