@@ -11,6 +11,7 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["playerloop"] = n => PlayerLoopScenario.Run(n).Format("player loop, 1000 movers"),
     ["flow"] = n => Bench.Tweening.FlowScenario.Run(n).Format("flow, 1000 tweens, 200 trees and async loops"),
     ["animation"] = n => AnimatorScenario.Run(n),
+    ["physics"] = n => Bench.Physics.PhysicsStepBenchmark.Run(measuredSteps: n).Format(),
     ["ui"] = n => Bench.UI.UiScenario.Run(n).Format("ui, 200-row list dragged, 60 radial fills, slider"),
 };
 

@@ -32,7 +32,7 @@ public static class PhysicsStepBenchmark
     /// impacts), then times <paramref name="measuredSteps"/> steps of each, alternating rounds so
     /// machine noise hits both alike. Prints a summary to <paramref name="output"/> when given.
     /// </summary>
-    public static PhysicsStepResult Run(TextWriter? output = null, int warmupSteps = 50, int measuredSteps = 200, int rounds = 3)
+    public static PhysicsStepResult Run(TextWriter? output = null, int warmupSteps = 50, int measuredSteps = 200, int rounds = 5)
     {
         double layerBest = double.MaxValue, rawBest = double.MaxValue;
         int bodies = 0;

@@ -18,6 +18,7 @@ public sealed class CharacterController : Collider
     private float _height = 2f;
     private float _radius = 0.5f;
     private readonly List<ControllerColliderHit> _hits = new();
+    private readonly List<ControllerColliderHit> _hitPool = new();
     private readonly List<Component> _handlers = new();
     private readonly Collider[] _overlaps = new Collider[16];
 
@@ -46,6 +47,20 @@ public sealed class CharacterController : Collider
 
     /// <summary>Moves shorter than this are skipped (default 0.001 m).</summary>
     public float MinMoveDistance { get; set; } = 0.001f;
+
+    private bool _detectCollisions = true;
+
+    /// <summary>Whether bodies collide with the controller's capsule (default true); its own moves collide either way.</summary>
+    public bool DetectCollisions
+    {
+        get => _detectCollisions;
+        set
+        {
+            if (_detectCollisions == value) return;
+            _detectCollisions = value;
+            if (Attached && World.HasCurrent) PhysicsWorld.Current.Refilter(this);
+        }
+    }
 
     /// <summary>True when the last <see cref="Move"/> ended on walkable ground.</summary>
     public bool IsGrounded { get; private set; }
@@ -81,6 +96,7 @@ public sealed class CharacterController : Collider
         var start = Transform.Position;
         var previous = world.ExcludedFromQueries;
         world.ExcludedFromQueries = this;
+        _hitPool.AddRange(_hits);
         _hits.Clear();
         var flags = CollisionFlags.None;
         var pos = start;
@@ -97,6 +113,12 @@ public sealed class CharacterController : Collider
             world.ExcludedFromQueries = previous;
         }
         Transform.Position = pos;
+        if (StaticBody is { } own)
+        {
+            // Queries later in this frame see the controller where it now stands.
+            own.Position = pos.ToJ();
+            StaticVersion = Transform.Version;
+        }
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         float dt = Time.DeltaTime;
@@ -131,7 +153,7 @@ public sealed class CharacterController : Collider
             var n = hit.Normal;
             float upness = Vector3.Dot(n, up);
             bool walkable = IsWalkable(n);
-            _hits.Add(new ControllerColliderHit(this, hit.Collider!, hit.Point, n, dir, travel));
+            RecordHit(hit.Collider!, hit.Point, n, dir, travel);
             if (walkable) flags |= CollisionFlags.Below;
             else if (upness < -0.7f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
@@ -161,6 +183,19 @@ public sealed class CharacterController : Collider
             }
         }
         return pos;
+    }
+
+    private void RecordHit(Collider collider, Vector3 point, Vector3 normal, Vector3 direction, float travel)
+    {
+        ControllerColliderHit record;
+        if (_hitPool.Count > 0)
+        {
+            record = _hitPool[^1];
+            _hitPool.RemoveAt(_hitPool.Count - 1);
+        }
+        else record = new ControllerColliderHit(this);
+        record.Set(collider, point, normal, direction, travel);
+        _hits.Add(record);
     }
 
     private bool TryStep(PhysicsWorld world, ref Vector3 pos, ref Vector3 remaining, ref CollisionFlags flags)
@@ -232,12 +267,15 @@ public sealed class CharacterController : Collider
             for (int i = 0; i < n; i++)
             {
                 var c = _overlaps[i];
-                if (c.Shape is not { } shape || c.SolverBody is not { } body) continue;
+                if (c.SolverBody is not { } body) continue;
                 var oriA = orientation.ToJ(); var oriB = body.Orientation;
                 var posA = center.ToJ(); var posB = body.Position;
-                if (!NarrowPhase.MprEpa(support, shape, oriA, oriB, posA, posB, out _, out _, out var normal, out float depth)) continue;
-                if (depth <= 0f) continue;
-                push -= normal.ToN() * (depth + SkinWidth * 0.5f);
+                foreach (var shape in c.AllShapes)
+                {
+                    if (!NarrowPhase.MprEpa(support, shape, oriA, oriB, posA, posB, out _, out _, out var normal, out float depth)) continue;
+                    if (depth <= 0f) continue;
+                    push -= normal.ToN() * (depth + SkinWidth * 0.5f);
+                }
             }
             if (push == Vector3.Zero) return pos;
             pos += push;

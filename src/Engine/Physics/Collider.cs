@@ -10,7 +10,10 @@ namespace Engine.Physics;
 /// <summary>
 /// Base of the collision shapes. A collider joins the <see cref="Rigidbody"/> found on its object or
 /// its nearest ancestor (a compound body); without one it is static. Its layer is its object's layer.
-/// Changes of shape, centre or trigger flag take effect at the next fixed step or query.
+/// Changes of shape, centre, trigger flag, layer or parent take effect at the next fixed step or query.
+/// A static collider follows its transform at every step; a collider under a body keeps the place it
+/// had in the body when the body's shape was last built (moving it inside the body needs a property
+/// change or a re-enable to count).
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -18,8 +21,23 @@ public abstract class Collider : Behaviour
     private Vector3 _center;
     private PhysicsMaterial? _material;
 
-    /// <summary>The live solver shape (null while detached).</summary>
-    internal RigidBodyShape? Shape { get; set; }
+    /// <summary>The live solver shape (null while detached); the first triangle of a static mesh.</summary>
+    internal RigidBodyShape? Shape
+    {
+        get => _shape;
+        set { _shape = value; _shapeSlot = value!; }
+    }
+
+    private RigidBodyShape? _shape;
+
+    /// <summary>Every solver shape of a static triangle mesh (null for the one-shape colliders).</summary>
+    internal RigidBodyShape[]? MeshShapes { get; set; }
+
+    /// <summary>The collider's solver shapes: one, or a static mesh's triangles.</summary>
+    internal ReadOnlySpan<RigidBodyShape> AllShapes
+        => MeshShapes is { } many ? many : Shape is null ? ReadOnlySpan<RigidBodyShape>.Empty : new ReadOnlySpan<RigidBodyShape>(ref _shapeSlot);
+
+    private RigidBodyShape _shapeSlot = null!;
 
     /// <summary>The body this collider is part of (null for a static collider).</summary>
     internal Rigidbody? Body { get; set; }
@@ -77,9 +95,16 @@ public abstract class Collider : Behaviour
         {
             PhysicsWorld.FlushCurrent();
             if (Shape is null) return new Bounds(Transform.Position, Vector3.Zero);
-            Shape.UpdateWorldBoundingBox();
-            var box = Shape.WorldBoundingBox;
-            return Bounds.FromMinMax(box.Min.ToN(), box.Max.ToN());
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var shape in AllShapes)
+            {
+                shape.UpdateWorldBoundingBox();
+                var box = shape.WorldBoundingBox;
+                min = Vector3.Min(min, box.Min.ToN());
+                max = Vector3.Max(max, box.Max.ToN());
+            }
+            return Bounds.FromMinMax(min, max);
         }
     }
 
@@ -96,9 +121,19 @@ public abstract class Collider : Behaviour
         var identity = JQuaternion.Identity;
         var bodyRot = body.Orientation;
         var bodyPos = body.Position;
-        if (!NarrowPhase.Distance(point, Shape, identity, bodyRot, pos, bodyPos, out _, out JVector onShape, out _, out float distance) || distance <= 0f)
-            return position;
-        return onShape.ToN();
+        var best = position;
+        float bestDistance = float.MaxValue;
+        foreach (var shape in AllShapes)
+        {
+            if (!NarrowPhase.Distance(point, shape, identity, bodyRot, pos, bodyPos, out _, out JVector onShape, out _, out float distance) || distance <= 0f)
+            {
+                // Inside a solid shape: the point is its own closest point. A mesh triangle has no inside.
+                if (MeshShapes is null) return position;
+                continue;
+            }
+            if (distance < bestDistance) { bestDistance = distance; best = onShape.ToN(); }
+        }
+        return best;
     }
 
     /// <summary>Casts a ray against this collider only. False when it misses or starts inside.</summary>
@@ -109,11 +144,18 @@ public abstract class Collider : Behaviour
         if (Shape is null || ray.Direction == Vector3.Zero) return false;
         var origin = ray.Origin.ToJ();
         var dir = ray.Direction.ToJ();
-        if (!Shape.RayCast(origin, dir, out JVector normal, out float lambda)) return false;
-        if (lambda <= 0f || lambda > maxDistance) return false;
-        hit = new RaycastHit { Collider = this, Distance = lambda, Point = ray.GetPoint(lambda), Normal = normal.ToN() };
-        return true;
+        bool found = false;
+        foreach (var shape in AllShapes)
+        {
+            if (!shape.RayCast(origin, dir, out JVector normal, out float lambda)) continue;
+            if (lambda <= 0f || lambda > maxDistance || (found && lambda >= hit.Distance)) continue;
+            hit = new RaycastHit { Collider = this, Distance = lambda, Point = ray.GetPoint(lambda), Normal = normal.ToN(), TriangleIndex = TriangleOf(shape) };
+            found = true;
+        }
+        return found;
     }
+
+    internal static int TriangleOf(RigidBodyShape shape) => shape is OwnedTriangleShape t ? t.Index : 0;
 
     /// <summary>Builds the primitive shape in the collider's own frame (scale applied) and its rotation in that frame.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale, out Quaternion primitiveRotation);
@@ -150,6 +192,7 @@ public abstract class Collider : Behaviour
     protected internal override void OnCloned(Component source)
     {
         Shape = null;
+        MeshShapes = null;
         Body = null;
         StaticBody = null;
         Dirty = false;

@@ -6,12 +6,17 @@ namespace Engine.Physics;
 
 /// <summary>
 /// Decides which shape pairs make contacts: triggers never do (the world finds their overlaps itself),
-/// nor colliders of bodies with collision detection off, layers the matrix separates, or ignored pairs.
-/// The solver asks twice, when bounding boxes meet and again for every contact of every step, so a
-/// change of layer or an ignore takes effect at the next step. May run on solver worker threads: it only reads.
+/// nor colliders of bodies with collision detection off, layers the matrix separates, jointed bodies,
+/// or ignored pairs. The solver asks when two bounding boxes start to overlap; when a rule changes the
+/// world rebuilds the colliders concerned, so their pairs are asked again at the next step. For triangle
+/// meshes it also smooths contacts on inner edges (installed once a mesh exists). May run on solver
+/// worker threads: it only reads.
 /// </summary>
 internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
 {
+    // Smooths contacts on the inner edges of triangle meshes, so bodies slide across them.
+    private readonly TriangleEdgeCollisionFilter _edges = new();
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
@@ -20,14 +25,16 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return true;
-        return Allows(a.Owner, b.Owner);
+        if (shapeA is TriangleShape || shapeB is TriangleShape)
+            return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        return true;
     }
 
     internal bool Allows(Collider a, Collider b)
     {
         if (a.IsTrigger || b.IsTrigger) return false;
         if (a.Body is { DetectCollisions: false } || b.Body is { DetectCollisions: false }) return false;
+        if (a is CharacterController { DetectCollisions: false } || b is CharacterController { DetectCollisions: false }) return false;
         if (!LayersCollide(a, b)) return false;
         if (a.Body is { } ra && b.Body is { } rb && world.AreJointed(ra, rb)) return false;
         return !world.IsIgnored(a, b);

@@ -73,7 +73,7 @@ public sealed class ConfigurableJoint : Joint
     public Vector3 TargetAngularVelocity { get; set; }
 
     /// <summary>Kept for game code: the solver holds its constraints without a projection pass.</summary>
-    public int ProjectionMode { get; set; }
+    public JointProjectionMode ProjectionMode { get; set; }
     public float ProjectionDistance { get; set; } = 0.1f;
     public float ProjectionAngle { get; set; } = 180f;
 

@@ -3,12 +3,16 @@ using Engine.Core;
 
 namespace Engine.Physics;
 
-/// <summary>A collider touched by <see cref="CharacterController.Move"/>.</summary>
+/// <summary>
+/// A collider touched by <see cref="CharacterController.Move"/>. The controller reuses these records:
+/// read them inside the callback and copy what you keep.
+/// </summary>
 public sealed class ControllerColliderHit
 {
-    internal ControllerColliderHit(CharacterController controller, Collider collider, Vector3 point, Vector3 normal, Vector3 moveDirection, float moveLength)
+    internal ControllerColliderHit(CharacterController controller) => Controller = controller;
+
+    internal void Set(Collider collider, Vector3 point, Vector3 normal, Vector3 moveDirection, float moveLength)
     {
-        Controller = controller;
         Collider = collider;
         Point = point;
         Normal = normal;
@@ -18,7 +22,7 @@ public sealed class ControllerColliderHit
 
     public CharacterController Controller { get; }
 
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; } = null!;
 
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
@@ -27,14 +31,14 @@ public sealed class ControllerColliderHit
     public Transform Transform => Collider.Transform;
 
     /// <summary>World point of the touch.</summary>
-    public Vector3 Point { get; }
+    public Vector3 Point { get; private set; }
 
     /// <summary>Surface normal at the touch, pointing towards the controller.</summary>
-    public Vector3 Normal { get; }
+    public Vector3 Normal { get; private set; }
 
     /// <summary>Unit direction the controller was moving in when it touched.</summary>
-    public Vector3 MoveDirection { get; }
+    public Vector3 MoveDirection { get; private set; }
 
     /// <summary>How far it travelled in that segment before the touch (metres).</summary>
-    public float MoveLength { get; }
+    public float MoveLength { get; private set; }
 }

@@ -126,7 +126,7 @@ public abstract class Joint : Component
     /// <summary>The primary axis in world space, turning with the own body.</summary>
     protected Vector3 WorldAxis => Vector3.Transform(_axis, Transform.Rotation);
 
-    internal bool Uses(Rigidbody rb) => ReferenceEquals(rb, Body) || ReferenceEquals(rb, _connectedBody) || ReferenceEquals(rb, GetComponent<Rigidbody>());
+    internal bool Uses(Rigidbody rb) => ReferenceEquals(rb, Body) || ReferenceEquals(rb, _connectedBody) || ReferenceEquals(rb.GameObject, GameObject);
 
     protected void MarkDirty()
     {
@@ -136,7 +136,8 @@ public abstract class Joint : Component
 
     internal void Build(PhysicsWorld world)
     {
-        DestroyConstraints();
+        long oldPair = _collisionPairKey;
+        DestroyConstraints(refilter: false);
         var own = GetComponent<Rigidbody>();
         if (own?.J is null) return;
         if (_connectedBody is not null && (_connectedBody.J is null || !EngineObject.IsAlive(_connectedBody))) return;
@@ -161,10 +162,11 @@ public abstract class Joint : Component
             _hasReference = true;
         }
         CreateConstraints(world.J, Body1, Body2, anchorWorld, connectedWorld);
-        if (!_enableCollision && _connectedBody is not null)
-        {
-            _collisionPairKey = world.AddJointedPair(own, _connectedBody);
-        }
+        if (!_enableCollision && _connectedBody is not null) _collisionPairKey = world.AddJointedPair(own, _connectedBody);
+        // Pairs are judged when bounds first meet: if which bodies are kept apart changed, judge this body's
+        // pairs again, unless its shapes (or the connected body's) were just made and meet them afresh anyway.
+        bool fresh = own.ShapesBuiltAt == world.FlushId || (_connectedBody?.ShapesBuiltAt == world.FlushId && oldPair == 0);
+        if (oldPair != _collisionPairKey && !fresh) world.MarkShapesDirty(own);
         Body2.SetActivationState(true);
     }
 
@@ -186,7 +188,8 @@ public abstract class Joint : Component
         return socket;
     }
 
-    internal void DestroyConstraints()
+    /// <param name="refilter">Whether bodies that stop being jointed have their pair judged again (not for a rebuild).</param>
+    internal void DestroyConstraints(bool refilter = true)
     {
         var world = Owner?.J;
         foreach (var c in _constraints)
@@ -199,7 +202,12 @@ public abstract class Joint : Component
             }
         }
         _constraints.Clear();
-        if (_collisionPairKey != 0) Owner?.RemoveJointedPair(_collisionPairKey);
+        if (_collisionPairKey != 0)
+        {
+            Owner?.RemoveJointedPair(_collisionPairKey);
+            // The bodies may collide again: let their pair be judged anew.
+            if (refilter && Body is { J: not null } own) Owner?.MarkShapesDirty(own);
+        }
         _collisionPairKey = 0;
         Body1 = null;
         Body2 = null;

@@ -34,3 +34,8 @@ internal sealed class OwnedTransformedShape(Collider owner, RigidBodyShape inner
 {
     public Collider Owner { get; } = owner;
 }
+
+internal sealed class OwnedTriangleShape(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}

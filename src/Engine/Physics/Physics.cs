@@ -9,7 +9,8 @@ namespace Engine.Physics;
 /// a trigger option; results are ordered by distance (casts) or instance id (overlaps), so a replayed
 /// scene answers the same. Non-alloc queries fill the caller's buffer and answer how many entries
 /// they wrote (the nearest ones when the buffer is short). Distances are metres; an infinite maximum
-/// distance is clipped to 100 km.
+/// distance is clipped to 100 km. New and changed colliders are seen at once; colliders whose transform
+/// moved since the last fixed step are seen where the step left them until <see cref="SyncTransforms"/>.
 /// </summary>
 public static class Physics
 {

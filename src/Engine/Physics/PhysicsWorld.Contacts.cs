@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Engine.Core;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -12,12 +12,14 @@ public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _pairOrder = new();
-    private readonly Dictionary<ArbiterKey, Vector3> _stepImpulses = new();
     private readonly Dictionary<long, TriggerPair> _triggerPairs = new();
     private readonly List<TriggerPair> _triggerOrder = new();
     private readonly List<Collider> _triggerSnapshot = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<Collider> _candidateColliders = new();
+    private readonly List<(Collider Owner, RigidBodyShape Shape)> _candidateShapes = new();
+
+    private static readonly Comparison<(Collider Owner, RigidBodyShape Shape)> ByOwnerId =
+        static (a, b) => a.Owner.InstanceId != b.Owner.InstanceId ? a.Owner.InstanceId.CompareTo(b.Owner.InstanceId) : a.Shape.ShapeId.CompareTo(b.Shape.ShapeId);
     private readonly List<Component> _handlerScratch = new();
     private readonly Collision _collision = new();
 
@@ -33,13 +35,29 @@ public sealed partial class PhysicsWorld
         return ((long)x << 32) | (uint)y;
     }
 
-    private void BeginContactStep() => _stepImpulses.Clear();
+    private Vector3[] _impulseSums = new Vector3[256];
+    private int _substep;
+    private int _substepContactCount;
+    private bool _activeCollected;
 
+    private void BeginContactStep()
+    {
+        _substep = 0;
+        _activeCollected = false;
+    }
+
+    /// <summary>
+    /// The solver keeps the impulse of the last substep only; the step's total is their sum, gathered
+    /// here per contact slot (slots keep their order through the substeps of one step). After the last
+    /// substep, before sleeping islands are set aside, the step's awake contacts are read.
+    /// A positive normal impulse pushes body 2 along the normal (which points from body 1 to body 2).
+    /// </summary>
     private void OnPostSubStep(Jitter2.TimeStep step)
     {
-        // The solver keeps the impulse of the last substep only; the step's total is their sum.
-        // A positive normal impulse pushes body 2 along the normal (which points from body 1 to body 2).
         var contacts = J.RawData.ActiveContacts;
+        if (_impulseSums.Length < contacts.Length) Array.Resize(ref _impulseSums, Math.Max(contacts.Length, _impulseSums.Length * 2));
+        bool restart = ++_substep == 1 || contacts.Length != _substepContactCount;
+        _substepContactCount = contacts.Length;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
@@ -49,17 +67,20 @@ public sealed partial class PhysicsWorld
             if ((used & 2) != 0) impulse += cd.Contact1.Normal.ToN() * cd.Contact1.Impulse;
             if ((used & 4) != 0) impulse += cd.Contact2.Normal.ToN() * cd.Contact2.Impulse;
             if ((used & 8) != 0) impulse += cd.Contact3.Normal.ToN() * cd.Contact3.Impulse;
-            if (impulse == Vector3.Zero) continue;
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_stepImpulses, cd.Key, out _);
-            slot += impulse;
+            _impulseSums[i] = restart ? impulse : _impulseSums[i] + impulse;
         }
+        if (_substep < step.SubstepCount) return;
+        // Runs inside the solver's step: a fault here must not leave the step half done.
+        try { CollectContacts(contacts, StepCount, false, _impulseSums); }
+        catch (Exception e) { Log.Exception(e); }
+        _activeCollected = true;
     }
 
     private void DispatchContacts()
     {
         long step = StepCount;
-        CollectContacts(J.RawData.ActiveContacts, step, false);
-        CollectContacts(J.RawData.InactiveContacts, step, true);
+        if (!_activeCollected) CollectContacts(J.RawData.ActiveContacts, step, false, ReadOnlySpan<Vector3>.Empty);
+        CollectContacts(J.RawData.InactiveContacts, step, true, ReadOnlySpan<Vector3>.Empty);
 
         int write = 0;
         for (int i = 0; i < _pairOrder.Count; i++)
@@ -89,11 +110,13 @@ public sealed partial class PhysicsWorld
             }
             if (pair.Touching) SendCollision(pair, CollisionCallback.Exit, aLive, bLive);
             _pairs.Remove(pair.Key);
+            pair.Clear();
+            _pairPool.Push(pair);
         }
         _pairOrder.RemoveRange(write, _pairOrder.Count - write);
     }
 
-    private void CollectContacts(Span<ContactData> contacts, long step, bool sleeping)
+    private void CollectContacts(Span<ContactData> contacts, long step, bool sleeping, ReadOnlySpan<Vector3> impulses)
     {
         for (int i = 0; i < contacts.Length; i++)
         {
@@ -108,23 +131,33 @@ public sealed partial class PhysicsWorld
             long key = PairKey(c1, c2);
             if (!_pairs.TryGetValue(key, out var pair))
             {
-                pair = new ContactPair(key, c1.InstanceId < c2.InstanceId ? c1 : c2, c1.InstanceId < c2.InstanceId ? c2 : c1);
+                pair = RentPair(key, c1.InstanceId < c2.InstanceId ? c1 : c2, c1.InstanceId < c2.InstanceId ? c2 : c1);
                 _pairs.Add(key, pair);
                 _pairOrder.Add(pair);
             }
             bool firstIsA = ReferenceEquals(pair.A, c1);
+            // A mesh meets another collider through several triangle pairs: gather them into one report.
+            bool first = pair.SeenStep != step;
+            if (first)
+            {
+                pair.ContactCount = 0;
+                pair.MinSeparation = float.MaxValue;
+                pair.ImpulseOnA = Vector3.Zero;
+                pair.Sleeping = sleeping;
+            }
+            else pair.Sleeping &= sleeping;
             pair.SeenStep = step;
-            pair.Sleeping = sleeping;
             var p1 = body1.Position.ToN();
             var p2 = body2.Position.ToN();
-            pair.ContactCount = 0;
-            float minSeparation = float.MaxValue;
+            float minSeparation = pair.MinSeparation;
             AddContact(pair, cd.UsageMask, 1, in cd.Contact0, p1, p2, firstIsA, ref minSeparation);
             AddContact(pair, cd.UsageMask, 2, in cd.Contact1, p1, p2, firstIsA, ref minSeparation);
             AddContact(pair, cd.UsageMask, 4, in cd.Contact2, p1, p2, firstIsA, ref minSeparation);
             AddContact(pair, cd.UsageMask, 8, in cd.Contact3, p1, p2, firstIsA, ref minSeparation);
-            var impulse = _stepImpulses.TryGetValue(cd.Key, out var imp) ? imp : Vector3.Zero;
-            pair.ImpulseOnA = firstIsA ? -impulse : impulse;
+            pair.MinSeparation = minSeparation;
+            var impulse = i < impulses.Length ? impulses[i] : Vector3.Zero;
+            pair.ImpulseOnA += firstIsA ? -impulse : impulse;
+            if (!first) continue;
             if (!sleeping)
             {
                 var v1 = (c1.Body?.PreStepVelocity) ?? Vector3.Zero;
@@ -132,9 +165,16 @@ public sealed partial class PhysicsWorld
                 // Velocity of B relative to A.
                 pair.RelativeVelocityBA = firstIsA ? v2 - v1 : v1 - v2;
             }
-            // A contact counts once the shapes touch. Speculative contacts ahead of an impact may already brake
-            // the body; that impulse is kept and reported with the enter.
-            pair.TouchingNow = pair.Touching || minSeparation <= TouchSeparation;
+        }
+        // Decide touching once every part of each pair is in. A contact counts once the shapes touch;
+        // speculative contacts ahead of an impact may already brake the body, and that impulse is
+        // kept and reported with the enter.
+        for (int i = 0; i < _pairOrder.Count; i++)
+        {
+            var pair = _pairOrder[i];
+            if (pair.SeenStep != step || pair.Decided == step) continue;
+            pair.Decided = step;
+            pair.TouchingNow = pair.Touching || pair.MinSeparation <= TouchSeparation;
             if (!pair.TouchingNow) pair.EarlyImpulseOnA += pair.ImpulseOnA;
             else if (!pair.Touching)
             {
@@ -144,9 +184,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private readonly Stack<ContactPair> _pairPool = new();
+
+    private ContactPair RentPair(long key, Collider a, Collider b)
+    {
+        var pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+        pair.Key = key;
+        pair.A = a;
+        pair.B = b;
+        return pair;
+    }
+
     private static void AddContact(ContactPair pair, uint mask, uint bit, in ContactData.Contact c, Vector3 p1, Vector3 p2, bool firstIsA, ref float minSeparation)
     {
-        if ((mask & bit) == 0) return;
+        if ((mask & bit) == 0 || pair.ContactCount >= Collision.MaxContacts) return;
         var n = c.Normal.ToN();
         var a = p1 + c.RelativePosition1.ToN();
         var b = p2 + c.RelativePosition2.ToN();
@@ -174,7 +225,9 @@ public sealed partial class PhysicsWorld
         if (!HasCollisionHandler(go, kind) && (bodyGo is null || ReferenceEquals(bodyGo, go) || !HasCollisionHandler(bodyGo, kind))) return;
 
         var collision = _collision;
-        collision.Set(self, other, selfIsA ? pair.RelativeVelocityBA : -pair.RelativeVelocityBA, selfIsA ? pair.ImpulseOnA : -pair.ImpulseOnA);
+        // An exit reports no push: the impulse of a step without contact is zero.
+        var impulse = kind == CollisionCallback.Exit ? Vector3.Zero : selfIsA ? pair.ImpulseOnA : -pair.ImpulseOnA;
+        collision.Set(self, other, selfIsA ? pair.RelativeVelocityBA : -pair.RelativeVelocityBA, impulse);
         if (kind != CollisionCallback.Exit)
         {
             for (int i = 0; i < pair.ContactCount; i++)
@@ -244,16 +297,17 @@ public sealed partial class PhysicsWorld
             _candidates.Clear();
             var box = shape.WorldBoundingBox;
             J.DynamicTree.Query(_candidates, box);
-            _candidateColliders.Clear();
+            _candidateShapes.Clear();
             for (int k = 0; k < _candidates.Count; k++)
-                if (_candidates[k] is IColliderShape owned) _candidateColliders.Add(owned.Owner);
-            _candidateColliders.Sort(ById);
-            for (int k = 0; k < _candidateColliders.Count; k++)
+                if (_candidates[k] is IColliderShape owned && _candidates[k] is RigidBodyShape candidate) _candidateShapes.Add((owned.Owner, candidate));
+            _candidateShapes.Sort(ByOwnerId);
+            for (int k = 0; k < _candidateShapes.Count; k++)
             {
-                var other = _candidateColliders[k];
-                if (ReferenceEquals(other, trigger) || other.Shape is not { } otherShape || other.SolverBody is not { } otherBody) continue;
+                var (other, otherShape) = _candidateShapes[k];
+                if (ReferenceEquals(other, trigger) || !other.Attached || other.SolverBody is not { } otherBody) continue;
                 if (ReferenceEquals(otherBody, body)) continue;
-                if (trigger.Body is null && other.Body is null) continue;
+                // Two static colliders never report; a character controller counts as moving.
+                if (trigger.Body is null && other.Body is null && trigger is not CharacterController && other is not CharacterController) continue;
                 if (!_filter.LayersCollide(trigger, other) || IsIgnored(trigger, other)) continue;
                 long key = PairKey(trigger, other);
                 _triggerPairs.TryGetValue(key, out var pair);
@@ -337,11 +391,12 @@ public sealed partial class PhysicsWorld
         scratch.RemoveRange(start, scratch.Count - start);
     }
 
-    private sealed class ContactPair(long key, Collider a, Collider b)
+    /// <summary>Contact state of one collider pair; pooled, since piles make and break contacts every step.</summary>
+    private sealed class ContactPair
     {
-        public readonly long Key = key;
-        public readonly Collider A = a;
-        public readonly Collider B = b;
+        public long Key;
+        public Collider A = null!;
+        public Collider B = null!;
         public readonly Vector3[] Points = new Vector3[Collision.MaxContacts];
         public readonly Vector3[] Normals = new Vector3[Collision.MaxContacts];
         public readonly float[] Separations = new float[Collision.MaxContacts];
@@ -350,9 +405,23 @@ public sealed partial class PhysicsWorld
         public bool TouchingNow;
         public bool Sleeping;
         public int ContactCount;
+        public float MinSeparation = float.MaxValue;
+        public long Decided = -1;
         public Vector3 ImpulseOnA;
         public Vector3 EarlyImpulseOnA;
         public Vector3 RelativeVelocityBA;
+
+        public void Clear()
+        {
+            A = null!;
+            B = null!;
+            SeenStep = -1;
+            Decided = -1;
+            MinSeparation = float.MaxValue;
+            Touching = TouchingNow = Sleeping = false;
+            ContactCount = 0;
+            ImpulseOnA = EarlyImpulseOnA = RelativeVelocityBA = Vector3.Zero;
+        }
     }
 
     private sealed class TriggerPair(long key, Collider trigger, Collider other)

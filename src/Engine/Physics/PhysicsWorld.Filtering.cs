@@ -48,8 +48,7 @@ public sealed partial class PhysicsWorld
         long key = PairKey(a!, b!);
         bool changed = ignore ? _ignoredPairs.Add(key) : _ignoredPairs.Remove(key);
         if (!changed) return;
-        WakeAround(a!);
-        WakeAround(b!);
+        Refilter(a!);
     }
 
     public bool GetIgnoreCollision(Collider? a, Collider? b)
@@ -80,13 +79,5 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers (default true).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    private void WakeAll()
-    {
-        foreach (var rb in _bodies)
-        {
-            if (rb.J is not { } body) continue;
-            body.SetActivationState(true);
-            DropRefusedContacts(body);
-        }
-    }
+    private void WakeAll() => RefilterAll();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -46,15 +47,16 @@ public sealed partial class PhysicsWorld
         J.DynamicTree.Query(_queryCandidates, o, d);
         for (int i = 0; i < _queryCandidates.Count; i++)
         {
-            if (_queryCandidates[i] is not IColliderShape owned) continue;
+            if (_queryCandidates[i] is not IColliderShape owned || _queryCandidates[i] is not RigidBodyShape shape) continue;
             var c = owned.Owner;
-            if (!Accepts(c, mask, triggers) || c.Shape is not { } shape) continue;
+            if (!Accepts(c, mask, triggers)) continue;
             if (!shape.RayCast(o, d, out JVector normal, out float lambda)) continue;
             // A ray that starts inside a collider does not report it.
             if (lambda <= 0f || lambda > maxDistance) continue;
-            hits.Add(new RaycastHit { Collider = c, Distance = lambda, Point = origin + dir * lambda, Normal = normal.ToN() });
+            hits.Add(new RaycastHit { Collider = c, Distance = lambda, Point = origin + dir * lambda, Normal = normal.ToN(), TriangleIndex = Collider.TriangleOf(shape) });
         }
         hits.Sort(ByDistanceThenId);
+        KeepNearestPerCollider(hits);
         return hits;
     }
 
@@ -78,14 +80,14 @@ public sealed partial class PhysicsWorld
         var sweep = dir.ToJ();
         for (int i = 0; i < _queryCandidates.Count; i++)
         {
-            if (_queryCandidates[i] is not IColliderShape owned) continue;
+            if (_queryCandidates[i] is not IColliderShape owned || _queryCandidates[i] is not RigidBodyShape shape) continue;
             var c = owned.Owner;
-            if (!Accepts(c, mask, triggers) || c.Shape is not { } shape || c.SolverBody is not { } body) continue;
+            if (!Accepts(c, mask, triggers) || c.SolverBody is not { } body) continue;
             var bodyOri = body.Orientation;
             var bodyPos = body.Position;
             if (NarrowPhase.Overlap(support, shape, ori, bodyOri, pos, bodyPos))
             {
-                hits.Add(new RaycastHit { Collider = c, Distance = 0f, Point = Vector3.Zero, Normal = -dir });
+                hits.Add(new RaycastHit { Collider = c, Distance = 0f, Point = Vector3.Zero, Normal = -dir, TriangleIndex = Collider.TriangleOf(shape) });
                 continue;
             }
             if (!shape.Sweep(support, ori, pos, sweep, out _, out JVector onShape, out JVector normal, out float lambda)) continue;
@@ -93,9 +95,10 @@ public sealed partial class PhysicsWorld
             var n = -normal.ToN();
             float nl = n.Length();
             n = nl > 1e-9f ? n / nl : -dir;
-            hits.Add(new RaycastHit { Collider = c, Distance = lambda, Point = onShape.ToN(), Normal = n });
+            hits.Add(new RaycastHit { Collider = c, Distance = lambda, Point = onShape.ToN(), Normal = n, TriangleIndex = Collider.TriangleOf(shape) });
         }
         hits.Sort(ByDistanceThenId);
+        KeepNearestPerCollider(hits);
         return hits;
     }
 
@@ -114,15 +117,37 @@ public sealed partial class PhysicsWorld
         var pos = position.ToJ();
         for (int i = 0; i < _queryCandidates.Count; i++)
         {
-            if (_queryCandidates[i] is not IColliderShape owned) continue;
+            if (_queryCandidates[i] is not IColliderShape owned || _queryCandidates[i] is not RigidBodyShape shape) continue;
             var c = owned.Owner;
-            if (!Accepts(c, mask, triggers) || c.Shape is not { } shape || c.SolverBody is not { } body) continue;
+            if (!Accepts(c, mask, triggers) || c.SolverBody is not { } body) continue;
             var bodyOri = body.Orientation;
             var bodyPos = body.Position;
             if (NarrowPhase.Overlap(support, shape, ori, bodyOri, pos, bodyPos)) found.Add(c);
         }
         found.Sort(ById);
+        // A mesh answers once, however many of its triangles overlap.
+        int write = 0;
+        for (int i = 0; i < found.Count; i++)
+            if (write == 0 || !ReferenceEquals(found[write - 1], found[i])) found[write++] = found[i];
+        found.RemoveRange(write, found.Count - write);
         return found;
+    }
+
+    /// <summary>One hit per collider, its nearest (a mesh's other triangles are dropped); the list is sorted by distance.</summary>
+    private static void KeepNearestPerCollider(List<RaycastHit> hits)
+    {
+        if (hits.Count < 2) return;
+        int write = 0;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var c = hits[i].Collider;
+            bool seen = false;
+            if (c!.MeshShapes is not null)
+                for (int k = 0; k < write; k++)
+                    if (ReferenceEquals(hits[k].Collider, c)) { seen = true; break; }
+            if (!seen) hits[write++] = hits[i];
+        }
+        hits.RemoveRange(write, hits.Count - write);
     }
 
     /// <summary>Half size of the axis-aligned box around an oriented box.</summary>

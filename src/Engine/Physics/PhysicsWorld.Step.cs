@@ -33,19 +33,20 @@ public sealed partial class PhysicsWorld
             _bodies.Sort(ByDepthThenId);
             _bodyOrderDirty = false;
         }
-        if (_dampingStep != dt)
+        if (DampingStep != dt)
         {
-            _dampingStep = dt;
+            DampingStep = dt;
             foreach (var rb in _bodies) rb.ApplyDamping();
         }
         if (_iterationsDirty) ApplyIterations();
 
         SyncFromTransforms(dt);
         ApplyJointDrives(dt);
+        StepCount++;
         BeginContactStep();
         J.Step(dt, Multithreaded);
-        StepCount++;
         WriteTransforms();
+        SampleInterpolated();
         UpdateJointForces(dt);
         try { Stepped?.Invoke(); }
         catch (Exception e) { Log.Exception(e); }
@@ -104,6 +105,7 @@ public sealed partial class PhysicsWorld
                 body.Position = (t.Position + Vector3.Transform(rb.LocalCom, t.Rotation)).ToJ();
                 body.Orientation = t.Rotation.ToJ();
                 rb.WrittenVersion = t.Version;
+                rb.InterpolationValid = false;
                 body.SetActivationState(true);
             }
             rb.PreStepVelocity = body.Velocity.ToN();

@@ -31,7 +31,6 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool _iterationsDirty = true;
     private bool _flushing;
     private bool _disposed;
-    private float _dampingStep = -1f;
 
     internal readonly Dictionary<ulong, Collider> ShapeOwners = new();
 
@@ -46,7 +45,6 @@ public sealed partial class PhysicsWorld : IDisposable
         };
         _filter = new CollisionFilter(this);
         J.BroadPhaseFilter = _filter;
-        J.NarrowPhaseFilter = _filter;
         J.PostSubStep += OnPostSubStep;
         _loopEntry = Engine.Core.World.Current.Loop.Add(PlayerLoopTiming.FixedUpdate, FixedStep, StepOrder);
         Transform.ParentChanged += OnParentChanged;
@@ -124,6 +122,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void MarkIterationsDirty() => _iterationsDirty = true;
 
+    /// <summary>Step length the bodies' drag was last turned into solver damping for (−1: none yet).</summary>
+    internal float DampingStep { get; private set; } = -1f;
+
     // ---- registration -------------------------------------------------------------------------
 
     internal void AddBody(Rigidbody rb)
@@ -141,6 +142,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.ApplyAll();
         _bodies.Add(rb);
         _bodyOrderDirty = true;
+        if (rb.Interpolation == RigidbodyInterpolation.Interpolate) SetInterpolated(rb, true);
         _iterationsDirty = true;
         MarkShapesDirty(rb);
         rb.GameObject.GetComponentsInChildren(_scratchColliders);
@@ -161,6 +163,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (EngineObject.IsAlive(c)) MarkDirty(c);
         }
         rb.Colliders.Clear();
+        SetInterpolated(rb, false);
         rb.J = null;
         rb.Owner = null;
         _bodies.Remove(rb);
@@ -178,6 +181,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _dirtyColliders.Add(c);
     }
 
+    /// <summary>Counts flushes, so a joint can tell whether its bodies' shapes were just made.</summary>
+    internal int FlushId { get; private set; }
+
     internal void MarkShapesDirty(Rigidbody rb)
     {
         if (rb.ShapesDirty || rb.J is null) return;
@@ -192,7 +198,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _triggers.Remove(c);
         if (c.StaticBody is { } sb)
         {
-            if (c.Shape is { } s) ShapeOwners.Remove(s.ShapeId);
+            foreach (var s in c.AllShapes) ShapeOwners.Remove(s.ShapeId);
+            c.MeshShapes = null;
             J.Remove(sb);
             c.StaticBody = null;
             _staticColliders.Remove(c);
@@ -225,6 +232,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_flushing || _disposed) return;
         if (_dirtyColliders.Count == 0 && _dirtyBodies.Count == 0 && !_jointsDirty) return;
         _flushing = true;
+        FlushId++;
         try
         {
             for (int i = 0; i < _dirtyColliders.Count; i++)
@@ -286,19 +294,34 @@ public sealed partial class PhysicsWorld : IDisposable
         body.MotionType = MotionType.Static;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
-        var shape = c.BuildShape(t.Position, t.Rotation);
-        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        var triangles = (c as MeshCollider)?.CreateTriangleShapes();
+        RigidBodyShape shape;
+        if (triangles is not null)
+        {
+            body.AddShapes(triangles, MassInertiaUpdateMode.Preserve);
+            foreach (var s in triangles) ShapeOwners[s.ShapeId] = c;
+            shape = triangles[0];
+            c.MeshShapes = triangles;
+            J.NarrowPhaseFilter ??= _filter;
+        }
+        else
+        {
+            shape = c.BuildShape(t.Position, t.Rotation);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            ShapeOwners[shape.ShapeId] = c;
+        }
         ApplyMaterial(body, c.SharedMaterial);
         c.StaticBody = body;
         c.Shape = shape;
         c.StaticVersion = t.Version;
-        ShapeOwners[shape.ShapeId] = c;
         _staticColliders.Add(c);
         if (c.IsTrigger) InsertById(_triggers, c);
     }
 
     private void RebuildShapes(Rigidbody rb)
     {
+        // A blended pose on show is not where the body is: build from the simulated one.
+        RestoreOne(rb);
         var body = rb.J!;
         var t = rb.Transform;
         var pos = t.Position;
@@ -340,6 +363,7 @@ public sealed partial class PhysicsWorld : IDisposable
             _scratchShapes.Clear();
             foreach (var c in rb.Colliders) _scratchShapes.Add(c.BuildShape(framePos, rot));
         }
+        foreach (var c in rb.Colliders) (c as MeshCollider)?.WarnHullOnBody();
         PhysicsMaterial? material = null;
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
@@ -355,6 +379,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Position = framePos.ToJ();
         body.Orientation = rot.ToJ();
         rb.WrittenVersion = t.Version;
+        rb.ShapesBuiltAt = FlushId;
         ApplyMaterial(body, material);
         rb.ApplyMass();
         body.SetActivationState(true);
@@ -391,10 +416,13 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Teleport(Rigidbody rb)
     {
         if (rb.J is not { } body) return;
+        rb.ShowingBlend = false;
         var t = rb.Transform;
         body.Position = (t.Position + Vector3.Transform(rb.LocalCom, t.Rotation)).ToJ();
         body.Orientation = t.Rotation.ToJ();
         rb.WrittenVersion = t.Version;
+        rb.InterpolationValid = false;
+        rb.ShowingBlend = false;
         body.SetActivationState(true);
     }
 
@@ -419,38 +447,32 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Bodies resting on a collider whose layer changed must be re-filtered: wake them.</summary>
+    /// <summary>A collider whose layer changed must have its pairs judged again: rebuild it.</summary>
     private void OnLayerChanged(GameObject go)
     {
         if (_disposed || !Engine.Core.World.HasCurrent || go.IsDestroyed) return;
         go.GetComponents(_scratchColliders);
-        foreach (var c in _scratchColliders) WakeAround(c);
+        foreach (var c in _scratchColliders) Refilter(c);
         _scratchColliders.Clear();
     }
 
-    /// <summary>Wakes what touches <paramref name="c"/> and drops kept contacts the filter now refuses.</summary>
-    internal void WakeAround(Collider c)
+    /// <summary>
+    /// The solver judges a pair once, when its bounds first overlap, and keeps its contacts after that.
+    /// Taking a collider's shapes out and putting them back (at the next step or query) drops its
+    /// contacts and has every pair judged again under the current rules.
+    /// </summary>
+    internal void Refilter(Collider c)
     {
-        if (c.SolverBody is not { } body) return;
-        if (body.MotionType != MotionType.Static) body.SetActivationState(true);
-        foreach (var other in body.Connections) other.SetActivationState(true);
-        DropRefusedContacts(body);
+        if (!c.Attached) return;
+        if (c.Body is { } rb) MarkShapesDirty(rb);
+        else MarkDirty(c);
     }
 
-    private readonly List<Arbiter> _arbiterScratch = new();
-
-    /// <summary>The solver keeps a pair's contacts until they separate; a pair the filter now refuses must let go at once.</summary>
-    internal void DropRefusedContacts(JBody body)
+    /// <summary>Rebuilds every collider (after a change of the layer matrix).</summary>
+    private void RefilterAll()
     {
-        _arbiterScratch.Clear();
-        foreach (var arbiter in body.Contacts) _arbiterScratch.Add(arbiter);
-        foreach (var arbiter in _arbiterScratch)
-        {
-            ref var cd = ref arbiter.Handle.Data;
-            if (!ShapeOwners.TryGetValue(cd.Key.Key1, out var a) || !ShapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
-            if (!_filter.Allows(a, b)) J.Remove(arbiter);
-        }
-        _arbiterScratch.Clear();
+        foreach (var rb in _bodies) MarkShapesDirty(rb);
+        foreach (var c in _staticColliders) MarkDirty(c);
     }
 
     public void Dispose()
@@ -460,6 +482,8 @@ public sealed partial class PhysicsWorld : IDisposable
         Transform.ParentChanged -= OnParentChanged;
         GameObject.LayerChanged -= OnLayerChanged;
         _loopEntry.Dispose();
+        _interpolateEntry?.Dispose();
+        _restoreEntry?.Dispose();
         J.PostSubStep -= OnPostSubStep;
         J.Dispose();
     }

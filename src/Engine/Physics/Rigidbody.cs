@@ -43,6 +43,9 @@ public sealed partial class Rigidbody : Component
 
     internal bool ShapesDirty { get; set; }
 
+    /// <summary>The flush in which the solver shapes were last made.</summary>
+    internal int ShapesBuiltAt { get; set; } = -1;
+
     internal Vector3 PreStepVelocity { get; set; }
 
     internal bool HasMoveTarget { get; set; }
@@ -107,7 +110,7 @@ public sealed partial class Rigidbody : Component
             _detectCollisions = value;
             if (J is null) return;
             J.SetActivationState(true);
-            Owner?.DropRefusedContacts(J);
+            Owner?.MarkShapesDirty(this);
         }
     }
 
@@ -118,8 +121,37 @@ public sealed partial class Rigidbody : Component
         set { _constraints = value; ApplyConstraints(); }
     }
 
-    /// <summary>Kept for game code; transforms show the last fixed-step pose either way.</summary>
-    public RigidbodyInterpolation Interpolation { get; set; }
+    private RigidbodyInterpolation _interpolation;
+
+    /// <summary>
+    /// With <see cref="RigidbodyInterpolation.Interpolate"/> the transform shows, during the frame's
+    /// updates, a blend of the last two fixed-step poses (smooth motion when frames and steps differ);
+    /// behaviours' FixedUpdate and the solver still see the simulated pose. Default none.
+    /// </summary>
+    public RigidbodyInterpolation Interpolation
+    {
+        get => _interpolation;
+        set
+        {
+            _interpolation = value;
+            Owner?.SetInterpolated(this, value == RigidbodyInterpolation.Interpolate);
+        }
+    }
+
+    internal (Vector3 Position, Quaternion Rotation) PreviousPose { get; set; }
+    internal (Vector3 Position, Quaternion Rotation) CurrentPose { get; set; }
+    internal bool InterpolationValid { get; set; }
+    internal bool ShowingBlend { get; set; }
+    internal int BlendVersion { get; set; }
+
+    private CollisionDetectionMode _collisionDetection;
+
+    /// <summary>Discrete by default; the continuous modes sweep fast bodies (projectiles) so they do not tunnel.</summary>
+    public CollisionDetectionMode CollisionDetectionMode
+    {
+        get => _collisionDetection;
+        set { _collisionDetection = value; if (J is not null) J.EnableCcd = value != CollisionDetectionMode.Discrete; }
+    }
 
     /// <summary>
     /// Solver iterations this body asks for (default 6). The solver runs one count for the whole world:
@@ -239,6 +271,7 @@ public sealed partial class Rigidbody : Component
         if (J is null) return;
         J.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         J.AffectedByGravity = _useGravity;
+        J.EnableCcd = _collisionDetection != CollisionDetectionMode.Discrete;
         ApplyConstraints();
         ApplyDamping();
         ApplySleep();
@@ -260,7 +293,7 @@ public sealed partial class Rigidbody : Component
     internal void ApplyDamping()
     {
         if (J is null) return;
-        float dt = Time.FixedDeltaTime;
+        float dt = Owner is { DampingStep: > 0f } w ? w.DampingStep : Time.FixedDeltaTime;
         // Solver damping is a per-step fraction; 1/(1 + drag·dt) is the per-step factor of a linear drag.
         float lin = 1f - 1f / (1f + _drag * dt);
         float ang = 1f - 1f / (1f + _angularDrag * dt);

@@ -1,9 +1,6 @@
 namespace Engine.Physics;
 
-/// <summary>
-/// How a body's transform is meant to be shown between fixed steps. The setting is kept for game code
-/// that reads or switches it; transforms always show the pose of the last fixed step.
-/// </summary>
+/// <summary>How a body's transform is shown between fixed steps: the last step's pose, or a blend of the last two.</summary>
 public enum RigidbodyInterpolation
 {
     None = 0,

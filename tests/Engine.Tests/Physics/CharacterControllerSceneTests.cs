@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Physics")]
 public sealed class CharacterControllerSceneTests
 {
     private sealed class HitLog : Behaviour, IControllerColliderHitHandler
@@ -127,5 +126,48 @@ public sealed class CharacterControllerSceneTests
         Assert.True(Engine.Physics.Physics.Raycast(new Vector3(4f, 5f, 0f), -Vector3.UnitY, out var hit));
         Assert.Same(cc, hit.Collider);
         Assert.InRange(hit.Point.Y, 0.9f, 1.1f);
+    }
+
+    private sealed class TriggerLog : Behaviour, ITriggerEnterHandler
+    {
+        public List<string> Names { get; } = new();
+        public void OnTriggerEnter(Collider other) => Names.Add(other.Name);
+    }
+
+    [Fact]
+    public void WalkingIntoAStaticTrigger_ReportsTheEnterOnBothSides()
+    {
+        using var host = new EngineHost();
+        SampleRagdoll.BuildGround();
+        var zone = Block("Zone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 2f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        var cc = Controller(new Vector3(0f, 0.05f, 0f));
+        var playerLog = cc.GameObject.AddComponent<TriggerLog>();
+
+        for (int i = 0; i < 30; i++)
+        {
+            cc.Move(new Vector3(0.1f, -0.05f, 0f));
+            host.Step();
+        }
+
+        Assert.True(cc.Transform.Position.X > 2.9f, "triggers do not block the controller");
+        Assert.Equal(new[] { "Player" }, zoneLog.Names);
+        Assert.Equal(new[] { "Zone" }, playerLog.Names);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void BodiesLandOnTheController_OnlyWhileItDetectsCollisions(bool detect, bool lands)
+    {
+        using var host = new EngineHost();
+        var cc = Controller(new Vector3(0f, 0f, 0f));
+        cc.DetectCollisions = detect;
+        var crate = SampleRagdoll.BuildCrate(new Vector3(0f, 3f, 0f), 0.4f, 1f);
+
+        host.RunFor(1.5f);
+
+        Assert.Equal(lands, crate.Transform.Position.Y > 1.9f);
     }
 }

@@ -7,7 +7,6 @@ using PhysicsApi = Engine.Physics.Physics;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Physics")]
 public sealed class ContactSceneTests
 {
     /// <summary>Writes every contact and trigger callback it hears into a shared journal.</summary>

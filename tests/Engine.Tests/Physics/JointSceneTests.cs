@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Physics")]
 public sealed class JointSceneTests
 {
     private sealed class BreakListener : Behaviour, IJointBreakHandler
@@ -65,6 +64,23 @@ public sealed class JointSceneTests
             Assert.InRange(rb.Transform.Position.Y, 4.98f, 5.02f);
             Assert.InRange(joint.CurrentForce.Length(), 15f, 25f);
         }
+    }
+
+    [Theory]
+    // Held 0.5 m beside its centre, a 2 kg box pulls with about 9.8 N·m of torque.
+    [InlineData(5f, true)]
+    [InlineData(30f, false)]
+    public void FixedJoint_BreaksPastItsTorque(float breakTorque, bool breaks)
+    {
+        using var host = new EngineHost();
+        var rb = Body("Lever", new Vector3(0f, 5f, 0f), 2f);
+        var joint = rb.GameObject.AddComponent<FixedJoint>();
+        joint.Anchor = new Vector3(-0.5f, 0f, 0f);
+        joint.BreakTorque = breakTorque;
+
+        host.RunFor(0.5f);
+
+        Assert.Equal(breaks, joint == null);
     }
 
     [Fact]
@@ -186,6 +202,31 @@ public sealed class JointSceneTests
         Assert.InRange(MathF.Abs(slider.Transform.Position.X) + MathF.Abs(slider.Transform.Position.Z), 0f, 0.01f);
     }
 
+    [Theory]
+    // Axis x; torque about z tips it (swing), about x twists it.
+    [InlineData(0f, 0f, 3f, 30f)]
+    [InlineData(3f, 0f, 0f, 20f)]
+    [InlineData(-3f, 0f, 0f, 40f)]
+    public void ConfigurableJoint_AngularLimitsHold(float tx, float ty, float tz, float expectedDegrees)
+    {
+        using var host = new EngineHost();
+        var limb = Body("Limb", new Vector3(0f, 2f, 0f), 1f, gravity: false);
+        var joint = limb.GameObject.AddComponent<ConfigurableJoint>();
+        joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
+        joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Limited;
+        joint.LowAngularXLimit = new SoftJointLimit { Limit = -40f };
+        joint.HighAngularXLimit = new SoftJointLimit { Limit = 20f };
+        joint.AngularYLimit = new SoftJointLimit { Limit = 30f };
+        joint.AngularZLimit = new SoftJointLimit { Limit = 30f };
+        limb.GameObject.AddComponent<Twister>().Torque = new Vector3(tx, ty, tz);
+
+        host.RunFor(2f);
+
+        var rot = limb.Transform.Rotation;
+        float angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(rot.W), 0f, 1f)) * (180f / MathF.PI);
+        Assert.InRange(angle, expectedDegrees - 3f, expectedDegrees + 3f);
+    }
+
     [Fact]
     public void JointsMadeAndDestroyedAtRunTime_TakeEffectAtTheNextStep()
     {
@@ -203,5 +244,53 @@ public sealed class JointSceneTests
         EngineObject.Destroy(joint);
         host.RunFor(0.5f);
         Assert.True(rb.Transform.Position.Y < fallen - 0.5f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void JointedBodies_DoNotCollide_UnlessEnabled(bool enableCollision, bool pushApart)
+    {
+        using var host = new EngineHost();
+        // Two boxes sharing half their volume, welded together: only a contact between them could move them.
+        var a = Body("A", new Vector3(0f, 2f, 0f), 1f, gravity: false);
+        var b = Body("B", new Vector3(0.2f, 2f, 0f), 1f, gravity: false);
+        var joint = b.GameObject.AddComponent<FixedJoint>();
+        joint.ConnectedBody = a;
+        joint.EnableCollision = enableCollision;
+
+        host.RunFor(1f);
+
+        float drift = Vector3.Distance(a.Transform.Position, new Vector3(0f, 2f, 0f)) + Vector3.Distance(b.Transform.Position, new Vector3(0.2f, 2f, 0f));
+        Assert.Equal(pushApart, drift > 0.01f);
+    }
+
+    private sealed class ContactLog : Behaviour, ICollisionEnterHandler, ICollisionExitHandler
+    {
+        public List<string> Events { get; } = new();
+        public void OnCollisionEnter(Collision collision) => Events.Add("enter:" + collision.Collider.Name);
+        public void OnCollisionExit(Collision collision) => Events.Add("exit:" + collision.Collider.Name);
+    }
+
+    [Fact]
+    public void JointAddedBetweenTouchingBodies_EndsTheirContact_AndRemovingItRestoresIt()
+    {
+        using var host = new EngineHost();
+        var a = Body("Base", new Vector3(0f, 2f, 0f));
+        a.IsKinematic = true;
+        var b = Body("Top", new Vector3(0f, 2.4f, 0f));
+        b.SleepThreshold = 0f;
+        var log = b.GameObject.AddComponent<ContactLog>();
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "enter:Base" }, log.Events);
+
+        var joint = b.GameObject.AddComponent<FixedJoint>();
+        joint.ConnectedBody = a;
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "enter:Base", "exit:Base" }, log.Events);
+
+        EngineObject.Destroy(joint);
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "enter:Base", "exit:Base", "enter:Base" }, log.Events);
     }
 }

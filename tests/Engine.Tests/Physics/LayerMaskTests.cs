@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Physics")]
 public sealed class LayerMaskTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using PhysicsApi = Engine.Physics.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>Queries against a small fixed scene: a wall on "Default", an enemy box behind it and a trigger in front.</summary>
-[Collection("Physics")]
 public sealed class PhysicsQueryTests
 {
     private static readonly int Enemy = LayerMask.NameToLayer("Enemy");

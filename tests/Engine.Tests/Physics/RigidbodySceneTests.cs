@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Physics")]
 public sealed class RigidbodySceneTests
 {
     private static Rigidbody FloatingBody(float mass, Vector3 position = default)
@@ -208,5 +207,54 @@ public sealed class RigidbodySceneTests
         Assert.InRange(copy.Transform.Position.Y, 0.2f, 0.3f);
         Assert.InRange(copy.Transform.Position.X, 1.9f, 2.1f);
         Assert.InRange(original.Transform.Position.X, -0.05f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, false)]
+    [InlineData(CollisionDetectionMode.Continuous, true)]
+    public void FastBody_TunnelsThroughAThinWall_OnlyWithoutContinuousDetection(CollisionDetectionMode mode, bool stopped)
+    {
+        using var host = new EngineHost();
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(5f, 0f, 0f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.05f, 4f, 4f);
+        var bullet = FloatingBody(0.1f);
+        bullet.GetComponent<SphereCollider>()!.Radius = 0.05f;
+        bullet.CollisionDetectionMode = mode;
+
+        bullet.Velocity = new Vector3(300f, 0f, 0f);
+        host.RunFor(0.2f);
+
+        Assert.Equal(stopped, bullet.Transform.Position.X < 5f);
+    }
+
+    /// <summary>Notes its object's x position at every LateUpdate.</summary>
+    private sealed class Track : Behaviour
+    {
+        public List<float> Xs { get; } = new();
+        protected override void LateUpdate() => Xs.Add(Transform.Position.X);
+    }
+
+    [Theory]
+    [InlineData(RigidbodyInterpolation.None, false)]
+    [InlineData(RigidbodyInterpolation.Interpolate, true)]
+    public void Interpolation_SmoothsMotionBetweenSteps(RigidbodyInterpolation mode, bool smooth)
+    {
+        // Frames of 1/120 s against steps of 1/50 s: without blending the body stands still in some frames.
+        using var host = new EngineHost(new EngineHostOptions { FrameDelta = 1f / 120f });
+        var rb = FloatingBody(1f);
+        rb.Interpolation = mode;
+        var track = rb.GameObject.AddComponent<Track>();
+        host.Step(12);
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        host.Step(12);
+        track.Xs.Clear();
+
+        host.Step(24);
+
+        var steps = track.Xs.Zip(track.Xs.Skip(1), (a, b) => b - a).ToList();
+        Assert.Equal(smooth, steps.All(d => d > 0.004f && d < 0.0125f));
+        Assert.InRange(track.Xs[^1] - track.Xs[0], 0.16f, 0.22f);
+        if (smooth) Assert.True(rb.Interpolation == RigidbodyInterpolation.Interpolate);
     }
 }

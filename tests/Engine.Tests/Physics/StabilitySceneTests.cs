@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Physics")]
 public sealed class StabilitySceneTests
 {
     [Fact]
@@ -63,15 +62,18 @@ public sealed class StabilitySceneTests
         }
     }
 
-    [Fact]
-    public void SameSceneTwice_GivesTheSameState()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SameSceneTwice_GivesTheSameState(bool multithreaded)
     {
-        Assert.Equal(RunPile(), RunPile());
+        Assert.Equal(RunPile(multithreaded), RunPile(multithreaded));
     }
 
-    private static string RunPile()
+    private static string RunPile(bool multithreaded)
     {
         using var host = new EngineHost();
+        PhysicsWorld.Current.Multithreaded = multithreaded;
         SampleRagdoll.BuildGround();
         SampleRagdoll.Build(new Vector3(0f, 1f, 0f), Quaternion.Identity);
         for (int i = 0; i < 6; i++) SampleRagdoll.BuildCrate(new Vector3(0.3f * i - 0.8f, 3f + i * 0.6f, 0.1f * i));

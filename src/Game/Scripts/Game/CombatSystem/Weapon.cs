@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Physics;
+using Game.Draggable;
+using Game.Factories;
+using Game.Services;
+using R3;
+using Services;
+
+namespace Game.CombatSystem;
+
+/// <summary>
+/// Base of the sandbox weapons as the world services see them: a numbered, listed, savable target of no faction,
+/// always active, with its own health and drag component. It leaves the repository when it is destroyed.
+/// The fire loops and the kinds of weapon derive from it.
+/// </summary>
+public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveableEntity
+{
+    private Transform? _cashedTransform;
+    private Health _health = new();
+    private ISandboxRepository? _repository;
+    private IDisposable? _disposable;
+
+    /// <summary>Repository id, given by the weapon factory from the id counter.</summary>
+    public uint Uid { get; set; }
+
+    /// <summary>The factory id the weapon is saved and re-created under.</summary>
+    public string NameKey { get; set; } = string.Empty;
+
+    /// <summary>The weapon's main collider.</summary>
+    public Collider? Collider { get; set; }
+
+    /// <summary>The drag component of the template.</summary>
+    public AbstractDraggable? Drag { get; set; }
+
+    /// <summary>Base damage of one hit.</summary>
+    public float Damage { get; set; }
+
+    /// <summary>Names of pooled hit particles; one is picked at random per ray hit.</summary>
+    public string[] HitEffectNames { get; set; } = [];
+
+    /// <summary>Clips of ray hits; one is picked at random per hit.</summary>
+    public AudioClip[] HitSounds { get; set; } = [];
+
+    /// <summary>When set the weapon is never saved.</summary>
+    public bool ForceBlockSave { get; set; }
+
+    public HitScanBlocking HitScanBlocking { get; set; }
+
+    public IVFXFactory? VFXFactory { get; private set; }
+
+    public IAudioService? AudioService { get; private set; }
+
+    /// <summary>The weapon's hit points; the template's values are copied into each new weapon.</summary>
+    public Health Health
+    {
+        get => _health;
+        set => _health = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public Transform MainTransform => _cashedTransform ??= Transform;
+
+    public EntityType EntityType => EntityType.Weapon;
+
+    IHealth ITarget.Health => _health;
+
+    public bool IsActiveTarget => true;
+
+    public TeamTypes Faction => TeamTypes.None;
+
+    public Transform LookAtPoint => Transform;
+
+    public IDamagable Damagable => this;
+
+    /// <summary>True while it is not destroyed, enabled, its drag is not blocked and saving is not forced off.</summary>
+    public bool CanSave => !IsDestroyed && Enabled && !(Drag?.IsDragBlocked ?? false) && !ForceBlockSave;
+
+    /// <summary>Injection entry: the scope's repository, effects and sounds.</summary>
+    public void Construct(ISandboxRepository repository, IVFXFactory vfx, IAudioService audioService)
+    {
+        _repository = repository;
+        VFXFactory = vfx;
+        AudioService = audioService;
+    }
+
+    /// <summary>Plays the hit's effect and sound, then hands it to the health.</summary>
+    public void GetDamage(ref DamageArgs args)
+    {
+        HitEffect(args);
+        HitSound(args);
+        _health.GetDamage(ref args);
+    }
+
+    /// <summary>A ray hit shows one of the pooled hit particles at the hit point, facing along the normal.</summary>
+    protected virtual void HitEffect(DamageArgs args)
+    {
+        if (args.HitType != HitType.RayCast || HitEffectNames.Length == 0 || VFXFactory is null) return;
+        var name = HitEffectNames[GameRandom.Range(0, HitEffectNames.Length)];
+        if (!VFXFactory.TryGetParticle(name, out var particle) || particle is null) return;
+        particle.Transform.Position = args.HitPoint;
+        if (args.Normal != Vector3.Zero) particle.Transform.Forward = Vector3.Normalize(args.Normal);
+        particle.Play();
+        VFXFactory.AutoRelease(name, particle);
+    }
+
+    private void HitSound(DamageArgs args)
+    {
+        if (args.HitType != HitType.RayCast || HitSounds.Length == 0 || AudioService is null) return;
+        AudioService.PlayOneShot(HitSounds[GameRandom.Range(0, HitSounds.Length)], args.HitPoint, 1f);
+    }
+
+    /// <summary>Runs when the health falls to zero.</summary>
+    protected virtual void OnDied(DamageArgs args) { }
+
+    protected override void OnEnable()
+    {
+        _health.Enable(true);
+        _disposable = _health.OnDied.Subscribe(this, static (args, self) => self.OnDied(args));
+    }
+
+    protected override void OnDisable()
+    {
+        _disposable?.Dispose();
+        _disposable = null;
+        _health.Disable();
+    }
+
+    protected override void OnDestroy() => _repository?.RemoveObject(this);
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _health = ((Weapon)source)._health.CopySettings();
+        _repository = null;
+        _disposable = null;
+        _cashedTransform = null;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Game.Factories;
+
+/// <summary>The factory of sandbox objects.</summary>
+public interface ICommonObjFactory : IFactory
+{
+}

@@ -1,0 +1,6 @@
+namespace Game.Factories;
+
+/// <summary>The weapon factory.</summary>
+public interface IWeaponFactory : IFactory
+{
+}
