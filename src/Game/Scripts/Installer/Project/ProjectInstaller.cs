@@ -1,5 +1,6 @@
 using Engine.Composition;
 using Engine.Messaging;
+using Game.Services;
 using Messages;
 using Services;
 using WindowFramework;
@@ -21,6 +22,8 @@ public sealed class ProjectInstaller : IInstaller
     private static void InstallMessages(ScopeBuilder builder)
     {
         builder.RegisterUiMessageServices();
+        builder.RegisterMessageBroker<OnCharacterDiedMessage>();
+        builder.RegisterMessageBroker<EntityRepositoryEvent>();
         builder.RegisterMessageBroker<LoadMiniGameMessage>();
         builder.RegisterMessageBroker<LoadMapMessage>();
         builder.RegisterWindowMessageBrokers();
