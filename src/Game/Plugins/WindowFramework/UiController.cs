@@ -23,9 +23,6 @@ public abstract class UiController<TView> : IUiController where TView : UiView
 
     public bool InFocus { get; private set; }
 
-    /// <summary>How many states are stacked (each one is undone by a <see cref="Back"/>).</summary>
-    public int StateDepth => _states.Count;
-
     public void SetState(UiControllerState state)
     {
         ArgumentNullException.ThrowIfNull(state);

@@ -50,13 +50,8 @@ public sealed class WindowsController : IWindowsController, IInitializable, IDis
 
     public IWindowState WindowState => _windowState;
 
-    public UiScope Scope => _scope;
-
     /// <summary>Every window of the scope (made, with their controllers and hidden views, when the scope starts).</summary>
     public IReadOnlyList<IWindow> AllWindows => EnsureWindows();
-
-    /// <summary>The main (non-popup) window that was made active last, or null.</summary>
-    public IWindow? CurrentWindow => _window;
 
     public void Initialize() => EnsureWindows();
 
