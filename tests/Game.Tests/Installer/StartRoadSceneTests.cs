@@ -94,4 +94,20 @@ public sealed class StartRoadSceneTests
         Assert.Equal(SceneLoaderService.SANDBOX_SCENE, ShellRun.Loader.LastScene);
         run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE);
     }
+
+    [Fact]
+    public void LaunchLoadNextScene_LeavesForTheRememberedScene_AndTheCancelledRoadLoadsNothingMore()
+    {
+        using var run = new ShellRun();
+        ShellScenes.Start(ShellRun.ModeScene);
+        run.Host.Step();
+
+        GameObject.Find("Launch Installer")!.GetComponent<global::Installer.Launch.LaunchInstaller>()!.LoadNextScene();
+        run.Host.Step(30);
+
+        Assert.Equal(ShellRun.ModeScene, ShellRun.ActiveScene);
+        Assert.Equal(SceneLoaderService.LAUNCH_SCENE, ShellRun.Loader.LastScene);
+        Assert.Equal(new[] { "LoadScene:" + ShellRun.ModeScene }, run.Analytics.Events);
+        Assert.Equal(0, run.Log.Count(LogLevel.Error));
+    }
 }
