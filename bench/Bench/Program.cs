@@ -13,6 +13,10 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["animation"] = n => AnimatorScenario.Run(n),
     ["physics"] = n => Bench.Physics.PhysicsStepBenchmark.Run(measuredSteps: n).Format(),
     ["ui"] = n => Bench.UI.UiScenario.Run(n).Format("ui, 200-row list dragged, 60 radial fills, slider"),
+    ["grid"] = n => Bench.GridPathfinding.GridScenario.Run(n).Format("grid, 120 x 60 cells scanned, a cross-map path per frame"),
+    ["gridscan"] = n => Bench.GridPathfinding.GridScenario.Run(n, queries: 0).Format("grid, 120 x 60 cells scanned, no paths"),
+    ["puppets"] = n => Bench.Puppets.PuppetCrowdScenario.Run(n),
+    ["puppets1"] = n => Bench.Puppets.PuppetCrowdScenario.Run(n, multithreaded: false),
 };
 
 if (scenario == "all")

@@ -45,7 +45,8 @@ public static class LaunchScene
         LaunchInteraction.Build(camera.GameObject);
         Showcase.FlowShowcase.Build(scene);
         Showcase.PhysicsShowcase.Build(scene);
-        Showcase.AnimationShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(0f, 0f, 3f));
+        Showcase.AnimationShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(-6f, 0f, 9f));
+        Showcase.PuppetShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(1f, 0f, 12f));
         new GameObject("Banner").AddComponent<LaunchBanner>();
         new GameObject("Preview").AddComponent<LaunchPreview>();
     }

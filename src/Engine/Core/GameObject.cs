@@ -52,6 +52,14 @@ public sealed partial class GameObject : EngineObject
     /// <summary>Raised when <see cref="Layer"/> changes (physics re-filters its colliders).</summary>
     internal static event Action<GameObject>? LayerChanged;
 
+    /// <summary>
+    /// Raised when the object is about to be destroyed, before its children and components go (parents are told
+    /// before their children). A handler may still move live children elsewhere to save them.
+    /// </summary>
+    public event Action<GameObject>? Destroying;
+
+    internal void RaiseDestroying() => Destroying?.Invoke(this);
+
     public Scene Scene => World.Current.Scenes.SceneOf(this);
 
     public bool ActiveSelf => _activeSelf;

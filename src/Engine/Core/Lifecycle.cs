@@ -204,6 +204,8 @@ internal sealed class Lifecycle
 
     private void DestroyTree(GameObject go)
     {
+        // Told first, parents before children, so a handler can still take live children out of the tree.
+        go.RaiseDestroying();
         // Children first, like the reverse of creation.
         var children = go.Transform.ChildrenList;
         for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].GameObject);

@@ -19,4 +19,7 @@ public sealed class ParticleCollisionModule
 
     /// <summary>Tell <see cref="IParticleCollisionHandler"/> components about hits.</summary>
     public bool SendCollisionMessages { get; set; } = true;
+
+    /// <summary>A copy for a copied particle system.</summary>
+    internal ParticleCollisionModule Copy() => (ParticleCollisionModule)MemberwiseClone();
 }

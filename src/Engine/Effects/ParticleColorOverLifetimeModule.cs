@@ -12,4 +12,7 @@ public sealed class ParticleColorOverLifetimeModule
     public Color End { get; set; } = Color.White.WithAlpha(0f);
 
     public Color Evaluate(float normalizedAge) => Enabled ? Color.Lerp(Start, End, normalizedAge) : Color.White;
+
+    /// <summary>A copy for a copied particle system.</summary>
+    internal ParticleColorOverLifetimeModule Copy() => (ParticleColorOverLifetimeModule)MemberwiseClone();
 }

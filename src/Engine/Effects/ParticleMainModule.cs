@@ -44,4 +44,7 @@ public sealed class ParticleMainModule
 
     /// <summary>Speed of the whole simulation.</summary>
     public float SimulationSpeed { get; set; } = 1f;
+
+    /// <summary>A copy for a copied particle system.</summary>
+    internal ParticleMainModule Copy() => (ParticleMainModule)MemberwiseClone();
 }

@@ -22,4 +22,7 @@ public sealed class ParticleShapeModule
 
     /// <summary>Offset of the shape from the system's origin.</summary>
     public Vector3 Position { get; set; }
+
+    /// <summary>A copy for a copied particle system.</summary>
+    internal ParticleShapeModule Copy() => (ParticleShapeModule)MemberwiseClone();
 }

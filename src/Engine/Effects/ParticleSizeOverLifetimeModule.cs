@@ -10,4 +10,7 @@ public sealed class ParticleSizeOverLifetimeModule
     public float End { get; set; } = 0f;
 
     public float Evaluate(float normalizedAge) => Enabled ? Start + (End - Start) * Math.Clamp(normalizedAge, 0f, 1f) : 1f;
+
+    /// <summary>A copy for a copied particle system.</summary>
+    internal ParticleSizeOverLifetimeModule Copy() => (ParticleSizeOverLifetimeModule)MemberwiseClone();
 }

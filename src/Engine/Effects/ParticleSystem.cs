@@ -19,16 +19,16 @@ public sealed class ParticleSystem : Behaviour
     private bool _playing;
     private bool _emitting;
     private bool _paused;
-    private readonly List<ParticleSystem> _children = new();
-    private readonly List<ParticleCollisionEvent> _hits = new();
-    private readonly List<IParticleCollisionHandler> _handlers = new();
+    private List<ParticleSystem> _children = new();
+    private List<ParticleCollisionEvent> _hits = new();
+    private List<IParticleCollisionHandler> _handlers = new();
 
-    public ParticleMainModule Main { get; } = new();
-    public ParticleEmissionModule Emission { get; } = new();
-    public ParticleShapeModule Shape { get; } = new();
-    public ParticleColorOverLifetimeModule ColorOverLifetime { get; } = new();
-    public ParticleSizeOverLifetimeModule SizeOverLifetime { get; } = new();
-    public ParticleCollisionModule Collision { get; } = new();
+    public ParticleMainModule Main { get; private set; } = new();
+    public ParticleEmissionModule Emission { get; private set; } = new();
+    public ParticleShapeModule Shape { get; private set; } = new();
+    public ParticleColorOverLifetimeModule ColorOverLifetime { get; private set; } = new();
+    public ParticleSizeOverLifetimeModule SizeOverLifetime { get; private set; } = new();
+    public ParticleCollisionModule Collision { get; private set; } = new();
 
     /// <summary>Raised once when a played system has stopped emitting and its last particle died.</summary>
     public event Action<ParticleSystem>? Stopped;
@@ -59,6 +59,30 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>World position of a live particle.</summary>
     public Vector3 WorldPositionOf(in Particle p)
         => Main.SimulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
+
+    /// <summary>A copy (a pooled effect) gets settings, particles and work lists of its own, empty and stopped.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        var original = (ParticleSystem)source;
+        Main = original.Main.Copy();
+        Emission = original.Emission.Copy();
+        Shape = original.Shape.Copy();
+        ColorOverLifetime = original.ColorOverLifetime.Copy();
+        SizeOverLifetime = original.SizeOverLifetime.Copy();
+        Collision = original.Collision.Copy();
+        _particles = new Particle[16];
+        _count = 0;
+        _cycleTime = 0f;
+        _prevCycleTime = 0f;
+        _emitCarry = 0f;
+        _playing = false;
+        _emitting = false;
+        _paused = false;
+        _children = new List<ParticleSystem>();
+        _hits = new List<ParticleCollisionEvent>();
+        _handlers = new List<IParticleCollisionHandler>();
+        Stopped = null;
+    }
 
     protected override void Awake()
     {

@@ -148,6 +148,9 @@ public abstract class Joint : Component
             return;
         }
         NeedsBuild = false;
+        // The solver takes the anchors from the bodies' poses: bring transforms moved since the last step in first.
+        if (!own.IsKinematic && own.Transform.Version != own.WrittenVersion) world.Teleport(own);
+        if (_connectedBody is { IsKinematic: false } moved && moved.Transform.Version != moved.WrittenVersion) world.Teleport(moved);
         Body = own;
         Body1 = _connectedBody?.J ?? world.J.NullBody;
         Body2 = own.J;

@@ -12,7 +12,7 @@ namespace Engine.UI;
 /// time). <see cref="ActiveCellChanged"/> reports the centred index (once at start, then on every change).
 /// Built for inheritance: a game view derives from it and makes its cells.
 /// </summary>
-public abstract class CarouselView<TItem, TCell> : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public abstract class CarouselView<TItem, TCell> : Behaviour, ICarouselView, IBeginDragHandler, IDragHandler, IEndDragHandler
     where TCell : CarouselCell<TItem>
 {
     private readonly List<TCell> _cells = new();

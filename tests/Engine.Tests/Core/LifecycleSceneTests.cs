@@ -148,4 +148,29 @@ public sealed class LifecycleSceneTests
         Assert.Same(copy.GetComponentInChildren<Counter>(), copyFinder.FoundInAwake);
         Assert.NotEqual(finder.InstanceId, copyFinder.InstanceId);
     }
+
+    [Fact]
+    public void Destroying_is_told_parents_first_before_the_tree_goes_and_a_handler_can_save_a_child()
+    {
+        using var host = new EngineHost();
+        var root = new GameObject("Root");
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(root.Transform, false);
+        var effect = new GameObject("Effect");
+        effect.Transform.SetParent(arm.Transform, false);
+        var order = new List<string>();
+        root.Destroying += go => order.Add(go.Name);
+        arm.Destroying += go =>
+        {
+            order.Add(go.Name + (EngineObject.IsAlive(effect) ? " with live child" : ""));
+            effect.Transform.SetParent(null, true);
+        };
+
+        EngineObject.Destroy(root);
+        host.Step();
+
+        Assert.Equal(new[] { "Root", "Arm with live child" }, order);
+        Assert.False(EngineObject.IsAlive(arm));
+        Assert.True(EngineObject.IsAlive(effect));
+    }
 }

@@ -114,4 +114,25 @@ public sealed class ParticleSystemSceneTests
         Assert.Equal(4, floorRecorder.Hits.Count);
         Assert.Equal(0, ps.ParticleCount); // lifetime loss 1 kills on impact
     }
+
+    [Fact]
+    public void A_copy_has_settings_and_particles_of_its_own()
+    {
+        using var host = new EngineHost();
+        var template = new GameObject("Template").AddComponent<ParticleSystem>();
+        template.Main.PlayOnAwake = false;
+        template.Emission.Bursts.Add(new ParticleBurst(0f, 5));
+
+        var copy = EngineObject.Instantiate(template);
+        Assert.False(copy.IsPlaying);
+        copy.Main.Duration = 3f;
+        copy.Emission.Bursts.Add(new ParticleBurst(0f, 2));
+        copy.Emit(4);
+
+        Assert.Equal(1f, template.Main.Duration);
+        Assert.Single(template.Emission.Bursts);
+        Assert.Equal(2, copy.Emission.Bursts.Count);
+        Assert.Equal(0, template.ParticleCount);
+        Assert.Equal(4, copy.ParticleCount);
+    }
 }

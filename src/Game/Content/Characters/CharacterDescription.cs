@@ -1,5 +1,6 @@
 using Engine.Animation;
 using Engine.Core;
+using Engine.Puppets;
 
 namespace Content.Characters;
 
@@ -9,6 +10,9 @@ public sealed record CharacterDescription
     public required string Name { get; init; }
 
     public HumanoidProportions Proportions { get; init; } = new();
+
+    /// <summary>The ragdoll's muscles, limits and mass (scaled with the body size).</summary>
+    public PuppetLayout Ragdoll { get; init; } = PuppetLayout.Humanoid;
 
     public HeadShape Head { get; init; } = HeadShape.Round;
 

@@ -1,5 +1,6 @@
 using Engine.Animation;
 using Engine.Core;
+using Engine.Puppets;
 
 namespace Content.Characters;
 
@@ -9,12 +10,16 @@ public sealed class CharacterModel : Component
     private CharacterDescription? _description;
     private HumanoidSkeleton? _skeleton;
     private Animator? _animator;
+    private Puppet? _puppet;
 
     public CharacterDescription Description => _description ?? throw NotBuilt();
 
     public HumanoidSkeleton Skeleton => _skeleton ?? throw NotBuilt();
 
     public Animator Animator => _animator ?? throw NotBuilt();
+
+    /// <summary>The ragdoll puppet that follows the skeleton (on the "Puppet" child).</summary>
+    public Puppet Puppet => _puppet ?? throw NotBuilt();
 
     /// <summary>Each bone's visual description, in humanoid bone order.</summary>
     public IEnumerable<CharacterBoneVisual> Visuals
@@ -32,8 +37,9 @@ public sealed class CharacterModel : Component
         if (_skeleton is not null && Transform.Find(_skeleton.Root.Name) is { } model) _skeleton = _skeleton.CopyFor(model);
     }
 
-    internal void Init(CharacterDescription description, HumanoidSkeleton skeleton, Animator animator)
+    internal void Init(CharacterDescription description, HumanoidSkeleton skeleton, Animator animator, Puppet puppet)
     {
+        _puppet = puppet;
         _description = description;
         _skeleton = skeleton;
         _animator = animator;

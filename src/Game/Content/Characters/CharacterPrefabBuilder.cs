@@ -1,12 +1,14 @@
 using Engine.Animation;
 using Engine.Core;
+using Engine.Puppets;
 
 namespace Content.Characters;
 
 /// <summary>
 /// Builds a character from its description: the root (facing +z; turn it to face ±x on the play plane),
-/// a "Model" child with the humanoid skeleton and the animator, and a <see cref="CharacterModel"/> on the
-/// root. The ragdoll puppet is added on top of this by the character's own template.
+/// a "Model" child with the humanoid skeleton and the animator (the puppet's targets), a "Puppet" child
+/// with the ragdoll muscles on layer "Ragdoll", and a <see cref="CharacterModel"/> on the root. Move the
+/// character by its model (or its pelvis body): moving the root carries the bodies without velocity.
 /// </summary>
 public static class CharacterPrefabBuilder
 {
@@ -26,8 +28,11 @@ public static class CharacterPrefabBuilder
         model.Transform.SetParent(root.Transform, false);
         var skeleton = HumanoidBuilder.Build(model.Transform, description.Proportions);
         var animator = HumanoidBuilder.AddAnimator(skeleton, CharacterAnimatorFactory.Current.ControllerFor(description.Proportions));
+        var puppetObject = new GameObject("Puppet") { Layer = root.Layer };
+        puppetObject.Transform.SetParent(root.Transform, false);
+        var puppet = PuppetBuilder.Build(puppetObject, skeleton, description.Ragdoll);
         var character = root.AddComponent<CharacterModel>();
-        character.Init(description, skeleton, animator);
+        character.Init(description, skeleton, animator, puppet);
         if (attachVisual is not null)
             foreach (var visual in character.Visuals) attachVisual(visual);
         return character;

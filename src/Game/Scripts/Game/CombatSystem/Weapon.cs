@@ -21,6 +21,7 @@ public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveab
     private Health _health = new();
     private ISandboxRepository? _repository;
     private IDisposable? _disposable;
+    private bool _healthSetUp;
 
     /// <summary>Repository id, given by the weapon factory from the id counter.</summary>
     public uint Uid { get; set; }
@@ -115,7 +116,9 @@ public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveab
 
     protected override void OnEnable()
     {
-        _health.Enable(true);
+        // The template's maximum is applied once; enabling again keeps the hit points it had.
+        _health.Enable(setup: !_healthSetUp);
+        _healthSetUp = true;
         _disposable = _health.OnDied.Subscribe(this, static (args, self) => self.OnDied(args));
     }
 
@@ -135,5 +138,6 @@ public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveab
         _repository = null;
         _disposable = null;
         _cashedTransform = null;
+        _healthSetUp = false;
     }
 }

@@ -18,7 +18,7 @@ public sealed class VFXFactory : IVFXFactory, IInitializable, IDisposable
     private readonly IVFXData _vfxData;
     private readonly Dictionary<string, ParticleParamPool<ParticleData>> _pools = new();
     private readonly CancellationTokenSource _cancellationDisposable = new();
-    private readonly Dictionary<int, (ParticleSystem Particle, CancellationTokenRegistration Watch)> _waitingDestroy = new();
+    private readonly Dictionary<int, DestroyWatch> _waitingDestroy = new();
     private GameObject? _vfxHolder;
 
     public VFXFactory(IVFXData vfxData)
@@ -89,22 +89,22 @@ public sealed class VFXFactory : IVFXFactory, IInitializable, IDisposable
         int key = particleSystem.InstanceId;
         if (_waitingDestroy.ContainsKey(key))
             throw new InvalidOperationException($"The particle {particleSystem} is already released when another owner is destroyed.");
-        var watch = target.DestroyCancellationToken.Register(() =>
+        if (!EngineObject.IsAlive(target))
         {
-            if (!_waitingDestroy.Remove(key, out var entry)) return;
-            entry.Watch.Dispose();
-            Release(name, entry.Particle);
-        });
-        // A target that is already gone released the particle during Register; nothing is left to watch.
-        if (!target.IsDestroyed) _waitingDestroy[key] = (particleSystem, watch);
-        else Release(name, particleSystem);
+            Release(name, particleSystem);
+            return;
+        }
+
+        var watch = new DestroyWatch(this, name, particleSystem, target);
+        _waitingDestroy.Add(key, watch);
+        watch.Begin();
     }
 
     public void Dispose()
     {
         _cancellationDisposable.Cancel();
         _cancellationDisposable.Dispose();
-        foreach (var entry in _waitingDestroy.Values) entry.Watch.Dispose();
+        foreach (var watch in _waitingDestroy.Values) watch.End();
         _waitingDestroy.Clear();
     }
 
@@ -127,5 +127,49 @@ public sealed class VFXFactory : IVFXFactory, IInitializable, IDisposable
         var taken = new ParticleSystem[count];
         for (int i = 0; i < count; i++) taken[i] = pool.Get();
         for (int i = 0; i < count; i++) pool.Release(taken[i]);
+    }
+
+    /// <summary>
+    /// Releases a particle when its owner goes: told before the owner's tree is torn down, so a particle parented
+    /// under the owner is saved; also when only the owner component is destroyed.
+    /// </summary>
+    private sealed class DestroyWatch
+    {
+        private readonly VFXFactory _factory;
+        private readonly string _name;
+        private readonly ParticleSystem _particle;
+        private readonly Component _target;
+        private readonly GameObject _targetObject;
+        private CancellationTokenRegistration _registration;
+
+        public DestroyWatch(VFXFactory factory, string name, ParticleSystem particle, Component target)
+        {
+            _factory = factory;
+            _name = name;
+            _particle = particle;
+            _target = target;
+            _targetObject = target.GameObject;
+        }
+
+        public void Begin()
+        {
+            _targetObject.Destroying += OnDestroying;
+            _registration = _target.DestroyCancellationToken.Register(static state => ((DestroyWatch)state!).Fire(), this);
+        }
+
+        public void End()
+        {
+            _targetObject.Destroying -= OnDestroying;
+            _registration.Dispose();
+        }
+
+        private void OnDestroying(GameObject _) => Fire();
+
+        private void Fire()
+        {
+            if (!_factory._waitingDestroy.Remove(_particle.InstanceId)) return;
+            End();
+            _factory.Release(_name, _particle);
+        }
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Db;
+using Engine.Core;
+using Engine.Effects;
+
+namespace Content.Sandbox;
+
+/// <summary>
+/// The sandbox's pooled particle effects with their counts. Call it while the scene builds: the templates live on
+/// an inactive holder object of the scene, so they never play themselves.
+/// </summary>
+public static class SandboxEffects
+{
+    /// <summary>The portal the roulette's prize drops out of.</summary>
+    public const string RoulettePortal = "RoulettePortal";
+
+    /// <summary>The rune shown on each target of a time block.</summary>
+    public const string MagicRuneSolo = "MagicRuneSolo";
+
+    public static VFXData Create()
+    {
+        var holder = new GameObject("VFX Templates");
+        holder.SetActive(false);
+        return new VFXData(
+        [
+            new ParticleData(RoulettePortal, maxCount: 1, preloadCount: 1, Portal(holder.Transform)),
+            new ParticleData(MagicRuneSolo, maxCount: 20, preloadCount: 5, Rune(holder.Transform)),
+        ]);
+    }
+
+    private static ParticleSystem Template(Transform holder, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(holder, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        return ps;
+    }
+
+    private static ParticleSystem Portal(Transform holder)
+    {
+        var ps = Template(holder, RoulettePortal);
+        ps.Main.Duration = 1.8f;
+        ps.Main.Loop = true;
+        ps.Main.StartLifetime = new MinMaxValue(0.5f, 0.8f);
+        ps.Main.StartSpeed = new MinMaxValue(0.5f, 1.5f);
+        ps.Main.StartSize = new MinMaxValue(0.15f, 0.3f);
+        ps.Main.StartColor = new Color(0.55f, 0.3f, 1f);
+        ps.Emission.RateOverTime = 60f;
+        ps.Shape.Shape = ParticleShape.Sphere;
+        ps.Shape.Radius = 1f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.Start = new Color(0.7f, 0.5f, 1f);
+        ps.ColorOverLifetime.End = new Color(0.2f, 0.1f, 0.6f, 0f);
+        return ps;
+    }
+
+    private static ParticleSystem Rune(Transform holder)
+    {
+        var ps = Template(holder, MagicRuneSolo);
+        ps.Main.Duration = 1f;
+        ps.Main.StartLifetime = 1f;
+        ps.Main.StartSpeed = 0.2f;
+        ps.Main.StartSize = 0.6f;
+        ps.Main.StartColor = new Color(0.4f, 0.9f, 1f);
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, 3));
+        ps.Shape.Shape = ParticleShape.Point;
+        ps.Shape.Position = new Vector3(0, 0.5f, 0);
+        ps.SizeOverLifetime.Enabled = true;
+        ps.SizeOverLifetime.Start = 0.5f;
+        ps.SizeOverLifetime.End = 1.2f;
+        return ps;
+    }
+}

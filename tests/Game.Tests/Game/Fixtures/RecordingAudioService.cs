@@ -1,0 +1,30 @@
+using System.Numerics;
+using Engine.Audio;
+using Services;
+
+namespace Game.Tests.Game.Fixtures;
+
+/// <summary>Records the sounds asked for; the one-shots' set-up actions run on a source of its own.</summary>
+public sealed class RecordingAudioService : IAudioService
+{
+    public List<(AudioClip Clip, Vector3 At, float Volume, float SpatialBlend)> OneShots { get; } = new();
+
+    public void PlayOneShot(AudioClip clip, Vector3 at, float volume) => OneShots.Add((clip, at, volume, 1f));
+
+    public void PlayOneShot(AudioClip clip, Vector3 at, Action<AudioSource> action)
+    {
+        var go = new Engine.Core.GameObject("Probe");
+        var source = go.AddComponent<AudioSource>();
+        action(source);
+        OneShots.Add((clip, at, source.Volume, source.SpatialBlend));
+        Engine.Core.EngineObject.Destroy(go);
+    }
+
+    public void Release(AudioSource source) { }
+
+    public void Mute(bool status) { }
+
+    public void SetPlaySpeed(float speed) { }
+
+    public AudioSource Play(AudioClip clip, Vector3 position, float volume) => throw new NotSupportedException();
+}
