@@ -5,12 +5,12 @@ using Engine.Rendering;
 namespace App;
 
 /// <summary>
-/// The first scene: a lit test arrangement that shows the engine runs. The red box stands on the right
+/// The developer scene "EngineShowcase": a lit test arrangement that shows the engine runs (start it with --scene EngineShowcase). The red box stands on the right
 /// (+x) and the blue sphere on the left, so a picture of it also shows the handedness is right.
 /// </summary>
 public static class LaunchScene
 {
-    public const string Name = "Launch";
+    public const string Name = "EngineShowcase";
 
     public static readonly Color SkyColor = new(0.55f, 0.62f, 0.72f);
     public static readonly Color GroundColor = new(0.30f, 0.62f, 0.25f);

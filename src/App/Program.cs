@@ -1,27 +1,34 @@
 using System.Globalization;
+using Content.Shell;
+using Engine.Composition;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Rendering;
+using WindowFramework;
 
 namespace App;
 
 /// <summary>
 /// Starts the game. Options: --frames N (quit after N frames), --screenshot PATH (write the last frame as PNG),
 /// --headless (no window; the screenshot is then blank), --click X,Y@FRAME (a scripted left click at window pixel
-/// X,Y counted from the top-left, pressed at frame FRAME and released at the next; may repeat). The last line printed is the run's error count;
+/// X,Y counted from the top-left, pressed at frame FRAME and released at the next; may repeat), --scene NAME (start in a
+/// named scene: a game scene other than "Launch" is remembered and the run still starts through "Launch"; the developer
+/// scene "EngineShowcase" starts directly). Before the closing line the run prints where it ended ("Sandbox ended in
+/// scene S with window W"). The last line printed is the run's error count;
 /// the exit code is 0 for a clean run, 1 when errors were logged, 2 for bad arguments.
 /// </summary>
 public static class Program
 {
     public const string WindowTitle = "Zandoro Sandbox";
     private const int HeadlessDefaultFrames = 60;
+    private static string? _endState;
 
     public static int Main(string[] args)
     {
         if (!TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]...");
+            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]... [--scene NAME]");
             return 2;
         }
         int frames;
@@ -35,6 +42,7 @@ public static class Program
             Log.Exception(e);
             frames = -1;
         }
+        if (_endState is not null) Console.WriteLine(_endState);
         int errors = Log.ErrorCount;
         Console.WriteLine($"Sandbox finished: {Math.Max(0, frames)} frames, {errors} errors, {Log.WarningCount} warnings");
         return errors > 0 || frames < 0 ? 1 : 0;
@@ -49,10 +57,11 @@ public static class Program
             Height = 720,
             FrameLimit = options.Frames,
             ScreenshotPath = options.Screenshot,
-            Setup = _ => StartGame(),
+            Setup = _ => StartGame(options),
             BeforeFrame = (_, frame) => ApplyClicks(options, frame),
         });
         host.Run();
+        _endState = EndState();
         if (options.Screenshot is not null && options.Frames > 0 && !host.ScreenshotWritten)
             Log.Error("The run ended before the screenshot was taken.");
         return host.FramesRun;
@@ -62,7 +71,7 @@ public static class Program
     {
         int frames = options.Frames > 0 ? options.Frames : HeadlessDefaultFrames;
         using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
-        StartGame();
+        StartGame(options);
         int run = 0;
         while (run < frames && !host.QuitRequested)
         {
@@ -71,14 +80,29 @@ public static class Program
             run++;
         }
         if (options.Screenshot is not null) ScreenCapture.CaptureScreenshot(options.Screenshot);
+        _endState = EndState();
         return run;
     }
 
-    private static void StartGame()
+    private static void StartGame(RunOptions options)
     {
-        App.Showcase.FlowShowcase.BuildProjectScope();
+        ProjectScope.Build(ShellScenes.ProjectInstallers());
+        ShellScenes.Register();
         LaunchScene.Register();
-        SceneManager.LoadScene(LaunchScene.Name);
+        // The engine showcase is a developer scene outside the game's start road.
+        if (options.Scene == LaunchScene.Name) SceneManager.LoadScene(LaunchScene.Name);
+        else ShellScenes.Start(options.Scene);
+    }
+
+    /// <summary>The scene the run ended in and the window its own stack shows (its last active one).</summary>
+    private static string EndState()
+    {
+        if (!World.HasCurrent) return "Sandbox ended before a scene loaded";
+        var scene = SceneManager.GetActiveScene().Name;
+        var window = SceneScopes.Active is { IsDisposed: false } scope && scope.TryResolve<IWindowsController>(out var stack) && stack.Windows.Count > 0
+            ? stack.Windows[^1].Name
+            : "none";
+        return $"Sandbox ended in scene {scene} with window {window}";
     }
 
     /// <summary>Presses the left button at a scripted click's frame and releases it on the next.</summary>
@@ -150,6 +174,14 @@ public static class Program
                     }
                     options.Clicks.Add(click);
                     break;
+                case "--scene":
+                    if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        problem = "--scene needs a scene name.";
+                        return false;
+                    }
+                    options.Scene = args[++i];
+                    break;
                 default:
                     problem = $"Unknown option '{args[i]}'.";
                     return false;
@@ -168,6 +200,7 @@ public static class Program
         public bool Headless { get; set; }
         public int Frames { get; set; }
         public string? Screenshot { get; set; }
+        public string? Scene { get; set; }
         public List<(System.Numerics.Vector2 Position, int Frame)> Clicks { get; } = new();
     }
 }

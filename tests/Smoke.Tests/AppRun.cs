@@ -39,6 +39,9 @@ internal sealed class AppRun
         };
         // Audio must not need a device (build machines have none).
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS"))) start.Environment["ALSOFT_DRIVERS"] = "null";
+        // The game writes preferences at start: each run gets a folder of its own, not the user's.
+        var dataDir = Path.Combine(Path.GetTempPath(), "sandbox-smoke-data-" + Guid.NewGuid().ToString("N"));
+        start.Environment["SANDBOX_DATA_DIR"] = dataDir;
 
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var xvfb = FindOnPath("xvfb-run");
@@ -74,6 +77,8 @@ internal sealed class AppRun
             throw new TimeoutException($"The game did not exit within {Timeout.TotalSeconds} s.\n{stdout}\n{stderr}");
         }
         process.WaitForExit();
+        try { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); }
+        catch (IOException) { }
         return new AppRun { ExitCode = process.ExitCode, StandardOutput = stdout.ToString(), StandardError = stderr.ToString() };
     }
 

@@ -27,7 +27,7 @@ public sealed class LaunchSmokeTests : IDisposable
     {
         var png = Path.Combine(_folder, "launch.png");
 
-        var run = AppRun.Start(needsDisplay: true, "--frames", "120", "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: true, "--scene", "EngineShowcase", "--frames", "120", "--screenshot", png);
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         Assert.Matches(new Regex(@"^Sandbox finished: 120 frames, 0 errors, \d+ warnings$"), run.LastLine);
@@ -60,7 +60,7 @@ public sealed class LaunchSmokeTests : IDisposable
     {
         var png = Path.Combine(_folder, "headless.png");
 
-        var run = AppRun.Start(needsDisplay: false, "--headless", "--frames", "120", "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: false, "--headless", "--scene", "EngineShowcase", "--frames", "120", "--screenshot", png);
 
         Assert.True(run.ExitCode == 0, "the headless run should exit cleanly: " + run);
         Assert.Matches(new Regex(@"^Sandbox finished: 120 frames, 0 errors, \d+ warnings$"), run.LastLine);
@@ -74,6 +74,7 @@ public sealed class LaunchSmokeTests : IDisposable
     [InlineData("--frames", "-3")]
     [InlineData("--screenshot")]
     [InlineData("--fullscreen")]
+    [InlineData("--scene")]
     public void BadArguments_ExitWithUsage(params string[] args)
     {
         var run = AppRun.Start(needsDisplay: false, args);

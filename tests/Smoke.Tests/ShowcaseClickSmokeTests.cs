@@ -25,7 +25,7 @@ public sealed class ShowcaseClickSmokeTests : IDisposable
         var png = Path.Combine(_folder, "click.png");
 
         // The button's centre is at (1067, 86) in a 1280 × 720 window (top-left origin).
-        var run = AppRun.Start(needsDisplay: true, "--frames", "100", "--click", "1067,86@80", "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: true, "--scene", "EngineShowcase", "--frames", "100", "--click", "1067,86@80", "--screenshot", png);
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         var picture = Picture.Load(png);
@@ -39,7 +39,7 @@ public sealed class ShowcaseClickSmokeTests : IDisposable
     public void Window_WithoutClick_LampStaysOff()
     {
         var png = Path.Combine(_folder, "idle.png");
-        var run = AppRun.Start(needsDisplay: true, "--frames", "60", "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: true, "--scene", "EngineShowcase", "--frames", "60", "--screenshot", png);
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         double lamp = Picture.Load(png).Share(1195, 58, 1255, 114, IsLitLamp);
         Assert.True(lamp < 0.05, $"the lamp should be off, cyan covers {lamp:P0}");

@@ -9,29 +9,19 @@ using Engine.Tweening;
 namespace App.Showcase;
 
 /// <summary>
-/// A small flow for the "Launch" scene: the project scope with a message broker, and a scene scope
-/// whose entry point moves a box with a tween and ticks a behaviour tree that reports each finished
-/// swing through the broker.
+/// A small flow for the engine showcase scene: a scene scope with its own message broker, whose entry
+/// point moves a box with a tween and ticks a behaviour tree that reports each finished swing through
+/// the broker. The project scope must be built before the scene loads.
 /// <code>
-/// FlowShowcase.BuildProjectScope();                // once, before the first scene loads
-/// SceneManager.Register("Launch", FlowShowcase.Build);
-/// SceneManager.LoadScene("Launch");
+/// ProjectScope.Build(...);                         // once, before the first scene loads
+/// SceneManager.Register("EngineShowcase", FlowShowcase.Build);
+/// SceneManager.LoadScene("EngineShowcase");
 /// </code>
 /// </summary>
 public static class FlowShowcase
 {
     /// <summary>Name of the box the showcase moves.</summary>
     public const string BoxName = "Showcase Box";
-
-    /// <summary>Builds the project scope (once per run) with the showcase's message broker and the global broker provider.</summary>
-    public static Scope BuildProjectScope(params IInstaller[] installers)
-    {
-        if (ProjectScope.IsBuilt) return ProjectScope.Root;
-        var all = new IInstaller[installers.Length + 1];
-        all[0] = new ProjectMessages();
-        installers.CopyTo(all, 1);
-        return ProjectScope.Build(all);
-    }
 
     /// <summary>Colour of the swinging box (a neutral grey, apart from the launch scene's marker colours).</summary>
     public static readonly Color BoxColor = new(0.62f, 0.62f, 0.62f);
@@ -54,20 +44,12 @@ public static class FlowShowcase
     /// <summary>Published each time the box finished a swing.</summary>
     public readonly record struct SwingMessage(int Count);
 
-    private sealed class ProjectMessages : IInstaller
-    {
-        public void Install(ScopeBuilder builder)
-        {
-            builder.RegisterMessageBroker<SwingMessage>();
-            builder.RegisterGlobalMessageProvider();
-        }
-    }
-
     private sealed class SceneInstaller(Transform box) : IInstaller
     {
         public void Install(ScopeBuilder builder)
         {
             builder.RegisterInstance(box).AsSelf();
+            builder.RegisterMessageBroker<SwingMessage>();
             builder.RegisterEntryPoint<ShowcaseFlow>();
         }
     }

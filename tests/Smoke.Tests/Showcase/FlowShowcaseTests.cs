@@ -14,13 +14,14 @@ public sealed class FlowShowcaseTests
     {
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.1f });
         using var log = new LogCapture();
-        FlowShowcase.BuildProjectScope();
+        ProjectScope.Build();
+        SceneManager.Register("EngineShowcase", FlowShowcase.Build);
+        SceneManager.LoadScene("EngineShowcase");
+        host.Step();
         var swings = new List<int>();
-        using var subscription = GlobalMessageBroker.GetSubscriber<FlowShowcase.SwingMessage>().Subscribe(m => swings.Add(m.Count));
-        SceneManager.Register("Launch", FlowShowcase.Build);
-        SceneManager.LoadScene("Launch");
+        using var subscription = SceneScopes.Active!.Resolve<ISubscriber<FlowShowcase.SwingMessage>>().Subscribe(m => swings.Add(m.Count));
 
-        host.Step(6);
+        host.Step(5);
         var box = GameObject.Find(FlowShowcase.BoxName)!.Transform;
         Assert.InRange(box.Position.X, -1.9f, 1.9f);
         host.Step(20);

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Menu;
+using Services;
+
+namespace Content.Shell;
+
+/// <summary>Templates of the shell's canvases and views, with their look.</summary>
+public static class ShellTemplates
+{
+    /// <summary>Project canvas above every scene canvas, so the loading screen covers them.</summary>
+    public const int ProjectCanvasOrder = 100;
+    public const int SceneCanvasOrder = 0;
+
+    public static readonly Color LoadScreenBackground = new(0.08f, 0.09f, 0.14f);
+    public static readonly Color MenuBackground = new(0.16f, 0.22f, 0.38f);
+    public static readonly Color MenuTitleColor = new(1f, 0.86f, 0.25f);
+    public static readonly Color PlayButtonColor = new(0.25f, 0.72f, 0.32f);
+    public static readonly Color BarBackground = new(0.22f, 0.24f, 0.30f);
+    public static readonly Color BarFill = new(0.30f, 0.78f, 1f);
+
+    public const string MenuTitle = "Zandoro Sandbox";
+    public const string PlayButtonName = "Play Button";
+
+    public static Prefab ProjectCanvas { get; } = Canvas("Project Canvas", ProjectCanvasOrder);
+
+    public static Prefab MenuCanvas { get; } = Canvas("Menu Canvas", SceneCanvasOrder);
+
+    public static Prefab LoadScreenView { get; } = new("LoadScreenView", BuildLoadScreen);
+
+    public static Prefab MenuTitleView { get; } = new("MenuTitleView", BuildMenuTitle);
+
+    private static Prefab Canvas(string name, int sortingOrder) => new(name, root =>
+    {
+        root.AddComponent<RectTransform>();
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+    });
+
+    private static void BuildLoadScreen(GameObject root)
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        // The full-screen backdrop also takes every press while a scene loads.
+        root.AddComponent<Image>().Color = LoadScreenBackground;
+        var view = root.AddComponent<LoadScreenView>();
+
+        var title = UiBuilder.Text("Loading Label", view, new Vector2(600f, 80f), "Loading", 56f, Color.White);
+        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f));
+
+        var spinner = UiBuilder.Image("Spinner", view, new Vector2(96f, 96f), Color.White, Sprite.IconOf(IconShape.Ring));
+        spinner.RaycastTarget = false;
+        spinner.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 170f));
+
+        var bar = UiBuilder.Image("Progress Bar", view, new Vector2(900f, 36f), BarBackground, Sprite.Rounded(8f));
+        bar.RaycastTarget = false;
+        bar.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -80f));
+        var fill = UiBuilder.Image("Progress Fill", bar, Vector2.Zero, BarFill, Sprite.Rounded(8f));
+        fill.RaycastTarget = false;
+        fill.RectTransform.StretchToParent();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+
+        view.Spinner = spinner.RectTransform;
+        view.ProgressImage = fill;
+    }
+
+    private static void BuildMenuTitle(GameObject root)
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        root.AddComponent<Image>().Color = MenuBackground;
+        var view = root.AddComponent<MenuTitleView>();
+
+        var title = UiBuilder.Text("Menu Title", view, new Vector2(1400f, 160f), MenuTitle, 120f, MenuTitleColor);
+        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 220f));
+
+        var play = UiBuilder.Button(PlayButtonName, view, new Vector2(420f, 140f), "Play", PlayButtonColor, Color.White, 64f);
+        play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -120f));
+
+        view.Title = title;
+        view.PlayButton = play;
+    }
+}

@@ -1,0 +1,41 @@
+using Engine.Composition;
+using Engine.Core;
+using Engine.UI;
+using Services;
+using WindowFramework;
+
+namespace Installer.Project;
+
+/// <summary>
+/// The project-wide UI: a canvas kept across scene loads, the project window stack and its windows
+/// (the loading screen; the ticket shop, reward popups and map picker join as they land).
+/// </summary>
+public sealed class ProjectUiInstaller : IInstaller
+{
+    private readonly Prefab _canvas;
+    private readonly Prefab _loadScreenView;
+
+    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(loadScreenView);
+        _canvas = canvas;
+        _loadScreenView = loadScreenView;
+    }
+
+    /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
+    public void Install(ScopeBuilder builder)
+    {
+        var canvasObject = _canvas.InstantiateNamed(_canvas.Name);
+        var canvas = canvasObject.GetComponent<Canvas>();
+        if (canvas is null)
+        {
+            EngineObject.Destroy(canvasObject);
+            throw new InvalidOperationException($"The canvas template '{_canvas.Name}' has no canvas.");
+        }
+        EngineObject.DontDestroyOnLoad(canvasObject);
+        var windows = builder.RegisterWindowStack(UiScope.Project, canvas);
+        builder.RegisterUiView<LoadScreenController, LoadScreenView>(_loadScreenView, canvas.Transform);
+        builder.RegisterWindow<LoadScreenWindow>(windows);
+    }
+}
