@@ -9,12 +9,14 @@ namespace Services;
 /// The one writer of the engine's time scale. Callers ask for a scale (<see cref="ChangeScale"/>, smooth changes);
 /// the signed pause and the gate's holds are flags over it, and the game runs at 0 while any of them is on, so a
 /// smooth change still running or a regained focus never restarts the game behind a screen that holds it.
-/// Every scene change returns to scale 1 with nobody holding the pause.
+/// Every scene change returns to scale 1 with nobody holding the pause: each load through the scene loader, as it
+/// starts, and also a scene switched by the engine directly (the modes' end screens reload their scene that way).
 /// </summary>
 public sealed class TimeScaleService : ITimeScaleService, ITimeScaleGate, IInitializable, IDisposable
 {
     private const float SmoothDuration = 0.25f;
 
+    private readonly ISceneLoaderService? _loaderService;
     private readonly ReactiveProperty<float> _timeScale;
     private readonly HashSet<string> _holds = new();
     private float _initialFixedTime;
@@ -24,8 +26,14 @@ public sealed class TimeScaleService : ITimeScaleService, ITimeScaleGate, IIniti
     private bool _initialized;
     private bool _disposed;
 
-    public TimeScaleService()
+    /// <summary>A service without a scene loader: only the engine's scene switches reset it.</summary>
+    public TimeScaleService() : this(null)
     {
+    }
+
+    public TimeScaleService(ISceneLoaderService? loaderService)
+    {
+        _loaderService = loaderService;
         _desiredScale = Time.TimeScale;
         _timeScale = new ReactiveProperty<float>(_desiredScale);
         _initialFixedTime = Time.FixedDeltaTime;
@@ -44,7 +52,8 @@ public sealed class TimeScaleService : ITimeScaleService, ITimeScaleGate, IIniti
     public void Initialize()
     {
         _initialFixedTime = Time.FixedDeltaTime;
-        SceneManager.SceneUnloading += OnSceneChange;
+        if (_loaderService is not null) _loaderService.OnSceneChange += OnSceneChange;
+        SceneManager.SceneUnloading += OnSceneUnloading;
         _initialized = true;
     }
 
@@ -108,16 +117,19 @@ public sealed class TimeScaleService : ITimeScaleService, ITimeScaleGate, IIniti
         _holds.Clear();
         _tweener?.Kill();
         _tweener = null;
+        if (_initialized && _loaderService is not null) _loaderService.OnSceneChange -= OnSceneChange;
         if (World.HasCurrent)
         {
-            if (_initialized) SceneManager.SceneUnloading -= OnSceneChange;
+            if (_initialized) SceneManager.SceneUnloading -= OnSceneUnloading;
             _desiredScale = 1f;
             Apply();
         }
         _timeScale.Dispose();
     }
 
-    private void OnSceneChange(Scene scene)
+    private void OnSceneUnloading(Scene scene) => OnSceneChange();
+
+    private void OnSceneChange()
     {
         // A change still tweening would carry the old scene's speed into the new one.
         _tweener?.Kill();
