@@ -1,4 +1,5 @@
 using System.Numerics;
+using Db;
 using Engine.Audio;
 using Engine.Composition;
 using Engine.Core;
@@ -25,8 +26,8 @@ public static class SandboxScene
         root.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
     });
 
-    /// <summary>Builds the scene; <paramref name="maps"/> replaces the map catalogue (tests use their own).</summary>
-    public static void Build(Scene scene, IAllMapsData? maps = null)
+    /// <summary>Builds the scene; <paramref name="maps"/> and <paramref name="catalogue"/> replace the map and object catalogues.</summary>
+    public static void Build(Scene scene, IAllMapsData? maps = null, IFactoryData? catalogue = null)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 4f, -17f);
@@ -44,7 +45,7 @@ public static class SandboxScene
         var installers = new GameObject("Installers");
         installers.AddComponent<GameInstaller>().Configure(camera);
         var assets = installers.AddComponent<ScopeInstallers>();
-        assets.Installers.Add(new GameScriptableInstaller(SandboxCatalogue.Create(), SandboxEffects.Create(),
+        assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
             SandboxSounds.SlowMoData(new SynthBank()), maps ?? SandboxMaps.Create()));
         assets.Installers.Add(new GameUiInstaller(HudCanvas));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);

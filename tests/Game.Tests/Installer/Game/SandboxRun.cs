@@ -1,0 +1,58 @@
+using Content.Sandbox;
+using Engine.Composition;
+using Engine.Core;
+using Game.Services;
+using Game.Tests.Game.Fixtures;
+using Game.Tests.Services;
+using GameStateMachine;
+using Services;
+using SaveLoad;
+
+namespace Game.Tests.Installer.Game;
+
+/// <summary>
+/// The shell's run with the real sandbox scene, whose object catalogue holds the fixture templates (and a
+/// recording sound service, which the fixture characters take).
+/// </summary>
+internal sealed class SandboxRun : IDisposable
+{
+    private sealed class Doubles : IInstaller
+    {
+        public void Install(ScopeBuilder builder) => builder.RegisterInstance<IAudioService>(new RecordingAudioService());
+    }
+
+    public SandboxRun(IAllMapsData? maps = null)
+    {
+        Shell = new ShellRun();
+        SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, scene =>
+        {
+            SandboxScene.Build(scene, maps, WorldInstaller.Catalogue());
+            new GameObject("Test Doubles").AddComponent<ScopeInstallers>().Installers.Add(new Doubles());
+        });
+    }
+
+    public ShellRun Shell { get; }
+
+    public static Scope Scope => SceneScopes.Active ?? throw new InvalidOperationException("No scene scope.");
+
+    public static T Resolve<T>() where T : notnull => Scope.Resolve<T>();
+
+    public static AbstractStateMachine Machine => (AbstractStateMachine)Resolve<IGameStateMachine>();
+
+    public static string StateName => Machine.CurrentState?.GetType().Name ?? "none";
+
+    public static string SavesFolder => Path.Combine(Engine.Storage.PersistentData.Path, "saves");
+
+    /// <summary>From the start through the menu into the sandbox, stepping until it plays.</summary>
+    public void StartToSandbox()
+    {
+        Shell.StartToMenu();
+        ShellRun.Publish(new Messages.LoadMapMessage(string.Empty));
+        Shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.SANDBOX_SCENE && SceneScopes.Active is not null
+                                && StateName == "SandboxState" && ShellRun.ProjectStack.Windows.Count == 0);
+    }
+
+    public static ISaveDataProvider Provider => Resolve<ISaveDataProvider>();
+
+    public void Dispose() => Shell.Dispose();
+}
