@@ -21,13 +21,15 @@ internal sealed class SandboxRun : IDisposable
         public void Install(ScopeBuilder builder) => builder.RegisterInstance<IAudioService>(new RecordingAudioService());
     }
 
-    public SandboxRun(IAllMapsData? maps = null)
+    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null)
     {
         Shell = new ShellRun();
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, scene =>
         {
             SandboxScene.Build(scene, maps, WorldInstaller.Catalogue());
-            new GameObject("Test Doubles").AddComponent<ScopeInstallers>().Installers.Add(new Doubles());
+            var doubles = new GameObject("Test Doubles").AddComponent<ScopeInstallers>();
+            doubles.Installers.Add(new Doubles());
+            if (extra is not null) doubles.Installers.Add(extra);
         });
     }
 

@@ -92,6 +92,8 @@ public sealed class SandboxMapChangeService : ISandboxMapChangeService, ISavable
         }
         else
         {
+            // The save entry must name what is shown: a fallback map saves as "BASE", not as the map before it.
+            _currentMap = null;
             PlayerPrefs.SetString(Consts.CURRENT_SANDBOX_MAP, Consts.DEFAULT_SANDBOX_MAP);
             _holderView.CurrentMapKey = Consts.DEFAULT_SANDBOX_MAP;
             template = _holderView.Fallback;
