@@ -27,6 +27,7 @@ public static class ShellScenes
     {
         new ProjectInstaller(),
         new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView),
+        new ProjectAnalyticInstaller(),
     };
 
     /// <summary>Registers "Launch", "Main" and "Sandbox".</summary>

@@ -1,8 +1,11 @@
+using Content.Db;
+using Db;
 using Engine.Composition;
 using Engine.Messaging;
 using Game.Services;
 using Messages;
 using Services;
+using Settings;
 using WindowFramework;
 
 namespace Installer.Project;
@@ -13,10 +16,38 @@ namespace Installer.Project;
 /// </summary>
 public sealed class ProjectInstaller : IInstaller
 {
+    private readonly ProjectDataAssets _data;
+
+    /// <summary>An installer with the game's own data assets.</summary>
+    public ProjectInstaller() : this(new ProjectDataAssets())
+    {
+    }
+
+    public ProjectInstaller(ProjectDataAssets data) => _data = data ?? throw new ArgumentNullException(nameof(data));
+
     public void Install(ScopeBuilder builder)
     {
+        InstallData(builder);
+        builder.RegisterEntryPoint<PauseService>().AsImplementedInterfaces();
+        builder.RegisterEntryPoint<TimeScaleService>().AsImplementedInterfaces();
+        builder.RegisterEntryPoint<UiSettingsService>().AsImplementedInterfaces();
+        builder.RegisterEntryPoint<SettingsManager>().WithParameter(_data.GameSettings).AsImplementedInterfaces();
+        builder.RegisterEntryPoint<GraphicSettingsService>().WithParameter(_data.GraphicSettings).AsImplementedInterfaces();
+        builder.RegisterInstance(_data.EventsData).As<IMiniGameEventsData>();
+        builder.RegisterEntryPoint<RandomNickService>().AsImplementedInterfaces();
         builder.RegisterEntryPoint<SceneLoaderService>().AsImplementedInterfaces().AsSelf();
+        builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
+        builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
         InstallMessages(builder);
+    }
+
+    /// <summary>The data assets the project services read, each under its interfaces.</summary>
+    private void InstallData(ScopeBuilder builder)
+    {
+        builder.RegisterInstance(_data.SettingsByRam).As<ISettingsByRam>();
+        builder.RegisterInstance(_data.PauseData).As<IPauseData>();
+        builder.RegisterInstance(_data.NicknameData).As<INicknameData>();
+        builder.RegisterInstance(_data.TicketPopupData).As<ITicketPopupData>();
     }
 
     private static void InstallMessages(ScopeBuilder builder)
