@@ -83,7 +83,14 @@ public static class SandboxMaps
         grid.GridSize = new Vector2(2f * HalfWidth, 10f);
         grid.GridOffset = new Vector2(-HalfWidth, 0f);
 
-        root.AddComponent<MapObject>().Configure(grid, renderers.ToArray(), Array.Empty<AbstractObject>(), Array.Empty<AbsSpawnTag>());
+        var camera = new CameraSettings
+        {
+            MaxZoom = -9.5f,
+            MinZoom = -28f,
+            MinMaxX = new Vector2(-HalfWidth, HalfWidth),
+            MinMaxY = new Vector2(0f, 10f),
+        };
+        root.AddComponent<MapObject>().Configure(grid, renderers.ToArray(), Array.Empty<AbstractObject>(), Array.Empty<AbsSpawnTag>(), camera);
     }
 
     private static MeshRenderer Solid(GameObject root, string name, Vector3 size, Vector3 position, Color color)

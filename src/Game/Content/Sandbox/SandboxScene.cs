@@ -1,5 +1,6 @@
 using System.Numerics;
 using Db;
+using Content.Db;
 using Engine.Audio;
 using Engine.Composition;
 using Engine.Core;
@@ -46,7 +47,8 @@ public static class SandboxScene
         installers.AddComponent<GameInstaller>().Configure(camera);
         var assets = installers.AddComponent<ScopeInstallers>();
         assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
-            SandboxSounds.SlowMoData(new SynthBank()), maps ?? SandboxMaps.Create()));
+            SandboxSounds.SlowMoData(new SynthBank()), maps ?? SandboxMaps.Create(), SandboxTuningAssets.CreateDragData(),
+            SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings()));
         assets.Installers.Add(new GameUiInstaller(HudCanvas));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();
