@@ -20,7 +20,10 @@ public static class SandboxMaps
     public const string RooftopsKey = "Rooftops_Sandbox_Map";
 
     public const float HalfWidth = 12f;
-    private const float Depth = 6f;
+    private const float Depth = 4f;
+
+    // The ground and backdrop run on past the walls to the edges of the camera's widest view.
+    private const float OuterWidth = 64f;
 
     public static readonly Color DefaultGround = new(0.36f, 0.62f, 0.30f);
 
@@ -59,9 +62,10 @@ public static class SandboxMaps
     {
         var renderers = new List<MeshRenderer>
         {
-            Solid(root, "Ground", new Vector3(2f * HalfWidth + 2f, 1f, Depth), new Vector3(0f, -0.5f, 0f), style.Ground),
-            Solid(root, "Left Wall", new Vector3(1f, 9f, Depth), new Vector3(-HalfWidth - 0.5f, 4.5f, 0f), style.Wall),
-            Solid(root, "Right Wall", new Vector3(1f, 9f, Depth), new Vector3(HalfWidth + 0.5f, 4.5f, 0f), style.Wall),
+            // Deep ground and tall walls, so the camera never sees past the arena's edges.
+            Solid(root, "Ground", new Vector3(OuterWidth, 10f, Depth), new Vector3(0f, -5f, 0f), style.Ground),
+            Solid(root, "Left Wall", new Vector3(1f, 14f, Depth), new Vector3(-HalfWidth - 0.5f, 7f, 0f), style.Wall),
+            Solid(root, "Right Wall", new Vector3(1f, 14f, Depth), new Vector3(HalfWidth + 0.5f, 7f, 0f), style.Wall),
         };
         for (int i = 0; i < platforms.Length; i++)
         {
@@ -69,7 +73,7 @@ public static class SandboxMaps
             renderers.Add(Solid(root, "Platform " + (i + 1), new Vector3(width, 0.4f, 2f), new Vector3(centre.X, centre.Y, 0f), style.Platform));
         }
         // Scenery only: behind the play plane, no collider.
-        renderers.Add(Shape(root, "Backdrop", new Vector3(2f * HalfWidth + 2f, 12f, 0.2f), new Vector3(0f, 5f, Depth / 2f + 0.1f), style.Backdrop));
+        renderers.Add(Shape(root, "Backdrop", new Vector3(OuterWidth, 32f, 0.2f), new Vector3(0f, 6f, Depth / 2f + 0.1f), style.Backdrop));
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.SetParent(root.Transform, false);

@@ -31,8 +31,8 @@ public static class SandboxScene
     public static void Build(Scene scene, IAllMapsData? maps = null, IFactoryData? catalogue = null)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 4f, -17f);
-        camera.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
+        camera.Transform.Position = new Vector3(0f, 4f, -24f);
+        camera.Transform.EulerAngles = new Vector3(3f, 0f, 0f);
         camera.BackgroundColor = Sky;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.FieldOfView = 50f;
