@@ -1,10 +1,14 @@
 using Engine.Async;
+using Engine.Core;
 
 namespace GameStateMachine;
 
 /// <summary>Holds one instance of every state, keyed by its class, and switches between them.</summary>
 public abstract class AbstractStateMachine : IGameStateMachine
 {
+    /// <summary>Start of the info line logged at every change, before the state's entry runs.</summary>
+    public const string EnteringPrefix = "Entering state ";
+
     private readonly Dictionary<Type, IGameState> _allStates = new();
     private IGameState? _curGameState;
 
@@ -61,6 +65,7 @@ public abstract class AbstractStateMachine : IGameStateMachine
         if (!_allStates.TryGetValue(type, out var state))
             throw new InvalidOperationException($"No state {type.Name} is registered.");
         _curGameState = state;
+        Log.Info(EnteringPrefix + type.Name);
         return state;
     }
 }

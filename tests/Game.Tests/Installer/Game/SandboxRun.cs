@@ -54,6 +54,11 @@ internal sealed class SandboxRun : IDisposable
                                 && StateName == "SandboxState" && ShellRun.ProjectStack.Windows.Count == 0);
     }
 
+    /// <summary>The states entered so far in this run, in order.</summary>
+    public static string[] EnteredStates(SandboxRun run) => run.Shell.Log.Entries
+        .Where(e => e.Level == LogLevel.Info && e.Message.StartsWith(AbstractStateMachine.EnteringPrefix, StringComparison.Ordinal))
+        .Select(e => e.Message[AbstractStateMachine.EnteringPrefix.Length..]).ToArray();
+
     public static ISaveDataProvider Provider => Resolve<ISaveDataProvider>();
 
     public void Dispose() => Shell.Dispose();

@@ -25,10 +25,10 @@ public sealed class SandboxSceneTests
     public void FromTheMenu_TheSandboxOpensOnItsMap_WithItsHud_AndPlays()
     {
         using var run = new SandboxRun();
-        var entered = new List<string>();
 
         run.StartToSandbox();
 
+        Assert.Equal(new[] { "LoadAutoSaveState", "LoadMapState", "SandboxState" }, SandboxRun.EnteredStates(run));
         var holder = SandboxRun.Resolve<IEnvironmentHolderView>();
         var maps = SandboxRun.Resolve<ISandboxMapChangeService>();
         Assert.Equal(Consts.DEFAULT_SANDBOX_MAP, holder.CurrentMapKey);
@@ -98,6 +98,7 @@ public sealed class SandboxSceneTests
             });
 
         Assert.Equal(0, PlayerPrefs.GetInt(Consts.AUTO_SAVE_KEY, 0));
+        Assert.Equal(new[] { "LoadAutoSaveState", "LoadMapState", "LoadSaveState", "SandboxState" }, SandboxRun.EnteredStates(run)[^4..]);
         Assert.Equal(SandboxMaps.WarehouseKey, SandboxRun.Resolve<IEnvironmentHolderView>().CurrentMapKey);
         int objects = counts.FindIndex(c => c.Objects == 3);
         int first = counts.FindIndex(c => c.Characters == 1);
@@ -111,6 +112,38 @@ public sealed class SandboxSceneTests
         Assert.Equal(new[] { "agent", "monster" }, restored.Characters.Select(c => c.NameKey));
         Assert.Equal(-2f, restored.Characters[0].BodyRoot.Position.X, 1);
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AUserSave_ItsShareText_AndItsImport_RoundTripTheScene()
+    {
+        using var run = new SandboxRun();
+        run.StartToSandbox();
+        ShellRun.Publish(new LoadMapMessage(SandboxMaps.WarehouseKey));
+        var factory = SandboxRun.Resolve<IMainFactory>();
+        factory.Create<AbstractObject>("plunger", new Vector3(4f, 0.5f, 0f), Quaternion.Identity);
+        factory.Create<Character>("agent", new Vector3(-3f, 1f, 0f), Quaternion.Identity);
+        var provider = SandboxRun.Provider;
+
+        // Save as the save panel does, share it, import the shared text.
+        var save = SandboxRun.Resolve<ISandboxSaveService>().CreateSave("Tower");
+        Assert.Equal(new[] { "SandboxRepositorySaver", "EnvironmentMap" }, save.SavableData.Select(d => d.Key));
+        Assert.Equal((false, ""), (save.IsAutoSave, save.Guid));
+        provider.Set(save, Util.TakeScreenShoot(SandboxRun.Resolve<Engine.Rendering.Camera>(), 256, 256));
+        var shared = new GameSave { SavableData = save.SavableData, Name = save.Name, TimeStamp = save.TimeStamp, PreviewImage = string.Empty };
+        Assert.True(provider.Set(provider.DataPreparator.Serialize(shared)));
+        var imported = provider.GetAll().Single(c => c.data.PreviewImage.Length > 0 && c.Texture.Width == 1);
+
+        // Elsewhere and empty, then load the imported save.
+        ShellRun.Publish(new LoadMapMessage(SandboxMaps.RooftopsKey));
+        SandboxRun.Machine.ChangeState<ClearSceneState, GameSave>(imported.data);
+        run.Shell.StepUntil(() => SandboxRun.StateName == "SandboxState");
+
+        var repository = SandboxRun.Resolve<ISandboxRepository>();
+        Assert.Equal(SandboxMaps.WarehouseKey, SandboxRun.Resolve<IEnvironmentHolderView>().CurrentMapKey);
+        Assert.Equal(4f, Assert.Single(repository.AbstractObjects).Transform.Position.X, 3);
+        Assert.Equal("agent", Assert.Single(repository.Characters).NameKey);
+        Assert.Equal(2, Directory.GetFiles(SandboxRun.SavesFolder, "save_*.save").Length);
     }
 
     [Fact]
