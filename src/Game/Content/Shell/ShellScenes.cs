@@ -26,7 +26,7 @@ public static class ShellScenes
     public static IInstaller[] ProjectInstallers() => new IInstaller[]
     {
         new ProjectInstaller(),
-        new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView),
+        new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView),
     };
 
     /// <summary>Registers "Launch", "Main" and "Sandbox" (empty until its world is built).</summary>

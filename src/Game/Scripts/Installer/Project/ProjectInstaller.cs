@@ -1,3 +1,4 @@
+using Analytic;
 using Engine.Composition;
 using Engine.Messaging;
 using Game.Services;
@@ -16,7 +17,18 @@ public sealed class ProjectInstaller : IInstaller
     public void Install(ScopeBuilder builder)
     {
         builder.RegisterEntryPoint<SceneLoaderService>().AsImplementedInterfaces().AsSelf();
+        InstallAnalytics(builder);
+        builder.Register<TicketService>().As<ITicketService>().AsSelf();
         InstallMessages(builder);
+    }
+
+    private static void InstallAnalytics(ScopeBuilder builder)
+    {
+        // The desktop has no analytics service: events go to the log and the data folder's events file.
+        builder.Register<EventFileAnalyticAdapter>().As<IAnalyticAdapter>().AsSelf();
+        builder.Register<AnalyticService>().As<IAnalyticService>().AsSelf();
+        builder.RegisterEntryPoint<TimeTrackingService>().AsImplementedInterfaces().AsSelf();
+        builder.RegisterEntryPoint<IAPAnalyticService>().AsSelf();
     }
 
     private static void InstallMessages(ScopeBuilder builder)
@@ -26,6 +38,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterMessageBroker<EntityRepositoryEvent>();
         builder.RegisterMessageBroker<LoadMiniGameMessage>();
         builder.RegisterMessageBroker<LoadMapMessage>();
+        builder.RegisterMessageBroker<PurchaseMessage>();
         builder.RegisterWindowMessageBrokers();
         builder.RegisterGlobalMessageProvider();
     }
