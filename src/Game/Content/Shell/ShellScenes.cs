@@ -27,6 +27,8 @@ public static class ShellScenes
     {
         new ProjectInstaller(),
         new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView),
+        new ProjectAnalyticInstaller(),
+        new TicketsInstaller(),
     };
 
     /// <summary>Registers "Launch", "Main" and "Sandbox" (empty until its world is built).</summary>

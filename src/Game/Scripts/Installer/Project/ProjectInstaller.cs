@@ -1,9 +1,12 @@
 using Analytic;
+using Content.Db;
+using Db;
 using Engine.Composition;
 using Engine.Messaging;
 using Game.Services;
 using Messages;
 using Services;
+using Settings;
 using WindowFramework;
 
 namespace Installer.Project;
@@ -14,21 +17,39 @@ namespace Installer.Project;
 /// </summary>
 public sealed class ProjectInstaller : IInstaller
 {
+    private readonly ProjectDataAssets _data;
+
+    /// <summary>An installer with the game's own data assets.</summary>
+    public ProjectInstaller() : this(new ProjectDataAssets())
+    {
+    }
+
+    public ProjectInstaller(ProjectDataAssets data) => _data = data ?? throw new ArgumentNullException(nameof(data));
+
     public void Install(ScopeBuilder builder)
     {
+        InstallData(builder);
+        builder.RegisterEntryPoint<PauseService>().AsImplementedInterfaces();
+        builder.RegisterEntryPoint<TimeScaleService>().AsImplementedInterfaces();
+        builder.RegisterEntryPoint<UiSettingsService>().AsImplementedInterfaces();
+        builder.RegisterEntryPoint<SettingsManager>().WithParameter(_data.GameSettings).AsImplementedInterfaces();
+        builder.RegisterEntryPoint<GraphicSettingsService>().WithParameter(_data.GraphicSettings).AsImplementedInterfaces();
+        builder.RegisterInstance(_data.EventsData).As<IMiniGameEventsData>();
+        builder.RegisterEntryPoint<RandomNickService>().AsImplementedInterfaces();
         builder.RegisterEntryPoint<SceneLoaderService>().AsImplementedInterfaces().AsSelf();
-        InstallAnalytics(builder);
-        builder.Register<TicketService>().As<ITicketService>().AsSelf();
+        builder.RegisterEntryPoint<TimeTrackingService>().AsImplementedInterfaces().AsSelf();
+        builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
+        builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
         InstallMessages(builder);
     }
 
-    private static void InstallAnalytics(ScopeBuilder builder)
+    /// <summary>The data assets the project services read, each under its interfaces.</summary>
+    private void InstallData(ScopeBuilder builder)
     {
-        // The desktop has no analytics service: events go to the log and the data folder's events file.
-        builder.Register<EventFileAnalyticAdapter>().As<IAnalyticAdapter>().AsSelf();
-        builder.Register<AnalyticService>().As<IAnalyticService>().AsSelf();
-        builder.RegisterEntryPoint<TimeTrackingService>().AsImplementedInterfaces().AsSelf();
-        builder.RegisterEntryPoint<IAPAnalyticService>().AsSelf();
+        builder.RegisterInstance(_data.SettingsByRam).As<ISettingsByRam>();
+        builder.RegisterInstance(_data.PauseData).As<IPauseData>();
+        builder.RegisterInstance(_data.NicknameData).As<INicknameData>();
+        builder.RegisterInstance(_data.TicketPopupData).As<ITicketPopupData>();
     }
 
     private static void InstallMessages(ScopeBuilder builder)

@@ -1,0 +1,67 @@
+using Db;
+using Utils;
+
+namespace Content.Db;
+
+/// <summary>
+/// The mini-game events of the carousel: every mode variant with its scene. Starting an event stores its name under
+/// "CURRENT_EVENT_NAME", which is how a mode learns which variant runs; each event's item counts as owned under its
+/// own name once the event is complete.
+/// </summary>
+public static class EventsAssets
+{
+    public const string BunkerScene = "Bunker";
+    public const string NinjaScene = "Ninja";
+    public const string FightingScene = "Fighting";
+    public const string ZandoroScene = "ZandoroMiniGame";
+    public const string SurvivalScene = "Survival";
+    public const string HideNSeekScene = "HideNSeek";
+    public const string BattlerScene = "Battler";
+    public const string ArcherScene = "Archer";
+    public const string RagdollBreakScene = "RagdollBreak";
+
+    /// <summary>The events in carousel order; <paramref name="test"/> makes every timer last a minute.</summary>
+    public static MiniGameEventsData Create(bool test = false) => new(new[]
+    {
+        Event(Consts.TITAN_EVENT, "Titan", "Titan Clash", SurvivalScene, days: 0, rewards: 0, isNew: true),
+        Event(Consts.TITAN_SPEAKERMAN_EVENT, "Titan Speakerman", "Titan Speakerman", SurvivalScene, days: 1, rewards: 2),
+        Event(Consts.TITAN_TV_EVENT, "Titan TV", "Titan TV", SurvivalScene, days: 1, rewards: 2),
+        Event(Consts.TITAN_CLOCKMAN_EVENT, "Titan Clockman", "Titan Clockman", SurvivalScene, days: 2, rewards: 3),
+        Event(Consts.TITAN_DRILL_EVENT, "Titan Drillman", "Titan Drillman", SurvivalScene, days: 2, rewards: 3),
+        Event(Consts.BATTLER_MAIN_EVENT, "Merge Battle", "Battle Heads", BattlerScene, days: 0, rewards: 0, isNew: true),
+        Event(Consts.ARCHER_TERRAN, "Archer", "Terran Archer", ArcherScene, days: 0, rewards: 1),
+        Event(Consts.ARCHER_SKULL, "Skull Archer", "Skull Archer", ArcherScene, days: 1, rewards: 2),
+        Event(Consts.CAMERA_MAN_EVENT, "Cameraman Fight", "Cameraman", FightingScene, days: 0, rewards: 1),
+        Event(Consts.SPEAKER_MAN_EVENT, "Speakerman Fight", "Speakerman", FightingScene, days: 1, rewards: 2),
+        Event(Consts.CHAINSAW_MAN_EVENT, "Chainsawman Fight", "Chainsawman", FightingScene, days: 1, rewards: 2),
+        Event(Consts.TV_MAN_EVENT, "TVman Fight", "TVman", FightingScene, days: 2, rewards: 3),
+        Event(Consts.HIDE_N_SEEK_ALTER, "Hide and Seek", "Alter Seeker", HideNSeekScene, days: 0, rewards: 1),
+        Event(Consts.HIDE_N_SEEK_ZANDORO_DJ, "DJ Hide and Seek", "Zandoro DJ", HideNSeekScene, days: 1, rewards: 2),
+        Event(Consts.HIDE_N_SEEK_HALLOWEEN, "Halloween Hide and Seek", "Halloween Seeker", HideNSeekScene, days: 1, rewards: 2),
+        Event(Consts.HIDE_N_SEEK_DRAVIK, "Dravik Hide and Seek", "Dravik", HideNSeekScene, days: 2, rewards: 3),
+        Event(Consts.FLAMETHROWER_EVENT, "Bunker: Flamethrower", "Flamethrower", BunkerScene, days: 0, rewards: 1),
+        Event(Consts.GRENADE_LAUNCHER_EVENT, "Bunker: Grenade Launcher", "Grenade Launcher", BunkerScene, days: 1, rewards: 2),
+        Event(Consts.MSIXTEN_RIFLE_EVENT, "Bunker: Rifle", "Assault Rifle", BunkerScene, days: 1, rewards: 2),
+        Event(Consts.SHOTGUN_EVENT, "Bunker: Shotgun", "Shotgun", BunkerScene, days: 2, rewards: 3),
+        Event(Consts.KATANA_EVENT, "Ninja", "Katana", NinjaScene, days: 1, rewards: 2),
+        Event(Consts.ZANDORO_EVENT, "Toilet Levels", "Zandoro Boss", ZandoroScene, days: 1, rewards: 2),
+        Event(Consts.RAGDOLL_BREAK_EVENT, "Ragdoll Break", "Ragdoll Break", RagdollBreakScene, days: 0, rewards: 0, purchasable: false),
+    }, test);
+
+    private static MiniGameEventInfo Event(string key, string displayName, string unlockName, string scene, int days, int rewards,
+        bool isNew = false, bool purchasable = true) => new()
+    {
+        PrefsKey = key,
+        InAppId = key,
+        EventsDisplayName = displayName,
+        UnlockDisplayName = "Unlock\n" + unlockName,
+        SceneName = scene,
+        Days = days,
+        NeededRewardCount = rewards,
+        IsNew = isNew,
+        IsPurchasable = purchasable,
+        IsEnable = true,
+        InitStatus = MiniGameEventStatus.WaitingTimer,
+        AdditionalKeys = new[] { PrefsValue.String(PlayerPrefsConsts.CURRENT_EVENT_NAME, key) },
+    };
+}

@@ -1,0 +1,29 @@
+using Content.Settings;
+using Db;
+using Engine.Core;
+using Settings;
+
+namespace Content.Db;
+
+/// <summary>The data assets of the project scope, made fresh for each run (settings keep state once initialised).</summary>
+public sealed class ProjectDataAssets
+{
+    public IReadOnlyList<GameSetting> GameSettings { get; init; } = SettingsAssets.CreateListedSettings();
+
+    public IReadOnlyList<GraphicSetting> GraphicSettings { get; init; } = SettingsAssets.CreateGraphicPresets();
+
+    public ISettingsByRam SettingsByRam { get; init; } = SettingsAssets.CreateSettingsByRam();
+
+    public IMiniGameEventsData EventsData { get; init; } = EventsAssets.Create();
+
+    /// <summary>The slingshot level sets; their levels come with the challenge mode.</summary>
+    public IReadOnlyList<ILevelsData> LevelsData { get; init; } = LevelSetsAssets.Create(Array.Empty<Prefab>(), Array.Empty<Prefab>());
+
+    public IChargeWeaponsData ChargeWeaponsData { get; init; } = ShellAssets.CreateChargeWeaponsData();
+
+    public IPauseData PauseData { get; init; } = ShellAssets.CreatePauseData();
+
+    public INicknameData NicknameData { get; init; } = ShellAssets.CreateNicknameData();
+
+    public ITicketPopupData TicketPopupData { get; init; } = ShellAssets.CreateTicketPopupData();
+}

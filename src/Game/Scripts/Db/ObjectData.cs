@@ -1,0 +1,35 @@
+using Engine.Storage;
+using Engine.UI;
+using Utils;
+
+namespace Db;
+
+/// <summary>One inventory item: its icons, the factory id it is created by and how it is unlocked.</summary>
+public sealed class ObjectData
+{
+    public Sprite? Ico { get; init; }
+
+    public Sprite? BlockedIco { get; init; }
+
+    public string Name { get; init; } = string.Empty;
+
+    /// <summary>The id by which the factories create it.</summary>
+    public string FactoryId { get; init; } = string.Empty;
+
+    /// <summary>Its integer unlock preference (1 = unlocked); also the event or level that earns it.</summary>
+    public string UnlockKey { get; init; } = string.Empty;
+
+    public MiniGameType MiniGameType { get; init; }
+
+    /// <summary>Available without unlocking (default true).</summary>
+    public bool IsUnlocked { get; init; } = true;
+
+    /// <summary>Unlocked by completing a mini-game event (hidden while locked).</summary>
+    public bool UnlockByEvent { get; init; }
+
+    /// <summary>Most objects of this kind at once (default 50).</summary>
+    public int MaxCount { get; init; } = 50;
+
+    /// <summary>The unlock preference holds exactly 1.</summary>
+    public bool IsAvailable => PlayerPrefs.GetInt(UnlockKey) == 1;
+}

@@ -1,0 +1,6 @@
+namespace Db;
+
+/// <summary>An inventory group of weapons.</summary>
+public sealed class WeaponGroupData : GroupData
+{
+}

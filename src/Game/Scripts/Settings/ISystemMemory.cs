@@ -1,0 +1,7 @@
+namespace Settings;
+
+/// <summary>How much memory the device has, in MB.</summary>
+public interface ISystemMemory
+{
+    int SystemMemorySizeMb { get; }
+}
