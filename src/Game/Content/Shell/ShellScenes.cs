@@ -29,6 +29,7 @@ public static class ShellScenes
         new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView),
         new ProjectAnalyticInstaller(),
         new TicketsInstaller(),
+        new AdvInstaller(),
     };
 
     /// <summary>Registers "Launch", "Main" and "Sandbox" (empty until its world is built).</summary>

@@ -56,6 +56,8 @@ public sealed class ProjectInstaller : IInstaller
     {
         builder.RegisterUiMessageServices();
         builder.RegisterMessageBroker<OnCharacterDiedMessage>();
+        builder.RegisterMessageBroker<MessageShowAdReady>();
+        builder.RegisterMessageBroker<MessageHideAd>();
         builder.RegisterMessageBroker<EntityRepositoryEvent>();
         builder.RegisterMessageBroker<LoadMiniGameMessage>();
         builder.RegisterMessageBroker<LoadMapMessage>();
