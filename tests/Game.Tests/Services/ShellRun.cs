@@ -13,6 +13,9 @@ internal sealed class RecordingAnalytics : IAnalyticService
 {
     public List<string> Events { get; } = new();
 
+    /// <summary>The "LoadScene:" events among <see cref="Events"/>, in order.</summary>
+    public List<string> SceneLoads => Events.FindAll(e => e.StartsWith("LoadScene:", StringComparison.Ordinal));
+
     /// <summary>Called with each event as it arrives.</summary>
     public Action<string>? Sent { get; set; }
 
