@@ -36,6 +36,9 @@ public static class ShellTemplates
 
     public const string TicketShopCloseName = "Ticket Shop Close";
 
+    /// <summary>The ad window's cover, for the scene canvases of the sandbox and the modes.</summary>
+    public static Prefab AdvView { get; } = new("AdvView", BuildAdv);
+
     private static Prefab Canvas(string name, int sortingOrder) => new(name, root =>
     {
         root.AddComponent<RectTransform>();
@@ -105,5 +108,15 @@ public static class ShellTemplates
 
         view.Balance = balance;
         view.CloseButton = close;
+    }
+
+    private static void BuildAdv(GameObject root)
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.85f);
+        var view = root.AddComponent<AdvView>();
+        var label = UiBuilder.Text("Adv Label", view, new Vector2(1000f, 300f), "", 64f, Color.White);
+        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        view.Label = label;
     }
 }
