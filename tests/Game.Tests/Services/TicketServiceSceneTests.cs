@@ -135,4 +135,39 @@ public sealed class TicketServiceSceneTests
         Tickets.StartCooldown();
         Assert.Equal(60f, Tickets.CoolDownTimer.CurrentValue);
     }
+
+    [Fact]
+    public void TicketShop_FreeTicket_WatchedToTheEnd_CreditsOne_AndDisablesTheOfferForTheCooldown()
+    {
+        using var run = new ShellRun();
+        Assert.False(Tickets.TryUseTicket(() => { }, "Revive:Arena"));
+        run.Host.Step(2);
+        var view = ShellRun.Project.Resolve<global::Shop.TicketShopView>();
+        var client = ShellRun.Project.Resolve<DesktopAdMediationClient>();
+        Assert.Equal("Tickets: 0", view.Balance!.Value);
+
+        view.FreeTicketButton!.Press();
+        Assert.True(client.IsShowing);
+        for (int i = 0; i < 4; i++) run.Host.StepWith(1f);
+        client.Close();
+
+        Assert.Equal(1, Tickets.CurrentTicketsCount);
+        Assert.Equal("Tickets: 1", view.Balance.Value);
+        Assert.False(view.FreeTicketButton.Interactable);
+        run.Host.StepWith(0.5f);
+        Assert.Equal("01:00", view.FreeTicketLabel!.Value);
+        run.Host.StepWith(15f);
+        Assert.Equal("00:45", view.FreeTicketLabel.Value);
+        Assert.Equal(44.5f / 60f, view.CooldownFill!.FillAmount, 3);
+
+        view.FreeTicketButton.Press();
+        Assert.False(client.IsShowing);
+        for (int i = 0; i < 5; i++) run.Host.StepWith(10f);
+        Assert.True(view.FreeTicketButton.Interactable);
+        Assert.Equal("Free ticket", view.FreeTicketLabel.Value);
+
+        view.CloseButton!.Press();
+        run.Host.Step(2);
+        Assert.Empty(ShellRun.ProjectStack.Windows);
+    }
 }

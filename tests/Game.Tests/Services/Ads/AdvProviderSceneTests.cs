@@ -134,4 +134,13 @@ public sealed class AdvProviderSceneTests
         Assert.Equal(5, tries);
         Assert.True(client.IsInterstitialReady);
     }
+
+    [Fact]
+    public void TheProjectOffersRewardedAdsThroughTheProvider_TheMenuThroughItsOwnService()
+    {
+        using var run = new ShellRun();
+        run.StartToMenu();
+        Assert.IsType<ProjectAdvService>(ShellRun.Project.Resolve<IAdvService>());
+        Assert.IsType<MiniGameAdvService>(SceneScopes.Active!.Resolve<IAdvService>());
+    }
 }
