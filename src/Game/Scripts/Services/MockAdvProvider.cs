@@ -65,7 +65,10 @@ public sealed class MockAdvProvider : IAdvProvider, IPostStartable, IDisposable
         _windowReady = false;
         _adClosed = false;
         _pauseService.Pause();
-        _openWindow.OpenWindow<AdvWindow>(UiScope.Local);
+        // A scene without the ad window (no scene UI yet) must not keep the game paused for ever: the ad's own
+        // panel covers the game and its close alone goes on.
+        if (SceneScopes.Active is { } scene && scene.TryResolve<AdvWindow>(out _)) _openWindow.OpenWindow<AdvWindow>(UiScope.Local);
+        else _windowReady = true;
         return true;
     }
 

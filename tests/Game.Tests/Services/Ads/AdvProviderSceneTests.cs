@@ -143,4 +143,21 @@ public sealed class AdvProviderSceneTests
         Assert.IsType<ProjectAdvService>(ShellRun.Project.Resolve<IAdvService>());
         Assert.IsType<MiniGameAdvService>(SceneScopes.Active!.Resolve<IAdvService>());
     }
+
+    [Fact]
+    public void ASceneWithoutTheAdWindow_GoesOnWhenTheAdCloses()
+    {
+        using var run = new ShellRun();
+        run.StartToMenu();
+        int closed = 0;
+
+        Assert.True(Provider.ShowInterstitial(() => closed++));
+        run.Host.StepWith(0.5f);
+        Assert.True(Pause.IsPaused);
+        Client.Close();
+
+        Assert.Equal(1, closed);
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(0, run.Log.Count(LogLevel.Error));
+    }
 }
