@@ -26,8 +26,10 @@ public static class ShellScenes
     public static IInstaller[] ProjectInstallers() => new IInstaller[]
     {
         new ProjectInstaller(),
-        new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView),
+        new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView),
         new ProjectAnalyticInstaller(),
+        new TicketsInstaller(),
+        new AdvInstaller(),
     };
 
     /// <summary>Registers "Launch", "Main" and "Sandbox".</summary>
