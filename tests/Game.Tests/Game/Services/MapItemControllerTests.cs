@@ -5,6 +5,8 @@ using Engine.Storage;
 using Game.Services;
 using Game.Tests.Utils;
 using Messages;
+using R3;
+using Services;
 using Utils;
 using Xunit;
 
@@ -35,9 +37,51 @@ public sealed class MapItemControllerTests : IDisposable
         public void Publish(LoadMapMessage message) => list.Add(message);
     }
 
+    /// <summary>Rewarded ads that are always watched to the end.</summary>
+    private sealed class WatchedAds : IAdvService
+    {
+        public List<string> Placements { get; } = new();
+
+        public void RewardRequest(Action action, string reward)
+        {
+            Placements.Add(reward);
+            action();
+        }
+    }
+
+    /// <summary>A purse of tickets.</summary>
+    private sealed class Purse(int tickets) : ITicketService
+    {
+        public List<string> Usages { get; } = new();
+
+        public int CurrentTicketsCount { get; private set; } = tickets;
+
+        public Observable<int> TicketCountChanged => Observable.Return(CurrentTicketsCount);
+
+        public ReadOnlyReactiveProperty<float> CoolDownTimer { get; } = new ReactiveProperty<float>(0f);
+
+        public bool TryUseTicket(Action onUse, string meta)
+        {
+            if (CurrentTicketsCount == 0) return false;
+            CurrentTicketsCount--;
+            Usages.Add(meta);
+            onUse();
+            return true;
+        }
+
+        public bool TryUseTicket(Action onUse, int amount, ref int spend, string meta) => throw new NotSupportedException();
+
+        public void OnPurchaseTickets(int ticketCount) => CurrentTicketsCount += ticketCount;
+
+        public void StartCooldown() { }
+    }
+
+    private readonly WatchedAds _ads = new();
+    private readonly Purse _tickets = new(1);
+
     private MapItemController Controller(MiniGameEventStatus status, int days = 2, int rewards = 3, bool testing = false)
         => new(new MapData { PrefsKey = "Yard", InAppId = "map_yard", Days = days, NeededRewardCount = rewards, InitStatus = status },
-            new Recorder(_published), testing);
+            _tickets, _ads, new Recorder(_published), testing);
 
     [Fact]
     public void Countdown_RunsItsDays_AcrossRestarts_ThenCountsRewards()
@@ -71,15 +115,17 @@ public sealed class MapItemControllerTests : IDisposable
     }
 
     [Fact]
-    public void NeededRewards_UnlockTheMapForGood()
+    public void TwoAdsAndATicket_UnlockAMapOfThreeRewards_ForGood()
     {
         using (var controller = Controller(MiniGameEventStatus.WaitingReward))
         {
-            controller.IncreaseRewardCount();
-            controller.IncreaseRewardCount();
+            controller.WatchAdForUnlock();
+            controller.WatchAdForUnlock();
             Assert.Equal(MiniGameEventStatus.WaitingReward, controller.CurrentStatusValue);
             Assert.Equal(2, controller.RewardCount.CurrentValue);
-            controller.IncreaseRewardCount();
+            controller.IncreaseRewardByTicket();
+            Assert.Equal(new[] { "MapUnlockReward:map_yard", "MapUnlockReward:map_yard" }, _ads.Placements);
+            Assert.Equal(new[] { "MapUnlock:map_yard" }, _tickets.Usages);
             Assert.Equal(MiniGameEventStatus.Unlocked, controller.CurrentStatusValue);
             Assert.Equal(1, PlayerPrefs.GetInt("Yard_IS_UNLOCKED", 0));
         }

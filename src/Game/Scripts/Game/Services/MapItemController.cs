@@ -4,6 +4,7 @@ using Engine.Reactive;
 using Engine.Storage;
 using Messages;
 using R3;
+using Services;
 using Utils;
 
 namespace Game.Services;
@@ -21,6 +22,8 @@ public sealed class MapItemController : IDisposable
     private const string IsUnlockedSuffix = "_IS_UNLOCKED";
 
     private readonly MapData _mapData;
+    private readonly ITicketService _ticketService;
+    private readonly IAdvService _advService;
     private readonly IPublisher<LoadMapMessage> _loadMapPublisher;
     private readonly bool _testing;
     private readonly ReactiveProperty<MiniGameEventStatus> _statusChanged;
@@ -31,9 +34,12 @@ public sealed class MapItemController : IDisposable
     private DateTime _endTime;
 
     /// <exception cref="ArgumentOutOfRangeException">The map's initial status is none of the four statuses.</exception>
-    public MapItemController(MapData mapData, IPublisher<LoadMapMessage> loadMapPublisher, bool testing)
+    public MapItemController(MapData mapData, ITicketService ticketService, IAdvService advService,
+        IPublisher<LoadMapMessage> loadMapPublisher, bool testing)
     {
         _mapData = mapData ?? throw new ArgumentNullException(nameof(mapData));
+        _ticketService = ticketService;
+        _advService = advService;
         _loadMapPublisher = loadMapPublisher;
         _testing = testing;
         _statusChanged = new ReactiveProperty<MiniGameEventStatus>(mapData.InitStatus);
@@ -75,6 +81,12 @@ public sealed class MapItemController : IDisposable
     public TimeSpan Duration => TimeSpan.FromHours(_mapData.Days * 24.0);
 
     private string Key => _mapData.PrefsKey;
+
+    /// <summary>Asks for a rewarded ad; watching it counts one reward.</summary>
+    public void WatchAdForUnlock() => _advService.RewardRequest(IncreaseRewardCount, "MapUnlockReward:" + _mapData.InAppId);
+
+    /// <summary>Spends one ticket for one reward (the ticket shop opens when there is none).</summary>
+    public void IncreaseRewardByTicket() => _ticketService.TryUseTicket(IncreaseRewardCount, "MapUnlock:" + _mapData.InAppId);
 
     /// <summary>One reward (a watched ad or a spent ticket); unlocks the map when the needed count is reached.</summary>
     public void IncreaseRewardCount()

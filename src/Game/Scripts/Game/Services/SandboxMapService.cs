@@ -1,6 +1,7 @@
 using Engine.Composition;
 using Engine.Messaging;
 using Messages;
+using Services;
 
 namespace Game.Services;
 
@@ -9,11 +10,16 @@ public sealed class SandboxMapService : ISandboxMapService, IInitializable, IDis
 {
     private readonly IAllMapsData _mapsData;
     private readonly IPublisher<LoadMapMessage> _loadMapPublisher;
+    private readonly ITicketService _ticketService;
+    private readonly IAdvService _advService;
     private readonly Dictionary<string, MapItemController> _controllers = new();
     private readonly List<MapItemController> _created = new();
 
-    public SandboxMapService(IAllMapsData mapsData, IPublisher<LoadMapMessage> loadMapPublisher)
+    public SandboxMapService(IAllMapsData mapsData, IPublisher<LoadMapMessage> loadMapPublisher, ITicketService ticketService,
+        IAdvService advService)
     {
+        _ticketService = ticketService;
+        _advService = advService;
         _mapsData = mapsData;
         _loadMapPublisher = loadMapPublisher;
     }
@@ -24,7 +30,7 @@ public sealed class SandboxMapService : ISandboxMapService, IInitializable, IDis
     {
         foreach (var map in _mapsData.MapData)
         {
-            var controller = new MapItemController(map, _loadMapPublisher, _mapsData.IsTest);
+            var controller = new MapItemController(map, _ticketService, _advService, _loadMapPublisher, _mapsData.IsTest);
             _created.Add(controller);
             _controllers[map.InAppId] = controller;
         }

@@ -1,4 +1,3 @@
-using Analytic;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
@@ -37,30 +36,5 @@ public sealed class GameInstaller : Behaviour, IInstaller
         builder.Register<ResourcesHolder>();
         builder.Register<MapObjectSpawner>();
         builder.Register<FilterService>();
-        if (!HasAnalytics()) builder.RegisterInstance<IAnalyticService>(new LogAnalytics());
-    }
-
-    // The factories report every creation; a run whose project scope has no analytics yet still plays.
-    private static bool HasAnalytics()
-        => ProjectScope.IsBuilt && ProjectScope.Root.TryResolve<IAnalyticService>(out _);
-
-    private sealed class LogAnalytics : IAnalyticService
-    {
-        public void SendEvent(string args) => Log.Info("analytics: " + args);
-
-        public void SendEvent(string args, float value) => Log.Info($"analytics: {args} {value}");
-
-        public void SendProgression(ProgressionEventStatus status, string progression01) => Log.Info($"analytics: {status} {progression01}");
-
-        public void SendProgression(ProgressionEventStatus status, string progression01, string progression02)
-            => Log.Info($"analytics: {status} {progression01} {progression02}");
-
-        public void SendAdEvent(string source, AnalyticAdType type, AdAction action) => Log.Info($"analytics: ad {source} {type} {action}");
-
-        public bool TryGetAdapter<T>(out T? adapter) where T : class
-        {
-            adapter = null;
-            return false;
-        }
     }
 }
