@@ -43,7 +43,7 @@ public sealed class StartRoadSceneTests
         Assert.True(SceneScopes.Active!.Resolve<MenuTitleView>().IsShow);
         Assert.Equal("MenuWindow", ShellRun.LocalStack.WindowState.CurrentWindowName);
         Assert.Equal(SceneLoaderService.MAIN_SCENE, ShellRun.Loader.LastScene);
-        Assert.Equal(new[] { "LoadScene:Main" }, run.Analytics.Events);
+        Assert.Equal(new[] { "LoadScene:Main" }, run.Analytics.SceneLoads);
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 
@@ -60,12 +60,12 @@ public sealed class StartRoadSceneTests
         run.StepUntil(() => ShellRun.ActiveScene == expectedScene && ShellRun.ProjectStack.Windows.Count == 0);
 
         Assert.Equal(SceneLoaderService.MAIN_SCENE, ShellRun.Loader.LastScene);
-        Assert.Equal(new[] { "LoadScene:Main", "LoadScene:" + expectedScene }, run.Analytics.Events);
+        Assert.Equal(new[] { "LoadScene:Main", "LoadScene:" + expectedScene }, run.Analytics.SceneLoads);
         // The menu's scope is gone with its scene: its subscriptions no longer load anything.
         ShellRun.Publish(new LoadMapMessage(value));
         run.Host.Step(6);
         Assert.Equal(expectedScene, ShellRun.ActiveScene);
-        Assert.Equal(2, run.Analytics.Events.Count);
+        Assert.Equal(2, run.Analytics.SceneLoads.Count);
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 
@@ -107,7 +107,7 @@ public sealed class StartRoadSceneTests
 
         Assert.Equal(ShellRun.ModeScene, ShellRun.ActiveScene);
         Assert.Equal(SceneLoaderService.LAUNCH_SCENE, ShellRun.Loader.LastScene);
-        Assert.Equal(new[] { "LoadScene:" + ShellRun.ModeScene }, run.Analytics.Events);
+        Assert.Equal(new[] { "LoadScene:" + ShellRun.ModeScene }, run.Analytics.SceneLoads);
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 }

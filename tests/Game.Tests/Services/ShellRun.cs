@@ -13,6 +13,9 @@ internal sealed class RecordingAnalytics : IAnalyticService
 {
     public List<string> Events { get; } = new();
 
+    /// <summary>The "LoadScene:" events among <see cref="Events"/>, in order.</summary>
+    public List<string> SceneLoads => Events.FindAll(e => e.StartsWith("LoadScene:", StringComparison.Ordinal));
+
     /// <summary>Called with each event as it arrives.</summary>
     public Action<string>? Sent { get; set; }
 
@@ -22,7 +25,14 @@ internal sealed class RecordingAnalytics : IAnalyticService
         Sent?.Invoke(args);
     }
 
-    public void SendEvent(string args, float value) => SendEvent(args);
+    /// <summary>The events sent with a value, in order.</summary>
+    public List<(string Name, float Value)> Valued { get; } = new();
+
+    public void SendEvent(string args, float value)
+    {
+        Valued.Add((args, value));
+        SendEvent(args);
+    }
 
     public void SendProgression(ProgressionEventStatus status, string progression01) { }
 

@@ -153,5 +153,7 @@ public sealed class TimeScaleServiceSceneTests
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0.02f, Time.FixedDeltaTime, 5);
+        speed.ChangeScale(0.5f);
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

@@ -26,6 +26,6 @@ public interface ITimeScaleService
     /// <summary>Lets the pause go when <paramref name="source"/> holds it; any other source does nothing.</summary>
     void SignedUnPause(string source);
 
-    /// <summary>Forgets which source holds the pause (the caller sets a scale next).</summary>
+    /// <summary>Forgets which source holds the pause; the asked-for scale applies again at once (callers set a new one next).</summary>
     void ResetSource();
 }

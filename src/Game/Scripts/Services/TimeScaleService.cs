@@ -121,8 +121,8 @@ public sealed class TimeScaleService : ITimeScaleService, ITimeScaleGate, IIniti
         if (World.HasCurrent)
         {
             if (_initialized) SceneManager.SceneUnloading -= OnSceneUnloading;
-            _desiredScale = 1f;
-            Apply();
+            Time.TimeScale = 1f;
+            Time.FixedDeltaTime = _initialFixedTime;
         }
         _timeScale.Dispose();
     }
@@ -140,12 +140,13 @@ public sealed class TimeScaleService : ITimeScaleService, ITimeScaleGate, IIniti
 
     private void Apply()
     {
-        if (_disposed && !World.HasCurrent) return;
+        // After disposal the run's speed is no longer this service's to set.
+        if (_disposed || !World.HasCurrent) return;
         float effective = IsHeld ? 0f : _desiredScale;
         Time.TimeScale = effective;
         // The engine needs a positive step; at 0 no step runs, so the last one is kept until time moves again.
         if (effective > 0f) Time.FixedDeltaTime = _initialFixedTime * effective;
-        if (!_timeScale.IsDisposed) _timeScale.Value = effective;
+        _timeScale.Value = effective;
     }
 
     private static void CheckScale(float value)

@@ -1,3 +1,4 @@
+using Analytic;
 using Content.Db;
 using Db;
 using Engine.Composition;
@@ -36,6 +37,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(_data.EventsData).As<IMiniGameEventsData>();
         builder.RegisterEntryPoint<RandomNickService>().AsImplementedInterfaces();
         builder.RegisterEntryPoint<SceneLoaderService>().AsImplementedInterfaces().AsSelf();
+        builder.RegisterEntryPoint<TimeTrackingService>().AsImplementedInterfaces().AsSelf();
         builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
         builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
         InstallMessages(builder);
@@ -54,9 +56,12 @@ public sealed class ProjectInstaller : IInstaller
     {
         builder.RegisterUiMessageServices();
         builder.RegisterMessageBroker<OnCharacterDiedMessage>();
+        builder.RegisterMessageBroker<MessageShowAdReady>();
+        builder.RegisterMessageBroker<MessageHideAd>();
         builder.RegisterMessageBroker<EntityRepositoryEvent>();
         builder.RegisterMessageBroker<LoadMiniGameMessage>();
         builder.RegisterMessageBroker<LoadMapMessage>();
+        builder.RegisterMessageBroker<PurchaseMessage>();
         builder.RegisterWindowMessageBrokers();
         builder.RegisterGlobalMessageProvider();
     }

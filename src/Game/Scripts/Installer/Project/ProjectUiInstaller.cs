@@ -2,25 +2,29 @@ using Engine.Composition;
 using Engine.Core;
 using Engine.UI;
 using Services;
+using Shop;
 using WindowFramework;
 
 namespace Installer.Project;
 
 /// <summary>
 /// The project-wide UI: a canvas kept across scene loads, the project window stack and its windows
-/// (the loading screen; the ticket shop, reward popups and map picker join as they land).
+/// (the loading screen and the ticket shop; reward popups and the map picker join as they land).
 /// </summary>
 public sealed class ProjectUiInstaller : IInstaller
 {
     private readonly Prefab _canvas;
     private readonly Prefab _loadScreenView;
+    private readonly Prefab _ticketShopView;
 
-    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView)
+    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView, Prefab ticketShopView)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(loadScreenView);
+        ArgumentNullException.ThrowIfNull(ticketShopView);
         _canvas = canvas;
         _loadScreenView = loadScreenView;
+        _ticketShopView = ticketShopView;
     }
 
     /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
@@ -37,5 +41,7 @@ public sealed class ProjectUiInstaller : IInstaller
         var windows = builder.RegisterWindowStack(UiScope.Project, canvas);
         builder.RegisterUiView<LoadScreenController, LoadScreenView>(_loadScreenView, canvas.Transform);
         builder.RegisterWindow<LoadScreenWindow>(windows);
+        builder.RegisterUiView<TicketShopController, TicketShopView>(_ticketShopView, canvas.Transform);
+        builder.RegisterWindow<TicketShopWindow>(windows);
     }
 }

@@ -1,0 +1,4 @@
+namespace Messages;
+
+/// <summary>Closes the ad window.</summary>
+public readonly struct MessageHideAd;

@@ -1,0 +1,18 @@
+namespace SaveLoad;
+
+/// <summary>A character's own state in a save; member order is part of the save format.</summary>
+public sealed class CharacterExtraData
+{
+    /// <summary>The ragdoll's root body (all zero when the body is missing).</summary>
+    public TransformData BodyTransformData { get; set; }
+
+    /// <summary>Current hit points.</summary>
+    public float Health { get; set; }
+
+    public bool IsDancing { get; set; }
+
+    /// <summary>The facing the character turns to.</summary>
+    public JsonQuaternion TargetRotation { get; set; }
+
+    public bool IsInfected { get; set; }
+}

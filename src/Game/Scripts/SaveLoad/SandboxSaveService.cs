@@ -1,0 +1,42 @@
+using System.Globalization;
+using Engine.Rendering;
+using Utils;
+
+namespace SaveLoad;
+
+/// <summary>Gathers every savable's entry, in the scope's order, into a save; writes the autosave.</summary>
+public sealed class SandboxSaveService : ISandboxSaveService
+{
+    public const int PreviewSize = 256;
+    private const string AutoSaveName = "autosave";
+
+    private readonly IReadOnlyList<ISavable> _savables;
+    private readonly ISaveDataProvider _provider;
+    private readonly Camera _camera;
+
+    public SandboxSaveService(IEnumerable<ISavable> savables, ISaveDataProvider provider, Camera camera)
+    {
+        _savables = savables.ToArray();
+        _provider = provider;
+        _camera = camera;
+    }
+
+    public void AutoSave()
+    {
+        var picture = Util.TakeScreenShoot(_camera, PreviewSize, PreviewSize);
+        var save = CreateSave(SaveDataProvider.AUTOSAVE_NAME);
+        save.IsAutoSave = true;
+        _provider.SetAutosave(save, picture);
+    }
+
+    public GameSave CreateSave(string name)
+    {
+        var save = new GameSave();
+        foreach (var savable in _savables) save.SavableData.Add(savable.SaveData());
+        bool auto = name == SaveDataProvider.AUTOSAVE_NAME;
+        save.Name = auto ? AutoSaveName : name;
+        save.Guid = auto ? SaveDataProvider.AUTOSAVE_NAME : string.Empty;
+        save.TimeStamp = PlayerPrefsDateTime.Clock.Now.ToString("d", CultureInfo.CurrentCulture);
+        return save;
+    }
+}

@@ -1,0 +1,11 @@
+using Db;
+using Shop;
+
+namespace Game.Tests.Services.Ads;
+
+internal sealed class RecordingGifts : ITicketSubscriptionDailyService
+{
+    public List<PopupPassData> Shown { get; } = new();
+
+    public void ShowClaimTicketsBypass(PopupPassData data) => Shown.Add(data);
+}
