@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Storage;
 
 namespace Services;
 
@@ -26,7 +27,7 @@ public sealed class ConnectivitySettings
         var kept = new List<Uri>();
         foreach (var text in addresses)
         {
-            if (SafeUrl.TryHttps(text, out var uri)) kept.Add(uri);
+            if (ExternalLinks.IsAllowed(text, out var uri)) kept.Add(uri!);
             else Log.Error($"Connectivity: the probe address '{text}' is not an https URL and is skipped.");
         }
         Addresses = kept;
