@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
@@ -36,5 +37,8 @@ public sealed class GameInstaller : Behaviour, IInstaller
         builder.Register<ResourcesHolder>();
         builder.Register<MapObjectSpawner>();
         builder.Register<FilterService>();
+        builder.RegisterInstance(AudioMixer.CreateDefault("SandboxMixer")).AsSelf();
+        builder.Register<AudioService>();
+        builder.Register<PathfindingService>();
     }
 }

@@ -40,6 +40,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterEntryPoint<TimeTrackingService>().AsImplementedInterfaces().AsSelf();
         builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
         builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
+        builder.Register<ProgressionService>().AsSelf();
         InstallMessages(builder);
     }
 
