@@ -1,0 +1,34 @@
+using Engine.Messaging;
+using WindowFramework;
+using WindowFramework.Messages;
+
+namespace Menu;
+
+/// <summary>Fills the coming-soon strip with one card per model; the cards' presenters end with the controller.</summary>
+public sealed class ComingSoonController : UiController<ComingSoonView>, IDisposable
+{
+    private readonly List<ComingSoonPresenter> _presenters = new();
+
+    public ComingSoonController(ComingSoonView view, IPublisher<MessageOpenWindow> openWindow) : base(view)
+    {
+        ArgumentNullException.ThrowIfNull(openWindow);
+        if (View.ItemTemplate is not { } template) return;
+        foreach (var model in View.Models)
+        {
+            var item = template.Instantiate(View.Content ?? View.Transform).GetComponent<ComingSoonItem>()
+                ?? throw new InvalidOperationException($"The template '{template.Name}' has no coming-soon item.");
+            var presenter = new ComingSoonPresenter(item, model, openWindow);
+            _presenters.Add(presenter);
+            presenter.Enable();
+        }
+    }
+
+    /// <summary>The cards in model order.</summary>
+    public int Count => _presenters.Count;
+
+    public void Dispose()
+    {
+        foreach (var p in _presenters) p.Dispose();
+        _presenters.Clear();
+    }
+}
