@@ -64,7 +64,7 @@ public static class ShellScenes
         Camera();
         new GameObject("Menu Installer").AddComponent<MenuInstaller>();
         var ui = new GameObject("Menu UI Installers").AddComponent<ScopeInstallers>();
-        ui.Installers.Add(new MenuUiInstaller(ShellTemplates.MenuCanvas, ShellTemplates.MenuTitleView));
+        ui.Installers.Add(new MenuUiInstaller(ShellTemplates.MenuCanvas, ShellTemplates.MenuTitleView, MenuTemplates.ComingSoonView, MenuTemplates.PromoView));
     }
 
     private static void BuildSandbox(Scene scene) => Content.Sandbox.SandboxScene.Build(scene);

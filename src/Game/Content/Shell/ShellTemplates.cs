@@ -87,8 +87,12 @@ public static class ShellTemplates
         var play = UiBuilder.Button(PlayButtonName, view, new Vector2(420f, 140f), "Play", PlayButtonColor, Color.White, 64f);
         play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -120f));
 
+        var promo = UiBuilder.Button(MenuTemplates.PromoButtonName, view, new Vector2(320f, 90f), "More games", BarFill, Color.White, 40f);
+        promo.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -30f));
+
         view.Title = title;
         view.PlayButton = play;
+        view.PromoButton = promo;
     }
 
     private static void BuildTicketShop(GameObject root)

@@ -3,10 +3,14 @@ using WindowFramework;
 
 namespace Menu;
 
-/// <summary>The menu scene's one window. For now it holds the title with the play button.</summary>
+/// <summary>The menu scene's one window: the title with the play and promo buttons, and the coming-soon strip.</summary>
 public sealed class MenuWindow(IObjectResolver container) : WindowBase(container)
 {
     public override string Name => "MenuWindow";
 
-    protected override void AddControllers() => AddController<MenuTitleController>();
+    protected override void AddControllers()
+    {
+        AddController<MenuTitleController>();
+        AddController<ComingSoonController>();
+    }
 }
