@@ -13,6 +13,8 @@ namespace Game.Tests.Menu;
 
 public sealed class MenuScreenTests
 {
+    private sealed class ShopWindow;
+
     private static readonly Sprite Icon = new("saw", SpriteShape.Rectangle);
 
     private static Prefab CardTemplate() => new("Card", root =>
@@ -46,7 +48,9 @@ public sealed class MenuScreenTests
         var view = viewObject.AddComponent<ComingSoonView>();
         view.ItemTemplate = CardTemplate();
         view.Models = [new ComingSoonModel(new ObjectDataSo(new ObjectData { FactoryId = "saw", Ico = Icon }), state)];
-        using var controller = new ComingSoonController(view, open);
+        var catalog = new global::WindowFramework.WindowCatalog();
+        catalog.Add(typeof(ShopWindow));
+        using var controller = new ComingSoonController(view, open, catalog);
 
         var item = view.Transform.GetChild(0).GameObject.GetComponent<ComingSoonItem>()!;
         Assert.Equal((opened, isNew, soon, best),

@@ -6,7 +6,7 @@ using WindowFramework.Messages;
 
 namespace Menu;
 
-/// <summary>Shows one coming-soon card by its model's state; new and best-selling items open the shop at that item.</summary>
+/// <summary>Shows one coming-soon card by its model's state; new and best-selling items open the shop at that item when there is a shop.</summary>
 public sealed class ComingSoonPresenter : IDisposable
 {
     /// <summary>The item shop's window name.</summary>
@@ -16,10 +16,12 @@ public sealed class ComingSoonPresenter : IDisposable
     private readonly ComingSoonModel _model;
     private readonly IPublisher<MessageOpenWindow> _openWindow;
     private readonly Action<Unit> _onClick;
+    private readonly bool _shopAvailable;
     private bool _subscribed;
 
-    public ComingSoonPresenter(ComingSoonItem item, ComingSoonModel model, IPublisher<MessageOpenWindow> openWindow)
+    public ComingSoonPresenter(ComingSoonItem item, ComingSoonModel model, IPublisher<MessageOpenWindow> openWindow, bool shopAvailable = true)
     {
+        _shopAvailable = shopAvailable;
         _item = item ?? throw new ArgumentNullException(nameof(item));
         _model = model ?? throw new ArgumentNullException(nameof(model));
         _openWindow = openWindow ?? throw new ArgumentNullException(nameof(openWindow));
@@ -68,7 +70,7 @@ public sealed class ComingSoonPresenter : IDisposable
 
     private void Subscribe()
     {
-        if (_subscribed || _item.Button is null) return;
+        if (_subscribed || !_shopAvailable || _item.Button is null) return;
         _item.Button.OnClick.AddListener(_onClick);
         _subscribed = true;
     }

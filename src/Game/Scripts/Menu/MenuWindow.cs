@@ -10,7 +10,8 @@ public sealed class MenuWindow(IObjectResolver container) : WindowBase(container
 
     protected override void AddControllers()
     {
-        AddController<MenuTitleController>();
+        // The first controller's view is drawn on top: the title's view is the backdrop.
         AddController<ComingSoonController>();
+        AddController<MenuTitleController>();
     }
 }
