@@ -41,6 +41,9 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
         builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
         builder.Register<ProgressionService>().AsSelf();
+        // No probe addresses by default: with nothing to ask the game counts as online.
+        builder.RegisterInstance(new ConnectivitySettings()).AsSelf();
+        builder.Register<HttpWebRequestSender>().As<IWebRequestSender>();
         InstallMessages(builder);
     }
 
