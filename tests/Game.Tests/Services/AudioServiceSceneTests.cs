@@ -52,7 +52,7 @@ public sealed class AudioServiceSceneTests
         rig.Service.PlayOneShot(hit, Vector3.Zero, 1f);
         Assert.Equal(2, rig.Factory.CountActive);
 
-        rig.Host.Step(2);
+        rig.Host.Step(1);
         rig.Service.PlayOneShot(hit, Vector3.One, 1f);
         Assert.Equal(3, rig.Factory.CountActive);
     }
