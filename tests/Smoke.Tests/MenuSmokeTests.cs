@@ -58,7 +58,7 @@ public sealed class MenuSmokeTests : IDisposable
         var run = AppRun.Start(needsDisplay: true, "--frames", "150", "--click", "640,440@90");
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
-        Assert.Contains("Sandbox ended in scene Sandbox with window none", run.StandardOutput);
+        Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", run.StandardOutput);
     }
 
     [Fact]

@@ -40,10 +40,11 @@ public sealed class ShellRegressionTests
         using var run = new ShellRun(new ProjectInstaller(), new ProjectUiWithTestWindows());
         var loadView = ShellRun.Project.Resolve<LoadScreenView>();
 
-        ShellRun.Loader.LoadSceneAsync(SceneLoaderService.SANDBOX_SCENE, false);
+        // A scene without an entry of its own: the sandbox's playing state closes the top project window on purpose.
+        ShellRun.Loader.LoadSceneAsync(ShellRun.ModeScene, false);
         run.Host.Step();
         ShellRun.Publish(new MessageOpenWindow(other, UiScope.Project));
-        run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.SANDBOX_SCENE);
+        run.StepUntil(() => ShellRun.ActiveScene == ShellRun.ModeScene);
         run.Host.Step();
 
         var otherWindow = (IWindow)ShellRun.Project.Resolve(other);

@@ -32,7 +32,7 @@ public static class ShellScenes
         new AdvInstaller(),
     };
 
-    /// <summary>Registers "Launch", "Main" and "Sandbox" (empty until its world is built).</summary>
+    /// <summary>Registers "Launch", "Main" and "Sandbox".</summary>
     public static void Register()
     {
         SceneManager.Register(SceneLoaderService.LAUNCH_SCENE, BuildLaunch);
@@ -67,7 +67,7 @@ public static class ShellScenes
         ui.Installers.Add(new MenuUiInstaller(ShellTemplates.MenuCanvas, ShellTemplates.MenuTitleView));
     }
 
-    private static void BuildSandbox(Scene scene) => Camera();
+    private static void BuildSandbox(Scene scene) => Content.Sandbox.SandboxScene.Build(scene);
 
     private static void Camera()
     {

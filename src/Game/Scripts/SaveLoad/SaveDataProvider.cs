@@ -71,8 +71,9 @@ public sealed class SaveDataProvider : ISaveDataProvider
             Set(gameSave, preview);
             return true;
         }
-        catch (Exception e) when (e is FormatException or ArgumentException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Called straight from the save panel's import button: no failure may escape into the UI.
             Log.Warning($"Shared save text refused: {e.Message}");
             return false;
         }

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Db;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.CommonObject;
+using Game.Services;
+using GridPathfinding;
+using Utils;
+
+namespace Content.Sandbox;
+
+/// <summary>
+/// The sandbox maps: side-view arenas on the play plane z = 0, each with its ground, walls, platforms, a
+/// backdrop and its own light. Ground tops are at y = 0; the arenas span x = -12..12.
+/// </summary>
+public static class SandboxMaps
+{
+    public const string WarehouseKey = "Warehouse_Sandbox_Map";
+    public const string RooftopsKey = "Rooftops_Sandbox_Map";
+
+    public const float HalfWidth = 12f;
+    private const float Depth = 4f;
+
+    // The ground and backdrop run on past the walls to the edges of the camera's widest view.
+    private const float OuterWidth = 64f;
+
+    public static readonly Color DefaultGround = new(0.36f, 0.62f, 0.30f);
+
+    /// <summary>The park: open grass with two ledges; unlocked from the start.</summary>
+    public static Prefab Default { get; } = new("Default_Sandbox_Map", root => Build(root, new Style(
+        Ground: DefaultGround, Wall: new Color(0.55f, 0.45f, 0.34f), Platform: new Color(0.70f, 0.58f, 0.40f),
+        Backdrop: new Color(0.45f, 0.66f, 0.86f), Sun: new Color(1f, 0.96f, 0.88f), SunAngle: 45f),
+        new[] { (new Vector2(-6f, 2.2f), 4f), (new Vector2(6f, 3.4f), 4f) }));
+
+    /// <summary>The warehouse: a concrete floor with stacked shelves; a one-day countdown, then two rewards.</summary>
+    public static Prefab Warehouse { get; } = new(WarehouseKey, root => Build(root, new Style(
+        Ground: new Color(0.50f, 0.50f, 0.52f), Wall: new Color(0.42f, 0.30f, 0.24f), Platform: new Color(0.78f, 0.52f, 0.20f),
+        Backdrop: new Color(0.30f, 0.30f, 0.34f), Sun: new Color(1f, 0.90f, 0.70f), SunAngle: 60f),
+        new[] { (new Vector2(-8f, 1.8f), 5f), (new Vector2(-8f, 4.2f), 5f), (new Vector2(0f, 3f), 3f), (new Vector2(8f, 1.8f), 5f) }));
+
+    /// <summary>The rooftops at dusk: tar roofs at two heights; unlocked by three rewards.</summary>
+    public static Prefab Rooftops { get; } = new(RooftopsKey, root => Build(root, new Style(
+        Ground: new Color(0.28f, 0.26f, 0.30f), Wall: new Color(0.62f, 0.32f, 0.26f), Platform: new Color(0.40f, 0.40f, 0.46f),
+        Backdrop: new Color(0.86f, 0.50f, 0.36f), Sun: new Color(1f, 0.75f, 0.55f), SunAngle: 25f),
+        new[] { (new Vector2(-7f, 1.2f), 7f), (new Vector2(5f, 2.5f), 6f), (new Vector2(0f, 5f), 2.5f) }));
+
+    /// <summary>The catalogue in picker order.</summary>
+    public static AllMapsData Create() => new(new MapData[]
+    {
+        new() { PrefsKey = Consts.DEFAULT_SANDBOX_MAP, InAppId = "map_default", MapName = "Park", Days = 0, NeededRewardCount = 0,
+            InitStatus = MiniGameEventStatus.Unlocked, IsUnlocked = true, MapObject = Default },
+        new() { PrefsKey = WarehouseKey, InAppId = "map_warehouse", MapName = "Warehouse", Days = 1, NeededRewardCount = 2,
+            InitStatus = MiniGameEventStatus.WaitingTimer, MapObject = Warehouse },
+        new() { PrefsKey = RooftopsKey, InAppId = "map_rooftops", MapName = "Rooftops", Days = 0, NeededRewardCount = 3,
+            InitStatus = MiniGameEventStatus.WaitingReward, MapObject = Rooftops },
+    });
+
+    private readonly record struct Style(Color Ground, Color Wall, Color Platform, Color Backdrop, Color Sun, float SunAngle);
+
+    private static void Build(GameObject root, Style style, (Vector2 Centre, float Width)[] platforms)
+    {
+        var renderers = new List<MeshRenderer>
+        {
+            // Deep ground and tall walls, so the camera never sees past the arena's edges.
+            Solid(root, "Ground", new Vector3(OuterWidth, 10f, Depth), new Vector3(0f, -5f, 0f), style.Ground),
+            Solid(root, "Left Wall", new Vector3(1f, 14f, Depth), new Vector3(-HalfWidth - 0.5f, 7f, 0f), style.Wall),
+            Solid(root, "Right Wall", new Vector3(1f, 14f, Depth), new Vector3(HalfWidth + 0.5f, 7f, 0f), style.Wall),
+        };
+        for (int i = 0; i < platforms.Length; i++)
+        {
+            var (centre, width) = platforms[i];
+            renderers.Add(Solid(root, "Platform " + (i + 1), new Vector3(width, 0.4f, 2f), new Vector3(centre.X, centre.Y, 0f), style.Platform));
+        }
+        // Scenery only: behind the play plane, no collider.
+        renderers.Add(Shape(root, "Backdrop", new Vector3(OuterWidth, 32f, 0.2f), new Vector3(0f, 6f, Depth / 2f + 0.1f), style.Backdrop));
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.SetParent(root.Transform, false);
+        sun.Transform.EulerAngles = new Vector3(style.SunAngle, 30f, 0f);
+        sun.Color = style.Sun;
+        sun.Intensity = 0.9f;
+
+        var grid = new GameObject("Path Grid").AddComponent<GridBuilder>();
+        grid.Transform.SetParent(root.Transform, false);
+        grid.GridCount = new GridPoint(48, 20);
+        grid.GridSize = new Vector2(2f * HalfWidth, 10f);
+        grid.GridOffset = new Vector2(-HalfWidth, 0f);
+
+        var camera = new CameraSettings
+        {
+            MaxZoom = -9.5f,
+            MinZoom = -28f,
+            MinMaxX = new Vector2(-HalfWidth, HalfWidth),
+            MinMaxY = new Vector2(0f, 10f),
+        };
+        root.AddComponent<MapObject>().Configure(grid, renderers.ToArray(), Array.Empty<AbstractObject>(), Array.Empty<AbsSpawnTag>(), camera);
+    }
+
+    private static MeshRenderer Solid(GameObject root, string name, Vector3 size, Vector3 position, Color color)
+    {
+        var renderer = Shape(root, name, size, position, color);
+        renderer.GameObject.AddComponent<BoxCollider>().Size = size;
+        int environment = Layers.EnvironmentLayer;
+        if (environment >= 0) renderer.GameObject.Layer = environment;
+        return renderer;
+    }
+
+    private static MeshRenderer Shape(GameObject root, string name, Vector3 size, Vector3 position, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box(size);
+        renderer.SharedMaterial = new Material(name) { Color = color };
+        return renderer;
+    }
+}

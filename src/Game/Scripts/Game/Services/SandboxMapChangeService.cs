@@ -1,0 +1,133 @@
+using Engine.Composition;
+using Engine.Core;
+using Engine.Storage;
+using R3;
+using SaveLoad;
+using Utils;
+
+namespace Game.Services;
+
+/// <summary>
+/// Loads the chosen map into the holder, injects its built-in objects, spawns its spawn points' objects and
+/// announces it; keeps the stored selection equal to the map actually loaded. Its save entry is the map's key.
+/// </summary>
+public sealed class SandboxMapChangeService : ISandboxMapChangeService, ISavable, IDisposable
+{
+    /// <summary>The save entry of a scene on the fallback map.</summary>
+    public const string FallbackMapKey = "BASE";
+
+    private readonly IEnvironmentHolderView _holderView;
+    private readonly IAllMapsData _mapsData;
+    private readonly IObjectResolver _resolver;
+    private readonly IMapObjectSpawner _objectSpawner;
+    private readonly ReactiveCommand<MapObject> _onMapChange = new();
+    private MapData? _currentMap;
+    private MapObject? _currentMapObject;
+
+    public SandboxMapChangeService(IEnvironmentHolderView holderView, IAllMapsData mapsData, IObjectResolver resolver,
+        IMapObjectSpawner objectSpawner)
+    {
+        _holderView = holderView;
+        _mapsData = mapsData;
+        _resolver = resolver;
+        _objectSpawner = objectSpawner;
+    }
+
+    public ReactiveCommand<MapObject> MapChanged => _onMapChange;
+
+    public MapObject? CurrentMapObject => EngineObject.IsAlive(_currentMapObject) ? _currentMapObject : null;
+
+    /// <summary>The catalogue entry of the loaded map; null while a fallback or the scene's own map stands.</summary>
+    public MapData? CurrentMap => _currentMap;
+
+    public string Key => LoadMapStateKey;
+
+    public int Priority => 200;
+
+    private const string LoadMapStateKey = "EnvironmentMap";
+
+    public void InitMap(string key)
+    {
+        FindAndLoad(key);
+        if (CurrentMapObject is not null) return;
+        var holderMap = _holderView.CurrentMap;
+        if (holderMap is not null) _currentMapObject = holderMap;
+        else Log.Error("No map in save & no map in map holder");
+    }
+
+    public SaveData SaveData() => new(Key, _currentMap?.PrefsKey ?? FallbackMapKey);
+
+    public void Dispose()
+    {
+        _onMapChange.Dispose();
+        _holderView.Dispose();
+    }
+
+    private void FindAndLoad(string key)
+    {
+        if (string.IsNullOrEmpty(key)) return;
+        var loaded = CurrentMapObject;
+        if (_holderView.CurrentMapKey == key && loaded is not null)
+        {
+            Prepare(loaded);
+            Announce(loaded);
+            return;
+        }
+
+        MapData? found = null;
+        foreach (var map in _mapsData.MapData)
+            if (map.PrefsKey == key)
+            {
+                found = map;
+                break;
+            }
+
+        Prefab? template;
+        if (found is not null)
+        {
+            _currentMap = found;
+            PlayerPrefs.SetString(Consts.CURRENT_SANDBOX_MAP, key);
+            _holderView.CurrentMapKey = key;
+            template = found.MapObject;
+        }
+        else
+        {
+            // The save entry must name what is shown: a fallback map saves as "BASE", not as the map before it.
+            _currentMap = null;
+            PlayerPrefs.SetString(Consts.CURRENT_SANDBOX_MAP, Consts.DEFAULT_SANDBOX_MAP);
+            _holderView.CurrentMapKey = Consts.DEFAULT_SANDBOX_MAP;
+            template = _holderView.Fallback;
+        }
+        if (template is null)
+        {
+            Log.Error($"Map '{key}' has no template.");
+            return;
+        }
+        ChangeMap(template);
+    }
+
+    private void ChangeMap(Prefab template)
+    {
+        var instance = template.Instantiate();
+        var map = instance.GetComponent<MapObject>();
+        if (map is null)
+        {
+            EngineObject.Destroy(instance);
+            Log.Error($"Map template '{template.Name}' has no map object.");
+            return;
+        }
+        Prepare(map);
+        _holderView.SetUpNewEnvironment(map);
+        _currentMapObject = map;
+        Announce(map);
+    }
+
+    private void Prepare(MapObject map)
+    {
+        foreach (var obj in map.Objs)
+            if (EngineObject.IsAlive(obj)) _resolver.Inject(obj);
+        _objectSpawner.Create(map);
+    }
+
+    private void Announce(MapObject map) => _onMapChange.Execute(map);
+}

@@ -1,0 +1,29 @@
+using Engine.Composition;
+using Engine.Core;
+using Engine.UI;
+using Game.Ui;
+using WindowFramework;
+
+namespace Installer.Game;
+
+/// <summary>The sandbox's HUD canvas, its windows and the scene's own window stack.</summary>
+public sealed class GameUiInstaller : IInstaller
+{
+    private readonly Prefab _canvas;
+
+    public GameUiInstaller(Prefab canvas) => _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
+
+    /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
+    public void Install(ScopeBuilder builder)
+    {
+        var canvasObject = _canvas.InstantiateNamed(_canvas.Name);
+        var canvas = canvasObject.GetComponent<Canvas>();
+        if (canvas is null)
+        {
+            EngineObject.Destroy(canvasObject);
+            throw new InvalidOperationException($"The canvas template '{_canvas.Name}' has no canvas.");
+        }
+        var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
+        builder.RegisterWindow<GameHudWindow>(windows);
+    }
+}

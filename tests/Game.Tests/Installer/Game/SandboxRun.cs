@@ -1,0 +1,65 @@
+using Content.Sandbox;
+using Engine.Composition;
+using Engine.Core;
+using Game.Services;
+using Game.Tests.Game.Fixtures;
+using Game.Tests.Services;
+using GameStateMachine;
+using Services;
+using SaveLoad;
+
+namespace Game.Tests.Installer.Game;
+
+/// <summary>
+/// The shell's run with the real sandbox scene, whose object catalogue holds the fixture templates (and a
+/// recording sound service, which the fixture characters take).
+/// </summary>
+internal sealed class SandboxRun : IDisposable
+{
+    private sealed class Doubles : IInstaller
+    {
+        public void Install(ScopeBuilder builder) => builder.RegisterInstance<IAudioService>(new RecordingAudioService());
+    }
+
+    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null)
+    {
+        Shell = new ShellRun();
+        SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, scene =>
+        {
+            SandboxScene.Build(scene, maps, WorldInstaller.Catalogue());
+            var doubles = new GameObject("Test Doubles").AddComponent<ScopeInstallers>();
+            doubles.Installers.Add(new Doubles());
+            if (extra is not null) doubles.Installers.Add(extra);
+        });
+    }
+
+    public ShellRun Shell { get; }
+
+    public static Scope Scope => SceneScopes.Active ?? throw new InvalidOperationException("No scene scope.");
+
+    public static T Resolve<T>() where T : notnull => Scope.Resolve<T>();
+
+    public static AbstractStateMachine Machine => (AbstractStateMachine)Resolve<IGameStateMachine>();
+
+    public static string StateName => Machine.CurrentState?.GetType().Name ?? "none";
+
+    public static string SavesFolder => Path.Combine(Engine.Storage.PersistentData.Path, "saves");
+
+    /// <summary>From the start through the menu into the sandbox, stepping until it plays.</summary>
+    public void StartToSandbox()
+    {
+        Shell.StartToMenu();
+        ShellRun.Publish(new Messages.LoadMapMessage(string.Empty));
+        Shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.SANDBOX_SCENE && SceneScopes.Active is not null
+                                && StateName == "SandboxState" && ShellRun.ProjectStack.Windows.Count == 0);
+    }
+
+    /// <summary>The states entered so far in this run, in order.</summary>
+    public static string[] EnteredStates(SandboxRun run) => run.Shell.Log.Entries
+        .Where(e => e.Level == LogLevel.Info && e.Message.StartsWith(AbstractStateMachine.EnteringPrefix, StringComparison.Ordinal))
+        .Select(e => e.Message[AbstractStateMachine.EnteringPrefix.Length..]).ToArray();
+
+    public static ISaveDataProvider Provider => Resolve<ISaveDataProvider>();
+
+    public void Dispose() => Shell.Dispose();
+}
