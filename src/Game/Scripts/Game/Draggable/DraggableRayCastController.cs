@@ -99,7 +99,8 @@ public sealed class DraggableRayCastController : IStartable, IFixedTickable, IDi
         ArgumentNullException.ThrowIfNull(eventData);
         if (_draggable is null || !IsAlive(_draggable))
         {
-            _draggable = ReturnClickedObject(eventData.Position, out hit) ?? _cameraController;
+            // Pick where the finger went down: a quick drag has already left a small object when it is recognised.
+            _draggable = ReturnClickedObject(eventData.PressPosition, out hit) ?? _cameraController;
         }
         var draggable = _draggable;
         _onTargetDestroy?.Dispose();
