@@ -57,6 +57,19 @@ public sealed class DraggableRayCastControllerSceneTests
         Assert.Null(scene.Controller.Current);
     }
 
+    [Fact]
+    public void A_quick_first_move_off_a_small_object_still_picks_where_the_finger_went_down()
+    {
+        using var scene = new InteractionScene();
+        var box = scene.Box<RecordingDraggable>("Box", Vector2.Zero, size: 0.5f);
+        var at = scene.ScreenOf(Vector3.Zero);
+
+        scene.Driver.Press(at);
+        scene.Driver.MoveTo(at + new Vector2(150f, 0f));   // one frame: the drag is recognised well off the object
+        Assert.Same(box, scene.Controller.Current);
+        scene.Driver.Release();
+    }
+
     [Theory]
     [InlineData(MouseButton.Right, new[] { "Box:end:1" }, true)]                 // the left finger keeps the object
     [InlineData(MouseButton.Left, new[] { "Box:end:0", "Box:end:1" }, false)]    // ending the first finger ends both
