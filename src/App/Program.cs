@@ -11,7 +11,9 @@ namespace App;
 /// <summary>
 /// Starts the game. Options: --frames N (quit after N frames), --screenshot PATH (write the last frame as PNG),
 /// --headless (no window; the screenshot is then blank), --click X,Y@FRAME (a scripted left click at window pixel
-/// X,Y counted from the top-left, pressed at frame FRAME and released at the next; may repeat), --scene NAME (start in a
+/// X,Y counted from the top-left, pressed at frame FRAME and released at the next; may repeat), --drag X1,Y1>X2,Y2@FRAME
+/// (a scripted left drag: pressed at X1,Y1 at frame FRAME, moved evenly to X2,Y2 over 10 frames, released there; may
+/// repeat), --scene NAME (start in a
 /// named scene: a game scene other than "Launch" is remembered and the run still starts through "Launch"; the developer
 /// scene "EngineShowcase" starts directly). Before the closing line the run prints where it ended ("Sandbox ended in
 /// scene S with window W"). The last line printed is the run's error count;
@@ -28,7 +30,7 @@ public static class Program
         if (!TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]... [--scene NAME]");
+            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]... [--drag X1,Y1>X2,Y2@FRAME]... [--scene NAME]");
             return 2;
         }
         int frames;
@@ -58,7 +60,11 @@ public static class Program
             FrameLimit = options.Frames,
             ScreenshotPath = options.Screenshot,
             Setup = _ => StartGame(options),
-            BeforeFrame = (_, frame) => ApplyClicks(options, frame),
+            BeforeFrame = (_, frame) =>
+            {
+                ApplyClicks(options, frame);
+                ApplyDrags(options, frame);
+            },
         });
         host.Run();
         _endState = EndState();
@@ -76,6 +82,7 @@ public static class Program
         while (run < frames && !host.QuitRequested)
         {
             ApplyClicks(options, run + 1);
+            ApplyDrags(options, run + 1);
             host.Step();
             run++;
         }
@@ -123,6 +130,33 @@ public static class Program
                 raw.LeftButton = false;
             }
         }
+    }
+
+    /// <summary>Frames a scripted drag moves over, between its press and its release.</summary>
+    private const int DragFrames = 10;
+
+    /// <summary>Presses the left button at a scripted drag's start, moves it evenly to the end and releases it there.</summary>
+    private static void ApplyDrags(RunOptions options, int frame)
+    {
+        if (options.Drags.Count == 0) return;
+        var raw = World.Current.Services.GetOrCreate(() => new Engine.Input.RawInput());
+        foreach (var drag in options.Drags)
+        {
+            int step = frame - drag.Frame;
+            if (step < 0 || step > DragFrames + 1) continue;
+            raw.MousePosition = System.Numerics.Vector2.Lerp(drag.From, drag.To, Math.Min(step, DragFrames) / (float)DragFrames);
+            raw.LeftButton = step <= DragFrames;
+        }
+    }
+
+    private static bool TryParseDrag(string text, out (System.Numerics.Vector2 From, System.Numerics.Vector2 To, int Frame) drag)
+    {
+        drag = default;
+        var ends = text.Split('>');
+        if (ends.Length != 2 || !TryParseClick(ends[1], out var end)) return false;
+        if (!TryParseClick(ends[0] + "@" + end.Frame.ToString(CultureInfo.InvariantCulture), out var start)) return false;
+        drag = (start.Position, end.Position, end.Frame);
+        return true;
     }
 
     private static bool TryParseClick(string text, out (System.Numerics.Vector2 Position, int Frame) click)
@@ -174,6 +208,14 @@ public static class Program
                     }
                     options.Clicks.Add(click);
                     break;
+                case "--drag":
+                    if (i + 1 >= args.Length || !TryParseDrag(args[++i], out var drag))
+                    {
+                        problem = "--drag needs X1,Y1>X2,Y2@FRAME (window pixels from the top-left, a frame from 1).";
+                        return false;
+                    }
+                    options.Drags.Add(drag);
+                    break;
                 case "--scene":
                     if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -202,5 +244,6 @@ public static class Program
         public string? Screenshot { get; set; }
         public string? Scene { get; set; }
         public List<(System.Numerics.Vector2 Position, int Frame)> Clicks { get; } = new();
+        public List<(System.Numerics.Vector2 From, System.Numerics.Vector2 To, int Frame)> Drags { get; } = new();
     }
 }

@@ -40,4 +40,25 @@ public sealed class SandboxSmokeTests : IDisposable
         double walls = picture.Share(0, 0, picture.Width / 4, picture.Height / 2, IsWall) + picture.Share(picture.Width * 3 / 4, 0, picture.Width, picture.Height / 2, IsWall);
         Assert.True(walls > 0.1, $"the arena's walls should frame it, cover {walls:P0}");
     }
+
+    [Fact]
+    public void Window_DragOnTheSky_PansTheView()
+    {
+        var still = Path.Combine(_folder, "still.png");
+        var panned = Path.Combine(_folder, "panned.png");
+
+        // Three leftward drags over the sky: the view's target moves right, so the arena slides left.
+        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", "640,440@90", "--screenshot", still);
+        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", "640,440@90",
+            "--drag", "1100,150>200,150@140", "--drag", "1100,150>200,150@155", "--drag", "1100,150>200,150@170", "--screenshot", panned);
+
+        Assert.True(stillRun.ExitCode == 0, "the still run should exit cleanly: " + stillRun);
+        Assert.True(pannedRun.ExitCode == 0, "the panned run should exit cleanly: " + pannedRun);
+        Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", pannedRun.StandardOutput);
+        var before = Picture.Load(still);
+        var after = Picture.Load(panned);
+        double leftWallBefore = before.Share(0, 0, before.Width / 4, before.Height / 2, IsWall);
+        double leftWallAfter = after.Share(0, 0, after.Width / 4, after.Height / 2, IsWall);
+        Assert.True(leftWallAfter < leftWallBefore - 0.05, $"the left wall should slide out of view: {leftWallBefore:P0} before, {leftWallAfter:P0} after");
+    }
 }

@@ -2,10 +2,13 @@ using System.Numerics;
 using Db;
 using Content.Db;
 using Engine.Audio;
+using Engine.CameraRig;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.CameraControll;
+using Game.Draggable;
 using Game.Services;
 using Installer.Game;
 
@@ -18,6 +21,12 @@ namespace Content.Sandbox;
 public static class SandboxScene
 {
     public const int HudCanvasOrder = 0;
+
+    /// <summary>The drag surface lies under the HUD: what the HUD's controls do not take, it does.</summary>
+    public const int DragCanvasOrder = HudCanvasOrder - 1;
+
+    /// <summary>The view at the start: the same framing as the fixed camera of the first maps.</summary>
+    public const float StartZoom = -24.03f;
     public static readonly Color Sky = new(0.52f, 0.70f, 0.90f);
 
     public static Prefab HudCanvas { get; } = new("HUD Canvas", root =>
@@ -37,6 +46,21 @@ public static class SandboxScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.FieldOfView = 50f;
         RenderSettings.AmbientLight = new Color(0.35f, 0.35f, 0.38f);
+        camera.GameObject.AddComponent<CameraBrain>().IgnoreTimeScale = true;
+
+        // The rig keeps the camera's slight downward look: it follows the target along its own forward axis.
+        var cameraTarget = new GameObject("CameraTarget").AddComponent<CameraTarget>();
+        cameraTarget.Transform.Position = new Vector3(0f, 2.744f, 0f);
+        var virtualCamera = new GameObject("Virtual Camera").AddComponent<VirtualCamera>();
+        virtualCamera.Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
+        virtualCamera.Framing.CameraDistance = StartZoom;
+        virtualCamera.Framing.Damping = new Vector3(0.1f);
+        virtualCamera.SetTarget(cameraTarget.Transform);
+
+        var dragCanvas = UiBuilder.Canvas("Drag Canvas", DragCanvasOrder);
+        var surface = UiBuilder.Image("DragHandler", dragCanvas, new Vector2(100f, 100f), Color.Clear);
+        surface.RectTransform.StretchToParent();
+        var dragHandler = surface.GameObject.AddComponent<DragHandler>();
 
         var holderObject = new GameObject("Environment Holder");
         var holder = holderObject.AddComponent<EnvironmentHolderView>();
@@ -44,7 +68,9 @@ public static class SandboxScene
         holder.Configure(holderObject.Transform, builtIn, SandboxMaps.Default);
 
         var installers = new GameObject("Installers");
-        installers.AddComponent<GameInstaller>().Configure(camera);
+        var gameInstaller = installers.AddComponent<GameInstaller>();
+        gameInstaller.Configure(camera);
+        gameInstaller.ConfigureInteraction(virtualCamera, cameraTarget, dragHandler);
         var assets = installers.AddComponent<ScopeInstallers>();
         assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
             SandboxSounds.SlowMoData(new SynthBank()), maps ?? SandboxMaps.Create(), SandboxTuningAssets.CreateDragData(),

@@ -127,7 +127,7 @@ public sealed class SandboxSceneTests
 
         // Save as the save panel does, share it, import the shared text.
         var save = SandboxRun.Resolve<ISandboxSaveService>().CreateSave("Tower");
-        Assert.Equal(new[] { "SandboxRepositorySaver", "EnvironmentMap" }, save.SavableData.Select(d => d.Key));
+        Assert.Equal(new[] { "CameraController", "SandboxRepositorySaver", "EnvironmentMap" }, save.SavableData.Select(d => d.Key));
         Assert.Equal((false, ""), (save.IsAutoSave, save.Guid));
         provider.Set(save, Util.TakeScreenShoot(SandboxRun.Resolve<Engine.Rendering.Camera>(), 256, 256));
         var shared = new GameSave { SavableData = save.SavableData, Name = save.Name, TimeStamp = save.TimeStamp, PreviewImage = string.Empty };

@@ -1,4 +1,5 @@
 using Engine.Composition;
+using Game.CameraControll;
 using Engine.Core;
 using Engine.Storage;
 using R3;
@@ -20,17 +21,19 @@ public sealed class SandboxMapChangeService : ISandboxMapChangeService, ISavable
     private readonly IAllMapsData _mapsData;
     private readonly IObjectResolver _resolver;
     private readonly IMapObjectSpawner _objectSpawner;
+    private readonly ICameraController? _cameraController;
     private readonly ReactiveCommand<MapObject> _onMapChange = new();
     private MapData? _currentMap;
     private MapObject? _currentMapObject;
 
     public SandboxMapChangeService(IEnvironmentHolderView holderView, IAllMapsData mapsData, IObjectResolver resolver,
-        IMapObjectSpawner objectSpawner)
+        IMapObjectSpawner objectSpawner, ICameraController? cameraController = null)
     {
         _holderView = holderView;
         _mapsData = mapsData;
         _resolver = resolver;
         _objectSpawner = objectSpawner;
+        _cameraController = cameraController;
     }
 
     public ReactiveCommand<MapObject> MapChanged => _onMapChange;
@@ -129,5 +132,10 @@ public sealed class SandboxMapChangeService : ISandboxMapChangeService, ISavable
         _objectSpawner.Create(map);
     }
 
-    private void Announce(MapObject map) => _onMapChange.Execute(map);
+    private void Announce(MapObject map)
+    {
+        _onMapChange.Execute(map);
+        // Every map brings the camera limits that suit it, also when it is reinitialised in place.
+        if (map.CameraSettings is { } limits) _cameraController?.SetUpSetting(limits);
+    }
 }

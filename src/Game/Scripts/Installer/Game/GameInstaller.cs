@@ -1,4 +1,8 @@
 using Engine.Audio;
+using Engine.CameraRig;
+using Game.CameraControll;
+using Game.Draggable;
+using Game.Selecting;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
@@ -10,14 +14,25 @@ namespace Installer.Game;
 
 /// <summary>
 /// The sandbox's world services and factories, with the scene camera. Services of the world that are not
-/// built yet (slow motion and sounds, selection, camera control, dragging, projectiles) join here as they land.
+/// built yet (slow motion and sounds, the select menu, projectiles) join here as they land.
 /// </summary>
 public sealed class GameInstaller : Behaviour, IInstaller
 {
     private Camera? _camera;
+    private VirtualCamera? _virtualCamera;
+    private CameraTarget? _cameraTarget;
+    private DragHandler? _dragHandler;
 
     /// <summary>Sets the scene camera.</summary>
     public void Configure(Camera camera) => _camera = camera ?? throw new ArgumentNullException(nameof(camera));
+
+    /// <summary>Sets the camera rig and the drag surface; with them the scope gets camera control, dragging and double taps.</summary>
+    public void ConfigureInteraction(VirtualCamera virtualCamera, CameraTarget cameraTarget, DragHandler dragHandler)
+    {
+        _virtualCamera = virtualCamera ?? throw new ArgumentNullException(nameof(virtualCamera));
+        _cameraTarget = cameraTarget ?? throw new ArgumentNullException(nameof(cameraTarget));
+        _dragHandler = dragHandler ?? throw new ArgumentNullException(nameof(dragHandler));
+    }
 
     /// <exception cref="InvalidOperationException">No camera was set.</exception>
     public void Install(ScopeBuilder builder)
@@ -40,5 +55,12 @@ public sealed class GameInstaller : Behaviour, IInstaller
         builder.RegisterInstance(AudioMixer.CreateDefault("SandboxMixer")).AsSelf();
         builder.Register<AudioService>();
         builder.Register<PathfindingService>();
+        if (_virtualCamera is null || _cameraTarget is null || _dragHandler is null) return;
+        builder.RegisterComponent(_virtualCamera).AsSelf();
+        builder.RegisterComponent(_cameraTarget).AsSelf();
+        builder.RegisterComponent(_dragHandler).AsSelf();
+        builder.RegisterEntryPoint<CameraController>().AsSelf().AsImplementedInterfaces();
+        builder.RegisterEntryPoint<DraggableRayCastController>().AsSelf();
+        builder.RegisterEntryPoint<DoubleClickService>().AsSelf().AsImplementedInterfaces();
     }
 }

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using R3;
+
+namespace Game.Draggable;
+
+/// <summary>
+/// Drags a rigid object in the play plane by setting its velocity toward the finger, so collisions and joints
+/// still act and a release throws it. Between drags the object drifts back onto the play plane (z = 0).
+/// </summary>
+public sealed class PhysicDrag : AbstractDraggable
+{
+    /// <summary>Share of the finger-follow law for object drags.</summary>
+    private const float Gain = 0.25f;
+
+    /// <summary>Units per second of fixed time at which an object pushed off the play plane returns.</summary>
+    public const float PlaneReturnSpeed = 4f;
+
+    private Rigidbody? _rigidbody;
+    private ReactiveCommand<Unit>? _onBeginDragCmd;
+    private float _selectionDistance;
+    private Vector3 _originalScreenTargetPosition;
+    private Vector3 _originalRigidbodyPos;
+    private bool _dragIsActive;
+    private int _pointerId;
+
+    /// <summary>Follow gain per unit of lag (default 200): at normal speed the body moves at 5 units/s per unit behind the finger.</summary>
+    public float ForceAmount { get; set; } = 200f;
+
+    /// <summary>The main collider switched off while the object is carried out of the inventory; may be absent.</summary>
+    public Collider? Collider { get; set; }
+
+    public Collider[] ExtraColliders { get; set; } = [];
+
+    /// <summary>Executed at each accepted start of a drag; exists while the component is enabled.</summary>
+    public Observable<Unit> OnBeginDragCmd => (Observable<Unit>?)_onBeginDragCmd ?? Observable.Empty<Unit>();
+
+    /// <summary>The body the drag moves; the object's own body unless one was handed over.</summary>
+    public Rigidbody? Body => _rigidbody is { } rb && IsAlive(rb) ? rb : null;
+
+    public override void SetRigidbody(Rigidbody rigidbody) => _rigidbody = rigidbody;
+
+    public override void OnBeginDrag(DragArgs args)
+    {
+        if (_dragIsActive || IsDragBlocked) return;
+        base.OnBeginDrag(args);
+        _dragIsActive = true;
+        _pointerId = args.PointerId;
+        _onBeginDragCmd?.Execute(Unit.Default);
+        var body = Body;
+        var camera = args.Camera;
+        if (body is null || camera is null || !IsAlive(camera)) return;
+        var point = args.RaycastHit.Collider is null ? body.Position : args.RaycastHit.Point;
+        _selectionDistance = Vector3.Distance(camera.Transform.Position, point);
+        _originalScreenTargetPosition = camera.ScreenToWorldPoint(new Vector3(args.InputPos, _selectionDistance));
+        _originalRigidbodyPos = body.Position;
+    }
+
+    public override void OnDrag(DragArgs args)
+    {
+        if (IsDragBlocked || !_dragIsActive || args.PointerId != _pointerId) return;
+        var body = Body;
+        var camera = args.Camera;
+        if (body is null || camera is null || !IsAlive(camera)) return;
+        var finger = camera.ScreenToWorldPoint(new Vector3(args.InputPos, _selectionDistance));
+        var lag = finger - _originalScreenTargetPosition + _originalRigidbodyPos - body.Position;
+        body.Velocity = Constrain(lag * (ForceAmount * SlowMotionFactor * Gain));
+    }
+
+    public override void OnEndDrag(DragArgs args)
+    {
+        base.OnEndDrag(args);
+        if (!IsDragBlocked && args.PointerId == _pointerId) _dragIsActive = false;
+    }
+
+    public override void DisableColliders() => SetColliders(false);
+
+    public override void EnableColliders() => SetColliders(true);
+
+    /// <summary>1 − time scale within 0.1..1: slowed time does not slow the object's follow.</summary>
+    private static float SlowMotionFactor => Math.Clamp(1f - Time.TimeScale, 0.1f, 1f);
+
+    /// <summary>The velocity the drag may give: the play plane only.</summary>
+    private static Vector3 Constrain(Vector3 velocity) => new(velocity.X, velocity.Y, 0f);
+
+    protected override void Awake() => _rigidbody ??= GetComponent<Rigidbody>();
+
+    protected override void OnEnable() => _onBeginDragCmd = new ReactiveCommand<Unit>();
+
+    protected override void OnDisable()
+    {
+        _onBeginDragCmd?.Dispose();
+        _onBeginDragCmd = null;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var body = Body;
+        var p = body?.Position ?? Transform.Position;
+        if (p.Z == 0f) return;
+        float step = PlaneReturnSpeed * Time.FixedDeltaTime;
+        float z = MathF.Abs(p.Z) <= step ? 0f : p.Z - MathF.Sign(p.Z) * step;
+        if (body is not null) body.Position = new Vector3(p.X, p.Y, z);
+        else Transform.Position = new Vector3(p.X, p.Y, z);
+    }
+
+    private void SetColliders(bool enabled)
+    {
+        if (Collider is { } main && IsAlive(main)) main.Enabled = enabled;
+        foreach (var extra in ExtraColliders)
+        {
+            if (extra is not null && IsAlive(extra)) extra.Enabled = enabled;
+        }
+    }
+
+}
