@@ -126,11 +126,16 @@ public sealed class ShellScreenTests
         view.Close!.Press();
         Assert.Equal(0, firstRefusals);
 
-        // A refusal runs once; yes with close-on-submit closes and runs the refusal stored with it.
+        // Yes with close-on-submit closes without running the refusal; a refusal runs once.
         dialog.Show("Again?", () => yes++, () => firstRefusals++, closeOnSubmit: true);
         view.Submit!.Press();
-        Assert.Equal((1, 1, false), (yes, firstRefusals, dialog.IsOpen));
+        Assert.Equal((1, 0, false), (yes, firstRefusals, dialog.IsOpen));
         view.Close.Press();
-        Assert.Equal(1, firstRefusals);
+        Assert.Equal(0, firstRefusals);
+
+        dialog.Show("Third?", () => yes++, () => firstRefusals++);
+        view.Close.Press();
+        view.Close.Press();
+        Assert.Equal((1, 1), (yes, firstRefusals));
     }
 }

@@ -5,7 +5,8 @@ namespace UI;
 
 /// <summary>
 /// The yes-or-no dialog. Each <see cref="Show"/> sets both answers: a question asked without a refusal action has
-/// none, so a refusal can never run the action of an earlier question. The dialog starts hidden with its window.
+/// none, so a refusal can never run the action of an earlier question; a yes that closes the dialog does not run the
+/// refusal either. The dialog starts hidden with its window.
 /// </summary>
 public class ConversationController : UiController<ConversationView>, IDisposable
 {
@@ -66,9 +67,14 @@ public class ConversationController : UiController<ConversationView>, IDisposabl
 
     protected override void OnShow() => View.GameObject.SetActive(false);
 
+    // Closing after a yes drops the refusal unrun: an accepted question must not also act as refused.
     private void OnSubmit()
     {
         _action?.Invoke();
-        if (_closeOnSubmit) Close();
+        if (!_closeOnSubmit) return;
+        View.GameObject.SetActive(false);
+        _action = null;
+        _fallbackAction = null;
+        _closeOnSubmit = false;
     }
 }
