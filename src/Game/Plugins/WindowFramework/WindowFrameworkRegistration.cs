@@ -28,6 +28,17 @@ public static class WindowFrameworkRegistration
         builder.RegisterMessageBroker<MessageBackWindow>();
     }
 
+    /// <summary>Builds a scope's canvas from its template.</summary>
+    /// <exception cref="InvalidOperationException">The template has no <see cref="Canvas"/> at its root (the built object is destroyed).</exception>
+    public static Canvas InstantiateCanvas(Prefab template)
+    {
+        var canvasObject = template.InstantiateNamed(template.Name);
+        var canvas = canvasObject.GetComponent<Canvas>();
+        if (canvas is not null) return canvas;
+        EngineObject.Destroy(canvasObject);
+        throw new InvalidOperationException($"The canvas template '{template.Name}' has no canvas.");
+    }
+
     /// <summary>
     /// Registers a scope's canvas, its <see cref="WindowState"/> and its window stack for <paramref name="scope"/>.
     /// Windows registered with the returned catalog are the ones the stack opens.

@@ -16,13 +16,7 @@ public sealed class GameUiInstaller : IInstaller
     /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
     public void Install(ScopeBuilder builder)
     {
-        var canvasObject = _canvas.InstantiateNamed(_canvas.Name);
-        var canvas = canvasObject.GetComponent<Canvas>();
-        if (canvas is null)
-        {
-            EngineObject.Destroy(canvasObject);
-            throw new InvalidOperationException($"The canvas template '{_canvas.Name}' has no canvas.");
-        }
+        var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
         var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
         builder.RegisterWindow<GameHudWindow>(windows);
     }

@@ -30,14 +30,8 @@ public sealed class ProjectUiInstaller : IInstaller
     /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
     public void Install(ScopeBuilder builder)
     {
-        var canvasObject = _canvas.InstantiateNamed(_canvas.Name);
-        var canvas = canvasObject.GetComponent<Canvas>();
-        if (canvas is null)
-        {
-            EngineObject.Destroy(canvasObject);
-            throw new InvalidOperationException($"The canvas template '{_canvas.Name}' has no canvas.");
-        }
-        EngineObject.DontDestroyOnLoad(canvasObject);
+        var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
+        EngineObject.DontDestroyOnLoad(canvas.GameObject);
         var windows = builder.RegisterWindowStack(UiScope.Project, canvas);
         builder.RegisterUiView<LoadScreenController, LoadScreenView>(_loadScreenView, canvas.Transform);
         builder.RegisterWindow<LoadScreenWindow>(windows);
