@@ -21,6 +21,8 @@ internal sealed class Lifecycle
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Obj, float At)> _delayed = new();
     private readonly List<GameObject> _awakeBatch = new();
+    // Membership of the batch, so building a large tree stays linear.
+    private readonly HashSet<GameObject> _inAwakeBatch = new();
     private int _batchDepth;
     private bool _focusValue;
     private readonly Action<Behaviour> _callFocus;
@@ -38,33 +40,39 @@ internal sealed class Lifecycle
     public void EndBatch()
     {
         if (--_batchDepth > 0) return;
-        // Awake runs for the objects of the batch in creation order, parents before children.
-        for (int i = 0; i < _awakeBatch.Count; i++)
-        {
-            var go = _awakeBatch[i];
-            if (!go.IsDestroyed && go.ActiveInHierarchy) AwakeObject(go);
-        }
+        if (_awakeBatch.Count == 0) return;
+        // Awake runs for the objects of the batch in creation order, parents before children. The batch
+        // is taken first: an Awake that instantiates starts a batch of its own.
+        var pending = _awakeBatch.ToArray();
         _awakeBatch.Clear();
+        _inAwakeBatch.Clear();
+        foreach (var go in pending)
+            if (!go.IsDestroyed && go.ActiveInHierarchy) AwakeObject(go);
     }
 
     public bool InBatch => _batchDepth > 0;
 
+    private void AddToBatch(GameObject go)
+    {
+        if (_inAwakeBatch.Add(go)) _awakeBatch.Add(go);
+    }
+
     public void OnObjectCreated(GameObject go)
     {
-        if (_batchDepth > 0) _awakeBatch.Add(go);
+        if (_batchDepth > 0) AddToBatch(go);
     }
 
     public void OnComponentAdded(Component c)
     {
         var go = c.GameObject;
-        if (_batchDepth > 0 && _awakeBatch.Contains(go)) return;
+        if (_batchDepth > 0 && _inAwakeBatch.Contains(go)) return;
         if (go.ActiveInHierarchy && _batchDepth == 0) AwakeComponent(c);
-        else if (go.ActiveInHierarchy && _batchDepth > 0) _awakeBatch.Add(go);
+        else if (go.ActiveInHierarchy && _batchDepth > 0) AddToBatch(go);
     }
 
     public void OnActiveInHierarchyChanged(GameObject go, bool active)
     {
-        if (_batchDepth > 0 && _awakeBatch.Contains(go)) return;
+        if (_batchDepth > 0 && _inAwakeBatch.Contains(go)) return;
         var list = go.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Input;
+using Game.Draggable;
 
 namespace Utils;
 
@@ -10,9 +11,6 @@ namespace Utils;
 /// </summary>
 public sealed class HideUI : Behaviour
 {
-    // The sandbox's full-screen drag view; matched by name so this aid needs nothing of the sandbox.
-    private const string DragHandlerTypeName = "DragHandler";
-
     private List<Transform>? _gameobjects;
     private bool _setActive = true;
 
@@ -43,9 +41,6 @@ public sealed class HideUI : Behaviour
 
     private static bool IsKept(GameObject go)
     {
-        if (go.GetComponent<HideUI>() is not null) return true;
-        foreach (var c in go.GetComponents<Component>())
-            if (c.GetType().Name == DragHandlerTypeName) return true;
-        return false;
+        return go.GetComponent<HideUI>() is not null || go.GetComponent<DragHandler>() is not null;
     }
 }
