@@ -2,22 +2,36 @@ using Engine.Composition;
 using Engine.Core;
 using Engine.UI;
 using Game.Ui;
+using Shop;
 using WindowFramework;
 
 namespace Installer.Game;
 
-/// <summary>The sandbox's HUD canvas, its windows and the scene's own window stack.</summary>
+/// <summary>The sandbox's HUD canvas, its windows with their views and the scene's own window stack.</summary>
 public sealed class GameUiInstaller : IInstaller
 {
-    private readonly Prefab _canvas;
+    private static readonly Prefab EmptyEventsList = new("EventsView", root =>
+    {
+        root.AddComponent<RectTransform>();
+        root.AddComponent<EventsView>();
+    });
 
-    public GameUiInstaller(Prefab canvas) => _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
+    private readonly Prefab _canvas;
+    private readonly Prefab _eventsView;
+
+    /// <summary>A HUD whose events list is <paramref name="eventsView"/> (an empty list when not given).</summary>
+    public GameUiInstaller(Prefab canvas, Prefab? eventsView = null)
+    {
+        _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
+        _eventsView = eventsView ?? EmptyEventsList;
+    }
 
     /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
     public void Install(ScopeBuilder builder)
     {
         var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
         var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
+        builder.RegisterUiView<EventsController, EventsView>(_eventsView, canvas.Transform);
         builder.RegisterWindow<GameHudWindow>(windows);
     }
 }
