@@ -14,6 +14,7 @@ public static class EventCardTemplates
     public static readonly Color RewardColor = new(0.95f, 0.45f, 0.25f);
     public static readonly Color TicketColor = new(0.30f, 0.60f, 0.95f);
     public static readonly Color BadgeNew = new(0.95f, 0.35f, 0.35f);
+    public static readonly Color PreviewTint = new(0.45f, 0.55f, 0.75f);
 
     public const float BigDeselectScale = 0.85f;
 
@@ -72,8 +73,8 @@ public static class EventCardTemplates
         card.Timer = UiBuilder.Text("Timer", panel, new Vector2(330f, 50f), "", 36f, ShellTemplates.MenuTitleColor);
         card.Timer.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f));
 
-        card.RewardButton = IconButton(RewardButtonName, panel, new Vector2(-80f, 20f), RewardColor, IconShape.Play, "Watch");
-        card.UnlockByTicket = IconButton(TicketButtonName, panel, new Vector2(80f, 20f), TicketColor, IconShape.Ring, "1");
+        card.RewardButton = IconButton(RewardButtonName, panel, new Vector2(-82f, 20f), RewardColor, IconShape.Play, "Watch");
+        card.UnlockByTicket = IconButton(TicketButtonName, panel, new Vector2(82f, 20f), TicketColor, IconShape.Ring, "1");
         card.RewardCountToUnlock = UiBuilder.Text("Reward Count", panel, new Vector2(200f, 40f), "", 30f, Color.White);
         card.RewardCountToUnlock.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 104f));
 
@@ -104,22 +105,24 @@ public static class EventCardTemplates
         card.Border = border;
         var panel = UiBuilder.Image("Panel", border.RectTransform, SmallCardSize - new Vector2(8f, 8f), CardColor, Sprite.Rounded(12f));
         panel.RaycastTarget = false;
-        var preview = UiBuilder.Image("Preview", panel, new Vector2(64f, 64f), Color.White, Sprite.IconOf(IconShape.Play));
+        var preview = UiBuilder.Image("Preview", panel, new Vector2(64f, 64f), PreviewTint, Sprite.Rounded(10f));
         preview.RaycastTarget = false;
         preview.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f));
         card.PreviewImage = preview;
-        card.DisplayName = UiBuilder.Text("Display Name", panel, new Vector2(150f, 60f), "", 26f, Color.White);
+        card.DisplayName = UiBuilder.Text("Display Name", panel, new Vector2(150f, 70f), "", 22f, Color.White);
         card.DisplayName.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f));
-        var trophy = UiBuilder.Image("Trophy", panel, new Vector2(44f, 44f), ShellTemplates.MenuTitleColor);
+        var trophy = UiBuilder.Image("Trophy", panel, new Vector2(44f, 44f), ShellTemplates.MenuTitleColor, Sprite.IconOf(IconShape.Ring));
         trophy.RaycastTarget = false;
         trophy.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f));
         card.TrophyImage = trophy;
-        var play = UiBuilder.Image(PlayName, panel, new Vector2(44f, 44f), ShellTemplates.PlayButtonColor, Sprite.IconOf(IconShape.Play));
+        // Drawn over the preview once the event can be played.
+        var play = UiBuilder.Image(PlayName, preview, new Vector2(44f, 44f), ShellTemplates.PlayButtonColor, Sprite.IconOf(IconShape.Play));
         play.RaycastTarget = false;
-        play.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-60f, 0f));
+        play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
         play.GameObject.SetActive(false);
         card.PlayButton = play.GameObject;
-        var badge = Badge(panel, new Vector2(-4f, -4f));
+        var badge = Badge(panel, new Vector2(0f, -2f));
+        badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(2f, -2f));
         card.NewPanel = badge.GameObject;
     }
 
@@ -136,15 +139,11 @@ public static class EventCardTemplates
         var icon = UiBuilder.Image("Ico", toggle, new Vector2(56f, 56f), Color.White, Sprite.IconOf(IconShape.Menu));
         icon.RaycastTarget = false;
 
-        // The panel folds up to the button: its closed anchored y is 0, at the view's top.
-        var panel = UiBuilder.Element(EventsPanelName, view, new Vector2(SmallCardSize.X, 640f));
-        panel.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -100f));
-        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 8f;
-        column.ChildAlignment = TextAnchor.UpperLeft;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        view.Holder = panel.Transform;
+        // The panel folds up to the button: its closed anchored y is 0, at the view's top. More cards than fit scroll.
+        var scroll = UiBuilder.VerticalScrollView(EventsPanelName, view, new Vector2(SmallCardSize.X + 16f, 640f), Color.Clear);
+        var panel = scroll.RectTransform;
+        panel.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(-8f, -100f));
+        view.Holder = scroll.Content!.Transform;
         view.SmallEventElement = SmallEventCard;
 
         var presenter = toggle.GameObject.AddComponent<EventsButtonPresenter>();
@@ -157,14 +156,14 @@ public static class EventCardTemplates
 
     private static Button IconButton(string name, Component parent, Vector2 position, Color color, IconShape shape, string label)
     {
-        var button = UiBuilder.Button(name, parent, new Vector2(140f, 70f), label, color, Color.White, 28f);
+        var button = UiBuilder.Button(name, parent, new Vector2(150f, 70f), label, color, Color.White, 28f);
         button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position);
         var text = button.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         if (text is not null)
         {
             text.Alignment = TextAnchor.MiddleRight;
             text.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f));
-            text.RectTransform.SizeDelta = new Vector2(80f, 60f);
+            text.RectTransform.SizeDelta = new Vector2(92f, 60f);
         }
         var icon = UiBuilder.Image("Icon", button, new Vector2(40f, 40f), Color.White, Sprite.IconOf(shape));
         icon.RaycastTarget = false;

@@ -84,7 +84,8 @@ public sealed class BigEventElement : Behaviour
         _ticketService = ticketService;
         var info = controller.EventInfo;
         Key = info.PrefsKey;
-        if (PreviewImage is not null) PreviewImage.Sprite = info.Preview;
+        // An event without a picture keeps the template's.
+        if (PreviewImage is not null && info.Preview is not null) PreviewImage.Sprite = info.Preview;
         NewPanel?.SetActive(info.IsNew);
         if (UnlockByTicket is not null) _bindings.Add(UnlockByTicket.OnClickAsObservable().Subscribe(this, static (_, card) => card.OnClickTicket()));
         if (Button is not null) _bindings.Add(Button.OnClickAsObservable().Subscribe(this, static (_, card) => card.OnClick()));

@@ -48,7 +48,8 @@ public sealed class SmallEventElement : Behaviour
         Unbind();
         Controller = controller;
         var info = controller.EventInfo;
-        if (PreviewImage is not null) PreviewImage.Sprite = info.Preview;
+        // An event without a picture keeps the template's.
+        if (PreviewImage is not null && info.Preview is not null) PreviewImage.Sprite = info.Preview;
         if (Button is not null) _bindings.Add(Button.OnClickAsObservable().Subscribe(this, static (_, card) => card.RaiseClick()));
         _bindings.Add(controller.StatusChanged.Subscribe(this, static (status, card) => card.OnStatus(status)));
         NewPanel?.SetActive(info.IsNew);
