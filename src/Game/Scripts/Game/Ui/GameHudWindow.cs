@@ -5,8 +5,8 @@ using WindowFramework;
 namespace Game.Ui;
 
 /// <summary>
-/// The sandbox's heads-up window, the root of its local stack. The HUD's controllers are added here as they are
-/// built, the first drawn on top.
+/// The sandbox's heads-up window, the root of its local stack. Its controllers are added here as they are built,
+/// the first drawn on top: the select menu over the events list.
 /// </summary>
 public sealed class GameHudWindow(IObjectResolver container) : WindowBase(container)
 {
@@ -14,6 +14,7 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
 
     protected override void AddControllers()
     {
+        AddController<SelectController>();
         AddController<EventsController>();
     }
 }

@@ -7,7 +7,7 @@ using WindowFramework;
 
 namespace Installer.Game;
 
-/// <summary>The sandbox's HUD canvas, its windows with their views and the scene's own window stack.</summary>
+/// <summary>The sandbox's HUD canvas, the HUD window with the views of its controllers, and the scene's own window stack.</summary>
 public sealed class GameUiInstaller : IInstaller
 {
     private static readonly Prefab EmptyEventsList = new("EventsView", root =>
@@ -17,12 +17,16 @@ public sealed class GameUiInstaller : IInstaller
     });
 
     private readonly Prefab _canvas;
+    private readonly Prefab _selectMenuView;
     private readonly Prefab _eventsView;
 
     /// <summary>A HUD whose events list is <paramref name="eventsView"/> (an empty list when not given).</summary>
-    public GameUiInstaller(Prefab canvas, Prefab? eventsView = null)
+    public GameUiInstaller(Prefab canvas, Prefab selectMenuView, Prefab? eventsView = null)
     {
-        _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(selectMenuView);
+        _canvas = canvas;
+        _selectMenuView = selectMenuView;
         _eventsView = eventsView ?? EmptyEventsList;
     }
 
@@ -31,6 +35,7 @@ public sealed class GameUiInstaller : IInstaller
     {
         var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
         var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
+        builder.RegisterUiView<SelectController, SelectMenuView>(_selectMenuView, canvas.Transform);
         builder.RegisterUiView<EventsController, EventsView>(_eventsView, canvas.Transform);
         builder.RegisterWindow<GameHudWindow>(windows);
     }
