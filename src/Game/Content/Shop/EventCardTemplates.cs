@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Shell;
 using Engine.Core;
 using Engine.UI;
+using Game.Ui;
 using Shop;
 
 namespace Content.Shop;
@@ -74,7 +75,7 @@ public static class EventCardTemplates
         card.Timer.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f));
 
         card.RewardButton = IconButton(RewardButtonName, panel, new Vector2(-82f, 20f), RewardColor, IconShape.Play, "Watch");
-        card.UnlockByTicket = IconButton(TicketButtonName, panel, new Vector2(82f, 20f), TicketColor, IconShape.Ring, "1");
+        card.UnlockByTicket = TicketWidget(IconButton(TicketButtonName, panel, new Vector2(82f, 20f), TicketColor, IconShape.Ring, "1"));
         card.RewardCountToUnlock = UiBuilder.Text("Reward Count", panel, new Vector2(200f, 40f), "", 30f, Color.White);
         card.RewardCountToUnlock.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 104f));
 
@@ -170,6 +171,15 @@ public static class EventCardTemplates
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f));
         button.GameObject.SetActive(false);
         return button;
+    }
+
+    private static ButtonWidget TicketWidget(Button button)
+    {
+        var widget = button.GameObject.AddComponent<ButtonWidget>();
+        widget.Button = button;
+        widget.BG = button.GameObject.GetComponent<Image>();
+        widget.Ico = button.GameObject.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
+        return widget;
     }
 
     private static Image Badge(Component parent, Vector2 offset)

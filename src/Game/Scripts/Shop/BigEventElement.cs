@@ -2,6 +2,7 @@ using Db;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Ui;
 using R3;
 using Services;
 
@@ -22,7 +23,7 @@ public sealed class BigEventElement : Behaviour
 
     private readonly CompositeDisposable _statusSubscriptions = new();
     private readonly CompositeDisposable _bindings = new();
-    private ITicketService? _ticketService;
+    private ActionTicketPresenter? _ticketPresenter;
     private Tween? _scaleTween;
 
     public Button? RewardButton { get; set; }
@@ -30,7 +31,7 @@ public sealed class BigEventElement : Behaviour
     public Text? RewardCountToUnlock { get; set; }
 
     /// <summary>Spends one ticket for one reward.</summary>
-    public Button? UnlockByTicket { get; set; }
+    public ButtonWidget? UnlockByTicket { get; set; }
 
     public GameObject? PlayGameObj { get; set; }
 
@@ -81,13 +82,15 @@ public sealed class BigEventElement : Behaviour
         ArgumentNullException.ThrowIfNull(ticketService);
         Unbind();
         Controller = controller;
-        _ticketService = ticketService;
         var info = controller.EventInfo;
         Key = info.PrefsKey;
         // An event without a picture keeps the template's.
         if (PreviewImage is not null && info.Preview is not null) PreviewImage.Sprite = info.Preview;
         NewPanel?.SetActive(info.IsNew);
-        if (UnlockByTicket is not null) _bindings.Add(UnlockByTicket.OnClickAsObservable().Subscribe(this, static (_, card) => card.OnClickTicket()));
+        // One ticket counts one reward.
+        if (UnlockByTicket is not null)
+            _ticketPresenter = new ActionTicketPresenter(UnlockByTicket, ticketService, controller.IncreaseRewardCountAction,
+                EventElementController.TicketUsagePrefix + info.InAppId);
         if (Button is not null) _bindings.Add(Button.OnClickAsObservable().Subscribe(this, static (_, card) => card.OnClick()));
         _bindings.Add(controller.StatusChanged.Subscribe(this, static (status, card) => card.OnStatus(status)));
     }
@@ -128,13 +131,6 @@ public sealed class BigEventElement : Behaviour
         _scaleTween?.Kill();
     }
 
-    private void OnClickTicket()
-    {
-        // The button shows only while rewards are collected; a ticket is never spent on anything else.
-        if (Controller is not { CurrentStatusValue: MiniGameEventStatus.WaitingReward } controller || _ticketService is null) return;
-        _ticketService.TryUseTicket(controller.IncreaseRewardCountAction, EventElementController.TicketUsagePrefix + controller.InAppId);
-    }
-
     private void OnStatus(MiniGameEventStatus status)
     {
         var controller = Controller!;
@@ -146,7 +142,7 @@ public sealed class BigEventElement : Behaviour
                 SetName(info);
                 if (Timer is not null) Timer.Enabled = false;
                 RewardButton?.GameObject.SetActive(false);
-                UnlockByTicket?.GameObject.SetActive(false);
+                _ticketPresenter?.Hide();
                 PlayGameObj?.SetActive(true);
                 if (Border is not null)
                 {
@@ -159,7 +155,7 @@ public sealed class BigEventElement : Behaviour
                 _statusSubscriptions.Clear();
                 SetName(info);
                 RewardButton?.GameObject.SetActive(false);
-                UnlockByTicket?.GameObject.SetActive(false);
+                _ticketPresenter?.Hide();
                 if (Timer is not null)
                 {
                     Timer.Enabled = true;
@@ -180,7 +176,7 @@ public sealed class BigEventElement : Behaviour
                     RewardButton.GameObject.SetActive(true);
                     _statusSubscriptions.Add(RewardButton.OnClickAsObservable().Subscribe(controller, static (_, c) => c.OnClickReward()));
                 }
-                UnlockByTicket?.GameObject.SetActive(true);
+                _ticketPresenter?.Show();
                 if (RewardCountToUnlock is not null)
                     _statusSubscriptions.Add(controller.RewardCount.Subscribe(this, static (count, card) => card.ShowCollected(count)));
                 break;
@@ -213,7 +209,8 @@ public sealed class BigEventElement : Behaviour
     {
         _statusSubscriptions.Clear();
         _bindings.Clear();
+        _ticketPresenter?.Dispose();
+        _ticketPresenter = null;
         Controller = null;
-        _ticketService = null;
     }
 }
