@@ -66,4 +66,21 @@ public sealed class EventsServiceTests
         Assert.All(service.EventElementControllers.Values, c => Assert.Equal(MiniGameEventStatus.Unlocked, c.CurrentStatusValue));
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
+
+    [Fact]
+    public void AnUnlockedEventStartedFromTheMenu_NamesItselfAndLoadsItsModesScene()
+    {
+        using var run = new ShellRun();
+        run.StartToMenu();
+        var controller = ShellRun.Project.Resolve<IEventsService>().EventElementControllers.Values.First();
+        var info = controller.EventInfo;
+        SceneManager.Register(info.SceneName, _ => { });
+
+        controller.ForceCheatsUnlock();
+        controller.OnLoadEvent();
+        run.StepUntil(() => ShellRun.ActiveScene == info.SceneName);
+
+        Assert.Equal(info.PrefsKey, PlayerPrefs.GetString(global::Utils.PlayerPrefsConsts.CURRENT_EVENT_NAME, ""));
+        Assert.Equal(0, run.Log.Count(LogLevel.Error));
+    }
 }
