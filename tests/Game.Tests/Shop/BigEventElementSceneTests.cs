@@ -175,6 +175,24 @@ public sealed class BigEventElementSceneTests : IDisposable
         Assert.Equal(0, _run.Log.Count(LogLevel.Error));
     }
 
+    [Fact]
+    public void ACardBoundAgain_FromAnUnlockedEventToALockedOne_LooksLocked()
+    {
+        var unlocked = _run.Controller(Event(MiniGameEventStatus.Unlocked));
+        var locked = _run.Controller(Event(MiniGameEventStatus.WaitingTimer, key: "Yard"));
+        var card = Card();
+        bool templateBorder = card.Border!.Enabled;
+        card.SetUp(unlocked, new FakeTickets(0));
+        Assert.True(card.PlayGameObj!.ActiveSelf);
+
+        card.SetUp(locked, new FakeTickets(0));
+
+        Assert.False(card.PlayGameObj.ActiveSelf);
+        Assert.Equal(templateBorder, card.Border.Enabled);
+        Assert.True(card.Timer!.Enabled);
+        Assert.Equal("48:00:00", card.Timer.Value);
+    }
+
     [Theory]
     [InlineData(2, 3, 4, 5, "51:04:05")]
     [InlineData(0, 0, 9, 5, "00:09:05")]

@@ -65,4 +65,21 @@ public sealed class SmallEventElementSceneTests : IDisposable
         Assert.Equal(new[] { "Yard" }, touched);
         Assert.Empty(_run.Loaded);
     }
+
+    [Fact]
+    public void ACardBoundAgain_FromAnUnlockedEventToALockedOne_LooksLocked()
+    {
+        var card = Card();
+        var templateTrophy = card.TrophyImage!.Sprite;
+        bool templateBorder = card.Border!.Enabled;
+        card.SetUp(_run.Controller(new MiniGameEventInfo { PrefsKey = "Open", EventsDisplayName = "Open", InitStatus = MiniGameEventStatus.Unlocked }));
+        Assert.True(card.PlayButton!.ActiveSelf);
+
+        card.SetUp(_run.Controller(Event(isNew: false)));
+
+        Assert.False(card.PlayButton.ActiveSelf);
+        Assert.Same(templateTrophy, card.TrophyImage.Sprite);
+        Assert.Equal(templateBorder, card.Border.Enabled);
+        Assert.Equal("24:00:00", card.DisplayName!.Value);
+    }
 }

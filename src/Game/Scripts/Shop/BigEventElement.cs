@@ -25,6 +25,9 @@ public sealed class BigEventElement : Behaviour
     private readonly CompositeDisposable _bindings = new();
     private ActionTicketPresenter? _ticketPresenter;
     private Tween? _scaleTween;
+    private bool _lockedLookKept;
+    private bool _borderEnabled;
+    private Color _borderColor;
 
     public Button? RewardButton { get; set; }
 
@@ -81,6 +84,7 @@ public sealed class BigEventElement : Behaviour
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(ticketService);
         Unbind();
+        KeepLockedLook();
         Controller = controller;
         var info = controller.EventInfo;
         Key = info.PrefsKey;
@@ -153,6 +157,7 @@ public sealed class BigEventElement : Behaviour
                 break;
             case MiniGameEventStatus.WaitingTimer:
                 _statusSubscriptions.Clear();
+                ShowLocked();
                 SetName(info);
                 RewardButton?.GameObject.SetActive(false);
                 _ticketPresenter?.Hide();
@@ -164,6 +169,7 @@ public sealed class BigEventElement : Behaviour
                 break;
             case MiniGameEventStatus.WaitingReward:
                 _statusSubscriptions.Clear();
+                ShowLocked();
                 SetName(info);
                 if (Timer is not null)
                 {
@@ -196,6 +202,24 @@ public sealed class BigEventElement : Behaviour
     private void SetName(MiniGameEventInfo info)
     {
         if (DisplayName is not null) DisplayName.Value = info.EventsDisplayName;
+    }
+
+    /// <summary>The template's look of a locked event, taken once, so a card bound again shows no earlier event's unlock.</summary>
+    private void KeepLockedLook()
+    {
+        if (_lockedLookKept) return;
+        _lockedLookKept = true;
+        if (Border is null) return;
+        _borderEnabled = Border.Enabled;
+        _borderColor = Border.Color;
+    }
+
+    private void ShowLocked()
+    {
+        PlayGameObj?.SetActive(false);
+        if (Border is null) return;
+        Border.Enabled = _borderEnabled;
+        Border.Color = _borderColor;
     }
 
     private void ScaleContent(float scale)

@@ -13,6 +13,10 @@ public sealed class SmallEventElement : Behaviour
 {
     private readonly CompositeDisposable _statusSubscriptions = new();
     private readonly CompositeDisposable _bindings = new();
+    private bool _lockedLookKept;
+    private bool _borderEnabled;
+    private Color _borderColor;
+    private Sprite? _trophySprite;
 
     public Button? Button { get; set; }
 
@@ -46,6 +50,7 @@ public sealed class SmallEventElement : Behaviour
     {
         ArgumentNullException.ThrowIfNull(controller);
         Unbind();
+        KeepLockedLook();
         Controller = controller;
         var info = controller.EventInfo;
         // An event without a picture keeps the template's.
@@ -81,11 +86,14 @@ public sealed class SmallEventElement : Behaviour
                 break;
             case MiniGameEventStatus.WaitingTimer:
                 _statusSubscriptions.Clear();
+                ShowLocked();
+                if (TrophyImage is not null) TrophyImage.Sprite = _trophySprite;
                 if (DisplayName is not null)
                     _statusSubscriptions.Add(controller.LastTime.Subscribe(DisplayName, static (left, text) => text.Value = EventTexts.Countdown(left)));
                 break;
             case MiniGameEventStatus.WaitingReward:
                 _statusSubscriptions.Clear();
+                ShowLocked();
                 if (TrophyImage is not null) TrophyImage.Sprite = VideoSprite;
                 if (DisplayName is not null)
                     _statusSubscriptions.Add(controller.RewardCount.Subscribe(this, static (count, card) => card.ShowCollected(count)));
@@ -95,6 +103,25 @@ public sealed class SmallEventElement : Behaviour
             default:
                 throw new ArgumentOutOfRangeException(nameof(status), status, "Unknown event status.");
         }
+    }
+
+    /// <summary>The template's look of a locked event, taken once, so a card bound again shows no earlier event's unlock.</summary>
+    private void KeepLockedLook()
+    {
+        if (_lockedLookKept) return;
+        _lockedLookKept = true;
+        _trophySprite = TrophyImage?.Sprite;
+        if (Border is null) return;
+        _borderEnabled = Border.Enabled;
+        _borderColor = Border.Color;
+    }
+
+    private void ShowLocked()
+    {
+        PlayButton?.SetActive(false);
+        if (Border is null) return;
+        Border.Enabled = _borderEnabled;
+        Border.Color = _borderColor;
     }
 
     private void ShowCollected(int count)
