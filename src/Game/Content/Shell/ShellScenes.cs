@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Db;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
@@ -23,13 +24,17 @@ public static class ShellScenes
     public static readonly Color SceneBackground = new(0.10f, 0.12f, 0.18f);
 
     /// <summary>Every installer of the project scope, in the order they run.</summary>
-    public static IInstaller[] ProjectInstallers() => new IInstaller[]
+    public static IInstaller[] ProjectInstallers() => ProjectInstallers(new ProjectDataAssets());
+
+    /// <summary>Every installer of the project scope, in the order they run, with <paramref name="data"/> as the project's data assets.</summary>
+    public static IInstaller[] ProjectInstallers(ProjectDataAssets data) => new IInstaller[]
     {
-        new ProjectInstaller(),
+        new ProjectInstaller(data),
         new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView),
         new ProjectAnalyticInstaller(),
         new TicketsInstaller(),
         new AdvInstaller(),
+        new MapInstaller(),
     };
 
     /// <summary>Registers "Launch", "Main" and "Sandbox".</summary>

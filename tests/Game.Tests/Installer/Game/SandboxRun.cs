@@ -1,4 +1,6 @@
+using Content.Db;
 using Content.Sandbox;
+using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
 using Game.Services;
@@ -21,12 +23,16 @@ internal sealed class SandboxRun : IDisposable
         public void Install(ScopeBuilder builder) => builder.RegisterInstance<IAudioService>(new RecordingAudioService());
     }
 
-    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null)
+    /// <param name="maps">Replaces the project's map catalogue.</param>
+    /// <param name="extra">Joins the sandbox scene's installers.</param>
+    /// <param name="projectExtra">Joins the project installers last, so its registrations replace the real ones.</param>
+    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null, IInstaller? projectExtra = null)
     {
-        Shell = new ShellRun();
+        var installers = ShellScenes.ProjectInstallers(maps is null ? new ProjectDataAssets() : new ProjectDataAssets { MapsData = maps });
+        Shell = new ShellRun(projectExtra is null ? installers : installers.Append(projectExtra).ToArray());
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, scene =>
         {
-            SandboxScene.Build(scene, maps, WorldInstaller.Catalogue());
+            SandboxScene.Build(scene, WorldInstaller.Catalogue());
             var doubles = new GameObject("Test Doubles").AddComponent<ScopeInstallers>();
             doubles.Installers.Add(new Doubles());
             if (extra is not null) doubles.Installers.Add(extra);

@@ -24,6 +24,5 @@ public sealed class SandBoxInitializeInstaller : Behaviour, IInstaller
         builder.Register<SandboxRepositorySaver>();
         builder.Register<SaveDataProvider>();
         builder.Register<SandboxMapChangeService>();
-        builder.Register<SandboxMapService>();
     }
 }

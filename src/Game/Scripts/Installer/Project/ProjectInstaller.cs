@@ -54,6 +54,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(_data.PauseData).As<IPauseData>();
         builder.RegisterInstance(_data.NicknameData).As<INicknameData>();
         builder.RegisterInstance(_data.TicketPopupData).As<ITicketPopupData>();
+        builder.RegisterInstance(_data.MapsData).As<IAllMapsData>();
     }
 
     private static void InstallMessages(ScopeBuilder builder)
