@@ -1,6 +1,7 @@
 using System.Numerics;
 using Db;
 using Content.Db;
+using Content.Shop;
 using Engine.Audio;
 using Engine.CameraRig;
 using Engine.Composition;
@@ -75,7 +76,7 @@ public static class SandboxScene
         assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
             SandboxSounds.SlowMoData(new SynthBank()), SandboxTuningAssets.CreateDragData(),
             SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings()));
-        assets.Installers.Add(new GameUiInstaller(HudCanvas));
+        assets.Installers.Add(new GameUiInstaller(HudCanvas, MapPickerTemplates.HudButtonView));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();
     }

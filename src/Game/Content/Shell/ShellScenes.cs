@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Db;
+using Content.Shop;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
@@ -30,7 +31,8 @@ public static class ShellScenes
     public static IInstaller[] ProjectInstallers(ProjectDataAssets data) => new IInstaller[]
     {
         new ProjectInstaller(data),
-        new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView),
+        new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView,
+            MapPickerTemplates.PickerView),
         new ProjectAnalyticInstaller(),
         new TicketsInstaller(),
         new AdvInstaller(),

@@ -2,6 +2,7 @@ using Engine.Composition;
 using Engine.Core;
 using Engine.UI;
 using Game.Ui;
+using Shop;
 using WindowFramework;
 
 namespace Installer.Game;
@@ -10,14 +11,20 @@ namespace Installer.Game;
 public sealed class GameUiInstaller : IInstaller
 {
     private readonly Prefab _canvas;
+    private readonly Prefab _mapPickerButtonView;
 
-    public GameUiInstaller(Prefab canvas) => _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
+    public GameUiInstaller(Prefab canvas, Prefab mapPickerButtonView)
+    {
+        _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
+        _mapPickerButtonView = mapPickerButtonView ?? throw new ArgumentNullException(nameof(mapPickerButtonView));
+    }
 
     /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
     public void Install(ScopeBuilder builder)
     {
         var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
         var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
+        builder.RegisterUiView<MapPickerButtonController, MapPickerButtonView>(_mapPickerButtonView, canvas.Transform);
         builder.RegisterWindow<GameHudWindow>(windows);
     }
 }
