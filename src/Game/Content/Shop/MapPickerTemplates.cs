@@ -11,9 +11,9 @@ public static class MapPickerTemplates
 {
     public const string PickerCloseName = "Map Picker Close";
     public const string HudButtonName = "Map Picker Button";
-    public const float CardWidth = 440f;
+    public const float CardWidth = 400f;
     public const float CardHeight = 600f;
-    public const float CardSpacing = 40f;
+    public const float CardSpacing = 30f;
 
     public static readonly Color CardColor = new(0.22f, 0.24f, 0.30f);
     public static readonly Color UnlockedBorder = new(1f, 0.86f, 0.25f);

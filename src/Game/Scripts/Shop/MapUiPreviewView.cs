@@ -171,7 +171,7 @@ public sealed class MapUiPreviewView : Behaviour, IScrollElement
                 if (WatchAdButton is not null)
                 {
                     WatchAdButton.OnClickAsObservable().Subscribe(_ => controller.WatchAdForUnlock()).AddTo(_statusSubscriptions);
-                    var caption = WatchAdButton.GetComponentInChildren<Text>();
+                    var caption = WatchAdButton.GetComponentInChildren<Text>(includeInactive: true);
                     int needed = controller.MapData.NeededRewardCount;
                     if (caption is not null)
                         controller.RewardCount.Subscribe(count => caption.Value = FormatRewards(count, needed)).AddTo(_statusSubscriptions);
