@@ -3,6 +3,7 @@ using Db;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Storage;
+using Engine.UI;
 using Game.Services;
 using Game.Tests.Installer.Game;
 using Game.Tests.Services;
@@ -197,6 +198,30 @@ public sealed class SandboxMapPickerSceneTests
         run.Shell.Host.Step(2);
 
         Assert.Equal("TicketShopWindow", ShellRun.Names(ShellRun.ProjectStack));
+    }
+
+    [Fact]
+    public void TheShippedCatalogue_ShowsEveryMapWithAPictureOfItsArena()
+    {
+        using var run = new SandboxRun();
+        run.StartToSandbox();
+        new UiTestDriver(run.Shell.Host).ClickElement(MapPickerTemplates.HudButtonName);
+        run.Shell.Host.Step();
+
+        var cards = MapPickerRun.Picker.Cards;
+        Assert.Equal(new[] { "Park", "Warehouse", "Rooftops" }, cards.Select(c => c.MapNameText!.Value));
+        foreach (var card in cards)
+        {
+            var picture = card.PreviewImage!.Sprite;
+            Assert.Same(card.Controller!.MapData.Preview, picture);
+            // The bottom row of the picture is the arena's ground.
+            var texture = Assert.IsType<Engine.Rendering.Texture2D>(picture!.Texture);
+            var ground = card.Controller.MapData.MapObject!.Instantiate().GetComponentsInChildren<Engine.Rendering.MeshRenderer>()
+                .Single(r => r.GameObject.Name == "Ground").SharedMaterial!.Color;
+            var pixel = texture.GetPixel(texture.Width / 2, 0);
+            // Eight bits a channel.
+            Assert.True(MathF.Abs(pixel.R - ground.R) + MathF.Abs(pixel.G - ground.G) + MathF.Abs(pixel.B - ground.B) < 0.01f, $"{pixel} is not the ground's {ground}");
+        }
     }
 
     [Theory]

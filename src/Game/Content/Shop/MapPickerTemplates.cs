@@ -104,10 +104,10 @@ public static class MapPickerTemplates
         play.GameObject.SetActive(false);
 
         // Drawn after the face, so they take the presses over it.
-        var ad = UiBuilder.Button("Watch Ad Button", content, new Vector2(190f, 90f), "", AdColor, Color.White, 40f);
+        var ad = UiBuilder.Button("Watch Ad Button", content, new Vector2(170f, 90f), "", AdColor, Color.White, 40f);
         ad.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(20f, 30f));
         ad.GameObject.SetActive(false);
-        var ticket = UiBuilder.Button("Ticket Button", content, new Vector2(190f, 90f), "Ticket", TicketColor, Color.White, 40f);
+        var ticket = UiBuilder.Button("Ticket Button", content, new Vector2(170f, 90f), "Ticket", TicketColor, Color.White, 40f);
         ticket.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 30f));
         ticket.GameObject.SetActive(false);
 
