@@ -68,6 +68,8 @@ public sealed class MapUiPreviewView : Behaviour, IScrollElement
         if (PreviewImage is not null) PreviewImage.Sprite = controller.MapData.Preview;
         if (MapNameText is not null) MapNameText.Value = controller.MapData.MapName;
         _statusSubscription = controller.StatusChanged.Subscribe(ShowStatus);
+        // A card built while already enabled (its button set after it woke) takes the clicks from now.
+        if (IsActiveAndEnabled) BindLoadClick();
     }
 
     public void Select() { }
@@ -92,12 +94,7 @@ public sealed class MapUiPreviewView : Behaviour, IScrollElement
         BeforeLoadMap = null;
     }
 
-    protected override void OnEnable()
-    {
-        if (LoadMapButton is null || _loadClickBound) return;
-        LoadMapButton.OnClick.AddListener(_onLoadClick);
-        _loadClickBound = true;
-    }
+    protected override void OnEnable() => BindLoadClick();
 
     protected override void OnDisable() => UnbindLoadClick();
 
@@ -107,6 +104,13 @@ public sealed class MapUiPreviewView : Behaviour, IScrollElement
         _statusSubscription?.Dispose();
         _statusSubscription = null;
         _statusSubscriptions.Dispose();
+    }
+
+    private void BindLoadClick()
+    {
+        if (LoadMapButton is null || _loadClickBound) return;
+        LoadMapButton.OnClick.AddListener(_onLoadClick);
+        _loadClickBound = true;
     }
 
     private void UnbindLoadClick()
