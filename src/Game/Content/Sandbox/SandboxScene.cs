@@ -76,7 +76,7 @@ public static class SandboxScene
         assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
             SandboxSounds.SlowMoData(new SynthBank()), SandboxTuningAssets.CreateDragData(),
             SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings()));
-        assets.Installers.Add(new GameUiInstaller(HudCanvas, MapPickerTemplates.HudButtonView));
+        assets.Installers.Add(new GameUiInstaller(HudCanvas, SandboxHudTemplates.SelectMenuView, MapPickerTemplates.HudButtonView));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();
     }

@@ -5,12 +5,16 @@ using WindowFramework;
 namespace Game.Ui;
 
 /// <summary>
-/// The sandbox's heads-up window, the root of its local stack. The HUD's controllers are added here as they
-/// are built.
+/// The sandbox's heads-up window, the root of its local stack. Its controllers are added here as they are built,
+/// in the HUD's order: the select menu, then the map picker button.
 /// </summary>
 public sealed class GameHudWindow(IObjectResolver container) : WindowBase(container)
 {
     public override string Name => "GameHudWindow";
 
-    protected override void AddControllers() => AddController<MapPickerButtonController>();
+    protected override void AddControllers()
+    {
+        AddController<SelectController>();
+        AddController<MapPickerButtonController>();
+    }
 }
