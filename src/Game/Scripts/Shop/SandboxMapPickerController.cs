@@ -1,7 +1,6 @@
 using Engine.Composition;
 using Engine.Core;
 using Engine.Messaging;
-using Engine.UI;
 using Game.Services;
 using R3;
 using Services;
