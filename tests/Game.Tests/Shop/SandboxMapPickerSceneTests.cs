@@ -201,6 +201,27 @@ public sealed class SandboxMapPickerSceneTests
     }
 
     [Fact]
+    public void TheHudButton_TakesThirdPlaceInTheInventoryColumn_AndMovesThereWhereItStands()
+    {
+        using var run = new MapPickerRun();
+        run.Sandbox.StartToSandbox();
+        var button = SandboxRun.Resolve<MapPickerButtonController>();
+        var column = new GameObject("Inventory Buttons").AddComponent<RectTransform>();
+        column.Transform.SetParent(button.View.Transform.Parent, false);
+        column.Transform.LocalPosition = new System.Numerics.Vector3(300f, -200f, 0f);
+        var before = button.View.Transform.Position;
+
+        button.SetParent(column.Transform);
+
+        Assert.Equal(2, ((global::Game.Ui.IInventoryButtonController)button).Order);
+        Assert.Same(column.Transform, button.View.Transform.Parent);
+        Assert.True(System.Numerics.Vector3.Distance(before, button.View.Transform.Position) < 0.01f, $"moved from {before} to {button.View.Transform.Position}");
+        // It still opens the picker from its new place.
+        run.OpenFromHud();
+        Assert.Equal("shown", Shown(MapPickerRun.Picker.View));
+    }
+
+    [Fact]
     public void TheShippedCatalogue_ShowsEveryMapWithAPictureOfItsArena()
     {
         using var run = new SandboxRun();
