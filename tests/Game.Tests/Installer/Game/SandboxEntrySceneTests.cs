@@ -28,6 +28,16 @@ public sealed class SandboxEntrySceneTests
         public void Install(ScopeBuilder builder) => builder.RegisterInstance<IDailyRewardService>(this);
     }
 
+    /// <summary>Stands in for the HUD's inventory, which offers claimed items at once.</summary>
+    private sealed class RecordingInventory : IInventoryItemEnabler, IInstaller
+    {
+        public List<string> Enabled { get; } = new();
+
+        public void TryEnable(string factoryId) => Enabled.Add(factoryId);
+
+        public void Install(ScopeBuilder builder) => builder.RegisterInstance<IInventoryItemEnabler>(this);
+    }
+
     private static void Click(SandboxRun run, Button button)
     {
         new UiTestDriver(run.Shell.Host).Click(UiTestDriver.CenterOf(button.RectTransform));
@@ -37,7 +47,8 @@ public sealed class SandboxEntrySceneTests
     [Fact]
     public void First_visit_offers_the_daily_reward_over_the_hud_and_the_tutorial_follows_its_close()
     {
-        using var run = new SandboxRun();
+        var inventory = new RecordingInventory();
+        using var run = new SandboxRun(extra: inventory);
         run.StartToSandbox();
         var daily = SandboxRun.DailyView;
 
@@ -53,6 +64,7 @@ public sealed class SandboxEntrySceneTests
         Click(run, daily.Claim!);
         Assert.Equal(1, PlayerPrefs.GetInt(Consts.DAILY_REWARD_CURRENT));
         Assert.Equal(1, PlayerPrefs.GetInt(Consts.PLUNGER));
+        Assert.Equal(["plunger"], inventory.Enabled);
         Assert.True(panels[0].Taked!.ActiveInHierarchy);
         Assert.True(panels[1].Selected!.ActiveInHierarchy);
         run.Shell.Host.Step(30);
@@ -66,7 +78,7 @@ public sealed class SandboxEntrySceneTests
         run.Shell.Host.Step();
         Assert.Equal("GameHudWindow", ShellRun.Names(ShellRun.LocalStack));
         Assert.False(TutorialService.TutorialEnabled);
-        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+        Assert.Equal((0, 0), (run.Shell.Log.Count(LogLevel.Error), run.Shell.Log.Count(LogLevel.Warning)));
     }
 
     [Fact]
