@@ -76,7 +76,8 @@ public static class SandboxScene
         assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
             SandboxSounds.SlowMoData(new SynthBank()), SandboxTuningAssets.CreateDragData(),
             SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings()));
-        assets.Installers.Add(new GameUiInstaller(HudCanvas, SandboxHudTemplates.SelectMenuView, MapPickerTemplates.HudButtonView));
+        assets.Installers.Add(new GameUiInstaller(HudCanvas, SandboxHudTemplates.SelectMenuView, SandboxHudTemplates.TutorialView,
+            SandboxHudTemplates.DailyRewardView, SandboxHudTemplates.FakeReviewView, MapPickerTemplates.HudButtonView));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();
     }

@@ -6,7 +6,7 @@ namespace Game.Ui;
 
 /// <summary>
 /// The sandbox's heads-up window, the root of its local stack. Its controllers are added here as they are built,
-/// in the HUD's order: the select menu, then the map picker button.
+/// in the HUD's order; the daily reward's controller keeps its own view hidden whenever the window shows.
 /// </summary>
 public sealed class GameHudWindow(IObjectResolver container) : WindowBase(container)
 {
@@ -14,6 +14,7 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
 
     protected override void AddControllers()
     {
+        AddController<DailyRewardController>();
         AddController<SelectController>();
         AddController<MapPickerButtonController>();
     }
