@@ -80,6 +80,13 @@ internal sealed class MapPickerRun : IDisposable
 
     public static ITicketService Tickets => ShellRun.Project.Resolve<ITicketService>();
 
+    /// <summary>From the start into the sandbox, past the daily reward of the first visit.</summary>
+    public void StartToSandbox()
+    {
+        Sandbox.StartToSandbox();
+        Sandbox.CloseDailyReward();
+    }
+
     /// <summary>Opens the picker with the sandbox HUD's button.</summary>
     public void OpenFromHud()
     {

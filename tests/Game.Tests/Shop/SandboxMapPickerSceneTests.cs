@@ -29,7 +29,7 @@ public sealed class SandboxMapPickerSceneTests
     public void TheHudButton_OpensThePicker_WithACardPerEnabledMap_ShowingEachStatus_WhileTheGameIsPaused()
     {
         using var run = new MapPickerRun();
-        run.Sandbox.StartToSandbox();
+        run.StartToSandbox();
         Assert.Equal(1f, MapPickerRun.TimeScale.TimeScale.CurrentValue);
 
         run.OpenFromHud();
@@ -67,7 +67,7 @@ public sealed class SandboxMapPickerSceneTests
     public void AnUnlockedCard_InTheSandbox_LoadsItsMapInPlace_ThenThePickerIsGoneAndTheGameRuns()
     {
         using var run = new MapPickerRun();
-        run.Sandbox.StartToSandbox();
+        run.StartToSandbox();
         run.OpenFromHud();
         var yard = MapPickerRun.Card("yard");
         int announced = 0;
@@ -111,7 +111,7 @@ public sealed class SandboxMapPickerSceneTests
     public void ALockedCard_CountsWatchedAdsAndASpentTicket_AndTheThirdRewardMakesItPlayableAtOnce()
     {
         using var run = new MapPickerRun();
-        run.Sandbox.StartToSandbox();
+        run.StartToSandbox();
         MapPickerRun.Tickets.OnPurchaseTickets(1);
         run.OpenFromHud();
         var caves = MapPickerRun.Card("caves");
@@ -143,7 +143,7 @@ public sealed class SandboxMapPickerSceneTests
     public void ACardThatCannotPay_DoesNothing_OrSendsToTheTicketShop_AndThePickerKeepsThePause()
     {
         using var run = new MapPickerRun();
-        run.Sandbox.StartToSandbox();
+        run.StartToSandbox();
         run.OpenFromHud();
         var published = new List<LoadMapMessage>();
         using var sub = ShellRun.Project.Resolve<Engine.Messaging.ISubscriber<LoadMapMessage>>().Subscribe(published.Add);
@@ -168,7 +168,7 @@ public sealed class SandboxMapPickerSceneTests
     public void ASceneLoad_TakesThePickerOff_ButLeavesTheLoadingWindowOverIt_UntilTheLoadIsDone()
     {
         using var run = new MapPickerRun();
-        run.Sandbox.StartToSandbox();
+        run.StartToSandbox();
         run.OpenFromHud();
 
         // Heard after the picker's own handler: what the stack holds the moment the new scene stands.
@@ -204,7 +204,7 @@ public sealed class SandboxMapPickerSceneTests
     public void TheHudButton_TakesThirdPlaceInTheInventoryColumn_AndMovesThereWhereItStands()
     {
         using var run = new MapPickerRun();
-        run.Sandbox.StartToSandbox();
+        run.StartToSandbox();
         var button = SandboxRun.Resolve<MapPickerButtonController>();
         var column = new GameObject("Inventory Buttons").AddComponent<RectTransform>();
         column.Transform.SetParent(button.View.Transform.Parent, false);
@@ -226,6 +226,7 @@ public sealed class SandboxMapPickerSceneTests
     {
         using var run = new SandboxRun();
         run.StartToSandbox();
+        run.CloseDailyReward();
         new UiTestDriver(run.Shell.Host).ClickElement(MapPickerTemplates.HudButtonName);
         run.Shell.Host.Step();
 
