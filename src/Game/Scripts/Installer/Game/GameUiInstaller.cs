@@ -1,12 +1,14 @@
+using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
 using Engine.UI;
 using Game.Ui;
+using Shop;
 using WindowFramework;
 
 namespace Installer.Game;
 
-/// <summary>The sandbox's HUD canvas, its windows and the scene's own window stack.</summary>
+/// <summary>The sandbox's HUD canvas, its windows (the HUD and the shop popup) and the scene's own window stack.</summary>
 public sealed class GameUiInstaller : IInstaller
 {
     private readonly Prefab _canvas;
@@ -19,5 +21,6 @@ public sealed class GameUiInstaller : IInstaller
         var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
         var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
         builder.RegisterWindow<GameHudWindow>(windows);
+        builder.RegisterShopWindow(windows, canvas.Transform, ShopTemplates.ShopView);
     }
 }
