@@ -109,8 +109,8 @@ public sealed class ChooseLevelController : UiController<ChooseLevelView>, IStar
 
     private void AddLevelElement(Prefab template, Transform content)
     {
-        var holder = View.BigElement?.Instantiate(content).Transform ?? content;
-        var go = template.Instantiate(holder);
+        var holder = View.BigElement is { } big ? big.InstantiateNamed(big.Name, content).Transform : content;
+        var go = template.InstantiateNamed(template.Name, holder);
         var element = go.GetComponent<LevelElement>();
         if (element is null)
         {
@@ -123,7 +123,7 @@ public sealed class ChooseLevelController : UiController<ChooseLevelView>, IStar
 
     private Transform AddEventColumn(Transform content)
     {
-        var column = View.SmallEventElement?.Instantiate(content).Transform ?? content;
+        var column = View.SmallEventElement is { } template ? template.InstantiateNamed(template.Name, content).Transform : content;
         _eventColumns.Add(column);
         return column;
     }
