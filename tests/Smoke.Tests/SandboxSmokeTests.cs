@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Smoke.Tests;
 
-/// <summary>From the menu's play button into the sandbox: its map is on the screen under the HUD's window.</summary>
+/// <summary>From the menu's sandbox card into the sandbox: its map is on the screen under the HUD's window.</summary>
 public sealed class SandboxSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sandbox-map-" + Guid.NewGuid().ToString("N"));
@@ -22,12 +22,11 @@ public sealed class SandboxSmokeTests : IDisposable
     private static bool IsWall((int R, int G, int B) c) => c.R > c.B + 20 && c.G > c.B && c.R < 200;
 
     [Fact]
-    public void Window_PlayButton_OpensTheSandboxOnThePark()
+    public void Window_SandboxCard_OpensTheSandboxOnThePark()
     {
         var png = Path.Combine(_folder, "sandbox.png");
 
-        // The play button's centre is at (640, 440) in a 1280 × 720 window (top-left origin).
-        var run = AppRun.Start(needsDisplay: true, "--frames", "200", "--click", "640,440@90", "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: true, "--frames", "200", "--click", MenuSmokeTests.SandboxCardClick, "--screenshot", png);
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         Assert.Matches(new Regex(@"^Sandbox finished: 200 frames, 0 errors, \d+ warnings$"), run.LastLine);
@@ -48,8 +47,8 @@ public sealed class SandboxSmokeTests : IDisposable
         var panned = Path.Combine(_folder, "panned.png");
 
         // Three leftward drags over the sky: the view's target moves right, so the arena slides left.
-        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", "640,440@90", "--screenshot", still);
-        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", "640,440@90",
+        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", MenuSmokeTests.SandboxCardClick, "--screenshot", still);
+        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", MenuSmokeTests.SandboxCardClick,
             "--drag", "1100,150>200,150@140", "--drag", "1100,150>200,150@155", "--drag", "1100,150>200,150@170", "--screenshot", panned);
 
         Assert.True(stillRun.ExitCode == 0, "the still run should exit cleanly: " + stillRun);

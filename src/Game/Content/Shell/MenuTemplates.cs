@@ -166,8 +166,9 @@ public static class MenuTemplates
         root.AddComponent<Image>().Color = ShellTemplates.MenuBackground;
         var view = root.AddComponent<ChooseLevelView>();
 
-        var title = UiBuilder.Text("Menu Title", view, new Vector2(1000f, 120f), ShellTemplates.MenuTitle, 96f, ShellTemplates.MenuTitleColor);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f));
+        // Between the ticket counter (top left) and the buttons holder (top right).
+        var title = UiBuilder.Text("Menu Title", view, new Vector2(900f, 120f), ShellTemplates.MenuTitle, 84f, ShellTemplates.MenuTitleColor);
+        title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(815f, -10f));
 
         var buttons = UiBuilder.Element("Buttons", view, new Vector2(600f, 100f));
         buttons.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -20f));
@@ -179,7 +180,7 @@ public static class MenuTemplates
         view.ButtonsTransform = buttons.Transform;
         view.PromoButton = UiBuilder.Button(PromoButtonName, buttons, new Vector2(300f, 90f), "More games", ShellTemplates.BarFill, Color.White, 40f);
 
-        var content = UiBuilder.Element("Content", view, new Vector2(1400f, 740f));
+        var content = UiBuilder.Element("Content", view, new Vector2(1560f, 740f));
         content.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 10f));
         var cards = content.GameObject.AddComponent<HorizontalLayoutGroup>();
         cards.Spacing = 30f;
@@ -255,7 +256,7 @@ public static class MenuTemplates
 
     private static void BuildEventColumn(GameObject root)
     {
-        root.AddComponent<RectTransform>().SizeDelta = new Vector2(320f, 740f);
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(400f, 740f);
         var frame = root.AddComponent<Image>();
         frame.Color = HolderColor;
         frame.Sprite = Sprite.Rounded(26f);
@@ -266,6 +267,6 @@ public static class MenuTemplates
         layout.ChildAlignment = TextAnchor.UpperCenter;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        UiBuilder.Text("Events Label", frame, new Vector2(300f, 50f), "Events", 36f, Color.White);
+        UiBuilder.Text("Events Label", frame, new Vector2(380f, 50f), "Events", 36f, Color.White);
     }
 }
