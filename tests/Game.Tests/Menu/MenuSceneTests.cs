@@ -20,8 +20,8 @@ public sealed class MenuSceneTests
         public override string Name => ChooseLevelController.MapPickerWindowName;
     }
 
-    /// <summary>The project UI with a stand-in map picker window beside the loading screen.</summary>
-    private sealed class ProjectUiWithMapPicker : IInstaller
+    /// <summary>The project UI with the loading screen and, when asked, a stand-in map picker window.</summary>
+    private sealed class ProjectUi(bool withMapPicker) : IInstaller
     {
         public void Install(ScopeBuilder builder)
         {
@@ -31,7 +31,7 @@ public sealed class MenuSceneTests
             var windows = builder.RegisterWindowStack(UiScope.Project, canvas);
             builder.RegisterUiView<LoadScreenController, LoadScreenView>(ShellTemplates.LoadScreenView, canvas.Transform);
             builder.RegisterWindow<LoadScreenWindow>(windows);
-            TestUiInstaller.Add<MapPicker>(builder, windows, canvas);
+            if (withMapPicker) TestUiInstaller.Add<MapPicker>(builder, windows, canvas);
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class MenuSceneTests
     public void Map_card_opens_the_project_map_picker_when_there_is_one_else_leaves_for_the_sandbox(bool withPicker)
     {
         var installers = ShellScenes.ProjectInstallers();
-        if (withPicker) installers[Array.FindIndex(installers, i => i is ProjectUiInstaller)] = new ProjectUiWithMapPicker();
+        installers[Array.FindIndex(installers, i => i is ProjectUiInstaller)] = new ProjectUi(withPicker);
         using var run = new ShellRun(installers);
         run.StartToMenu();
         var driver = new UiTestDriver(run.Host);
