@@ -35,6 +35,7 @@ public sealed class ChooseLevelController : UiController<ChooseLevelView>, IStar
     private readonly Action<Unit> _onPromo;
     private bool _started;
 
+    /// <param name="windows">The windows of this scope and its parents; read at the first card click to learn whether the project stack has the map picker.</param>
     public ChooseLevelController(ChooseLevelView view, ProgressionService progressionService,
         ShopButtonView shopButtonView, IPublisher<MessageOpenWindow> openWindow, IPublisher<LoadMapMessage> loadMap,
         Lazy<IEnumerable<IWindow>> windows) : base(view)
