@@ -4,7 +4,7 @@ using Xunit;
 namespace Smoke.Tests;
 
 /// <summary>
-/// From the menu's play button into the sandbox: the first visit of a day greets with the daily reward; once it is
+/// From the menu's sandbox card into the sandbox: the first visit of a day greets with the daily reward; once it is
 /// closed the map is on the screen under the hand tutorial.
 /// </summary>
 public sealed class SandboxSmokeTests : IDisposable
@@ -24,9 +24,8 @@ public sealed class SandboxSmokeTests : IDisposable
     private static bool IsBackdrop((int R, int G, int B) c) => c.B > c.R + 40 && c.B > c.G + 10;
     private static bool IsWall((int R, int G, int B) c) => c.R > c.B + 20 && c.G > c.B && c.R < 200;
 
-    // The play button's centre is at (640, 440) in a 1280 × 720 window (top-left origin); the daily reward's close
-    // button's at (773, 513).
-    private const string Play = "640,440@90";
+    // The daily reward's close button's centre is at (773, 513) in a 1280 × 720 window (top-left origin).
+    private const string SandboxCard = MenuSmokeTests.SandboxCardClick;
     private const string CloseDaily = "773,513@120";
     private const string TutorialEnd = "Sandbox ended in scene Sandbox with window TutorialWindow";
 
@@ -38,7 +37,7 @@ public sealed class SandboxSmokeTests : IDisposable
     {
         var png = Path.Combine(_folder, "daily.png");
 
-        var run = AppRun.Start(needsDisplay: true, "--frames", "150", "--click", Play, "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: true, "--frames", "150", "--click", SandboxCard, "--screenshot", png);
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", run.StandardOutput);
@@ -50,11 +49,11 @@ public sealed class SandboxSmokeTests : IDisposable
     }
 
     [Fact]
-    public void Window_PlayButton_OpensTheSandboxOnThePark()
+    public void Window_SandboxCard_OpensTheSandboxOnThePark()
     {
         var png = Path.Combine(_folder, "sandbox.png");
 
-        var run = AppRun.Start(needsDisplay: true, "--frames", "200", "--click", Play, "--click", CloseDaily, "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: true, "--frames", "200", "--click", SandboxCard, "--click", CloseDaily, "--screenshot", png);
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         Assert.Matches(new Regex(@"^Sandbox finished: 200 frames, 0 errors, \d+ warnings$"), run.LastLine);
@@ -75,8 +74,8 @@ public sealed class SandboxSmokeTests : IDisposable
         var panned = Path.Combine(_folder, "panned.png");
 
         // Three leftward drags over the sky: the view's target moves right, so the arena slides left.
-        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", Play, "--click", CloseDaily, "--screenshot", still);
-        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", Play, "--click", CloseDaily,
+        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", SandboxCard, "--click", CloseDaily, "--screenshot", still);
+        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", SandboxCard, "--click", CloseDaily,
             "--drag", "1100,150>200,150@140", "--drag", "1100,150>200,150@155", "--drag", "1100,150>200,150@170", "--screenshot", panned);
 
         Assert.True(stillRun.ExitCode == 0, "the still run should exit cleanly: " + stillRun);

@@ -71,7 +71,15 @@ public static class ShellScenes
         Camera();
         new GameObject("Menu Installer").AddComponent<MenuInstaller>();
         var ui = new GameObject("Menu UI Installers").AddComponent<ScopeInstallers>();
-        ui.Installers.Add(new MenuUiInstaller(ShellTemplates.MenuCanvas, ShellTemplates.MenuTitleView, MenuTemplates.ComingSoonView, MenuTemplates.PromoView));
+        ui.Installers.Add(new MenuUiInstaller(ShellTemplates.MenuCanvas, new MenuViewTemplates
+        {
+            Ticket = ShopTemplates.TicketView,
+            ComingSoon = MenuTemplates.ComingSoonView,
+            ChooseLevel = MenuTemplates.ChooseLevelView,
+            ShopButton = ShopTemplates.ShopButtonView,
+            Shop = ShopTemplates.ShopView,
+            Promo = MenuTemplates.PromoView,
+        }));
     }
 
     private static void BuildSandbox(Scene scene) => Content.Sandbox.SandboxScene.Build(scene);

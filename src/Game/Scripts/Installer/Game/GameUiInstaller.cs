@@ -1,3 +1,4 @@
+using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
 using Engine.UI;
@@ -8,7 +9,7 @@ using WindowFramework;
 
 namespace Installer.Game;
 
-/// <summary>The sandbox's HUD canvas, the controllers with their views, its windows and the scene's own window stack.</summary>
+/// <summary>The sandbox's HUD canvas, the controllers with their views, its windows (the shop popup among them) and the scene's own window stack.</summary>
 public sealed class GameUiInstaller : IInstaller
 {
     private readonly Prefab _canvas;
@@ -49,5 +50,6 @@ public sealed class GameUiInstaller : IInstaller
         builder.RegisterWindow<GameHudWindow>(windows);
         builder.RegisterWindow<TutorialWindow>(windows);
         builder.RegisterWindow<FakeReviewWindow>(windows);
+        builder.RegisterShopWindow(windows, canvas.Transform, ShopTemplates.ShopView);
     }
 }
