@@ -3,7 +3,10 @@ using Xunit;
 
 namespace Smoke.Tests;
 
-/// <summary>From the menu's play button into the sandbox: its map is on the screen under the HUD's window.</summary>
+/// <summary>
+/// From the menu's sandbox card into the sandbox: the first visit of a day greets with the daily reward; once it is
+/// closed the map is on the screen under the hand tutorial.
+/// </summary>
 public sealed class SandboxSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sandbox-map-" + Guid.NewGuid().ToString("N"));
@@ -21,17 +24,40 @@ public sealed class SandboxSmokeTests : IDisposable
     private static bool IsBackdrop((int R, int G, int B) c) => c.B > c.R + 40 && c.B > c.G + 10;
     private static bool IsWall((int R, int G, int B) c) => c.R > c.B + 20 && c.G > c.B && c.R < 200;
 
+    // The daily reward's close button's centre is at (773, 513) in a 1280 × 720 window (top-left origin).
+    private const string SandboxCard = MenuSmokeTests.SandboxCardClick;
+    private const string CloseDaily = "773,513@120";
+    private const string TutorialEnd = "Sandbox ended in scene Sandbox with window TutorialWindow";
+
+    private static bool IsDailyPanel((int R, int G, int B) c) => Math.Abs(c.R - 46) < 14 && Math.Abs(c.G - 51) < 14 && Math.Abs(c.B - 69) < 14;
+    private static bool IsTitleYellow((int R, int G, int B) c) => c.R > 200 && c.G > 170 && c.B < 120;
+
     [Fact]
-    public void Window_PlayButton_OpensTheSandboxOnThePark()
+    public void Window_FirstVisit_ShowsTheDailyRewardOverTheHud()
+    {
+        var png = Path.Combine(_folder, "daily.png");
+
+        var run = AppRun.Start(needsDisplay: true, "--frames", "150", "--click", SandboxCard, "--screenshot", png);
+
+        Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
+        Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", run.StandardOutput);
+        var picture = Picture.Load(png);
+        double panel = picture.Share(picture.Width / 4, picture.Height / 4, picture.Width * 3 / 4, picture.Height * 3 / 4, IsDailyPanel);
+        Assert.True(panel > 0.3, $"the daily reward's panel should stand in the middle, covers {panel:P0}");
+        double yellow = picture.Share(0, 0, picture.Width, picture.Height * 2 / 3, IsTitleYellow);
+        Assert.True(yellow > 0.005, $"its title and today's marker should be drawn, cover {yellow:P1}");
+    }
+
+    [Fact]
+    public void Window_SandboxCard_OpensTheSandboxOnThePark()
     {
         var png = Path.Combine(_folder, "sandbox.png");
 
-        // The play button's centre is at (640, 440) in a 1280 × 720 window (top-left origin).
-        var run = AppRun.Start(needsDisplay: true, "--frames", "200", "--click", "640,440@90", "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: true, "--frames", "200", "--click", SandboxCard, "--click", CloseDaily, "--screenshot", png);
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         Assert.Matches(new Regex(@"^Sandbox finished: 200 frames, 0 errors, \d+ warnings$"), run.LastLine);
-        Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", run.StandardOutput);
+        Assert.Contains(TutorialEnd, run.StandardOutput);
         var picture = Picture.Load(png);
         double grass = picture.Share(0, picture.Height * 2 / 3, picture.Width, picture.Height, IsGrass);
         Assert.True(grass > 0.8, $"the ground should fill the bottom of the screen, covers {grass:P0}");
@@ -48,13 +74,13 @@ public sealed class SandboxSmokeTests : IDisposable
         var panned = Path.Combine(_folder, "panned.png");
 
         // Three leftward drags over the sky: the view's target moves right, so the arena slides left.
-        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", "640,440@90", "--screenshot", still);
-        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", "640,440@90",
+        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", SandboxCard, "--click", CloseDaily, "--screenshot", still);
+        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", SandboxCard, "--click", CloseDaily,
             "--drag", "1100,150>200,150@140", "--drag", "1100,150>200,150@155", "--drag", "1100,150>200,150@170", "--screenshot", panned);
 
         Assert.True(stillRun.ExitCode == 0, "the still run should exit cleanly: " + stillRun);
         Assert.True(pannedRun.ExitCode == 0, "the panned run should exit cleanly: " + pannedRun);
-        Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", pannedRun.StandardOutput);
+        Assert.Contains(TutorialEnd, pannedRun.StandardOutput);
         var before = Picture.Load(still);
         var after = Picture.Load(panned);
         double leftWallBefore = before.Share(0, 0, before.Width / 4, before.Height / 2, IsWall);

@@ -48,7 +48,7 @@ public sealed class ProjectScopeSceneTests
         using var run = new ShellRun();
         run.StartToMenu();
         var loader = SceneScopes.Active!.Resolve<ISceneLoaderService>();
-        var menuView = SceneScopes.Active!.Resolve<global::Menu.MenuTitleView>();
+        var menuView = SceneScopes.Active!.Resolve<global::Menu.ChooseLevelView>();
 
         ShellRun.Loader.LoadSceneAsync(SceneLoaderService.SANDBOX_SCENE, true);
         run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.SANDBOX_SCENE);

@@ -40,7 +40,7 @@ public sealed class StartRoadSceneTests
         Assert.False(loadView.IsShow);
         Assert.Equal("", ShellRun.Names(ShellRun.ProjectStack));
         Assert.Equal("MenuWindow", ShellRun.Names(ShellRun.LocalStack));
-        Assert.True(SceneScopes.Active!.Resolve<MenuTitleView>().IsShow);
+        Assert.True(SceneScopes.Active!.Resolve<ChooseLevelView>().IsShow);
         Assert.Equal("MenuWindow", ShellRun.LocalStack.WindowState.CurrentWindowName);
         Assert.Equal(SceneLoaderService.MAIN_SCENE, ShellRun.Loader.LastScene);
         Assert.Equal(new[] { "LoadScene:Main" }, run.Analytics.SceneLoads);
@@ -66,19 +66,6 @@ public sealed class StartRoadSceneTests
         run.Host.Step(6);
         Assert.Equal(expectedScene, ShellRun.ActiveScene);
         Assert.Equal(2, run.Analytics.SceneLoads.Count);
-        Assert.Equal(0, run.Log.Count(LogLevel.Error));
-    }
-
-    [Fact]
-    public void MenuPlayButton_PublishesLoadMap_AndTheSandboxLoads()
-    {
-        using var run = new ShellRun();
-        run.StartToMenu();
-        var driver = new UiTestDriver(run.Host);
-
-        driver.ClickElement(ShellTemplates.PlayButtonName);
-        run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.SANDBOX_SCENE);
-
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 

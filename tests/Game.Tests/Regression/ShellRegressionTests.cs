@@ -102,6 +102,6 @@ public sealed class ShellRegressionTests
         Assert.Equal("MenuWindow", ShellRun.Names(ShellRun.LocalStack));
         Assert.Equal("", ShellRun.Names(ShellRun.ProjectStack));
         Assert.False(ShellRun.Project.Resolve<LoadScreenView>().IsShow);
-        Assert.True(SceneScopes.Active!.Resolve<MenuTitleView>().IsShow);
+        Assert.True(SceneScopes.Active!.Resolve<ChooseLevelView>().IsShow);
     }
 }

@@ -134,7 +134,7 @@ public sealed class BigEventElementSceneTests : IDisposable
         var controller = _run.Controller(Event(MiniGameEventStatus.WaitingReward));
         var card = Card(EventCardTemplates.BigEventCardInStrip);
         card.SetUp(controller, new FakeTickets(0));
-        var asked = new List<BigEventElement>();
+        var asked = new List<IScrollElement>();
         card.OnClickNotSelected += asked.Add;
         card.Deselect();
         // The scaling runs on unscaled time, also in a paused game.

@@ -34,13 +34,14 @@ public sealed class EventsListSceneTests
 
         var events = ShellRun.Project.Resolve<IEventsService>();
         events.EventElementControllers[expected[0]].ForceCheatsUnlock();
+        run.CloseDailyReward();
         new UiTestDriver(run.Shell.Host).Click(UiTestDriver.CenterOf(list.Cards[0].GameObject.GetComponent<RectTransform>()!));
         run.Shell.Host.Step(2);
 
         // No events window in this sandbox yet: the touch is logged and the unlocked event does not start.
         Assert.True(run.Shell.Log.Contains(EventsController.FullScreenEventsWindowName, LogLevel.Info));
         Assert.Equal(SceneLoaderService.SANDBOX_SCENE, ShellRun.ActiveScene);
-        Assert.Equal("GameHudWindow", ShellRun.Names(ShellRun.LocalStack));
+        Assert.DoesNotContain(EventsController.FullScreenEventsWindowName, ShellRun.Names(ShellRun.LocalStack));
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }
 

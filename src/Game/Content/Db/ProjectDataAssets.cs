@@ -1,6 +1,8 @@
+using Content.Sandbox;
 using Content.Settings;
 using Db;
 using Engine.Core;
+using Game.Services;
 using Settings;
 
 namespace Content.Db;
@@ -26,4 +28,7 @@ public sealed class ProjectDataAssets
     public INicknameData NicknameData { get; init; } = ShellAssets.CreateNicknameData();
 
     public ITicketPopupData TicketPopupData { get; init; } = ShellAssets.CreateTicketPopupData();
+
+    /// <summary>The sandbox maps: the menu's and the sandbox's map pickers list them, the sandbox loads them.</summary>
+    public IAllMapsData MapsData { get; init; } = SandboxMaps.Create();
 }

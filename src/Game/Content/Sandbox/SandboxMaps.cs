@@ -3,6 +3,7 @@ using Db;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Game.CommonObject;
 using Game.Services;
 using GridPathfinding;
@@ -27,39 +28,77 @@ public static class SandboxMaps
 
     public static readonly Color DefaultGround = new(0.36f, 0.62f, 0.30f);
 
-    /// <summary>The park: open grass with two ledges; unlocked from the start.</summary>
-    public static Prefab Default { get; } = new("Default_Sandbox_Map", root => Build(root, new Style(
+    private static readonly Look ParkLook = new(new Style(
         Ground: DefaultGround, Wall: new Color(0.55f, 0.45f, 0.34f), Platform: new Color(0.70f, 0.58f, 0.40f),
         Backdrop: new Color(0.45f, 0.66f, 0.86f), Sun: new Color(1f, 0.96f, 0.88f), SunAngle: 45f),
-        new[] { (new Vector2(-6f, 2.2f), 4f), (new Vector2(6f, 3.4f), 4f) }));
+        new[] { (new Vector2(-6f, 2.2f), 4f), (new Vector2(6f, 3.4f), 4f) });
 
-    /// <summary>The warehouse: a concrete floor with stacked shelves; a one-day countdown, then two rewards.</summary>
-    public static Prefab Warehouse { get; } = new(WarehouseKey, root => Build(root, new Style(
+    private static readonly Look WarehouseLook = new(new Style(
         Ground: new Color(0.50f, 0.50f, 0.52f), Wall: new Color(0.42f, 0.30f, 0.24f), Platform: new Color(0.78f, 0.52f, 0.20f),
         Backdrop: new Color(0.30f, 0.30f, 0.34f), Sun: new Color(1f, 0.90f, 0.70f), SunAngle: 60f),
-        new[] { (new Vector2(-8f, 1.8f), 5f), (new Vector2(-8f, 4.2f), 5f), (new Vector2(0f, 3f), 3f), (new Vector2(8f, 1.8f), 5f) }));
+        new[] { (new Vector2(-8f, 1.8f), 5f), (new Vector2(-8f, 4.2f), 5f), (new Vector2(0f, 3f), 3f), (new Vector2(8f, 1.8f), 5f) });
 
-    /// <summary>The rooftops at dusk: tar roofs at two heights; unlocked by three rewards.</summary>
-    public static Prefab Rooftops { get; } = new(RooftopsKey, root => Build(root, new Style(
+    private static readonly Look RooftopsLook = new(new Style(
         Ground: new Color(0.28f, 0.26f, 0.30f), Wall: new Color(0.62f, 0.32f, 0.26f), Platform: new Color(0.40f, 0.40f, 0.46f),
         Backdrop: new Color(0.86f, 0.50f, 0.36f), Sun: new Color(1f, 0.75f, 0.55f), SunAngle: 25f),
-        new[] { (new Vector2(-7f, 1.2f), 7f), (new Vector2(5f, 2.5f), 6f), (new Vector2(0f, 5f), 2.5f) }));
+        new[] { (new Vector2(-7f, 1.2f), 7f), (new Vector2(5f, 2.5f), 6f), (new Vector2(0f, 5f), 2.5f) });
 
-    /// <summary>The catalogue in picker order.</summary>
+    /// <summary>The park: open grass with two ledges; unlocked from the start.</summary>
+    public static Prefab Default { get; } = new("Default_Sandbox_Map", root => Build(root, ParkLook));
+
+    /// <summary>The warehouse: a concrete floor with stacked shelves; a one-day countdown, then two rewards.</summary>
+    public static Prefab Warehouse { get; } = new(WarehouseKey, root => Build(root, WarehouseLook));
+
+    /// <summary>The rooftops at dusk: tar roofs at two heights; unlocked by three rewards.</summary>
+    public static Prefab Rooftops { get; } = new(RooftopsKey, root => Build(root, RooftopsLook));
+
+    /// <summary>The catalogue in picker order, each map with a painted preview of its arena.</summary>
     public static AllMapsData Create() => new(new MapData[]
     {
         new() { PrefsKey = Consts.DEFAULT_SANDBOX_MAP, InAppId = "map_default", MapName = "Park", Days = 0, NeededRewardCount = 0,
-            InitStatus = MiniGameEventStatus.Unlocked, IsUnlocked = true, MapObject = Default },
+            InitStatus = MiniGameEventStatus.Unlocked, IsUnlocked = true, MapObject = Default, Preview = Preview("Park Preview", ParkLook) },
         new() { PrefsKey = WarehouseKey, InAppId = "map_warehouse", MapName = "Warehouse", Days = 1, NeededRewardCount = 2,
-            InitStatus = MiniGameEventStatus.WaitingTimer, MapObject = Warehouse },
+            InitStatus = MiniGameEventStatus.WaitingTimer, MapObject = Warehouse, Preview = Preview("Warehouse Preview", WarehouseLook) },
         new() { PrefsKey = RooftopsKey, InAppId = "map_rooftops", MapName = "Rooftops", Days = 0, NeededRewardCount = 3,
-            InitStatus = MiniGameEventStatus.WaitingReward, MapObject = Rooftops },
+            InitStatus = MiniGameEventStatus.WaitingReward, MapObject = Rooftops, Preview = Preview("Rooftops Preview", RooftopsLook) },
     });
+
+    /// <summary>
+    /// A side view of the arena as the picker shows it: backdrop, ground, walls and platforms, at
+    /// <see cref="PreviewPixelsPerMetre"/> over x = -14..14 and y = -2..15.
+    /// </summary>
+    private static Sprite Preview(string name, Look look)
+    {
+        const float left = -14f, bottom = -2f;
+        int width = (int)(28f * PreviewPixelsPerMetre), height = (int)(17f * PreviewPixelsPerMetre);
+        var texture = new Texture2D(width, height) { Name = name };
+        texture.Fill(look.Style.Backdrop);
+        void Box(float x0, float y0, float x1, float y1, Color color)
+        {
+            int px0 = Math.Max(0, (int)MathF.Round((x0 - left) * PreviewPixelsPerMetre)), px1 = Math.Min(width, (int)MathF.Round((x1 - left) * PreviewPixelsPerMetre));
+            int py0 = Math.Max(0, (int)MathF.Round((y0 - bottom) * PreviewPixelsPerMetre)), py1 = Math.Min(height, (int)MathF.Round((y1 - bottom) * PreviewPixelsPerMetre));
+            for (int y = py0; y < py1; y++)
+                for (int x = px0; x < px1; x++) texture.SetPixel(x, y, color);
+        }
+        Box(left, bottom, -left, 0f, look.Style.Ground);
+        Box(-HalfWidth - 1f, 0f, -HalfWidth, 14f, look.Style.Wall);
+        Box(HalfWidth, 0f, HalfWidth + 1f, 14f, look.Style.Wall);
+        foreach (var (centre, platformWidth) in look.Platforms)
+            Box(centre.X - platformWidth / 2f, centre.Y - 0.2f, centre.X + platformWidth / 2f, centre.Y + 0.2f, look.Style.Platform);
+        texture.Apply();
+        return Sprite.FromTexture(name, texture);
+    }
+
+    public const float PreviewPixelsPerMetre = 8f;
+
+    /// <summary>The colours and platforms of one arena.</summary>
+    private sealed record Look(Style Style, (Vector2 Centre, float Width)[] Platforms);
 
     private readonly record struct Style(Color Ground, Color Wall, Color Platform, Color Backdrop, Color Sun, float SunAngle);
 
-    private static void Build(GameObject root, Style style, (Vector2 Centre, float Width)[] platforms)
+    private static void Build(GameObject root, Look look)
     {
+        var (style, platforms) = (look.Style, look.Platforms);
         var renderers = new List<MeshRenderer>
         {
             // Deep ground and tall walls, so the camera never sees past the arena's edges.

@@ -37,8 +37,8 @@ public static class SandboxScene
         root.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
     });
 
-    /// <summary>Builds the scene; <paramref name="maps"/> and <paramref name="catalogue"/> replace the map and object catalogues.</summary>
-    public static void Build(Scene scene, IAllMapsData? maps = null, IFactoryData? catalogue = null)
+    /// <summary>Builds the scene; <paramref name="catalogue"/> replaces the object catalogue (the maps come from the project scope).</summary>
+    public static void Build(Scene scene, IFactoryData? catalogue = null)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 4f, -24f);
@@ -74,9 +74,11 @@ public static class SandboxScene
         gameInstaller.ConfigureInteraction(virtualCamera, cameraTarget, dragHandler);
         var assets = installers.AddComponent<ScopeInstallers>();
         assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
-            SandboxSounds.SlowMoData(new SynthBank()), maps ?? SandboxMaps.Create(), SandboxTuningAssets.CreateDragData(),
+            SandboxSounds.SlowMoData(new SynthBank()), SandboxTuningAssets.CreateDragData(),
             SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings()));
-        assets.Installers.Add(new GameUiInstaller(HudCanvas, SandboxHudTemplates.SelectMenuView, EventCardTemplates.EventsView));
+        assets.Installers.Add(new GameUiInstaller(HudCanvas, SandboxHudTemplates.SelectMenuView, SandboxHudTemplates.TutorialView,
+            SandboxHudTemplates.DailyRewardView, SandboxHudTemplates.FakeReviewView, MapPickerTemplates.HudButtonView,
+            EventCardTemplates.EventsView));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();
     }

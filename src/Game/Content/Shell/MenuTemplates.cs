@@ -6,7 +6,7 @@ using Menu;
 
 namespace Content.Shell;
 
-/// <summary>Templates of the menu's coming-soon strip and promo window, with the items and games they show.</summary>
+/// <summary>Templates of the menu's level chooser, coming-soon strip and promo window, with the items and games they show.</summary>
 public static class MenuTemplates
 {
     public static readonly Color CardColor = new(0.22f, 0.24f, 0.30f);
@@ -14,8 +14,21 @@ public static class MenuTemplates
     public static readonly Color BadgeBest = new(0.95f, 0.60f, 0.20f);
     public static readonly Color SoonTint = new(0.45f, 0.48f, 0.55f);
 
+    public static readonly Color HolderColor = new(0.20f, 0.28f, 0.46f);
+    public static readonly Color MapSky = new(0.42f, 0.72f, 0.98f);
+    public static readonly Color MapGrass = new(0.30f, 0.70f, 0.30f);
+    public static readonly Color CommunityColor = new(0.45f, 0.40f, 0.88f);
+
     public const string PromoButtonName = "More Games Button";
     public const string PromoCloseName = "Promo Close";
+    public const string SandboxCardName = "Sandbox Card";
+    public const string CommunityBannerName = "Community Banner";
+
+    /// <summary>The community's invite page (only https links open).</summary>
+    public const string CommunityInviteUrl = "https://community.zandoro.example/invite/ZandoroFun";
+
+    /// <summary>Event cards the chooser shows at most, in its two columns.</summary>
+    public const int EventsCount = 6;
 
     private static readonly Vector2 CardSize = new(150f, 150f);
 
@@ -26,6 +39,17 @@ public static class MenuTemplates
     public static Prefab PromoElement { get; } = new("PromoElement", BuildPromoElement);
 
     public static Prefab PromoView { get; } = new("PromoView", BuildPromo);
+
+    public static Prefab ChooseLevelView { get; } = new("ChooseLevelView", BuildChooseLevel);
+
+    /// <summary>The frame a mode card stands in.</summary>
+    public static Prefab CardHolder { get; } = new("BigElement", BuildHolder);
+
+    /// <summary>The sandbox's mode card: it leads to the map picker.</summary>
+    public static Prefab SandboxCard { get; } = new(SandboxCardName, BuildSandboxCard);
+
+    /// <summary>A column of event cards.</summary>
+    public static Prefab EventColumn { get; } = new("SmallEventElement", BuildEventColumn);
 
     /// <summary>The strip's items: what is new, what sells best and what comes next.</summary>
     public static IReadOnlyList<ComingSoonModel> ComingSoonModels() =>
@@ -83,6 +107,7 @@ public static class MenuTemplates
     private static void BuildComingSoon(GameObject root)
     {
         var rt = root.AddComponent<RectTransform>();
+        // Its cards move into the level chooser's right block; the strip itself only holds them until then.
         rt.SizeDelta = new Vector2(900f, 170f);
         rt.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f));
         var view = root.AddComponent<ComingSoonView>();
@@ -133,5 +158,115 @@ public static class MenuTemplates
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
         return row.Transform;
+    }
+
+    private static void BuildChooseLevel(GameObject root)
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        root.AddComponent<Image>().Color = ShellTemplates.MenuBackground;
+        var view = root.AddComponent<ChooseLevelView>();
+
+        // Between the ticket counter (top left) and the buttons holder (top right).
+        var title = UiBuilder.Text("Menu Title", view, new Vector2(900f, 120f), ShellTemplates.MenuTitle, 84f, ShellTemplates.MenuTitleColor);
+        title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(815f, -10f));
+
+        var buttons = UiBuilder.Element("Buttons", view, new Vector2(600f, 100f));
+        buttons.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -20f));
+        var row = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20f;
+        row.ChildAlignment = TextAnchor.MiddleRight;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        view.ButtonsTransform = buttons.Transform;
+        view.PromoButton = UiBuilder.Button(PromoButtonName, buttons, new Vector2(300f, 90f), "More games", ShellTemplates.BarFill, Color.White, 40f);
+
+        var content = UiBuilder.Element("Content", view, new Vector2(1560f, 740f));
+        content.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 10f));
+        var cards = content.GameObject.AddComponent<HorizontalLayoutGroup>();
+        cards.Spacing = 30f;
+        cards.ChildAlignment = TextAnchor.MiddleLeft;
+        cards.ChildForceExpandWidth = false;
+        cards.ChildForceExpandHeight = false;
+        view.Content = content.Transform;
+
+        var right = UiBuilder.Image("Right Block", view, new Vector2(210f, 870f), ShellTemplates.BarBackground, Sprite.Rounded(20f));
+        right.RaycastTarget = false;
+        right.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-40f, -60f));
+        var column = right.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 12f;
+        column.Padding = new RectOffset(0, 0, 12, 12);
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        UiBuilder.Text("Coming Soon Label", right, new Vector2(200f, 40f), "Coming soon", 30f, Color.White);
+        view.RightBlock = right.Transform;
+
+        var banner = UiBuilder.Image(CommunityBannerName, view, new Vector2(640f, 110f), CommunityColor, Sprite.Rounded(20f));
+        banner.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 30f));
+        UiBuilder.Text("Label", banner, new Vector2(640f, 110f), "Join the community", 44f, Color.White).RectTransform.StretchToParent();
+        view.SubImage = banner;
+        view.InviteUrl = CommunityInviteUrl;
+
+        view.BigElement = CardHolder;
+        view.SmallEventElement = EventColumn;
+        view.LoadData = new LevelViewData { ElementsData = [SandboxCard], EventsCount = EventsCount };
+    }
+
+    private static void BuildHolder(GameObject root)
+    {
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(640f, 740f);
+        var frame = root.AddComponent<Image>();
+        frame.Color = HolderColor;
+        frame.Sprite = Sprite.Rounded(26f);
+        frame.RaycastTarget = false;
+    }
+
+    private static void BuildSandboxCard(GameObject root)
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(600f, 700f);
+        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var sky = root.AddComponent<Image>();
+        sky.Color = MapSky;
+        sky.Sprite = Sprite.Rounded(22f);
+        var element = root.AddComponent<LevelElement>();
+        element.SceneToLoad = "Sandbox";
+        element.Button = root.AddComponent<Button>();
+        element.Preview = sky;
+
+        var grass = UiBuilder.Image("Grass", element, new Vector2(600f, 200f), MapGrass, Sprite.Rounded(22f));
+        grass.RaycastTarget = false;
+        grass.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero);
+        var name = UiBuilder.Text("Card Title", element, new Vector2(560f, 110f), "Sandbox", 80f, Color.White);
+        name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
+        var hint = UiBuilder.Text("Card Hint", element, new Vector2(560f, 60f), "Choose a map and play", 36f, Color.White);
+        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -140f));
+        var play = UiBuilder.Image("Play Badge", element, new Vector2(180f, 180f), ShellTemplates.PlayButtonColor, Sprite.Circle);
+        play.RaycastTarget = false;
+        play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f));
+        var icon = UiBuilder.Image("Play Icon", play, new Vector2(100f, 100f), Color.White, Sprite.IconOf(IconShape.Play));
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(8f, 0f));
+
+        var blocked = UiBuilder.Image("Blocked", element, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f), Sprite.Rounded(22f));
+        blocked.RectTransform.StretchToParent();
+        blocked.GameObject.SetActive(false);
+        element.Blocked = blocked.GameObject;
+    }
+
+    private static void BuildEventColumn(GameObject root)
+    {
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(400f, 740f);
+        var frame = root.AddComponent<Image>();
+        frame.Color = HolderColor;
+        frame.Sprite = Sprite.Rounded(26f);
+        frame.RaycastTarget = false;
+        var layout = root.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 16f;
+        layout.Padding = new RectOffset(10, 10, 16, 16);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        UiBuilder.Text("Events Label", frame, new Vector2(380f, 50f), "Events", 36f, Color.White);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Content.Db;
+using Content.Shop;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
@@ -23,13 +25,18 @@ public static class ShellScenes
     public static readonly Color SceneBackground = new(0.10f, 0.12f, 0.18f);
 
     /// <summary>Every installer of the project scope, in the order they run.</summary>
-    public static IInstaller[] ProjectInstallers() => new IInstaller[]
+    public static IInstaller[] ProjectInstallers() => ProjectInstallers(new ProjectDataAssets());
+
+    /// <summary>Every installer of the project scope, in the order they run, with <paramref name="data"/> as the project's data assets.</summary>
+    public static IInstaller[] ProjectInstallers(ProjectDataAssets data) => new IInstaller[]
     {
-        new ProjectInstaller(),
-        new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView),
+        new ProjectInstaller(data),
+        new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView,
+            MapPickerTemplates.PickerView),
         new ProjectAnalyticInstaller(),
         new TicketsInstaller(),
         new AdvInstaller(),
+        new MapInstaller(),
     };
 
     /// <summary>Registers "Launch", "Main" and "Sandbox".</summary>
@@ -64,7 +71,15 @@ public static class ShellScenes
         Camera();
         new GameObject("Menu Installer").AddComponent<MenuInstaller>();
         var ui = new GameObject("Menu UI Installers").AddComponent<ScopeInstallers>();
-        ui.Installers.Add(new MenuUiInstaller(ShellTemplates.MenuCanvas, ShellTemplates.MenuTitleView, MenuTemplates.ComingSoonView, MenuTemplates.PromoView));
+        ui.Installers.Add(new MenuUiInstaller(ShellTemplates.MenuCanvas, new MenuViewTemplates
+        {
+            Ticket = ShopTemplates.TicketView,
+            ComingSoon = MenuTemplates.ComingSoonView,
+            ChooseLevel = MenuTemplates.ChooseLevelView,
+            ShopButton = ShopTemplates.ShopButtonView,
+            Shop = ShopTemplates.ShopView,
+            Promo = MenuTemplates.PromoView,
+        }));
     }
 
     private static void BuildSandbox(Scene scene) => Content.Sandbox.SandboxScene.Build(scene);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Menu;
 using Services;
 using Shop;
 
@@ -22,15 +21,12 @@ public static class ShellTemplates
     public static readonly Color BarFill = new(0.30f, 0.78f, 1f);
 
     public const string MenuTitle = "Zandoro Sandbox";
-    public const string PlayButtonName = "Play Button";
 
     public static Prefab ProjectCanvas { get; } = Canvas("Project Canvas", ProjectCanvasOrder);
 
     public static Prefab MenuCanvas { get; } = Canvas("Menu Canvas", SceneCanvasOrder);
 
     public static Prefab LoadScreenView { get; } = new("LoadScreenView", BuildLoadScreen);
-
-    public static Prefab MenuTitleView { get; } = new("MenuTitleView", BuildMenuTitle);
 
     public static Prefab TicketShopView { get; } = new("TicketShopView", BuildTicketShop);
 
@@ -73,26 +69,6 @@ public static class ShellTemplates
 
         view.Spinner = spinner.RectTransform;
         view.ProgressImage = fill;
-    }
-
-    private static void BuildMenuTitle(GameObject root)
-    {
-        root.AddComponent<RectTransform>().StretchToParent();
-        root.AddComponent<Image>().Color = MenuBackground;
-        var view = root.AddComponent<MenuTitleView>();
-
-        var title = UiBuilder.Text("Menu Title", view, new Vector2(1400f, 160f), MenuTitle, 120f, MenuTitleColor);
-        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 220f));
-
-        var play = UiBuilder.Button(PlayButtonName, view, new Vector2(420f, 140f), "Play", PlayButtonColor, Color.White, 64f);
-        play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -120f));
-
-        var promo = UiBuilder.Button(MenuTemplates.PromoButtonName, view, new Vector2(320f, 90f), "More games", BarFill, Color.White, 40f);
-        promo.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -30f));
-
-        view.Title = title;
-        view.PlayButton = play;
-        view.PromoButton = promo;
     }
 
     private static void BuildTicketShop(GameObject root)

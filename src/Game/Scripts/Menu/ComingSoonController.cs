@@ -5,14 +5,16 @@ using WindowFramework.Messages;
 namespace Menu;
 
 /// <summary>
-/// Fills the coming-soon strip with one card per model; the cards' presenters end with the controller. Cards lead to
-/// the shop only in a scene whose stack has the shop window; elsewhere they only show their state.
+/// Fills the coming-soon strip with one card per model and hands each card to the level chooser's right block
+/// when there is a chooser; the cards' presenters end with the controller. Cards lead to the shop only in a scene
+/// whose stack has the shop window; elsewhere they only show their state.
 /// </summary>
 public sealed class ComingSoonController : UiController<ComingSoonView>, IDisposable
 {
     private readonly List<ComingSoonPresenter> _presenters = new();
 
-    public ComingSoonController(ComingSoonView view, IPublisher<MessageOpenWindow> openWindow, WindowCatalog catalog) : base(view)
+    public ComingSoonController(ComingSoonView view, IPublisher<MessageOpenWindow> openWindow, WindowCatalog catalog,
+        ChooseLevelController? levelChooser = null) : base(view)
     {
         ArgumentNullException.ThrowIfNull(openWindow);
         ArgumentNullException.ThrowIfNull(catalog);
@@ -26,6 +28,7 @@ public sealed class ComingSoonController : UiController<ComingSoonView>, IDispos
             var presenter = new ComingSoonPresenter(item, model, openWindow, hasShop);
             _presenters.Add(presenter);
             presenter.Enable();
+            levelChooser?.AddToRightBlock(item.Transform);
         }
     }
 

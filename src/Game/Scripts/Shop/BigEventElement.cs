@@ -13,7 +13,7 @@ namespace Shop;
 /// count and the play button, following its event's status. It can sit in a card strip, which selects one card
 /// at a time; unselected cards are drawn smaller. Every action goes to the event's controller.
 /// </summary>
-public sealed class BigEventElement : Behaviour
+public sealed class BigEventElement : Behaviour, IScrollElement
 {
     /// <summary>What the timer text shows while rewards are collected, on cards without an unlock text.</summary>
     public const string UnlockCaption = "UNLOCK";
@@ -75,7 +75,7 @@ public sealed class BigEventElement : Behaviour
     public EventElementController? Controller { get; private set; }
 
     /// <summary>Raised on a touch of an unselected card that acts only when selected.</summary>
-    public event Action<BigEventElement>? OnClickNotSelected;
+    public event Action<IScrollElement>? OnClickNotSelected;
 
     /// <summary>Binds the card to an event; a card bound before drops its earlier binding.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The event's status is none of the four statuses.</exception>

@@ -26,6 +26,7 @@ public sealed class SandboxInteractionSceneTests
     {
         using var run = new SandboxRun();
         run.StartToSandbox();
+        run.CloseDailyReward();
         var driver = new UiTestDriver(run.Shell.Host);
         var crateObject = new GameObject("Crate");
         crateObject.Transform.Position = new Vector3(2f, 6f, 0f);

@@ -1,12 +1,16 @@
+using Content.Db;
 using Content.Sandbox;
+using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
+using Engine.UI;
 using Game.Services;
 using Game.Tests.Game.Fixtures;
 using Game.Tests.Services;
 using GameStateMachine;
 using Services;
 using SaveLoad;
+using Shop;
 
 namespace Game.Tests.Installer.Game;
 
@@ -21,12 +25,16 @@ internal sealed class SandboxRun : IDisposable
         public void Install(ScopeBuilder builder) => builder.RegisterInstance<IAudioService>(new RecordingAudioService());
     }
 
-    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null)
+    /// <param name="maps">Replaces the project's map catalogue.</param>
+    /// <param name="extra">Joins the sandbox scene's installers.</param>
+    /// <param name="projectExtra">Joins the project installers last, so its registrations replace the real ones.</param>
+    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null, IInstaller? projectExtra = null)
     {
-        Shell = new ShellRun();
+        var installers = ShellScenes.ProjectInstallers(maps is null ? new ProjectDataAssets() : new ProjectDataAssets { MapsData = maps });
+        Shell = new ShellRun(projectExtra is null ? installers : installers.Append(projectExtra).ToArray());
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, scene =>
         {
-            SandboxScene.Build(scene, maps, WorldInstaller.Catalogue());
+            SandboxScene.Build(scene, WorldInstaller.Catalogue());
             var doubles = new GameObject("Test Doubles").AddComponent<ScopeInstallers>();
             doubles.Installers.Add(new Doubles());
             if (extra is not null) doubles.Installers.Add(extra);
@@ -52,6 +60,17 @@ internal sealed class SandboxRun : IDisposable
         ShellRun.Publish(new Messages.LoadMapMessage(string.Empty));
         Shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.SANDBOX_SCENE && SceneScopes.Active is not null
                                 && StateName == "SandboxState" && ShellRun.ProjectStack.Windows.Count == 0);
+    }
+
+    /// <summary>The daily reward view of the HUD (shown on the first visit of a day).</summary>
+    public static DailyRewardView DailyView => Resolve<DailyRewardView>();
+
+    /// <summary>Clicks the daily reward's close button with the mouse, as a player does on the first visit of a day.</summary>
+    public void CloseDailyReward()
+    {
+        var close = DailyView.Close ?? throw new InvalidOperationException("The daily reward has no close button.");
+        new UiTestDriver(Shell.Host).Click(UiTestDriver.CenterOf(close.RectTransform));
+        Shell.Host.Step();
     }
 
     /// <summary>The states entered so far in this run, in order.</summary>

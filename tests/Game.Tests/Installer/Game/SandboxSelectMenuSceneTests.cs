@@ -23,6 +23,7 @@ public sealed class SandboxSelectMenuSceneTests
     {
         using var run = new SandboxRun();
         run.StartToSandbox();
+        run.CloseDailyReward();
         var driver = new UiTestDriver(run.Shell.Host);
         var crate = FixtureSelectable.Box("Crate", new Vector3(2f, 5f, 0f));
         var toggle = new ToggleAction(new SelectableData { Ico = Sprite.IconOf(IconShape.Check), ChangeColor = true, ActiveColor = Color.Green });

@@ -5,7 +5,7 @@ using Services;
 
 namespace Game.Services;
 
-/// <summary>Creates one unlock controller per map of the catalogue when the scene starts.</summary>
+/// <summary>Creates one unlock controller per map of the catalogue when the run starts; they live as long as the run.</summary>
 public sealed class SandboxMapService : ISandboxMapService, IInitializable, IDisposable
 {
     private readonly IAllMapsData _mapsData;

@@ -6,7 +6,7 @@ namespace Game.Ui;
 
 /// <summary>
 /// The sandbox's heads-up window, the root of its local stack. Its controllers are added here as they are built,
-/// the first drawn on top: the select menu over the events list.
+/// in the HUD's order; the daily reward's controller keeps its own view hidden whenever the window shows.
 /// </summary>
 public sealed class GameHudWindow(IObjectResolver container) : WindowBase(container)
 {
@@ -14,7 +14,9 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
 
     protected override void AddControllers()
     {
+        AddController<DailyRewardController>();
         AddController<SelectController>();
+        AddController<MapPickerButtonController>();
         AddController<EventsController>();
     }
 }

@@ -1,6 +1,5 @@
 using Db;
 using Engine.Composition;
-using Game.Services;
 
 namespace Installer.Game;
 
@@ -10,12 +9,11 @@ public sealed class GameScriptableInstaller : IInstaller
     private readonly IFactoryData _factoryData;
     private readonly IVFXData _vfxData;
     private readonly ISlowMoData _slowMoData;
-    private readonly IAllMapsData _mapsData;
     private readonly IDragData _dragData;
     private readonly ICameraSettings _cameraSettings;
     private readonly ISelectionSettings _selectionSettings;
 
-    public GameScriptableInstaller(IFactoryData factoryData, IVFXData vfxData, ISlowMoData slowMoData, IAllMapsData mapsData,
+    public GameScriptableInstaller(IFactoryData factoryData, IVFXData vfxData, ISlowMoData slowMoData,
         IDragData dragData, ICameraSettings cameraSettings, ISelectionSettings selectionSettings)
     {
         _dragData = dragData ?? throw new ArgumentNullException(nameof(dragData));
@@ -24,7 +22,6 @@ public sealed class GameScriptableInstaller : IInstaller
         _factoryData = factoryData ?? throw new ArgumentNullException(nameof(factoryData));
         _vfxData = vfxData ?? throw new ArgumentNullException(nameof(vfxData));
         _slowMoData = slowMoData ?? throw new ArgumentNullException(nameof(slowMoData));
-        _mapsData = mapsData ?? throw new ArgumentNullException(nameof(mapsData));
     }
 
     public void Install(ScopeBuilder builder)
@@ -35,6 +32,5 @@ public sealed class GameScriptableInstaller : IInstaller
         builder.RegisterInstance(_selectionSettings).As<ISelectionSettings>();
         builder.RegisterInstance(_slowMoData).As<ISlowMoData>();
         builder.RegisterInstance(_factoryData).As<IFactoryData>();
-        builder.RegisterInstance(_mapsData).As<IAllMapsData>();
     }
 }

@@ -1,13 +1,15 @@
+using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
 using Engine.UI;
 using Game.Ui;
 using Shop;
+using UI;
 using WindowFramework;
 
 namespace Installer.Game;
 
-/// <summary>The sandbox's HUD canvas, the HUD window with the views of its controllers, and the scene's own window stack.</summary>
+/// <summary>The sandbox's HUD canvas, the controllers with their views, its windows (the shop popup among them) and the scene's own window stack.</summary>
 public sealed class GameUiInstaller : IInstaller
 {
     private static readonly Prefab EmptyEventsList = new("EventsView", root =>
@@ -18,15 +20,28 @@ public sealed class GameUiInstaller : IInstaller
 
     private readonly Prefab _canvas;
     private readonly Prefab _selectMenuView;
+    private readonly Prefab _tutorialView;
+    private readonly Prefab _dailyRewardView;
+    private readonly Prefab _fakeReviewView;
+    private readonly Prefab _mapPickerButtonView;
     private readonly Prefab _eventsView;
 
-    /// <summary>A HUD whose events list is <paramref name="eventsView"/> (an empty list when not given).</summary>
-    public GameUiInstaller(Prefab canvas, Prefab selectMenuView, Prefab? eventsView = null)
+    /// <param name="canvas">The HUD canvas template.</param>
+    /// <param name="selectMenuView">The select menu's view template (the ring of action buttons).</param>
+    /// <param name="tutorialView">The hand tutorial's view template.</param>
+    /// <param name="dailyRewardView">The daily reward's view template (with its days and tile template).</param>
+    /// <param name="fakeReviewView">The review prompt's view template.</param>
+    /// <param name="mapPickerButtonView">The view template of the button that opens the map picker.</param>
+    /// <param name="eventsView">The events list's view template (an empty list when not given).</param>
+    public GameUiInstaller(Prefab canvas, Prefab selectMenuView, Prefab tutorialView, Prefab dailyRewardView, Prefab fakeReviewView,
+        Prefab mapPickerButtonView, Prefab? eventsView = null)
     {
-        ArgumentNullException.ThrowIfNull(canvas);
-        ArgumentNullException.ThrowIfNull(selectMenuView);
-        _canvas = canvas;
-        _selectMenuView = selectMenuView;
+        _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
+        _selectMenuView = selectMenuView ?? throw new ArgumentNullException(nameof(selectMenuView));
+        _tutorialView = tutorialView ?? throw new ArgumentNullException(nameof(tutorialView));
+        _dailyRewardView = dailyRewardView ?? throw new ArgumentNullException(nameof(dailyRewardView));
+        _fakeReviewView = fakeReviewView ?? throw new ArgumentNullException(nameof(fakeReviewView));
+        _mapPickerButtonView = mapPickerButtonView ?? throw new ArgumentNullException(nameof(mapPickerButtonView));
         _eventsView = eventsView ?? EmptyEventsList;
     }
 
@@ -34,9 +49,17 @@ public sealed class GameUiInstaller : IInstaller
     public void Install(ScopeBuilder builder)
     {
         var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
+        var parent = canvas.Transform;
+        builder.RegisterUiView<TutorialController, TutorialView>(_tutorialView, parent);
+        builder.RegisterUiView<DailyRewardController, DailyRewardView>(_dailyRewardView, parent);
+        builder.RegisterUiView<FakeReviewController, FakeReviewView>(_fakeReviewView, parent);
         var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
         builder.RegisterUiView<SelectController, SelectMenuView>(_selectMenuView, canvas.Transform);
+        builder.RegisterUiView<MapPickerButtonController, MapPickerButtonView>(_mapPickerButtonView, canvas.Transform);
         builder.RegisterUiView<EventsController, EventsView>(_eventsView, canvas.Transform);
         builder.RegisterWindow<GameHudWindow>(windows);
+        builder.RegisterWindow<TutorialWindow>(windows);
+        builder.RegisterWindow<FakeReviewWindow>(windows);
+        builder.RegisterShopWindow(windows, canvas.Transform, ShopTemplates.ShopView);
     }
 }

@@ -43,6 +43,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
         builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
         builder.Register<ProgressionService>().AsSelf();
+        builder.Register<InGamePrefs>().As<IInGamePrefs>();
         // No probe addresses by default: with nothing to ask the game counts as online.
         builder.RegisterInstance(new ConnectivitySettings()).AsSelf();
         builder.Register<HttpWebRequestSender>().As<IWebRequestSender>();
@@ -56,6 +57,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(_data.PauseData).As<IPauseData>();
         builder.RegisterInstance(_data.NicknameData).As<INicknameData>();
         builder.RegisterInstance(_data.TicketPopupData).As<ITicketPopupData>();
+        builder.RegisterInstance(_data.MapsData).As<IAllMapsData>();
     }
 
     private static void InstallMessages(ScopeBuilder builder)

@@ -9,22 +9,25 @@ namespace Installer.Project;
 
 /// <summary>
 /// The project-wide UI: a canvas kept across scene loads, the project window stack and its windows
-/// (the loading screen and the ticket shop; reward popups and the map picker join as they land).
+/// (the loading screen, the ticket shop and the sandbox map picker; reward popups join as they land).
 /// </summary>
 public sealed class ProjectUiInstaller : IInstaller
 {
     private readonly Prefab _canvas;
     private readonly Prefab _loadScreenView;
     private readonly Prefab _ticketShopView;
+    private readonly Prefab _sandboxMapView;
 
-    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView, Prefab ticketShopView)
+    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView, Prefab ticketShopView, Prefab sandboxMapView)
     {
+        ArgumentNullException.ThrowIfNull(sandboxMapView);
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(loadScreenView);
         ArgumentNullException.ThrowIfNull(ticketShopView);
         _canvas = canvas;
         _loadScreenView = loadScreenView;
         _ticketShopView = ticketShopView;
+        _sandboxMapView = sandboxMapView;
     }
 
     /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
@@ -37,5 +40,7 @@ public sealed class ProjectUiInstaller : IInstaller
         builder.RegisterWindow<LoadScreenWindow>(windows);
         builder.RegisterUiView<TicketShopController, TicketShopView>(_ticketShopView, canvas.Transform);
         builder.RegisterWindow<TicketShopWindow>(windows);
+        builder.RegisterUiView<SandboxMapPickerController, SandboxMapPickerView>(_sandboxMapView, canvas.Transform);
+        builder.RegisterWindow<SandboxMapWindow>(windows);
     }
 }
