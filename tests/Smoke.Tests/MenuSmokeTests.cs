@@ -26,6 +26,9 @@ public sealed class MenuSmokeTests : IDisposable
     // The sandbox card's centre in a 1280 × 720 window (top-left origin).
     public const string SandboxCardClick = "253,353@90";
 
+    // The park's card in the map picker that the sandbox card opens.
+    public const string ParkCardClick = "186,400@100";
+
     [Fact]
     public void Window_StartsThroughLaunch_ShowsTheMenu()
     {
@@ -64,9 +67,9 @@ public sealed class MenuSmokeTests : IDisposable
     }
 
     [Fact]
-    public void Window_SandboxCard_LeavesTheMenuForTheSandbox()
+    public void Window_SandboxCardThenPark_LeavesTheMenuForTheSandbox()
     {
-        var run = AppRun.Start(needsDisplay: true, "--frames", "150", "--click", SandboxCardClick);
+        var run = AppRun.Start(needsDisplay: true, "--frames", "150", "--click", SandboxCardClick, "--click", ParkCardClick);
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", run.StandardOutput);

@@ -4,7 +4,7 @@ using Xunit;
 namespace Smoke.Tests;
 
 /// <summary>
-/// From the menu's sandbox card into the sandbox: the first visit of a day greets with the daily reward; once it is
+/// From the menu's sandbox card through the map picker's park into the sandbox: the first visit of a day greets with the daily reward; once it is
 /// closed the map is on the screen under the hand tutorial.
 /// </summary>
 public sealed class SandboxSmokeTests : IDisposable
@@ -26,7 +26,8 @@ public sealed class SandboxSmokeTests : IDisposable
 
     // The daily reward's close button's centre is at (773, 513) in a 1280 × 720 window (top-left origin).
     private const string SandboxCard = MenuSmokeTests.SandboxCardClick;
-    private const string CloseDaily = "773,513@120";
+    private const string ParkCard = MenuSmokeTests.ParkCardClick;
+    private const string CloseDaily = "773,513@130";
     private const string TutorialEnd = "Sandbox ended in scene Sandbox with window TutorialWindow";
 
     private static bool IsDailyPanel((int R, int G, int B) c) => Math.Abs(c.R - 46) < 14 && Math.Abs(c.G - 51) < 14 && Math.Abs(c.B - 69) < 14;
@@ -37,7 +38,7 @@ public sealed class SandboxSmokeTests : IDisposable
     {
         var png = Path.Combine(_folder, "daily.png");
 
-        var run = AppRun.Start(needsDisplay: true, "--frames", "150", "--click", SandboxCard, "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: true, "--frames", "150", "--click", SandboxCard, "--click", ParkCard, "--screenshot", png);
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", run.StandardOutput);
@@ -53,7 +54,7 @@ public sealed class SandboxSmokeTests : IDisposable
     {
         var png = Path.Combine(_folder, "sandbox.png");
 
-        var run = AppRun.Start(needsDisplay: true, "--frames", "200", "--click", SandboxCard, "--click", CloseDaily, "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: true, "--frames", "200", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily, "--screenshot", png);
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         Assert.Matches(new Regex(@"^Sandbox finished: 200 frames, 0 errors, \d+ warnings$"), run.LastLine);
@@ -74,8 +75,8 @@ public sealed class SandboxSmokeTests : IDisposable
         var panned = Path.Combine(_folder, "panned.png");
 
         // Three leftward drags over the sky: the view's target moves right, so the arena slides left.
-        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", SandboxCard, "--click", CloseDaily, "--screenshot", still);
-        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", SandboxCard, "--click", CloseDaily,
+        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily, "--screenshot", still);
+        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily,
             "--drag", "1100,150>200,150@140", "--drag", "1100,150>200,150@155", "--drag", "1100,150>200,150@170", "--screenshot", panned);
 
         Assert.True(stillRun.ExitCode == 0, "the still run should exit cleanly: " + stillRun);
