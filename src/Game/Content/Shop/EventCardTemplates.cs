@@ -40,7 +40,7 @@ public static class EventCardTemplates
 
     public static Prefab SmallEventCard { get; } = new("SmallEventElement", BuildSmallCard);
 
-    /// <summary>The HUD's events list: a fold button at the top left and the panel of small cards under it.</summary>
+    /// <summary>The HUD's events list: a fold button at the top right and the panel of small cards under it.</summary>
     public static Prefab EventsView { get; } = new("EventsView", BuildEventsView);
 
     private static void BuildBigCard(GameObject root)
@@ -131,11 +131,12 @@ public static class EventCardTemplates
     {
         var rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(SmallCardSize.X + 20f, 760f);
-        rt.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -150f));
+        // The right edge keeps the left side free for the inventory and its tutorial hand.
+        rt.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -150f));
         var view = root.AddComponent<EventsView>();
 
         var toggle = UiBuilder.Image(EventsToggleName, view, new Vector2(90f, 90f), CardColor, Sprite.Rounded(18f));
-        toggle.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero);
+        toggle.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), Vector2.Zero);
         var toggleButton = toggle.GameObject.AddComponent<Button>();
         var icon = UiBuilder.Image("Ico", toggle, new Vector2(56f, 56f), Color.White, Sprite.IconOf(IconShape.Menu));
         icon.RaycastTarget = false;
@@ -143,7 +144,7 @@ public static class EventCardTemplates
         // The panel folds up to the button: its closed anchored y is 0, at the view's top. More cards than fit scroll.
         var scroll = UiBuilder.VerticalScrollView(EventsPanelName, view, new Vector2(SmallCardSize.X + 16f, 640f), Color.Clear);
         var panel = scroll.RectTransform;
-        panel.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(-8f, -100f));
+        panel.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(8f, -100f));
         view.Holder = scroll.Content!.Transform;
         view.SmallEventElement = SmallEventCard;
 
