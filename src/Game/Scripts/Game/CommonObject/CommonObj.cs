@@ -169,14 +169,17 @@ public class CommonObj : AbstractObject, ISelectable, IFreezeAcceptTarget, IColl
     {
         if (SelectableActionList is { } actions)
             foreach (var action in actions) action.Dispose();
-        HealthValue.Disable();
         _disposable?.Dispose();
         _disposable = null;
+        // A prop switches itself off inside its own death notice: its health's commands must outlive that notice,
+        // or the listeners after this one never hear of the death. They go with the prop.
+        if (!_deathHandled) HealthValue.Disable();
     }
 
     protected override void OnDestroy()
     {
         if (_watchedObject is not null) _watchedObject.Destroying -= OnDestroying;
+        if (_deathHandled) HealthValue.Dispose();
         base.OnDestroy();
     }
 
