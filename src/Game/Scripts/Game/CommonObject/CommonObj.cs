@@ -203,6 +203,7 @@ public class CommonObj : AbstractObject, ISelectable, IFreezeAcceptTarget, IColl
         particle.Transform.Position = args.HitPoint;
         particle.Transform.SetParent(collider.Transform, true);
         if (args.RaycastHit.Normal != Vector3.Zero) particle.Transform.Forward = args.RaycastHit.Normal;
+        particle.GameObject.SetActive(true);
         particle.Play();
         _hitEffects.Add((HitEffectName, particle));
         ReleaseHitEffect(HitEffectName, particle).Forget();
