@@ -21,12 +21,13 @@ internal sealed class SandboxRun : IDisposable
         public void Install(ScopeBuilder builder) => builder.RegisterInstance<IAudioService>(new RecordingAudioService());
     }
 
-    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null)
+    /// <param name="catalogue">The object catalogue; the fixture templates when none is given.</param>
+    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null, global::Db.IFactoryData? catalogue = null)
     {
         Shell = new ShellRun();
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, scene =>
         {
-            SandboxScene.Build(scene, maps, WorldInstaller.Catalogue());
+            SandboxScene.Build(scene, maps, catalogue ?? WorldInstaller.Catalogue());
             var doubles = new GameObject("Test Doubles").AddComponent<ScopeInstallers>();
             doubles.Installers.Add(new Doubles());
             if (extra is not null) doubles.Installers.Add(extra);
