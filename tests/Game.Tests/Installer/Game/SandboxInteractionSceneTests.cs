@@ -61,7 +61,7 @@ public sealed class SandboxInteractionSceneTests
         run.StartToSandbox();
         var driver = new UiTestDriver(run.Shell.Host);
         var map = SandboxRun.Resolve<ISandboxMapChangeService>().CurrentMapObject!;
-        var drum = map.Objs.Single(o => o.NameKey == string.Empty && o.Name == SandboxProps.Barrel);
+        var drum = map.Objs.Single(o => o.Name == SandboxProps.Barrel);
         run.Shell.Host.Step(30);
         var start = drum.Transform.Position;
 

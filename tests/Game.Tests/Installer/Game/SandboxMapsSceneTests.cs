@@ -90,6 +90,7 @@ public sealed class SandboxMapsSceneTests
         // Its own props are injected with it and settle where they stand without breaking.
         Assert.NotEmpty(map.Objs);
         Assert.All(map.Objs, o => Assert.NotNull(Assert.IsType<EnvironmentObj>(o).VFXFactory));
+        Assert.True(run.Shell.Log.Contains("Construct EnvironmentObj", LogLevel.Info));
         var start = map.Objs.Select(o => o.Transform.Position).ToArray();
         run.Shell.Host.Step(100);
         for (int i = 0; i < start.Length; i++)
