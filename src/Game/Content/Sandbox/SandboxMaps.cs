@@ -35,23 +35,23 @@ public static class SandboxMaps
         Ground: DefaultGround, Wall: new Color(0.55f, 0.45f, 0.34f), Platform: new Color(0.70f, 0.58f, 0.40f),
         Backdrop: new Color(0.45f, 0.66f, 0.86f), Sun: new Color(1f, 0.96f, 0.88f), SunAngle: 45f),
         new[] { (new Vector2(-6f, 2.2f), 4f), (new Vector2(6f, 3.4f), 4f) },
-        new[] { (SandboxProps.Crate, new Vector2(1.5f, 0f)), (SandboxProps.Crate, new Vector2(1.5f, 1f)), (SandboxProps.Barrel, ParkBarrel),
-            (SandboxProps.SmallCrate, new Vector2(-6f, 2.4f)) }));
+        new[] { (SandboxProps.Crate, new Vector2(1.5f, 0f), 1f), (SandboxProps.Crate, new Vector2(1.5f, 1f), 0.8f), (SandboxProps.Barrel, ParkBarrel, 1f),
+            (SandboxProps.SmallCrate, new Vector2(-6f, 2.4f), 1f) }));
 
     /// <summary>The warehouse: a concrete floor with stacked shelves, crates on them and two drums; a one-day countdown, then two rewards.</summary>
     public static Prefab Warehouse { get; } = new(WarehouseKey, root => Build(root, new Style(
         Ground: new Color(0.50f, 0.50f, 0.52f), Wall: new Color(0.42f, 0.30f, 0.24f), Platform: new Color(0.78f, 0.52f, 0.20f),
         Backdrop: new Color(0.30f, 0.30f, 0.34f), Sun: new Color(1f, 0.90f, 0.70f), SunAngle: 60f),
         new[] { (new Vector2(-8f, 1.8f), 5f), (new Vector2(-8f, 4.2f), 5f), (new Vector2(0f, 3f), 3f), (new Vector2(8f, 1.8f), 5f) },
-        new[] { (SandboxProps.Crate, new Vector2(-9f, 2f)), (SandboxProps.SmallCrate, new Vector2(-7.5f, 2f)), (SandboxProps.Crate, new Vector2(8f, 2f)),
-            (SandboxProps.Barrel, new Vector2(3f, 0f)), (SandboxProps.Barrel, new Vector2(4f, 0f)) }));
+        new[] { (SandboxProps.Crate, new Vector2(-9f, 2f), 1f), (SandboxProps.SmallCrate, new Vector2(-7.5f, 2f), 0.85f), (SandboxProps.Crate, new Vector2(8f, 2f), 1f),
+            (SandboxProps.Barrel, new Vector2(3f, 0f), 1f), (SandboxProps.Barrel, new Vector2(4f, 0f), 0.8f) }));
 
     /// <summary>The rooftops at dusk: tar roofs at two heights with a drum and crates; unlocked by three rewards.</summary>
     public static Prefab Rooftops { get; } = new(RooftopsKey, root => Build(root, new Style(
         Ground: new Color(0.28f, 0.26f, 0.30f), Wall: new Color(0.62f, 0.32f, 0.26f), Platform: new Color(0.40f, 0.40f, 0.46f),
         Backdrop: new Color(0.86f, 0.50f, 0.36f), Sun: new Color(1f, 0.75f, 0.55f), SunAngle: 25f),
         new[] { (new Vector2(-7f, 1.2f), 7f), (new Vector2(5f, 2.5f), 6f), (new Vector2(0f, 5f), 2.5f) },
-        new[] { (SandboxProps.Barrel, new Vector2(-8f, 1.4f)), (SandboxProps.Crate, new Vector2(5f, 2.7f)), (SandboxProps.SmallCrate, new Vector2(0f, 5.2f)) }));
+        new[] { (SandboxProps.Barrel, new Vector2(-8f, 1.4f), 1f), (SandboxProps.Crate, new Vector2(5f, 2.7f), 1f), (SandboxProps.SmallCrate, new Vector2(0f, 5.2f), 1f) }));
 
     /// <summary>The catalogue in picker order.</summary>
     public static AllMapsData Create() => new(new MapData[]
@@ -66,7 +66,7 @@ public static class SandboxMaps
 
     private readonly record struct Style(Color Ground, Color Wall, Color Platform, Color Backdrop, Color Sun, float SunAngle);
 
-    private static void Build(GameObject root, Style style, (Vector2 Centre, float Width)[] platforms, (string Id, Vector2 Foot)[] props)
+    private static void Build(GameObject root, Style style, (Vector2 Centre, float Width)[] platforms, (string Id, Vector2 Foot, float Shade)[] props)
     {
         var renderers = new List<MeshRenderer>
         {
@@ -104,7 +104,7 @@ public static class SandboxMaps
         };
         // The map's own props: injected with the map when it loads, carried and broken like any other.
         var objs = new AbstractObject[props.Length];
-        for (int i = 0; i < props.Length; i++) objs[i] = SandboxProps.Place(root.Transform, props[i].Id, props[i].Foot);
+        for (int i = 0; i < props.Length; i++) objs[i] = SandboxProps.Place(root.Transform, props[i].Id, props[i].Foot, props[i].Shade);
 
         root.AddComponent<MapObject>().Configure(grid, renderers.ToArray(), objs, Array.Empty<AbsSpawnTag>(), camera);
     }

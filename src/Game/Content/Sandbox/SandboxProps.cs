@@ -42,12 +42,18 @@ public static class SandboxProps
     }
 
     /// <summary>A map's own prop of kind <paramref name="id"/> under <paramref name="parent"/>, standing on the point <paramref name="at"/>.</summary>
+    /// <param name="shade">Brightness factor of its colour, so stacked props of one kind tell apart.</param>
     /// <exception cref="ArgumentException">No prop has that id.</exception>
-    public static EnvironmentObj Place(Transform parent, string id, Vector2 at)
+    public static EnvironmentObj Place(Transform parent, string id, Vector2 at, float shade = 1f)
     {
         var go = new GameObject(id);
         go.Transform.SetParent(parent, false);
         var prop = Build<EnvironmentObj>(go, id);
+        if (shade != 1f)
+        {
+            var material = go.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            material.Color *= new Color(shade, shade, shade);
+        }
         go.Transform.LocalPosition = new Vector3(at.X, at.Y + SizeOf(id).Y / 2f, 0f);
         return prop;
     }
