@@ -3,7 +3,10 @@ using Xunit;
 
 namespace Smoke.Tests;
 
-/// <summary>From the menu's play button into the sandbox: its map is on the screen under the HUD's window.</summary>
+/// <summary>
+/// From the menu's play button into the sandbox: the first visit of a day greets with the daily reward; once it is
+/// closed the map is on the screen under the hand tutorial.
+/// </summary>
 public sealed class SandboxSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sandbox-map-" + Guid.NewGuid().ToString("N"));
@@ -24,17 +27,41 @@ public sealed class SandboxSmokeTests : IDisposable
     // The park's red drum: nothing else in the park is this red (the crates and walls hold far more green).
     private static bool IsDrum((int R, int G, int B) c) => c.R > 100 && c.R > 2 * c.G && c.R > 2 * c.B;
 
+    // The play button's centre is at (640, 440) in a 1280 × 720 window (top-left origin); the daily reward's close
+    // button's at (773, 513).
+    private const string Play = "640,440@90";
+    private const string CloseDaily = "773,513@120";
+    private const string TutorialEnd = "Sandbox ended in scene Sandbox with window TutorialWindow";
+
+    private static bool IsDailyPanel((int R, int G, int B) c) => Math.Abs(c.R - 46) < 14 && Math.Abs(c.G - 51) < 14 && Math.Abs(c.B - 69) < 14;
+    private static bool IsTitleYellow((int R, int G, int B) c) => c.R > 200 && c.G > 170 && c.B < 120;
+
+    [Fact]
+    public void Window_FirstVisit_ShowsTheDailyRewardOverTheHud()
+    {
+        var png = Path.Combine(_folder, "daily.png");
+
+        var run = AppRun.Start(needsDisplay: true, "--frames", "150", "--click", Play, "--screenshot", png);
+
+        Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
+        Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", run.StandardOutput);
+        var picture = Picture.Load(png);
+        double panel = picture.Share(picture.Width / 4, picture.Height / 4, picture.Width * 3 / 4, picture.Height * 3 / 4, IsDailyPanel);
+        Assert.True(panel > 0.3, $"the daily reward's panel should stand in the middle, covers {panel:P0}");
+        double yellow = picture.Share(0, 0, picture.Width, picture.Height * 2 / 3, IsTitleYellow);
+        Assert.True(yellow > 0.005, $"its title and today's marker should be drawn, cover {yellow:P1}");
+    }
+
     [Fact]
     public void Window_PlayButton_OpensTheSandboxOnThePark()
     {
         var png = Path.Combine(_folder, "sandbox.png");
 
-        // The play button's centre is at (640, 440) in a 1280 × 720 window (top-left origin).
-        var run = AppRun.Start(needsDisplay: true, "--frames", "200", "--click", "640,440@90", "--screenshot", png);
+        var run = AppRun.Start(needsDisplay: true, "--frames", "200", "--click", Play, "--click", CloseDaily, "--screenshot", png);
 
         Assert.True(run.ExitCode == 0, "the game should exit cleanly: " + run);
         Assert.Matches(new Regex(@"^Sandbox finished: 200 frames, 0 errors, \d+ warnings$"), run.LastLine);
-        Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", run.StandardOutput);
+        Assert.Contains(TutorialEnd, run.StandardOutput);
         var picture = Picture.Load(png);
         double grass = picture.Share(0, picture.Height * 2 / 3, picture.Width, picture.Height, IsGrass);
         Assert.True(grass > 0.8, $"the ground should fill the bottom of the screen, covers {grass:P0}");
@@ -51,13 +78,13 @@ public sealed class SandboxSmokeTests : IDisposable
         var panned = Path.Combine(_folder, "panned.png");
 
         // Three leftward drags over the sky: the view's target moves right, so the arena slides left.
-        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", "640,440@90", "--screenshot", still);
-        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", "640,440@90",
+        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", Play, "--click", CloseDaily, "--screenshot", still);
+        var pannedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", Play, "--click", CloseDaily,
             "--drag", "1100,150>200,150@140", "--drag", "1100,150>200,150@155", "--drag", "1100,150>200,150@170", "--screenshot", panned);
 
         Assert.True(stillRun.ExitCode == 0, "the still run should exit cleanly: " + stillRun);
         Assert.True(pannedRun.ExitCode == 0, "the panned run should exit cleanly: " + pannedRun);
-        Assert.Contains("Sandbox ended in scene Sandbox with window GameHudWindow", pannedRun.StandardOutput);
+        Assert.Contains(TutorialEnd, pannedRun.StandardOutput);
         var before = Picture.Load(still);
         var after = Picture.Load(panned);
         double leftWallBefore = before.Share(0, 0, before.Width / 4, before.Height / 2, IsWall);
@@ -73,8 +100,8 @@ public sealed class SandboxSmokeTests : IDisposable
 
         // The drum stands right of the view's centre, at about (741, 417) in a 1280 × 720 window; a rightward drag
         // carries it and the release throws it on over the open grass.
-        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", "640,440@90", "--screenshot", still);
-        var carriedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", "640,440@90",
+        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", Play, "--click", CloseDaily, "--screenshot", still);
+        var carriedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", Play, "--click", CloseDaily,
             "--drag", "741,417>840,417@140", "--screenshot", carried);
 
         Assert.True(stillRun.ExitCode == 0, "the still run should exit cleanly: " + stillRun);

@@ -75,7 +75,8 @@ public static class SandboxScene
         assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
             SandboxSounds.SlowMoData(new SynthBank()), maps ?? SandboxMaps.Create(), SandboxTuningAssets.CreateDragData(),
             SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings()));
-        assets.Installers.Add(new GameUiInstaller(HudCanvas));
+        assets.Installers.Add(new GameUiInstaller(HudCanvas, SandboxHudTemplates.SelectMenuView, SandboxHudTemplates.TutorialView,
+            SandboxHudTemplates.DailyRewardView, SandboxHudTemplates.FakeReviewView));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();
     }

@@ -27,6 +27,7 @@ public sealed class SandboxInteractionSceneTests
     {
         using var run = new SandboxRun();
         run.StartToSandbox();
+        run.CloseDailyReward();
         var driver = new UiTestDriver(run.Shell.Host);
         var crateObject = new GameObject("Crate");
         crateObject.Transform.Position = new Vector3(2f, 6f, 0f);
@@ -55,29 +56,30 @@ public sealed class SandboxInteractionSceneTests
     }
 
     [Fact]
-    public void The_mouse_carries_the_parks_drum_and_a_release_sets_it_down_elsewhere()
+    public void The_mouse_carries_the_parks_drum_and_a_release_throws_it_on_over_the_grass()
     {
         using var run = new SandboxRun();
         run.StartToSandbox();
+        run.CloseDailyReward();
         var driver = new UiTestDriver(run.Shell.Host);
         var map = SandboxRun.Resolve<ISandboxMapChangeService>().CurrentMapObject!;
         var drum = map.Objs.Single(o => o.Name == SandboxProps.Barrel);
         run.Shell.Host.Step(30);
         var start = drum.Transform.Position;
 
-        // Step 1: a left drag on the drum picks its drag and carries it up and to the left.
+        // Step 1: a left drag on the drum picks its drag and carries it to the right over the grass.
         var at = ScreenOf(start);
         driver.Press(at);
-        driver.MoveTo(at + new Vector2(-250f, 120f), 10);
+        driver.MoveTo(at + new Vector2(200f, 0f), 10);
         Assert.Same(drum.Draggable, SandboxRun.Resolve<DraggableRayCastController>().Current);
         var carried = drum.Transform.Position;
-        Assert.True(carried.X < start.X - 1f && carried.Y > start.Y + 0.5f, $"the drum should follow the pointer, is at {carried}");
+        Assert.True(carried.X > start.X + 1f, $"the drum should follow the pointer, is at {carried}");
 
-        // Step 2: let go, it falls and comes to rest on the grass away from where it stood, whole.
+        // Step 2: let go, it is thrown on and comes to rest on the grass inside the arena, whole.
         driver.Release();
-        run.Shell.Host.Step(150);
+        run.Shell.Host.Step(180);
         var rest = drum.Transform.Position;
-        Assert.True(rest.X < start.X - 1f, $"the drum should rest left of {start}, is at {rest}");
+        Assert.InRange(rest.X, start.X + 1f, SandboxMaps.HalfWidth);
         Assert.InRange(rest.Y, 0f, 1f);
         Assert.True(drum.GameObject.ActiveSelf);
     }

@@ -1,12 +1,14 @@
 using Content.Sandbox;
 using Engine.Composition;
 using Engine.Core;
+using Engine.UI;
 using Game.Services;
 using Game.Tests.Game.Fixtures;
 using Game.Tests.Services;
 using GameStateMachine;
 using Services;
 using SaveLoad;
+using Shop;
 
 namespace Game.Tests.Installer.Game;
 
@@ -53,6 +55,17 @@ internal sealed class SandboxRun : IDisposable
         ShellRun.Publish(new Messages.LoadMapMessage(string.Empty));
         Shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.SANDBOX_SCENE && SceneScopes.Active is not null
                                 && StateName == "SandboxState" && ShellRun.ProjectStack.Windows.Count == 0);
+    }
+
+    /// <summary>The daily reward view of the HUD (shown on the first visit of a day).</summary>
+    public static DailyRewardView DailyView => Resolve<DailyRewardView>();
+
+    /// <summary>Clicks the daily reward's close button with the mouse, as a player does on the first visit of a day.</summary>
+    public void CloseDailyReward()
+    {
+        var close = DailyView.Close ?? throw new InvalidOperationException("The daily reward has no close button.");
+        new UiTestDriver(Shell.Host).Click(UiTestDriver.CenterOf(close.RectTransform));
+        Shell.Host.Step();
     }
 
     /// <summary>The states entered so far in this run, in order.</summary>

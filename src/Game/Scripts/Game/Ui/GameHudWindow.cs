@@ -1,15 +1,20 @@
 using Engine.Composition;
+using Shop;
 using WindowFramework;
 
 namespace Game.Ui;
 
 /// <summary>
-/// The sandbox's heads-up window, the root of its local stack. It has no views of its own yet: the HUD's
-/// controllers are added here as they are built.
+/// The sandbox's heads-up window, the root of its local stack. Its controllers are added here as they are built;
+/// the daily reward's controller keeps its own view hidden whenever the window shows.
 /// </summary>
 public sealed class GameHudWindow(IObjectResolver container) : WindowBase(container)
 {
     public override string Name => "GameHudWindow";
 
-    protected override void AddControllers() { }
+    protected override void AddControllers()
+    {
+        AddController<DailyRewardController>();
+        AddController<SelectController>();
+    }
 }

@@ -14,7 +14,7 @@ namespace Installer.Game;
 
 /// <summary>
 /// The sandbox's world services and factories, with the scene camera. Services of the world that are not
-/// built yet (slow motion and sounds, the select menu, projectiles) join here as they land.
+/// built yet (slow motion and sounds, projectiles) join here as they land.
 /// </summary>
 public sealed class GameInstaller : Behaviour, IInstaller
 {
@@ -62,5 +62,7 @@ public sealed class GameInstaller : Behaviour, IInstaller
         builder.RegisterEntryPoint<CameraController>().AsSelf().AsImplementedInterfaces();
         builder.RegisterEntryPoint<DraggableRayCastController>().AsSelf();
         builder.RegisterEntryPoint<DoubleClickService>().AsSelf().AsImplementedInterfaces();
+        // Opens the HUD's select menu, which the UI installer registers.
+        builder.RegisterEntryPoint<SelectionService>().AsSelf().AsImplementedInterfaces();
     }
 }

@@ -7,6 +7,7 @@ using Game.Services;
 using Messages;
 using Services;
 using Settings;
+using Shop;
 using WindowFramework;
 
 namespace Installer.Project;
@@ -41,6 +42,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
         builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
         builder.Register<ProgressionService>().AsSelf();
+        builder.Register<InGamePrefs>().As<IInGamePrefs>();
         // No probe addresses by default: with nothing to ask the game counts as online.
         builder.RegisterInstance(new ConnectivitySettings()).AsSelf();
         builder.Register<HttpWebRequestSender>().As<IWebRequestSender>();
