@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Effects;
 using Game.CommonObject;
 using Game.Services;
-using Game.Tests.Game.CommonObject;
+using Game.Tests.Game.Fixtures;
 using Xunit;
 
 namespace Game.Tests.Game.CombatSystem;

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Game.CommonObject;
 using Game.Services;
+using Game.Tests.Game.Fixtures;
 using Xunit;
 
 namespace Game.Tests.Game.CommonObject;

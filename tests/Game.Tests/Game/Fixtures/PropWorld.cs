@@ -6,9 +6,8 @@ using Engine.Effects;
 using Engine.Physics;
 using Game.CommonObject;
 using Game.Services;
-using Game.Tests.Game.Fixtures;
 
-namespace Game.Tests.Game.CommonObject;
+namespace Game.Tests.Game.Fixtures;
 
 /// <summary>A sandbox world with hit, death and flame effects and a factory for injected props.</summary>
 internal sealed class PropWorld : IDisposable
