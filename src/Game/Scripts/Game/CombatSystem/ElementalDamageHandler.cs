@@ -61,12 +61,13 @@ public sealed class ElementalDamageHandler
         _vfxFactory = vfxFactory ?? throw new ArgumentNullException(nameof(vfxFactory));
     }
 
-    /// <summary>Adds an elemental hit; ignored while a fire burns. At the threshold the fire starts when a flame particle is free.</summary>
+    /// <summary>Adds an elemental hit; ignored while a fire burns. At the threshold the first fire starts when a flame particle is free.</summary>
     public void GetDamage(DamageArgs args)
     {
-        if (_isFlame) return;
+        if (IsBurning) return;
         _accumulatedDamage += args.Amount;
-        if (_accumulatedDamage < MinDamage || _vfxFactory is null || _transform is null || !EngineObject.IsAlive(_transform)) return;
+        // A burnt-out owner keeps counting but never lights again.
+        if (_isFlame || _accumulatedDamage < MinDamage || _vfxFactory is null || _transform is null || !EngineObject.IsAlive(_transform)) return;
         if (string.IsNullOrEmpty(FlameFxName) || !_vfxFactory.TryGetParticle(FlameFxName, out var flame) || flame is null) return;
         Burn(flame, _transform).Forget();
     }
