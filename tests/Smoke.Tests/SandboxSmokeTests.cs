@@ -24,6 +24,9 @@ public sealed class SandboxSmokeTests : IDisposable
     private static bool IsBackdrop((int R, int G, int B) c) => c.B > c.R + 40 && c.B > c.G + 10;
     private static bool IsWall((int R, int G, int B) c) => c.R > c.B + 20 && c.G > c.B && c.R < 200;
 
+    // The park's red drum: nothing else in the park is this red (the crates and walls hold far more green).
+    private static bool IsDrum((int R, int G, int B) c) => c.R > 100 && c.R > 2 * c.G && c.R > 2 * c.B;
+
     // The daily reward's close button's centre is at (773, 513) in a 1280 × 720 window (top-left origin).
     private const string SandboxCard = MenuSmokeTests.SandboxCardClick;
     private const string ParkCard = MenuSmokeTests.ParkCardClick;
@@ -87,5 +90,30 @@ public sealed class SandboxSmokeTests : IDisposable
         double leftWallBefore = before.Share(0, 0, before.Width / 4, before.Height / 2, IsWall);
         double leftWallAfter = after.Share(0, 0, after.Width / 4, after.Height / 2, IsWall);
         Assert.True(leftWallAfter < leftWallBefore - 0.05, $"the left wall should slide out of view: {leftWallBefore:P0} before, {leftWallAfter:P0} after");
+    }
+
+    [Fact]
+    public void Window_DragOnTheDrum_CarriesItAcrossThePark()
+    {
+        var still = Path.Combine(_folder, "drum-still.png");
+        var carried = Path.Combine(_folder, "drum-carried.png");
+
+        // The drum stands right of the view's centre, at about (741, 417) in a 1280 × 720 window; a rightward drag
+        // carries it and the release throws it on over the open grass.
+        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily, "--screenshot", still);
+        var carriedRun = AppRun.Start(needsDisplay: true, "--frames", "220", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily,
+            "--drag", "741,417>840,417@140", "--screenshot", carried);
+
+        Assert.True(stillRun.ExitCode == 0, "the still run should exit cleanly: " + stillRun);
+        Assert.True(carriedRun.ExitCode == 0, "the carried run should exit cleanly: " + carriedRun);
+        Assert.Matches(new Regex(@"^Sandbox finished: 220 frames, 0 errors, \d+ warnings$"), carriedRun.LastLine);
+        var before = Picture.Load(still);
+        var after = Picture.Load(carried);
+        double drumBefore = before.Share(0, 0, before.Width, before.Height, IsDrum);
+        double drumAfter = after.Share(0, 0, after.Width, after.Height, IsDrum);
+        Assert.True(drumBefore > 0.0005 && drumAfter > 0.0005, $"the drum should be on the screen in both runs: {drumBefore:P2} and {drumAfter:P2}");
+        double xBefore = before.MeanX(IsDrum), xAfter = after.MeanX(IsDrum);
+        Assert.InRange(xBefore, 700, 780);
+        Assert.True(xAfter > xBefore + 50, $"the drum should have moved right: at x {xBefore:F0} before, {xAfter:F0} after");
     }
 }

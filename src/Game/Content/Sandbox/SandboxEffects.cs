@@ -17,6 +17,15 @@ public static class SandboxEffects
     /// <summary>The rune shown on each target of a time block.</summary>
     public const string MagicRuneSolo = "MagicRuneSolo";
 
+    /// <summary>Sparks where a shot strikes a prop.</summary>
+    public const string PropHit = "PropHit";
+
+    /// <summary>Splinters of a prop that breaks.</summary>
+    public const string PropBreak = "PropBreak";
+
+    /// <summary>The flame of a burning prop.</summary>
+    public const string PropFlame = "PropFlame";
+
     public static VFXData Create()
     {
         var holder = new GameObject("VFX Templates");
@@ -25,6 +34,9 @@ public static class SandboxEffects
         [
             new ParticleData(RoulettePortal, maxCount: 1, preloadCount: 1, Portal(holder.Transform)),
             new ParticleData(MagicRuneSolo, maxCount: 20, preloadCount: 5, Rune(holder.Transform)),
+            new ParticleData(PropHit, maxCount: 16, preloadCount: 4, Sparks(holder.Transform)),
+            new ParticleData(PropBreak, maxCount: 6, preloadCount: 2, Splinters(holder.Transform)),
+            new ParticleData(PropFlame, maxCount: 6, preloadCount: 1, Flame(holder.Transform)),
         ]);
     }
 
@@ -70,6 +82,57 @@ public static class SandboxEffects
         ps.SizeOverLifetime.Enabled = true;
         ps.SizeOverLifetime.Start = 0.5f;
         ps.SizeOverLifetime.End = 1.2f;
+        return ps;
+    }
+
+    private static ParticleSystem Sparks(Transform holder)
+    {
+        var ps = Template(holder, PropHit);
+        ps.Main.Duration = 0.4f;
+        ps.Main.StartLifetime = new MinMaxValue(0.15f, 0.3f);
+        ps.Main.StartSpeed = new MinMaxValue(2f, 4f);
+        ps.Main.StartSize = new MinMaxValue(0.05f, 0.1f);
+        ps.Main.StartColor = new Color(1f, 0.85f, 0.4f);
+        ps.Main.GravityModifier = 0.5f;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, 8));
+        ps.Shape.Shape = ParticleShape.Cone;
+        ps.Shape.Angle = 35f;
+        return ps;
+    }
+
+    private static ParticleSystem Splinters(Transform holder)
+    {
+        var ps = Template(holder, PropBreak);
+        ps.Main.Duration = 1.2f;
+        ps.Main.StartLifetime = new MinMaxValue(0.6f, 1.1f);
+        ps.Main.StartSpeed = new MinMaxValue(2f, 5f);
+        ps.Main.StartSize = new MinMaxValue(0.1f, 0.25f);
+        ps.Main.StartColor = new Color(0.62f, 0.42f, 0.22f);
+        ps.Main.GravityModifier = 1f;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, 20));
+        ps.Shape.Shape = ParticleShape.Sphere;
+        ps.Shape.Radius = 0.4f;
+        return ps;
+    }
+
+    private static ParticleSystem Flame(Transform holder)
+    {
+        var ps = Template(holder, PropFlame);
+        ps.Main.Duration = 1f;
+        ps.Main.Loop = true;
+        ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.7f);
+        ps.Main.StartSpeed = new MinMaxValue(0.5f, 1.2f);
+        ps.Main.StartSize = new MinMaxValue(0.2f, 0.4f);
+        ps.Main.StartColor = new Color(1f, 0.55f, 0.1f);
+        ps.Main.GravityModifier = -0.3f;
+        ps.Emission.RateOverTime = 30f;
+        ps.Shape.Shape = ParticleShape.Sphere;
+        ps.Shape.Radius = 0.3f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.Start = new Color(1f, 0.8f, 0.2f);
+        ps.ColorOverLifetime.End = new Color(0.6f, 0.1f, 0f, 0f);
         return ps;
     }
 }

@@ -28,28 +28,36 @@ public static class SandboxMaps
 
     public static readonly Color DefaultGround = new(0.36f, 0.62f, 0.30f);
 
+    /// <summary>Where the park's red drum stands (its foot on the ground), right of the view's centre.</summary>
+    public static readonly Vector2 ParkBarrel = new(4f, 0f);
+
     private static readonly Look ParkLook = new(new Style(
         Ground: DefaultGround, Wall: new Color(0.55f, 0.45f, 0.34f), Platform: new Color(0.70f, 0.58f, 0.40f),
         Backdrop: new Color(0.45f, 0.66f, 0.86f), Sun: new Color(1f, 0.96f, 0.88f), SunAngle: 45f),
-        new[] { (new Vector2(-6f, 2.2f), 4f), (new Vector2(6f, 3.4f), 4f) });
+        new[] { (new Vector2(-6f, 2.2f), 4f), (new Vector2(6f, 3.4f), 4f) },
+        new[] { (SandboxProps.Crate, new Vector2(1.5f, 0f), 1f), (SandboxProps.Crate, new Vector2(1.5f, 1f), 0.8f), (SandboxProps.Barrel, ParkBarrel, 1f),
+            (SandboxProps.SmallCrate, new Vector2(-6f, 2.4f), 1f) });
 
     private static readonly Look WarehouseLook = new(new Style(
         Ground: new Color(0.50f, 0.50f, 0.52f), Wall: new Color(0.42f, 0.30f, 0.24f), Platform: new Color(0.78f, 0.52f, 0.20f),
         Backdrop: new Color(0.30f, 0.30f, 0.34f), Sun: new Color(1f, 0.90f, 0.70f), SunAngle: 60f),
-        new[] { (new Vector2(-8f, 1.8f), 5f), (new Vector2(-8f, 4.2f), 5f), (new Vector2(0f, 3f), 3f), (new Vector2(8f, 1.8f), 5f) });
+        new[] { (new Vector2(-8f, 1.8f), 5f), (new Vector2(-8f, 4.2f), 5f), (new Vector2(0f, 3f), 3f), (new Vector2(8f, 1.8f), 5f) },
+        new[] { (SandboxProps.Crate, new Vector2(-9f, 2f), 1f), (SandboxProps.SmallCrate, new Vector2(-7.5f, 2f), 0.85f), (SandboxProps.Crate, new Vector2(8f, 2f), 1f),
+            (SandboxProps.Barrel, new Vector2(3f, 0f), 1f), (SandboxProps.Barrel, new Vector2(4f, 0f), 0.8f) });
 
     private static readonly Look RooftopsLook = new(new Style(
         Ground: new Color(0.28f, 0.26f, 0.30f), Wall: new Color(0.62f, 0.32f, 0.26f), Platform: new Color(0.40f, 0.40f, 0.46f),
         Backdrop: new Color(0.86f, 0.50f, 0.36f), Sun: new Color(1f, 0.75f, 0.55f), SunAngle: 25f),
-        new[] { (new Vector2(-7f, 1.2f), 7f), (new Vector2(5f, 2.5f), 6f), (new Vector2(0f, 5f), 2.5f) });
+        new[] { (new Vector2(-7f, 1.2f), 7f), (new Vector2(5f, 2.5f), 6f), (new Vector2(0f, 5f), 2.5f) },
+        new[] { (SandboxProps.Barrel, new Vector2(-8f, 1.4f), 1f), (SandboxProps.Crate, new Vector2(5f, 2.7f), 1f), (SandboxProps.SmallCrate, new Vector2(0f, 5.2f), 1f) });
 
-    /// <summary>The park: open grass with two ledges; unlocked from the start.</summary>
+    /// <summary>The park: open grass with two ledges, two stacked crates, a red drum and a small crate on a ledge; unlocked from the start.</summary>
     public static Prefab Default { get; } = new("Default_Sandbox_Map", root => Build(root, ParkLook));
 
-    /// <summary>The warehouse: a concrete floor with stacked shelves; a one-day countdown, then two rewards.</summary>
+    /// <summary>The warehouse: a concrete floor with stacked shelves, crates on them and two drums; a one-day countdown, then two rewards.</summary>
     public static Prefab Warehouse { get; } = new(WarehouseKey, root => Build(root, WarehouseLook));
 
-    /// <summary>The rooftops at dusk: tar roofs at two heights; unlocked by three rewards.</summary>
+    /// <summary>The rooftops at dusk: tar roofs at two heights with a drum and crates; unlocked by three rewards.</summary>
     public static Prefab Rooftops { get; } = new(RooftopsKey, root => Build(root, RooftopsLook));
 
     /// <summary>The catalogue in picker order, each map with a painted preview of its arena.</summary>
@@ -92,13 +100,13 @@ public static class SandboxMaps
     public const float PreviewPixelsPerMetre = 8f;
 
     /// <summary>The colours and platforms of one arena.</summary>
-    private sealed record Look(Style Style, (Vector2 Centre, float Width)[] Platforms);
+    private sealed record Look(Style Style, (Vector2 Centre, float Width)[] Platforms, (string Id, Vector2 Foot, float Shade)[] Props);
 
     private readonly record struct Style(Color Ground, Color Wall, Color Platform, Color Backdrop, Color Sun, float SunAngle);
 
     private static void Build(GameObject root, Look look)
     {
-        var (style, platforms) = (look.Style, look.Platforms);
+        var (style, platforms, props) = (look.Style, look.Platforms, look.Props);
         var renderers = new List<MeshRenderer>
         {
             // Deep ground and tall walls, so the camera never sees past the arena's edges.
@@ -133,7 +141,11 @@ public static class SandboxMaps
             MinMaxX = new Vector2(-HalfWidth, HalfWidth),
             MinMaxY = new Vector2(0f, 10f),
         };
-        root.AddComponent<MapObject>().Configure(grid, renderers.ToArray(), Array.Empty<AbstractObject>(), Array.Empty<AbsSpawnTag>(), camera);
+        // The map's own props: injected with the map when it loads, carried and broken like any other.
+        var objs = new AbstractObject[props.Length];
+        for (int i = 0; i < props.Length; i++) objs[i] = SandboxProps.Place(root.Transform, props[i].Id, props[i].Foot, props[i].Shade);
+
+        root.AddComponent<MapObject>().Configure(grid, renderers.ToArray(), objs, Array.Empty<AbsSpawnTag>(), camera);
     }
 
     private static MeshRenderer Solid(GameObject root, string name, Vector3 size, Vector3 position, Color color)

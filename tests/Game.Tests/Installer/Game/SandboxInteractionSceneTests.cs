@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Sandbox;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -52,6 +53,35 @@ public sealed class SandboxInteractionSceneTests
         Assert.True(target.Position.X < x, "dragging right should move the view's target left");
         driver.Scroll(sky, -3f);
         Assert.True(camera.Zoom > zoom, "turning the wheel towards the user should pinch the framing distance up");
+    }
+
+    [Fact]
+    public void The_mouse_carries_the_parks_drum_and_a_release_throws_it_on_over_the_grass()
+    {
+        using var run = new SandboxRun();
+        run.StartToSandbox();
+        run.CloseDailyReward();
+        var driver = new UiTestDriver(run.Shell.Host);
+        var map = SandboxRun.Resolve<ISandboxMapChangeService>().CurrentMapObject!;
+        var drum = map.Objs.Single(o => o.Name == SandboxProps.Barrel);
+        run.Shell.Host.Step(30);
+        var start = drum.Transform.Position;
+
+        // Step 1: a left drag on the drum picks its drag and carries it to the right over the grass.
+        var at = ScreenOf(start);
+        driver.Press(at);
+        driver.MoveTo(at + new Vector2(200f, 0f), 10);
+        Assert.Same(drum.Draggable, SandboxRun.Resolve<DraggableRayCastController>().Current);
+        var carried = drum.Transform.Position;
+        Assert.True(carried.X > start.X + 1f, $"the drum should follow the pointer, is at {carried}");
+
+        // Step 2: let go, it is thrown on and comes to rest on the grass inside the arena, whole.
+        driver.Release();
+        run.Shell.Host.Step(180);
+        var rest = drum.Transform.Position;
+        Assert.InRange(rest.X, start.X + 1f, SandboxMaps.HalfWidth);
+        Assert.InRange(rest.Y, 0f, 1f);
+        Assert.True(drum.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Content.Sandbox;
 using Db;
 using Engine.Core;
 using Engine.Storage;
+using Game.CommonObject;
 using Game.Services;
 using Game.Tests.Services;
 using Messages;
@@ -85,5 +86,18 @@ public sealed class SandboxMapsSceneTests
         Assert.Contains(map.GetComponentsInChildren<Engine.Physics.BoxCollider>(), c => c.GameObject.Name == "Ground");
         var controllers = SandboxRun.Resolve<ISandboxMapService>().MapItemControllers;
         Assert.Equal(status, controllers.Values.Single(c => c.MapData.PrefsKey == key).CurrentStatusValue);
+
+        // Its own props are injected with it and settle where they stand without breaking.
+        Assert.NotEmpty(map.Objs);
+        Assert.All(map.Objs, o => Assert.NotNull(Assert.IsType<EnvironmentObj>(o).VFXFactory));
+        Assert.True(run.Shell.Log.Contains("Construct EnvironmentObj", LogLevel.Info));
+        var start = map.Objs.Select(o => o.Transform.Position).ToArray();
+        run.Shell.Host.Step(100);
+        for (int i = 0; i < start.Length; i++)
+        {
+            var prop = map.Objs[i];
+            Assert.True(prop.GameObject.ActiveSelf, $"{prop.Name} should not break while it settles");
+            Assert.True(Vector3.Distance(start[i], prop.Transform.Position) < 0.1f, $"{prop.Name} should rest at {start[i]}, is at {prop.Transform.Position}");
+        }
     }
 }

@@ -28,13 +28,14 @@ internal sealed class SandboxRun : IDisposable
     /// <param name="maps">Replaces the project's map catalogue.</param>
     /// <param name="extra">Joins the sandbox scene's installers.</param>
     /// <param name="projectExtra">Joins the project installers last, so its registrations replace the real ones.</param>
-    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null, IInstaller? projectExtra = null)
+    /// <param name="catalogue">The object catalogue; the fixture templates when none is given.</param>
+    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null, IInstaller? projectExtra = null, global::Db.IFactoryData? catalogue = null)
     {
         var installers = ShellScenes.ProjectInstallers(maps is null ? new ProjectDataAssets() : new ProjectDataAssets { MapsData = maps });
         Shell = new ShellRun(projectExtra is null ? installers : installers.Append(projectExtra).ToArray());
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, scene =>
         {
-            SandboxScene.Build(scene, WorldInstaller.Catalogue());
+            SandboxScene.Build(scene, catalogue ?? WorldInstaller.Catalogue());
             var doubles = new GameObject("Test Doubles").AddComponent<ScopeInstallers>();
             doubles.Installers.Add(new Doubles());
             if (extra is not null) doubles.Installers.Add(extra);

@@ -61,7 +61,7 @@ public abstract class AbstractObject : Behaviour, IDamagable, IRepositoryEntity,
     public virtual bool CanSave => !IsDestroyed && Enabled;
 
     /// <summary>Injection entry, called when the object factory injects a new object; then runs <see cref="OnInject"/>.</summary>
-    public void Construct(IVFXFactory vfx, IAudioService audioServ, ISandboxRepository sandboxRepository)
+    public virtual void Construct(IVFXFactory vfx, IAudioService audioServ, ISandboxRepository sandboxRepository)
     {
         VFXFactory = vfx;
         AudioService = audioServ;
