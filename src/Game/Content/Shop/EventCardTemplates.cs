@@ -14,7 +14,8 @@ public static class EventCardTemplates
     public static readonly Color UnlockedBorder = new(1f, 0.80f, 0.20f);
     public static readonly Color RewardColor = new(0.95f, 0.45f, 0.25f);
     public static readonly Color TicketColor = new(0.30f, 0.60f, 0.95f);
-    public static readonly Color BadgeNew = new(0.95f, 0.35f, 0.35f);
+    // Pink, not red: a red badge on the HUD would be taken for one of the scene's red props.
+    public static readonly Color BadgeNew = new(0.90f, 0.35f, 0.60f);
     public static readonly Color PreviewTint = new(0.45f, 0.55f, 0.75f);
 
     public const float BigDeselectScale = 0.85f;
