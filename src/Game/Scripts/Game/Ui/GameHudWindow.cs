@@ -16,6 +16,7 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
     {
         AddController<DailyRewardController>();
         AddController<SelectController>();
+        AddController<ShopButtonController>();
         AddController<MapPickerButtonController>();
         AddController<EventsController>();
     }
