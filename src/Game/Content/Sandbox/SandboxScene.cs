@@ -86,6 +86,8 @@ public static class SandboxScene
             MapPickerButton = MapPickerTemplates.HudButtonView,
             Events = EventCardTemplates.EventsView,
             ShopButton = ShopTemplates.HudShopButtonView,
+            Home = ShellScreenTemplates.HudHomeView,
+            Conversation = ShellScreenTemplates.ConversationView,
             Shop = ShopTemplates.ShopView,
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);

@@ -26,6 +26,12 @@ public sealed class GameHudViewTemplates
     /// <summary>The button that opens the shop.</summary>
     public required Prefab ShopButton { get; init; }
 
+    /// <summary>The home button, which asks before it leaves for the menu.</summary>
+    public required Prefab Home { get; init; }
+
+    /// <summary>The yes-or-no dialog.</summary>
+    public required Prefab Conversation { get; init; }
+
     /// <summary>The shop popup.</summary>
     public required Prefab Shop { get; init; }
 }

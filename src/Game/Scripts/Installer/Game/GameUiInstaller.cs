@@ -35,6 +35,8 @@ public sealed class GameUiInstaller : IInstaller
         builder.RegisterUiView<MapPickerButtonController, MapPickerButtonView>(_views.MapPickerButton, parent);
         builder.RegisterUiView<ShopButtonController, ShopButtonView>(_views.ShopButton, parent);
         builder.RegisterUiView<EventsController, EventsView>(_views.Events, parent);
+        builder.RegisterUiView<SandboxHomeController, HomeView>(_views.Home, parent);
+        builder.RegisterUiView<ConversationController, ConversationView>(_views.Conversation, parent);
         builder.RegisterWindow<GameHudWindow>(windows);
         builder.RegisterWindow<TutorialWindow>(windows);
         builder.RegisterWindow<FakeReviewWindow>(windows);
