@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Composition;
 using Engine.Core;
+using Engine.Effects;
 using Engine.Physics;
 using Game.Draggable;
 using Game.Factories;
@@ -25,6 +27,7 @@ public abstract class Weapon : Behaviour, IDamagable, ISelectable, IRepositoryEn
     private ISandboxRepository? _repository;
     private IDisposable? _disposable;
     private bool _healthSetUp;
+    private bool _unknownEffectWarned;
 
     /// <summary>Repository id, given by the weapon factory from the id counter.</summary>
     public uint Uid { get; set; }
@@ -117,11 +120,27 @@ public abstract class Weapon : Behaviour, IDamagable, ISelectable, IRepositoryEn
     {
         if (args.HitType != HitType.RayCast || HitEffectNames.Length == 0 || VFXFactory is null) return;
         var name = HitEffectNames[GameRandom.Range(0, HitEffectNames.Length)];
-        if (!VFXFactory.TryGetParticle(name, out var particle) || particle is null) return;
+        if (!TryGetParticle(name, out var particle)) return;
         particle.Transform.Position = args.HitPoint;
         if (args.Normal != Vector3.Zero) particle.Transform.Forward = Vector3.Normalize(args.Normal);
         particle.Play();
         VFXFactory.AutoRelease(name, particle);
+    }
+
+    /// <summary>A pooled particle; a name without a pool gives none (warned once per weapon, as a template fault).</summary>
+    private bool TryGetParticle(string name, [NotNullWhen(true)] out ParticleSystem? particle)
+    {
+        particle = null;
+        try
+        {
+            return VFXFactory!.TryGetParticle(name, out particle) && particle is not null;
+        }
+        catch (KeyNotFoundException)
+        {
+            if (!_unknownEffectWarned) Log.Warning($"Weapon '{NameKey}' names a hit effect \"{name}\" that has no particle pool.", this);
+            _unknownEffectWarned = true;
+            return false;
+        }
     }
 
     private void HitSound(DamageArgs args)
