@@ -1,0 +1,39 @@
+using Engine.Core;
+using Game.Selecting;
+
+namespace Game.Tests.Game.Fixtures;
+
+/// <summary>
+/// Stands in for the owners the context actions call (AI trees, movement, a vehicle seat, a hand, a frozen thing, a
+/// rotation acceptor): it records every call as "Name(value)" in order.
+/// </summary>
+public sealed class RecordingActionOwner : Behaviour, ITreeSwitch, ICharacterMovement, IPassengerSeat, IPropDropper,
+    IFreezeHandler, IFreezable, IRotateActionAcceptor
+{
+    public List<string> Calls { get; } = new();
+
+    public bool HasPassengers { get; set; }
+
+    public void TreeState(bool state) => Calls.Add($"TreeState({state})");
+
+    public void Move(bool isActive) => Calls.Add($"Move({isActive})");
+
+    public void Dance(bool isActive) => Calls.Add($"Dance({isActive})");
+
+    public void LeavePassenger()
+    {
+        Calls.Add("LeavePassenger");
+        HasPassengers = false;
+    }
+
+    public void DropAny() => Calls.Add("DropAny");
+
+    public void OnFreeze(bool state) => Calls.Add($"OnFreeze({state})");
+
+    public void Freeze(bool status) => Calls.Add($"Freeze({status})");
+
+    public void AcceptRotate(bool status) => Calls.Add($"AcceptRotate({status})");
+
+    /// <summary>A recording owner on an object of its own.</summary>
+    public static RecordingActionOwner Create(string name = "Owner") => new GameObject(name).AddComponent<RecordingActionOwner>();
+}
