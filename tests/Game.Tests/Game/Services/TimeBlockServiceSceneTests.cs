@@ -70,14 +70,20 @@ public sealed class TimeBlockServiceSceneTests
         alreadyFrozen.Acceptor.IsFrozen = true;
         var near = w.Character(6, centre + new Vector3(0f, -3f, 0f));
         var (crate, crateAcceptor) = w.Prop(7, centre + new Vector3(0f, 2f, 0f));
+        // A prop whose health takes no hits (its commands are off) is frozen without runes and without a frame's wait.
+        var (numb, numbAcceptor) = w.Prop(8, centre + new Vector3(0f, 1f, 0f));
+        numb.HealthValue.Disable();
+        var (_, lastAcceptor) = w.Prop(9, centre + new Vector3(0f, -1f, 0f));
 
         // Step 1: the block starts; the first target freezes at once, the next ones one frame apart, characters first.
         int start = Time.FrameCount;
         w.Service.MassBlockTime(new TimeBlockArgs(centre, source, Duration, 5f, string.Empty));
-        w.Host.Step(3);
+        w.Host.Step(4);
         Assert.Equal([(true, false, start)], onTheEdge.Acceptor.Calls);
         Assert.Equal([(true, false, start + 1)], near.Acceptor.Calls);
         Assert.Equal([(true, false, start + 2)], crateAcceptor.Calls);
+        Assert.Equal([(true, false, start + 3)], numbAcceptor.Calls);
+        Assert.Equal([(true, false, start + 3)], lastAcceptor.Calls);
         Assert.Empty(source.Acceptor.Calls);
         Assert.Empty(justOutside.Acceptor.Calls);
         Assert.Empty(dead.Acceptor.Calls);
@@ -85,7 +91,7 @@ public sealed class TimeBlockServiceSceneTests
 
         // Step 2: each frozen target shows runes in front of its look-at point that live as long as the block.
         var runes = BlockWorld.Runes();
-        Assert.Equal(3, runes.Count);
+        Assert.Equal(4, runes.Count);
         Assert.All(runes, r => Assert.Equal(Duration, r.Main.StartLifetimeMultiplier));
         Assert.Contains(runes, r => Vector3.Distance(r.Transform.Position, crate.LookAtPoint.Position + new Vector3(0f, 0f, -1f)) < 1e-4f);
 
@@ -94,7 +100,7 @@ public sealed class TimeBlockServiceSceneTests
         Assert.True(onTheEdge.Acceptor.IsFrozen);
         w.Host.RunFor(0.2f);
         int thawFrame = onTheEdge.Acceptor.Calls[^1].Frame;
-        Assert.All(new[] { onTheEdge.Acceptor, near.Acceptor, crateAcceptor },
+        Assert.All(new[] { onTheEdge.Acceptor, near.Acceptor, crateAcceptor, numbAcceptor, lastAcceptor },
             a => Assert.Equal((false, false, thawFrame), a.Calls[^1]));
         Assert.Empty(BlockWorld.Runes());
         Assert.Equal(0, w.Service.ActiveBlocks);
@@ -219,11 +225,16 @@ public sealed class TimeBlockServiceSceneTests
         using var w = new BlockWorld();
         using var log = new LogCapture();
         var target = w.Character(2, new Vector3(0f, 1f, 0f));
+        // A prop that claims it can be frozen but has no acceptor is left out with an error.
+        var (broken, brokenAcceptor) = w.Prop(3, new Vector3(1f, 0f, 0f));
+        EngineObject.DestroyImmediate(brokenAcceptor);
         w.Service.MassBlockTime(new TimeBlockArgs(Vector3.Zero, null, Duration, 3f, "NoSuchRunes"));
         w.Host.Step();
         Assert.True(target.Acceptor.IsFrozen);
         Assert.Empty(BlockWorld.Runes());
         Assert.True(log.Contains("NoSuchRunes", LogLevel.Warning));
+        Assert.True(log.Contains("has no freezing acceptor", LogLevel.Error));
+        Assert.True(EngineObject.IsAlive(broken));
         w.Host.RunFor(Duration + 0.1f);
         Assert.False(target.Acceptor.IsFrozen);
     }

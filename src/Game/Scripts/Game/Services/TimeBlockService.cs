@@ -87,7 +87,18 @@ public sealed class TimeBlockService : ITimeBlockService, IDisposable
     private static bool IsEligible(ITarget candidate, ITarget? source, bool checkHealth, [NotNullWhen(true)] out IFreezeAcceptTarget? target)
     {
         target = null;
-        if (candidate is not IFreezeAcceptTarget freezable || !freezable.CanBeFrozen || freezable.FreezeAcceptor.IsFrozen) return false;
+        if (candidate is not IFreezeAcceptTarget freezable || !freezable.CanBeFrozen) return false;
+        try
+        {
+            if (freezable.FreezeAcceptor.IsFrozen) return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A template that says it can be frozen but has no acceptor: that target is left out, the block goes on.
+            Log.Error(e.Message);
+            return false;
+        }
+
         if (source is not null && (ReferenceEquals(source, candidate) || source.Uid == candidate.Uid)) return false;
         if (checkHealth && freezable.Health.IsDead) return false;
         target = freezable;
