@@ -86,18 +86,26 @@ public static class ProjectileScenario
         }
 
         host.Step(10);
+        long stepBytes = 0;
+        int steps = 0;
         void Step()
         {
             while (service.Links.Count < LiveProjectiles) Shoot();
             host.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             service.FixedTick();
+            stepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            steps++;
         }
 
         var stats = FrameStats.Measure(Step, frames);
         service.Dispose();
+        _bytesPerStep = steps == 0 ? 0 : stepBytes / steps;
         return stats;
     }
 
+    private static long _bytesPerStep;
+
     public static string Format(FrameStats stats)
-        => stats.Format($"projectiles, {LiveProjectiles} live each step through 150 boxes ({BenchView.Hits} hits)");
+        => stats.Format($"projectiles, {LiveProjectiles} live each step through 150 boxes ({BenchView.Hits} hits, {_bytesPerStep} B allocated a step)");
 }

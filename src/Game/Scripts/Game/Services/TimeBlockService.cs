@@ -141,7 +141,7 @@ public sealed class TimeBlockService : ITimeBlockService, IDisposable
 
         try
         {
-            await GameTask.Delay(TimeSpan.FromSeconds(MathF.Max(0f, args.Duration)), DelayType.DeltaTime, PlayerLoopTiming.Update, lifetime);
+            await GameTask.Delay(TimeSpan.FromSeconds(DurationOf(args)), DelayType.DeltaTime, PlayerLoopTiming.Update, lifetime);
         }
         catch (OperationCanceledException) when (lifetime.IsCancellationRequested)
         {
@@ -247,6 +247,13 @@ public sealed class TimeBlockService : ITimeBlockService, IDisposable
     private void Drop(Entry entry)
     {
         if (!entry.Record.IsDisposed && entry.Record.Version == entry.Version) _pool.Release(entry.Record);
+    }
+
+    private static float DurationOf(TimeBlockArgs args)
+    {
+        if (float.IsFinite(args.Duration)) return MathF.Max(0f, args.Duration);
+        Log.Warning($"A time block of {args.Duration} s thaws at once.");
+        return 0f;
     }
 
     private static CancellationToken SourceToken(ITarget? source) => source switch
