@@ -196,7 +196,7 @@ public sealed class TimeBlockService : ITimeBlockService, IDisposable
         else
         {
             particle.Transform.Position = lookAt + TimeFxOffset;
-            particle.Main.StartLifetimeMultiplier = args.Duration;
+            particle.Main.StartLifetimeMultiplier = float.IsFinite(args.Duration) ? MathF.Max(0f, args.Duration) : 0f;
         }
 
         particle.Play();
