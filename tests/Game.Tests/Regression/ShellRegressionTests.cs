@@ -37,7 +37,7 @@ public sealed class ShellRegressionTests
     [InlineData(typeof(PopupP))]
     public void SceneLoader_ProjectWindowOpenedDuringTheLoad_StaysOpen_AndTheLoadingScreenCloses(Type other)
     {
-        using var run = new ShellRun(new ProjectInstaller(), new ProjectUiWithTestWindows());
+        using var run = new ShellRun(new ProjectInstaller(), new AdvInstaller(), new ProjectUiWithTestWindows());
         var loadView = ShellRun.Project.Resolve<LoadScreenView>();
 
         // A scene without an entry of its own: the sandbox's playing state closes the top project window on purpose.

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Messaging;
 using Engine.Physics;
 
 namespace Game.Draggable;
@@ -23,6 +24,9 @@ public abstract class AbstractDraggable : Behaviour, ICollideDraggable
 
     /// <summary>A drag is in progress.</summary>
     public bool IsActiveDrag { get; protected set; }
+
+    /// <summary>Where tip notices go; none sends none.</summary>
+    public IPublisher<TipEvent>? OnDragEvent { get; set; }
 
     private bool _blockDrag;
 

@@ -15,8 +15,8 @@ namespace Game.Services;
 /// </summary>
 public sealed class MapItemController : IDisposable
 {
-    public const string START_DAYTIME = "Start_DayTime";
-    public const string END_DAYTIME = "End_DayTime";
+    public const string START_DAYTIME = UnlockCountdown.START_DAYTIME;
+    public const string END_DAYTIME = UnlockCountdown.END_DAYTIME;
     private const string WatchedRewardCountSuffix = "_WatchedRewardCount";
     private const string CurrentMapStatusSuffix = "_CurrentMapStatus";
     private const string IsUnlockedSuffix = "_IS_UNLOCKED";
@@ -128,14 +128,7 @@ public sealed class MapItemController : IDisposable
     {
         ClearState();
         var now = PlayerPrefsDateTime.Clock.Now;
-        var startKey = Key + START_DAYTIME;
-        var endKey = Key + END_DAYTIME;
-        var start = PlayerPrefs.HasKey(startKey) ? PlayerPrefsDateTime.GetDateTime(startKey, now) : now;
-        var span = _testing ? TimeSpan.FromMinutes(1) : Duration;
-        _endTime = PlayerPrefs.HasKey(endKey) ? PlayerPrefsDateTime.GetDateTime(endKey, start + span) : start + span;
-        // An existing countdown keeps its dates across runs.
-        if (!PlayerPrefs.HasKey(endKey)) PlayerPrefsDateTime.SetDateTime(endKey, _endTime);
-        if (!PlayerPrefs.HasKey(startKey)) PlayerPrefsDateTime.SetDateTime(startKey, start);
+        _endTime = UnlockCountdown.ResolveEnd(Key, _testing ? TimeSpan.FromMinutes(1) : Duration, now);
 
         var left = _endTime - now;
         if (left < TimeSpan.Zero)

@@ -36,6 +36,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterEntryPoint<SettingsManager>().WithParameter(_data.GameSettings).AsImplementedInterfaces();
         builder.RegisterEntryPoint<GraphicSettingsService>().WithParameter(_data.GraphicSettings).AsImplementedInterfaces();
         builder.RegisterInstance(_data.EventsData).As<IMiniGameEventsData>();
+        builder.RegisterEntryPoint<EventsService>().AsImplementedInterfaces().AsSelf();
         builder.RegisterEntryPoint<RandomNickService>().AsImplementedInterfaces();
         builder.RegisterEntryPoint<SceneLoaderService>().AsImplementedInterfaces().AsSelf();
         builder.RegisterEntryPoint<TimeTrackingService>().AsImplementedInterfaces().AsSelf();
