@@ -112,11 +112,6 @@ public sealed class DamageMiddlewareSceneTests
         void IHealthOnDiedMiddleware.OnDied(DamageArgs args) => OnDied(args);
     }
 
-    private sealed class Gun(bool canBeEated) : IEatableWeapon
-    {
-        public bool CanBeEated => canBeEated;
-    }
-
     private sealed class Armor : IArmorBreakSource
     {
         public Action? OnBreak { get; private set; }
@@ -375,7 +370,8 @@ public sealed class DamageMiddlewareSceneTests
         using var w = new HeadWorld();
         var memory = new SaveDamagedWeaponMiddleware();
         var head = w.Head([memory]);
-        var gun = new Gun(eatable);
+        var gun = FixtureGun.Create(new Vector3(5f, 0f, 0f));
+        gun.CanBeEated = eatable;
 
         Deal(head, 10f, type, gun);
 
@@ -391,7 +387,7 @@ public sealed class DamageMiddlewareSceneTests
         var head = w.Head([memory]);
         var armor = new Armor();
         memory.Init(armor);
-        var gun = new Gun(true);
+        var gun = FixtureGun.Create(new Vector3(5f, 0f, 0f));
 
         Deal(head, 10f, HitType.RayCast, gun);
         Assert.Equal((0f, null), (memory.AccumulatedDamage, memory.LastDealDamageWeapon));

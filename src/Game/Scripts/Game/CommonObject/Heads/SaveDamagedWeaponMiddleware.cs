@@ -18,7 +18,7 @@ public class SaveDamagedWeaponMiddleware : IHealthOnDamageMiddleware, ICopyableM
     public float AccumulatedDamage { get; set; }
 
     /// <summary>The weapon that last hurt the owner, until the owner's snatching resets it.</summary>
-    public IEatableWeapon? LastDealDamageWeapon { get; set; }
+    public RangeWeapon? LastDealDamageWeapon { get; set; }
 
     public void Init(ITarget owner)
     {
@@ -32,7 +32,7 @@ public class SaveDamagedWeaponMiddleware : IHealthOnDamageMiddleware, ICopyableM
         if (Disabled || _health is not { } health || (args.HitType & health.ReceptiveHits) == 0) return;
         // Exactly one of the range kinds: a combined mask is none of them.
         bool rangeHit = args.HitType is HitType.RayCast or HitType.Explosion or HitType.Elemental or HitType.Laser;
-        if (rangeHit && args.Sender is IEatableWeapon { CanBeEated: true } weapon) LastDealDamageWeapon = weapon;
+        if (rangeHit && args.Sender is RangeWeapon { CanBeEated: true } weapon) LastDealDamageWeapon = weapon;
         AccumulatedDamage += args.Amount;
     }
 
