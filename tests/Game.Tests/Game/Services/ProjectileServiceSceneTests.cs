@@ -140,6 +140,36 @@ public sealed class ProjectileServiceSceneTests
     }
 
     [Fact]
+    public void A_projectile_thrown_level_falls_onto_the_floor_on_the_step_its_weighted_gravity_brings_it_there()
+    {
+        using var w = new ProjectileWorld();
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 4f);
+        const float weight = 50f;
+        var view = (RecordingView)w.Service.CreateProjectile(new ProjectileCreationData(new Vector3(0f, 1f, 0f), Vector3.UnitX,
+            Template<RecordingView>("ball", weight), 5f, null));
+
+        // The step on which the path of the flight law first reaches the floor's top.
+        float y = 1f, vy = 0f;
+        int expected = 0;
+        while (y > 0f)
+        {
+            vy += Physics.Gravity.Y * Step * Step * weight * 0.5f;
+            y += vy * Step;
+            expected++;
+        }
+
+        int start = Time.FrameCount;
+        for (int i = 0; i < 200 && view.Contacts.Count == 0; i++) w.Host.Step();
+
+        var contact = Assert.Single(view.Contacts);
+        Assert.Equal(["Floor"], contact.Colliders);
+        Assert.InRange(contact.Frame - start, expected - 1, expected);
+        Assert.True(view.Transform.Position.Y > 0f && view.Transform.Position.X > 0f);
+    }
+
+    [Fact]
     public void One_step_through_two_bodies_reports_both_nearest_first()
     {
         using var w = new ProjectileWorld();
