@@ -53,6 +53,13 @@ public sealed class TimeBlockServiceSceneTests
         public void Dispose() => World.Dispose();
     }
 
+    private sealed class JammedAcceptor : Behaviour, global::Game.Selecting.IFreezeAcceptor
+    {
+        public bool IsFrozen => false;
+
+        public void Freeze(bool status, bool isStun) => throw new InvalidOperationException("jammed");
+    }
+
     private static DamageArgs Shot(float amount) => new(amount, null, Vector3.Zero, HitType.RayCast);
 
     [Fact]
@@ -237,5 +244,25 @@ public sealed class TimeBlockServiceSceneTests
         Assert.True(EngineObject.IsAlive(broken));
         w.Host.RunFor(Duration + 0.1f);
         Assert.False(target.Acceptor.IsFrozen);
+    }
+
+    [Fact]
+    public void A_body_that_fails_to_freeze_is_logged_and_the_rest_of_the_batch_freezes_and_thaws()
+    {
+        using var w = new BlockWorld();
+        using var log = new LogCapture();
+        var (jammedProp, recording) = w.Prop(2, new Vector3(0.5f, 0f, 0f));
+        EngineObject.DestroyImmediate(recording);
+        jammedProp.GameObject.AddComponent<JammedAcceptor>();
+        var target = w.Character(3, new Vector3(1f, 1f, 0f));
+
+        w.Service.MassBlockTime(new TimeBlockArgs(Vector3.Zero, null, Duration, 3f, string.Empty));
+        w.Host.Step(2);
+        Assert.True(target.Acceptor.IsFrozen);
+        Assert.True(log.Contains("jammed", LogLevel.Error));
+
+        w.Host.RunFor(Duration + 0.1f);
+        Assert.False(target.Acceptor.IsFrozen);
+        Assert.Equal(0, w.Service.ActiveBlocks);
     }
 }

@@ -163,7 +163,18 @@ public sealed class TimeBlockService : ITimeBlockService, IDisposable
             return false;
         }
 
-        target.FreezeAcceptor.Freeze(true, record.IsStun);
+        try
+        {
+            target.FreezeAcceptor.Freeze(true, record.IsStun);
+        }
+        catch (Exception e)
+        {
+            // One body that fails to freeze must not stop the rest of the batch.
+            Log.Error($"Freezing {target} failed: {e}");
+            _pool.Release(record);
+            return false;
+        }
+
         if (target.Health is not Health { HasDamageCommand: true } health) return false;
         record.Disposable = health.OnGetDamage.Subscribe((Service: this, entry.Record, entry.Version),
             static (_, s) => s.Service.Thaw(s.Record, s.Version));
@@ -240,7 +251,16 @@ public sealed class TimeBlockService : ITimeBlockService, IDisposable
             _vfxFactory.Release(fxName, particle);
         }
 
-        if (target is not null && EngineObject.IsAlive(target.MainTransform)) target.FreezeAcceptor.Freeze(false, isStun);
+        if (target is null || !EngineObject.IsAlive(target.MainTransform)) return;
+        try
+        {
+            target.FreezeAcceptor.Freeze(false, isStun);
+        }
+        catch (Exception e)
+        {
+            // The other records of the batch still thaw, and the hit that thawed this one still lands.
+            Log.Error($"Thawing {target} failed: {e}");
+        }
     }
 
     /// <summary>A picked record whose freeze never came: back to the pool, its target untouched.</summary>
