@@ -38,6 +38,17 @@ public sealed class ProjectileServiceSceneTests
         }
     }
 
+    private sealed class FaultyView : SandboxProjectileView
+    {
+        private ISandboxProjectileFactory? _factory;
+
+        public override void Init(ISandboxProjectileFactory factory) => _factory = factory;
+
+        public override void OnHitTarget(RaycastHit[] hits, int hitCount, ITarget? source) => throw new InvalidOperationException("broken view");
+
+        public override void Release() => _factory!.Release(this);
+    }
+
     private sealed class OtherView : SandboxProjectileView
     {
         public override void Init(ISandboxProjectileFactory factory) { }
@@ -180,6 +191,23 @@ public sealed class ProjectileServiceSceneTests
         w.Host.Step();
 
         Assert.Equal(["Near", "Far"], Assert.Single(view.Contacts).Colliders);
+    }
+
+    [Fact]
+    public void A_view_that_fails_on_its_hit_is_logged_and_released_and_the_others_fly_on()
+    {
+        using var w = new ProjectileWorld();
+        using var log = new LogCapture();
+        Wall("Wall", 0.5f);
+        var faulty = w.Service.CreateProjectile(new ProjectileCreationData(Vector3.Zero, Vector3.UnitX, Template<FaultyView>("faulty", 0f), 50f, null));
+        var flying = w.Service.CreateProjectile(new ProjectileCreationData(new Vector3(0f, 10f, 0f), Vector3.UnitX, Template<RecordingView>("bolt", 0f), 50f, null));
+
+        w.Host.Step(2);
+
+        Assert.True(log.Contains("broken view", LogLevel.Error));
+        Assert.True(faulty.IsReleased);
+        Assert.Same(flying.Link, Assert.Single(w.Service.Links));
+        Assert.Equal(new Vector3(2f, 10f, 0f), flying.Transform.Position);
     }
 
     [Fact]
