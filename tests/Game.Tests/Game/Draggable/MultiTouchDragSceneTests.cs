@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Composition;
 using Engine.Core;
 using Engine.Input;
 using Engine.Messaging;
@@ -200,5 +201,48 @@ public sealed class MultiTouchDragSceneTests
         host.Step(100);
         Assert.Equal(0f, gun.Transform.Position.Z);
         Assert.True(gun.Collider.Enabled);
+    }
+
+    [Fact]
+    public void An_injected_drag_sends_its_tips_to_the_scope_broker_and_one_without_a_broker_sends_none()
+    {
+        using var host = new EngineHost();
+        using var withTips = Scope.Build("tips", null, b => b.RegisterMessageBroker<TipEvent>());
+        using var bare = Scope.Build("bare", null, _ => { });
+        var received = new List<TipEvent>();
+        using var sub = withTips.Resolve<ISubscriber<TipEvent>>().Subscribe(received.Add);
+        var told = FixtureGun.Create(Vector3.Zero).Drag!;
+        var silent = FixtureGun.Create(Vector3.One).Drag!;
+
+        withTips.Inject(told);
+        bare.Inject(silent);
+        told.OnBeginDrag(new DragArgs(null, Vector2.Zero, 0));
+        silent.OnBeginDrag(new DragArgs(null, Vector2.Zero, 0));
+
+        var tip = Assert.Single(received);
+        Assert.Same(told, tip.Draggable);
+        Assert.Null(silent.OnDragEvent);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_second_finger_turns_the_muzzle_toward_itself_by_rotation_or_by_torque(bool physicRotation)
+    {
+        using var scene = new InteractionScene();
+        var gun = FixtureGun.Create(Vector3.Zero);
+        var drag = (MultiTouchDrag)gun.Drag!;
+        drag.PhysicRotation = physicRotation;
+        scene.Host.Step();
+        var centre = scene.ScreenOf(Vector3.Zero);
+
+        drag.OnBeginDrag(new DragArgs(scene.Camera, centre, 0));
+        for (int i = 0; i < 5; i++)
+        {
+            drag.OnDrag(new DragArgs(scene.Camera, centre + new Vector2(0f, 300f), 1));
+            scene.Host.Step();
+        }
+
+        Assert.True(gun.Transform.Forward.Y > 0.2f, $"the muzzle should rise toward a finger above, forward is {gun.Transform.Forward}");
     }
 }

@@ -255,7 +255,7 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable
         }
         if (Collider is { } main && IsAlive(main)) main.Enabled = true;
         var p = Root.Position;
-        if (p.Z != 0f) MoveRoot(new Vector3(p.X, p.Y, DragLaw.TowardPlane(p.Z)));
+        if (p.Z != 0f) MoveRoot(new Vector3(p.X, p.Y, DragLaw.TowardPlane(p.Z, PhysicDrag.PlaneReturnSpeed)));
     }
 
     protected override void OnDestroy() => DisposeCommands();
