@@ -2,7 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Messaging;
 using Engine.Storage;
+using Content.Shop;
+using Db;
 using Engine.UI;
+using Game.Tests.Shop;
 using Menu;
 using Messages;
 using Services;
@@ -39,9 +42,22 @@ public sealed class ChooseLevelTests
         public readonly ChooseLevelView View;
         public readonly ShopButtonView ShopButton;
         public readonly List<IWindow> Windows = new();
+        public readonly MessageBroker<LoadMiniGameMessage> LoadMiniGame = new();
+        public readonly EventsService Events;
 
-        public Fixture(params Prefab[] cards)
+        public Fixture(params Prefab[] cards) : this(0, cards) { }
+
+        /// <param name="events">How many events the events data holds (the chooser shows at most six).</param>
+        public Fixture(int events, params Prefab[] cards)
         {
+            var infos = Enumerable.Range(0, events).Select(i => new MiniGameEventInfo
+            {
+                PrefsKey = "Event" + i, InAppId = "event" + i, EventsDisplayName = "Event " + i, SceneName = "Mode", IsUnlocked = true,
+                InitStatus = MiniGameEventStatus.Unlocked,
+            }).ToArray();
+            var data = new MiniGameEventsData(infos);
+            Events = new EventsService(data, new FakeAds(), LoadMiniGame);
+            Events.Initialize();
             Opened = new MessageRecorder<MessageOpenWindow>(Open);
             Loads = new MessageRecorder<LoadMapMessage>(LoadMap);
             View = new GameObject("Chooser").AddComponent<ChooseLevelView>();
@@ -51,12 +67,14 @@ public sealed class ChooseLevelTests
             View.ButtonsTransform.LocalPosition = new Vector3(300f, 200f, 0f);
             View.BigElement = new Prefab("Holder", root => root.AddComponent<RectTransform>());
             View.SmallEventElement = new Prefab("Column", root => root.AddComponent<RectTransform>());
+            View.SmallEvent = EventCardTemplates.ChooserEventCard;
             View.LoadData = new LevelViewData { ElementsData = cards, EventsCount = 6 };
             View.SubImage = new GameObject("Banner").AddComponent<Image>();
             View.SubImage.Transform.SetParent(View.Transform, false);
             ShopButton = new GameObject("Shop Button").AddComponent<ShopButtonView>();
             ShopButton.Transform.LocalPosition = new Vector3(10f, 20f, 0f);
-            Controller = new ChooseLevelController(View, Progression, ShopButton, Open, LoadMap, new Lazy<IEnumerable<IWindow>>(() => Windows));
+            Controller = new ChooseLevelController(View, Events, data, new FakeTickets(0), Progression, ShopButton, Open, LoadMap,
+                new Lazy<IEnumerable<IWindow>>(() => Windows));
         }
 
         public ChooseLevelController Controller { get; }
@@ -71,6 +89,8 @@ public sealed class ChooseLevelTests
         public void Dispose()
         {
             Controller.Dispose();
+            Events.Dispose();
+            LoadMiniGame.Dispose();
             Opened.Dispose();
             Loads.Dispose();
             Open.Dispose();
@@ -106,6 +126,31 @@ public sealed class ChooseLevelTests
         // A second start (the container starts it once, a test may call it again) builds nothing more.
         f.Controller.Start();
         Assert.Equal(4, content.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(4, new[] { "Event0", "Event2" }, new[] { "Event1", "Event3" })]
+    [InlineData(9, new[] { "Event0", "Event2", "Event4" }, new[] { "Event1", "Event3", "Event5" })]
+    [InlineData(1, new[] { "Event0" }, new string[0])]
+    [InlineData(0, new string[0], new string[0])]
+    public void Event_cards_alternate_between_the_columns_up_to_the_shown_count_and_follow_their_event(int events, string[] first, string[] second)
+    {
+        using var host = new EngineHost();
+        using var f = new Fixture(events, Card("Sandbox"));
+
+        f.Controller.Start();
+
+        string[] Keys(Transform column) => column.GetComponentsInChildren<BigEventElement>(true).Select(c => c.Key).ToArray();
+        Assert.Equal(first, Keys(f.Controller.EventColumns[0]));
+        Assert.Equal(second, Keys(f.Controller.EventColumns[1]));
+        Assert.Equal(first.Length + second.Length, f.Controller.EventCards.Count);
+        if (events == 0) return;
+        // Bound to the event's own controller: the unlocked event's play button starts its mode.
+        using var started = new MessageRecorder<LoadMiniGameMessage>(f.LoadMiniGame);
+        Assert.Same(f.Events.EventElementControllers["Event0"], f.Controller.EventCards[0].Controller);
+        Assert.Equal(MiniGameEventStatus.Unlocked, f.Controller.EventCards[0].Controller!.CurrentStatusValue);
+        f.Controller.EventCards[0].OnClick();
+        Assert.Equal(["Mode"], started.Messages.Select(m => m.SceneName));
     }
 
     [Theory]

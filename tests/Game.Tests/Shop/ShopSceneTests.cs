@@ -105,6 +105,12 @@ public sealed class ShopSceneTests
         shop.CloseButton!.Press();
         run.Shell.Host.Step();
         Assert.Equal("GameHudWindow", LocalNames);
+
+        // The HUD's own shop button, clicked with the mouse once the day's reward is out of the way.
+        run.CloseDailyReward();
+        new UiTestDriver(run.Shell.Host).Click(UiTestDriver.CenterOf(SandboxRun.Resolve<ShopButtonView>().Button!.RectTransform));
+        Assert.EndsWith("ShopWindow", LocalNames);
+        Assert.True(shop.IsShow);
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }
 }

@@ -61,7 +61,9 @@ public static class EventsAssets
         IsNew = isNew,
         IsPurchasable = purchasable,
         IsEnable = true,
-        InitStatus = MiniGameEventStatus.WaitingTimer,
+        // An event with neither a countdown nor rewards to collect is open from the first run.
+        IsUnlocked = days == 0 && rewards == 0,
+        InitStatus = days == 0 && rewards == 0 ? MiniGameEventStatus.Unlocked : MiniGameEventStatus.WaitingTimer,
         AdditionalKeys = new[] { PrefsValue.String(PlayerPrefsConsts.CURRENT_EVENT_NAME, key) },
     };
 }

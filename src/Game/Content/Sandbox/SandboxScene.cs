@@ -1,6 +1,7 @@
 using System.Numerics;
 using Db;
 using Content.Db;
+using Content.Shell;
 using Content.Shop;
 using Engine.Audio;
 using Engine.CameraRig;
@@ -76,9 +77,19 @@ public static class SandboxScene
         assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
             SandboxSounds.SlowMoData(new SynthBank()), SandboxTuningAssets.CreateDragData(),
             SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings()));
-        assets.Installers.Add(new GameUiInstaller(HudCanvas, SandboxHudTemplates.SelectMenuView, SandboxHudTemplates.TutorialView,
-            SandboxHudTemplates.DailyRewardView, SandboxHudTemplates.FakeReviewView, MapPickerTemplates.HudButtonView,
-            EventCardTemplates.EventsView));
+        assets.Installers.Add(new GameUiInstaller(HudCanvas, new GameHudViewTemplates
+        {
+            SelectMenu = SandboxHudTemplates.SelectMenuView,
+            Tutorial = SandboxHudTemplates.TutorialView,
+            DailyReward = SandboxHudTemplates.DailyRewardView,
+            FakeReview = SandboxHudTemplates.FakeReviewView,
+            MapPickerButton = MapPickerTemplates.HudButtonView,
+            Events = EventCardTemplates.EventsView,
+            ShopButton = ShopTemplates.HudShopButtonView,
+            Home = ShellScreenTemplates.HudHomeView,
+            Conversation = ShellScreenTemplates.ConversationView,
+            Shop = ShopTemplates.ShopView,
+        }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Db;
 using Engine.Core;
 using Engine.UI;
+using Content.Shop;
 using Menu;
 
 namespace Content.Shell;
@@ -28,7 +29,7 @@ public static class MenuTemplates
     public const string CommunityInviteUrl = "https://community.zandoro.example/invite/ZandoroFun";
 
     /// <summary>Event cards the chooser shows at most, in its two columns.</summary>
-    public const int EventsCount = 6;
+    public const int EventsCount = 4;
 
     private static readonly Vector2 CardSize = new(150f, 150f);
 
@@ -209,6 +210,7 @@ public static class MenuTemplates
 
         view.BigElement = CardHolder;
         view.SmallEventElement = EventColumn;
+        view.SmallEvent = EventCardTemplates.ChooserEventCard;
         view.LoadData = new LevelViewData { ElementsData = [SandboxCard], EventsCount = EventsCount };
     }
 

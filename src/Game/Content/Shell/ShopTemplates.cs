@@ -17,6 +17,15 @@ public static class ShopTemplates
 
     public static Prefab ShopButtonView { get; } = new("ShopButtonView", BuildShopButton);
 
+    /// <summary>The sandbox HUD's shop button: top left, beside the maps button.</summary>
+    public static Prefab HudShopButtonView { get; } = new("ShopButtonView", root =>
+    {
+        BuildShopButton(root);
+        var rt = root.GetComponent<RectTransform>()!;
+        rt.SizeDelta = new Vector2(200f, 90f);
+        rt.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(250f, -30f));
+    });
+
     public static Prefab ShopView { get; } = new("ShopView", BuildShop);
 
     public static Prefab TicketView { get; } = new("TicketView", BuildTicket);

@@ -41,6 +41,22 @@ public static class EventCardTemplates
 
     public static Prefab SmallEventCard { get; } = new("SmallEventElement", BuildSmallCard);
 
+    /// <summary>How much smaller the large card stands in the menu's event columns, two to a column.</summary>
+    public const float ChooserCardScale = 0.64f;
+
+    /// <summary>
+    /// The large card as the menu's level chooser shows it: the column lays out a slot of the card's shrunk size and
+    /// the card sits scaled in it, so the card keeps its own layout.
+    /// </summary>
+    public static Prefab ChooserEventCard { get; } = new("Event Card Slot", root =>
+    {
+        root.AddComponent<RectTransform>().SizeDelta = BigCardSize * ChooserCardScale;
+        var card = new GameObject("BigEventElement");
+        card.Transform.SetParent(root.Transform, false);
+        BuildBigCard(card);
+        card.Transform.LocalScale = new Vector3(ChooserCardScale);
+    });
+
     /// <summary>The HUD's events list: a fold button at the top right and the panel of small cards under it.</summary>
     public static Prefab EventsView { get; } = new("EventsView", BuildEventsView);
 

@@ -1,3 +1,4 @@
+using Db;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Messaging;
@@ -16,14 +17,18 @@ namespace Menu;
 
 /// <summary>
 /// The level chooser. At start it turns the challenges tutorial on, makes one holder with a mode card per
-/// template (a card opens the sandbox map picker on the project stack), makes the two event columns, binds the
-/// community banner to the invite link and moves the shop button into the buttons holder.
+/// template (a card opens the sandbox map picker on the project stack), fills the two event columns with cards bound
+/// to the events' unlock controllers, binds the community banner to the invite link and moves the shop button into
+/// the buttons holder.
 /// </summary>
 public sealed class ChooseLevelController : UiController<ChooseLevelView>, IStartable, IDisposable
 {
     /// <summary>The project-scope window with the sandbox maps.</summary>
     public const string MapPickerWindowName = "SandboxMapWindow";
 
+    private readonly IEventsService _eventsService;
+    private readonly IMiniGameEventsData _eventsData;
+    private readonly ITicketService _ticketService;
     private readonly ProgressionService _progressionService;
     private readonly ShopButtonView _shopButtonView;
     private readonly IPublisher<MessageOpenWindow> _openWindow;
@@ -31,20 +36,27 @@ public sealed class ChooseLevelController : UiController<ChooseLevelView>, IStar
     private readonly Lazy<IEnumerable<IWindow>> _windows;
     private readonly List<LevelElement> _elements = new();
     private readonly List<Transform> _eventColumns = new();
+    private readonly List<BigEventElement> _eventCards = new();
     private readonly Action<Unit> _onCard;
     private readonly Action<Unit> _onPromo;
     private bool _started;
 
     /// <param name="windows">The windows of this scope and its parents; read at the first card click to learn whether the project stack has the map picker.</param>
-    public ChooseLevelController(ChooseLevelView view, ProgressionService progressionService,
-        ShopButtonView shopButtonView, IPublisher<MessageOpenWindow> openWindow, IPublisher<LoadMapMessage> loadMap,
-        Lazy<IEnumerable<IWindow>> windows) : base(view)
+    public ChooseLevelController(ChooseLevelView view, IEventsService eventsService, IMiniGameEventsData eventsData,
+        ITicketService ticketService, ProgressionService progressionService, ShopButtonView shopButtonView,
+        IPublisher<MessageOpenWindow> openWindow, IPublisher<LoadMapMessage> loadMap, Lazy<IEnumerable<IWindow>> windows) : base(view)
     {
+        ArgumentNullException.ThrowIfNull(eventsService);
+        ArgumentNullException.ThrowIfNull(eventsData);
+        ArgumentNullException.ThrowIfNull(ticketService);
         ArgumentNullException.ThrowIfNull(progressionService);
         ArgumentNullException.ThrowIfNull(shopButtonView);
         ArgumentNullException.ThrowIfNull(openWindow);
         ArgumentNullException.ThrowIfNull(loadMap);
         ArgumentNullException.ThrowIfNull(windows);
+        _eventsService = eventsService;
+        _eventsData = eventsData;
+        _ticketService = ticketService;
         _progressionService = progressionService;
         _shopButtonView = shopButtonView;
         _openWindow = openWindow;
@@ -60,7 +72,11 @@ public sealed class ChooseLevelController : UiController<ChooseLevelView>, IStar
     /// <summary>The two event columns (even event indexes go to the first, odd ones to the second).</summary>
     public IReadOnlyList<Transform> EventColumns => _eventColumns;
 
-    /// <exception cref="InvalidOperationException">A mode card template has no <see cref="LevelElement"/> at its root.</exception>
+    /// <summary>The event cards in event order.</summary>
+    public IReadOnlyList<BigEventElement> EventCards => _eventCards;
+
+    /// <exception cref="InvalidOperationException">A mode card template has no <see cref="LevelElement"/> at its root, or the event card template has no <see cref="BigEventElement"/>.</exception>
+    /// <exception cref="KeyNotFoundException">The events service has no controller for a listed event.</exception>
     public void Start()
     {
         if (_started) return;
@@ -130,14 +146,28 @@ public sealed class ChooseLevelController : UiController<ChooseLevelView>, IStar
     }
 
     /// <summary>
-    /// The event cards: for each of the first <see cref="LevelViewData.EventsCount"/> events of the mini-game events
-    /// data, a <see cref="ChooseLevelView.SmallEvent"/> card bound to that event's controller in the events service
-    /// and to the ticket service, even indexes in <paramref name="firstColumn"/>, odd ones in
-    /// <paramref name="secondColumn"/>. The cards need the events service, which this scope does not have yet;
-    /// until it is wired here the columns stay empty.
+    /// For each of the first <see cref="LevelViewData.EventsCount"/> events (fewer when the data has fewer), a card
+    /// bound to the event's controller and the ticket service: even indexes in the first column, odd ones in the second.
     /// </summary>
     private void AddEventCards(Transform firstColumn, Transform secondColumn)
     {
+        var infos = _eventsData.EventInfos;
+        int count = Math.Min(View.LoadData.EventsCount, infos.Count);
+        if (count <= 0) return;
+        var template = View.SmallEvent ?? throw new InvalidOperationException("The level chooser has no event card template.");
+        for (int i = 0; i < count; i++)
+        {
+            var controller = _eventsService.EventElementControllers[infos[i].PrefsKey];
+            var go = template.InstantiateNamed(template.Name, i % 2 == 0 ? firstColumn : secondColumn);
+            var card = go.GetComponentInChildren<BigEventElement>(true);
+            if (card is null)
+            {
+                EngineObject.Destroy(go);
+                throw new InvalidOperationException($"The event card template '{template.Name}' has no event card.");
+            }
+            card.SetUp(controller, _ticketService);
+            _eventCards.Add(card);
+        }
     }
 
     private void BindCommunityBanner()

@@ -1,5 +1,6 @@
 using Engine.Composition;
 using Shop;
+using UI;
 using WindowFramework;
 
 namespace Game.Ui;
@@ -14,9 +15,12 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
 
     protected override void AddControllers()
     {
+        AddController<ConversationController>();
         AddController<DailyRewardController>();
         AddController<SelectController>();
+        AddController<ShopButtonController>();
         AddController<MapPickerButtonController>();
+        AddController<SandboxHomeController>();
         AddController<EventsController>();
     }
 }

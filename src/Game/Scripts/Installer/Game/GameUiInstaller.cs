@@ -1,4 +1,3 @@
-using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
 using Engine.UI;
@@ -12,37 +11,15 @@ namespace Installer.Game;
 /// <summary>The sandbox's HUD canvas, the controllers with their views, its windows (the shop popup among them) and the scene's own window stack.</summary>
 public sealed class GameUiInstaller : IInstaller
 {
-    private static readonly Prefab EmptyEventsList = new("EventsView", root =>
-    {
-        root.AddComponent<RectTransform>();
-        root.AddComponent<EventsView>();
-    });
-
     private readonly Prefab _canvas;
-    private readonly Prefab _selectMenuView;
-    private readonly Prefab _tutorialView;
-    private readonly Prefab _dailyRewardView;
-    private readonly Prefab _fakeReviewView;
-    private readonly Prefab _mapPickerButtonView;
-    private readonly Prefab _eventsView;
+    private readonly GameHudViewTemplates _views;
 
     /// <param name="canvas">The HUD canvas template.</param>
-    /// <param name="selectMenuView">The select menu's view template (the ring of action buttons).</param>
-    /// <param name="tutorialView">The hand tutorial's view template.</param>
-    /// <param name="dailyRewardView">The daily reward's view template (with its days and tile template).</param>
-    /// <param name="fakeReviewView">The review prompt's view template.</param>
-    /// <param name="mapPickerButtonView">The view template of the button that opens the map picker.</param>
-    /// <param name="eventsView">The events list's view template (an empty list when not given).</param>
-    public GameUiInstaller(Prefab canvas, Prefab selectMenuView, Prefab tutorialView, Prefab dailyRewardView, Prefab fakeReviewView,
-        Prefab mapPickerButtonView, Prefab? eventsView = null)
+    /// <param name="views">The templates of the HUD's views and of the windows over it.</param>
+    public GameUiInstaller(Prefab canvas, GameHudViewTemplates views)
     {
         _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
-        _selectMenuView = selectMenuView ?? throw new ArgumentNullException(nameof(selectMenuView));
-        _tutorialView = tutorialView ?? throw new ArgumentNullException(nameof(tutorialView));
-        _dailyRewardView = dailyRewardView ?? throw new ArgumentNullException(nameof(dailyRewardView));
-        _fakeReviewView = fakeReviewView ?? throw new ArgumentNullException(nameof(fakeReviewView));
-        _mapPickerButtonView = mapPickerButtonView ?? throw new ArgumentNullException(nameof(mapPickerButtonView));
-        _eventsView = eventsView ?? EmptyEventsList;
+        _views = views ?? throw new ArgumentNullException(nameof(views));
     }
 
     /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
@@ -50,16 +27,19 @@ public sealed class GameUiInstaller : IInstaller
     {
         var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
         var parent = canvas.Transform;
-        builder.RegisterUiView<TutorialController, TutorialView>(_tutorialView, parent);
-        builder.RegisterUiView<DailyRewardController, DailyRewardView>(_dailyRewardView, parent);
-        builder.RegisterUiView<FakeReviewController, FakeReviewView>(_fakeReviewView, parent);
+        builder.RegisterUiView<TutorialController, TutorialView>(_views.Tutorial, parent);
+        builder.RegisterUiView<DailyRewardController, DailyRewardView>(_views.DailyReward, parent);
+        builder.RegisterUiView<FakeReviewController, FakeReviewView>(_views.FakeReview, parent);
         var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
-        builder.RegisterUiView<SelectController, SelectMenuView>(_selectMenuView, canvas.Transform);
-        builder.RegisterUiView<MapPickerButtonController, MapPickerButtonView>(_mapPickerButtonView, canvas.Transform);
-        builder.RegisterUiView<EventsController, EventsView>(_eventsView, canvas.Transform);
+        builder.RegisterUiView<SelectController, SelectMenuView>(_views.SelectMenu, parent);
+        builder.RegisterUiView<MapPickerButtonController, MapPickerButtonView>(_views.MapPickerButton, parent);
+        builder.RegisterUiView<ShopButtonController, ShopButtonView>(_views.ShopButton, parent);
+        builder.RegisterUiView<EventsController, EventsView>(_views.Events, parent);
+        builder.RegisterUiView<SandboxHomeController, HomeView>(_views.Home, parent);
+        builder.RegisterUiView<ConversationController, ConversationView>(_views.Conversation, parent);
         builder.RegisterWindow<GameHudWindow>(windows);
         builder.RegisterWindow<TutorialWindow>(windows);
         builder.RegisterWindow<FakeReviewWindow>(windows);
-        builder.RegisterShopWindow(windows, canvas.Transform, ShopTemplates.ShopView);
+        builder.RegisterShopWindow(windows, parent, _views.Shop);
     }
 }

@@ -1,0 +1,37 @@
+using Engine.Core;
+
+namespace Installer.Game;
+
+/// <summary>The view templates of the sandbox HUD window and the windows over it.</summary>
+public sealed class GameHudViewTemplates
+{
+    /// <summary>The select menu's ring of action buttons.</summary>
+    public required Prefab SelectMenu { get; init; }
+
+    /// <summary>The hand tutorial.</summary>
+    public required Prefab Tutorial { get; init; }
+
+    /// <summary>The daily reward, with its days and tile template.</summary>
+    public required Prefab DailyReward { get; init; }
+
+    /// <summary>The review prompt.</summary>
+    public required Prefab FakeReview { get; init; }
+
+    /// <summary>The button that opens the map picker.</summary>
+    public required Prefab MapPickerButton { get; init; }
+
+    /// <summary>The foldable events list.</summary>
+    public required Prefab Events { get; init; }
+
+    /// <summary>The button that opens the shop.</summary>
+    public required Prefab ShopButton { get; init; }
+
+    /// <summary>The home button, which asks before it leaves for the menu.</summary>
+    public required Prefab Home { get; init; }
+
+    /// <summary>The yes-or-no dialog.</summary>
+    public required Prefab Conversation { get; init; }
+
+    /// <summary>The shop popup.</summary>
+    public required Prefab Shop { get; init; }
+}
