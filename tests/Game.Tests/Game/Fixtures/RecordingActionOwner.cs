@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Game.Selecting;
 
@@ -8,11 +9,16 @@ namespace Game.Tests.Game.Fixtures;
 /// rotation acceptor): it records every call as "Name(value)" in order.
 /// </summary>
 public sealed class RecordingActionOwner : Behaviour, ITreeSwitch, ICharacterMovement, IPassengerSeat, IPropDropper,
-    IFreezeHandler, IFreezable, IRotateActionAcceptor
+    IFreezeHandler, IFreezable, IRotateActionAcceptor, ICharacterFacing
 {
     public List<string> Calls { get; } = new();
 
     public bool HasPassengers { get; set; }
+
+    /// <summary>The owner's own transform stands for the character's model.</summary>
+    public Transform? Model => Transform;
+
+    public Quaternion TargetRotation { get; set; } = Quaternion.Identity;
 
     public void TreeState(bool state) => Calls.Add($"TreeState({state})");
 

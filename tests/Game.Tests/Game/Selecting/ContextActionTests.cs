@@ -82,6 +82,7 @@ public sealed class ContextActionTests
     [InlineData(nameof(CharacterFreezeAction), true)]
     [InlineData(nameof(DeleteAction), false)]
     [InlineData(nameof(ShootAction), false)]
+    [InlineData(nameof(SpecialCharacterRotation), false)]
     [InlineData(nameof(RemovePassenger), true)]
     [InlineData(nameof(DropGunAction), true)]
     public void Only_the_actions_that_steer_a_character_exclude_each_other(string kind, bool characterAction)
@@ -133,6 +134,34 @@ public sealed class ContextActionTests
 
         action.Do();
         Assert.Equal(3f, body.Position.X, 4);
+    }
+
+    [Fact]
+    public void Special_rotation_faces_the_model_the_other_way_at_once_for_steering_and_over_a_short_turn_on_screen()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.02f });
+        var character = RecordingActionOwner.Create("Character");
+        var model = character.Transform;
+        model.Rotation = Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        var action = new SpecialCharacterRotation { Character = character };
+        action.Enable();
+
+        action.Do();
+        Assert.Equal(-1f, Vector3.Transform(Vector3.UnitZ, character.TargetRotation).X, 4);
+        Assert.True(model.Forward.X > 0.99f, "the model starts its turn from where it faced");
+        host.Step(20);
+        Assert.Equal(-1f, model.Forward.X, 3);
+
+        // A press in the middle of a turn decides by where the model faces now, and the model ends on that facing.
+        action.Do();
+        Assert.Equal(1f, Vector3.Transform(Vector3.UnitZ, character.TargetRotation).X, 4);
+        host.Step(5);
+        action.Do();
+        host.Step(20);
+        var steering = Vector3.Transform(Vector3.UnitZ, character.TargetRotation);
+        Assert.Equal(1f, MathF.Abs(steering.X), 4);
+        Assert.Equal(steering.X, model.Forward.X, 3);
+        Assert.False(action.IsActive.Value);
     }
 
     [Fact]
