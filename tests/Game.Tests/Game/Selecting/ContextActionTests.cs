@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Game.Draggable;
 using Game.Selecting;
 using R3;
 using Game.Tests.Game.Fixtures;
@@ -75,6 +76,7 @@ public sealed class ContextActionTests
     [Theory]
     // action, is a character action
     [InlineData(nameof(RotateAction), false)]
+    [InlineData(nameof(FlipAction), false)]
     [InlineData(nameof(CharacterRotateAction), false)]
     [InlineData(nameof(FollowAction), false)]
     [InlineData(nameof(FreezeFromAcceptor), false)]
@@ -114,6 +116,33 @@ public sealed class ContextActionTests
         Assert.Equal(start.Z, t.Forward.Z, 4);
         // Angles read back in 0..360, so the acceptor never hears "below 0".
         Assert.Equal(["AcceptRotate(False)", "AcceptRotate(False)"], owner.Calls);
+    }
+
+    [Fact]
+    public void Flip_turns_round_and_flips_the_rotating_drag_and_without_one_warns_after_the_turn()
+    {
+        using var host = new EngineHost();
+        using var log = new LogCapture();
+        var go = new GameObject("Lamp");
+        var drag = go.AddComponent<RotateMultiDrag>();
+        var start = go.Transform.Forward;
+        var flip = new FlipAction { Transform = go.Transform, MultiDrag = drag };
+        flip.Enable();
+
+        flip.Do();
+        Assert.True(drag.IsFlipped);
+        Assert.Equal(-start.Z, go.Transform.Forward.Z, 4);
+        flip.Do();
+        Assert.False(drag.IsFlipped);
+        Assert.Empty(log.Entries);
+
+        var bare = new GameObject("Bare").Transform;
+        var noDrag = new FlipAction { Transform = bare };
+        noDrag.Enable();
+        noDrag.Do();
+        Assert.True(noDrag.IsActive.Value);
+        Assert.Equal(-1f, bare.Forward.Z, 4);
+        Assert.Equal((LogLevel.Warning, "Multi drag missing"), (log.Entries.Single().Level, log.Entries.Single().Message));
     }
 
     [Fact]
