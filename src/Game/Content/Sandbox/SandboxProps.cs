@@ -4,7 +4,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.UI;
 using Game.CommonObject;
 using Game.Draggable;
 using Game.Selecting;
@@ -130,35 +129,9 @@ public static class SandboxProps
     /// <summary>The select menu of a prop, in button order: freeze, turn round, follow with the camera, delete.</summary>
     private static List<SelectableAction> Actions(GameObject go, AbstractFreezingAcceptor acceptor) =>
     [
-        new FreezeFromAcceptor { FreezingAcceptor = acceptor, SelectableData = FreezeButton },
-        new RotateAction { Transform = go.Transform, SelectableData = RotateButton },
-        new FollowAction { FollowTarget = go.Transform, SelectableData = FollowButton },
-        new DeleteAction { Go = go, SelectableData = DeleteButton },
+        new FreezeFromAcceptor { FreezingAcceptor = acceptor, SelectableData = SandboxActionButtons.Freeze },
+        new RotateAction { Transform = go.Transform, SelectableData = SandboxActionButtons.Rotate },
+        new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
+        new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
     ];
-
-    /// <summary>Ice blue while frozen; the pause sign turns to play, which thaws.</summary>
-    public static readonly SelectableData FreezeButton = new()
-    {
-        Ico = Sprite.IconOf(IconShape.Pause), OnActiveIco = Sprite.IconOf(IconShape.Play),
-        ChangeColor = true, ActiveColor = new Color(0.35f, 0.75f, 1f, 0.9f),
-    };
-
-    public static readonly SelectableData RotateButton = new()
-    {
-        Ico = Sprite.IconOf(IconShape.ArrowLeft), OnActiveIco = Sprite.IconOf(IconShape.ArrowRight),
-        ActiveColor = new Color(1f, 1f, 1f, 0.45f),
-    };
-
-    /// <summary>Green while the camera follows the prop.</summary>
-    public static readonly SelectableData FollowButton = new()
-    {
-        Ico = Sprite.IconOf(IconShape.Ring), OnActiveIco = Sprite.IconOf(IconShape.Check),
-        ChangeColor = true, ActiveColor = new Color(0.3f, 0.85f, 0.4f, 0.9f),
-    };
-
-    public static readonly SelectableData DeleteButton = new()
-    {
-        Ico = Sprite.IconOf(IconShape.Cross),
-        ChangeNormalColor = true, NormalColor = new Color(0.55f, 0.08f, 0.08f, 0.8f), ActiveColor = new Color(0.95f, 0.2f, 0.2f, 0.9f),
-    };
 }

@@ -52,13 +52,13 @@ public sealed class SandboxPropActionsSceneTests
         host.Step();
         DoubleClick(driver, barrel);
         Assert.Equal([true, true, true, true, false], view.Buttons.Take(5).Select(b => b.GameObject.ActiveSelf));
-        Assert.Same(SandboxProps.FreezeButton.Ico, view.Buttons[Freeze].Ico!.Sprite);
-        Assert.Same(SandboxProps.DeleteButton.Ico, view.Buttons[Delete].Ico!.Sprite);
+        Assert.Same(SandboxActionButtons.Freeze.Ico, view.Buttons[Freeze].Ico!.Sprite);
+        Assert.Same(SandboxActionButtons.Delete.Ico, view.Buttons[Delete].Ico!.Sprite);
 
         // Step 2: freeze: the button turns ice blue with the thaw icon and the drum stops in the air.
         driver.ClickElement(view.Buttons[Freeze].Name);
-        Assert.Equal(SandboxProps.FreezeButton.ActiveColor, view.Buttons[Freeze].BG!.Color);
-        Assert.Same(SandboxProps.FreezeButton.OnActiveIco, view.Buttons[Freeze].Ico!.Sprite);
+        Assert.Equal(SandboxActionButtons.Freeze.ActiveColor, view.Buttons[Freeze].BG!.Color);
+        Assert.Same(SandboxActionButtons.Freeze.OnActiveIco, view.Buttons[Freeze].Ico!.Sprite);
         var held = body.Position;
         Assert.True(held.Y > 4f, $"the drum is still high up: {held.Y}");
 
@@ -72,7 +72,7 @@ public sealed class SandboxPropActionsSceneTests
 
         // Step 4: the menu again shows it frozen; pressing freeze thaws it and it falls.
         DoubleClick(driver, barrel);
-        Assert.Equal(SandboxProps.FreezeButton.ActiveColor, view.Buttons[Freeze].BG!.Color);
+        Assert.Equal(SandboxActionButtons.Freeze.ActiveColor, view.Buttons[Freeze].BG!.Color);
         driver.ClickElement(view.Buttons[Freeze].Name);
         host.Step(20);
         Assert.False(body.IsKinematic);
