@@ -33,7 +33,7 @@ public sealed class FreezeAcceptorSceneTests
 
         acceptor.Freeze(true, false);
         float held = body.Position.Y;
-        host.Step(25);
+        host.Step(150);   // longer than a still body takes to fall asleep
         Assert.True(acceptor.IsFrozen);
         Assert.True(body.IsKinematic && child.IsKinematic);
         Assert.Equal(held, body.Position.Y, 4);

@@ -117,4 +117,27 @@ public sealed class SandboxPropActionsSceneTests
         Assert.False(EngineObject.IsAlive(crate));
         Assert.DoesNotContain(crate, repository.AbstractObjects);
     }
+
+    [Fact]
+    public void A_time_block_freezes_a_spawned_crate_through_its_acceptor_and_thaws_it_after_the_block()
+    {
+        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
+        run.StartToSandbox();
+        run.CloseDailyReward();
+        var host = run.Shell.Host;
+        var crate = SandboxRun.Resolve<IMainFactory>().Create<CommonObj>(SandboxProps.Crate, new Vector3(-3f, 8f, 0f), Quaternion.Identity)!;
+        var body = crate.GetComponent<Rigidbody>()!;
+        host.Step(5);
+
+        SandboxRun.Resolve<ITimeBlockService>().OneTargetTimeBlock(new TimeBlockArgs(crate.Transform.Position, null, 1f, 0f, string.Empty), crate);
+        host.Step();
+        var held = body.Position;
+        host.Step(30);
+
+        Assert.True(crate.FreezeAcceptor.IsFrozen);
+        Assert.Equal(held.Y, body.Position.Y, 3);
+        host.Step(60);
+        Assert.False(crate.FreezeAcceptor.IsFrozen);
+        Assert.True(body.Position.Y < held.Y - 0.5f, "thawed, the crate falls");
+    }
 }
