@@ -33,6 +33,9 @@ public static class SandboxInventoryTemplates
 
     public static Prefab InventoryView { get; } = new("InventoryView", BuildView);
 
+    /// <summary>The background of the shown tab's button, or of the others.</summary>
+    public static Sprite TabSprite(bool active) => active ? ActiveTab : InactiveTab;
+
     public static Prefab UnlockHolderView { get; } = new("UnlockHolderView", root =>
     {
         root.AddComponent<RectTransform>().StretchToParent();
