@@ -9,6 +9,8 @@ using Game.Draggable;
 using Game.Services;
 using Game.Tests.Installer.Game;
 using Game.Ui;
+using Services;
+using Settings;
 using Xunit;
 
 namespace Game.Tests.Game.Ui;
@@ -144,6 +146,9 @@ public sealed class InventorySceneTests
         Assert.Equal(SandboxInventory.ObjectsGroup, group.GroupData.GroupName);
         Assert.Equal(SandboxProps.Ids, group.Presenters.Select(p => p.Data.FactoryId));
         Assert.Same(panel, controller.ActivePanel);
+        Assert.Same(controller, SandboxRun.Resolve<global::Shop.IInventoryItemEnabler>());
+        // The map picker's button now sits under the inventory's button layer.
+        Assert.Same(controller.View.MainButtonsHolder!.Transform, SandboxRun.Resolve<global::Shop.MapPickerButtonView>().Transform.Parent);
         // Every cell sits in the left third of the screen and below the top row of HUD buttons (120 design units = 80 pixels).
         foreach (string id in SandboxProps.Ids)
         {
@@ -152,5 +157,60 @@ public sealed class InventorySceneTests
             Assert.InRange(centre.Y, 0f, 720f - 80f - 40f);
             Assert.Same(InventoryRun.Cell(id).MainImage!.GameObject, UiSystem.Current.Raycast(centre)?.GameObject);
         }
+
+        // Its open/close arrow turns transparent while the HUD's buttons are.
+        var settings = SandboxRun.Resolve<IUiSettingsService>();
+        settings.InvisibleButtons = true;
+        Assert.Equal(0f, controller.View.OpenCloseGroup!.Alpha);
+        settings.InvisibleButtons = false;
+        Assert.Equal(1f, controller.View.OpenCloseGroup.Alpha);
+    }
+
+    [Fact]
+    public void A_paused_game_still_spawns_and_a_carried_crate_destroyed_mid_drag_is_forgotten()
+    {
+        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
+        SandboxRun.Resolve<global::Services.ITimeScaleService>().SignedPause("test");
+        inv.Run.Shell.Host.Step(30);
+        Assert.Equal(0f, Time.TimeScale);
+        var repository = SandboxRun.Resolve<ISandboxRepository>();
+        var presenter = InventoryRun.Presenter<DefaultDragNDropPresenter>(SandboxProps.Crate);
+        int errors = inv.Run.Shell.Log.Count(LogLevel.Error);
+
+        // Step 1: the gesture is read on unscaled time, so the swipe spawns while the game stands still.
+        inv.PressAndMove(SandboxProps.Crate, new Vector2(200f, 0f));
+        var crate = Assert.IsAssignableFrom<AbstractObject>(repository.AbstractObjects[^1]);
+        Assert.Same(crate.Drag, presenter.CurrentDraggable);
+
+        // Step 2: the crate is destroyed while carried: the cell forgets it and the release ends the drag quietly.
+        EngineObject.Destroy(crate.GameObject);
+        inv.Run.Shell.Host.Step();
+        Assert.Null(presenter.CurrentDraggable);
+        inv.Driver.MoveTo(inv.Driver.Position + new Vector2(50f, 0f), 3);
+        inv.Driver.Release();
+        Assert.Null(SandboxRun.Resolve<DraggableRayCastController>().Current);
+        Assert.Equal(SwipeType.None, presenter.Swipe);
+        Assert.Equal(errors, inv.Run.Shell.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_leftward_swipe_on_the_panels_background_slides_it_away_and_its_arrow_brings_it_back()
+    {
+        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
+        var view = InventoryRun.Controller.View;
+        var panel = view.BG!.RectTransform;
+        float open = panel.AnchoredPosition.X;
+        // Below the cells the column's empty space is the panel's own; a swipe there is scaled by 1.1 before the test.
+        var empty = UiTestDriver.CenterOf(panel) - new Vector2(0f, 150f);
+
+        inv.Driver.Drag(empty, empty - new Vector2(150f, 0f), 8);
+        inv.Run.Shell.Host.Step(30);
+        Assert.False(view.HideUiHorizontal!.IsShown);
+        Assert.Equal(SandboxInventoryTemplates.PanelSize.X * -1f, panel.AnchoredPosition.X, 1);
+
+        inv.Driver.Click(UiTestDriver.CenterOf(UiTestDriver.Find(SandboxInventoryTemplates.ToggleName)));
+        inv.Run.Shell.Host.Step(30);
+        Assert.True(view.HideUiHorizontal.IsShown);
+        Assert.Equal(open, panel.AnchoredPosition.X, 1);
     }
 }
