@@ -1,10 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine.Audio;
+using Engine.Composition;
 using Engine.Core;
+using Engine.Effects;
 using Engine.Physics;
 using Game.Draggable;
 using Game.Factories;
+using Game.Selecting;
 using Game.Services;
+using Game.Ui;
 using R3;
 using Services;
 
@@ -12,16 +17,17 @@ namespace Game.CombatSystem;
 
 /// <summary>
 /// Base of the sandbox weapons as the world services see them: a numbered, listed, savable target of no faction,
-/// always active, with its own health and drag component. It leaves the repository when it is destroyed.
-/// The fire loops and the kinds of weapon derive from it.
+/// always active, with its own health, drag component and context actions. It leaves the repository when it is
+/// destroyed. The fire loops and the kinds of weapon derive from it.
 /// </summary>
-public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveableEntity
+public abstract class Weapon : Behaviour, IDamagable, ISelectable, IRepositoryEntity, ISaveableEntity
 {
     private Transform? _cashedTransform;
     private Health _health = new();
     private ISandboxRepository? _repository;
     private IDisposable? _disposable;
     private bool _healthSetUp;
+    private bool _unknownEffectWarned;
 
     /// <summary>Repository id, given by the weapon factory from the id counter.</summary>
     public uint Uid { get; set; }
@@ -53,6 +59,17 @@ public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveab
 
     public IAudioService? AudioService { get; private set; }
 
+    /// <summary>The HUD shooting line; none in scenes without a HUD.</summary>
+    public IShootingLineController? ShootingLineController { get; private set; }
+
+    /// <summary>The context actions of the select menu, in button order; none for no menu.</summary>
+    public List<SelectableAction>? Actions { get; set; }
+
+    /// <inheritdoc cref="GetActions"/>
+    public IReadOnlyList<SelectableAction>? SelectableActions => GetActions();
+
+    Transform? ISelectable.Transform => IsDestroyed ? null : Transform;
+
     /// <summary>The weapon's hit points; the template's values are copied into each new weapon.</summary>
     public Health Health
     {
@@ -77,13 +94,18 @@ public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveab
     /// <summary>True while it is not destroyed, enabled, its drag is not blocked and saving is not forced off.</summary>
     public bool CanSave => !IsDestroyed && Enabled && !(Drag?.IsDragBlocked ?? false) && !ForceBlockSave;
 
-    /// <summary>Injection entry: the scope's repository, effects and sounds.</summary>
-    public void Construct(ISandboxRepository repository, IVFXFactory vfx, IAudioService audioService)
+    /// <summary>Injection entry: the scope's repository, effects and sounds, and the HUD shooting line when the scope has one.</summary>
+    public void Construct(ISandboxRepository repository, IVFXFactory vfx, IAudioService audioService, IObjectResolver resolver)
     {
+        ArgumentNullException.ThrowIfNull(resolver);
         _repository = repository;
         VFXFactory = vfx;
         AudioService = audioService;
+        ShootingLineController = resolver.TryResolve<IShootingLineController>(out var line) ? line : null;
     }
+
+    /// <summary>The actions the select menu offers; the list of the template unless a weapon offers others.</summary>
+    public virtual IReadOnlyList<SelectableAction>? GetActions() => Actions;
 
     /// <summary>Plays the hit's effect and sound, then hands it to the health.</summary>
     public void GetDamage(ref DamageArgs args)
@@ -98,11 +120,27 @@ public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveab
     {
         if (args.HitType != HitType.RayCast || HitEffectNames.Length == 0 || VFXFactory is null) return;
         var name = HitEffectNames[GameRandom.Range(0, HitEffectNames.Length)];
-        if (!VFXFactory.TryGetParticle(name, out var particle) || particle is null) return;
+        if (!TryGetParticle(name, out var particle)) return;
         particle.Transform.Position = args.HitPoint;
         if (args.Normal != Vector3.Zero) particle.Transform.Forward = Vector3.Normalize(args.Normal);
         particle.Play();
         VFXFactory.AutoRelease(name, particle);
+    }
+
+    /// <summary>A pooled particle; a name without a pool gives none (warned once per weapon, as a template fault).</summary>
+    private bool TryGetParticle(string name, [NotNullWhen(true)] out ParticleSystem? particle)
+    {
+        particle = null;
+        try
+        {
+            return VFXFactory!.TryGetParticle(name, out particle) && particle is not null;
+        }
+        catch (KeyNotFoundException)
+        {
+            if (!_unknownEffectWarned) Log.Warning($"Weapon '{NameKey}' names a hit effect \"{name}\" that has no particle pool.", this);
+            _unknownEffectWarned = true;
+            return false;
+        }
     }
 
     private void HitSound(DamageArgs args)
@@ -116,6 +154,8 @@ public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveab
 
     protected override void OnEnable()
     {
+        if (Actions is { } actions)
+            foreach (var action in actions) action.Enable();
         // The template's maximum is applied once; enabling again keeps the hit points it had.
         _health.Enable(setup: !_healthSetUp);
         _healthSetUp = true;
@@ -124,6 +164,8 @@ public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveab
 
     protected override void OnDisable()
     {
+        if (Actions is { } actions)
+            foreach (var action in actions) action.Dispose();
         _disposable?.Dispose();
         _disposable = null;
         _health.Disable();
@@ -134,7 +176,9 @@ public abstract class Weapon : Behaviour, IDamagable, IRepositoryEntity, ISaveab
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        _health = ((Weapon)source)._health.CopySettings();
+        var template = (Weapon)source;
+        _health = template._health.CopySettings();
+        Actions = template.Actions is { } list ? new List<SelectableAction>(list) : null;
         _repository = null;
         _disposable = null;
         _cashedTransform = null;

@@ -1,4 +1,6 @@
+using Engine.Composition;
 using Engine.Core;
+using Engine.Messaging;
 using Engine.Physics;
 
 namespace Game.Draggable;
@@ -23,6 +25,16 @@ public abstract class AbstractDraggable : Behaviour, ICollideDraggable
 
     /// <summary>A drag is in progress.</summary>
     public bool IsActiveDrag { get; protected set; }
+
+    /// <summary>Where tip notices go; none sends none.</summary>
+    public IPublisher<TipEvent>? OnDragEvent { get; set; }
+
+    /// <summary>Injection entry: takes the tip publisher of the scope when it has one.</summary>
+    public void Construct(IObjectResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        if (resolver.TryResolve<IPublisher<TipEvent>>(out var publisher)) OnDragEvent = publisher;
+    }
 
     private bool _blockDrag;
 
