@@ -147,8 +147,9 @@ public sealed class InventorySceneTests
         Assert.Equal(SandboxProps.Ids, group.Presenters.Select(p => p.Data.FactoryId));
         Assert.Same(panel, controller.ActivePanel);
         Assert.Same(controller, SandboxRun.Resolve<global::Shop.IInventoryItemEnabler>());
-        // The map picker's button now sits under the inventory's button layer.
+        // The map picker's and the home button now sit under the inventory's button layer.
         Assert.Same(controller.View.MainButtonsHolder!.Transform, SandboxRun.Resolve<global::Shop.MapPickerButtonView>().Transform.Parent);
+        Assert.Same(controller.View.MainButtonsHolder.Transform, SandboxRun.Resolve<global::UI.HomeView>().Transform.Parent);
         // Every cell sits in the left third of the screen and below the top row of HUD buttons (120 design units = 80 pixels).
         foreach (string id in SandboxProps.Ids)
         {
