@@ -103,6 +103,13 @@ public sealed class InventoryItemsSceneTests
         Assert.Same(tabB, controller.ActivePanel);
         Assert.True(tabB.IsShow);
         Assert.False(tabA.IsShow);
+
+        // The shown tab's weapon cell spawns its weapon, carried by the drag.
+        inv.PressAndMove(Pistol, new Vector2(300f, 0f));
+        var weapon = Assert.Single(SandboxRun.Resolve<ISandboxRepository>().Weapons);
+        Assert.Equal(Pistol, weapon.NameKey);
+        Assert.Same(weapon.Drag, SandboxRun.Resolve<DraggableRayCastController>().Current);
+        inv.Driver.Release();
     }
 
     [Fact]
