@@ -106,7 +106,8 @@ public static class SandboxWeapons
         var gun = go.AddComponent<LaserWeapon>();
         Setup(gun, go, size, mass: 2.5f, health: 40f, shotSound: SynthSounds.Laser, tracerColor: LaserColor);
         gun.Damage = 35f;
-        gun.HitType = HitType.Laser;
+        // Its beam strikes as a gun ray: props spark, fighters bleed; the limb-severing laser kind is the attacks' own.
+        gun.HitType = HitType.RayCast;
         gun.HitForce = 3f;
         gun.Unpin = 0.5f;
         gun.FireRate = 0.8f;
