@@ -214,4 +214,26 @@ public sealed class HitScanWeaponSceneTests
         Assert.Equal(HitType.Laser, hit.HitType);
         Assert.Same(attacker, hit.CustomData);
     }
+
+    [Fact]
+    public void A_gun_destroyed_while_its_tracer_flies_takes_the_tracer_with_it_quietly_and_a_gun_enabled_again_still_draws()
+    {
+        using var host = Host();
+        using var log = new LogCapture();
+        var gun = FixtureHitScanGun.Create<HitScanWeapon>(maxDistance: 20f);
+        gun.FireRate = 0.01f;
+
+        // Switched off and on: the tracer pool is made again.
+        gun.Enabled = false;
+        gun.Enabled = true;
+        gun.FireOnce(host);
+        var tracer = Assert.Single(EngineObject.FindObjectsByType<Engine.Effects.ParticleSystem>(), p => p.GameObject.ActiveSelf);
+
+        EngineObject.Destroy(gun.GameObject);
+        host.Step(3);
+
+        Assert.False(EngineObject.IsAlive(tracer));
+        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.Equal(0, log.Count(LogLevel.Warning));
+    }
 }
