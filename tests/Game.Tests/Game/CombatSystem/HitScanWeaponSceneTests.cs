@@ -236,4 +236,42 @@ public sealed class HitScanWeaponSceneTests
         Assert.Equal(0, log.Count(LogLevel.Error));
         Assert.Equal(0, log.Count(LogLevel.Warning));
     }
+
+    private sealed class ProbeGun : HitScanWeapon
+    {
+        public void Fire() => Shoot();
+    }
+
+    private sealed class QuietTarget : Behaviour, IDamagable
+    {
+        public int Hits;
+
+        public HitScanBlocking HitScanBlocking => HitScanBlocking.Weak;
+
+        public void GetDamage(ref DamageArgs args) => Hits++;
+    }
+
+    [Fact]
+    public void A_shot_without_a_tracer_allocates_nothing_once_warm()
+    {
+        using var host = Host();
+        var gun = FixtureHitScanGun.Create<ProbeGun>(maxCollisions: 3, tracer: false);
+        QuietTarget? last = null;
+        for (int i = 0; i < 3; i++)
+        {
+            var go = new GameObject("Quiet" + i);
+            go.Transform.Position = new Vector3(2f + 2f * i, 0f, 0f);
+            go.AddComponent<BoxCollider>();
+            last = go.AddComponent<QuietTarget>();
+        }
+        host.Step();
+        for (int i = 0; i < 5; i++) gun.Fire();   // warm: pools, scratch lists, caches
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) gun.Fire();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(55, last!.Hits);
+        Assert.Equal(0, allocated);
+    }
 }

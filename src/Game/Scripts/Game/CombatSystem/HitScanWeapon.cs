@@ -176,7 +176,7 @@ public class HitScanWeapon : RangeWeapon
         var direction = RayDirection(rayNumber);
         int count = Physics.BoxCastNonAlloc(origin, CastSize, direction, buffer, muzzle.Rotation, MaxDistance, TargetMask,
             QueryTriggerInteraction.Ignore);
-        Array.Sort(buffer, 0, count, RaycastSort.Instance);
+        buffer.AsSpan(0, count).Sort(RaycastSort.Comparison);
 
         _characters.Reset(IgnoredTarget?.Uid ?? 0u);
         var own = IsAlive(GunCollider) ? GunCollider : Collider;

@@ -8,6 +8,9 @@ public sealed class RaycastSort : IComparer<RaycastHit>
     /// <summary>The one comparer all guns share.</summary>
     public static RaycastSort Instance { get; } = new();
 
+    /// <summary>The comparer as a cached delegate: sorting a span with it allocates nothing.</summary>
+    public static Comparison<RaycastHit> Comparison { get; } = Instance.Compare;
+
     public int Compare(RaycastHit x, RaycastHit y)
     {
         int distance = x.Distance.CompareTo(y.Distance);
