@@ -274,4 +274,24 @@ public sealed class HitScanWeaponSceneTests
         Assert.Equal(55, last!.Hits);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_ray_on_a_ragdoll_muscle_unpins_it_instead_of_pushing_it_as_a_plain_body()
+    {
+        using var host = Host();
+        var puppet = Engine.Puppets.Samples.SamplePuppet.Build(new Vector3(0f, 0f, 0f), Quaternion.Identity);
+        host.Step();
+        var muscle = puppet.Muscles[8];
+        var gun = FixtureHitScanGun.Create<HitScanWeapon>();
+        gun.Unpin = 0.4f;
+        gun.HitForce = 1f;
+        gun.Transform.Position = muscle.Transform.Position - new Vector3(3f, 0f, 0f) - FixtureHitScanGun.MuzzleAt;
+
+        gun.FireOnce(host);
+
+        // The muscle the ray met first loses the whole unpin; its neighbours up the chain lose less.
+        var hit = Assert.Single(puppet.Muscles, m => MathF.Abs(m.PinMultiplier - 0.6f) < 1e-3f);
+        Assert.True(Vector3.Distance(hit.Transform.Position, gun.LastEndPoint) < 0.5f);
+        Assert.True(muscle.PinMultiplier < 1f);
+    }
 }
