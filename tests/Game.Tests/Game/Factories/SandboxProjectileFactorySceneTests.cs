@@ -26,6 +26,8 @@ public sealed class SandboxProjectileFactorySceneTests
 
         public override void OnGet() => Gets++;
 
+        public override void OnHitTarget(Engine.Physics.RaycastHit[] hits, int hitCount, global::Game.Services.ITarget? source) { }
+
         public override void Release() => Factory!.Release(this);
     }
 

@@ -22,6 +22,7 @@ public abstract class RangeWeapon : Weapon
     private MultiTouchDrag? _multiTouchDrag;
     private CompositeDisposable? _disposable;
     private float _timer;
+    private Transform? _shootOrigin;
 
     /// <summary>Seconds between two shots.</summary>
     public float FireRate { get; set; } = 0.5f;
@@ -33,7 +34,11 @@ public abstract class RangeWeapon : Weapon
     public int TargetMask { get; set; } = Physics.DefaultRaycastLayers;
 
     /// <summary>The muzzle: position and forward of every shot; the weapon's own transform when unset.</summary>
-    public Transform? ShootOrigin { get; set; }
+    public Transform ShootOrigin
+    {
+        get => _shootOrigin is { } origin && IsAlive(origin) ? origin : Transform;
+        set => _shootOrigin = value;
+    }
 
     /// <summary>The character carrying the weapon in one of its attacks; the weapon's hits leave it unharmed.</summary>
     public ITarget? IgnoredTarget { get; set; }

@@ -1,3 +1,4 @@
+using Engine.Composition;
 using Engine.Core;
 using Engine.Messaging;
 using Engine.Physics;
@@ -27,6 +28,13 @@ public abstract class AbstractDraggable : Behaviour, ICollideDraggable
 
     /// <summary>Where tip notices go; none sends none.</summary>
     public IPublisher<TipEvent>? OnDragEvent { get; set; }
+
+    /// <summary>Injection entry: takes the tip publisher of the scope when it has one.</summary>
+    public void Construct(IObjectResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        if (resolver.TryResolve<IPublisher<TipEvent>>(out var publisher)) OnDragEvent = publisher;
+    }
 
     private bool _blockDrag;
 

@@ -29,10 +29,10 @@ internal static class DragLaw
         return new Vector3(v.X, v.Y, 0f);
     }
 
-    /// <summary>Moves <paramref name="z"/> toward 0 by at most four units per second of fixed time.</summary>
-    public static float TowardPlane(float z)
+    /// <summary>Moves <paramref name="z"/> toward 0 by at most <paramref name="speed"/> units per second of fixed time.</summary>
+    public static float TowardPlane(float z, float speed)
     {
-        float step = 4f * Time.FixedDeltaTime;
+        float step = speed * Time.FixedDeltaTime;
         return MathF.Abs(z) <= step ? 0f : z - MathF.Sign(z) * step;
     }
 

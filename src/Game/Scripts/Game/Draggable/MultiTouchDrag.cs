@@ -213,6 +213,8 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable
     private void PushOut()
     {
         if (Collider is not { } own || !IsAlive(own)) return;
+        // The play-plane step keeps the main collider on while the weapon is carried; measure it switched on.
+        own.Enabled = true;
         var root = Root;
         var ownExtents = own.Bounds.Extents;
         int count = Physics.OverlapBoxNonAlloc(root.Position, ownExtents + new Vector3(0f, 0f, 1f), _overlaps!, Quaternion.Identity, _overlapMask);
@@ -253,7 +255,7 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable
         }
         if (Collider is { } main && IsAlive(main)) main.Enabled = true;
         var p = Root.Position;
-        if (p.Z != 0f) MoveRoot(new Vector3(p.X, p.Y, DragLaw.TowardPlane(p.Z)));
+        if (p.Z != 0f) MoveRoot(new Vector3(p.X, p.Y, DragLaw.TowardPlane(p.Z, PhysicDrag.PlaneReturnSpeed)));
     }
 
     protected override void OnDestroy() => DisposeCommands();

@@ -51,9 +51,7 @@ public sealed class PhysicDrag : AbstractDraggable
         var body = Body;
         var camera = args.Camera;
         if (body is null || camera is null || !IsAlive(camera)) return;
-        var point = args.RaycastHit.Collider is null ? body.Position : args.RaycastHit.Point;
-        _selectionDistance = Vector3.Distance(camera.Transform.Position, point);
-        _originalScreenTargetPosition = camera.ScreenToWorldPoint(new Vector3(args.InputPos, _selectionDistance));
+        DragLaw.Begin(camera, args, body.Position, out _selectionDistance, out _originalScreenTargetPosition);
         _originalRigidbodyPos = body.Position;
     }
 
@@ -63,9 +61,8 @@ public sealed class PhysicDrag : AbstractDraggable
         var body = Body;
         var camera = args.Camera;
         if (body is null || camera is null || !IsAlive(camera)) return;
-        var finger = camera.ScreenToWorldPoint(new Vector3(args.InputPos, _selectionDistance));
-        var lag = finger - _originalScreenTargetPosition + _originalRigidbodyPos - body.Position;
-        body.Velocity = Constrain(lag * (ForceAmount * SlowMotionFactor * Gain));
+        body.Velocity = DragLaw.Follow(camera, args.InputPos, _selectionDistance, _originalScreenTargetPosition,
+            _originalRigidbodyPos, body.Position, ForceAmount, Gain);
     }
 
     public override void OnEndDrag(DragArgs args)
@@ -77,12 +74,6 @@ public sealed class PhysicDrag : AbstractDraggable
     public override void DisableColliders() => SetColliders(false);
 
     public override void EnableColliders() => SetColliders(true);
-
-    /// <summary>1 − time scale within 0.1..1: slowed time does not slow the object's follow.</summary>
-    private static float SlowMotionFactor => Math.Clamp(1f - Time.TimeScale, 0.1f, 1f);
-
-    /// <summary>The velocity the drag may give: the play plane only.</summary>
-    private static Vector3 Constrain(Vector3 velocity) => new(velocity.X, velocity.Y, 0f);
 
     protected override void Awake() => _rigidbody ??= GetComponent<Rigidbody>();
 
@@ -99,8 +90,7 @@ public sealed class PhysicDrag : AbstractDraggable
         var body = Body;
         var p = body?.Position ?? Transform.Position;
         if (p.Z == 0f) return;
-        float step = PlaneReturnSpeed * Time.FixedDeltaTime;
-        float z = MathF.Abs(p.Z) <= step ? 0f : p.Z - MathF.Sign(p.Z) * step;
+        float z = DragLaw.TowardPlane(p.Z, PlaneReturnSpeed);
         if (body is not null) body.Position = new Vector3(p.X, p.Y, z);
         else Transform.Position = new Vector3(p.X, p.Y, z);
     }

@@ -3,6 +3,7 @@ using Content.Db;
 using Db;
 using Engine.Composition;
 using Engine.Messaging;
+using Game.Draggable;
 using Game.Services;
 using Messages;
 using Services;
@@ -67,6 +68,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterMessageBroker<MessageShowAdReady>();
         builder.RegisterMessageBroker<MessageHideAd>();
         builder.RegisterMessageBroker<EntityRepositoryEvent>();
+        builder.RegisterMessageBroker<TipEvent>();
         builder.RegisterMessageBroker<LoadMiniGameMessage>();
         builder.RegisterMessageBroker<LoadMapMessage>();
         builder.RegisterMessageBroker<PurchaseMessage>();
