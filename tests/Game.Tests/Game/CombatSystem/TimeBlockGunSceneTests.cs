@@ -35,7 +35,7 @@ public sealed class TimeBlockGunSceneTests
         gun.FireOnce(host);
 
         var call = Assert.Single(blocks.Calls);
-        Assert.Equal(nameof(ITimeBlockCalls.OneTargetTimeBlock), call.Operation);
+        Assert.Equal(nameof(ITimeBlockService.OneTargetTimeBlock), call.Operation);
         Assert.Same(crate, call.Target);
         Assert.Single(crate.Hits);
         Assert.Empty(character.Hits);
@@ -67,10 +67,10 @@ public sealed class TimeBlockGunSceneTests
     }
 
     [Theory]
-    [InlineData(false, false, nameof(ITimeBlockCalls.OneTargetTimeBlock))]
-    [InlineData(false, true, nameof(ITimeBlockCalls.OneTargetStun))]
-    [InlineData(true, false, nameof(ITimeBlockCalls.MassBlockTime))]
-    [InlineData(true, true, nameof(ITimeBlockCalls.MassBlockStun))]
+    [InlineData(false, false, nameof(ITimeBlockService.OneTargetTimeBlock))]
+    [InlineData(false, true, nameof(ITimeBlockService.OneTargetStun))]
+    [InlineData(true, false, nameof(ITimeBlockService.MassBlockTime))]
+    [InlineData(true, true, nameof(ITimeBlockService.MassBlockStun))]
     public void Single_and_mass_blocks_and_stuns_reach_the_service_through_their_own_calls(bool mass, bool stun, string operation)
     {
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.02f });
@@ -86,19 +86,19 @@ public sealed class TimeBlockGunSceneTests
 
         var call = Assert.Single(blocks.Calls);
         Assert.Equal(operation, call.Operation);
-        Assert.Same(holder, call.Source);
-        Assert.Equal(4f, call.Duration);
-        Assert.Equal("Rune", call.FxName);
+        Assert.Same(holder, call.Args.Source);
+        Assert.Equal(4f, call.Args.Duration);
+        Assert.Equal("Rune", call.Args.FxName);
         if (mass)
         {
-            Assert.Equal(2.5f, call.Position.X, 2);   // the hit point
-            Assert.Equal(2.5f, call.Radius);
+            Assert.Equal(2.5f, call.Args.Position.X, 2);   // the hit point
+            Assert.Equal(2.5f, call.Args.BlockRadius);
             Assert.Null(call.Target);
         }
         else
         {
-            Assert.Equal(gun.Transform.Position, call.Position);
-            Assert.Equal(1f, call.Radius);
+            Assert.Equal(gun.Transform.Position, call.Args.Position);
+            Assert.Equal(1f, call.Args.BlockRadius);
             Assert.Same(crate, call.Target);
         }
     }

@@ -1,25 +1,19 @@
-using System.Numerics;
-using Game.CombatSystem;
 using Game.Services;
 
 namespace Game.Tests.Game.Fixtures;
 
-/// <summary>Records the time-block gun's calls.</summary>
-public sealed class RecordingTimeBlock : ITimeBlockCalls
+/// <summary>Records the time-block service's calls.</summary>
+public sealed class RecordingTimeBlock : ITimeBlockService
 {
-    public sealed record Call(string Operation, Vector3 Position, ITarget? Source, float Duration, float Radius, string FxName, ITarget? Target);
+    public sealed record Call(string Operation, TimeBlockArgs Args, ITarget? Target);
 
     public List<Call> Calls { get; } = new();
 
-    public void MassBlockTime(Vector3 position, ITarget? source, float duration, float radius, string fxName)
-        => Calls.Add(new(nameof(MassBlockTime), position, source, duration, radius, fxName, null));
+    public void MassBlockTime(TimeBlockArgs args) => Calls.Add(new(nameof(MassBlockTime), args, null));
 
-    public void MassBlockStun(Vector3 position, ITarget? source, float duration, float radius, string fxName)
-        => Calls.Add(new(nameof(MassBlockStun), position, source, duration, radius, fxName, null));
+    public void MassBlockStun(TimeBlockArgs args) => Calls.Add(new(nameof(MassBlockStun), args, null));
 
-    public void OneTargetTimeBlock(Vector3 position, ITarget? source, float duration, float radius, string fxName, ITarget target)
-        => Calls.Add(new(nameof(OneTargetTimeBlock), position, source, duration, radius, fxName, target));
+    public void OneTargetTimeBlock(TimeBlockArgs args, ITarget target) => Calls.Add(new(nameof(OneTargetTimeBlock), args, target));
 
-    public void OneTargetStun(Vector3 position, ITarget? source, float duration, float radius, string fxName, ITarget target)
-        => Calls.Add(new(nameof(OneTargetStun), position, source, duration, radius, fxName, target));
+    public void OneTargetStun(TimeBlockArgs args, ITarget target) => Calls.Add(new(nameof(OneTargetStun), args, target));
 }

@@ -99,7 +99,7 @@ public class HitScanWeapon : RangeWeapon
     public Vector3 LastEndPoint { get; private set; }
 
     /// <summary>The muzzle: the shoot origin, else the gun itself.</summary>
-    protected Transform Muzzle => IsAlive(ShootOrigin) ? ShootOrigin! : Transform;
+    protected Transform Muzzle => ShootOrigin;
 
     /// <summary>Fires with an outside dealer (a character attack's damage rules) from now on.</summary>
     public void Set(IHitScanDamageDealer dealer)

@@ -10,12 +10,12 @@ namespace Game.CombatSystem;
 /// </summary>
 public sealed class TimeBlockDamageDealer : AbstractHitScanDamageDealer
 {
-    private readonly ITimeBlockCalls? _timeBlockService;
+    private readonly ITimeBlockService? _timeBlockService;
     private readonly TimeBlockGun _weapon;
     private bool _missingServiceWarned;
 
     public TimeBlockDamageDealer(Weapon weapon, float damage, float unpin, float hitForce, HitType hitType,
-        ITimeBlockCalls? timeBlockService, TimeBlockGun gun)
+        ITimeBlockService? timeBlockService, TimeBlockGun gun)
         : base(weapon, damage, unpin, hitForce, hitType)
     {
         _timeBlockService = timeBlockService;
@@ -52,14 +52,15 @@ public sealed class TimeBlockDamageDealer : AbstractHitScanDamageDealer
         {
             if (gun.IsMass)
             {
-                if (gun.IsStun) service.MassBlockStun(hit.Point, Meta, gun.TimeBlockDuration, gun.Radius, gun.TimeBlockFxName);
-                else service.MassBlockTime(hit.Point, Meta, gun.TimeBlockDuration, gun.Radius, gun.TimeBlockFxName);
+                var args = new TimeBlockArgs(hit.Point, Meta, gun.TimeBlockDuration, gun.Radius, gun.TimeBlockFxName);
+                if (gun.IsStun) service.MassBlockStun(args);
+                else service.MassBlockTime(args);
             }
             else
             {
-                var at = gun.Transform.Position;
-                if (gun.IsStun) service.OneTargetStun(at, Meta, gun.TimeBlockDuration, 1f, gun.TimeBlockFxName, target);
-                else service.OneTargetTimeBlock(at, Meta, gun.TimeBlockDuration, 1f, gun.TimeBlockFxName, target);
+                var args = new TimeBlockArgs(gun.Transform.Position, Meta, gun.TimeBlockDuration, 1f, gun.TimeBlockFxName);
+                if (gun.IsStun) service.OneTargetStun(args, target);
+                else service.OneTargetTimeBlock(args, target);
             }
         }
         else if (!_missingServiceWarned)

@@ -10,7 +10,7 @@ namespace Game.CombatSystem;
 /// </summary>
 public class TimeBlockGun : LaserWeapon
 {
-    private ITimeBlockCalls? _blockService;
+    private ITimeBlockService? _blockService;
 
     /// <summary>Seconds of game time a block lasts.</summary>
     public float TimeBlockDuration { get; set; } = 3f;
@@ -34,10 +34,10 @@ public class TimeBlockGun : LaserWeapon
     public string RadiusVFX { get; set; } = string.Empty;
 
     /// <summary>The scene's time-block service; none until injected.</summary>
-    public ITimeBlockCalls? BlockService => _blockService;
+    public ITimeBlockService? BlockService => _blockService;
 
     /// <summary>Injection entry: the scene's time-block service.</summary>
-    public void Construct(ITimeBlockCalls blockService) => _blockService = blockService;
+    public void Construct(ITimeBlockService blockService) => _blockService = blockService;
 
     /// <summary>Always a time-block dealer carrying the holder of this moment; an installed dealer is not used.</summary>
     protected override IHitScanDamageDealer GetHitHandler()
