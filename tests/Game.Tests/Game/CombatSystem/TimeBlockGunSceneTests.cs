@@ -134,4 +134,36 @@ public sealed class TimeBlockGunSceneTests
         Assert.Equal(2, blocks.Calls.Count);
         Assert.Single(vfx.Shown);
     }
+
+    [Fact]
+    public void Through_the_scenes_service_a_stun_shot_stuns_the_prop_it_hits_for_the_guns_time()
+    {
+        using var world = new SandboxWorld(w => w.Particles.Add(new global::Db.ParticleData(TimeBlockService.TIME_BLOCK_FX_NAME, 4, 0,
+            WorldInstaller.ParticleTemplate(TimeBlockService.TIME_BLOCK_FX_NAME, 1f))));
+        var gun = FixtureHitScanGun.Create<TimeBlockGun>(damage: 0f);
+        gun.IsStun = true;
+        gun.TimeBlockDuration = 0.5f;
+        world.Scope.Inject(gun);   // the scene's effects, sounds and time-block service
+        Assert.Same(world.Resolve<ITimeBlockService>(), gun.BlockService);
+        var go = new GameObject("Crate");
+        go.SetActive(false);
+        go.Transform.Position = new Vector3(3f, 0f, 0f);
+        go.AddComponent<Engine.Physics.BoxCollider>();
+        var prop = go.AddComponent<global::Game.CommonObject.CommonObj>();
+        prop.HealthValue = new Health(100f, HitType.RayCast);
+        prop.CanBeFrozen = true;
+        prop.Uid = 901;
+        var acceptor = go.AddComponent<RecordingFreezeAcceptor>();
+        go.SetActive(true);
+        world.Scope.Inject(prop);
+        world.Resolve<ISandboxRepository>().AddObject(prop);
+
+        gun.FireOnce(world.Host);
+        world.Host.Step(2);
+        Assert.Equal((true, true), (acceptor.Calls[0].Status, acceptor.Calls[0].IsStun));
+
+        world.Host.Step(40);   // past the half second
+        Assert.Equal((false, true), (acceptor.Calls[^1].Status, acceptor.Calls[^1].IsStun));
+        Assert.Equal(100f, prop.HealthValue.CurrentHealth);
+    }
 }
