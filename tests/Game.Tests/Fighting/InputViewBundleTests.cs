@@ -1,5 +1,8 @@
 using Engine.Core;
+using Engine.Storage;
 using Fighting;
+using Game.Tests.Utils;
+using Utils;
 using Xunit;
 
 namespace Game.Tests.Fighting;
@@ -28,4 +31,17 @@ public sealed class InputViewBundleTests
     }
 
     private static InputView View(string name) => new GameObject(name).AddComponent<InputView>();
+
+    [Fact]
+    public void ChooseForRunningEvent_ReadsTheStoredEventName()
+    {
+        using var run = new TempDataHost();
+        var dojo = View("Dojo");
+        var arena = View("Arena");
+        var bundles = new[] { new InputViewBundle { View = dojo, Name = "Dojo" }, new InputViewBundle { View = arena, Name = "Arena" } };
+
+        Assert.Same(dojo, InputViewBundle.ChooseForRunningEvent(bundles));
+        PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, "Arena");
+        Assert.Same(arena, InputViewBundle.ChooseForRunningEvent(bundles));
+    }
 }

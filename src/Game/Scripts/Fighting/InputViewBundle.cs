@@ -1,3 +1,6 @@
+using Engine.Storage;
+using Utils;
+
 namespace Fighting;
 
 /// <summary>One prepared control layout of a mode scene, shown when the running event is <see cref="Name"/>.</summary>
@@ -22,4 +25,8 @@ public sealed class InputViewBundle
         }
         return bundles[0].View;
     }
+
+    /// <summary>The layout of the running event (the preference "CURRENT_EVENT_NAME"), as <see cref="Choose"/> picks it.</summary>
+    public static InputView? ChooseForRunningEvent(IReadOnlyList<InputViewBundle> bundles) =>
+        Choose(bundles, PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME));
 }
