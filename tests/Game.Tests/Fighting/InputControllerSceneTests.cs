@@ -156,4 +156,20 @@ public sealed class InputControllerSceneTests
         Assert.False(controls.View.SpecialButton!.Enabled);
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
+
+    [Fact]
+    public void ImageListedTwice_IsLoggedAndRestoredToItsOwnAlpha()
+    {
+        using var ui = new UiScene();
+        using var log = new LogCapture();
+        using var controls = new Controls(ui);
+        controls.View.ImageToHide = new[] { controls.Faded, controls.Faded };
+
+        controls.Controller.Start();
+        controls.Settings.CloseUi = true;
+        controls.Settings.CloseUi = false;
+
+        Assert.True(log.Contains("twice", LogLevel.Error));
+        Assert.Equal(0.5f, controls.Faded.Color.A);
+    }
 }

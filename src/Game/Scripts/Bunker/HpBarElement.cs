@@ -44,6 +44,7 @@ public sealed class HpBarElement : Behaviour
     /// destroyed, then records the scale that <see cref="Hide"/>(false) brings back.
     /// </summary>
     /// <param name="isNativeSize">The bar is as wide as the maximum health, in UI units.</param>
+    /// <exception cref="InvalidOperationException">The health was never enabled (it has no notices to follow).</exception>
     public void Init(IHealth health, bool isEnemy, Transform? target, Vector3 offset, bool isNativeSize)
     {
         ArgumentNullException.ThrowIfNull(health);

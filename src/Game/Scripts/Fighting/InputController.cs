@@ -24,11 +24,16 @@ public sealed class InputController : UiController<InputView>, IStartable, IDisp
         _uiSettingsService = uiSettingsService ?? throw new ArgumentNullException(nameof(uiSettingsService));
     }
 
-    /// <summary>Records each listed image's alpha, then follows the close-UI switch (applied at once).</summary>
-    /// <exception cref="ArgumentException">An image is listed twice in <see cref="InputView.ImageToHide"/>.</exception>
+    /// <summary>
+    /// Records each listed image's alpha, then follows the close-UI switch (applied at once). An image listed twice
+    /// is logged and kept once, so its first recorded alpha is the one restored.
+    /// </summary>
     public void Start()
     {
-        foreach (var image in View.ImageToHide) _startAlphas.Add(image, image.Color.A);
+        foreach (var image in View.ImageToHide)
+        {
+            if (!_startAlphas.TryAdd(image, image.Color.A)) Log.Error($"The input view lists the image '{image.Name}' twice; it is faded once.", View);
+        }
         _closeUiSubscription?.Dispose();
         _closeUiSubscription = _uiSettingsService.OnCloseUi.Subscribe(this, static (closeUi, self) => self.OnHide(closeUi));
     }
