@@ -94,6 +94,8 @@ public static class SandboxScene
             Shop = ShopTemplates.ShopView,
             Inventory = SandboxInventoryTemplates.InventoryView,
             UnlockHolder = SandboxInventoryTemplates.UnlockHolderView,
+            Tips = SandboxTipTemplates.TipsView,
+            WorldSpace = SandboxTipTemplates.WorldSpaceView,
             InventoryPanels = inventory ?? SandboxInventory.Panels(),
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);

@@ -1,4 +1,6 @@
 using Engine.Composition;
+using Game.Ui.Tips;
+using Game.Ui.WorldSpace;
 using Shop;
 using UI;
 using WindowFramework;
@@ -17,6 +19,7 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
     {
         AddController<ConversationController>();
         AddController<DailyRewardController>();
+        AddController<TipsController>();
         AddController<InventoryController>();
         AddController<SelectController>();
         AddController<ShopButtonController>();
@@ -24,5 +27,6 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
         AddController<SandboxHomeController>();
         AddController<EventsController>();
         AddController<UnlockHolderController>();
+        AddController<WorldSpaceUiController>();
     }
 }

@@ -42,6 +42,12 @@ public sealed class GameHudViewTemplates
     /// <summary>The layer the locked items' unlock buttons go under.</summary>
     public required Prefab UnlockHolder { get; init; }
 
+    /// <summary>The first-time tips' layer: the hands, the arrow and the text.</summary>
+    public required Prefab Tips { get; init; }
+
+    /// <summary>The layer the world-space markers are created under.</summary>
+    public required Prefab WorldSpace { get; init; }
+
     /// <summary>The inventory's tabs, groups and items.</summary>
     public required IReadOnlyList<PanelData> InventoryPanels { get; init; }
 }
