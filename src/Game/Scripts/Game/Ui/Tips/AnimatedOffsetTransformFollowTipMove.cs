@@ -10,6 +10,8 @@ namespace Game.Ui.Tips;
 /// </summary>
 public class AnimatedOffsetTransformFollowTipMove : TransformFollowTipMove
 {
+    private const float WholeSecondTolerance = 1e-4f;
+
     private float _shift;
 
     public AnimatedOffsetTransformFollowTipMove(Transform followed, Vector3 offset, Camera camera, MoveDataType type)
@@ -20,6 +22,8 @@ public class AnimatedOffsetTransformFollowTipMove : TransformFollowTipMove
     public override MoveData GetPosition(Vector3 current)
     {
         float s = Math.Clamp(_shift % 1f, 0f, 1f);
+        // Summed frame steps fall a hair short of whole seconds; a full second means back at the start.
+        if (s > 1f - WholeSecondTolerance) s = 0f;
         var from = Followed.Position;
         var world = from + (GetPosWithOffset() - from) * s;
         _shift += Time.DeltaTime;
