@@ -68,7 +68,12 @@ public sealed class WorldSpaceUIService : IWorldSpaceUIService, IStartable, ITic
             if (hasTarget && camera is not null && EngineObject.IsAlive(camera))
             {
                 var screen = camera.WorldToScreenPoint(target!.Position + marker.Offset);
-                marker.GameObject.SetActive(true);
+                if (!marker.GameObject.ActiveSelf)
+                {
+                    marker.GameObject.SetActive(true);
+                    // Laid out once first, the layout takes the screen points written from now on as the marker's own moves.
+                    marker.GetComponent<Engine.UI.RectTransform>()?.ForceRebuild();
+                }
                 marker.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
             }
             if (marker.IsInactive) _toRemove.Push(marker);
