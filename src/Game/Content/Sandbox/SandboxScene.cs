@@ -89,6 +89,12 @@ public static class SandboxScene
             Home = ShellScreenTemplates.HudHomeView,
             Conversation = ShellScreenTemplates.ConversationView,
             Shop = ShopTemplates.ShopView,
+            Restart = SandboxHudControlsTemplates.RestartView,
+            SaveButton = SandboxHudControlsTemplates.SaveMenuButtonView,
+            GameSave = SandboxHudControlsTemplates.GameSaveView,
+            TimeScale = SandboxHudControlsTemplates.TimeScaleView,
+            CameraFollow = SandboxHudControlsTemplates.CameraFollowView,
+            C4Menu = SandboxHudControlsTemplates.C4MenuView,
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();

@@ -17,9 +17,14 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
     {
         AddController<ConversationController>();
         AddController<DailyRewardController>();
+        AddController<C4MenuController>();
+        AddController<CameraFollowController>();
+        AddController<TimeScaleController>();
         AddController<SelectController>();
         AddController<ShopButtonController>();
+        AddController<SaveButtonControllerController>();
         AddController<MapPickerButtonController>();
+        AddController<SandBoxRestartController>();
         AddController<SandboxHomeController>();
         AddController<EventsController>();
     }
