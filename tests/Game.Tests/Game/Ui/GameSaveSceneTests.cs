@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Sandbox;
 using Engine.Core;
+using Engine.Messaging;
 using Engine.Storage;
 using Engine.UI;
 using Game.CommonObject;
@@ -12,6 +13,8 @@ using Game.Ui;
 using SaveLoad;
 using Services;
 using UI;
+using WindowFramework;
+using WindowFramework.Messages;
 using Xunit;
 using T = Content.Sandbox.SandboxHudControlsTemplates;
 
@@ -278,5 +281,26 @@ public sealed class GameSaveSceneTests
         Assert.False(SaveView.LoadConfirmPanel!.IsOpen);
         Assert.True(SaveView.GameObject.ActiveInHierarchy);
         Assert.Equal("SandboxState", SandboxRun.StateName);
+    }
+
+    [Fact]
+    public void A_back_message_releases_the_pause_and_the_shops_name_still_opens_the_shop()
+    {
+        var (run, driver) = StartSandbox();
+        using var _ = run;
+        var time = SandboxRun.Resolve<ITimeScaleService>();
+        OpenSaves(run, driver);
+        Assert.Equal(0f, time.TimeScale.CurrentValue);
+
+        SandboxRun.Resolve<IPublisher<MessageBackWindow>>()
+            .Publish(new MessageBackWindow(UiScope.Local));
+        run.Shell.Host.Step();
+
+        Assert.False(SaveView.GameObject.ActiveInHierarchy);
+        Assert.Equal(1f, time.TimeScale.CurrentValue);
+        // The save window shares the shop's name; a lookup by that name must still reach the shop.
+        SandboxRun.Resolve<IPublisher<MessageOpenWindow>>()
+            .Publish(new MessageOpenWindow("ShopWindow", UiScope.Local));
+        Assert.IsType<global::Shop.ShopWindow>(ShellRun.LocalStack.Windows[^1]);
     }
 }

@@ -174,8 +174,9 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
         View.ConfirmPanel?.Hide();
         View.LoadConfirmPanel?.Hide();
         if (View.ShareNotice is { } notice) notice.GameObject.SetActive(false);
+        // Re-reading the folder raises the status change, which rebuilds the panels once started.
         _saveDataProvider.Payload();
-        RefreshPanels();
+        if (!_started) RefreshPanels();
     }
 
     protected override void OnHide() => Release();
