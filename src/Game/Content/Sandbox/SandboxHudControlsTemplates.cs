@@ -75,6 +75,13 @@ public static class SandboxHudControlsTemplates
         view.States = (float[])SpeedPresets.Clone();
         view.PausePlay = IconButton(PausePlayName, view, new Vector2(0f, 0f), view.Pause);
         view.SwitchTimeScale = IconButton(SwitchSpeedName, view, new Vector2(100f, 0f), Sprite.IconOf(IconShape.ArrowRight));
+        // Two arrows read as "faster", apart from the single play arrow beside it.
+        var ahead = view.SwitchTimeScale.Ico!;
+        ahead.RectTransform.SizeDelta = new Vector2(38f, 38f);
+        ahead.RectTransform.AnchoredPosition = new Vector2(-10f, 0f);
+        var second = UiBuilder.Image("Ico 2", view.SwitchTimeScale, new Vector2(38f, 38f), Color.White, Sprite.IconOf(IconShape.ArrowRight));
+        second.RaycastTarget = false;
+        second.RectTransform.Place(Centre, Centre, new Vector2(12f, 0f));
         var slider = UiBuilder.Slider("Speed", view, new Vector2(340f, 40f), MutedColor, OkColor, Color.White);
         slider.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(210f, 0f));
         slider.MinValue = 0f;
@@ -144,7 +151,7 @@ public static class SandboxHudControlsTemplates
         var panel = root.AddComponent<GameSavePanel>();
         var load = root.AddComponent<Button>();
         panel.LoadButton = load;
-        var preview = UiBuilder.Element("Preview", root.Transform, new Vector2(160f, 160f)).GameObject.AddComponent<RawImage>();
+        var preview = UiBuilder.Element("Preview", root.Transform, new Vector2(150f, 150f)).GameObject.AddComponent<RawImage>();
         preview.RaycastTarget = false;
         preview.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f));
         panel.PreviewImage = preview;
