@@ -33,6 +33,9 @@ public static class SandboxHudControlsTemplates
 
     public static readonly Color ButtonColor = new(0.25f, 0.45f, 0.80f);
     public static readonly Color DangerColor = new(0.85f, 0.30f, 0.25f);
+
+    /// <summary>Teal: the HUD keeps strong reds for things in the scene, such as the explosive drum.</summary>
+    public static readonly Color RestartColor = new(0.12f, 0.58f, 0.60f);
     public static readonly Color OkColor = new(0.25f, 0.72f, 0.32f);
     public static readonly Color MutedColor = new(0.55f, 0.58f, 0.66f);
     public static readonly Color PanelColor = new(0.18f, 0.20f, 0.27f);
@@ -51,7 +54,7 @@ public static class SandboxHudControlsTemplates
     {
         root.AddComponent<RectTransform>();
         var view = root.AddComponent<RestartView>();
-        view.Button = HudButton(root, view, RestartButtonName, "Clear", new Vector2(690f, -30f), DangerColor);
+        view.Button = HudButton(root, view, RestartButtonName, "Clear", new Vector2(690f, -30f), RestartColor);
     });
 
     /// <summary>The save button: the top row's last button.</summary>
