@@ -72,6 +72,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterMessageBroker<LoadMiniGameMessage>();
         builder.RegisterMessageBroker<LoadMapMessage>();
         builder.RegisterMessageBroker<PurchaseMessage>();
+        builder.RegisterMessageBroker<MessageC4Menu>();
         builder.RegisterWindowMessageBrokers();
         builder.RegisterGlobalMessageProvider();
     }
