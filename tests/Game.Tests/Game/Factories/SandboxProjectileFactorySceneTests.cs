@@ -27,6 +27,8 @@ public sealed class SandboxProjectileFactorySceneTests
         public override void OnGet() => Gets++;
 
         public override void Release() => Factory!.Release(this);
+
+        public override void OnHitTarget(Engine.Physics.RaycastHit[] hits, int count, global::Game.Services.ITarget? source) { }
     }
 
     private static Bolt Template(string id)
