@@ -4,9 +4,30 @@ using Game.Services;
 
 namespace Game.Tests.Game.Fixtures;
 
-/// <summary>A bone of a fixture character: a child collider's damage component that hands its hits to the character.</summary>
-public sealed class FixtureBone : Behaviour, IDamagable
+/// <summary>
+/// A bone of a fixture character: a child collider's target and damage component that answers with the character's
+/// id and hands its hits to the character.
+/// </summary>
+public sealed class FixtureBone : Behaviour, IDamagable, ITarget
 {
+    private Character Owner => GetComponentInParent<Character>()!;
+
+    public uint Uid => Owner.CharacterId;
+
+    public Transform MainTransform => Transform;
+
+    public EntityType EntityType => Owner.EntityType;
+
+    public IHealth Health => Owner.Health;
+
+    public bool IsActiveTarget => true;
+
+    public TeamTypes Faction => Owner.Faction;
+
+    public Transform LookAtPoint => Transform;
+
+    public IDamagable Damagable => this;
+
     public int Hits { get; private set; }
 
     public HitScanBlocking HitScanBlocking => HitScanBlocking.Strong;
@@ -14,7 +35,7 @@ public sealed class FixtureBone : Behaviour, IDamagable
     public void GetDamage(ref DamageArgs args)
     {
         Hits++;
-        GetComponentInParent<Character>()!.GetDamage(ref args);
+        Owner.GetDamage(ref args);
     }
 
     /// <summary>A character with <paramref name="count"/> 0.4 m bone boxes side by side along x from <paramref name="at"/>.</summary>
