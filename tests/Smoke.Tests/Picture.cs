@@ -45,11 +45,14 @@ internal sealed class Picture
     }
 
     /// <summary>Mean x of the pixels that satisfy the test, or -1 when there are none.</summary>
-    public double MeanX(Func<(int R, int G, int B), bool> test)
+    public double MeanX(Func<(int R, int G, int B), bool> test) => MeanX(0, 0, Width, Height, test);
+
+    /// <summary>Mean x of the pixels in rows [top, bottom) and columns [left, right) that satisfy the test, or -1 when there are none.</summary>
+    public double MeanX(int left, int top, int right, int bottom, Func<(int R, int G, int B), bool> test)
     {
         long sum = 0, count = 0;
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        for (int y = top; y < bottom; y++)
+            for (int x = left; x < right; x++)
                 if (test(At(x, y))) { sum += x; count++; }
         return count == 0 ? -1 : (double)sum / count;
     }

@@ -33,6 +33,16 @@ public sealed class SandboxSmokeTests : IDisposable
     private const string CloseDaily = "773,513@130";
     private const string TutorialEnd = "Sandbox ended in scene Sandbox with window TutorialWindow";
 
+    // The inventory panel covers the window's left edge up to x ≈ 255 below the top buttons; its icons share the
+    // props' colours, so the scene is judged right of it.
+    private const int InventoryRight = 270;
+
+    // The crates' lit wood: reddish brown, far from the sky, the grass and the red drum.
+    private static bool IsCrate((int R, int G, int B) c) => c.R > 90 && c.R > c.G + 25 && c.G > c.B + 20 && c.R < 2 * c.G;
+
+    // The crate cell's centre in the inventory, in a 1280 × 720 window (top-left origin).
+    private const int CrateCellX = 77, CrateCellY = 254;
+
     private static bool IsDailyPanel((int R, int G, int B) c) => Math.Abs(c.R - 46) < 14 && Math.Abs(c.G - 51) < 14 && Math.Abs(c.B - 69) < 14;
     private static bool IsTitleYellow((int R, int G, int B) c) => c.R > 200 && c.G > 170 && c.B < 120;
 
@@ -63,7 +73,7 @@ public sealed class SandboxSmokeTests : IDisposable
         Assert.Matches(new Regex(@"^Sandbox finished: 200 frames, 0 errors, \d+ warnings$"), run.LastLine);
         Assert.Contains(TutorialEnd, run.StandardOutput);
         var picture = Picture.Load(png);
-        double grass = picture.Share(0, picture.Height * 2 / 3, picture.Width, picture.Height, IsGrass);
+        double grass = picture.Share(InventoryRight, picture.Height * 2 / 3, picture.Width, picture.Height, IsGrass);
         Assert.True(grass > 0.8, $"the ground should fill the bottom of the screen, covers {grass:P0}");
         double backdrop = picture.Share(picture.Width / 4, 0, picture.Width * 3 / 4, picture.Height / 2, IsBackdrop);
         Assert.True(backdrop > 0.6, $"the backdrop should stand behind the arena, covers {backdrop:P0}");
@@ -109,11 +119,42 @@ public sealed class SandboxSmokeTests : IDisposable
         Assert.Matches(new Regex(@"^Sandbox finished: 220 frames, 0 errors, \d+ warnings$"), carriedRun.LastLine);
         var before = Picture.Load(still);
         var after = Picture.Load(carried);
-        double drumBefore = before.Share(0, 0, before.Width, before.Height, IsDrum);
-        double drumAfter = after.Share(0, 0, after.Width, after.Height, IsDrum);
+        double drumBefore = before.Share(InventoryRight, 0, before.Width, before.Height, IsDrum);
+        double drumAfter = after.Share(InventoryRight, 0, after.Width, after.Height, IsDrum);
         Assert.True(drumBefore > 0.0005 && drumAfter > 0.0005, $"the drum should be on the screen in both runs: {drumBefore:P2} and {drumAfter:P2}");
-        double xBefore = before.MeanX(IsDrum), xAfter = after.MeanX(IsDrum);
+        double xBefore = before.MeanX(InventoryRight, 0, before.Width, before.Height, IsDrum);
+        double xAfter = after.MeanX(InventoryRight, 0, after.Width, after.Height, IsDrum);
         Assert.InRange(xBefore, 700, 780);
         Assert.True(xAfter > xBefore + 50, $"the drum should have moved right: at x {xBefore:F0} before, {xAfter:F0} after");
+    }
+
+    [Fact]
+    public void Window_DragOutOfTheInventory_SpawnsACrateThatThePointerCarriesIntoThePark()
+    {
+        var still = Path.Combine(_folder, "inventory-still.png");
+        var spawned = Path.Combine(_folder, "inventory-spawned.png");
+
+        // A rightward drag out of the crate's cell to the open sky over the park; the run ends a few frames after the
+        // release, while the crate is still where the pointer left it.
+        string drag = $"{CrateCellX},{CrateCellY}>640,220@140";
+        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "154", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily, "--screenshot", still);
+        var spawnedRun = AppRun.Start(needsDisplay: true, "--frames", "154", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily,
+            "--drag", drag, "--screenshot", spawned);
+
+        Assert.True(stillRun.ExitCode == 0, "the still run should exit cleanly: " + stillRun);
+        Assert.True(spawnedRun.ExitCode == 0, "the spawning run should exit cleanly: " + spawnedRun);
+        Assert.Matches(new Regex(@"^Sandbox finished: 154 frames, 0 errors, \d+ warnings$"), spawnedRun.LastLine);
+        var before = Picture.Load(still);
+        var after = Picture.Load(spawned);
+        // The inventory shows the crate's icon in both runs.
+        Assert.True(before.Share(CrateCellX - 40, CrateCellY - 40, CrateCellX + 40, CrateCellY + 40, IsCrate) > 0.1, "the crate's cell should show its icon");
+        // The open sky between the arena's walls, above its platforms.
+        const int left = 380, top = 140, right = 900, bottom = 320;
+        double skyBefore = before.Share(left, top, right, bottom, IsCrate);
+        double skyAfter = after.Share(left, top, right, bottom, IsCrate);
+        Assert.True(skyBefore < 0.001, $"no crate should hang in the sky before: {skyBefore:P2}");
+        Assert.True(skyAfter > 0.004, $"the spawned crate should be in the sky over the park: {skyAfter:P2}");
+        double x = after.MeanX(left, top, right, bottom, IsCrate);
+        Assert.InRange(x, 420, 700);
     }
 }

@@ -38,8 +38,11 @@ public static class SandboxScene
         root.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
     });
 
-    /// <summary>Builds the scene; <paramref name="catalogue"/> replaces the object catalogue (the maps come from the project scope).</summary>
-    public static void Build(Scene scene, IFactoryData? catalogue = null)
+    /// <summary>
+    /// Builds the scene; <paramref name="catalogue"/> replaces the object catalogue and <paramref name="inventory"/>
+    /// the inventory's tabs (the maps come from the project scope).
+    /// </summary>
+    public static void Build(Scene scene, IFactoryData? catalogue = null, IReadOnlyList<PanelData>? inventory = null)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 4f, -24f);
@@ -89,6 +92,9 @@ public static class SandboxScene
             Home = ShellScreenTemplates.HudHomeView,
             Conversation = ShellScreenTemplates.ConversationView,
             Shop = ShopTemplates.ShopView,
+            Inventory = SandboxInventoryTemplates.InventoryView,
+            UnlockHolder = SandboxInventoryTemplates.UnlockHolderView,
+            InventoryPanels = inventory ?? SandboxInventory.Panels(),
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();

@@ -3,8 +3,8 @@ using Settings;
 
 namespace UI;
 
-/// <summary>The sandbox's home button: asks "Quit Sandbox?" before leaving.</summary>
-public sealed class SandboxHomeController : HomeController
+/// <summary>The sandbox's home button, in the inventory's button column: asks "Quit Sandbox?" before leaving.</summary>
+public sealed class SandboxHomeController : HomeController, Game.Ui.IInventoryButtonController
 {
     private readonly ConversationController _conversation;
 

@@ -110,4 +110,23 @@ public sealed class ExplosionWeaponSceneTests
 
         Assert.Equal(explodes, bomb.IsExplode);
     }
+
+    [Fact]
+    public void A_molotov_s_blast_is_fire_that_sets_a_burnable_crate_alight()
+    {
+        using var world = new BombWorld();
+        var molotov = world.Explosive<Molotov>(Vector3.Zero);
+        var crate = world.Props.Prop(p =>
+        {
+            p.EnableElementalDamageHandler = true;
+            p.ElementalDamageHandler.FlameFxName = PropWorld.FlameFx;
+            p.ElementalDamageHandler.MinDamage = 30f;
+        }, at: new Vector3(1.5f, 0f, 0f));
+        world.Host.Step();
+
+        molotov.Explosion();
+
+        Assert.Equal(ElementalType.Fire, molotov.ElementalType);
+        Assert.True(crate.ElementalDamageHandler.IsBurning);
+    }
 }

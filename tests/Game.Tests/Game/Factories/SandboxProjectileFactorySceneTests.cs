@@ -26,9 +26,9 @@ public sealed class SandboxProjectileFactorySceneTests
 
         public override void OnGet() => Gets++;
 
-        public override void Release() => Factory!.Release(this);
+        public override void OnHitTarget(Engine.Physics.RaycastHit[] hits, int hitCount, global::Game.Services.ITarget? source) { }
 
-        public override void OnHitTarget(Engine.Physics.RaycastHit[] hits, int count, global::Game.Services.ITarget? source) { }
+        public override void Release() => Factory!.Release(this);
     }
 
     private static Bolt Template(string id)

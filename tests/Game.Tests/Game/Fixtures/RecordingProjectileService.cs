@@ -20,7 +20,7 @@ public sealed class RecordingProjectileService : IProjectileService
 
     public List<SandboxProjectileView> Views { get; } = new();
 
-    public void CreateProjectile(ProjectileCreationData data) => Create(data);
+    public SandboxProjectileView CreateProjectile(ProjectileCreationData data) => Create(data);
 
     public TView CreateProjectile<TView>(ProjectileCreationData data) where TView : SandboxProjectileView => (TView)Create(data);
 
@@ -29,10 +29,7 @@ public sealed class RecordingProjectileService : IProjectileService
         var direction = data.Direction.Length() < 1e-5f ? Vector3.Zero : Vector3.Normalize(data.Direction);
         var rotation = direction == Vector3.Zero ? Quaternion.Identity : Rotations.LookRotation(direction);
         var view = _factory.CreateProjectile(data.ProjectileView, data.Position, rotation);
-        var link = new ProjectileLink(data, view);
-        link.Controller.Velocity = data.Direction * data.Velocity;
-        link.Controller.Position = data.Position;
-        view.Link = link;
+        view.Link = new ProjectileLink(data, view, new ProjectileController(data.Direction * data.Velocity, data.Position));
         Shots.Add(data);
         Views.Add(view);
         return view;

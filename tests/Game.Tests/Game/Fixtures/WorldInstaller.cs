@@ -76,5 +76,7 @@ public sealed class WorldInstaller : IInstaller
         builder.Register<CommonObjFactory>();
         builder.Register<MainFactory>();
         builder.Register<SandboxProjectileFactory>().AsSelf().AsImplementedInterfaces();
+        builder.Register<TimeBlockService>().AsSelf().AsImplementedInterfaces();
+        builder.RegisterEntryPoint<ProjectileService>().AsSelf().AsImplementedInterfaces();
     }
 }

@@ -29,13 +29,15 @@ internal sealed class SandboxRun : IDisposable
     /// <param name="extra">Joins the sandbox scene's installers.</param>
     /// <param name="projectExtra">Joins the project installers last, so its registrations replace the real ones.</param>
     /// <param name="catalogue">The object catalogue; the fixture templates when none is given.</param>
-    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null, IInstaller? projectExtra = null, global::Db.IFactoryData? catalogue = null)
+    /// <param name="inventory">The inventory's tabs; the sandbox's own when none is given.</param>
+    public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null, IInstaller? projectExtra = null, global::Db.IFactoryData? catalogue = null,
+        IReadOnlyList<global::Db.PanelData>? inventory = null)
     {
         var installers = ShellScenes.ProjectInstallers(maps is null ? new ProjectDataAssets() : new ProjectDataAssets { MapsData = maps });
         Shell = new ShellRun(projectExtra is null ? installers : installers.Append(projectExtra).ToArray());
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, scene =>
         {
-            SandboxScene.Build(scene, catalogue ?? WorldInstaller.Catalogue());
+            SandboxScene.Build(scene, catalogue ?? WorldInstaller.Catalogue(), inventory);
             var doubles = new GameObject("Test Doubles").AddComponent<ScopeInstallers>();
             doubles.Installers.Add(new Doubles());
             if (extra is not null) doubles.Installers.Add(extra);

@@ -30,7 +30,7 @@ public sealed class HomingProjectile : SandboxOneHitProjectileView
         if (offset.LengthSquared() <= 1e-10f) return;
         var desired = Vector3.Normalize(offset) * _launchedMagnitude;
         float t = Math.Clamp(Time.DeltaTime * RotateSpeed, 0f, 1f);
-        link.Controller.Velocity = Vector3.Lerp(link.Controller.Velocity, desired, t);
+        link.Controller = link.Controller with { Velocity = Vector3.Lerp(link.Controller.Velocity, desired, t) };
     }
 
     public override void OnGet()

@@ -43,8 +43,12 @@ public abstract class SandboxProjectileView : Behaviour
     /// <summary>Runs each time the view is taken from its pool: the last flight is forgotten.</summary>
     public virtual void OnGet() => Link = null;
 
-    /// <summary>The flight's sweep met something: the first <paramref name="count"/> entries of <paramref name="hits"/>, in the sweep's order.</summary>
-    public abstract void OnHitTarget(RaycastHit[] hits, int count, ITarget? source);
+    /// <summary>
+    /// Called by the projectile service in the physics step whose sweep met something: the first
+    /// <paramref name="hitCount"/> entries of <paramref name="hits"/>, nearest first. The buffer is the service's
+    /// and is reused after the call; the service releases the view right after the step.
+    /// </summary>
+    public abstract void OnHitTarget(RaycastHit[] hits, int hitCount, ITarget? source);
 
     /// <summary>Returns the view to its factory (the service calls it after the hit).</summary>
     public abstract void Release();

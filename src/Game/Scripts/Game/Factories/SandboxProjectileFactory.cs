@@ -8,7 +8,7 @@ namespace Game.Factories;
 
 /// <summary>
 /// Pools projectile views by <see cref="SandboxProjectileView.ProjectileId"/> under the scene object "Projectiles".
-/// A new view is injected and bound to the factory; every taken view is marked not released and told.
+/// A new view is injected and bound to the factory; every taken view is marked not released, loses its old flight and is told.
 /// </summary>
 public sealed class SandboxProjectileFactory : ISandboxProjectileFactory, IInitializable, IDisposable
 {
@@ -31,6 +31,7 @@ public sealed class SandboxProjectileFactory : ISandboxProjectileFactory, IIniti
         _onGet = view =>
         {
             view.IsReleased = false;
+            view.Link = null;
             view.OnGet();
             _activeProjectile.Add(view);
         };

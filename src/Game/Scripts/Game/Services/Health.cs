@@ -44,6 +44,9 @@ public sealed class Health : IHealth, IDisposable
     /// <summary>True within 0.1 hit points of the maximum.</summary>
     public bool IsFullHp => MathF.Abs(CurrentHealth - MaxHealth) < 0.1f;
 
+    /// <summary>The hit command exists and still fires: enabled and not disabled since.</summary>
+    public bool HasDamageCommand => _onGetDamage is not null && !_commandsDisposed;
+
     /// <summary>Fired with a copy of every hit offered to <see cref="GetDamage"/>, before the hit points change.</summary>
     /// <exception cref="InvalidOperationException">Before the first <see cref="Enable"/>.</exception>
     public ReactiveCommand<DamageArgs> OnGetDamage => _onGetDamage ?? throw NotEnabled();

@@ -2,12 +2,5 @@ using System.Numerics;
 
 namespace Game.Services;
 
-/// <summary>The motion of one flying projectile.</summary>
-public struct ProjectileController
-{
-    /// <summary>Metres per second.</summary>
-    public Vector3 Velocity;
-
-    /// <summary>Current position.</summary>
-    public Vector3 Position;
-}
+/// <summary>The motion of one live projectile: velocity (metres per second) and current position (world, metres).</summary>
+public record struct ProjectileController(Vector3 Velocity, Vector3 Position);

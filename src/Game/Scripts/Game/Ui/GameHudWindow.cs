@@ -17,10 +17,12 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
     {
         AddController<ConversationController>();
         AddController<DailyRewardController>();
+        AddController<InventoryController>();
         AddController<SelectController>();
         AddController<ShopButtonController>();
         AddController<MapPickerButtonController>();
         AddController<SandboxHomeController>();
         AddController<EventsController>();
+        AddController<UnlockHolderController>();
     }
 }

@@ -1,3 +1,4 @@
+using Db;
 using Engine.Core;
 
 namespace Installer.Game;
@@ -34,4 +35,13 @@ public sealed class GameHudViewTemplates
 
     /// <summary>The shop popup.</summary>
     public required Prefab Shop { get; init; }
+
+    /// <summary>The inventory panel with its tab, column, section, cell and unlock button templates.</summary>
+    public required Prefab Inventory { get; init; }
+
+    /// <summary>The layer the locked items' unlock buttons go under.</summary>
+    public required Prefab UnlockHolder { get; init; }
+
+    /// <summary>The inventory's tabs, groups and items.</summary>
+    public required IReadOnlyList<PanelData> InventoryPanels { get; init; }
 }

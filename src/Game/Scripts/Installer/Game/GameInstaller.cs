@@ -14,7 +14,7 @@ namespace Installer.Game;
 
 /// <summary>
 /// The sandbox's world services and factories, with the scene camera. Services of the world that are not
-/// built yet (slow motion and sounds, projectiles) join here as they land.
+/// built yet join here as they land.
 /// </summary>
 public sealed class GameInstaller : Behaviour, IInstaller
 {
@@ -45,6 +45,8 @@ public sealed class GameInstaller : Behaviour, IInstaller
         builder.Register<VFXFactory>().AsImplementedInterfaces().As<IVFXFactory>();
         builder.Register<MainFactory>();
         builder.Register<SandboxProjectileFactory>();
+        builder.Register<TimeBlockService>();
+        builder.RegisterEntryPoint<ProjectileService>();
         builder.RegisterComponent(camera).AsSelf();
         builder.Register<SandboxRepository>();
         builder.Register<CollisionResolverService>();

@@ -1,6 +1,7 @@
 using Engine.Composition;
 using Engine.Core;
 using Engine.UI;
+using Services;
 using Game.Ui;
 using Shop;
 using UI;
@@ -37,6 +38,10 @@ public sealed class GameUiInstaller : IInstaller
         builder.RegisterUiView<EventsController, EventsView>(_views.Events, parent);
         builder.RegisterUiView<SandboxHomeController, HomeView>(_views.Home, parent);
         builder.RegisterUiView<ConversationController, ConversationView>(_views.Conversation, parent);
+        builder.RegisterUiView<UnlockHolderController, UnlockHolderView>(_views.UnlockHolder, parent);
+        builder.RegisterInstance(_views.InventoryPanels).As<IReadOnlyList<global::Db.PanelData>>();
+        builder.RegisterUiView<InventoryController, InventoryView>(_views.Inventory, parent);
+        builder.RegisterEntryPoint<ItemNotificationService>().AsSelf();
         builder.RegisterWindow<GameHudWindow>(windows);
         builder.RegisterWindow<TutorialWindow>(windows);
         builder.RegisterWindow<FakeReviewWindow>(windows);

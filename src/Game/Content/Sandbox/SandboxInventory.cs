@@ -1,0 +1,99 @@
+using Db;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Content.Sandbox;
+
+/// <summary>
+/// The sandbox inventory's catalogue: an "Objects" tab with the props (characters and weapons join as they are
+/// built). Icons are painted in code from the props' own colours.
+/// </summary>
+public static class SandboxInventory
+{
+    public const string ObjectsGroup = "Objects";
+
+    private const int IconPixels = 96;
+
+    public static Sprite CrateIcon { get; } = PaintCrate("Crate Icon", inset: 8);
+
+    public static Sprite SmallCrateIcon { get; } = PaintCrate("Small Crate Icon", inset: 24);
+
+    public static Sprite BarrelIcon { get; } = PaintBarrel("Barrel Icon");
+
+    public static IReadOnlyList<PanelData> Panels() => new[]
+    {
+        new PanelData
+        {
+            PanelIco = CrateIcon,
+            GroupData = new[]
+            {
+                new GroupData
+                {
+                    GroupName = ObjectsGroup,
+                    ObjectsDataSo = new[]
+                    {
+                        Prop("Crate", SandboxProps.Crate, CrateIcon),
+                        Prop("Small crate", SandboxProps.SmallCrate, SmallCrateIcon),
+                        Prop("Barrel", SandboxProps.Barrel, BarrelIcon),
+                    },
+                },
+            },
+        },
+    };
+
+    private static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData
+    {
+        Name = name,
+        FactoryId = factoryId,
+        Ico = icon,
+        BlockedIco = icon,
+        IsUnlocked = true,
+    });
+
+    private static Sprite PaintCrate(string name, int inset)
+    {
+        var texture = new Texture2D(IconPixels, IconPixels) { Name = name };
+        texture.Fill(Color.Clear);
+        var wood = SandboxProps.CrateColor;
+        var dark = new Color(wood.R * 0.55f, wood.G * 0.55f, wood.B * 0.55f);
+        int lo = inset, hi = IconPixels - inset, frame = Math.Max(4, (hi - lo) / 9);
+        for (int y = lo; y < hi; y++)
+        {
+            for (int x = lo; x < hi; x++)
+            {
+                bool edge = x < lo + frame || x >= hi - frame || y < lo + frame || y >= hi - frame;
+                // Two diagonal braces across the face, as on the prop.
+                int u = x - lo, v = y - lo, size = hi - lo;
+                bool brace = Math.Abs(u - v) < frame / 2 + 1 || Math.Abs(u + v - size) < frame / 2 + 1;
+                texture.SetPixel(x, y, edge || brace ? dark : wood);
+            }
+        }
+        texture.Apply();
+        return Sprite.FromTexture(name, texture);
+    }
+
+    private static Sprite PaintBarrel(string name)
+    {
+        var texture = new Texture2D(IconPixels, IconPixels) { Name = name };
+        texture.Fill(Color.Clear);
+        var paint = SandboxProps.BarrelColor;
+        var hoop = new Color(paint.R * 0.45f, paint.G * 0.45f, paint.B * 0.45f);
+        const int left = 20, right = IconPixels - 20, bottom = 8, top = IconPixels - 8;
+        float half = (right - left) / 2f, centre = (left + right) / 2f;
+        for (int y = bottom; y < top; y++)
+        {
+            for (int x = left; x < right; x++)
+            {
+                // A slightly bulging body: narrower at the lids than in the middle.
+                float t = (y - bottom) / (float)(top - bottom) * 2f - 1f;
+                float width = half * (0.86f + 0.14f * (1f - t * t));
+                if (MathF.Abs(x + 0.5f - centre) > width) continue;
+                bool band = Math.Abs(y - (bottom + 16)) < 4 || Math.Abs(y - (top - 17)) < 4;
+                texture.SetPixel(x, y, band ? hoop : paint);
+            }
+        }
+        texture.Apply();
+        return Sprite.FromTexture(name, texture);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Db;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Storage;
+using Engine.UI;
+using Game.CombatSystem;
+using Game.Draggable;
+using Game.Factories;
+using R3;
+using Services;
+using Utils;
+
+namespace Game.Ui;
+
+/// <summary>
+/// The cell of a locked weapon: it spawns one trial copy, which can be placed once, with a button below it on
+/// screen that leaves for the bunker, the mode that earns the weapon.
+/// </summary>
+public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
+{
+    public const string BunkerScene = "Scenes/Bunker";
+    public const string BunkerTutorialKey = "BUNKER_TUTORIAL_KEY";
+
+    /// <summary>How far below the copy the button hangs, in screen pixels.</summary>
+    public const float ButtonDrop = 100f;
+
+    private readonly ObjectData _data;
+    private readonly DragNDropWidget _widget;
+    private readonly Prefab _unlockButtonTemplate;
+    private readonly IGroupPresenter _parentGroup;
+    private IMainFactory? _mainFactory;
+    private Camera? _camera;
+    private DraggableRayCastController? _rayCastController;
+    private ISceneLoaderService? _sceneLoader;
+    private InventoryController? _inventoryController;
+    private UnlockHolderView? _unlockHolder;
+    private bool _createOne;
+    private GameObject? _button;
+    private IDisposable? _buttonClick;
+    private IDisposable? _follow;
+    private IDisposable? _destroyWatch;
+    private Weapon? _weapon;
+
+    public BlockedWeaponPresenter(ObjectData data, DragNDropWidget widget, Prefab unlockButtonTemplate, IGroupPresenter parentGroup)
+    {
+        _data = data ?? throw new ArgumentNullException(nameof(data));
+        _widget = widget ?? throw new ArgumentNullException(nameof(widget));
+        _unlockButtonTemplate = unlockButtonTemplate ?? throw new ArgumentNullException(nameof(unlockButtonTemplate));
+        _parentGroup = parentGroup ?? throw new ArgumentNullException(nameof(parentGroup));
+    }
+
+    public void Construct(IMainFactory mainFactory, Camera camera, DraggableRayCastController rayCastController,
+        ISceneLoaderService sceneLoader, InventoryController inventoryController, UnlockHolderView unlockHolder)
+    {
+        _mainFactory = mainFactory;
+        _camera = camera;
+        _rayCastController = rayCastController;
+        _sceneLoader = sceneLoader;
+        _inventoryController = inventoryController;
+        _unlockHolder = unlockHolder;
+    }
+
+    public override DragNDropWidget Widget => _widget;
+
+    public override DraggableRayCastController RayCastController => _rayCastController ?? throw NotInjected();
+
+    public override Camera Camera => _camera ?? throw NotInjected();
+
+    public override ObjectData Data => _data;
+
+    public override InventoryController InventoryController => _inventoryController ?? throw NotInjected();
+
+    public override IGroupPresenter ParentGroup => _parentGroup;
+
+    /// <summary>The trial copy in the scene, or none.</summary>
+    public Weapon? TrialCopy => _weapon;
+
+    /// <summary>The unlock button under the trial copy, or none.</summary>
+    public GameObject? UnlockButton => _button;
+
+    public override void Enable()
+    {
+        base.Enable();
+        Widget.SetUp(_data.BlockedIco);
+    }
+
+    public override void Disable() => _widget.GameObject.SetActive(false);
+
+    public override bool Check()
+    {
+        if (WidgetGone) return true;
+        ShowRefused(_createOne, useWhiteBg: false);
+        return _createOne;
+    }
+
+    /// <summary>Locked weapons stay visible unless an event earns them.</summary>
+    protected override bool CountsAsUnlocked() => base.CountsAsUnlocked() || !_data.UnlockByEvent;
+
+    /// <summary>Leaves for the bunker, which earns the weapon.</summary>
+    public void Action()
+    {
+        PlayerPrefs.SetInt(BunkerTutorialKey, 0);
+        PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, _data.UnlockKey);
+        (_sceneLoader ?? throw NotInjected()).LoadScene(BunkerScene, true);
+    }
+
+    protected override IDraggable? Create(Vector3 position)
+    {
+        _createOne = true;
+        var weapon = (_mainFactory ?? throw NotInjected()).Create<Weapon>(_data.FactoryId, position, Quaternion.Identity);
+        _weapon = weapon;
+        MakeButton();
+        if (weapon is null)
+        {
+            OnCopyDestroyed();
+            return null;
+        }
+        _follow?.Dispose();
+        _follow = Observable.EveryUpdate().Subscribe(this, static (_, self) => self.PlaceButton());
+        PlaceButton();
+        _destroyWatch?.Dispose();
+        _destroyWatch = DestroyWatch.Watch(weapon.GameObject, OnCopyDestroyed);
+        if (weapon.Drag is { } drag) drag.OnRelease += OnRelease;
+        Check();
+        return weapon.Drag;
+    }
+
+    /// <summary>The copy is placed once: its first release fixes it.</summary>
+    public void OnRelease()
+    {
+        if (_weapon?.Drag is not { } drag) return;
+        drag.BlockDrag();
+        drag.OnRelease -= OnRelease;
+    }
+
+    protected override void OnDispose()
+    {
+        _follow?.Dispose();
+        _follow = null;
+        _destroyWatch?.Dispose();
+        _destroyWatch = null;
+        _buttonClick?.Dispose();
+        _buttonClick = null;
+    }
+
+    private void MakeButton()
+    {
+        var holder = _unlockHolder ?? throw NotInjected();
+        _button = _unlockButtonTemplate.Instantiate(holder.Transform);
+        _buttonClick?.Dispose();
+        _buttonClick = _button.GetComponentInChildren<Button>()?.OnClickAsObservable().Subscribe(this, static (_, self) => self.Action());
+    }
+
+    private void PlaceButton()
+    {
+        if (_weapon is not { } weapon || !EngineObject.IsAlive(weapon) || _button is not { } button || !EngineObject.IsAlive(button)) return;
+        var screen = Camera.WorldToScreenPoint(weapon.Transform.Position);
+        button.Transform.Position = new Vector3(screen.X, screen.Y - ButtonDrop, 0f);
+    }
+
+    private void OnCopyDestroyed()
+    {
+        _follow?.Dispose();
+        _follow = null;
+        _destroyWatch?.Dispose();
+        _destroyWatch = null;
+        if (_weapon?.Drag is { } drag && EngineObject.IsAlive(drag)) drag.OnRelease -= OnRelease;
+        _weapon = null;
+        _createOne = false;
+        Check();
+        _buttonClick?.Dispose();
+        _buttonClick = null;
+        if (_button is { } button && EngineObject.IsAlive(button)) EngineObject.Destroy(button);
+        _button = null;
+    }
+
+    private static InvalidOperationException NotInjected() => new("The presenter was not injected.");
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Db;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Tests.Installer.Game;
+using Game.Ui;
+
+namespace Game.Tests.Game.Ui;
+
+/// <summary>The real sandbox with a chosen inventory, started and with the daily reward closed, driven by the mouse.</summary>
+internal sealed class InventoryRun : IDisposable
+{
+    public InventoryRun(IReadOnlyList<PanelData>? inventory = null, IFactoryData? catalogue = null, Action? beforeStart = null)
+    {
+        Run = new SandboxRun(catalogue: catalogue, inventory: inventory);
+        beforeStart?.Invoke();
+        Run.StartToSandbox();
+        Run.CloseDailyReward();
+        Driver = new UiTestDriver(Run.Shell.Host);
+        Run.Shell.Host.Step(30);   // the camera rig has settled
+    }
+
+    public SandboxRun Run { get; }
+
+    public UiTestDriver Driver { get; }
+
+    public static InventoryController Controller => SandboxRun.Resolve<InventoryController>();
+
+    public static T Presenter<T>(string factoryId) where T : class, IDragNDropPresenter
+        => Controller.AllDragNDropPresenters[factoryId] as T ?? throw new InvalidOperationException($"{factoryId} has no {typeof(T).Name}.");
+
+    public static DragNDropWidget Cell(string factoryId)
+        => GameObject.Find(GroupPresenterBase.CellName(factoryId))?.GetComponent<DragNDropWidget>()
+           ?? throw new InvalidOperationException($"No active cell for {factoryId}.");
+
+    public static Vector2 CentreOf(string factoryId) => UiTestDriver.CenterOf(Cell(factoryId).MainImage!.RectTransform);
+
+    public static Vector2 ScreenOf(Vector3 world)
+    {
+        var p = SandboxRun.Resolve<Camera>().WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses on the item's cell and moves by <paramref name="by"/> in <paramref name="steps"/> frames, keeping the button down.</summary>
+    public Vector2 PressAndMove(string factoryId, Vector2 by, int steps = 20)
+    {
+        var from = CentreOf(factoryId);
+        Driver.Press(from);
+        Driver.MoveTo(from + by, steps);
+        return from + by;
+    }
+
+    /// <summary>A whole swipe out of the item's cell: press, move, release.</summary>
+    public void Swipe(string factoryId, Vector2 by, int steps = 20)
+    {
+        PressAndMove(factoryId, by, steps);
+        Driver.Release();
+    }
+
+    public static PanelData Panel(params GroupData[] groups) => new() { PanelIco = Sprite.Circle, GroupData = groups };
+
+    public static GroupData Group(string name, params ObjectData[] items) => new() { GroupName = name, ObjectsDataSo = Wrap(items) };
+
+    public static WeaponGroupData Weapons(string name, params ObjectData[] items) => new() { GroupName = name, ObjectsDataSo = Wrap(items) };
+
+    private static ObjectDataSo[] Wrap(ObjectData[] items) => Array.ConvertAll(items, i => new ObjectDataSo(i));
+
+    public void Dispose() => Run.Dispose();
+}
