@@ -9,6 +9,21 @@ namespace Engine.Physics;
 /// </summary>
 public struct RaycastHit
 {
+    /// <summary>A hit made by hand: game code corrects a cast's point, tests build sorted tables.</summary>
+    /// <param name="collider">The collider hit.</param>
+    /// <param name="point">Impact point in world space (metres).</param>
+    /// <param name="normal">Surface normal at the impact.</param>
+    /// <param name="distance">Distance from the cast origin (metres).</param>
+    /// <param name="triangleIndex">Mesh triangle; 0 for convex shapes.</param>
+    public RaycastHit(Collider? collider, Vector3 point, Vector3 normal, float distance, int triangleIndex = 0)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        Distance = distance;
+        TriangleIndex = triangleIndex;
+    }
+
     /// <summary>The collider hit (null in an unused buffer slot).</summary>
     public Collider? Collider { get; internal set; }
 

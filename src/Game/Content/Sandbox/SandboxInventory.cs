@@ -6,12 +6,13 @@ using Engine.UI;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox inventory's catalogue: an "Objects" tab with the props (characters and weapons join as they are
-/// built). Icons are painted in code from the props' own colours.
+/// The sandbox inventory's catalogue: an "Objects" tab with the props and a "Weapons" tab with the guns (characters
+/// join as they are built). Icons are painted in code from the things' own colours.
 /// </summary>
 public static class SandboxInventory
 {
     public const string ObjectsGroup = "Objects";
+    public const string WeaponsGroup = "Weapons";
 
     private const int IconPixels = 96;
 
@@ -20,6 +21,12 @@ public static class SandboxInventory
     public static Sprite SmallCrateIcon { get; } = PaintCrate("Small Crate Icon", inset: 24);
 
     public static Sprite BarrelIcon { get; } = PaintBarrel("Barrel Icon");
+
+    public static Sprite PistolIcon { get; } = PaintGun("Pistol Icon", barrel: 40, SandboxWeapons.SteelColor);
+
+    public static Sprite RifleIcon { get; } = PaintGun("Rifle Icon", barrel: 72, SandboxWeapons.SteelColor);
+
+    public static Sprite LaserGunIcon { get; } = PaintGun("Laser Gun Icon", barrel: 56, SandboxWeapons.LaserColor);
 
     public static IReadOnlyList<PanelData> Panels() => new[]
     {
@@ -36,6 +43,23 @@ public static class SandboxInventory
                         Prop("Crate", SandboxProps.Crate, CrateIcon),
                         Prop("Small crate", SandboxProps.SmallCrate, SmallCrateIcon),
                         Prop("Barrel", SandboxProps.Barrel, BarrelIcon),
+                    },
+                },
+            },
+        },
+        new PanelData
+        {
+            PanelIco = PistolIcon,
+            GroupData = new GroupData[]
+            {
+                new WeaponGroupData
+                {
+                    GroupName = WeaponsGroup,
+                    ObjectsDataSo = new[]
+                    {
+                        Prop("Pistol", SandboxWeapons.Pistol, PistolIcon),
+                        Prop("Rifle", SandboxWeapons.Rifle, RifleIcon),
+                        Prop("Laser gun", SandboxWeapons.LaserGun, LaserGunIcon),
                     },
                 },
             },
@@ -68,6 +92,26 @@ public static class SandboxInventory
                 bool brace = Math.Abs(u - v) < frame / 2 + 1 || Math.Abs(u + v - size) < frame / 2 + 1;
                 texture.SetPixel(x, y, edge || brace ? dark : wood);
             }
+        }
+        texture.Apply();
+        return Sprite.FromTexture(name, texture);
+    }
+
+    /// <summary>A side view of a gun pointing right: a barrel of <paramref name="barrel"/> pixels over a grip.</summary>
+    private static Sprite PaintGun(string name, int barrel, Color body)
+    {
+        var texture = new Texture2D(IconPixels, IconPixels) { Name = name };
+        texture.Fill(Color.Clear);
+        var grip = SandboxWeapons.GripColor;
+        const int left = 12, top = 64, height = 16;
+        int right = Math.Min(IconPixels - 8, left + 20 + barrel);
+        for (int y = top - height; y < top; y++)
+            for (int x = left; x < right; x++) texture.SetPixel(x, y, body);
+        // The grip hangs below the back of the body, leaning back a little.
+        for (int y = 18; y < top - height; y++)
+        {
+            int lean = (top - height - y) / 4;
+            for (int x = left + 4 - lean; x < left + 22 - lean; x++) texture.SetPixel(Math.Max(0, x), y, grip);
         }
         texture.Apply();
         return Sprite.FromTexture(name, texture);

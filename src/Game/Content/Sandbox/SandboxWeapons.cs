@@ -7,34 +7,32 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.CombatSystem;
 using Game.Draggable;
-using Game.Selecting;
 using Game.Services;
 
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox's explosives and fire weapons: a bomb, a sticky C4 charge, a molotov, a grenade launcher and a
-/// flamethrower, each a lit model with a body on the default layer (the drag pick's), its effects and sounds.
+/// The sandbox's guns: a pistol, a rifle that fires three-round bursts and a laser gun. Each is a lit model built in
+/// code with a body on the default layer (the drag pick's), the two-finger drag, a muzzle on its +x end with a
+/// flash, a tracer and a shot sound.
 /// </summary>
 public static class SandboxWeapons
 {
-    public const string Bomb = "bomb";
-    public const string C4 = "c4";
-    public const string Molotov = "molotov";
-    public const string GrenadeLauncher = "grenadelauncher";
-    public const string Flamethrower = "flamethrower";
+    public const string Pistol = "pistol";
+    public const string Rifle = "rifle";
+    public const string LaserGun = "lasergun";
 
-    /// <summary>Tag of the surfaces a C4 charge sticks to.</summary>
-    public const string C4Target = "C4Target";
+    public static readonly Color SteelColor = new(0.32f, 0.34f, 0.38f);
+    public static readonly Color GripColor = new(0.22f, 0.16f, 0.11f);
+    public static readonly Color LaserColor = new(0.25f, 0.95f, 1f);
 
-    /// <summary>Every weapon's factory id, in catalogue order.</summary>
-    public static IReadOnlyList<string> Ids { get; } = [Bomb, C4, Molotov, GrenadeLauncher, Flamethrower];
+    /// <summary>Every gun's factory id, in catalogue order.</summary>
+    public static IReadOnlyList<string> Ids { get; } = [Pistol, Rifle, LaserGun];
 
+    // Rendered once per process on first use; clips are immutable and safe to share.
     private static readonly Lazy<SynthBank> Sounds = new(SynthBank.CreateDefault);
 
-    private const HitType ExplosiveHits = HitType.RayCast | HitType.Explosion | HitType.Elemental | HitType.Laser | HitType.Melee;
-
-    /// <summary>The catalogue entries of the weapons, one per id.</summary>
+    /// <summary>The catalogue entries of the guns, one per id.</summary>
     public static FactoryInfo[] CatalogueEntries()
     {
         var entries = new FactoryInfo[Ids.Count];
@@ -46,228 +44,176 @@ public static class SandboxWeapons
         return entries;
     }
 
-    private static void Build(GameObject go, string id)
+    /// <summary>Builds the gun of kind <paramref name="id"/> on <paramref name="go"/>.</summary>
+    /// <exception cref="ArgumentException">No gun has that id.</exception>
+    public static HitScanWeapon Build(GameObject go, string id)
     {
+        ArgumentNullException.ThrowIfNull(go);
         go.Layer = Math.Max(0, Utils.Layers.DefaultLayer);
-        switch (id)
+        return id switch
         {
-            case Bomb: BuildBomb(go); break;
-            case C4: BuildC4(go); break;
-            case Molotov: BuildMolotov(go); break;
-            case GrenadeLauncher: BuildLauncher(go); break;
-            case Flamethrower: BuildFlamethrower(go); break;
-            default: throw new ArgumentException($"No weapon has the id \"{id}\".", nameof(id));
-        }
+            Pistol => BuildPistol(go),
+            Rifle => BuildRifle(go),
+            LaserGun => BuildLaserGun(go),
+            _ => throw new ArgumentException($"No gun has the id \"{id}\".", nameof(id)),
+        };
     }
 
-    private static void BuildBomb(GameObject go)
+    private static HitScanWeapon BuildPistol(GameObject go)
     {
-        var ball = Body(go, Mesh.Sphere(0.3f), new Color(0.15f, 0.15f, 0.18f), 3f, out var drag);
-        var fuse = Part(go.Transform, "Fuse", Mesh.Cylinder(0.04f, 0.2f), new Color(0.85f, 0.75f, 0.5f));
-        fuse.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        var bomb = go.AddComponent<Bomb>();
-        Explosive(bomb, ball, drag, damage: 80f, range: 3.5f, force: 40f, fx: Blast(go.Transform, 1.4f));
-        bomb.ExplosionType = ExplosionType.Big;
-        bomb.CollideForceToExplode = 12f;
-        bomb.Actions = [new ExplosionAction(bomb)];
+        var size = new Vector3(0.55f, 0.18f, 0.14f);
+        Model(go, size, SteelColor);
+        Part(go, "Grip", new Vector3(0.12f, 0.3f, 0.12f), new Vector3(-0.16f, -0.2f, 0f), GripColor);
+        var gun = go.AddComponent<HitScanWeapon>();
+        Setup(gun, go, size, mass: 1.5f, health: 30f, shotSound: SynthSounds.Shoot, tracerColor: new Color(1f, 0.9f, 0.55f));
+        gun.Damage = 20f;
+        gun.HitForce = 2f;
+        gun.Unpin = 0.3f;
+        gun.FireRate = 0.4f;
+        gun.MaxDistance = 30f;
+        gun.MaxCollisions = 1;
+        gun.ProjectileSpeed = 90f;
+        return gun;
     }
 
-    private static void BuildC4(GameObject go)
+    private static HitScanWeapon BuildRifle(GameObject go)
     {
-        var brick = Body(go, Mesh.Box(new Vector3(0.5f, 0.3f, 0.2f)), new Color(0.75f, 0.7f, 0.45f), 1.5f, out var drag);
-        var display = Part(go.Transform, "Display", Mesh.Box(new Vector3(0.3f, 0.12f, 0.05f)), new Color(0.9f, 0.1f, 0.1f));
-        display.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        var c4 = go.AddComponent<C4Weapon>();
-        Explosive(c4, brick, drag, damage: 120f, range: 4f, force: 60f, fx: Blast(go.Transform, 1.8f));
-        c4.ExplosionType = ExplosionType.Big;
-        c4.Canvas = display;
-        c4.ActivateAudio = Sounds.Value.Get(SynthSounds.Accumulation);
-        c4.Beep = Sounds.Value.Get(SynthSounds.Click);
-        var snap = go.AddComponent<Snap>();
-        snap.Rigidbody = go.GetComponent<Rigidbody>();
-        snap.AbstractDraggable = drag;
-        snap.CollidersToDeactivate = [brick];
-        snap.AttachSound = Sounds.Value.Get(SynthSounds.Attach);
-        snap.DetachSound = Sounds.Value.Get(SynthSounds.Detach);
-        snap.TagToCompare = C4Target;
-        c4.Snap = snap;
+        var size = new Vector3(1.2f, 0.2f, 0.14f);
+        Model(go, size, SteelColor);
+        Part(go, "Stock", new Vector3(0.35f, 0.26f, 0.12f), new Vector3(-0.7f, -0.05f, 0f), GripColor);
+        Part(go, "Magazine", new Vector3(0.12f, 0.3f, 0.1f), new Vector3(0.05f, -0.22f, 0f), GripColor);
+        var gun = go.AddComponent<HitScanBurstWeapon>();
+        Setup(gun, go, size, mass: 3f, health: 40f, shotSound: SynthSounds.Shoot, tracerColor: new Color(1f, 0.8f, 0.4f));
+        gun.Damage = 12f;
+        gun.HitForce = 1.5f;
+        gun.Unpin = 0.2f;
+        gun.FireRate = 0.6f;
+        gun.MaxDistance = 40f;
+        gun.MaxCollisions = 2;
+        gun.RayCastCount = 3;
+        gun.ShootDelay = 80;
+        gun.ProjectileSpeed = 110f;
+        return gun;
     }
 
-    private static void BuildMolotov(GameObject go)
+    private static HitScanWeapon BuildLaserGun(GameObject go)
     {
-        var bottle = Body(go, Mesh.Cylinder(0.1f, 0.4f), new Color(0.3f, 0.55f, 0.25f), 0.8f, out var drag);
-        var rag = Part(go.Transform, "Rag", Mesh.Box(new Vector3(0.08f, 0.15f, 0.08f)), new Color(0.95f, 0.9f, 0.8f));
-        rag.LocalPosition = new Vector3(0f, 0.27f, 0f);
-        var molotov = go.AddComponent<Molotov>();
-        Explosive(molotov, bottle, drag, damage: 35f, range: 2.5f, force: 5f, fx: Fire(go.Transform));
-        molotov.ExplosionSound = Sounds.Value.Get(SynthSounds.Burn);
-        molotov.CollideForceToExplode = 5f;
-        molotov.Actions = [new ExplosionAction(molotov)];
+        var size = new Vector3(0.9f, 0.22f, 0.16f);
+        Model(go, size, new Color(0.85f, 0.87f, 0.92f));
+        var coil = Part(go, "Coil", new Vector3(0.3f, 0.26f, 0.2f), new Vector3(0.1f, 0f, 0f), LaserColor);
+        coil.SharedMaterial!.EmissionColor = LaserColor * new Color(0.6f, 0.6f, 0.6f);
+        Part(go, "Grip", new Vector3(0.12f, 0.3f, 0.12f), new Vector3(-0.25f, -0.22f, 0f), GripColor);
+        var gun = go.AddComponent<LaserWeapon>();
+        Setup(gun, go, size, mass: 2.5f, health: 40f, shotSound: SynthSounds.Laser, tracerColor: LaserColor);
+        gun.Damage = 35f;
+        // Its beam strikes as a gun ray: props spark, fighters bleed; the limb-severing laser kind is the attacks' own.
+        gun.HitType = HitType.RayCast;
+        gun.HitForce = 3f;
+        gun.Unpin = 0.5f;
+        gun.FireRate = 0.8f;
+        gun.MaxDistance = 35f;
+        gun.MaxCollisions = 3;   // the beam burns through up to three targets
+        gun.ProjectileSpeed = 60f;
+        // The second beam starts just under the first, so the shot reads as a double ray.
+        var second = new GameObject("SecondBeam");
+        second.Transform.SetParent(go.Transform, false);
+        second.Transform.LocalPosition = new Vector3(size.X / 2f, -0.06f, 0f);
+        gun.AdditionalProjectile = second.Transform;
+        return gun;
     }
 
-    private static void BuildLauncher(GameObject go)
+    private static void Model(GameObject go, Vector3 size, Color color)
     {
-        var box = Gun(go, new Color(0.25f, 0.35f, 0.2f), out var muzzle, out var drag);
-        var grenadeObject = new GameObject("Grenade");
-        grenadeObject.Transform.SetParent(go.Transform, false);
-        grenadeObject.SetActive(false);
-        grenadeObject.Layer = go.Layer;
-        var renderer = grenadeObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Sphere(0.1f);
-        renderer.SharedMaterial = new Material("grenade") { Color = new Color(0.3f, 0.4f, 0.2f) };
-        var ball = grenadeObject.AddComponent<SphereCollider>();
-        ball.Radius = 0.1f;
-        var body = grenadeObject.AddComponent<Rigidbody>();
-        body.Mass = 0.5f;
-        body.Constraints = RigidbodyConstraints.FreezePositionZ;
-        var grenade = grenadeObject.AddComponent<GrenadeBullet>();
-        grenade.Collider = ball;
-        grenade.Rigidbody = body;
-        grenade.Damage = 45f;
-        grenade.ExpRange = 2f;
-        grenade.ExplosionSound = Sounds.Value.Get(SynthSounds.Explosion);
-        grenade.ExplosionFxName = SandboxEffects.Blast;
-
-        var launcher = go.AddComponent<GrandeLauncherWeapon>();
-        Ranged(launcher, box, drag, muzzle, fireRate: 0.8f);
-        launcher.GrenadeBulletTemplate = grenade;
-        launcher.ForceMultiplayer = 7f;
-        launcher.OnShootSound = Sounds.Value.Get(SynthSounds.Shoot);
-    }
-
-    private static void BuildFlamethrower(GameObject go)
-    {
-        var box = Gun(go, new Color(0.7f, 0.2f, 0.1f), out var muzzle, out var drag);
-        var tank = Part(go.Transform, "Tank", Mesh.Cylinder(0.12f, 0.5f), new Color(0.8f, 0.6f, 0.1f));
-        tank.LocalPosition = new Vector3(-0.2f, -0.2f, 0f);
-        tank.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        var flame = muzzle.GameObject.AddComponent<ParticleSystem>();
-        flame.Main.PlayOnAwake = false;
-        flame.Main.Loop = true;
-        flame.Main.StartLifetime = new MinMaxValue(0.3f, 0.5f);
-        flame.Main.StartSpeed = new MinMaxValue(6f, 8f);
-        flame.Main.StartSize = new MinMaxValue(0.15f, 0.4f);
-        flame.Main.StartColor = new Color(1f, 0.6f, 0.15f);
-        flame.Emission.RateOverTime = 80f;
-        flame.Shape.Shape = ParticleShape.Cone;
-        flame.Shape.Angle = 12f;
-        flame.SizeOverLifetime.Enabled = true;
-        flame.SizeOverLifetime.Start = 0.6f;
-        flame.SizeOverLifetime.End = 2f;
-        flame.ColorOverLifetime.Enabled = true;
-        flame.ColorOverLifetime.Start = new Color(1f, 0.85f, 0.3f);
-        flame.ColorOverLifetime.End = new Color(0.5f, 0.1f, 0f, 0f);
-
-        var flamer = go.AddComponent<Flamethrower>();
-        Ranged(flamer, box, drag, muzzle, fireRate: 0.1f);
-        flamer.Damage = 4f;
-        flamer.Flame = flame;
-        flamer.CastSize = 0.35f;
-        flamer.MaxDistance = 3.5f;
-        flamer.Once = Sounds.Value.Get(SynthSounds.Burn);
-    }
-
-    private static Collider Body(GameObject go, Mesh mesh, Color color, float mass, out PhysicDrag drag)
-    {
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(go.Name) { Color = color };
-        var hull = go.AddComponent<MeshCollider>();
-        hull.Vertices = mesh.Vertices;
-        var body = go.AddComponent<Rigidbody>();
-        body.Mass = mass;
-        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezePositionZ;
-        drag = go.AddComponent<PhysicDrag>();
-        drag.Collider = hull;
-        return hull;
-    }
-
-    private static Collider Gun(GameObject go, Color color, out Transform muzzle, out MultiTouchDrag drag)
-    {
-        var size = new Vector3(1f, 0.25f, 0.25f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Box(size);
         renderer.SharedMaterial = new Material(go.Name) { Color = color };
+    }
+
+    private static MeshRenderer Part(GameObject go, string name, Vector3 size, Vector3 at, Color color)
+    {
+        var part = new GameObject(name) { Layer = go.Layer };
+        part.Transform.SetParent(go.Transform, false);
+        part.Transform.LocalPosition = at;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box(size);
+        renderer.SharedMaterial = new Material(name) { Color = color };
+        return renderer;
+    }
+
+    private static void Setup(HitScanWeapon gun, GameObject go, Vector3 size, float mass, float health, string shotSound, Color tracerColor)
+    {
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
-        var grip = Part(go.Transform, "Grip", Mesh.Box(new Vector3(0.15f, 0.3f, 0.2f)), color * new Color(0.6f, 0.6f, 0.6f));
-        grip.LocalPosition = new Vector3(-0.25f, -0.25f, 0f);
         var body = go.AddComponent<Rigidbody>();
-        body.Mass = 4f;
+        body.Mass = mass;
+        // A side-view gun turns only in the play plane.
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezePositionZ;
-        drag = go.AddComponent<MultiTouchDrag>();
+        var drag = go.AddComponent<MultiTouchDrag>();
         drag.Collider = box;
-        var muzzleObject = new GameObject("Muzzle");
-        muzzleObject.Transform.SetParent(go.Transform, false);
-        muzzleObject.Transform.LocalPosition = new Vector3(0.6f, 0f, 0f);
-        muzzleObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);   // forward along +x
-        muzzle = muzzleObject.Transform;
-        return box;
+        drag.ForceAmount = 200f;
+
+        var muzzle = new GameObject("Muzzle") { Layer = go.Layer };
+        muzzle.Transform.SetParent(go.Transform, false);
+        muzzle.Transform.LocalPosition = new Vector3(size.X / 2f, 0f, 0f);
+        muzzle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);   // forward along +x
+
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = Sounds.Value.Get(shotSound);
+        source.PlayOnAwake = false;
+
+        gun.Collider = box;
+        gun.GunCollider = box;
+        gun.Drag = drag;
+        gun.ShootOrigin = muzzle.Transform;
+        gun.AudioSource = source;
+        gun.MuzzleFlash = Flash(muzzle.Transform, tracerColor);
+        gun.Projectile = Tracer(go.Transform, tracerColor);
+        gun.Health = new Health(health, HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.Elemental);
+        gun.HitScanBlocking = HitScanBlocking.Weak;
+        gun.HitEffectNames = [SandboxEffects.PropHit];
+        gun.HitSounds = [Sounds.Value.Get(SynthSounds.MetalHit)];
     }
 
-    private static Transform Part(Transform parent, string name, Mesh mesh, Color color)
+    private static ParticleSystem Flash(Transform muzzle, Color color)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return go.Transform;
-    }
-
-    private static void Explosive(ExplosionWeapon weapon, Collider collider, AbstractDraggable drag, float damage, float range, float force, ParticleSystem fx)
-    {
-        weapon.Collider = collider;
-        weapon.Drag = drag;
-        weapon.Damage = damage;
-        weapon.ExpRange = range;
-        weapon.ExpHitForce = force;
-        weapon.MaxCollisions = 50;
-        weapon.ExplosionSound ??= Sounds.Value.Get(SynthSounds.Explosion);
-        weapon.ExplosionFX = fx;
-        weapon.Health = new Health(25f, ExplosiveHits);
-        weapon.HitScanBlocking = HitScanBlocking.Weak;
-        weapon.HitEffectNames = [SandboxEffects.PropHit];
-        weapon.HitSounds = [Sounds.Value.Get(SynthSounds.MetalHit)];
-    }
-
-    private static void Ranged(RangeWeapon weapon, Collider collider, MultiTouchDrag drag, Transform muzzle, float fireRate)
-    {
-        weapon.Collider = collider;
-        weapon.Drag = drag;
-        weapon.ShootOrigin = muzzle;
-        weapon.FireRate = fireRate;
-        weapon.Damage = 10f;
-        weapon.Health = new Health(60f, HitType.RayCast | HitType.Explosion | HitType.Melee);
-        weapon.HitScanBlocking = HitScanBlocking.Medium;
-        weapon.HitEffectNames = [SandboxEffects.PropHit];
-        weapon.HitSounds = [Sounds.Value.Get(SynthSounds.MetalHit)];
-    }
-
-    /// <summary>A fireball burst under the weapon, set loose and played when it goes off.</summary>
-    private static ParticleSystem Blast(Transform parent, float radius)
-    {
-        var ps = Effect(parent, "Blast");
-        SandboxEffects.ShapeBlast(ps, radius);
-        return ps;
-    }
-
-    private static ParticleSystem Fire(Transform parent)
-    {
-        var ps = Effect(parent, "Fire");
-        SandboxEffects.ShapeBlast(ps, 1.2f);
-        ps.Main.StartColor = new Color(1f, 0.45f, 0.05f);
-        ps.Main.GravityModifier = -0.4f;
-        ps.Main.Duration = 1.5f;
-        return ps;
-    }
-
-    private static ParticleSystem Effect(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
+        var go = new GameObject("MuzzleFlash");
+        go.Transform.SetParent(muzzle, false);
         var ps = go.AddComponent<ParticleSystem>();
         ps.Main.PlayOnAwake = false;
+        ps.Main.Duration = 0.1f;
+        ps.Main.StartLifetime = new MinMaxValue(0.05f, 0.1f);
+        ps.Main.StartSpeed = new MinMaxValue(1f, 3f);
+        ps.Main.StartSize = new MinMaxValue(0.1f, 0.2f);
+        ps.Main.StartColor = color;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, 6));
+        ps.Shape.Shape = ParticleShape.Cone;
+        ps.Shape.Angle = 20f;
+        return ps;
+    }
+
+    /// <summary>The tracer template: an inactive child, copied into the gun's pool; a bright head with a trail.</summary>
+    private static ParticleSystem Tracer(Transform gun, Color color)
+    {
+        var go = new GameObject("Tracer");
+        go.Transform.SetParent(gun, false);
+        go.SetActive(false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Duration = 0.5f;
+        ps.Main.StartLifetime = 0.08f;
+        ps.Main.StartSpeed = 0f;
+        ps.Main.StartSize = 0.08f;
+        ps.Main.StartColor = color;
+        ps.Emission.RateOverTime = 120f;
+        ps.Shape.Shape = ParticleShape.Point;
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.Time = 0.12f;
+        trail.StartWidth = 0.05f;
+        trail.EndWidth = 0f;
+        trail.StartColor = color;
+        trail.EndColor = color.WithAlpha(0f);
+        trail.Additive = true;
         return ps;
     }
 }

@@ -2,10 +2,11 @@ using System.Numerics;
 using Content.Sandbox;
 using Engine.Core;
 using Engine.Effects;
+using Engine.Rendering;
 using Game.CombatSystem;
 using Game.CommonObject;
+using Game.Draggable;
 using Game.Factories;
-using Game.Selecting;
 using Game.Services;
 using Game.Tests.Installer.Game;
 using Xunit;
@@ -14,67 +15,32 @@ namespace Game.Tests.Content.Sandbox;
 
 public sealed class SandboxWeaponsSceneTests
 {
-    [Fact]
-    public void Every_catalogue_weapon_is_created_listed_and_draggable_with_a_lit_model()
+    [Theory]
+    [InlineData(SandboxWeapons.Pistol, 20f, 0f)]    // one bullet, one target
+    [InlineData(SandboxWeapons.Rifle, 36f, 36f)]    // three rounds, each through two crates
+    [InlineData(SandboxWeapons.LaserGun, 35f, 35f)] // the beam burns through
+    public void Each_catalogue_gun_fires_from_its_muzzle_at_two_crates_in_a_row(string id, float firstLoss, float secondLoss)
     {
         using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
         run.StartToSandbox();
         var factory = SandboxRun.Resolve<IMainFactory>();
-        var repository = SandboxRun.Resolve<ISandboxRepository>();
+        var at = new Vector3(-12f, 14f, 0f);
+        var gun = Assert.IsAssignableFrom<HitScanWeapon>(factory.Create<Weapon>(id, at, Quaternion.Identity));
+        var first = factory.Create<CommonObj>(SandboxProps.Crate, at + new Vector3(3f, 0f, 0f), Quaternion.Identity)!;
+        var second = factory.Create<CommonObj>(SandboxProps.Crate, at + new Vector3(5f, 0f, 0f), Quaternion.Identity)!;
+        Assert.Contains(gun, SandboxRun.Resolve<ISandboxRepository>().Weapons);
+        Assert.IsType<MultiTouchDrag>(gun.Drag);
+        Assert.NotNull(gun.GetComponent<MeshRenderer>()?.SharedMaterial);
+        Assert.NotNull(gun.AudioSource?.Clip);
 
-        for (int i = 0; i < SandboxWeapons.Ids.Count; i++)
-        {
-            string id = SandboxWeapons.Ids[i];
-            var weapon = factory.Create<Weapon>(id, new Vector3(-8f + 3f * i, 6f, 0f), Quaternion.Identity);
-            run.Shell.Host.Step();
-
-            Assert.NotNull(weapon);
-            Assert.Contains(weapon, repository.Weapons);
-            Assert.NotNull(weapon.Drag);
-            Assert.NotNull(weapon.Collider);
-            Assert.NotNull(weapon.GetComponent<Engine.Rendering.MeshRenderer>());
-        }
-    }
-
-    [Fact]
-    public void The_bomb_s_explode_button_blows_up_that_copy_and_breaks_a_crate_beside_it()
-    {
-        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
-        run.StartToSandbox();
-        var factory = SandboxRun.Resolve<IMainFactory>();
-        var first = factory.Create<ExplosionWeapon>(SandboxWeapons.Bomb, new Vector3(-6f, 1f, 0f), Quaternion.Identity)!;
-        var bomb = factory.Create<ExplosionWeapon>(SandboxWeapons.Bomb, new Vector3(4f, 1f, 0f), Quaternion.Identity)!;
-        var crate = factory.Create<CommonObj>(SandboxProps.Crate, new Vector3(5.5f, 1f, 0f), Quaternion.Identity)!;
+        gun.StartShooting();
         run.Shell.Host.Step();
+        gun.StopShooting();
+        if (gun is HitScanBurstWeapon burst) run.Shell.StepUntil(() => burst.BurstShootsRemaining == 0, maxFrames: 60);
 
-        var explode = Assert.IsType<ExplosionAction>(Assert.Single(bomb.GetActions()!));
-        explode.Do();
-        run.Shell.Host.Step(2);
-
-        Assert.True(bomb.IsDestroyed);
-        Assert.False(first.IsExplode);
-        Assert.True(crate.HealthValue.IsDead);
-        Assert.Contains(EngineObject.FindObjectsByType<ParticleSystem>(), p => p.IsPlaying && p.Name.StartsWith("Blast", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void The_launcher_s_grenade_and_the_flamethrower_s_flame_reach_crates_in_front_of_them()
-    {
-        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
-        run.StartToSandbox();
-        var factory = SandboxRun.Resolve<IMainFactory>();
-        var launcher = factory.Create<GrandeLauncherWeapon>(SandboxWeapons.GrenadeLauncher, new Vector3(-6f, 1.2f, 0f), Quaternion.Identity)!;
-        var target = factory.Create<CommonObj>(SandboxProps.Crate, new Vector3(-3f, 0.5f, 0f), Quaternion.Identity)!;
-        var flamer = factory.Create<Flamethrower>(SandboxWeapons.Flamethrower, new Vector3(3f, 1.2f, 0f), Quaternion.Identity)!;
-        var burnt = factory.Create<CommonObj>(SandboxProps.Crate, new Vector3(5.5f, 0.5f, 0f), Quaternion.Identity)!;
-        run.Shell.Host.Step(30);    // everything settles on the ground
-
-        launcher.ToggleAutoShoot();
-        flamer.ToggleAutoShoot();
-        run.Shell.StepUntil(() => target.HealthValue.CurrentHealth < target.HealthValue.MaxHealth
-                                  && burnt.ElementalDamageHandler.IsBurning, maxFrames: 200);
-
-        Assert.True(target.HealthValue.CurrentHealth < target.HealthValue.MaxHealth);
-        Assert.True(burnt.ElementalDamageHandler.IsBurning);
+        Assert.Equal(first.HealthValue.MaxHealth - firstLoss, first.HealthValue.CurrentHealth, 3);
+        Assert.Equal(second.HealthValue.MaxHealth - secondLoss, second.HealthValue.CurrentHealth, 3);
+        Assert.True(gun.ProjectilePool!.CountAll > 0);   // a tracer flew
+        Assert.Contains(EngineObject.FindObjectsByType<ParticleSystem>(), p => p.IsPlaying && p.Name.StartsWith(SandboxEffects.PropHit, StringComparison.Ordinal));
     }
 }

@@ -45,7 +45,7 @@ public sealed class FlamethrowerSceneTests
     {
         using var world = new BombWorld();
         var flamer = Flamethrower(world);
-        var ragdoll = FixtureBone.Ragdoll(new Vector3(1.5f, 0f, 0f), 2, HitType.Elemental);
+        var ragdoll = FixtureRagdollBone.Ragdoll(new Vector3(1.5f, 0f, 0f), 2, HitType.Elemental);
         var crate = Burnable(world, new Vector3(4f, 0f, 0f));
         world.Host.Step();
 
@@ -56,7 +56,7 @@ public sealed class FlamethrowerSceneTests
         Assert.Equal(90f, crate.HealthValue.CurrentHealth);
         Assert.False(crate.ElementalDamageHandler.IsBurning);
 
-        var firstBone = ragdoll.GetComponentsInChildren<FixtureBone>()[0];
+        var firstBone = ragdoll.GetComponentsInChildren<FixtureRagdollBone>()[0];
         for (int frame = 0; frame < 40 && firstBone.Hits < 3; frame++) world.Host.Step();
         Assert.Equal(3, firstBone.Hits);    // the third tick reaches the crate's 30
         Assert.True(crate.ElementalDamageHandler.IsBurning);
@@ -74,8 +74,8 @@ public sealed class FlamethrowerSceneTests
     {
         using var world = new BombWorld();
         var flamer = Flamethrower(world);
-        var holder = FixtureBone.Ragdoll(new Vector3(1f, 0f, 0f), 1, HitType.Elemental);
-        var other = FixtureBone.Ragdoll(new Vector3(3f, 0f, 0f), 1, HitType.Elemental);
+        var holder = FixtureRagdollBone.Ragdoll(new Vector3(1f, 0f, 0f), 1, HitType.Elemental);
+        var other = FixtureRagdollBone.Ragdoll(new Vector3(3f, 0f, 0f), 1, HitType.Elemental);
         flamer.IgnoredTarget = holder;
         world.Host.Step();
 
@@ -83,7 +83,7 @@ public sealed class FlamethrowerSceneTests
         world.Host.Step();
 
         Assert.Equal(100f, holder.Health.CurrentHealth);
-        Assert.Equal(1, other.GetComponentInChildren<FixtureBone>()!.Hits);
+        Assert.Equal(1, other.GetComponentInChildren<FixtureRagdollBone>()!.Hits);
         Assert.Equal(90f, other.Health.CurrentHealth);
     }
 }

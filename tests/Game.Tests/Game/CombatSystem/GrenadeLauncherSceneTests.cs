@@ -92,7 +92,7 @@ public sealed class GrenadeLauncherSceneTests
     {
         using var world = new BombWorld();
         var launcher = Launcher(world);
-        var ragdoll = FixtureBone.Ragdoll(new Vector3(3f, 0f, 0f), 3, HitType.Explosion);
+        var ragdoll = FixtureRagdollBone.Ragdoll(new Vector3(3f, 0f, 0f), 3, HitType.Explosion);
         world.Host.Step();
 
         launcher.StartShooting();
@@ -101,7 +101,7 @@ public sealed class GrenadeLauncherSceneTests
         world.Host.Step(40);
 
         Assert.Equal(70f, ragdoll.Health.CurrentHealth);
-        Assert.Equal(1, ragdoll.GetComponentsInChildren<FixtureBone>().Sum(b => b.Hits));
+        Assert.Equal(1, ragdoll.GetComponentsInChildren<FixtureRagdollBone>().Sum(b => b.Hits));
     }
 
     [Fact]

@@ -89,8 +89,8 @@ public sealed class ProjectileViewSceneTests
         template.Radius = 3f;
         var (gun, _) = ProjectileWeaponSceneTests.Weapon<SimpleProjectileWeapon, SandboxProjectileView>(world, template);
         gun.GameObject.AddComponent<BoxCollider>();
-        var holder = FixtureBone.Ragdoll(new Vector3(0f, 1f, 0f), 2, HitType.Explosion);
-        var bystander = FixtureBone.Ragdoll(new Vector3(1.5f, -1f, 0f), 2, HitType.Explosion);
+        var holder = FixtureRagdollBone.Ragdoll(new Vector3(0f, 1f, 0f), 2, HitType.Explosion);
+        var bystander = FixtureRagdollBone.Ragdoll(new Vector3(1.5f, -1f, 0f), 2, HitType.Explosion);
         gun.IgnoredTarget = holder;
         var crate = world.Crate(new Vector3(2f, 0f, 0f));
         world.Host.Step();

@@ -1,62 +1,28 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Game._Character;
 using Game.Services;
 
 namespace Game.Tests.Game.Fixtures;
 
-/// <summary>
-/// A bone of a fixture character: a child collider's target and damage component that answers with the character's
-/// id and hands its hits to the character.
-/// </summary>
-public sealed class FixtureBone : Behaviour, IDamagable, ITarget
+/// <summary>A bone collider of a fixture character: its hits go to the character, as a ragdoll bone's do.</summary>
+public sealed class FixtureBone : Behaviour, IDamagable, ICharProvider
 {
-    private Character Owner => GetComponentInParent<Character>()!;
+    public Character Character { get; private set; } = null!;
 
-    public uint Uid => Owner.CharacterId;
+    public HitScanBlocking HitScanBlocking => HitScanBlocking.Weak;
 
-    public Transform MainTransform => Transform;
+    public void GetDamage(ref DamageArgs args) => Character.GetDamage(ref args);
 
-    public EntityType EntityType => Owner.EntityType;
-
-    public IHealth Health => Owner.Health;
-
-    public bool IsActiveTarget => true;
-
-    public TeamTypes Faction => Owner.Faction;
-
-    public Transform LookAtPoint => Transform;
-
-    public IDamagable Damagable => this;
-
-    public int Hits { get; private set; }
-
-    public HitScanBlocking HitScanBlocking => HitScanBlocking.Strong;
-
-    public void GetDamage(ref DamageArgs args)
+    /// <summary>A 0.3 m bone of <paramref name="character"/> centred at <paramref name="at"/>.</summary>
+    public static FixtureBone Create(Character character, Vector3 at)
     {
-        Hits++;
-        Owner.GetDamage(ref args);
-    }
-
-    /// <summary>A character with <paramref name="count"/> 0.4 m bone boxes side by side along x from <paramref name="at"/>.</summary>
-    public static FixtureCharacter Ragdoll(System.Numerics.Vector3 at, int count, HitType receptive)
-    {
-        var root = new GameObject("Ragdoll");
-        root.SetActive(false);
-        root.Transform.Position = at;
-        for (int i = 0; i < count; i++)
-        {
-            var bone = new GameObject("Bone" + i);
-            bone.Transform.SetParent(root.Transform, false);
-            bone.Transform.LocalPosition = new System.Numerics.Vector3(i * 0.5f, 0f, 0f);
-            bone.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(0.4f);
-            bone.AddComponent<FixtureBone>();
-        }
-        var character = root.AddComponent<FixtureCharacter>();
-        character.CharacterId = global::Utils.GuidGen.GetNextId();
-        character.Health = new Health(100f, receptive);
-        root.SetActive(true);
-        character.Initialize();
-        return character;
+        var go = new GameObject(character.Name + " bone");
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        var bone = go.AddComponent<FixtureBone>();
+        bone.Character = character;
+        return bone;
     }
 }

@@ -141,7 +141,11 @@ public sealed class InventorySceneTests
         using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
         var controller = InventoryRun.Controller;
 
-        var panel = Assert.Single(controller.Panels);
+        Assert.Equal(2, controller.Panels.Count);
+        var weapons = Assert.Single(controller.Panels[1].GroupPresenters);
+        Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
+        Assert.Equal([SandboxWeapons.Pistol, SandboxWeapons.Rifle, SandboxWeapons.LaserGun], weapons.Presenters.Select(p => p.Data.FactoryId));
+        var panel = controller.Panels[0];
         var group = Assert.Single(panel.GroupPresenters);
         Assert.Equal(SandboxInventory.ObjectsGroup, group.GroupData.GroupName);
         Assert.Equal(SandboxProps.Ids, group.Presenters.Select(p => p.Data.FactoryId));

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.CombatSystem;
 
 namespace Game._Character;
 
@@ -11,4 +12,7 @@ public interface IInfected
     bool IsInfected { get; }
 
     bool CanBeInfected { get; }
+
+    /// <summary>Ends the infection (nothing when not infected) and tells its source who cured it.</summary>
+    void CureInfection(ICureInfection cure);
 }

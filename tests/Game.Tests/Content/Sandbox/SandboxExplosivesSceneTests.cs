@@ -1,0 +1,80 @@
+using System.Numerics;
+using Content.Sandbox;
+using Engine.Core;
+using Engine.Effects;
+using Game.CombatSystem;
+using Game.CommonObject;
+using Game.Factories;
+using Game.Selecting;
+using Game.Services;
+using Game.Tests.Installer.Game;
+using Xunit;
+
+namespace Game.Tests.Content.Sandbox;
+
+public sealed class SandboxExplosivesSceneTests
+{
+    [Fact]
+    public void Every_catalogue_weapon_is_created_listed_and_draggable_with_a_lit_model()
+    {
+        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
+        run.StartToSandbox();
+        var factory = SandboxRun.Resolve<IMainFactory>();
+        var repository = SandboxRun.Resolve<ISandboxRepository>();
+
+        for (int i = 0; i < SandboxExplosives.Ids.Count; i++)
+        {
+            string id = SandboxExplosives.Ids[i];
+            var weapon = factory.Create<Weapon>(id, new Vector3(-8f + 3f * i, 6f, 0f), Quaternion.Identity);
+            run.Shell.Host.Step();
+
+            Assert.NotNull(weapon);
+            Assert.Contains(weapon, repository.Weapons);
+            Assert.NotNull(weapon.Drag);
+            Assert.NotNull(weapon.Collider);
+            Assert.NotNull(weapon.GetComponent<Engine.Rendering.MeshRenderer>());
+        }
+    }
+
+    [Fact]
+    public void The_bomb_s_explode_button_blows_up_that_copy_and_breaks_a_crate_beside_it()
+    {
+        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
+        run.StartToSandbox();
+        var factory = SandboxRun.Resolve<IMainFactory>();
+        var first = factory.Create<ExplosionWeapon>(SandboxExplosives.Bomb, new Vector3(-6f, 1f, 0f), Quaternion.Identity)!;
+        var bomb = factory.Create<ExplosionWeapon>(SandboxExplosives.Bomb, new Vector3(4f, 1f, 0f), Quaternion.Identity)!;
+        var crate = factory.Create<CommonObj>(SandboxProps.Crate, new Vector3(5.5f, 1f, 0f), Quaternion.Identity)!;
+        run.Shell.Host.Step();
+
+        var explode = Assert.IsType<ExplosionAction>(Assert.Single(bomb.GetActions()!));
+        explode.Do();
+        run.Shell.Host.Step(2);
+
+        Assert.True(bomb.IsDestroyed);
+        Assert.False(first.IsExplode);
+        Assert.True(crate.HealthValue.IsDead);
+        Assert.Contains(EngineObject.FindObjectsByType<ParticleSystem>(), p => p.IsPlaying && p.Name.StartsWith("Blast", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_launcher_s_grenade_and_the_flamethrower_s_flame_reach_crates_in_front_of_them()
+    {
+        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
+        run.StartToSandbox();
+        var factory = SandboxRun.Resolve<IMainFactory>();
+        var launcher = factory.Create<GrandeLauncherWeapon>(SandboxExplosives.GrenadeLauncher, new Vector3(-6f, 1.2f, 0f), Quaternion.Identity)!;
+        var target = factory.Create<CommonObj>(SandboxProps.Crate, new Vector3(-3f, 0.5f, 0f), Quaternion.Identity)!;
+        var flamer = factory.Create<Flamethrower>(SandboxExplosives.Flamethrower, new Vector3(3f, 1.2f, 0f), Quaternion.Identity)!;
+        var burnt = factory.Create<CommonObj>(SandboxProps.Crate, new Vector3(5.5f, 0.5f, 0f), Quaternion.Identity)!;
+        run.Shell.Host.Step(30);    // everything settles on the ground
+
+        launcher.ToggleAutoShoot();
+        flamer.ToggleAutoShoot();
+        run.Shell.StepUntil(() => target.HealthValue.CurrentHealth < target.HealthValue.MaxHealth
+                                  && burnt.ElementalDamageHandler.IsBurning, maxFrames: 200);
+
+        Assert.True(target.HealthValue.CurrentHealth < target.HealthValue.MaxHealth);
+        Assert.True(burnt.ElementalDamageHandler.IsBurning);
+    }
+}
