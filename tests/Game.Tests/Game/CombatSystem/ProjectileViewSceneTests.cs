@@ -156,4 +156,26 @@ public sealed class ProjectileViewSceneTests
 
         Assert.Equal(0, factory.ActiveCount);
     }
+
+    [Fact]
+    public void A_bullet_on_a_ragdoll_muscle_unpins_it()
+    {
+        using var world = new BombWorld();
+        var puppet = Engine.Puppets.Samples.SamplePuppet.Build(new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        world.Host.Step();
+        var muscle = puppet.Muscles[8];
+        var template = ProjectileWeaponSceneTests.View<SandboxOneHitProjectileView>("bullet");
+        template.Unpin = 0.4f;
+        var bullet = Fire(world, template, null);
+        var from = muscle.Transform.Position - new Vector3(3f, 0f, 0f);
+        bullet.Transform.Position = from;
+
+        var hits = new RaycastHit[5];
+        int count = Physics.RaycastNonAlloc(from, Vector3.UnitX, hits, 6f);
+        bullet.OnHitTarget(hits, count, null);
+
+        // No muscle is a target, so every muscle the sweep crossed takes the full unpin.
+        int unpinned = puppet.Muscles.Count(m => MathF.Abs(m.PinMultiplier - 0.6f) < 1e-3f);
+        Assert.InRange(unpinned, 1, count);
+    }
 }

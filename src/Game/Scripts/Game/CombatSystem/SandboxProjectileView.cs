@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Puppets;
 using Game.Factories;
 using Game.Services;
 
@@ -14,6 +15,9 @@ namespace Game.CombatSystem;
 public abstract class SandboxProjectileView : Behaviour
 {
     private const float MinDistance = 0.00001f;
+
+    /// <summary>A ragdoll muscle takes this many times the push of a plain body.</summary>
+    public const float MuscleForceFactor = 5f;
 
     /// <summary>The template's pool key.</summary>
     public string ProjectileId { get; set; } = string.Empty;
@@ -54,8 +58,9 @@ public abstract class SandboxProjectileView : Behaviour
     public abstract void Release();
 
     /// <summary>
-    /// One hit: damages the target found on the collider (or its body) through <see cref="HandleDamage"/>, then pushes
-    /// the hit body away from the shooter unless a strongly blocking target stopped the shot.
+    /// One hit: damages the target found on the collider (or its body) through <see cref="HandleDamage"/>, then hits a
+    /// ragdoll muscle away from the shooter with <see cref="Unpin"/>, or pushes the hit body unless a strongly blocking
+    /// target stopped the shot.
     /// </summary>
     protected virtual void HandleHit(in RaycastHit hit, ITarget? source, out bool isBlocking, out ITarget? hitTarget)
     {
@@ -66,12 +71,17 @@ public abstract class SandboxProjectileView : Behaviour
         var target = collider.GetComponent<ITarget>() ?? hit.Rigidbody?.GetComponent<ITarget>();
         hitTarget = target;
         if (target is not null && HandleDamage(hit, ref isBlocking, target, source)) return;
-        if (hit.Rigidbody is not { } body || !IsAlive(body) || body.IsKinematic) return;
-        if (target is not null && target.Damagable.HitScanBlocking == HitScanBlocking.Strong) return;
         var from = source is not null && IsAlive(source.MainTransform) ? source.MainTransform.Position : Transform.Position;
         var offset = collider.Transform.Position - from;
-        if (offset.Length() <= MinDistance) return;
-        body.AddForce(Vector3.Normalize(offset) * HitForce, ForceMode.Impulse);
+        var away = offset.Length() <= MinDistance ? Vector3.Zero : Vector3.Normalize(offset);
+        if (collider.GetComponent<MuscleCollisionBroadcaster>() is { } muscle)
+        {
+            muscle.Hit(Unpin, away * HitForce * MuscleForceFactor, hit.Point);
+            return;
+        }
+        if (hit.Rigidbody is not { } body || !IsAlive(body) || body.IsKinematic) return;
+        if (target is not null && target.Damagable.HitScanBlocking == HitScanBlocking.Strong) return;
+        body.AddForce(away * HitForce, ForceMode.Impulse);
     }
 
     /// <summary>Hands the target a ray hit of <see cref="Damage"/> from <paramref name="source"/>; true would stop the hit's push.</summary>
