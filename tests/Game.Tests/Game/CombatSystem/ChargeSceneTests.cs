@@ -143,6 +143,39 @@ public sealed class ChargeSceneTests
     }
 
     [Fact]
+    public void A_charge_thrown_at_a_tagged_bone_sticks_to_it_and_keeps_its_place_on_the_bone()
+    {
+        using var world = new BombWorld();
+        var root = new GameObject("Fighter");
+        root.SetActive(false);
+        var fighter = root.AddComponent<FixtureCharacter>();
+        fighter.Health = new global::Game.Services.Health(100f, global::Game.Services.HitType.RayCast);
+        root.SetActive(true);
+        var bone = FixtureBone.Create(fighter, new Vector3(3f, 0.5f, 0f));
+        bone.GameObject.Tag = "C4Target";
+        bone.Transform.SetParent(root.Transform, true);
+        bone.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var c4 = Charge(world, new Vector3(0f, 0.5f, 0f), snap: true);
+        var body = c4.GetComponent<Rigidbody>()!;
+        world.Host.Step();
+        body.Velocity = new Vector3(12f, 0f, 0f);
+
+        world.Host.Step(30);
+
+        Assert.True(c4.Snap!.IsSnappedToChar);
+        Assert.Same(bone.Transform, c4.Transform.Parent);
+        Assert.True(Physics.GetIgnoreCollision(c4.Collider, bone.GetComponent<BoxCollider>()));
+        var local = c4.Transform.LocalPosition;
+        c4.Transform.LocalPosition = local + new Vector3(0.5f, 0f, 0f);
+        world.Host.Step();
+        Assert.Equal(local, c4.Transform.LocalPosition);
+
+        c4.Drag!.OnBeginDrag(default);
+        Assert.False(c4.Snap.IsSnappedToChar);
+        Assert.Null(c4.Transform.Parent);
+    }
+
+    [Fact]
     public void A_body_entering_a_claymore_zone_reddens_its_lasers_and_sets_it_off_a_quarter_second_later()
     {
         using var world = new BombWorld();

@@ -3,6 +3,8 @@ using Engine.Async;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Puppets;
+using Game._Character;
 using Game.Draggable;
 using Services;
 
@@ -11,7 +13,7 @@ namespace Game.CombatSystem;
 /// <summary>
 /// Makes a charge or mine stick where it is thrown against a surface tagged <see cref="TagToCompare"/>: its body
 /// turns kinematic, it is placed on the play plane at the contact and hangs under the touched object until its drag
-/// begins. After a release it accepts a new surface only <see cref="DetachCooldown"/> s later.
+/// begins; on a character's bone it follows the bone. After a release it accepts a new surface only <see cref="DetachCooldown"/> s later.
 /// </summary>
 public class Snap : Behaviour, ICollisionEnterHandler
 {
@@ -25,6 +27,8 @@ public class Snap : Behaviour, ICollisionEnterHandler
     private IAudioService? _audioService;
     private bool _hasInterpolait;
     private bool _subscribed;
+    private Vector3 _charLocalPosition;
+    private Quaternion _charLocalRotation = Quaternion.Identity;
 
     public AudioClip? AttachSound { get; set; }
 
@@ -52,6 +56,9 @@ public class Snap : Behaviour, ICollisionEnterHandler
 
     /// <summary>Stuck, or released less than <see cref="DetachCooldown"/> s ago.</summary>
     public bool IsSnapped { get; private set; }
+
+    /// <summary>Stuck to a character's bone; it follows the bone's animation.</summary>
+    public bool IsSnappedToChar { get; private set; }
 
     /// <summary>Binds the audio service and listens for the owner's drag; called once by the owner when it starts.</summary>
     public void Init(IAudioService? audioService)
@@ -99,7 +106,42 @@ public class Snap : Behaviour, ICollisionEnterHandler
             _hasInterpolait = true;
             body.Interpolation = RigidbodyInterpolation.None;
         }
-        SnapToDefault(collision);
+        if (collision.Rigidbody?.GetComponent<ICharProvider>() is { Character: { } character } && IsAlive(character))
+            SnapToCharacter(collision, character);
+        else
+            SnapToDefault(collision);
+    }
+
+    /// <summary>Sticks to a character's bone: no contacts with any of the character's colliders, hung under the bone's animation target.</summary>
+    private void SnapToCharacter(Collision collision, Character character)
+    {
+        IsSnappedToChar = true;
+        foreach (var other in character.GetComponentsInChildren<Collider>())
+        {
+            foreach (var own in CollidersToDeactivate) Physics.IgnoreCollision(own, other, true);
+            _listWithCashedColliders.Add(other);
+        }
+        // A bone that is not a child of its character still must not push the charge.
+        if (!_listWithCashedColliders.Contains(collision.Collider))
+        {
+            foreach (var own in CollidersToDeactivate) Physics.IgnoreCollision(own, collision.Collider, true);
+            _listWithCashedColliders.Add(collision.Collider);
+        }
+        if (Rigidbody is { } body) body.IsKinematic = true;
+        Place(collision);
+        var bone = collision.Rigidbody!.Transform;
+        var holder = bone.GetComponent<Muscle>() is { Target: { } target } && IsAlive(target) ? target : bone;
+        Transform.SetParent(holder, true);
+        _charLocalPosition = Transform.LocalPosition;
+        _charLocalRotation = Transform.LocalRotation;
+    }
+
+    protected override void LateUpdate()
+    {
+        // The bone's animation may carry the charge off: it keeps its place on the bone.
+        if (!IsSnappedToChar) return;
+        Transform.LocalPosition = _charLocalPosition;
+        Transform.LocalRotation = _charLocalRotation;
     }
 
     private void Place(Collision collision)
@@ -120,6 +162,7 @@ public class Snap : Behaviour, ICollisionEnterHandler
             body.IsKinematic = false;
         }
         Transform.SetParent(null, true);
+        IsSnappedToChar = false;
         if (DetachSound is { } clip) _audioService?.PlayOneShot(clip, Transform.Position, 1f);
         FinishDetach().Forget();
     }
@@ -159,5 +202,6 @@ public class Snap : Behaviour, ICollisionEnterHandler
         _subscribed = false;
         _hasInterpolait = false;
         IsSnapped = false;
+        IsSnappedToChar = false;
     }
 }
