@@ -97,6 +97,7 @@ public sealed partial class Rigidbody : Component
             J.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             if (value) { J.Velocity = Jitter2.LinearMath.JVector.Zero; J.AngularVelocity = Jitter2.LinearMath.JVector.Zero; }
             else ApplyMass();
+            ApplySleep();
             J.SetActivationState(true);
         }
     }
@@ -171,6 +172,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>
     /// Mass-normalised kinetic energy (m²/s², half the squared speed) below which the body may fall asleep
     /// after a second (default 0.05, about 0.3 m/s: tall stacks rock below that and would never rest); 0 keeps it awake.
+    /// Kinematic bodies stay awake.
     /// </summary>
     public float SleepThreshold
     {
@@ -303,7 +305,9 @@ public sealed partial class Rigidbody : Component
     private void ApplySleep()
     {
         if (J is null) return;
-        if (_sleepThreshold <= 0f)
+        // A still kinematic body must not fall asleep: one made dynamic just as its sleep came due was put to sleep
+        // on the next step and hung in the air.
+        if (_sleepThreshold <= 0f || _isKinematic)
         {
             J.DeactivationThreshold = (0f, 0f);
             J.DeactivationTime = TimeSpan.MaxValue;

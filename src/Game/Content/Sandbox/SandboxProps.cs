@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.CommonObject;
 using Game.Draggable;
+using Game.Selecting;
 using Game.Services;
 
 namespace Content.Sandbox;
@@ -117,6 +118,20 @@ public static class SandboxProps
         prop.ElementalDamageHandler.FlameTimeWithoutDamage = 8f;
         prop.ElementalDamageHandler.BurnsHealth = true;
         prop.ElementalDamageHandler.FxOffset = new Vector3(0f, size.Y / 2f, 0f);
+
+        var acceptor = go.AddComponent<DefaultFreezeAcceptor>();
+        acceptor.GetRbs();
+        prop.CanBeFrozen = true;
+        prop.SelectableActionList = Actions(go, acceptor);
         return prop;
     }
+
+    /// <summary>The select menu of a prop, in button order: freeze, turn round, follow with the camera, delete.</summary>
+    private static List<SelectableAction> Actions(GameObject go, AbstractFreezingAcceptor acceptor) =>
+    [
+        new FreezeFromAcceptor { FreezingAcceptor = acceptor, SelectableData = SandboxActionButtons.Freeze },
+        new RotateAction { Transform = go.Transform, SelectableData = SandboxActionButtons.Rotate },
+        new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
+        new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
+    ];
 }

@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.CombatSystem;
 using Game.Draggable;
+using Game.Selecting;
 using Game.Services;
 
 namespace Content.Sandbox;
@@ -172,6 +173,13 @@ public static class SandboxWeapons
         gun.HitScanBlocking = HitScanBlocking.Weak;
         gun.HitEffectNames = [SandboxEffects.PropHit];
         gun.HitSounds = [Sounds.Value.Get(SynthSounds.MetalHit)];
+        gun.Actions =
+        [
+            new ShootAction { HitScanWeapon = gun, SelectableData = SandboxActionButtons.Shoot },
+            new FreezeAction { Rigidbodies = [body], SelectableData = SandboxActionButtons.Freeze },
+            new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
+            new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
+        ];
     }
 
     private static ParticleSystem Flash(Transform muzzle, Color color)

@@ -67,4 +67,22 @@ public sealed class ActionTicketPresenterSceneTests
         Assert.Equal(1, ran);
         Assert.Equal(new[] { "b" }, purse.Usages);
     }
+
+    [Fact]
+    public void ReturnFromCenter_RestoresThePositionAtConstruction_EvenAfterSeveralMoves()
+    {
+        using var ui = new UiScene();
+        var widget = Widget(ui);
+        widget.Transform.LocalPosition = new Vector3(-80f, 40f, 1f);
+        using var presenter = new ActionTicketPresenter(widget, new FakeTickets(0), () => { }, "a");
+
+        presenter.MoveToCenter();
+        widget.Transform.LocalPosition += new Vector3(0f, 15f, 0f);
+        presenter.MoveToCenter();
+        presenter.ReturnFromCenter();
+        presenter.MoveToCenter();
+        presenter.ReturnFromCenter();
+
+        Assert.Equal(new Vector3(-80f, 40f, 1f), widget.Transform.LocalPosition);
+    }
 }

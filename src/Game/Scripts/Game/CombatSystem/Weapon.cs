@@ -178,7 +178,7 @@ public abstract class Weapon : Behaviour, IDamagable, ISelectable, IRepositoryEn
         base.OnCloned(source);
         var template = (Weapon)source;
         _health = template._health.CopySettings();
-        Actions = template.Actions is { } list ? new List<SelectableAction>(list) : null;
+        Actions = template.Actions is { } list ? SelectableActionCopier.CopyList(list, template, this) : null;
         _repository = null;
         _disposable = null;
         _cashedTransform = null;

@@ -188,7 +188,8 @@ public class CommonObj : AbstractObject, ISelectable, IFreezeAcceptTarget, IColl
         base.OnCloned(source);
         var template = (CommonObj)source;
         ElementalDamageHandler = template.ElementalDamageHandler.CopySettings();
-        SelectableActionList = template.SelectableActionList is { } list ? new List<SelectableAction>(list) : null;
+        // Each copy gets its own actions, pointing at its own transform, bodies and acceptor.
+        SelectableActionList = template.SelectableActionList is { } list ? SelectableActionCopier.CopyList(list, template, this) : null;
         _hitEffects = new List<(string, ParticleSystem)>();
         _disposable = null;
         _deathHandled = false;

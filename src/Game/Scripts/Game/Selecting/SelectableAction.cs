@@ -46,4 +46,28 @@ public abstract class SelectableAction : IDisposable
 
     /// <summary>The action itself, run when its button is pressed.</summary>
     public abstract void Do();
+
+    /// <summary>
+    /// A copy for a copied owner: the same settings with a fresh state (not injected, inactive, no subscriptions),
+    /// its scene references passed through <paramref name="remap"/> (see <see cref="SelectableActionCopier"/>).
+    /// </summary>
+    public SelectableAction CopyFor(Func<object, object?> remap)
+    {
+        ArgumentNullException.ThrowIfNull(remap);
+        var copy = (SelectableAction)MemberwiseClone();
+        copy.IsInjected = false;
+        copy.IsActive = new ReactiveProperty<bool>(false);
+        copy.Disposable = new CompositeDisposable();
+        copy.OnViewChange = null;
+        SelectableActionCopier.RemapFields(copy, remap);
+        copy.OnCopied();
+        return copy;
+    }
+
+    /// <summary>True for an owner that is there: set, and not a destroyed scene object.</summary>
+    protected static bool IsPresent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] object? owner)
+        => owner is not null && (owner is not Engine.Core.EngineObject obj || Engine.Core.EngineObject.IsAlive(obj));
+
+    /// <summary>Runs on a fresh copy after its references were remapped; drop state that must not be shared.</summary>
+    protected virtual void OnCopied() { }
 }
