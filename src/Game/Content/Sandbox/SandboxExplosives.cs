@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Game.CombatSystem;
 using Game.Draggable;
 using Game.Selecting;
@@ -31,6 +32,13 @@ public static class SandboxExplosives
     public static IReadOnlyList<string> Ids { get; } = [Bomb, C4, Molotov, GrenadeLauncher, Flamethrower];
 
     private static readonly Lazy<SynthBank> Sounds = new(SynthBank.CreateDefault);
+
+    /// <summary>The explode button: a plus burst on a hot orange.</summary>
+    private static readonly SelectableData ExplodeButton = new()
+    {
+        Ico = Sprite.IconOf(IconShape.Plus),
+        ChangeNormalColor = true, NormalColor = new Color(0.9f, 0.45f, 0.1f, 0.85f), ActiveColor = new Color(1f, 0.7f, 0.2f, 0.9f),
+    };
 
     private const HitType ExplosiveHits = HitType.RayCast | HitType.Explosion | HitType.Elemental | HitType.Laser | HitType.Melee;
 
@@ -69,7 +77,7 @@ public static class SandboxExplosives
         Explosive(bomb, ball, drag, damage: 80f, range: 3.5f, force: 40f, fx: Blast(go.Transform, 1.4f));
         bomb.ExplosionType = ExplosionType.Big;
         bomb.CollideForceToExplode = 12f;
-        bomb.Actions = [new ExplosionAction(bomb)];
+        bomb.Actions = WithCommonActions(go, new ExplosionAction(bomb) { SelectableData = ExplodeButton });
     }
 
     private static void BuildC4(GameObject go)
@@ -102,7 +110,7 @@ public static class SandboxExplosives
         Explosive(molotov, bottle, drag, damage: 35f, range: 2.5f, force: 5f, fx: Fire(go.Transform));
         molotov.ExplosionSound = Sounds.Value.Get(SynthSounds.Burn);
         molotov.CollideForceToExplode = 5f;
-        molotov.Actions = [new ExplosionAction(molotov)];
+        molotov.Actions = WithCommonActions(go, new ExplosionAction(molotov) { SelectableData = ExplodeButton });
     }
 
     private static void BuildLauncher(GameObject go)
@@ -133,6 +141,7 @@ public static class SandboxExplosives
         launcher.GrenadeBulletTemplate = grenade;
         launcher.ForceMultiplayer = 7f;
         launcher.OnShootSound = Sounds.Value.Get(SynthSounds.Shoot);
+        launcher.Actions = WithCommonActions(go, new ShootAction { HitScanWeapon = launcher, SelectableData = SandboxActionButtons.Shoot });
     }
 
     private static void BuildFlamethrower(GameObject go)
@@ -165,7 +174,17 @@ public static class SandboxExplosives
         flamer.CastSize = 0.35f;
         flamer.MaxDistance = 3.5f;
         flamer.Once = Sounds.Value.Get(SynthSounds.Burn);
+        flamer.Actions = WithCommonActions(go, new ShootAction { HitScanWeapon = flamer, SelectableData = SandboxActionButtons.Shoot });
     }
+
+    /// <summary>The weapon's own button first, then freeze, follow and delete, as the guns offer them.</summary>
+    private static List<SelectableAction> WithCommonActions(GameObject go, SelectableAction own) =>
+    [
+        own,
+        new FreezeAction { Rigidbodies = [go.GetComponent<Rigidbody>()!], SelectableData = SandboxActionButtons.Freeze },
+        new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
+        new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
+    ];
 
     private static Collider Body(GameObject go, Mesh mesh, Color color, float mass, out PhysicDrag drag)
     {

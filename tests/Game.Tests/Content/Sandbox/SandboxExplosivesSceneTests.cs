@@ -47,7 +47,9 @@ public sealed class SandboxExplosivesSceneTests
         var crate = factory.Create<CommonObj>(SandboxProps.Crate, new Vector3(5.5f, 1f, 0f), Quaternion.Identity)!;
         run.Shell.Host.Step();
 
-        var explode = Assert.IsType<ExplosionAction>(Assert.Single(bomb.GetActions()!));
+        var actions = bomb.GetActions()!;
+        Assert.Equal([typeof(ExplosionAction), typeof(FreezeAction), typeof(FollowAction), typeof(DeleteAction)], actions.Select(a => a.GetType()));
+        var explode = (ExplosionAction)actions[0];
         explode.Do();
         run.Shell.Host.Step(2);
 
@@ -69,8 +71,9 @@ public sealed class SandboxExplosivesSceneTests
         var burnt = factory.Create<CommonObj>(SandboxProps.Crate, new Vector3(5.5f, 0.5f, 0f), Quaternion.Identity)!;
         run.Shell.Host.Step(30);    // everything settles on the ground
 
-        launcher.ToggleAutoShoot();
-        flamer.ToggleAutoShoot();
+        // Their select-menu buttons switch auto-fire on.
+        launcher.GetActions()!.OfType<ShootAction>().Single().Do();
+        flamer.GetActions()!.OfType<ShootAction>().Single().Do();
         run.Shell.StepUntil(() => target.HealthValue.CurrentHealth < target.HealthValue.MaxHealth
                                   && burnt.ElementalDamageHandler.IsBurning, maxFrames: 200);
 

@@ -4,7 +4,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Physics;
-using Game.Selecting;
 using Game.Services;
 
 namespace Game.CombatSystem;
@@ -138,10 +137,5 @@ public abstract class ExplosionWeapon : Weapon, IExplosion, ICollisionEnterHandl
     {
         base.OnCloned(source);
         _isExplode = false;
-        // The template's explode button names the template: each copy gets its own, aimed at itself.
-        if (Actions is not { } actions) return;
-        for (int i = 0; i < actions.Count; i++)
-            if (actions[i] is ExplosionAction explode && ReferenceEquals(explode.ExplosionWeapon, source))
-                actions[i] = new ExplosionAction(this) { IsEnabled = explode.IsEnabled, SelectableData = explode.SelectableData };
     }
 }
