@@ -28,6 +28,9 @@ public static class SandboxExplosives
     /// <summary>Tag of the surfaces a C4 charge sticks to.</summary>
     public const string C4Target = "C4Target";
 
+    /// <summary>Tag of a charge's own object: the selection picks charges before what they stick to.</summary>
+    public const string C4Tag = "C4";
+
     /// <summary>Every weapon's factory id, in catalogue order.</summary>
     public static IReadOnlyList<string> Ids { get; } = [Bomb, C4, Molotov, GrenadeLauncher, Flamethrower];
 
@@ -82,6 +85,7 @@ public static class SandboxExplosives
 
     private static void BuildC4(GameObject go)
     {
+        go.Tag = C4Tag;
         var brick = Body(go, Mesh.Box(new Vector3(0.5f, 0.3f, 0.2f)), new Color(0.75f, 0.7f, 0.45f), 1.5f, out var drag);
         var display = Part(go.Transform, "Display", Mesh.Box(new Vector3(0.3f, 0.12f, 0.05f)), new Color(0.9f, 0.1f, 0.1f));
         display.LocalPosition = new Vector3(0f, 0.3f, 0f);

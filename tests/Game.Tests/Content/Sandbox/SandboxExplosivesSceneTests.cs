@@ -80,4 +80,22 @@ public sealed class SandboxExplosivesSceneTests
         Assert.True(target.HealthValue.CurrentHealth < target.HealthValue.MaxHealth);
         Assert.True(burnt.ElementalDamageHandler.IsBurning);
     }
+
+    [Fact]
+    public void A_catalogue_charge_thrown_at_the_arena_s_wall_sticks_to_it()
+    {
+        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
+        run.StartToSandbox();
+        var wall = GameObject.Find("Right Wall")!;
+        var at = wall.Transform.Position - new Vector3(3f, 4f, 0f);
+        var c4 = SandboxRun.Resolve<IMainFactory>().Create<C4Weapon>(SandboxExplosives.C4, at, Quaternion.Identity)!;
+        Assert.Equal(SandboxExplosives.C4Tag, c4.GameObject.Tag);
+        run.Shell.Host.Step();
+        c4.GetComponent<Engine.Physics.Rigidbody>()!.Velocity = new Vector3(25f, 0f, 0f);
+
+        run.Shell.StepUntil(() => c4.Snap!.IsSnapped, maxFrames: 40);
+
+        Assert.Same(wall.Transform, c4.Transform.Parent);
+        Assert.Equal(0f, c4.Transform.Position.Z, 3);
+    }
 }
