@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Messaging;
+using Engine.Rendering;
 using Engine.UI;
+using Game.CombatSystem;
+using Game.Factories;
 using Game.Tests.Installer.Game;
 using Game.Ui;
 using Messages;
@@ -118,5 +121,26 @@ public sealed class C4MenuSceneTests
         Tap(null);
         Assert.False(Keypad.IsOpen);
         Assert.Empty(charge.Armed);
+    }
+
+    [Fact]
+    public void A_double_click_on_a_real_charge_opens_the_keypad_and_the_typed_countdown_sets_it_off()
+    {
+        using var run = new SandboxRun(catalogue: global::Content.Sandbox.SandboxCatalogue.Create());
+        run.StartToSandbox();
+        run.CloseDailyReward();
+        var driver = new UiTestDriver(run.Shell.Host);
+        var c4 = SandboxRun.Resolve<IMainFactory>().Create<C4Weapon>(global::Content.Sandbox.SandboxExplosives.C4, new Vector3(3f, 0.3f, 0f), Quaternion.Identity)!;
+        run.Shell.Host.Step(40);   // settled, and the day's first tap long past
+
+        var p = SandboxRun.Resolve<Camera>().WorldToScreenPoint(c4.Transform.Position);
+        driver.Click(new Vector2(p.X, p.Y));
+        driver.Click(new Vector2(p.X, p.Y));
+        Assert.True(Keypad.IsOpen, "a double click on the charge opens its keypad");
+
+        foreach (char key in "C2K") Key(driver, key);
+        Assert.False(Keypad.IsOpen);
+        Assert.Equal(2, c4.CurrentTimer.Value);
+        run.Shell.StepUntil(() => c4.IsDestroyed, maxFrames: 200);
     }
 }

@@ -65,6 +65,7 @@ public sealed class ProjectInstaller : IInstaller
     {
         builder.RegisterUiMessageServices();
         builder.RegisterMessageBroker<OnCharacterDiedMessage>();
+        builder.RegisterMessageBroker<MessageC4Menu>();
         builder.RegisterMessageBroker<MessageShowAdReady>();
         builder.RegisterMessageBroker<MessageHideAd>();
         builder.RegisterMessageBroker<EntityRepositoryEvent>();
@@ -72,7 +73,6 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterMessageBroker<LoadMiniGameMessage>();
         builder.RegisterMessageBroker<LoadMapMessage>();
         builder.RegisterMessageBroker<PurchaseMessage>();
-        builder.RegisterMessageBroker<MessageC4Menu>();
         builder.RegisterWindowMessageBrokers();
         builder.RegisterGlobalMessageProvider();
     }
