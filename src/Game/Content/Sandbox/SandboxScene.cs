@@ -97,6 +97,12 @@ public static class SandboxScene
             Tips = SandboxTipTemplates.TipsView,
             WorldSpace = SandboxTipTemplates.WorldSpaceView,
             InventoryPanels = inventory ?? SandboxInventory.Panels(),
+            Restart = SandboxHudControlsTemplates.RestartView,
+            SaveButton = SandboxHudControlsTemplates.SaveMenuButtonView,
+            GameSave = SandboxHudControlsTemplates.GameSaveView,
+            TimeScale = SandboxHudControlsTemplates.TimeScaleView,
+            CameraFollow = SandboxHudControlsTemplates.CameraFollowView,
+            C4Menu = SandboxHudControlsTemplates.C4MenuView,
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();
