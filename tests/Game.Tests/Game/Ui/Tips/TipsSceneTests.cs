@@ -63,12 +63,10 @@ public sealed class TipsSceneTests
         Assert.True(Vector2.Distance(beside, XY(Layer.RightHand.Transform.Position)) < 20f, $"right hand {Layer.RightHand.Transform.Position}, beside {beside}");
 
         // Step 3: the second finger (the right button) taps: the tip goes and is stored as done.
-        var elsewhere = at + new Vector2(200f, 100f);
         inv.Driver.Release();
         inv.Driver.Press(at);
         inv.Driver.MoveTo(at + new Vector2(10f, 0f), 2);
-        inv.Driver.MoveTo(elsewhere, 1);
-        inv.Driver.Press(elsewhere, MouseButton.Right);
+        inv.Driver.Press(inv.Driver.Position, MouseButton.Right);
         host.Step();
         inv.Driver.Release(MouseButton.Right);
         host.Step();
