@@ -9,6 +9,9 @@ public sealed class ExplosionAction : SelectableAction
 
     public ExplosionAction(ExplosionWeapon explosionWeapon) => ExplosionWeapon = explosionWeapon;
 
+    /// <summary>The first-time tip may point at this button (set on the explosives that teach the select menu).</summary>
+    public bool IsTip { get; set; }
+
     /// <summary>The explosive the button sets off.</summary>
     public ExplosionWeapon? ExplosionWeapon { get; set; }
 

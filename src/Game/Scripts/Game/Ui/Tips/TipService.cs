@@ -4,8 +4,11 @@ using Engine.Core;
 using Engine.Messaging;
 using Engine.Rendering;
 using Engine.Storage;
+using Game.CombatSystem;
 using Game.CommonObject;
 using Game.Draggable;
+using Game.Selecting;
+using Game.Services;
 using R3;
 using Settings;
 
@@ -14,7 +17,9 @@ namespace Game.Ui.Tips;
 /// <summary>
 /// Decides when the drag tips start and end. A weapon carried for the second time or later shows how to shoot with
 /// a second finger, a wall how to turn it, a held weapon how to aim it; performing the gesture once stores the tip's
-/// flag and the tip never comes back. Closing or opening the HUD hides the current tip.
+/// flag and the tip never comes back. A missile in the sandbox is looked for every two seconds while no tip shows:
+/// a hand asks for a double click on it, then for the explode button of its select menu. Closing or opening the HUD
+/// hides the current tip.
 /// </summary>
 public sealed class TipService : IStartable, ITickable, IDisposable
 {
@@ -22,10 +27,19 @@ public sealed class TipService : IStartable, ITickable, IDisposable
     public const string RotateKey = "RotateTutorial";
     public const string AimingKey = "AimignTutorial";
     public const string PutInKey = "PutInTutorial";
+    public const string DoubleClickKey = "DoubleClickTutorial";
 
     public const string ShootText = "Tap to shoot";
     public const string RotateText = "Slide to rotate";
     public const string AimingText = "Drag to shoot";
+    public const string DoubleClickText = "double click";
+    public const string ExplodeText = "Click to explode";
+
+    /// <summary>The factory id of the weapon the double-click tip points at.</summary>
+    public const string MissileKey = "missile";
+
+    /// <summary>Seconds between two searches for a missile.</summary>
+    public const float SearchInterval = 2f;
 
     private const int SecondFinger = 1;
     private static readonly Vector3 BesideOffset = new(1.5f, 0f, 0f);
@@ -35,17 +49,30 @@ public sealed class TipService : IStartable, ITickable, IDisposable
     private readonly IObjectResolver _resolver;
     private readonly ISubscriber<TipEvent> _dragNotices;
     private readonly TipsController _controller;
+    private readonly ISandboxRepository _repository;
+    private readonly SelectionService _selection;
+    private readonly SelectController _selectController;
     private readonly CompositeDisposable _subscriptions = new();
+    private readonly Action<bool> _onShowWidget;
     private TipData _tip = new();
     private Camera? _camera;
     private DragItemType _lastKind;
+    private float _searchTimer;
+    private SelectableAction? _pointedAction;
+    private IDisposable? _activeWatch;
+    private IDisposable? _menuOpenWatch;
 
-    public TipService(IUiSettingsService uiSettings, IObjectResolver resolver, ISubscriber<TipEvent> dragNotices, TipsController controller)
+    public TipService(IUiSettingsService uiSettings, IObjectResolver resolver, ISubscriber<TipEvent> dragNotices, TipsController controller,
+        ISandboxRepository repository, SelectionService selection, SelectController selectController)
     {
         _uiSettings = uiSettings ?? throw new ArgumentNullException(nameof(uiSettings));
         _resolver = resolver ?? throw new ArgumentNullException(nameof(resolver));
         _dragNotices = dragNotices ?? throw new ArgumentNullException(nameof(dragNotices));
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
+        _repository = repository ?? throw new ArgumentNullException(nameof(repository));
+        _selection = selection ?? throw new ArgumentNullException(nameof(selection));
+        _selectController = selectController ?? throw new ArgumentNullException(nameof(selectController));
+        _onShowWidget = OnShowWidget;
     }
 
     /// <summary>The tip on screen, or the empty one.</summary>
@@ -65,9 +92,15 @@ public sealed class TipService : IStartable, ITickable, IDisposable
     public void Tick()
     {
         if (_tip.IsAttached) _tip.DoMove();
+        DoubleClickTip();
     }
 
-    public void Dispose() => _subscriptions.Dispose();
+    public void Dispose()
+    {
+        _subscriptions.Dispose();
+        EndWatches();
+        ForgetPointedAction();
+    }
 
     /// <summary>Starts, ends or completes the tip of a drag notice.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The notice is not about a weapon, an item or aiming.</exception>
@@ -160,6 +193,81 @@ public sealed class TipService : IStartable, ITickable, IDisposable
         _tip.SetText(text);
         for (int i = 0; i < moves.Length; i++) _tip.AddMove(moves[i]);
         _tip.AttachToController(_controller);
+    }
+
+    /// <summary>Every two seconds while nothing shows: a missile in the sandbox gets the double-click hand.</summary>
+    private void DoubleClickTip()
+    {
+        if (_uiSettings.CloseUi || PlayerPrefs.GetInt(DoubleClickKey) == 1 || _tip.IsAttached) return;
+        _searchTimer += Time.DeltaTime;
+        if (_searchTimer < SearchInterval) return;
+        _searchTimer = 0f;
+        var missile = FindMissile();
+        if (missile is null) return;
+        Show(DoubleClickText, new TransformFollowTipMove(missile.Transform, Vector3.Zero, Camera, MoveDataType.DoubleHand));
+        _lastKind = DragItemType.DoubleClick;
+        _menuOpenWatch?.Dispose();
+        _menuOpenWatch = _selection.OnOpen.Subscribe(this, static (_, self) => self.CompleteDoubleClickTip());
+    }
+
+    private Weapon? FindMissile()
+    {
+        var weapons = _repository.Weapons;
+        for (int i = 0; i < weapons.Count; i++)
+        {
+            var weapon = weapons[i];
+            if (EngineObject.IsAlive(weapon) && weapon.NameKey == MissileKey) return weapon;
+        }
+        return null;
+    }
+
+    /// <summary>The menu opened: the hand moves to its explode button; pressing it completes the tip.</summary>
+    private void CompleteDoubleClickTip()
+    {
+        var buttons = _selectController.ButtonPresenters;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var button = buttons[i];
+            if (!button.IsActive || button.Action is not ExplosionAction { IsTip: true } action) continue;
+            Show(ExplodeText, new StaticTipMove(button.Widget.Transform, MoveDataType.DoubleHand));
+            PointAt(action);
+            _activeWatch?.Dispose();
+            _activeWatch = action.IsActive.Where(static active => active).Subscribe(this, static (_, self) =>
+            {
+                self._tip.DetachFromController();
+                self.EndWatches();
+                self.ForgetPointedAction();
+                PlayerPrefs.SetInt(DoubleClickKey, 1);
+            });
+        }
+    }
+
+    private void PointAt(SelectableAction action)
+    {
+        ForgetPointedAction();
+        _pointedAction = action;
+        action.OnViewChange += _onShowWidget;
+    }
+
+    /// <summary>The pointed button went away with its menu: the tip goes too (the search brings it back later).</summary>
+    private void OnShowWidget(bool shown)
+    {
+        ForgetPointedAction();
+        _tip.DetachFromController();
+    }
+
+    private void ForgetPointedAction()
+    {
+        if (_pointedAction is { } action) action.OnViewChange -= _onShowWidget;
+        _pointedAction = null;
+    }
+
+    private void EndWatches()
+    {
+        _activeWatch?.Dispose();
+        _activeWatch = null;
+        _menuOpenWatch?.Dispose();
+        _menuOpenWatch = null;
     }
 
     private Camera Camera => _camera ?? throw new InvalidOperationException("The tip service has not started.");
