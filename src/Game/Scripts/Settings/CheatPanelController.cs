@@ -4,6 +4,7 @@ using Db;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Input;
+using Engine.Storage;
 using Engine.UI;
 using R3;
 using Game.Services;
