@@ -85,6 +85,7 @@ public sealed class CheatPanelSceneTests
         var server = new FakeAccessServer();
         using var run = Run(server);
 
+        Assert.Equal(30, Application.TargetFrameRate);
         Taps(run, 9);
         run.Host.Step(5);
         Assert.Empty(server.Requests);

@@ -72,6 +72,8 @@ public sealed class CheatPanelController : IInitializable, ITickable, IDisposabl
     {
         if (!_settings.Enabled) return;
         CheatSettings.Bind(_context);
+        // The frame-rate toggle starts off, and off is 30 frames a second.
+        CheatSettings.SetFPS(false);
         var root = _settings.Panel.Instantiate();
         EngineObject.DontDestroyOnLoad(root);
         _cheatPanel = root.GetComponent<CheatPanelView>() ?? throw new InvalidOperationException("The cheat panel template has no CheatPanelView.");
@@ -127,6 +129,10 @@ public sealed class CheatPanelController : IInitializable, ITickable, IDisposabl
         {
             Log.Error("Cheat access check failed: " + e.Message);
         }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Exception(e);
+        }
         finally
         {
             _checking = false;
@@ -160,6 +166,10 @@ public sealed class CheatPanelController : IInitializable, ITickable, IDisposabl
         catch (HttpRequestException e)
         {
             Log.Error("Cheat access registration failed: " + e.Message);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Exception(e);
         }
     }
 
