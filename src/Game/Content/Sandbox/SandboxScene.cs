@@ -95,6 +95,12 @@ public static class SandboxScene
             Inventory = SandboxInventoryTemplates.InventoryView,
             UnlockHolder = SandboxInventoryTemplates.UnlockHolderView,
             InventoryPanels = inventory ?? SandboxInventory.Panels(),
+            Restart = SandboxHudControlsTemplates.RestartView,
+            SaveButton = SandboxHudControlsTemplates.SaveMenuButtonView,
+            GameSave = SandboxHudControlsTemplates.GameSaveView,
+            TimeScale = SandboxHudControlsTemplates.TimeScaleView,
+            CameraFollow = SandboxHudControlsTemplates.CameraFollowView,
+            C4Menu = SandboxHudControlsTemplates.C4MenuView,
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();

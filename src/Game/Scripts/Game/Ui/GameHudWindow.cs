@@ -15,14 +15,20 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
 
     protected override void AddControllers()
     {
+        // In the HUD's own order (it decides which view draws over which).
         AddController<ConversationController>();
         AddController<DailyRewardController>();
+        AddController<C4MenuController>();
+        AddController<CameraFollowController>();
+        AddController<TimeScaleController>();
+        AddController<EventsController>();
         AddController<InventoryController>();
         AddController<SelectController>();
         AddController<ShopButtonController>();
+        AddController<SaveButtonControllerController>();
         AddController<MapPickerButtonController>();
+        AddController<SandBoxRestartController>();
         AddController<SandboxHomeController>();
-        AddController<EventsController>();
         AddController<UnlockHolderController>();
     }
 }

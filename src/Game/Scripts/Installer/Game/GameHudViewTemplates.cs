@@ -44,4 +44,22 @@ public sealed class GameHudViewTemplates
 
     /// <summary>The inventory's tabs, groups and items.</summary>
     public required IReadOnlyList<PanelData> InventoryPanels { get; init; }
+
+    /// <summary>The restart button.</summary>
+    public required Prefab Restart { get; init; }
+
+    /// <summary>The button that opens the save window.</summary>
+    public required Prefab SaveButton { get; init; }
+
+    /// <summary>The save window, with its panel template and prompts.</summary>
+    public required Prefab GameSave { get; init; }
+
+    /// <summary>The game-speed controls.</summary>
+    public required Prefab TimeScale { get; init; }
+
+    /// <summary>The button that frees a following camera.</summary>
+    public required Prefab CameraFollow { get; init; }
+
+    /// <summary>The C4 keypad.</summary>
+    public required Prefab C4Menu { get; init; }
 }

@@ -42,9 +42,17 @@ public sealed class GameUiInstaller : IInstaller
         builder.RegisterInstance(_views.InventoryPanels).As<IReadOnlyList<global::Db.PanelData>>();
         builder.RegisterUiView<InventoryController, InventoryView>(_views.Inventory, parent);
         builder.RegisterEntryPoint<ItemNotificationService>().AsSelf();
+        builder.RegisterUiView<C4MenuController, C4MenuView>(_views.C4Menu, parent);
+        builder.RegisterUiView<CameraFollowController, CameraFollowView>(_views.CameraFollow, parent);
+        builder.RegisterUiView<TimeScaleController, TimeScaleView>(_views.TimeScale, parent);
+        builder.RegisterUiView<SaveButtonControllerController, SaveMenuButtonView>(_views.SaveButton, parent);
+        builder.RegisterUiView<SandBoxRestartController, RestartView>(_views.Restart, parent);
+        builder.RegisterUiView<GameSaveController, GameSaveView>(_views.GameSave, parent);
         builder.RegisterWindow<GameHudWindow>(windows);
         builder.RegisterWindow<TutorialWindow>(windows);
         builder.RegisterWindow<FakeReviewWindow>(windows);
         builder.RegisterShopWindow(windows, parent, _views.Shop);
+        // After the shop: the save window shares its name, and a lookup by name must keep finding the shop.
+        builder.RegisterWindow<GameSaveWindow>(windows);
     }
 }
