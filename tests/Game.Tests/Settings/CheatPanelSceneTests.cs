@@ -100,6 +100,21 @@ public sealed class CheatPanelSceneTests
     }
 
     [Fact]
+    public void The_game_as_shipped_has_no_panel_and_ignores_the_gesture()
+    {
+        using var run = new ShellRun();
+        run.StartToMenu();
+
+        Taps(run, 10);
+        run.Host.Step(5);
+
+        Assert.Null(Panel.View);
+        Assert.Equal(0, Panel.TapCount);
+        Assert.False(PlayerPrefs.HasKey(RemoteAccess.DeviceIdKey));
+        Assert.Equal(0, run.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_pause_of_a_second_restarts_the_count_and_taps_off_the_top_centre_neither_count_nor_reset()
     {
         var server = new FakeAccessServer();

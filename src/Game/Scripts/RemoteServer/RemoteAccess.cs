@@ -21,25 +21,24 @@ public sealed class RemoteAccess : IRemoteAccess
 
     private readonly IRemoteServerRequster _remoteServerRequster;
     private readonly RemoteAccessSettings _settings;
-    private readonly string _uid;
+    private string? _uid;
 
     public RemoteAccess(IRemoteServerRequster remoteServerRequster, RemoteAccessSettings settings)
     {
         _remoteServerRequster = remoteServerRequster ?? throw new ArgumentNullException(nameof(remoteServerRequster));
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
-        _uid = DeviceDigest(InstallationId());
     }
 
-    /// <summary>Base64 SHA-256 digest of this installation's id, as the server sees the device.</summary>
-    public string Uid => _uid;
+    /// <summary>Base64 SHA-256 digest of this installation's id, as the server sees the device; made on first use.</summary>
+    public string Uid => _uid ??= DeviceDigest(InstallationId());
 
     public Task<bool> CheckRemoteAccess()
-        => Ask(AuthEndpoint, new Dictionary<string, string> { ["device"] = _uid, ["client"] = _settings.ClientKey });
+        => Ask(AuthEndpoint, new Dictionary<string, string> { ["device"] = Uid, ["client"] = _settings.ClientKey });
 
     public Task<bool> RegisterRemoteAccess(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Ask(RegisterEndpoint, new Dictionary<string, string> { ["device"] = _uid, ["key"] = key, ["client"] = _settings.ClientKey });
+        return Ask(RegisterEndpoint, new Dictionary<string, string> { ["device"] = Uid, ["key"] = key, ["client"] = _settings.ClientKey });
     }
 
     /// <summary>The installation id: made once at random and kept, so the device keeps its registration.</summary>
