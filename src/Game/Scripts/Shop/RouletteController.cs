@@ -47,6 +47,9 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
     /// <summary>False when a spin starts, true when the strip has stopped on its prize.</summary>
     public event Action<bool>? OnButtonsSwitchState;
 
+    /// <summary>The roulette window was hidden (closed by its own buttons or from elsewhere).</summary>
+    public event Action? OnHidden;
+
     /// <summary>The prize spun and not yet taken, or null.</summary>
     public RouletteObjectData? LastDrop => _drop;
 
@@ -172,6 +175,7 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
         if (_speed >= 0f) _speed = 0f;
         NullifyOffset();
         IsShown = false;
+        OnHidden?.Invoke();
     }
 
     private float Acceleration => View.Acceleration > 0f ? View.Acceleration : 2000f;
