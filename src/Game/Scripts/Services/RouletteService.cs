@@ -170,7 +170,7 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
         if (_currentTimer >= 0f) return;
         _offered = true;
         _offerTimer = OFFER_DURATION;
-        if (!_configProvider.RcPropertyOffroul.Value && !_noPrizes) _rouletteButton.Show();
+        if (ButtonAllowed) _rouletteButton.Show();
     }
 
     public void Dispose()
@@ -218,6 +218,8 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
         Log.Error("The roulette has no prize in the catalogue; it is not offered.");
     }
 
+    private bool ButtonAllowed => !_configProvider.RcPropertyOffroul.Value && !_noPrizes;
+
     private PrizeKind Classify(string id)
     {
         if (string.IsNullOrEmpty(id)) return PrizeKind.None;
@@ -236,7 +238,7 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
     {
         RestartTimer();
         _rouletteWasOpened = false;
-        _rouletteButton.Hide();
+        if (ButtonAllowed) _rouletteButton.Hide();
     }
 
     private void Open()
