@@ -22,7 +22,7 @@ namespace Game.Tests.Services;
 
 /// <summary>
 /// The roulette service with its real strip, HUD button and ticket service on hand-built views, stepped by real
-/// frames of 0.25 s. The catalogue holds the weapon "pistol" and the object "crate"; the factory records what it is asked to make.
+/// frames of 0.25 s. The catalogue holds the weapon "pistol" and the objects "crate" and "barrel"; the factory records what it is asked to make.
 /// </summary>
 internal sealed class RouletteRig : IDisposable
 {
@@ -138,6 +138,7 @@ internal sealed class RouletteRig : IDisposable
         Config.RcPropertyROutline.Value = outline;
         Resources.WeaponsById["pistol"] = new GameObject("pistol").AddComponent<FixtureWeapon>();
         Resources.ObjectsById["crate"] = new GameObject("crate").AddComponent<FixtureObject>();
+        Resources.ObjectsById["barrel"] = new GameObject("barrel").AddComponent<FixtureObject>();
 
         View = BuildView(prizes ?? ["pistol", "crate"]);
         Strip = new RouletteController(View, Tickets, Open, Config);
@@ -236,7 +237,7 @@ internal sealed class RouletteRig : IDisposable
     }
 
     public static RouletteObjectData Prize(string id, RouletteObjectRarity rarity = RouletteObjectRarity.Common)
-        => new(new ObjectDataSo(new ObjectData { FactoryId = id, Name = id }), rarity);
+        => new(new ObjectDataSo(new ObjectData { FactoryId = id, Name = id, Ico = new Sprite(id, SpriteShape.Rectangle) }), rarity);
 
     public void Dispose()
     {
