@@ -144,7 +144,7 @@ internal sealed class RouletteRig : IDisposable
         Strip = new RouletteController(View, Tickets, Open, Config);
         ButtonView = BuildButton();
         Button = new RouletteButtonController(ButtonView, Open, UiSettings, Config);
-        Service = new RouletteService(Button, View, Close, Strip, Factory, Resources, Vfx, Audio, TimeScale, Ads, Tickets, Tracking, Config);
+        Service = new RouletteService(Button, View, Close, Strip, Factory, Resources, Vfx, Audio, TimeScale, Ads, Tickets, Tracking, Config, Ads);
         Strip.OnButtonsSwitchState += s => Switches.Add(s);
         Button.Initialize();
         Button.Start();

@@ -77,7 +77,9 @@ public static class SandboxScene
         gameInstaller.Configure(camera);
         gameInstaller.ConfigureInteraction(virtualCamera, cameraTarget, dragHandler);
         var assets = installers.AddComponent<ScopeInstallers>();
-        assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
+        var objects = catalogue ?? SandboxCatalogue.Create();
+        var panels = inventory ?? SandboxInventory.Panels();
+        assets.Installers.Add(new GameScriptableInstaller(objects, SandboxEffects.Create(),
             SandboxSounds.SlowMoData(new SynthBank()), SandboxTuningAssets.CreateDragData(),
             SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings()));
         assets.Installers.Add(new GameUiInstaller(HudCanvas, new GameHudViewTemplates
@@ -94,7 +96,9 @@ public static class SandboxScene
             Shop = ShopTemplates.ShopView,
             Inventory = SandboxInventoryTemplates.InventoryView,
             UnlockHolder = SandboxInventoryTemplates.UnlockHolderView,
-            InventoryPanels = inventory ?? SandboxInventory.Panels(),
+            InventoryPanels = panels,
+            RouletteButton = RouletteTemplates.HudButtonView,
+            Roulette = RouletteTemplates.RouletteView(SandboxRoulette.Prizes(panels, objects), new SynthBank()),
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();

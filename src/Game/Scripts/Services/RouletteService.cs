@@ -25,6 +25,8 @@ namespace Services;
 /// taken prize drops out of a portal at the screen centre <see cref="DROP_DELAY"/> s of game time later.
 /// A prize that is in no catalogue is refused: it is left out of the strip at start, and a take that would create
 /// nothing gives the ticket back. A prize paid for but not yet dropped when the scene ends gives its ticket back too.
+/// Without the sandbox interstitial service in the scope, rewarded videos come from the plain ad service and there
+/// is no countdown to hold.
 /// </summary>
 public sealed class RouletteService : IStartable, ITickable, IDisposable
 {
@@ -51,7 +53,8 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
     private readonly IVFXFactory _vfxFactory;
     private readonly IAudioService _audioService;
     private readonly ITimeScaleService _timeScaleService;
-    private readonly ISandboxAdvService _sandboxAdvService;
+    private readonly ISandboxAdvService? _sandboxAdvService;
+    private readonly IAdvService _rewardAds;
     private readonly ITicketService _ticketService;
     private readonly ITimeTrackingService _timeTrackingService;
     private readonly IRemoteConfigProvider _configProvider;
@@ -91,8 +94,8 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
 
     public RouletteService(RouletteButtonController rouletteButton, RouletteView view, IPublisher<MessageCloseWindow> closeMsg,
         RouletteController rouletteController, IMainFactory mainFactory, IResourcesHolder resourcesHolder, IVFXFactory vfxFactory,
-        IAudioService audioService, ITimeScaleService timeScaleService, ISandboxAdvService sandboxAdvService, ITicketService ticketService,
-        ITimeTrackingService timeTrackingService, IRemoteConfigProvider configProvider)
+        IAudioService audioService, ITimeScaleService timeScaleService, IAdvService advService, ITicketService ticketService,
+        ITimeTrackingService timeTrackingService, IRemoteConfigProvider configProvider, ISandboxAdvService? sandboxAdvService = null)
     {
         _rouletteButton = rouletteButton ?? throw new ArgumentNullException(nameof(rouletteButton));
         _view = view ?? throw new ArgumentNullException(nameof(view));
@@ -103,7 +106,9 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
         _vfxFactory = vfxFactory ?? throw new ArgumentNullException(nameof(vfxFactory));
         _audioService = audioService ?? throw new ArgumentNullException(nameof(audioService));
         _timeScaleService = timeScaleService ?? throw new ArgumentNullException(nameof(timeScaleService));
-        _sandboxAdvService = sandboxAdvService ?? throw new ArgumentNullException(nameof(sandboxAdvService));
+        // The sandbox's interstitial service also serves the rewarded videos when the scope has it.
+        _sandboxAdvService = sandboxAdvService;
+        _rewardAds = sandboxAdvService ?? advService ?? throw new ArgumentNullException(nameof(advService));
         _ticketService = ticketService ?? throw new ArgumentNullException(nameof(ticketService));
         _timeTrackingService = timeTrackingService ?? throw new ArgumentNullException(nameof(timeTrackingService));
         _configProvider = configProvider ?? throw new ArgumentNullException(nameof(configProvider));
@@ -113,7 +118,7 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
         _hidden = OnWindowHidden;
         _rewardedSpin = () =>
         {
-            _sandboxAdvService.PauseAdv();
+            _sandboxAdvService?.PauseAdv();
             Spin();
         };
         _rewardedTake = () =>
@@ -148,8 +153,8 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
         _rouletteController.OnHidden += _hidden;
         RestartTimer();
         _closeClick = Subscribe(_view.CloseButton, Close);
-        _spinClick = Subscribe(_view.RewardSpinButton, () => _sandboxAdvService.RewardRequest(_rewardedSpin, SpinPlacement));
-        _takeClick = Subscribe(_view.TakeButton, () => _sandboxAdvService.RewardRequest(_rewardedTake, TakePlacement));
+        _spinClick = Subscribe(_view.RewardSpinButton, () => _rewardAds.RewardRequest(_rewardedSpin, SpinPlacement));
+        _takeClick = Subscribe(_view.TakeButton, () => _rewardAds.RewardRequest(_rewardedTake, TakePlacement));
         if (_view.TicketTake is { } take) _takePresenter = new ActionTicketPresenter(take, _ticketService, _ticketTake, TakePlacement);
         if (_view.TicketSpin is { } spin) _spinPresenter = new ActionTicketPresenter(spin, _ticketService, Spin, SpinPlacement);
         if (_view.RewardSpinButton is { } rewardSpin) _initRewardSpinButtonPos = rewardSpin.Transform.LocalPosition;
@@ -204,6 +209,12 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
 
     private void DropUnknownPrizes()
     {
+        if (_view.ObjectsData.Count == 0)
+        {
+            _noPrizes = true;
+            Log.Info("The roulette has no prizes; it is not offered.");
+            return;
+        }
         var known = new List<RouletteObjectData>(_view.ObjectsData.Count);
         foreach (var prize in _view.ObjectsData)
         {
@@ -253,7 +264,7 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
             _rouletteController.OnOpen();
         }
         _canUpdateTimer = false;
-        _sandboxAdvService.PauseAdv();
+        _sandboxAdvService?.PauseAdv();
         _rouletteWasOpened = true;
         _timeScaleService.SignedPause(PauseSource);
         _currentTracked = _timeTrackingService.GetTimeStamp(TrackedName);
@@ -421,7 +432,7 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
             _isTracked = false;
         }
         if (closeWindow) _closeMsg.CloseWindow<RouletteWindow>();
-        _sandboxAdvService.RestartAdv();
+        _sandboxAdvService?.RestartAdv();
         RestartTimer();
     }
 }

@@ -71,7 +71,8 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
         return count % 2 == 0 ? count + 1 : count;
     }
 
-    /// <exception cref="InvalidOperationException">The view has no prizes, no strip or no slot template.</exception>
+    /// <summary>Builds the strip; a roulette without prizes builds nothing (the roulette service never offers it).</summary>
+    /// <exception cref="InvalidOperationException">The view has no strip or no slot template.</exception>
     public void Start()
     {
         _disposables.Add(_ticketService.TicketCountChanged.Subscribe(this, static (count, self) =>
@@ -93,6 +94,7 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
     public void Spin(int count)
     {
         if (_shuffledItem.Count == 0) Shuffle();
+        if (_shuffledItem.Count == 0) throw new InvalidOperationException("The roulette has no prizes.");
         var last = _shuffledItem.Count - 1;
         var prize = _shuffledItem[last];
         _shuffledItem.RemoveAt(last);
@@ -101,11 +103,13 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
 
     /// <summary>Spins onto <paramref name="drop"/>: it enters at the right edge after <paramref name="count"/> shifts and stops in the middle.</summary>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="count"/> is below 1.</exception>
+    /// <exception cref="InvalidOperationException">The roulette has no prizes.</exception>
     public void Spin(RouletteObjectData drop, int count)
     {
         ArgumentNullException.ThrowIfNull(drop);
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         EnsureInit();
+        if (!_initialized) throw new InvalidOperationException("The roulette has no prizes.");
         if (View.PointerImage is { IsDestroyed: false } pointer) pointer.GameObject.SetActive(true);
         NullifyOffset();
         _rndElementsCount = count;
@@ -189,8 +193,7 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
 
     private void Init()
     {
-        if (_initialized) return;
-        if (View.ObjectsData.Count == 0) throw new InvalidOperationException("The roulette has no prizes.");
+        if (_initialized || View.ObjectsData.Count == 0) return;
         var content = View.Content ?? throw new InvalidOperationException("The roulette has no strip.");
         var template = View.Item ?? throw new InvalidOperationException("The roulette has no slot template.");
         _initialized = true;

@@ -24,5 +24,6 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
         AddController<SandboxHomeController>();
         AddController<EventsController>();
         AddController<UnlockHolderController>();
+        AddController<RouletteButtonController>();
     }
 }

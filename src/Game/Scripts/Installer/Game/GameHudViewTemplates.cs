@@ -42,6 +42,12 @@ public sealed class GameHudViewTemplates
     /// <summary>The layer the locked items' unlock buttons go under.</summary>
     public required Prefab UnlockHolder { get; init; }
 
+    /// <summary>The HUD button that offers the prize roulette.</summary>
+    public required Prefab RouletteButton { get; init; }
+
+    /// <summary>The prize roulette, with its prizes.</summary>
+    public required Prefab Roulette { get; init; }
+
     /// <summary>The inventory's tabs, groups and items.</summary>
     public required IReadOnlyList<PanelData> InventoryPanels { get; init; }
 }

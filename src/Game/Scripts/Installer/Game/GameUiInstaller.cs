@@ -42,6 +42,10 @@ public sealed class GameUiInstaller : IInstaller
         builder.RegisterInstance(_views.InventoryPanels).As<IReadOnlyList<global::Db.PanelData>>();
         builder.RegisterUiView<InventoryController, InventoryView>(_views.Inventory, parent);
         builder.RegisterEntryPoint<ItemNotificationService>().AsSelf();
+        builder.RegisterUiView<RouletteButtonController, RouletteButtonView>(_views.RouletteButton, parent);
+        builder.RegisterUiView<RouletteController, RouletteView>(_views.Roulette, parent);
+        builder.RegisterWindow<RouletteWindow>(windows);
+        builder.RegisterEntryPoint<RouletteService>().AsSelf();
         builder.RegisterWindow<GameHudWindow>(windows);
         builder.RegisterWindow<TutorialWindow>(windows);
         builder.RegisterWindow<FakeReviewWindow>(windows);
