@@ -31,7 +31,12 @@ public sealed class SandboxRouletteSceneTests
         var view = SandboxRun.Resolve<RouletteView>();
         var button = SandboxRun.Resolve<RouletteButtonView>();
         var repository = SandboxRun.Resolve<ISandboxRepository>();
-        Assert.Equal(6, view.ObjectsData.Count);
+        // Every inventory item the catalogue can make is a prize, and nothing else.
+        var catalogue = SandboxCatalogue.Create();
+        var makeable = catalogue.Objects.Concat(catalogue.Weapons).Concat(catalogue.Characters).Select(i => i.Id).ToHashSet();
+        var items = SandboxInventory.Panels().SelectMany(p => p.GroupData).SelectMany(g => g.ObjectsDataSo).Select(o => o.ObjectData.FactoryId);
+        Assert.Equal(items.Where(makeable.Contains), view.ObjectsData.Select(p => p.ObjectSo.ObjectData.FactoryId));
+        Assert.Contains(view.ObjectsData, p => p.ObjectSo.ObjectData.FactoryId == SandboxWeapons.Pistol);
         SandboxRun.Resolve<ITicketService>().OnPurchaseTickets(2);
 
         for (var i = 0; i < 600 && !service.IsOffered; i++) run.Shell.Host.StepWith(0.25f);
