@@ -62,7 +62,7 @@ public sealed class RouletteButtonController : UiController<RouletteButtonView>,
     public void Start()
     {
         Initialize();
-        _disposables.Add(_uiSettings.OnCloseUi.Subscribe(this, static (closed, self) => self.View.GameObject.SetActive(!closed && self.View.IsShow)));
+        _disposables.Add(_uiSettings.OnCloseUi.Subscribe(this, static (closed, self) => self.ApplyCloseUi(closed)));
     }
 
     /// <summary>Plays the button sound and slides the button in.</summary>
@@ -88,6 +88,14 @@ public sealed class RouletteButtonController : UiController<RouletteButtonView>,
     }
 
     protected override void OnHasFocus(bool inFocus) => OnFocusChanged?.Invoke(inFocus);
+
+    // The HUD showing its views again must not bring the button back while the interface is closed.
+    protected override void OnShow() => ApplyCloseUi(_uiSettings.CloseUi);
+
+    private void ApplyCloseUi(bool closed)
+    {
+        if (!View.IsDestroyed) View.GameObject.SetActive(!closed && View.IsShow);
+    }
 
     private RectTransform? Rect => View.IsDestroyed ? null : View.GameObject.GetComponent<RectTransform>();
 
