@@ -77,7 +77,9 @@ public static class SandboxScene
         gameInstaller.Configure(camera);
         gameInstaller.ConfigureInteraction(virtualCamera, cameraTarget, dragHandler);
         var assets = installers.AddComponent<ScopeInstallers>();
-        assets.Installers.Add(new GameScriptableInstaller(catalogue ?? SandboxCatalogue.Create(), SandboxEffects.Create(),
+        var objects = catalogue ?? SandboxCatalogue.Create();
+        var panels = inventory ?? SandboxInventory.Panels();
+        assets.Installers.Add(new GameScriptableInstaller(objects, SandboxEffects.Create(),
             SandboxSounds.SlowMoData(new SynthBank()), SandboxTuningAssets.CreateDragData(),
             SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings()));
         assets.Installers.Add(new GameUiInstaller(HudCanvas, new GameHudViewTemplates
@@ -96,13 +98,15 @@ public static class SandboxScene
             UnlockHolder = SandboxInventoryTemplates.UnlockHolderView,
             Tips = SandboxTipTemplates.TipsView,
             WorldSpace = SandboxTipTemplates.WorldSpaceView,
-            InventoryPanels = inventory ?? SandboxInventory.Panels(),
             Restart = SandboxHudControlsTemplates.RestartView,
             SaveButton = SandboxHudControlsTemplates.SaveMenuButtonView,
             GameSave = SandboxHudControlsTemplates.GameSaveView,
             TimeScale = SandboxHudControlsTemplates.TimeScaleView,
             CameraFollow = SandboxHudControlsTemplates.CameraFollowView,
             C4Menu = SandboxHudControlsTemplates.C4MenuView,
+            InventoryPanels = panels,
+            RouletteButton = RouletteTemplates.HudButtonView,
+            Roulette = RouletteTemplates.RouletteView(SandboxRoulette.Prizes(panels, objects), new SynthBank()),
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();

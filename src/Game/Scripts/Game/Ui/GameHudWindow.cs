@@ -34,5 +34,6 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
         AddController<SandboxHomeController>();
         AddController<UnlockHolderController>();
         AddController<WorldSpaceUiController>();
+        AddController<RouletteButtonController>();
     }
 }

@@ -48,6 +48,12 @@ public sealed class GameHudViewTemplates
     /// <summary>The layer the world-space markers are created under.</summary>
     public required Prefab WorldSpace { get; init; }
 
+    /// <summary>The HUD button that offers the prize roulette.</summary>
+    public required Prefab RouletteButton { get; init; }
+
+    /// <summary>The prize roulette, with its prizes.</summary>
+    public required Prefab Roulette { get; init; }
+
     /// <summary>The inventory's tabs, groups and items.</summary>
     public required IReadOnlyList<PanelData> InventoryPanels { get; init; }
 

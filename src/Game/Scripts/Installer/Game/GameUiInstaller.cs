@@ -54,6 +54,10 @@ public sealed class GameUiInstaller : IInstaller
         builder.RegisterUiView<SaveButtonControllerController, SaveMenuButtonView>(_views.SaveButton, parent);
         builder.RegisterUiView<SandBoxRestartController, RestartView>(_views.Restart, parent);
         builder.RegisterUiView<GameSaveController, GameSaveView>(_views.GameSave, parent);
+        builder.RegisterUiView<RouletteButtonController, RouletteButtonView>(_views.RouletteButton, parent);
+        builder.RegisterUiView<RouletteController, RouletteView>(_views.Roulette, parent);
+        builder.RegisterWindow<RouletteWindow>(windows);
+        builder.RegisterEntryPoint<RouletteService>().AsSelf();
         builder.RegisterWindow<GameHudWindow>(windows);
         builder.RegisterWindow<TutorialWindow>(windows);
         builder.RegisterWindow<FakeReviewWindow>(windows);

@@ -17,8 +17,10 @@ public sealed class ProjectUiInstaller : IInstaller
     private readonly Prefab _loadScreenView;
     private readonly Prefab _ticketShopView;
     private readonly Prefab _sandboxMapView;
+    private readonly Prefab? _popupRewardsView;
 
-    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView, Prefab ticketShopView, Prefab sandboxMapView)
+    /// <param name="popupRewardsView">The reward claim popup; without it the project offers none.</param>
+    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView, Prefab ticketShopView, Prefab sandboxMapView, Prefab? popupRewardsView = null)
     {
         ArgumentNullException.ThrowIfNull(sandboxMapView);
         ArgumentNullException.ThrowIfNull(canvas);
@@ -28,6 +30,7 @@ public sealed class ProjectUiInstaller : IInstaller
         _loadScreenView = loadScreenView;
         _ticketShopView = ticketShopView;
         _sandboxMapView = sandboxMapView;
+        _popupRewardsView = popupRewardsView;
     }
 
     /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
@@ -42,5 +45,8 @@ public sealed class ProjectUiInstaller : IInstaller
         builder.RegisterWindow<TicketShopWindow>(windows);
         builder.RegisterUiView<SandboxMapPickerController, SandboxMapPickerView>(_sandboxMapView, canvas.Transform);
         builder.RegisterWindow<SandboxMapWindow>(windows);
+        if (_popupRewardsView is null) return;
+        builder.RegisterUiView<PopupRewardsController, PopupRewardsView>(_popupRewardsView, canvas.Transform);
+        builder.RegisterWindow<PopupRewardsWindow>(windows);
     }
 }
