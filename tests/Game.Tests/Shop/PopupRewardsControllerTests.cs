@@ -66,8 +66,8 @@ public sealed class PopupRewardsControllerTests
         Assert.Equal(countText, rig.View.Count!.Value);
         Assert.Equal(previewX, rig.View.Preview!.RectTransform.AnchoredPosition.X);
         Assert.Same(icon, rig.View.Preview.Sprite);
-        Assert.Equal(shownName, rig.View.Name!.Value);
-        Assert.Equal(topIcon ? PopupRewardsController.StartNameColor : PopupRewardsController.ClaimNameColor, rig.View.Name.Color);
+        Assert.Equal(shownName, rig.View.NameText!.Value);
+        Assert.Equal(topIcon ? PopupRewardsController.StartNameColor : PopupRewardsController.ClaimNameColor, rig.View.NameText.Color);
         Assert.Equal(label, rig.View.ButtonText!.Value);
         Assert.Equal(topIcon, rig.View.CloseButton!.GameObject.ActiveSelf);
         Assert.Equal(topIcon, rig.View.TopIcon!.GameObject.ActiveSelf);

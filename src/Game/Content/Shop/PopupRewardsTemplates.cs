@@ -40,7 +40,7 @@ public static class PopupRewardsTemplates
         close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -16f));
 
         view.TopIcon = top;
-        view.Name = name;
+        view.NameText = name;
         view.Preview = preview;
         view.Count = count;
         view.MainText = main;

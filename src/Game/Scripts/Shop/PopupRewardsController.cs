@@ -70,7 +70,7 @@ public sealed class PopupRewardsController : UiController<PopupRewardsView>, IPo
         if (View.TopIcon is { IsDestroyed: false } top) top.GameObject.SetActive(a.UseTopIcon);
         if (View.ButtonText is { IsDestroyed: false } label) label.Value = a.UseTopIcon ? StartLabel : ClaimLabel;
         if (View.CloseButton is { IsDestroyed: false } close) close.GameObject.SetActive(a.UseTopIcon);
-        if (View.Name is { IsDestroyed: false } name)
+        if (View.NameText is { IsDestroyed: false } name)
         {
             name.Color = a.UseTopIcon ? StartNameColor : ClaimNameColor;
             name.Value = string.IsNullOrEmpty(d.PopUpName) ? a.FallBack ?? string.Empty : d.PopUpName;

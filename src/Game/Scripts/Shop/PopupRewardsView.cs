@@ -8,8 +8,8 @@ public sealed class PopupRewardsView : UiView
 {
     public Image? Preview { get; set; }
 
-    /// <summary>The reward's name label (hides the component's own name only for code that holds this view type).</summary>
-    public new Text? Name { get; set; }
+    /// <summary>The reward's name label.</summary>
+    public Text? NameText { get; set; }
 
     public Text? Count { get; set; }
 
