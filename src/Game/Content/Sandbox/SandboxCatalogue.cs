@@ -3,7 +3,7 @@ using Db;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox's object catalogue by factory id. It lists the kinds that exist (so far the props and the guns); each kind of
+/// The sandbox's object catalogue by factory id. It lists the kinds that exist (so far the props, the guns and the melee weapons); each kind of
 /// character, weapon and prop adds its entry here with its template when it is built.
 /// </summary>
 public static class SandboxCatalogue
@@ -11,5 +11,5 @@ public static class SandboxCatalogue
     public static FactoryData Create() => new(
         characters: Array.Empty<FactoryInfo>(),
         objects: SandboxProps.CatalogueEntries(),
-        weapons: SandboxWeapons.CatalogueEntries());
+        weapons: [.. SandboxWeapons.CatalogueEntries(), .. SandboxMeleeWeapons.CatalogueEntries()]);
 }
