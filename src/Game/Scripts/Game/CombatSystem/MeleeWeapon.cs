@@ -155,12 +155,13 @@ public sealed class MeleeWeapon : Weapon, IPaintable, ICollisionEnterHandler
         if (!stabbing) ClampDepth();
         // Only a block of our own is lifted: another owner (a placed shop copy, say) keeps its block.
         if (Drag is not { } drag) return;
-        if (stabbing && !_blockedByStab)
+        if (stabbing)
         {
+            if (drag.IsDragBlocked) return;
             drag.BlockDrag();
             _blockedByStab = true;
         }
-        else if (!stabbing && _blockedByStab)
+        else if (_blockedByStab)
         {
             drag.UnBlockDrag();
             _blockedByStab = false;
