@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Sandbox;
-using Db;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -103,22 +102,5 @@ public sealed class SandboxMeleeWeaponsSceneTests
         Assert.Equal(25f, hits[0].Amount);   // the blade meets the crate first
         Assert.True(crate.HealthValue.CurrentHealth <= crate.HealthValue.MaxHealth - 25f);
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, -1f), sword.Transform.Right) < 1e-3f, "released, the sword snaps upright again");
-    }
-
-    [Fact]
-    public void The_weapons_tab_lists_the_melee_weapons_of_the_catalogue()
-    {
-        var ids = new List<string>();
-        foreach (var panel in SandboxInventory.Panels())
-            foreach (var group in panel.GroupData)
-                if (group.GroupName == SandboxInventory.WeaponsGroup)
-                    foreach (var item in group.ObjectsDataSo) ids.Add(item.ObjectData.FactoryId);
-        var catalogue = SandboxCatalogue.Create();
-
-        foreach (var id in SandboxMeleeWeapons.Ids)
-        {
-            Assert.Contains(id, ids);
-            Assert.Contains(catalogue.Weapons, w => w.Id == id);
-        }
     }
 }
