@@ -12,9 +12,10 @@ using Game.Services;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox's melee weapons: a sword, an axe and a bat. Each is a lit model built in code standing upright along
-/// its local y, its flat side across local x (the side the upright rule turns to the camera), with a handle and a
-/// blade (the axe's head, the bat's barrel) of their own colliders, a body on the default layer and the two-finger drag.
+/// The sandbox's melee weapons: a sword, an axe and a bat. Each is a lit model built in code pointing along its local
+/// +z (the axis the second finger aims), its flat side across local x (the side the upright rule turns to the camera),
+/// with a handle and a blade (the axe's head, the bat's barrel) of their own colliders, a body on the default layer and
+/// the two-finger drag.
 /// </summary>
 public static class SandboxMeleeWeapons
 {
@@ -60,9 +61,9 @@ public static class SandboxMeleeWeapons
 
     private static MeleeWeapon BuildSword(GameObject go)
     {
-        var handle = Part(go, "Handle", new Vector3(0.06f, 0.28f, 0.06f), new Vector3(0f, -0.46f, 0f), LeatherColor);
-        Visual(go, "Guard", new Vector3(0.07f, 0.05f, 0.3f), new Vector3(0f, -0.3f, 0f), WoodColor);
-        var blade = Part(go, "Blade", new Vector3(0.03f, 0.9f, 0.12f), new Vector3(0f, 0.18f, 0f), BladeColor);
+        var handle = Part(go, "Handle", new Vector3(0.06f, 0.06f, 0.28f), new Vector3(0f, 0f, -0.46f), LeatherColor);
+        Visual(go, "Guard", new Vector3(0.07f, 0.3f, 0.05f), new Vector3(0f, 0f, -0.3f), WoodColor);
+        var blade = Part(go, "Blade", new Vector3(0.03f, 0.12f, 0.9f), new Vector3(0f, 0f, 0.18f), BladeColor);
         return Setup(go, mass: 2f, health: 40f, handle, blade,
             handleData: new MeleePartData(5f, 3f, MeleeDamageType.Blunt),
             bladeData: new MeleePartData(25f, 2f, MeleeDamageType.Sharp));
@@ -70,9 +71,9 @@ public static class SandboxMeleeWeapons
 
     private static MeleeWeapon BuildAxe(GameObject go)
     {
-        var handle = Part(go, "Handle", new Vector3(0.06f, 1f, 0.06f), new Vector3(0f, -0.1f, 0f), WoodColor);
-        // The head sticks out along local z, which the upright rule lays across the screen.
-        var head = Part(go, "Head", new Vector3(0.05f, 0.26f, 0.32f), new Vector3(0f, 0.26f, 0.15f), BladeColor);
+        var handle = Part(go, "Handle", new Vector3(0.06f, 0.06f, 0.9f), new Vector3(0f, 0f, -0.15f), WoodColor);
+        // The head caps the far end of the handle and juts out to one side of it.
+        var head = Part(go, "Head", new Vector3(0.05f, 0.32f, 0.26f), new Vector3(0f, 0.1f, 0.3f), BladeColor);
         return Setup(go, mass: 3f, health: 50f, handle, head,
             handleData: new MeleePartData(5f, 3f, MeleeDamageType.Blunt),
             bladeData: new MeleePartData(35f, 2.5f, MeleeDamageType.Sharp));
@@ -80,8 +81,8 @@ public static class SandboxMeleeWeapons
 
     private static MeleeWeapon BuildBat(GameObject go)
     {
-        var handle = Part(go, "Handle", new Vector3(0.07f, 0.4f, 0.07f), new Vector3(0f, -0.35f, 0f), LeatherColor);
-        var barrel = Part(go, "Barrel", new Vector3(0.13f, 0.6f, 0.13f), new Vector3(0f, 0.15f, 0f), WoodColor);
+        var handle = Part(go, "Handle", new Vector3(0.07f, 0.07f, 0.4f), new Vector3(0f, 0f, -0.35f), LeatherColor);
+        var barrel = Part(go, "Barrel", new Vector3(0.13f, 0.13f, 0.6f), new Vector3(0f, 0f, 0.15f), WoodColor);
         return Setup(go, mass: 1.5f, health: 35f, handle, barrel,
             handleData: new MeleePartData(6f, 3f, MeleeDamageType.Blunt),
             bladeData: new MeleePartData(20f, 2f, MeleeDamageType.Blunt));

@@ -37,12 +37,11 @@ public sealed class SandboxMeleeWeaponsSceneTests
     }
 
     [Theory]
-    [InlineData(SandboxMeleeWeapons.Sword, 0.35f, 5f, 25f)]
-    [InlineData(SandboxMeleeWeapons.Sword, 0.35f, 1f, 0f)]   // under the blade's 2 m/s
-    [InlineData(SandboxMeleeWeapons.Axe, 0.6f, 5f, 35f)]     // the head, which sticks out toward the crate
-    [InlineData(SandboxMeleeWeapons.Bat, 0.4f, 5f, 20f)]
-    public void Each_catalogue_melee_weapon_swung_into_a_crate_deals_its_blade_damage_above_its_speed(string id, float bladeHeight,
-        float speed, float loss)
+    [InlineData(SandboxMeleeWeapons.Sword, 5f, 25f)]
+    [InlineData(SandboxMeleeWeapons.Sword, 1f, 0f)]   // under the blade's 2 m/s
+    [InlineData(SandboxMeleeWeapons.Axe, 5f, 35f)]    // the head caps the handle's end
+    [InlineData(SandboxMeleeWeapons.Bat, 5f, 20f)]
+    public void Each_catalogue_melee_weapon_thrust_into_a_crate_deals_its_blade_damage_above_its_speed(string id, float speed, float loss)
     {
         using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
         run.StartToSandbox();
@@ -50,7 +49,7 @@ public sealed class SandboxMeleeWeaponsSceneTests
         var at = new Vector3(-12f, 14f, 0f);
         var weapon = Assert.IsType<MeleeWeapon>(factory.Create<Weapon>(id, at, Quaternion.Identity));
         weapon.Rigidbody!.UseGravity = false;
-        var (crate, hits, subscription) = FloatingCrate(factory, at + new Vector3(1.2f, bladeHeight, 0f));
+        var (crate, hits, subscription) = FloatingCrate(factory, at + new Vector3(1.3f, 0f, 0f));
         using var _ = subscription;
         Assert.Contains(weapon, SandboxRun.Resolve<ISandboxRepository>().Weapons);
         Assert.IsType<MultiTouchDrag>(weapon.Drag);
@@ -60,7 +59,7 @@ public sealed class SandboxMeleeWeaponsSceneTests
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, -1f), weapon.Transform.Right) < 1e-3f, "the weapon should face the camera");
 
         weapon.Rigidbody.Velocity = new Vector3(speed, 0f, 0f);
-        run.Shell.StepUntil(() => hits.Count > 0 || crate.Transform.Position.X > at.X + 1.25f || weapon.Transform.Position.X > at.X + 0.8f, maxFrames: 120);
+        run.Shell.StepUntil(() => hits.Count > 0 || crate.Transform.Position.X > at.X + 1.35f || weapon.Transform.Position.X > at.X + 0.8f, maxFrames: 120);
         run.Shell.Host.Step(5);
 
         Assert.Equal(crate.HealthValue.MaxHealth - loss, crate.HealthValue.CurrentHealth, 3);
@@ -84,12 +83,12 @@ public sealed class SandboxMeleeWeaponsSceneTests
         run.Shell.Host.Step(30);   // the camera rig has settled
         var at = new Vector3(0f, 6f, 0f);
         var sword = Assert.IsType<MeleeWeapon>(factory.Create<Weapon>(SandboxMeleeWeapons.Sword, at, Quaternion.Identity));
-        var (crate, hits, subscription) = FloatingCrate(factory, at + new Vector3(2.5f, 0.35f, 0f));
+        var (crate, hits, subscription) = FloatingCrate(factory, at + new Vector3(2.5f, 0f, 0f));
         using var _ = subscription;
         run.Shell.Host.Step();
 
-        var grip = ScreenOf(sword.Transform.Position + new Vector3(0f, 0.2f, 0f));
-        var past = ScreenOf(crate.Transform.Position + new Vector3(2.5f, -0.2f, 0f));
+        var grip = ScreenOf(sword.Transform.Position + new Vector3(-0.1f, 0f, 0f));
+        var past = ScreenOf(crate.Transform.Position + new Vector3(2.5f, 0f, 0f));
         driver.Press(grip);
         driver.MoveTo(grip + new Vector2(30f, 0f), 3);
         Assert.Same(sword.Drag, SandboxRun.Resolve<DraggableRayCastController>().Current);
@@ -99,7 +98,7 @@ public sealed class SandboxMeleeWeaponsSceneTests
 
         Assert.NotEmpty(hits);
         Assert.All(hits, h => Assert.Same(sword, h.Sender));
-        Assert.Equal(25f, hits[0].Amount);   // the blade meets the crate first
+        Assert.Equal(25f, hits[0].Amount);   // the tip leads: the blade meets the crate first
         Assert.True(crate.HealthValue.CurrentHealth <= crate.HealthValue.MaxHealth - 25f);
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, -1f), sword.Transform.Right) < 1e-3f, "released, the sword snaps upright again");
     }

@@ -16,8 +16,8 @@ public sealed class MeleeWeaponSceneTests
     private static readonly Vector3 Back = new(0f, 0f, -1f);
 
     /// <summary>
-    /// A free sword at <paramref name="at"/> without gravity. Upright along y: handle from −0.6 to −0.32, blade from
-    /// −0.27 to 0.63, and a spare collider (listed as neither part) from −1.05 to −0.95.
+    /// A free sword at <paramref name="at"/> without gravity. Once started it lies along x, tip to the right: handle from
+    /// −0.6 to −0.32, blade from −0.27 to 0.63, 0.12 wide; a spare collider (listed as neither part) sits 0.5 above.
     /// </summary>
     private static MeleeWeapon Sword(Vector3 at)
     {
@@ -26,7 +26,7 @@ public sealed class MeleeWeaponSceneTests
         var sword = SandboxMeleeWeapons.Build(go, SandboxMeleeWeapons.Sword);
         var pommel = new GameObject("Pommel");
         pommel.Transform.SetParent(go.Transform, false);
-        pommel.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        pommel.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         pommel.AddComponent<BoxCollider>().Size = new Vector3(0.1f);
         go.GetComponent<Rigidbody>()!.UseGravity = false;
         go.Transform.Position = at;
@@ -51,15 +51,16 @@ public sealed class MeleeWeaponSceneTests
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.02f });
         var sword = Sword(Vector3.Zero);
         sword.OnCollisionDamage = collisionDamage;
-        // Each target meets only the part named.
-        var (y, size) = part switch { "blade" => (0.4f, 1f), "handle" => (-0.5f, 0.3f), _ => (-1.5f, 1f) };
-        var target = RecordingMeleeTarget.Create(new Vector3(1f, y, 0f), size);
+        // Each 1 m target stands 1.2 m away on the side of the part named, which meets it first.
+        var toward = part switch { "blade" => Vector3.UnitX, "handle" => -Vector3.UnitX, _ => Vector3.UnitY };
+        var start = toward * 1.2f;
+        var target = RecordingMeleeTarget.Create(start);
         host.Step();
 
-        sword.Rigidbody!.Velocity = new Vector3(speed, 0f, 0f);
-        for (int i = 0; i < 60 && target.Hits.Count == 0 && target.Transform.Position.X < 1.05f; i++) host.Step();
+        sword.Rigidbody!.Velocity = toward * speed;
+        for (int i = 0; i < 60 && target.Hits.Count == 0 && Vector3.Distance(target.Transform.Position, start) < 0.05f; i++) host.Step();
 
-        Assert.True(target.Transform.Position.X > 1f || target.Hits.Count > 0, "the sword should have reached the target");
+        Assert.True(target.Hits.Count > 0 || Vector3.Distance(target.Transform.Position, start) >= 0.05f, "the sword should have reached the target");
         if (expected == 0f)
         {
             Assert.Empty(target.Hits);
@@ -70,8 +71,7 @@ public sealed class MeleeWeaponSceneTests
         Assert.Equal(HitType.Melee, hit.Args.HitType);
         Assert.Equal(DamageType.Default, hit.Args.DamageType);
         Assert.Same(sword, hit.Args.Sender);
-        Assert.InRange(hit.Args.HitPoint.X, 0.8f - size / 2f, 1.2f - size / 2f);   // about the target's near face
-        Assert.InRange(hit.Args.HitPoint.Y, y - size / 2f, y + size / 2f);
+        Assert.InRange(Vector3.Dot(hit.Args.HitPoint, toward), 0.5f, 0.9f);   // about the target's near face, 0.7 out
         Assert.Same(sword, hit.SourceObj);
         Assert.Equal(SandboxMeleeWeapons.Sword, hit.SourceName);
         Assert.Equal(type, hit.MeleeType);
