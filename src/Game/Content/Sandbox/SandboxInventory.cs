@@ -28,11 +28,11 @@ public static class SandboxInventory
 
     public static Sprite LaserGunIcon { get; } = PaintGun("Laser Gun Icon", barrel: 56, SandboxWeapons.LaserColor);
 
-    public static Sprite SwordIcon { get; } = PaintMelee("Sword Icon", headLength: 54, headWidth: 8, SandboxMeleeWeapons.BladeColor, headOffset: 0);
+    public static Sprite SwordIcon { get; } = PaintMelee("Sword Icon", headLength: 56, headWidth: 14, SandboxMeleeWeapons.BladeColor, headOffset: 0);
 
-    public static Sprite AxeIcon { get; } = PaintMelee("Axe Icon", headLength: 22, headWidth: 26, SandboxMeleeWeapons.BladeColor, headOffset: 10);
+    public static Sprite AxeIcon { get; } = PaintMelee("Axe Icon", headLength: 24, headWidth: 30, SandboxMeleeWeapons.BladeColor, headOffset: 10);
 
-    public static Sprite BatIcon { get; } = PaintMelee("Bat Icon", headLength: 46, headWidth: 14, SandboxMeleeWeapons.WoodColor, headOffset: 0);
+    public static Sprite BatIcon { get; } = PaintMelee("Bat Icon", headLength: 48, headWidth: 20, SandboxMeleeWeapons.WoodColor, headOffset: 0);
 
     public static IReadOnlyList<PanelData> Panels() => new[]
     {
@@ -135,7 +135,7 @@ public static class SandboxInventory
         var texture = new Texture2D(IconPixels, IconPixels) { Name = name };
         texture.Fill(Color.Clear);
         var grip = SandboxMeleeWeapons.LeatherColor;
-        const int centre = IconPixels / 2, bottom = 8, top = IconPixels - 8, gripHalf = 3;
+        const int centre = IconPixels / 2, bottom = 8, top = IconPixels - 8, gripHalf = 5;
         for (int y = bottom; y < top - headLength; y++)
             for (int x = centre - gripHalf; x < centre + gripHalf; x++) texture.SetPixel(x, y, grip);
         int left = Math.Max(0, centre - headWidth / 2 + headOffset), right = Math.Min(IconPixels, left + headWidth);
