@@ -26,6 +26,9 @@ public static class SandboxEffects
     /// <summary>The flame of a burning prop.</summary>
     public const string PropFlame = "PropFlame";
 
+    /// <summary>The fireball of a grenade.</summary>
+    public const string Blast = "Blast";
+
     public static VFXData Create()
     {
         var holder = new GameObject("VFX Templates");
@@ -37,6 +40,7 @@ public static class SandboxEffects
             new ParticleData(PropHit, maxCount: 16, preloadCount: 4, Sparks(holder.Transform)),
             new ParticleData(PropBreak, maxCount: 6, preloadCount: 2, Splinters(holder.Transform)),
             new ParticleData(PropFlame, maxCount: 6, preloadCount: 1, Flame(holder.Transform)),
+            new ParticleData(Blast, maxCount: 8, preloadCount: 2, BlastTemplate(holder.Transform)),
         ]);
     }
 
@@ -133,6 +137,30 @@ public static class SandboxEffects
         ps.ColorOverLifetime.Enabled = true;
         ps.ColorOverLifetime.Start = new Color(1f, 0.8f, 0.2f);
         ps.ColorOverLifetime.End = new Color(0.6f, 0.1f, 0f, 0f);
+        return ps;
+    }
+
+    /// <summary>Makes <paramref name="ps"/> a one-shot fireball of about <paramref name="radius"/> metres.</summary>
+    public static void ShapeBlast(ParticleSystem ps, float radius)
+    {
+        ps.Main.Duration = 0.8f;
+        ps.Main.StartLifetime = new MinMaxValue(0.3f, 0.7f);
+        ps.Main.StartSpeed = new MinMaxValue(radius * 1.5f, radius * 3f);
+        ps.Main.StartSize = new MinMaxValue(0.3f * radius, 0.6f * radius);
+        ps.Main.StartColor = new Color(1f, 0.7f, 0.2f);
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, 30));
+        ps.Shape.Shape = ParticleShape.Sphere;
+        ps.Shape.Radius = 0.2f * radius;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.Start = new Color(1f, 0.9f, 0.4f);
+        ps.ColorOverLifetime.End = new Color(0.25f, 0.2f, 0.2f, 0f);
+    }
+
+    private static ParticleSystem BlastTemplate(Transform holder)
+    {
+        var ps = Template(holder, Blast);
+        ShapeBlast(ps, 1f);
         return ps;
     }
 }

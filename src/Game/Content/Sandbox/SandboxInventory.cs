@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox inventory's catalogue: an "Objects" tab with the props and a "Weapons" tab with the guns and melee weapons (characters
+/// The sandbox inventory's catalogue: an "Objects" tab with the props and a "Weapons" tab with the guns, explosives and melee weapons (characters
 /// join as they are built). Icons are painted in code from the things' own colours.
 /// </summary>
 public static class SandboxInventory
@@ -66,6 +66,11 @@ public static class SandboxInventory
                         Prop("Pistol", SandboxWeapons.Pistol, PistolIcon),
                         Prop("Rifle", SandboxWeapons.Rifle, RifleIcon),
                         Prop("Laser gun", SandboxWeapons.LaserGun, LaserGunIcon),
+                        Prop("Bomb", SandboxExplosives.Bomb, SandboxExplosiveIcons.Bomb),
+                        Prop("C4", SandboxExplosives.C4, SandboxExplosiveIcons.C4),
+                        Prop("Molotov", SandboxExplosives.Molotov, SandboxExplosiveIcons.Molotov),
+                        Prop("Grenade launcher", SandboxExplosives.GrenadeLauncher, SandboxExplosiveIcons.GrenadeLauncher),
+                        Prop("Flamethrower", SandboxExplosives.Flamethrower, SandboxExplosiveIcons.Flamethrower),
                         Prop("Sword", SandboxMeleeWeapons.Sword, SwordIcon),
                         Prop("Axe", SandboxMeleeWeapons.Axe, AxeIcon),
                         Prop("Bat", SandboxMeleeWeapons.Bat, BatIcon),

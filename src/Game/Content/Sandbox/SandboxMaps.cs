@@ -152,6 +152,8 @@ public static class SandboxMaps
     {
         var renderer = Shape(root, name, size, position, color);
         renderer.GameObject.AddComponent<BoxCollider>().Size = size;
+        // Charges stick to the arena's ground, walls and platforms.
+        renderer.GameObject.Tag = SandboxExplosives.C4Target;
         int environment = Layers.EnvironmentLayer;
         if (environment >= 0) renderer.GameObject.Layer = environment;
         return renderer;

@@ -94,7 +94,15 @@ public static class SandboxScene
             Shop = ShopTemplates.ShopView,
             Inventory = SandboxInventoryTemplates.InventoryView,
             UnlockHolder = SandboxInventoryTemplates.UnlockHolderView,
+            Tips = SandboxTipTemplates.TipsView,
+            WorldSpace = SandboxTipTemplates.WorldSpaceView,
             InventoryPanels = inventory ?? SandboxInventory.Panels(),
+            Restart = SandboxHudControlsTemplates.RestartView,
+            SaveButton = SandboxHudControlsTemplates.SaveMenuButtonView,
+            GameSave = SandboxHudControlsTemplates.GameSaveView,
+            TimeScale = SandboxHudControlsTemplates.TimeScaleView,
+            CameraFollow = SandboxHudControlsTemplates.CameraFollowView,
+            C4Menu = SandboxHudControlsTemplates.C4MenuView,
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
         installers.AddComponent<SandboxStateMachineInstaller>();

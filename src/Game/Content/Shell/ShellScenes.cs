@@ -37,6 +37,8 @@ public static class ShellScenes
         new TicketsInstaller(),
         new AdvInstaller(),
         new MapInstaller(),
+        // Off, and with no access server, unless the build configures both.
+        new CheatInstaller(CheatPanelTemplates.Settings(), new RemoteServer.RemoteAccessSettings()),
     };
 
     /// <summary>Registers "Launch", "Main" and "Sandbox".</summary>

@@ -19,7 +19,7 @@ public sealed class SandboxContentSceneTests
         // Step 1: the preloads exist under the pool holder and nothing plays by itself.
         world.Host.Step(5);
         var pooled = GameObject.Find("VFX Pool")!.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
-        Assert.Equal(1 + 5 + 4 + 2 + 1, pooled.Length);
+        Assert.Equal(1 + 5 + 4 + 2 + 1 + 2, pooled.Length);
         Assert.All(pooled, p => Assert.False(p.IsPlaying));
 
         // Step 2: one portal at a time; it plays where it is put.

@@ -17,6 +17,7 @@ public sealed class SandboxWorld : IDisposable
         {
             builder.RegisterMessageBroker<EntityRepositoryEvent>();
             builder.RegisterMessageBroker<OnCharacterDiedMessage>();
+            builder.RegisterMessageBroker<global::Messages.MessageC4Menu>();
         }
     }
 

@@ -42,6 +42,30 @@ public sealed class GameHudViewTemplates
     /// <summary>The layer the locked items' unlock buttons go under.</summary>
     public required Prefab UnlockHolder { get; init; }
 
+    /// <summary>The first-time tips' layer: the hands, the arrow and the text.</summary>
+    public required Prefab Tips { get; init; }
+
+    /// <summary>The layer the world-space markers are created under.</summary>
+    public required Prefab WorldSpace { get; init; }
+
     /// <summary>The inventory's tabs, groups and items.</summary>
     public required IReadOnlyList<PanelData> InventoryPanels { get; init; }
+
+    /// <summary>The restart button.</summary>
+    public required Prefab Restart { get; init; }
+
+    /// <summary>The button that opens the save window.</summary>
+    public required Prefab SaveButton { get; init; }
+
+    /// <summary>The save window, with its panel template and prompts.</summary>
+    public required Prefab GameSave { get; init; }
+
+    /// <summary>The game-speed controls.</summary>
+    public required Prefab TimeScale { get; init; }
+
+    /// <summary>The button that frees a following camera.</summary>
+    public required Prefab CameraFollow { get; init; }
+
+    /// <summary>The C4 keypad.</summary>
+    public required Prefab C4Menu { get; init; }
 }

@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.UI;
 using Services;
 using Game.Ui;
+using Game.Ui.Tips;
+using Game.Ui.WorldSpace;
 using Shop;
 using UI;
 using WindowFramework;
@@ -39,12 +41,24 @@ public sealed class GameUiInstaller : IInstaller
         builder.RegisterUiView<SandboxHomeController, HomeView>(_views.Home, parent);
         builder.RegisterUiView<ConversationController, ConversationView>(_views.Conversation, parent);
         builder.RegisterUiView<UnlockHolderController, UnlockHolderView>(_views.UnlockHolder, parent);
+        builder.RegisterUiView<TipsController, TipsView>(_views.Tips, parent);
+        builder.RegisterEntryPoint<TipService>().AsSelf();
+        builder.RegisterUiView<WorldSpaceUiController, WorldSpaceUiView>(_views.WorldSpace, parent);
+        builder.RegisterEntryPoint<WorldSpaceUIService>().As<IWorldSpaceUIService>().AsSelf();
         builder.RegisterInstance(_views.InventoryPanels).As<IReadOnlyList<global::Db.PanelData>>();
         builder.RegisterUiView<InventoryController, InventoryView>(_views.Inventory, parent);
         builder.RegisterEntryPoint<ItemNotificationService>().AsSelf();
+        builder.RegisterUiView<C4MenuController, C4MenuView>(_views.C4Menu, parent);
+        builder.RegisterUiView<CameraFollowController, CameraFollowView>(_views.CameraFollow, parent);
+        builder.RegisterUiView<TimeScaleController, TimeScaleView>(_views.TimeScale, parent);
+        builder.RegisterUiView<SaveButtonControllerController, SaveMenuButtonView>(_views.SaveButton, parent);
+        builder.RegisterUiView<SandBoxRestartController, RestartView>(_views.Restart, parent);
+        builder.RegisterUiView<GameSaveController, GameSaveView>(_views.GameSave, parent);
         builder.RegisterWindow<GameHudWindow>(windows);
         builder.RegisterWindow<TutorialWindow>(windows);
         builder.RegisterWindow<FakeReviewWindow>(windows);
         builder.RegisterShopWindow(windows, parent, _views.Shop);
+        // After the shop: the save window shares its name, and a lookup by name must keep finding the shop.
+        builder.RegisterWindow<GameSaveWindow>(windows);
     }
 }

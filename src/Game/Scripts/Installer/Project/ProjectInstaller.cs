@@ -65,6 +65,7 @@ public sealed class ProjectInstaller : IInstaller
     {
         builder.RegisterUiMessageServices();
         builder.RegisterMessageBroker<OnCharacterDiedMessage>();
+        builder.RegisterMessageBroker<MessageC4Menu>();
         builder.RegisterMessageBroker<MessageShowAdReady>();
         builder.RegisterMessageBroker<MessageHideAd>();
         builder.RegisterMessageBroker<EntityRepositoryEvent>();

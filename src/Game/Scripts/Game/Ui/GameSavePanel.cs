@@ -1,0 +1,93 @@
+using Engine.Core;
+using Engine.UI;
+using R3;
+using SaveLoad;
+
+namespace Game.Ui;
+
+/// <summary>One tile of the save window: a stored save (load, maybe delete) or the tile that makes a new save.</summary>
+public sealed class GameSavePanel : Behaviour
+{
+    /// <summary>A stored preview of at most this many characters is too small to show (imports carry a 1 × 1 one).</summary>
+    public const int TinyPreviewChars = 100;
+
+    private IDisposable? _load;
+    private IDisposable? _delete;
+
+    public Text? TimeText { get; set; }
+
+    public Text? NameText { get; set; }
+
+    public RawImage? PreviewImage { get; set; }
+
+    public Button? LoadButton { get; set; }
+
+    public Button? DeleteButton { get; set; }
+
+    /// <summary>The save shown, or null on the new-save tile.</summary>
+    public DataComposite? SaveRef { get; private set; }
+
+    public GameSaveController? Controller { get; private set; }
+
+    /// <summary>The picture of the new-save tile.</summary>
+    public Sprite? SaveSprite { get; set; }
+
+    /// <summary>Stands in for a preview that is too small to show.</summary>
+    public Image? FallbackImage { get; set; }
+
+    public void SetUp(DataComposite saveRef, GameSaveController controller, bool isDeletable)
+    {
+        ArgumentNullException.ThrowIfNull(saveRef);
+        ArgumentNullException.ThrowIfNull(controller);
+        SaveRef = saveRef;
+        Controller = controller;
+        SetTexts(saveRef.data.Name, saveRef.data.TimeStamp);
+        bool tiny = isDeletable && (saveRef.data.PreviewImage?.Length ?? 0) <= TinyPreviewChars;
+        if (PreviewImage is { } preview)
+        {
+            preview.Texture = saveRef.Texture;
+            preview.GameObject.SetActive(!tiny);
+        }
+        FallbackImage?.GameObject.SetActive(tiny);
+        Bind(() => controller.OnLoadClick(this), isDeletable ? () => controller.Delete(saveRef) : null);
+    }
+
+    public void SetUpNewSave(string saveName, string timeStamp, GameSaveController controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        SaveRef = null;
+        Controller = controller;
+        SetTexts(saveName, timeStamp);
+        PreviewImage?.GameObject.SetActive(false);
+        if (FallbackImage is { } picture)
+        {
+            picture.Sprite = SaveSprite;
+            picture.GameObject.SetActive(true);
+        }
+        Bind(controller.CreateSave, null);
+    }
+
+    protected override void OnDestroy() => Unbind();
+
+    private void SetTexts(string name, string time)
+    {
+        if (NameText is { } n) n.Value = name ?? string.Empty;
+        if (TimeText is { } t) t.Value = time ?? string.Empty;
+    }
+
+    private void Bind(Action load, Action? delete)
+    {
+        Unbind();
+        _load = LoadButton?.OnClickAsObservable().Subscribe(load, static (_, a) => a());
+        DeleteButton?.GameObject.SetActive(delete is not null);
+        if (delete is not null) _delete = DeleteButton?.OnClickAsObservable().Subscribe(delete, static (_, a) => a());
+    }
+
+    private void Unbind()
+    {
+        _load?.Dispose();
+        _load = null;
+        _delete?.Dispose();
+        _delete = null;
+    }
+}
