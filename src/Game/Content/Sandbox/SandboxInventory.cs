@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox inventory's catalogue: an "Objects" tab with the props and a "Weapons" tab with the guns and explosives (characters
+/// The sandbox inventory's catalogue: an "Objects" tab with the props and a "Weapons" tab with the guns, explosives and melee weapons (characters
 /// join as they are built). Icons are painted in code from the things' own colours.
 /// </summary>
 public static class SandboxInventory
@@ -27,6 +27,12 @@ public static class SandboxInventory
     public static Sprite RifleIcon { get; } = PaintGun("Rifle Icon", barrel: 72, SandboxWeapons.SteelColor);
 
     public static Sprite LaserGunIcon { get; } = PaintGun("Laser Gun Icon", barrel: 56, SandboxWeapons.LaserColor);
+
+    public static Sprite SwordIcon { get; } = PaintMelee("Sword Icon", headLength: 56, headWidth: 14, SandboxMeleeWeapons.BladeColor, headOffset: 0);
+
+    public static Sprite AxeIcon { get; } = PaintMelee("Axe Icon", headLength: 24, headWidth: 30, SandboxMeleeWeapons.BladeColor, headOffset: 10);
+
+    public static Sprite BatIcon { get; } = PaintMelee("Bat Icon", headLength: 48, headWidth: 20, SandboxMeleeWeapons.WoodColor, headOffset: 0);
 
     public static IReadOnlyList<PanelData> Panels() => new[]
     {
@@ -65,6 +71,9 @@ public static class SandboxInventory
                         Prop("Molotov", SandboxExplosives.Molotov, SandboxExplosiveIcons.Molotov),
                         Prop("Grenade launcher", SandboxExplosives.GrenadeLauncher, SandboxExplosiveIcons.GrenadeLauncher),
                         Prop("Flamethrower", SandboxExplosives.Flamethrower, SandboxExplosiveIcons.Flamethrower),
+                        Prop("Sword", SandboxMeleeWeapons.Sword, SwordIcon),
+                        Prop("Axe", SandboxMeleeWeapons.Axe, AxeIcon),
+                        Prop("Bat", SandboxMeleeWeapons.Bat, BatIcon),
                     },
                 },
             },
@@ -118,6 +127,25 @@ public static class SandboxInventory
             int lean = (top - height - y) / 4;
             for (int x = left + 4 - lean; x < left + 22 - lean; x++) texture.SetPixel(Math.Max(0, x), y, grip);
         }
+        texture.Apply();
+        return Sprite.FromTexture(name, texture);
+    }
+
+    /// <summary>
+    /// An upright melee weapon: a handle of the handle's colour along the middle and a head of
+    /// <paramref name="headLength"/> by <paramref name="headWidth"/> pixels at its top, shifted right by <paramref name="headOffset"/>.
+    /// </summary>
+    private static Sprite PaintMelee(string name, int headLength, int headWidth, Color head, int headOffset)
+    {
+        var texture = new Texture2D(IconPixels, IconPixels) { Name = name };
+        texture.Fill(Color.Clear);
+        var grip = SandboxMeleeWeapons.LeatherColor;
+        const int centre = IconPixels / 2, bottom = 8, top = IconPixels - 8, gripHalf = 5;
+        for (int y = bottom; y < top - headLength; y++)
+            for (int x = centre - gripHalf; x < centre + gripHalf; x++) texture.SetPixel(x, y, grip);
+        int left = Math.Max(0, centre - headWidth / 2 + headOffset), right = Math.Min(IconPixels, left + headWidth);
+        for (int y = top - headLength; y < top; y++)
+            for (int x = left; x < right; x++) texture.SetPixel(x, y, head);
         texture.Apply();
         return Sprite.FromTexture(name, texture);
     }

@@ -144,7 +144,7 @@ public sealed class InventorySceneTests
         Assert.Equal(2, controller.Panels.Count);
         var weapons = Assert.Single(controller.Panels[1].GroupPresenters);
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
-        Assert.Equal([SandboxWeapons.Pistol, SandboxWeapons.Rifle, SandboxWeapons.LaserGun, .. SandboxExplosives.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));
+        Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));
         var panel = controller.Panels[0];
         var group = Assert.Single(panel.GroupPresenters);
         Assert.Equal(SandboxInventory.ObjectsGroup, group.GroupData.GroupName);

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Db;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.CombatSystem;
+using Game.Draggable;
+using Game.Selecting;
+using Game.Services;
+
+namespace Content.Sandbox;
+
+/// <summary>
+/// The sandbox's melee weapons: a sword, an axe and a bat. Each is a lit model built in code pointing along its local
+/// +z (the axis the second finger aims), its flat side across local x (the side the upright rule turns to the camera),
+/// with a handle and a blade (the axe's head, the bat's barrel) of their own colliders, a body on the default layer and
+/// the two-finger drag.
+/// </summary>
+public static class SandboxMeleeWeapons
+{
+    public const string Sword = "sword";
+    public const string Axe = "axe";
+    public const string Bat = "bat";
+
+    public static readonly Color BladeColor = new(0.78f, 0.8f, 0.84f);
+    public static readonly Color WoodColor = new(0.55f, 0.36f, 0.18f);
+    public static readonly Color LeatherColor = new(0.3f, 0.16f, 0.08f);
+
+    /// <summary>Every melee weapon's factory id, in catalogue order.</summary>
+    public static IReadOnlyList<string> Ids { get; } = [Sword, Axe, Bat];
+
+    private static readonly Lazy<SynthBank> Sounds = new(SynthBank.CreateDefault);
+
+    /// <summary>The catalogue entries of the melee weapons, one per id.</summary>
+    public static FactoryInfo[] CatalogueEntries()
+    {
+        var entries = new FactoryInfo[Ids.Count];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            string id = Ids[i];
+            entries[i] = new FactoryInfo(id, new Prefab(id, root => Build(root, id)));
+        }
+        return entries;
+    }
+
+    /// <summary>Builds the melee weapon of kind <paramref name="id"/> on <paramref name="go"/>.</summary>
+    /// <exception cref="ArgumentException">No melee weapon has that id.</exception>
+    public static MeleeWeapon Build(GameObject go, string id)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        go.Layer = Math.Max(0, Utils.Layers.DefaultLayer);
+        return id switch
+        {
+            Sword => BuildSword(go),
+            Axe => BuildAxe(go),
+            Bat => BuildBat(go),
+            _ => throw new ArgumentException($"No melee weapon has the id \"{id}\".", nameof(id)),
+        };
+    }
+
+    private static MeleeWeapon BuildSword(GameObject go)
+    {
+        var handle = Part(go, "Handle", new Vector3(0.06f, 0.06f, 0.28f), new Vector3(0f, 0f, -0.46f), LeatherColor);
+        Visual(go, "Guard", new Vector3(0.07f, 0.3f, 0.05f), new Vector3(0f, 0f, -0.3f), WoodColor);
+        var blade = Part(go, "Blade", new Vector3(0.03f, 0.12f, 0.9f), new Vector3(0f, 0f, 0.18f), BladeColor);
+        return Setup(go, mass: 2f, health: 40f, handle, blade,
+            handleData: new MeleePartData(5f, 3f, MeleeDamageType.Blunt),
+            bladeData: new MeleePartData(25f, 2f, MeleeDamageType.Sharp));
+    }
+
+    private static MeleeWeapon BuildAxe(GameObject go)
+    {
+        var handle = Part(go, "Handle", new Vector3(0.06f, 0.06f, 0.9f), new Vector3(0f, 0f, -0.15f), WoodColor);
+        // The head caps the far end of the handle and juts out to one side of it.
+        var head = Part(go, "Head", new Vector3(0.05f, 0.32f, 0.26f), new Vector3(0f, 0.1f, 0.3f), BladeColor);
+        return Setup(go, mass: 3f, health: 50f, handle, head,
+            handleData: new MeleePartData(5f, 3f, MeleeDamageType.Blunt),
+            bladeData: new MeleePartData(35f, 2.5f, MeleeDamageType.Sharp));
+    }
+
+    private static MeleeWeapon BuildBat(GameObject go)
+    {
+        var handle = Part(go, "Handle", new Vector3(0.07f, 0.07f, 0.4f), new Vector3(0f, 0f, -0.35f), LeatherColor);
+        var barrel = Part(go, "Barrel", new Vector3(0.13f, 0.13f, 0.6f), new Vector3(0f, 0f, 0.15f), WoodColor);
+        return Setup(go, mass: 1.5f, health: 35f, handle, barrel,
+            handleData: new MeleePartData(6f, 3f, MeleeDamageType.Blunt),
+            bladeData: new MeleePartData(20f, 2f, MeleeDamageType.Blunt));
+    }
+
+    /// <summary>A striking part: a lit box under the weapon with a collider of its own size.</summary>
+    private static BoxCollider Part(GameObject go, string name, Vector3 size, Vector3 at, Color color)
+    {
+        var box = Visual(go, name, size, at, color).AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
+    private static GameObject Visual(GameObject go, string name, Vector3 size, Vector3 at, Color color)
+    {
+        var part = new GameObject(name) { Layer = go.Layer };
+        part.Transform.SetParent(go.Transform, false);
+        part.Transform.LocalPosition = at;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box(size);
+        renderer.SharedMaterial = new Material(name) { Color = color };
+        return part;
+    }
+
+    private static MeleeWeapon Setup(GameObject go, float mass, float health, BoxCollider handle, BoxCollider blade,
+        MeleePartData handleData, MeleePartData bladeData)
+    {
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = mass;
+        // A side-view weapon turns only in the play plane.
+        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezePositionZ;
+        var drag = go.AddComponent<MultiTouchDrag>();
+        drag.Collider = blade;
+        drag.ForceAmount = 200f;
+
+        var weapon = go.AddComponent<MeleeWeapon>();
+        weapon.Collider = blade;
+        weapon.Drag = drag;
+        weapon.Handle = [handle];
+        weapon.Blade = [blade];
+        weapon.HandleData = handleData;
+        weapon.BladeData = bladeData;
+        weapon.Damage = Math.Max(handleData.Damage, bladeData.Damage);
+        weapon.ZBounding = 0f;
+        weapon.PaintableSurfaces = go.GetComponentsInChildren<MeshRenderer>();
+        weapon.Health = new Health(health, HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.Elemental);
+        weapon.HitScanBlocking = HitScanBlocking.Weak;
+        weapon.HitEffectNames = [SandboxEffects.PropHit];
+        weapon.HitSounds = [Sounds.Value.Get(SynthSounds.MetalHit)];
+        weapon.Actions =
+        [
+            new FreezeAction { Rigidbodies = [body], SelectableData = SandboxActionButtons.Freeze },
+            new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
+            new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
+        ];
+        return weapon;
+    }
+}
