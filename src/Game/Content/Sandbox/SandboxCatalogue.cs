@@ -11,6 +11,6 @@ public static class SandboxCatalogue
 {
     public static FactoryData Create() => new(
         characters: Array.Empty<FactoryInfo>(),
-        objects: SandboxProps.CatalogueEntries(),
+        objects: [.. SandboxProps.CatalogueEntries(), .. SandboxBrickWall.CatalogueEntries()],
         weapons: [.. SandboxWeapons.CatalogueEntries(), .. SandboxExplosives.CatalogueEntries(), .. SandboxMeleeWeapons.CatalogueEntries()]);
 }

@@ -49,6 +49,7 @@ public static class SandboxInventory
                         Prop("Crate", SandboxProps.Crate, CrateIcon),
                         Prop("Small crate", SandboxProps.SmallCrate, SmallCrateIcon),
                         Prop("Barrel", SandboxProps.Barrel, BarrelIcon),
+                        Prop("Brick wall", SandboxBrickWall.Id, SandboxBrickWall.Icon),
                     },
                 },
             },

@@ -127,7 +127,7 @@ public static class SandboxProps
     }
 
     /// <summary>The select menu of a prop, in button order: freeze, turn round, follow with the camera, delete.</summary>
-    private static List<SelectableAction> Actions(GameObject go, AbstractFreezingAcceptor acceptor) =>
+    internal static List<SelectableAction> Actions(GameObject go, AbstractFreezingAcceptor acceptor) =>
     [
         new FreezeFromAcceptor { FreezingAcceptor = acceptor, SelectableData = SandboxActionButtons.Freeze },
         new RotateAction { Transform = go.Transform, SelectableData = SandboxActionButtons.Rotate },
