@@ -148,14 +148,14 @@ public sealed class InventorySceneTests
         var panel = controller.Panels[0];
         var group = Assert.Single(panel.GroupPresenters);
         Assert.Equal(SandboxInventory.ObjectsGroup, group.GroupData.GroupName);
-        Assert.Equal(SandboxProps.Ids, group.Presenters.Select(p => p.Data.FactoryId));
+        Assert.Equal([.. SandboxProps.Ids, SandboxBrickWall.Id], group.Presenters.Select(p => p.Data.FactoryId));
         Assert.Same(panel, controller.ActivePanel);
         Assert.Same(controller, SandboxRun.Resolve<global::Shop.IInventoryItemEnabler>());
         // The map picker's and the home button now sit under the inventory's button layer.
         Assert.Same(controller.View.MainButtonsHolder!.Transform, SandboxRun.Resolve<global::Shop.MapPickerButtonView>().Transform.Parent);
         Assert.Same(controller.View.MainButtonsHolder.Transform, SandboxRun.Resolve<global::UI.HomeView>().Transform.Parent);
         // Every cell sits in the left third of the screen and below the top row of HUD buttons (120 design units = 80 pixels).
-        foreach (string id in SandboxProps.Ids)
+        foreach (string id in (string[])[.. SandboxProps.Ids, SandboxBrickWall.Id])
         {
             var centre = InventoryRun.CentreOf(id);
             Assert.InRange(centre.X, 0f, 1280f / 3f);
