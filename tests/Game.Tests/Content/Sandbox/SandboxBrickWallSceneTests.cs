@@ -93,4 +93,18 @@ public sealed class SandboxBrickWallSceneTests
         run.Shell.StepUntil(() => !EngineObject.IsAlive(wall.GameObject), maxFrames: 40);
         Assert.False(EngineObject.IsAlive(wall.GameObject));
     }
+
+    [Fact]
+    public void A_wall_set_down_from_a_little_height_lands_whole()
+    {
+        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
+        run.StartToSandbox();
+        var wall = SandboxRun.Resolve<IMainFactory>().Create<BrickWall>(SandboxBrickWall.Id, new Vector3(6f, 3f, 0f), Quaternion.Identity)!;
+
+        run.Shell.Host.Step(60);
+
+        Assert.True(EngineObject.IsAlive(wall.GameObject));
+        Assert.True(wall.Transform.Position.Y < 3f, "the wall should have fallen to the ground");
+        Assert.Equal(wall.HealthValue.MaxHealth, wall.HealthValue.CurrentHealth);
+    }
 }

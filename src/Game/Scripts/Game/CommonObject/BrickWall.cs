@@ -119,11 +119,15 @@ public sealed class BrickWall : AbstractObject, ISelectable, ICollisionEnterHand
         foreach (var action in SelectableActionList) action.Dispose();
         _disposable.Dispose();
         _disposable = new CompositeDisposable();
+        // The collapse may switch the wall off inside its own death notice: the health's commands must outlive
+        // that notice for the listeners after this one. They go with the wall.
+        if (!_collapsed) HealthValue.Disable();
     }
 
     protected override void OnDestroy()
     {
         if (_watchedObject is not null) _watchedObject.Destroying -= OnDestroying;
+        if (_collapsed) HealthValue.Dispose();
         base.OnDestroy();
     }
 
