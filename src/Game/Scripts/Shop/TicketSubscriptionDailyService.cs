@@ -1,4 +1,6 @@
 using Db;
+using Engine.Composition;
+using Engine.Core;
 using R3;
 using Services;
 
@@ -6,21 +8,22 @@ namespace Shop;
 
 /// <summary>
 /// Hands ticket gifts over through the reward claim popup: a taken claim credits its tickets and announces them on
-/// <see cref="OnGetTickets"/>; a declined one credits nothing.
+/// <see cref="OnGetTickets"/>; a declined one credits nothing. The popup is looked up when a gift is shown, since a
+/// project may be set up without it.
 /// </summary>
 public sealed class TicketSubscriptionDailyService : ITicketSubscriptionDailyService, IDisposable
 {
     private readonly ITicketService _tickets;
-    private readonly IPopupRewardsController _popup;
+    private readonly IObjectResolver _resolver;
     private readonly ITicketPopupData _popupData;
     private readonly CompositeDisposable _disposables = new();
     private readonly CancellationTokenSource _cancellation = new();
     private bool _disposed;
 
-    public TicketSubscriptionDailyService(ITicketService tickets, IPopupRewardsController popup, ITicketPopupData popupData)
+    public TicketSubscriptionDailyService(ITicketService tickets, IObjectResolver resolver, ITicketPopupData popupData)
     {
         _tickets = tickets ?? throw new ArgumentNullException(nameof(tickets));
-        _popup = popup ?? throw new ArgumentNullException(nameof(popup));
+        _resolver = resolver ?? throw new ArgumentNullException(nameof(resolver));
         _popupData = popupData ?? throw new ArgumentNullException(nameof(popupData));
         OnGetTickets = new ReactiveCommand<int>();
         _disposables.Add(OnGetTickets);
@@ -33,8 +36,13 @@ public sealed class TicketSubscriptionDailyService : ITicketSubscriptionDailySer
     {
         ArgumentNullException.ThrowIfNull(data);
         if (_disposed) return;
+        if (!_resolver.TryResolve<IPopupRewardsController>(out var popup))
+        {
+            Log.Error($"No reward popup to hand over the gift '{data.PopUpName}' of {data.Count} tickets.");
+            return;
+        }
         data.IsBypass = true;
-        _popup.Show(new TicketClaimPopup(new PopupArgs(data, _popupData.FallBackName, OnTake)));
+        popup.Show(new TicketClaimPopup(new PopupArgs(data, _popupData.FallBackName, OnTake)));
     }
 
     public void Dispose()
