@@ -5,6 +5,8 @@ using Game.Tests.Services;
 using Messages;
 using Services;
 using Shop;
+using WindowFramework;
+using WindowFramework.Messages;
 using Xunit;
 
 namespace Game.Tests.Shop;
@@ -50,6 +52,32 @@ public sealed class SandboxAdvWindowSceneTests
         Assert.Equal(1, ready);
         Assert.Equal(before, ShellRun.Names(ShellRun.LocalStack));
         Assert.False(SceneScopes.Active!.Resolve<AdvView>().IsShow);
+        Assert.False(ShellRun.Project.Resolve<IPauseService>().IsPaused);
+    }
+
+    [Fact]
+    public void AWindowClosedBeforeItsCountdownEnds_StillReports_SoTheGameGoesOnAfterTheAd()
+    {
+        using var run = new MapPickerRun();
+        run.StartToSandbox();
+        var provider = ShellRun.Project.Resolve<IAdvProvider>();
+        var client = ShellRun.Project.Resolve<DesktopAdMediationClient>();
+        int ready = 0, closed = 0;
+        using var readySub = ShellRun.Project.Resolve<ISubscriber<MessageShowAdReady>>().Subscribe(_ => ready++);
+        var before = ShellRun.Names(ShellRun.LocalStack);
+        Assert.True(provider.ShowInterstitial(() => closed++));
+        run.Shell.Host.StepWith(0.1f);
+
+        SceneScopes.Active!.Resolve<IPublisher<MessageBackWindow>>().BackWindow(UiScope.Local);
+        run.Shell.Host.StepWith(0.1f);
+        Assert.Equal(before, ShellRun.Names(ShellRun.LocalStack));
+        Assert.Equal(0, ready);
+
+        for (int i = 0; i < 15; i++) run.Shell.Host.StepWith(0.1f);
+        Assert.Equal(1, ready);
+        client.Close();
+        run.Shell.Host.Step(2);
+        Assert.Equal(1, closed);
         Assert.False(ShellRun.Project.Resolve<IPauseService>().IsPaused);
     }
 }
