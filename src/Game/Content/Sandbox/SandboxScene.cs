@@ -106,6 +106,8 @@ public static class SandboxScene
             C4Menu = SandboxHudControlsTemplates.C4MenuView,
             InventoryPanels = panels,
             RouletteButton = RouletteTemplates.HudButtonView,
+            TicketAnimation = TicketAnimationTemplates.TicketAnimationView,
+            Adv = ShellTemplates.AdvView,
             Roulette = RouletteTemplates.RouletteView(SandboxRoulette.Prizes(panels, objects), new SynthBank()),
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);

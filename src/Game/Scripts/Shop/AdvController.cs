@@ -11,7 +11,7 @@ namespace Shop;
 /// <summary>
 /// Counts from 3 towards 0.01 over 1.5 s of unscaled time when shown (the text, a line break and the value
 /// raised to the next whole number), then reports <see cref="MessageShowAdReady"/>; on <see cref="MessageHideAd"/>
-/// it goes back on the scene's stack.
+/// it goes back on the scene's stack. The countdown ends early only when the view is destroyed.
 /// </summary>
 public sealed class AdvController : UiController<AdvView>, IDisposable
 {
@@ -37,11 +37,12 @@ public sealed class AdvController : UiController<AdvView>, IDisposable
     protected override void OnShow()
     {
         _countdown?.Cancel();
-        _countdown = new CancellationTokenSource();
+        _countdown?.Dispose();
+        // Bound to the view, not to its showing: a window closed early must still report, or the paused game
+        // would wait for ever for the interstitial to go on.
+        _countdown = GameTask.LinkToDestroy(View);
         CountDown(_countdown.Token).Forget();
     }
-
-    protected override void OnHide() => _countdown?.Cancel();
 
     public void Dispose()
     {

@@ -35,5 +35,6 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
         AddController<UnlockHolderController>();
         AddController<WorldSpaceUiController>();
         AddController<RouletteButtonController>();
+        AddController<TicketAnimationController>();
     }
 }

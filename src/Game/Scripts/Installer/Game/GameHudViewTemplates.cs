@@ -74,4 +74,10 @@ public sealed class GameHudViewTemplates
 
     /// <summary>The C4 keypad.</summary>
     public required Prefab C4Menu { get; init; }
+
+    /// <summary>The layer credited tickets fly across into the shop button.</summary>
+    public required Prefab TicketAnimation { get; init; }
+
+    /// <summary>The countdown window shown before an interstitial.</summary>
+    public required Prefab Adv { get; init; }
 }

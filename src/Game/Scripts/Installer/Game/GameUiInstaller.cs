@@ -64,5 +64,9 @@ public sealed class GameUiInstaller : IInstaller
         builder.RegisterShopWindow(windows, parent, _views.Shop);
         // After the shop: the save window shares its name, and a lookup by name must keep finding the shop.
         builder.RegisterWindow<GameSaveWindow>(windows);
+        builder.Register<TicketSubscriptionDailyService>().As<ITicketSubscriptionDailyService>().AsSelf();
+        builder.RegisterUiView<TicketAnimationController, TicketAnimationView>(_views.TicketAnimation, parent);
+        builder.RegisterUiView<AdvController, AdvView>(_views.Adv, parent);
+        builder.RegisterWindow<AdvWindow>(windows);
     }
 }
