@@ -104,7 +104,7 @@ public sealed class TicketGiftSceneTests
     }
 
     [Fact]
-    public void AGiftClosedWithoutTakingIt_CreditsNothing_AndNothingFlies()
+    public void AGiftClosedWithoutTakingIt_IsCreditedAllTheSame()
     {
         var announced = new List<int>();
         var gift = Gift(3);
@@ -116,9 +116,8 @@ public sealed class TicketGiftSceneTests
 
         Assert.True(gift.IsDined);
         Assert.Equal(string.Empty, ShellRun.Names(ShellRun.ProjectStack));
-        Assert.Equal(before, MapPickerRun.Tickets.CurrentTicketsCount);
-        Assert.Empty(announced);
-        Assert.Empty(Flying());
+        Assert.Equal(before + 3, MapPickerRun.Tickets.CurrentTicketsCount);
+        Assert.Equal([3], announced);
     }
 
     [Fact]

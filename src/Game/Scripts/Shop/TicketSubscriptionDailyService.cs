@@ -56,8 +56,9 @@ public sealed class TicketSubscriptionDailyService : ITicketSubscriptionDailySer
 
     private void OnTake(PopupPassData data)
     {
-        // A popup closed without the take button (or pushed aside by another claim) is no claim.
-        if (_disposed || data.IsDined) return;
+        // A gift is the player's whether it is taken or the popup is closed some other way (marked declined):
+        // the one-time gift is spent as soon as it is shown, so a close must not lose it.
+        if (_disposed) return;
         if (!data.IsBypass && !data.IsTickets) return;
         if (data.Count <= 0) return;
         _tickets.OnPurchaseTickets(data.Count);
