@@ -22,6 +22,10 @@ namespace App;
 public static class Program
 {
     public const string WindowTitle = "Zandoro Sandbox";
+
+    /// <summary>The game's folder under the user's local data folder, where preferences and saves live.</summary>
+    public const string DataFolderName = "ZandoroSandbox";
+
     private const int HeadlessDefaultFrames = 60;
     private static string? _endState;
 
@@ -55,6 +59,7 @@ public static class Program
         using var host = new DesktopHost(new DesktopHostOptions
         {
             Title = WindowTitle,
+            DataFolderName = DataFolderName,
             Width = 1280,
             Height = 720,
             FrameLimit = options.Frames,
@@ -76,7 +81,7 @@ public static class Program
     private static int RunHeadless(RunOptions options)
     {
         int frames = options.Frames > 0 ? options.Frames : HeadlessDefaultFrames;
-        using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1280, ScreenHeight = 720, DataFolderName = DataFolderName });
         StartGame(options);
         int run = 0;
         while (run < frames && !host.QuitRequested)

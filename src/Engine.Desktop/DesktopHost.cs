@@ -59,6 +59,7 @@ public sealed class DesktopHost : Game
             ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth,
             ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
             Seed = _options.Seed,
+            DataFolderName = _options.DataFolderName,
         });
         var services = _engine.World.Services;
         _backend = new MonoGameRenderBackend(GraphicsDevice);

@@ -18,6 +18,9 @@ public sealed class DesktopHostOptions
     /// <summary>Where to write the last frame as PNG when the run ends by <see cref="FrameLimit"/> (null: no picture).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The application's folder under the user's local data folder (see <see cref="Engine.Core.EngineHostOptions.DataFolderName"/>).</summary>
+    public string DataFolderName { get; init; } = "EngineHost";
+
     /// <summary>Seed of the engine's random source.</summary>
     public int Seed { get; init; } = 12345;
 

@@ -21,7 +21,7 @@ public sealed class EngineHost : IDisposable
         {
             ScreenWidth = Options.ScreenWidth,
             ScreenHeight = Options.ScreenHeight,
-            DataDirectory = ResolveDataDirectory(Options.DataDirectory),
+            DataDirectory = ResolveDataDirectory(Options.DataDirectory, Options.DataFolderName),
         };
         World.Time.Clock = Options.RealClock ?? (() => _manualClock);
         World.SetCurrent(World);
@@ -36,12 +36,12 @@ public sealed class EngineHost : IDisposable
         Current = this;
     }
 
-    private static string ResolveDataDirectory(string? configured)
+    private static string ResolveDataDirectory(string? configured, string folderName)
     {
         if (!string.IsNullOrWhiteSpace(configured)) return Path.GetFullPath(configured);
         var env = Environment.GetEnvironmentVariable("SANDBOX_DATA_DIR");
         if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "ZandoroSandbox");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), folderName);
     }
 
     /// <summary>The host of the running world.</summary>

@@ -17,10 +17,13 @@ public sealed class EngineHostOptions
     public Func<double>? RealClock { get; init; }
 
     /// <summary>
-    /// Folder for preferences and saves. Null: the environment variable SANDBOX_DATA_DIR, else the
-    /// user's local data folder. Tests give each run a folder of its own.
+    /// Folder for preferences and saves. Null: the environment variable SANDBOX_DATA_DIR, else
+    /// <see cref="DataFolderName"/> in the user's local data folder. Tests give each run a folder of its own.
     /// </summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>The application's folder under the user's local data folder; the executable names its own.</summary>
+    public string DataFolderName { get; init; } = "EngineHost";
 
     /// <summary>True for hosts that draw nothing (tests, benchmarks).</summary>
     public bool Headless { get; init; } = true;

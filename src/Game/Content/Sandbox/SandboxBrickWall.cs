@@ -37,7 +37,6 @@ public static class SandboxBrickWall
     public static IReadOnlyList<string> PieceIds { get; } = MakePieceIds();
 
     // Rendered once per process on first use; clips are immutable and safe to share.
-    private static readonly Lazy<SynthBank> Sounds = new(SynthBank.CreateDefault);
 
     /// <summary>The wall's entry followed by the pieces' entries.</summary>
     public static FactoryInfo[] CatalogueEntries()
@@ -90,7 +89,7 @@ public static class SandboxBrickWall
         wall.HealthValue = new Health(200f, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser);
         wall.HitEffect = SandboxEffects.PropHit;
         wall.BreakFxName = SandboxEffects.PropBreak;
-        wall.Clips = [Sounds.Value.Get(SynthSounds.Break)];
+        wall.Clips = [SandboxSounds.Bank.Get(SynthSounds.Break)];
         wall.ForceToDestroy = 14f;
 
         var poses = new Transform[Columns * Rows];
@@ -142,8 +141,8 @@ public static class SandboxBrickWall
         piece.HealthValue = new Health(40f, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser);
         piece.HitEffectName = SandboxEffects.PropHit;
         piece.DiedEffectName = SandboxEffects.PropBreak;
-        piece.HitSound = Sounds.Value.Get(SynthSounds.Hit);
-        piece.DestroySound = Sounds.Value.Get(SynthSounds.Break);
+        piece.HitSound = SandboxSounds.Bank.Get(SynthSounds.Hit);
+        piece.DestroySound = SandboxSounds.Bank.Get(SynthSounds.Break);
         piece.AcceptAiDamage = true;
 
         var acceptor = go.AddComponent<DefaultFreezeAcceptor>();

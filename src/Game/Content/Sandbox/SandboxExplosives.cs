@@ -34,8 +34,6 @@ public static class SandboxExplosives
     /// <summary>Every weapon's factory id, in catalogue order.</summary>
     public static IReadOnlyList<string> Ids { get; } = [Bomb, C4, Molotov, GrenadeLauncher, Flamethrower];
 
-    private static readonly Lazy<SynthBank> Sounds = new(SynthBank.CreateDefault);
-
     /// <summary>The explode button: a plus burst on a hot orange.</summary>
     private static readonly SelectableData ExplodeButton = new()
     {
@@ -93,14 +91,14 @@ public static class SandboxExplosives
         Explosive(c4, brick, drag, damage: 120f, range: 4f, force: 60f, fx: Blast(go.Transform, 1.8f));
         c4.ExplosionType = ExplosionType.Big;
         c4.Canvas = display;
-        c4.ActivateAudio = Sounds.Value.Get(SynthSounds.Accumulation);
-        c4.Beep = Sounds.Value.Get(SynthSounds.Click);
+        c4.ActivateAudio = SandboxSounds.Bank.Get(SynthSounds.Accumulation);
+        c4.Beep = SandboxSounds.Bank.Get(SynthSounds.Click);
         var snap = go.AddComponent<Snap>();
         snap.Rigidbody = go.GetComponent<Rigidbody>();
         snap.AbstractDraggable = drag;
         snap.CollidersToDeactivate = [brick];
-        snap.AttachSound = Sounds.Value.Get(SynthSounds.Attach);
-        snap.DetachSound = Sounds.Value.Get(SynthSounds.Detach);
+        snap.AttachSound = SandboxSounds.Bank.Get(SynthSounds.Attach);
+        snap.DetachSound = SandboxSounds.Bank.Get(SynthSounds.Detach);
         snap.TagToCompare = C4Target;
         c4.Snap = snap;
     }
@@ -112,7 +110,7 @@ public static class SandboxExplosives
         rag.LocalPosition = new Vector3(0f, 0.27f, 0f);
         var molotov = go.AddComponent<Molotov>();
         Explosive(molotov, bottle, drag, damage: 35f, range: 2.5f, force: 5f, fx: Fire(go.Transform));
-        molotov.ExplosionSound = Sounds.Value.Get(SynthSounds.Burn);
+        molotov.ExplosionSound = SandboxSounds.Bank.Get(SynthSounds.Burn);
         molotov.CollideForceToExplode = 5f;
         molotov.Actions = WithCommonActions(go, new ExplosionAction(molotov) { SelectableData = ExplodeButton });
     }
@@ -137,14 +135,14 @@ public static class SandboxExplosives
         grenade.Rigidbody = body;
         grenade.Damage = 45f;
         grenade.ExpRange = 2f;
-        grenade.ExplosionSound = Sounds.Value.Get(SynthSounds.Explosion);
+        grenade.ExplosionSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
         grenade.ExplosionFxName = SandboxEffects.Blast;
 
         var launcher = go.AddComponent<GrandeLauncherWeapon>();
         Ranged(launcher, box, drag, muzzle, fireRate: 0.8f);
         launcher.GrenadeBulletTemplate = grenade;
         launcher.ForceMultiplayer = 7f;
-        launcher.OnShootSound = Sounds.Value.Get(SynthSounds.Shoot);
+        launcher.OnShootSound = SandboxSounds.Bank.Get(SynthSounds.Shoot);
         launcher.Actions = WithCommonActions(go, new ShootAction { HitScanWeapon = launcher, SelectableData = SandboxActionButtons.Shoot });
     }
 
@@ -177,7 +175,7 @@ public static class SandboxExplosives
         flamer.Flame = flame;
         flamer.CastSize = 0.35f;
         flamer.MaxDistance = 3.5f;
-        flamer.Once = Sounds.Value.Get(SynthSounds.Burn);
+        flamer.Once = SandboxSounds.Bank.Get(SynthSounds.Burn);
         flamer.Actions = WithCommonActions(go, new ShootAction { HitScanWeapon = flamer, SelectableData = SandboxActionButtons.Shoot });
     }
 
@@ -246,12 +244,12 @@ public static class SandboxExplosives
         weapon.ExpRange = range;
         weapon.ExpHitForce = force;
         weapon.MaxCollisions = 50;
-        weapon.ExplosionSound ??= Sounds.Value.Get(SynthSounds.Explosion);
+        weapon.ExplosionSound ??= SandboxSounds.Bank.Get(SynthSounds.Explosion);
         weapon.ExplosionFX = fx;
         weapon.Health = new Health(25f, ExplosiveHits);
         weapon.HitScanBlocking = HitScanBlocking.Weak;
         weapon.HitEffectNames = [SandboxEffects.PropHit];
-        weapon.HitSounds = [Sounds.Value.Get(SynthSounds.MetalHit)];
+        weapon.HitSounds = [SandboxSounds.Bank.Get(SynthSounds.MetalHit)];
     }
 
     private static void Ranged(RangeWeapon weapon, Collider collider, MultiTouchDrag drag, Transform muzzle, float fireRate)
@@ -264,7 +262,7 @@ public static class SandboxExplosives
         weapon.Health = new Health(60f, HitType.RayCast | HitType.Explosion | HitType.Melee);
         weapon.HitScanBlocking = HitScanBlocking.Medium;
         weapon.HitEffectNames = [SandboxEffects.PropHit];
-        weapon.HitSounds = [Sounds.Value.Get(SynthSounds.MetalHit)];
+        weapon.HitSounds = [SandboxSounds.Bank.Get(SynthSounds.MetalHit)];
     }
 
     /// <summary>A fireball burst under the weapon, set loose and played when it goes off.</summary>

@@ -30,8 +30,6 @@ public static class SandboxMeleeWeapons
     /// <summary>Every melee weapon's factory id, in catalogue order.</summary>
     public static IReadOnlyList<string> Ids { get; } = [Sword, Axe, Bat];
 
-    private static readonly Lazy<SynthBank> Sounds = new(SynthBank.CreateDefault);
-
     /// <summary>The catalogue entries of the melee weapons, one per id.</summary>
     public static FactoryInfo[] CatalogueEntries()
     {
@@ -131,7 +129,7 @@ public static class SandboxMeleeWeapons
         weapon.Health = new Health(health, HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.Elemental);
         weapon.HitScanBlocking = HitScanBlocking.Weak;
         weapon.HitEffectNames = [SandboxEffects.PropHit];
-        weapon.HitSounds = [Sounds.Value.Get(SynthSounds.MetalHit)];
+        weapon.HitSounds = [SandboxSounds.Bank.Get(SynthSounds.MetalHit)];
         weapon.Actions =
         [
             new FreezeAction { Rigidbodies = [body], SelectableData = SandboxActionButtons.Freeze },

@@ -28,7 +28,6 @@ public static class SandboxProps
     public static IReadOnlyList<string> Ids { get; } = [Crate, SmallCrate, Barrel];
 
     // Rendered once per process on first use; clips are immutable and safe to share.
-    private static readonly Lazy<SynthBank> Sounds = new(SynthBank.CreateDefault);
 
     /// <summary>The catalogue entries of the props, one per id.</summary>
     public static FactoryInfo[] CatalogueEntries()
@@ -105,8 +104,8 @@ public static class SandboxProps
             HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser | HitType.Elemental);
         prop.HitEffectName = SandboxEffects.PropHit;
         prop.DiedEffectName = SandboxEffects.PropBreak;
-        prop.HitSound = Sounds.Value.Get(barrel ? SynthSounds.MetalHit : SynthSounds.Hit);
-        prop.DestroySound = Sounds.Value.Get(SynthSounds.Break);
+        prop.HitSound = SandboxSounds.Bank.Get(barrel ? SynthSounds.MetalHit : SynthSounds.Hit);
+        prop.DestroySound = SandboxSounds.Bank.Get(SynthSounds.Break);
         prop.AcceptAiDamage = true;
         // Wooden crates splinter when they land hard and burn; the steel drum does neither.
         prop.DestroyOnCollide = !barrel;

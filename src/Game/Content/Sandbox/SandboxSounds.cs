@@ -8,6 +8,14 @@ public static class SandboxSounds
 {
     public const string SlowMo = "SlowMo";
 
+    private static readonly Lazy<SynthBank> SharedBank = new(SynthBank.CreateDefault);
+
+    /// <summary>
+    /// The one bank the sandbox's templates take their clips from, so each sound is rendered once and every
+    /// template that plays it shares the clip.
+    /// </summary>
+    public static SynthBank Bank => SharedBank.Value;
+
     /// <summary>Adds the sandbox's recipes to <paramref name="bank"/>.</summary>
     public static void Register(SynthBank bank)
     {

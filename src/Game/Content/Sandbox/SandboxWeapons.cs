@@ -31,7 +31,6 @@ public static class SandboxWeapons
     public static IReadOnlyList<string> Ids { get; } = [Pistol, Rifle, LaserGun];
 
     // Rendered once per process on first use; clips are immutable and safe to share.
-    private static readonly Lazy<SynthBank> Sounds = new(SynthBank.CreateDefault);
 
     /// <summary>The catalogue entries of the guns, one per id.</summary>
     public static FactoryInfo[] CatalogueEntries()
@@ -159,7 +158,7 @@ public static class SandboxWeapons
         muzzle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);   // forward along +x
 
         var source = go.AddComponent<AudioSource>();
-        source.Clip = Sounds.Value.Get(shotSound);
+        source.Clip = SandboxSounds.Bank.Get(shotSound);
         source.PlayOnAwake = false;
 
         gun.Collider = box;
@@ -172,7 +171,7 @@ public static class SandboxWeapons
         gun.Health = new Health(health, HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.Elemental);
         gun.HitScanBlocking = HitScanBlocking.Weak;
         gun.HitEffectNames = [SandboxEffects.PropHit];
-        gun.HitSounds = [Sounds.Value.Get(SynthSounds.MetalHit)];
+        gun.HitSounds = [SandboxSounds.Bank.Get(SynthSounds.MetalHit)];
         gun.Actions =
         [
             new ShootAction { HitScanWeapon = gun, SelectableData = SandboxActionButtons.Shoot },

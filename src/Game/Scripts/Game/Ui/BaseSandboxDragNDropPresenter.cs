@@ -32,18 +32,31 @@ public abstract class BaseSandboxDragNDropPresenter : IDragNDropPresenter
     private ObservableDragTriggers? _dragsEvents;
     private PointerEventData? _lastEvent;
     private SwipeType _swipeType;
+    private Camera? _camera;
+    private DraggableRayCastController? _rayCastController;
+    private InventoryController? _inventoryController;
 
-    public abstract DragNDropWidget Widget { get; }
+    /// <param name="data">The item of the cell.</param>
+    /// <param name="widget">The cell.</param>
+    /// <param name="parentGroup">The group presenter that owns the cell.</param>
+    protected BaseSandboxDragNDropPresenter(ObjectData data, DragNDropWidget widget, IGroupPresenter parentGroup)
+    {
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+        Widget = widget ?? throw new ArgumentNullException(nameof(widget));
+        ParentGroup = parentGroup ?? throw new ArgumentNullException(nameof(parentGroup));
+    }
 
-    public abstract DraggableRayCastController RayCastController { get; }
+    public DragNDropWidget Widget { get; }
 
-    public abstract Camera Camera { get; }
+    public DraggableRayCastController RayCastController => _rayCastController ?? throw NotInjected();
 
-    public abstract ObjectData Data { get; }
+    public Camera Camera => _camera ?? throw NotInjected();
 
-    public abstract InventoryController InventoryController { get; }
+    public ObjectData Data { get; }
 
-    public abstract IGroupPresenter ParentGroup { get; }
+    public InventoryController InventoryController => _inventoryController ?? throw NotInjected();
+
+    public IGroupPresenter ParentGroup { get; }
 
     public bool IsEnabled { get; private set; }
 
@@ -55,7 +68,7 @@ public abstract class BaseSandboxDragNDropPresenter : IDragNDropPresenter
 
     public abstract bool Check();
 
-    public abstract void Disable();
+    public virtual void Disable() => Widget.GameObject.SetActive(false);
 
     /// <summary>Creates the item at <paramref name="position"/> (world units); the result must be an <see cref="ICollideDraggable"/>.</summary>
     protected abstract IDraggable? Create(Vector3 position);
@@ -128,6 +141,16 @@ public abstract class BaseSandboxDragNDropPresenter : IDragNDropPresenter
     }
 
     /// <summary>True when the cell's object no longer exists.</summary>
+    /// <summary>Keeps the scene services every cell spawns with; the kinds call it from their injection.</summary>
+    protected void SetSceneServices(Camera camera, DraggableRayCastController rayCastController, InventoryController inventoryController)
+    {
+        _camera = camera;
+        _rayCastController = rayCastController;
+        _inventoryController = inventoryController;
+    }
+
+    protected static InvalidOperationException NotInjected() => new("The presenter was not injected.");
+
     protected bool WidgetGone => !EngineObject.IsAlive(Widget);
 
     private void SetHighlight(bool on)

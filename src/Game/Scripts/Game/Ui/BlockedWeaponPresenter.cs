@@ -25,15 +25,9 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
     /// <summary>How far below the copy the button hangs, in screen pixels.</summary>
     public const float ButtonDrop = 100f;
 
-    private readonly ObjectData _data;
-    private readonly DragNDropWidget _widget;
     private readonly Prefab _unlockButtonTemplate;
-    private readonly IGroupPresenter _parentGroup;
     private IMainFactory? _mainFactory;
-    private Camera? _camera;
-    private DraggableRayCastController? _rayCastController;
     private ISceneLoaderService? _sceneLoader;
-    private InventoryController? _inventoryController;
     private UnlockHolderView? _unlockHolder;
     private bool _createOne;
     private GameObject? _button;
@@ -43,35 +37,19 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
     private Weapon? _weapon;
 
     public BlockedWeaponPresenter(ObjectData data, DragNDropWidget widget, Prefab unlockButtonTemplate, IGroupPresenter parentGroup)
+        : base(data, widget, parentGroup)
     {
-        _data = data ?? throw new ArgumentNullException(nameof(data));
-        _widget = widget ?? throw new ArgumentNullException(nameof(widget));
         _unlockButtonTemplate = unlockButtonTemplate ?? throw new ArgumentNullException(nameof(unlockButtonTemplate));
-        _parentGroup = parentGroup ?? throw new ArgumentNullException(nameof(parentGroup));
     }
 
     public void Construct(IMainFactory mainFactory, Camera camera, DraggableRayCastController rayCastController,
         ISceneLoaderService sceneLoader, InventoryController inventoryController, UnlockHolderView unlockHolder)
     {
+        SetSceneServices(camera, rayCastController, inventoryController);
         _mainFactory = mainFactory;
-        _camera = camera;
-        _rayCastController = rayCastController;
         _sceneLoader = sceneLoader;
-        _inventoryController = inventoryController;
         _unlockHolder = unlockHolder;
     }
-
-    public override DragNDropWidget Widget => _widget;
-
-    public override DraggableRayCastController RayCastController => _rayCastController ?? throw NotInjected();
-
-    public override Camera Camera => _camera ?? throw NotInjected();
-
-    public override ObjectData Data => _data;
-
-    public override InventoryController InventoryController => _inventoryController ?? throw NotInjected();
-
-    public override IGroupPresenter ParentGroup => _parentGroup;
 
     /// <summary>The trial copy in the scene, or none.</summary>
     public Weapon? TrialCopy => _weapon;
@@ -82,10 +60,8 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
     public override void Enable()
     {
         base.Enable();
-        Widget.SetUp(_data.BlockedIco);
+        Widget.SetUp(Data.BlockedIco);
     }
-
-    public override void Disable() => _widget.GameObject.SetActive(false);
 
     public override bool Check()
     {
@@ -95,20 +71,20 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
     }
 
     /// <summary>Locked weapons stay visible unless an event earns them.</summary>
-    protected override bool CountsAsUnlocked() => base.CountsAsUnlocked() || !_data.UnlockByEvent;
+    protected override bool CountsAsUnlocked() => base.CountsAsUnlocked() || !Data.UnlockByEvent;
 
     /// <summary>Leaves for the bunker, which earns the weapon.</summary>
     public void Action()
     {
         PlayerPrefs.SetInt(BunkerTutorialKey, 0);
-        PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, _data.UnlockKey);
+        PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, Data.UnlockKey);
         (_sceneLoader ?? throw NotInjected()).LoadScene(BunkerScene, true);
     }
 
     protected override IDraggable? Create(Vector3 position)
     {
         _createOne = true;
-        var weapon = (_mainFactory ?? throw NotInjected()).Create<Weapon>(_data.FactoryId, position, Quaternion.Identity);
+        var weapon = (_mainFactory ?? throw NotInjected()).Create<Weapon>(Data.FactoryId, position, Quaternion.Identity);
         _weapon = weapon;
         MakeButton();
         if (weapon is null)
@@ -175,5 +151,4 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
         _button = null;
     }
 
-    private static InvalidOperationException NotInjected() => new("The presenter was not injected.");
 }

@@ -19,47 +19,25 @@ namespace Game.Ui;
 /// </summary>
 public sealed class DefaultDragNDropPresenter : BaseSandboxDragNDropPresenter
 {
-    private readonly ObjectData _data;
-    private readonly DragNDropWidget _widget;
-    private readonly IGroupPresenter _parentGroup;
-    private Camera? _camera;
-    private DraggableRayCastController? _rayCastController;
     private IMainFactory? _mainFactory;
     private ISandboxRepository? _repository;
     private ICollisionResolverService? _collisionResolver;
-    private InventoryController? _inventoryController;
     private IDisposable? _removals;
     private int _currentCount;
 
     public DefaultDragNDropPresenter(ObjectData data, DragNDropWidget widget, IGroupPresenter parentGroup)
+        : base(data, widget, parentGroup)
     {
-        _data = data ?? throw new ArgumentNullException(nameof(data));
-        _widget = widget ?? throw new ArgumentNullException(nameof(widget));
-        _parentGroup = parentGroup ?? throw new ArgumentNullException(nameof(parentGroup));
     }
 
     public void Construct(Camera camera, DraggableRayCastController rayCastController, IMainFactory mainFactory,
         ISandboxRepository repository, ICollisionResolverService collisionResolver, InventoryController inventoryController)
     {
-        _camera = camera;
-        _rayCastController = rayCastController;
+        SetSceneServices(camera, rayCastController, inventoryController);
         _mainFactory = mainFactory;
         _repository = repository;
         _collisionResolver = collisionResolver;
-        _inventoryController = inventoryController;
     }
-
-    public override DragNDropWidget Widget => _widget;
-
-    public override DraggableRayCastController RayCastController => _rayCastController ?? throw NotInjected();
-
-    public override Camera Camera => _camera ?? throw NotInjected();
-
-    public override ObjectData Data => _data;
-
-    public override InventoryController InventoryController => _inventoryController ?? throw NotInjected();
-
-    public override IGroupPresenter ParentGroup => _parentGroup;
 
     /// <summary>Objects of this item alive in the scene as far as this cell has seen them spawn and leave.</summary>
     public int CurrentCount => _currentCount;
@@ -73,19 +51,17 @@ public sealed class DefaultDragNDropPresenter : BaseSandboxDragNDropPresenter
             .Subscribe(this, static (e, self) => self.OnRemoved(e.Value));
     }
 
-    public override void Disable() => _widget.GameObject.SetActive(false);
-
     public override bool Check()
     {
         if (WidgetGone) return false;
-        bool refused = _currentCount >= _data.MaxCount;
+        bool refused = _currentCount >= Data.MaxCount;
         ShowRefused(refused, useWhiteBg: true);
         return refused;
     }
 
     protected override IDraggable? Create(Vector3 position)
     {
-        var created = (_mainFactory ?? throw NotInjected()).Create<AbstractObject>(_data.FactoryId, position, Quaternion.Identity);
+        var created = (_mainFactory ?? throw NotInjected()).Create<AbstractObject>(Data.FactoryId, position, Quaternion.Identity);
         _currentCount++;
         Check();
         return created?.Drag;
@@ -107,11 +83,10 @@ public sealed class DefaultDragNDropPresenter : BaseSandboxDragNDropPresenter
 
     private void OnRemoved(AbstractObject removed)
     {
-        if (!string.Equals(removed.NameKey, _data.FactoryId, StringComparison.Ordinal)) return;
+        if (!string.Equals(removed.NameKey, Data.FactoryId, StringComparison.Ordinal)) return;
         // Objects of this kind that came from elsewhere (a loaded save) must not push the count below zero.
         _currentCount = Math.Max(0, _currentCount - 1);
         Check();
     }
 
-    private static InvalidOperationException NotInjected() => new("The presenter was not injected.");
 }
