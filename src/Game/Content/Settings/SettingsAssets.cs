@@ -28,9 +28,13 @@ public static class SettingsAssets
 
     public static IReadOnlyList<GraphicSetting> CreateGraphicPresets() => new[]
     {
-        new GraphicSetting(LowQuality, new PostProcessProfile("Low", ambientIntensity: 1.15f, skyTint: new Color(0.95f, 0.95f, 0.95f))),
-        new GraphicSetting(MediumQuality, new PostProcessProfile("Medium", ambientIntensity: 1.05f, skyTint: Color.White)),
-        new GraphicSetting(HighQuality, new PostProcessProfile("High", ambientIntensity: 1f, skyTint: Color.White)),
+        // Small machines: lit per vertex, no highlights, no shadows; a little more ambient light makes up for it.
+        new GraphicSetting(LowQuality, new PostProcessProfile("Low", ambientIntensity: 1.15f, skyTint: new Color(0.95f, 0.95f, 0.95f)),
+            qualityLevel: 0, shadows: false),
+        new GraphicSetting(MediumQuality, new PostProcessProfile("Medium", ambientIntensity: 1.05f, skyTint: Color.White),
+            qualityLevel: 2, shadows: true),
+        new GraphicSetting(HighQuality, new PostProcessProfile("High", ambientIntensity: 1f, skyTint: Color.White),
+            qualityLevel: 3, shadows: true),
     };
 
     private static GameSetting MainSetting(int characterMaxCount, bool paint3D, int graphicQuality) => new(SettingsConsts.MAIN_SETTING, new[]

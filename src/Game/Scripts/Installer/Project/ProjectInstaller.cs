@@ -2,6 +2,7 @@ using Analytic;
 using Content.Db;
 using Db;
 using Engine.Composition;
+using Engine.Core;
 using Engine.Messaging;
 using Game.Draggable;
 using Game.Services;
@@ -49,7 +50,14 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(new ConnectivitySettings()).AsSelf();
         builder.Register<HttpWebRequestSender>().As<IWebRequestSender>();
         InstallMessages(builder);
+        // A fresh copy of the cheat object's template: injected when the scope is built, kept across scene loads.
+        var cheat = _data.CheatSettings.Instantiate().GetComponent<CheatSettings>()
+                    ?? throw new InvalidOperationException("The cheat object's template has no CheatSettings.");
+        builder.RegisterComponent(cheat).AsSelf();
+        builder.RegisterBuildCallback(Callback);
     }
+
+    private static void Callback(IObjectResolver resolver) => EngineObject.DontDestroyOnLoad(resolver.Resolve<CheatSettings>().GameObject);
 
     /// <summary>The data assets the project services read, each under its interfaces.</summary>
     private void InstallData(ScopeBuilder builder)
