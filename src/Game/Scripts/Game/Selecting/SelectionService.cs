@@ -32,7 +32,6 @@ public sealed class SelectionService : ISelectionService, IStartable, IDisposabl
     private readonly ISubscriber<EntityRepositoryEvent> _entitySub;
     private readonly ITimeScaleService _timeScaleService;
     private readonly ReactiveCommand<Unit> _onOpen = new();
-    private readonly RaycastHitComparerByLayer _hitComparerByLayer = new();
     private readonly RaycastHit[] _hits = new RaycastHit[PickBufferSize];
     private CompositeDisposable? _disposable;
     private ISelectable? _selectable;
@@ -144,7 +143,7 @@ public sealed class SelectionService : ISelectionService, IStartable, IDisposabl
         var ray = _camera.ScreenPointToRay(screen);
         int count = Physics.SphereCastNonAlloc(ray, PickRadius, _hits, _selectionSettings.RayDistance, _selectionSettings.LayerMask, QueryTriggerInteraction.Collide);
         if (count == 0) return null;
-        Array.Sort(_hits, 0, count, _hitComparerByLayer);
+        RaycastHitComparerByLayer.SortStable(_hits, count);
         ISelectable? found = null;
         for (int i = 0; i < count && found is null; i++)
         {
