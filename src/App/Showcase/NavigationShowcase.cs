@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Navigation;
 using Engine.Navigation.Samples;
@@ -9,7 +10,8 @@ namespace App.Showcase;
 /// <summary>
 /// Four walkers in the foreground crossing back and forth past a low wall and two posts; a gate beside
 /// the wall shuts and opens every few seconds and the surface is baked again each time, so the walkers
-/// reroute round the far end while it is shut. Each walker's route is drawn as a line.
+/// reroute round the far end while it is shut; a marker bobs over the shut gate (a single-clip player).
+/// Each walker's route is drawn as a line.
 /// </summary>
 public static class NavigationShowcase
 {
@@ -45,6 +47,7 @@ public static class NavigationShowcase
 
         var director = surface.GameObject.AddComponent<ShowcaseNavigationDirector>();
         director.Gate = gate;
+        director.GateMarker = GateMarker(gate.Transform.Position + new Vector3(0f, 0.7f, 0f));
         for (int i = 0; i < WalkerColors.Length; i++)
         {
             bool south = i % 2 == 0;
@@ -60,6 +63,23 @@ public static class NavigationShowcase
             renderer.SharedMaterial = new Material("Walker " + i) { Color = WalkerColors[i] };
             director.Add(agent, WalkerColors[i]);
         }
+    }
+
+    /// <summary>A small ball over the gate that bobs on a looping clip of its own.</summary>
+    private static ClipPlayer GateMarker(Vector3 at)
+    {
+        var holder = new GameObject("Gate Marker");
+        holder.Transform.Position = at;
+        var ball = new GameObject("Marker Ball");
+        ball.Transform.SetParent(holder.Transform, false);
+        var renderer = ball.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Sphere(0.12f);
+        renderer.SharedMaterial = new Material("Gate Marker") { Color = GateColor, EmissionColor = new Color(0.4f, 0.2f, 0f) };
+        var bob = new AnimationClip("Bob", 0.8f, isLooping: true);
+        bob.Track("", Interpolation.Smooth).Position(0f, Vector3.Zero).Position(0.4f, new Vector3(0f, 0.25f, 0f)).Position(0.8f, Vector3.Zero);
+        var player = ball.AddComponent<ClipPlayer>();
+        player.AddClip(bob);
+        return player;
     }
 
     private static void Visible(Engine.Physics.BoxCollider box, Material material)
