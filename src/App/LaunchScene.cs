@@ -46,6 +46,7 @@ public static class LaunchScene
         Showcase.FlowShowcase.Build(scene);
         Showcase.PhysicsShowcase.Build(scene);
         Showcase.NavigationShowcase.Build(scene);
+        Showcase.Physics2DShowcase.Build(scene);
         Showcase.AnimationShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(-6f, 0f, 9f));
         Showcase.PuppetShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(1f, 0f, 12f));
         new GameObject("Banner").AddComponent<LaunchBanner>();
