@@ -7,7 +7,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the render world with MonoGame: every enabled camera in depth order with BasicEffect lighting,
-/// then the overlay draw list with SpriteBatch. Our world is left-handed (a camera looks along +z); the
+/// then the overlay draw list with SpriteBatch; see-through meshes are drawn after the solid ones, farthest first. Our world is left-handed (a camera looks along +z); the
 /// view matrix flips z so MonoGame's right-handed projection shows the same picture (+x on the right).
 /// </summary>
 internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
@@ -21,6 +21,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly SkyRenderer _sky;
     private readonly UI.UiRenderer _ui;
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly TransparentOrder _transparentOrder = new();
     private readonly List<DynamicRenderer> _dynamic = new();
     private readonly DynamicGeometryRenderer _dynamicRenderer;
     private readonly DebugLineRenderer _debugLines;
@@ -55,8 +56,10 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             // Cameras with a target texture draw only when asked to (Camera.Render).
             if (camera.TargetTexture is null) DrawCamera(camera, world, width, height);
         }
+        var ui = World.Current.Services.Get<Engine.UI.UiSystem>();
+        if (ui is not null) _ui.Draw(ui, width, height, world: true);
         _overlay.Draw(OverlayDrawList.Current, width, height);
-        if (World.Current.Services.Get<Engine.UI.UiSystem>() is { } ui) _ui.Draw(ui, width, height);
+        if (ui is not null) _ui.Draw(ui, width, height, world: false);
         if (target is not null) _device.SetRenderTarget(null);
     }
 
@@ -140,6 +143,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         }
         if (_transparent.Count > 0)
         {
+            _transparentOrder.Sort(_transparent, camera.Transform.Position, camera.Transform.Forward);
             _device.BlendState = BlendState.AlphaBlend;
             _device.DepthStencilState = DepthStencilState.DepthRead;
             for (int i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i]);

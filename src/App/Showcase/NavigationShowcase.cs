@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Navigation;
 using Engine.Navigation.Samples;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace App.Showcase;
 
@@ -11,7 +12,8 @@ namespace App.Showcase;
 /// Four walkers in the foreground crossing back and forth past a low wall and two posts; a gate beside
 /// the wall shuts and opens every few seconds and the surface is baked again each time, so the walkers
 /// reroute round the far end while it is shut; a marker bobs over the shut gate (a single-clip player).
-/// Each walker's route is drawn as a line.
+/// Each walker's route is drawn as a line; a world-space sign behind the low wall shows depth-tested UI (the
+/// wall hides its foot).
 /// </summary>
 public static class NavigationShowcase
 {
@@ -25,11 +27,12 @@ public static class NavigationShowcase
 
     /// <summary>
     /// Builds the area between z = −4.6 and −1.4 on the ground whose top is at y = 0 (the physics showcase's
-    /// ground collider). <paramref name="scene"/> names the scene being built.
+    /// ground collider). <paramref name="scene"/> names the scene being built; <paramref name="camera"/> sees the sign.
     /// </summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, Camera camera)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        Sign(camera, new Vector3(-0.6f, 0.3f, -2.7f));
         var stone = new Material("Obstacle") { Color = ObstacleColor };
         Visible(SampleNavigationLevel.Block("Low Wall", -0.6f, -3f, new Vector3(3.6f, 0.35f, 0.3f)), stone);
         Visible(SampleNavigationLevel.Block("Post A", -3.4f, -2.2f, new Vector3(0.4f, 0.6f, 0.4f)), stone);
@@ -63,6 +66,19 @@ public static class NavigationShowcase
             renderer.SharedMaterial = new Material("Walker " + i) { Color = WalkerColors[i] };
             director.Add(agent, WalkerColors[i]);
         }
+    }
+
+    /// <summary>A 2 × 0.5 m world-space sign standing at <paramref name="at"/>, facing the camera's side.</summary>
+    private static void Sign(Camera camera, Vector3 at)
+    {
+        var canvas = UiBuilder.Canvas("Navigation Sign");
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.WorldCamera = camera;
+        canvas.RectTransform.SizeDelta = new Vector2(400f, 100f);
+        canvas.Transform.LocalScale = new Vector3(0.005f, 0.005f, 0.005f);
+        canvas.Transform.Position = at;
+        UiBuilder.Image("Board", canvas, new Vector2(400f, 100f), new Color(0.12f, 0.16f, 0.24f, 0.9f));
+        UiBuilder.Text("Label", canvas, new Vector2(400f, 100f), "navigation", 56f, Color.White);
     }
 
     /// <summary>A small ball over the gate that bobs on a looping clip of its own.</summary>
