@@ -25,6 +25,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly List<DynamicRenderer> _dynamic = new();
     private readonly DynamicGeometryRenderer _dynamicRenderer;
     private readonly DebugLineRenderer _debugLines;
+    private readonly PostProcessRenderer _post;
     private readonly List<Light> _lights = new(3);
     private RenderTarget2D? _captureTarget;
 
@@ -38,17 +39,24 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _dynamicRenderer = new DynamicGeometryRenderer(device, _gpu);
         _debugLines = new DebugLineRenderer(device);
         _ui = new UI.UiRenderer(device, _gpu);
+        _post = new PostProcessRenderer(device, _gpu);
     }
 
-    /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer).</summary>
+    /// <summary>
+    /// Draws the frame into <paramref name="target"/> (null: the window's back buffer). With post-processing
+    /// live, the cameras and world-space UI go to an off-screen target first and reach the frame through the
+    /// effects; the overlay and screen UI are drawn after them, untouched.
+    /// </summary>
     public void DrawFrame(RenderTarget2D? target)
     {
-        _device.SetRenderTarget(target);
         int width = target?.Width ?? _device.PresentationParameters.BackBufferWidth;
         int height = target?.Height ?? _device.PresentationParameters.BackBufferHeight;
+        var world = RenderWorld.Current;
+        bool post = PostProcessState.TryResolve(world, out var effects);
+        var sceneTarget = post ? _post.SceneTarget(width, height) : target;
+        _device.SetRenderTarget(sceneTarget);
         _device.Viewport = new Viewport(0, 0, width, height);
         _device.Clear(Xna.Color.Black);
-        var world = RenderWorld.Current;
         var cameras = world.CamerasInDrawOrder;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -58,6 +66,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         }
         var ui = World.Current.Services.Get<Engine.UI.UiSystem>();
         if (ui is not null) _ui.Draw(ui, width, height, world: true);
+        if (post) _post.Apply(sceneTarget!, target, width, height, effects);
         _overlay.Draw(OverlayDrawList.Current, width, height);
         if (ui is not null) _ui.Draw(ui, width, height, world: false);
         if (target is not null) _device.SetRenderTarget(null);
@@ -92,6 +101,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _overlay.Dispose();
+        _post.Dispose();
         _sky.Dispose();
         _dynamicRenderer.Dispose();
         _debugLines.Dispose();
