@@ -102,7 +102,7 @@ public static class ShopCatalogue
             UnlockKey = key,
             MiniGameType = MiniGameType.ShopItem,
             IsUnlocked = false,
-            Ico = Sprite.IconOf(IconShape.Menu),
+            Ico = Sprite.IconOf(IconShape.Ring),
         });
         var item = new ScriptableInvItem(new ShopInventoryItem(so)
         {
@@ -115,10 +115,16 @@ public static class ShopCatalogue
         return item;
     }
 
-    /// <summary>"ZANDORO_FLY_ROCKET" reads "Zandoro Fly Rocket"; mixed-case words keep their case.</summary>
+    /// <summary>"ZANDORO_FLY_ROCKET" reads "Zandoro Fly Rocket", "CameraMan_Blaster" "Camera Man Blaster".</summary>
     public static string DisplayName(string key)
     {
-        var words = key.Split(new[] { '_', ' ' }, StringSplitOptions.RemoveEmptyEntries);
+        var spaced = new StringBuilder(key.Length + 4);
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(key[i]) && char.IsLower(key[i - 1])) spaced.Append(' ');
+            spaced.Append(key[i]);
+        }
+        var words = spaced.ToString().Split(new[] { '_', ' ' }, StringSplitOptions.RemoveEmptyEntries);
         for (int i = 0; i < words.Length; i++)
         {
             var w = words[i];

@@ -10,11 +10,11 @@ public static class CategoryButtonLabel
     /// <summary>Room left and right of the label.</summary>
     public const float Padding = 50f;
 
-    /// <summary>The first text under the button shows <paramref name="label"/>; the button becomes as wide as it plus <see cref="Padding"/>.</summary>
+    /// <summary>The first text under the button (also while its page is hidden) shows <paramref name="label"/>; the button becomes as wide as it plus <see cref="Padding"/>.</summary>
     public static void Apply(ButtonWidget button, string label)
     {
         ArgumentNullException.ThrowIfNull(button);
-        if (button.GetComponentInChildren<Text>() is not { } text) return;
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is not { } text) return;
         text.Value = label;
         if (button.GetComponent<RectTransform>() is { } rt) rt.SizeDelta = new Vector2(text.PreferredWidth + Padding, rt.SizeDelta.Y);
     }
