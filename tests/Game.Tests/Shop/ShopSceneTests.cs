@@ -65,6 +65,14 @@ public sealed class ShopSceneTests
         Assert.Equal("MenuWindow", LocalNames);
         Assert.Equal(1f, time.TimeScale.CurrentValue);
         Assert.Contains(run.Analytics.Valued, e => e.Name.Contains(ShopController.TrackingName, StringComparison.Ordinal));
+
+        // The coming-soon strip's first card is the new laser gun: it opens the shop at its category.
+        var firstCard = SceneScopes.Active!.Resolve<ChooseLevelView>().RightBlock!.GameObject.GetComponentsInChildren<ComingSoonItem>()[0];
+        driver.Click(UiTestDriver.CenterOf(firstCard.Button!.RectTransform));
+        run.Host.Step();
+        Assert.Equal("MenuWindow ShopWindow", LocalNames);
+        Assert.Equal("guns", Shop.Catalogue.SelectedCategory!.Id);
+        Assert.True(CatalogueWidget("guns", LaserProduct).IsHighlighting);
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 

@@ -44,8 +44,8 @@ public sealed class CategorizedPanelPresenter
 
     public IReadOnlyDictionary<string, ShopItemPresenter> ItemPresenters => _items;
 
-    /// <summary>The scroll position restored on the next selection.</summary>
-    public Vector2 LastPos { get; private set; }
+    /// <summary>The scroll position restored on the next selection; a first visit starts at the top of the list.</summary>
+    public Vector2 LastPos { get; private set; } = new(0f, 1f);
 
     /// <exception cref="ArgumentException">The category already holds an item with that product id.</exception>
     public void AddShopItemPresenter(ShopItemPresenter presenter)
@@ -79,7 +79,8 @@ public sealed class CategorizedPanelPresenter
         {
             return;
         }
-        // The layout has been rebuilt by now.
+        // The layout has been rebuilt by now; rebuild it here too, so the position is measured on this category's list.
+        if (_pool.Root.GameObject.GetComponent<RectTransform>() is { IsDestroyed: false } content) content.ForceRebuild();
         SetScroll(LastPos);
         if (_scroll is { IsDestroyed: false }) _scroll.Enabled = true;
     }

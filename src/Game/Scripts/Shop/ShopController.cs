@@ -130,21 +130,22 @@ public sealed class ShopController : UiController<ShopView>, IInitializable, IPo
         Catalogue.TrySelectCategoryForItemId(factoryId);
     }
 
-    /// <summary>Refreshes the widgets of <paramref name="productId"/>: the catalogue's first, else the free page's; an empty id refreshes all.</summary>
+    /// <summary>
+    /// Refreshes the widgets of <paramref name="productId"/> (every widget for an empty id): the catalogue's, and
+    /// the free page's, so an item listed on both never stays on sale on one of them after it was bought.
+    /// </summary>
     public void TryDeactivate(string? productId)
     {
-        if (string.IsNullOrEmpty(productId))
-        {
-            foreach (var panel in Catalogue.CategorizedPanelPresenters.Values)
-                foreach (var item in panel.ItemPresenters.Values) item.RefreshBought();
-            FreePage?.RefreshBought();
-            return;
-        }
         foreach (var panel in Catalogue.CategorizedPanelPresenters.Values)
         {
-            if (!panel.ItemPresenters.TryGetValue(productId, out var item)) continue;
-            item.RefreshBought();
-            return;
+            if (string.IsNullOrEmpty(productId))
+            {
+                foreach (var item in panel.ItemPresenters.Values) item.RefreshBought();
+            }
+            else if (panel.ItemPresenters.TryGetValue(productId, out var item))
+            {
+                item.RefreshBought();
+            }
         }
         FreePage?.RefreshBought();
     }

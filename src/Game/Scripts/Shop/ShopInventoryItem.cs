@@ -22,6 +22,12 @@ public class ShopInventoryItem : NonConsumableItem
     /// </summary>
     public bool IsComingSoon { get; set; }
 
+    /// <summary>
+    /// Bought, or the object is already unlocked another way (a daily reward, the roulette): either way buying it
+    /// again would grant nothing, so the shop shows it as owned.
+    /// </summary>
+    public bool IsOwned => IsBought || Item.ObjectData.IsAvailable;
+
     /// <summary>The inventory offers the object once its unlock key holds 1.</summary>
     protected override void OnPurchase() => PlayerPrefs.SetInt(Item.ObjectData.UnlockKey, 1);
 }

@@ -50,7 +50,7 @@ public abstract class ShopItemPresenter
     public virtual void RefreshBought()
     {
         if (Widget is not { } widget || !EngineObject.IsAlive(widget)) return;
-        bool owned = Item.IsBought;
+        bool owned = Item.IsOwned;
         widget.Owned?.SetActive(owned);
         widget.ComingSoon?.SetActive(!owned && Item.IsComingSoon);
         if (owned)

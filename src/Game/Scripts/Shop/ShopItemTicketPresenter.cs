@@ -82,7 +82,7 @@ public sealed class ShopItemTicketPresenter : ShopItemPresenter
     public override void Buy()
     {
         if (_tickets is null || _publisher is null) throw new InvalidOperationException("The ticket item is not set up.");
-        if (Item.IsBought || Item.IsComingSoon) return;
+        if (Item.IsOwned || Item.IsComingSoon) return;
         int rest = Math.Max(0, Price - Spent);
         if (rest == 0)
         {
