@@ -79,51 +79,61 @@ public sealed class ShopSceneTests
     [Fact]
     public void Bought_with_tickets_in_the_sandbox_an_item_unlocks_in_the_inventory_and_stays_owned_after_a_restart()
     {
-        using var run = new SandboxRun();
-        run.StartToSandbox();
-        run.CloseDailyReward();
-        var driver = new UiTestDriver(run.Shell.Host);
-        var bought = new List<PurchaseMessage>();
-        using var watch = ShellRun.Project.Resolve<ISubscriber<PurchaseMessage>>().Subscribe(bought.Add);
-        Tickets.OnPurchaseTickets(15);
-        var inventory = SandboxRun.Resolve<InventoryController>().AllDragNDropPresenters;
-        Assert.False(inventory[global::Content.Sandbox.SandboxWeapons.LaserGun].IsEnabled);
+        string data = Path.Combine(Path.GetTempPath(), "shop-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var run = new SandboxRun(dataDirectory: data))
+            {
+                // Not the first visit: the hand tutorial is not in the way.
+                PlayerPrefs.SetInt(TutorialService.HAND_TUTORIAL_KEY, 1);
+                run.StartToSandbox();
+                run.CloseDailyReward();
+                var driver = new UiTestDriver(run.Shell.Host);
+                var bought = new List<PurchaseMessage>();
+                using var watch = ShellRun.Project.Resolve<ISubscriber<PurchaseMessage>>().Subscribe(bought.Add);
+                Tickets.OnPurchaseTickets(15);
+                var inventory = SandboxRun.Resolve<InventoryController>().AllDragNDropPresenters;
+                Assert.False(inventory[global::Content.Sandbox.SandboxWeapons.LaserGun].IsEnabled);
 
-        driver.Click(UiTestDriver.CenterOf(SandboxRun.Resolve<ShopButtonView>().Button!.RectTransform));
-        run.Shell.Host.Step();
-        Assert.EndsWith("ShopWindow", LocalNames);
-        driver.ClickElement("Shop Category guns");
-        run.Shell.Host.Step(2);
-        var widget = CatalogueWidget("guns", LaserProduct);
-        Assert.Equal("0/12", widget.TicketPrice!.Value);
-        driver.Click(UiTestDriver.CenterOf(widget.BuyButton!.RectTransform));
+                driver.Click(UiTestDriver.CenterOf(SandboxRun.Resolve<ShopButtonView>().Button!.RectTransform));
+                run.Shell.Host.Step();
+                Assert.Equal("GameHudWindow ShopWindow", LocalNames);
+                driver.ClickElement("Shop Category guns");
+                run.Shell.Host.Step(2);
+                var widget = CatalogueWidget("guns", LaserProduct);
+                Assert.Equal("0/12", widget.TicketPrice!.Value);
+                driver.Click(UiTestDriver.CenterOf(widget.BuyButton!.RectTransform));
 
-        Assert.Equal(3, Tickets.CurrentTicketsCount);
-        var message = Assert.Single(bought);
-        Assert.Equal((LaserProduct, true), (message.ProductId, message.IsTicket));
-        Assert.Equal((1, 1, 12), (PlayerPrefs.GetInt(LaserProduct), PlayerPrefs.GetInt(Consts.LASER_GUN), PlayerPrefs.GetInt("TicketCount" + LaserProduct)));
-        Assert.True(widget.Owned!.ActiveSelf);
-        Assert.False(widget.BuyButton.Interactable);
-        Assert.True(inventory[global::Content.Sandbox.SandboxWeapons.LaserGun].IsEnabled);
-        Assert.Contains("TicketUsage:Buy_" + LaserProduct, run.Shell.Analytics.Events);
+                Assert.Equal(3, Tickets.CurrentTicketsCount);
+                var message = Assert.Single(bought);
+                Assert.Equal((LaserProduct, true), (message.ProductId, message.IsTicket));
+                Assert.Equal((1, 1, 12), (PlayerPrefs.GetInt(LaserProduct), PlayerPrefs.GetInt(Consts.LASER_GUN), PlayerPrefs.GetInt("TicketCount" + LaserProduct)));
+                Assert.True(widget.Owned!.ActiveSelf);
+                Assert.False(widget.BuyButton.Interactable);
+                Assert.True(inventory[global::Content.Sandbox.SandboxWeapons.LaserGun].IsEnabled);
+                Assert.Contains("TicketUsage:Buy_" + LaserProduct, run.Shell.Analytics.Events);
+                driver.ClickElement(ShopWindowTemplates.CloseName);
+                run.Shell.Host.Step();
+                Assert.Equal("GameHudWindow", LocalNames);
+                Assert.Equal(1f, ShellRun.Project.Resolve<ITimeScaleService>().TimeScale.CurrentValue);
+                Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+            }
 
-        // A new visit builds the inventory and the shop from what was stored.
-        ShellRun.Loader.LoadSceneAsync(SceneLoaderService.MAIN_SCENE, false);
-        run.Shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE && ShellRun.ProjectStack.Windows.Count == 0);
-        Assert.True(CatalogueWidgetAfterOpen(driver, run.Shell, "guns").Owned!.ActiveSelf);
-        ShellRun.Publish(new LoadMapMessage(string.Empty));
-        run.Shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.SANDBOX_SCENE && SandboxRun.StateName == "SandboxState");
-        Assert.True(SandboxRun.Resolve<InventoryController>().AllDragNDropPresenters[global::Content.Sandbox.SandboxWeapons.LaserGun].IsEnabled);
-        Assert.Equal(3, Tickets.CurrentTicketsCount);
-        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
-    }
-
-    private static ShopElement CatalogueWidgetAfterOpen(UiTestDriver driver, ShellRun run, string category)
-    {
-        ShellRun.Publish(new MessageOpenWindow("ShopWindow", UiScope.Local, "lasergun"));
-        run.Host.Step(2);
-        Assert.Equal(category, Shop.Catalogue.SelectedCategory!.Id);
-        return CatalogueWidget(category, LaserProduct);
+            // The game starts again on the same stored data: the gun is in the inventory and the shop has it as owned.
+            using (var again = new SandboxRun(dataDirectory: data))
+            {
+                again.StartToSandbox();
+                Assert.True(SandboxRun.Resolve<InventoryController>().AllDragNDropPresenters[global::Content.Sandbox.SandboxWeapons.LaserGun].IsEnabled);
+                Assert.Equal(3, Tickets.CurrentTicketsCount);
+                ShellRun.Publish(new MessageOpenWindow("ShopWindow", UiScope.Local, "lasergun"));
+                again.Shell.Host.Step(2);
+                Assert.True(CatalogueWidget("guns", LaserProduct).Owned!.ActiveSelf);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public static class ShopWindowTemplates
         bundle.ItemsHolder = itemsContent.Transform;
 
         var strip = UiBuilder.Element("Event Carousel", pageRt, new Vector2(1500f, EventCardTemplates.BigCardSize.Y + 40f));
-        strip.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f));
+        strip.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f));
         strip.GameObject.AddComponent<RectMask>();
         // The strip's own hit area, so a drag between cards still moves it.
         strip.GameObject.AddComponent<Image>().Color = Color.Clear;
@@ -197,10 +197,16 @@ public static class ShopWindowTemplates
         return (scroll, content);
     }
 
+    /// <summary>
+    /// A paging arrow in a holder: the free page shows and hides the holder with its category, the arrow hides
+    /// itself at the end of the carousel it points to.
+    /// </summary>
     private static GameObject Arrow(string name, RectTransform page, EventCarouselView carousel, bool right)
     {
-        var button = UiBuilder.Button(name, page, new Vector2(90f, 120f), "", ShellTemplates.BarBackground, Color.White);
-        button.RectTransform.Place(new Vector2(right ? 1f : 0f, 0f), new Vector2(right ? 1f : 0f, 0f), new Vector2(right ? -20f : 20f, 300f));
+        var holder = UiBuilder.Element(name, page, new Vector2(90f, 120f));
+        holder.Place(new Vector2(right ? 1f : 0f, 0.5f), new Vector2(right ? 1f : 0f, 0.5f), new Vector2(right ? -20f : 20f, -40f));
+        var button = UiBuilder.Button(name + " Button", holder, new Vector2(90f, 120f), "", ShellTemplates.BarBackground, Color.White);
+        button.RectTransform.StretchToParent();
         var icon = UiBuilder.Image("Icon", button, new Vector2(56f, 56f), Color.White, Sprite.IconOf(right ? IconShape.ArrowRight : IconShape.ArrowLeft));
         icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
@@ -208,7 +214,7 @@ public static class ShopWindowTemplates
         pager.Button = button;
         pager.IsRight = right;
         pager.CarouselView = carousel;
-        return button.GameObject;
+        return holder.GameObject;
     }
 
     private static void BuildItem(GameObject root)
