@@ -159,4 +159,28 @@ public sealed class ShopItemsSceneTests
         Assert.Equal((1, 1), (PlayerPrefs.GetInt("shop_crate"), PlayerPrefs.GetInt("crate_key")));
         Assert.False(new PurchaseMessage("shop_crate", item).IsTicket);
     }
+
+    [Fact]
+    public void Store_only_packs_and_bundles_are_never_granted_and_a_bundle_counts_as_owned_once_all_its_items_are()
+    {
+        var items = new[] { "crate", "barrel" }.Select(id => new ShopInventoryItem(new ObjectDataSo(new ObjectData { FactoryId = id, UnlockKey = id + "_key" })) { InAppId = "shop_" + id }).ToArray();
+        var bundle = new BundleItem { InAppId = "bundle_props", Items = items };
+        var pack = new TicketPackItem { InAppId = "tickets_10", TicketCount = 10 };
+        var data = new global::Content.Db.ProjectDataAssets
+        {
+            RegisteredShopData = new RegisteredShopData { BundleItems = new[] { new BundleScriptableItem(bundle) }, TicketShopItems = new[] { new ScriptableTicketShopItem(pack) } },
+        };
+        using var run = new ShellRun(global::Content.Shell.ShellScenes.ProjectInstallers(data));
+        var bundles = ShellRun.Project.Resolve<IBundleService>();
+        var packs = ShellRun.Project.Resolve<ITicketShopService>();
+
+        Assert.False(packs.TryBuy(Assert.Single(packs.Packs)));
+        Assert.False(bundles.TryBuy(Assert.Single(bundles.Bundles)));
+        Assert.Equal(0, Tickets.CurrentTicketsCount);
+        Assert.False(bundles.IsOwned(bundle));
+        Assert.All(items, i => Assert.False(i.IsBought));
+
+        foreach (var item in items) item.OnPurchasedComplete();
+        Assert.True(bundles.IsOwned(bundle));
+    }
 }
