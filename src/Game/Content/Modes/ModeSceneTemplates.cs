@@ -69,13 +69,18 @@ public static class ModeSceneTemplates
         view.Audio = audio;
     });
 
-    /// <summary>The stage counter at the top middle: a row of dots over the bar and the icon of the event's prize at its end.</summary>
-    public static Prefab LevelCounterView { get; } = new("LevelCounterView", root =>
+    /// <summary>The stage counter at the top middle: a row of five dots over the bar and the icon of the event's prize at its end.</summary>
+    public static Prefab LevelCounterView { get; } = LevelCounter(DotCount);
+
+    /// <summary>A stage counter with <paramref name="dots"/> dots; with <paramref name="count"/> its controller counts that many stages instead of its own.</summary>
+    public static Prefab LevelCounter(int dots, float? count = null) => new("LevelCounterView", root =>
     {
         var rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(560f, 90f);
         rt.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
         var view = root.AddComponent<LevelCounterView>();
+        view.OverrideCount = count.HasValue;
+        view.Count = count ?? 0f;
         var bar = UiBuilder.Image("Bar", view, new Vector2(440f, 16f), PanelColor);
         bar.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f));
         bar.RaycastTarget = false;
@@ -86,15 +91,15 @@ public static class ModeSceneTemplates
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         view.Progress = fill;
-        var dots = new Image[DotCount];
-        for (int i = 0; i < DotCount; i++)
+        var row = new Image[dots];
+        for (int i = 0; i < dots; i++)
         {
             var dot = UiBuilder.Image("Dot " + i, view, new Vector2(34f, 34f), DotColor, Sprite.Circle);
-            dot.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(20f + 440f * i / (DotCount - 1), 0f));
+            dot.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(20f + 440f * i / Math.Max(1, dots - 1), 0f));
             dot.RaycastTarget = false;
-            dots[i] = dot;
+            row[i] = dot;
         }
-        view.Dots = dots;
+        view.Dots = row;
         view.Ico = UiBuilder.Image("Ico", view, new Vector2(80f, 80f), Color.White, Sprite.IconOf(IconShape.Ring));
         view.Ico.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero);
         view.Ico.RaycastTarget = false;
