@@ -261,6 +261,13 @@ public sealed class ModeWidgetsSceneTests
         scene.Host.Step(35);
         Assert.Equal(closed, PanelX);
 
+        // A slide back half way through the slide in turns the panel round where it is.
+        unlock.ShowUnlock("", null);
+        scene.Host.Step(15);
+        unlock.Hide();
+        scene.Host.Step(35);
+        Assert.Equal(closed, PanelX);
+
         unlock.ShowUnlock("Flamethrower", Sprite.Rectangle);
         scene.Host.Step(35);
         Assert.Equal("Flamethrower", view.Text.Value);
