@@ -35,7 +35,8 @@ public static class ShellTemplates
     /// <summary>The ad window's cover, for the scene canvases of the sandbox and the modes.</summary>
     public static Prefab AdvView { get; } = new("AdvView", BuildAdv);
 
-    private static Prefab Canvas(string name, int sortingOrder) => new(name, root =>
+    /// <summary>A scaled screen canvas drawn at <paramref name="sortingOrder"/>.</summary>
+    public static Prefab Canvas(string name, int sortingOrder) => new(name, root =>
     {
         root.AddComponent<RectTransform>();
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
