@@ -36,8 +36,8 @@ public static class LaunchScene
         RenderSettings.AmbientLight = new Color(0.35f, 0.35f, 0.38f);
 
         // A soft look over the whole picture: a little glow on bright parts, slightly firmer contrast, darker corners.
-        var look = new GameObject("Post Processing").AddComponent<PostProcessVolume>();
-        look.Profile = new PostProcessProfile("Showcase") { BloomIntensity = 0.5f, BloomThreshold = 0.75f, Contrast = 12f, VignetteIntensity = 0.45f };
+        var look = new GameObject("Post Processing").AddComponent<PostProcessingVolume>();
+        look.Profile = new PostProcessingProfile("Showcase") { BloomIntensity = 0.5f, BloomThreshold = 0.75f, Contrast = 12f, VignetteIntensity = 0.45f };
 
         Shape("Ground", Mesh.Box(new Vector3(60f, 1f, 40f)), GroundColor, new Vector3(0f, -0.5f, 10f));
         Shape("Box", Mesh.Box(new Vector3(1.6f, 1.6f, 1.6f)), BoxColor, new Vector3(4.5f, 0.8f, 0f), new Vector3(0f, 25f, 0f));

@@ -52,7 +52,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         int width = target?.Width ?? _device.PresentationParameters.BackBufferWidth;
         int height = target?.Height ?? _device.PresentationParameters.BackBufferHeight;
         var world = RenderWorld.Current;
-        bool post = PostProcessState.TryResolve(world, out var effects);
+        bool post = PostProcessingState.TryResolve(world, out var effects);
         var sceneTarget = post ? _post.SceneTarget(width, height) : target;
         _device.SetRenderTarget(sceneTarget);
         _device.Viewport = new Viewport(0, 0, width, height);

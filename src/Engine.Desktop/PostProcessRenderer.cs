@@ -5,7 +5,7 @@ using Xna = Microsoft.Xna.Framework;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The full-screen effects of a <see cref="PostProcessState"/>, made with sprite draws and blend states
+/// The full-screen effects of a <see cref="PostProcessingState"/>, made with sprite draws and blend states
 /// only (no custom shaders): the scene is drawn into its own target, then copied to the frame scaled by
 /// the colour and contrast factors (extra additive copies where a factor passes 1, a grey added or taken
 /// away for the contrast's pivot), bloom is the scene's parts above the threshold shrunk, blurred and added
@@ -48,7 +48,7 @@ internal sealed class PostProcessRenderer : IDisposable
     public RenderTarget2D SceneTarget(int width, int height) => _gpu.OwnedTarget(ref _scene, width, height);
 
     /// <summary>Draws <paramref name="scene"/> into <paramref name="output"/> (null: the back buffer) with the effects.</summary>
-    public void Apply(RenderTarget2D scene, RenderTarget2D? output, int width, int height, in PostProcessState state)
+    public void Apply(RenderTarget2D scene, RenderTarget2D? output, int width, int height, in PostProcessingState state)
     {
         bool bloom = state.BloomIntensity > 1e-4f;
         if (bloom) PrepareBloom(scene, width, height, state.BloomThreshold);

@@ -4,11 +4,11 @@ using Xunit;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class PostProcessVolumeTests
+public sealed class PostProcessingVolumeTests
 {
-    private static PostProcessVolume Volume(string name, PostProcessProfile? profile, float priority = 0f)
+    private static PostProcessingVolume Volume(string name, PostProcessingProfile? profile, float priority = 0f)
     {
-        var volume = new GameObject(name).AddComponent<PostProcessVolume>();
+        var volume = new GameObject(name).AddComponent<PostProcessingVolume>();
         volume.Profile = profile;
         volume.Priority = priority;
         return volume;
@@ -19,28 +19,28 @@ public sealed class PostProcessVolumeTests
     {
         using var host = new EngineHost();
         var world = RenderWorld.Current;
-        Assert.False(PostProcessState.TryResolve(world, out _));
+        Assert.False(PostProcessingState.TryResolve(world, out _));
 
-        var low = Volume("low", new PostProcessProfile("Low") { VignetteIntensity = 0.3f });
-        var high = Volume("high", new PostProcessProfile("High") { BloomIntensity = 2f, BloomThreshold = 0.6f }, priority: 5f);
-        Assert.True(PostProcessState.TryResolve(world, out var state));
+        var low = Volume("low", new PostProcessingProfile("Low") { VignetteIntensity = 0.3f });
+        var high = Volume("high", new PostProcessingProfile("High") { BloomIntensity = 2f, BloomThreshold = 0.6f }, priority: 5f);
+        Assert.True(PostProcessingState.TryResolve(world, out var state));
         Assert.Equal(2f, state.BloomIntensity);
         Assert.Equal(0f, state.VignetteIntensity);
 
         // Step: the preset swaps the profile on the live volume; then its object is switched off (a blue screen).
-        high.Profile = new PostProcessProfile("Swapped") { Contrast = 50f };
-        Assert.True(PostProcessState.TryResolve(world, out state));
+        high.Profile = new PostProcessingProfile("Swapped") { Contrast = 50f };
+        Assert.True(PostProcessingState.TryResolve(world, out state));
         Assert.Equal(1.5f, state.ContrastFactor, 4);
         high.GameObject.SetActive(false);
-        Assert.True(PostProcessState.TryResolve(world, out state));
+        Assert.True(PostProcessingState.TryResolve(world, out state));
         Assert.Equal(0.3f, state.VignetteIntensity, 4);
 
         // Step: the switch of the graphic presets.
         RenderSettings.PostProcessingEnabled = false;
-        Assert.False(PostProcessState.TryResolve(world, out _));
+        Assert.False(PostProcessingState.TryResolve(world, out _));
         RenderSettings.PostProcessingEnabled = true;
         low.Profile = null;
-        Assert.False(PostProcessState.TryResolve(world, out _));
+        Assert.False(PostProcessingState.TryResolve(world, out _));
     }
 
     [Theory]
@@ -50,10 +50,10 @@ public sealed class PostProcessVolumeTests
     public void Weight_blends_the_profile_in_from_no_effect(float weight, float filterRedLoss, float exposureScale, float contrast)
     {
         using var host = new EngineHost();
-        var volume = Volume("look", new PostProcessProfile { PostExposure = 1f, Contrast = 20f, ColorFilter = new Color(0f, 1f, 1f) });
+        var volume = Volume("look", new PostProcessingProfile { PostExposure = 1f, Contrast = 20f, ColorFilter = new Color(0f, 1f, 1f) });
         volume.Weight = weight;
 
-        bool live = PostProcessState.TryResolve(RenderWorld.Current, out var state);
+        bool live = PostProcessingState.TryResolve(RenderWorld.Current, out var state);
 
         Assert.Equal(weight > 0f, live);
         if (!live) return;
@@ -66,10 +66,10 @@ public sealed class PostProcessVolumeTests
     public void A_profile_that_changes_nothing_is_not_applied_and_values_stay_in_range()
     {
         using var host = new EngineHost();
-        var profile = new PostProcessProfile { PostExposure = 99f, Contrast = -500f, BloomThreshold = 3f, VignetteIntensity = float.NaN };
+        var profile = new PostProcessingProfile { PostExposure = 99f, Contrast = -500f, BloomThreshold = 3f, VignetteIntensity = float.NaN };
         Assert.Equal((4f, -100f, 1f, 0f), (profile.PostExposure, profile.Contrast, profile.BloomThreshold, profile.VignetteIntensity));
 
-        Volume("plain", new PostProcessProfile("Neutral"));
-        Assert.False(PostProcessState.TryResolve(RenderWorld.Current, out _));
+        Volume("plain", new PostProcessingProfile("Neutral"));
+        Assert.False(PostProcessingState.TryResolve(RenderWorld.Current, out _));
     }
 }

@@ -3,17 +3,17 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Puts a <see cref="PostProcessProfile"/> on the whole picture while enabled. Of several enabled volumes
+/// Puts a <see cref="PostProcessingProfile"/> on the whole picture while enabled. Of several enabled volumes
 /// the one with the highest <see cref="Priority"/> counts (the later enabled on a tie); its
 /// <see cref="Weight"/> blends the profile in from no effect. Nothing shows while
 /// <see cref="RenderSettings.PostProcessingEnabled"/> is off.
 /// </summary>
-public sealed class PostProcessVolume : Behaviour
+public sealed class PostProcessingVolume : Behaviour
 {
     private float _weight = 1f;
 
     /// <summary>The effects to apply; null applies none.</summary>
-    public PostProcessProfile? Profile { get; set; }
+    public PostProcessingProfile? Profile { get; set; }
 
     public float Priority { get; set; }
 

@@ -3,11 +3,11 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The full-screen effects a <see cref="PostProcessVolume"/> applies to the 3D picture (the overlay UI is
+/// The full-screen effects a <see cref="PostProcessingVolume"/> applies to the 3D picture (the overlay UI is
 /// not touched): colour adjustments, bloom and vignette. The defaults change nothing; graphic presets and
 /// per-event looks are profiles swapped on a volume.
 /// </summary>
-public sealed class PostProcessProfile
+public sealed class PostProcessingProfile
 {
     private float _bloomIntensity;
     private float _bloomThreshold = 0.8f;
@@ -15,7 +15,7 @@ public sealed class PostProcessProfile
     private float _contrast;
     private float _postExposure;
 
-    public PostProcessProfile(string name = "Profile") => Name = name;
+    public PostProcessingProfile(string name = "Profile") => Name = name;
 
     public string Name { get; }
 

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// The effects to apply this frame, resolved from the live volume and its weight: a colour scale
 /// (filter × 2^exposure), a contrast factor around mid-grey, bloom and vignette.
 /// </summary>
-public readonly record struct PostProcessState(
+public readonly record struct PostProcessingState(
     Color ColorScale,
     float ContrastFactor,
     float BloomIntensity,
@@ -18,11 +18,11 @@ public readonly record struct PostProcessState(
     /// The state of the live volume of <paramref name="world"/>; false when post-processing is off, no
     /// enabled volume has a profile, or the profile changes nothing.
     /// </summary>
-    public static bool TryResolve(RenderWorld world, out PostProcessState state)
+    public static bool TryResolve(RenderWorld world, out PostProcessingState state)
     {
         state = default;
         if (!world.PostProcessingEnabled) return false;
-        PostProcessVolume? live = null;
+        PostProcessingVolume? live = null;
         var volumes = world.Volumes;
         for (int i = 0; i < volumes.Count; i++)
         {
@@ -37,7 +37,7 @@ public readonly record struct PostProcessState(
         var filter = Lerp(Color.White, p.ColorFilter, w);
         var scale = new Color(filter.R * exposure, filter.G * exposure, filter.B * exposure, 1f);
         float contrast = 1f + p.Contrast * w / 100f;
-        state = new PostProcessState(scale, contrast, p.BloomIntensity * w, p.BloomThreshold, p.VignetteIntensity * w, p.VignetteColor);
+        state = new PostProcessingState(scale, contrast, p.BloomIntensity * w, p.BloomThreshold, p.VignetteIntensity * w, p.VignetteColor);
         return !state.IsNeutral;
     }
 
