@@ -9,7 +9,7 @@ public static class OutlineMaterials
 {
     public static void Register()
     {
-        Resources.Register(OutlineHighLight.MaskMaterialPath, new Material("OutlineMask") { ShaderName = Shaders.OutlineMask });
-        Resources.Register(OutlineHighLight.FillMaterialPath, new Material("OutlineFill") { ShaderName = Shaders.OutlineFill });
+        Resources.Register(OutlineHighLight.MaskMaterialPath, static () => new Material("OutlineMask") { ShaderName = Shaders.OutlineMask });
+        Resources.Register(OutlineHighLight.FillMaterialPath, static () => new Material("OutlineFill") { ShaderName = Shaders.OutlineFill });
     }
 }
