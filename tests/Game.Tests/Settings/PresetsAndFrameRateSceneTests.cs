@@ -68,6 +68,10 @@ public sealed class PresetsAndFrameRateSceneTests
         Assert.Equal(level, quality.Level);
         Assert.Equal(shadows, quality.Shadows);
         Assert.Equal(SandboxScene.AmbientLight.R * ambient, RenderSettings.AmbientLight.R, 4);
+        // The renderer's full-screen effects: none on small machines, a glow and dark edges on big ones.
+        var effects = EngineObject.FindFirstObjectByType<PostProcessingVolume>()!.Profile;
+        Assert.Equal(preset == SettingsAssets.LowQuality, effects is null);
+        Assert.Equal(preset == SettingsAssets.HighQuality, effects is { BloomIntensity: > 0f, VignetteIntensity: > 0f });
         // The arena takes the shadows of what stands on it and throws none itself.
         Assert.Equal(0, quality.ShadowCasterMask & (1 << Layers.EnvironmentLayer));
         Assert.NotEqual(0, quality.ShadowCasterMask & (1 << Layers.DefaultLayer));

@@ -78,6 +78,7 @@ public static class SandboxScene
 
         // The scene's look: the graphic preset's profile lands on this volume; the blue screen hides it with the scenery.
         var volume = new GameObject("Post Processing");
+        volume.AddComponent<PostProcessingVolume>();
         volume.AddComponent<PostProcessVolume>();
         var blueScreen = new GameObject("Blue Screen").AddComponent<BlueScreen>();
         blueScreen.Camera = camera;

@@ -21,7 +21,8 @@ public sealed class SandboxArsenalSceneTests
 
     private static InventoryRun OpenWeaponsTab()
     {
-        var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
+        // The laser gun is sold in the shop: this player has bought it.
+        var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: () => Engine.Storage.PlayerPrefs.SetInt(global::Utils.Consts.LASER_GUN, 1));
         var tab = InventoryRun.Controller.Panels[1];
         inv.Driver.Click(UiTestDriver.CenterOf(tab.Button.Widget.GetComponent<RectTransform>()!));
         Assert.Same(tab, InventoryRun.Controller.ActivePanel);
