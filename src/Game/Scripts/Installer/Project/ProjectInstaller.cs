@@ -11,6 +11,8 @@ using Services;
 using Settings;
 using Shop;
 using WindowFramework;
+using Challenges;
+using Utils.Localization;
 
 namespace Installer.Project;
 
@@ -43,6 +45,8 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterEntryPoint<RandomNickService>().AsImplementedInterfaces();
         builder.RegisterEntryPoint<SceneLoaderService>().AsImplementedInterfaces().AsSelf();
         builder.RegisterEntryPoint<TimeTrackingService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<TextLocalizationPostProcessor>().As<ITextLocalizationPostProcessor>();
+        builder.Register<LevelSelector>().AsSelf();
         builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
         builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
         builder.Register<ProgressionService>().AsSelf();
@@ -70,6 +74,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(_data.MapsData).As<IAllMapsData>();
         builder.RegisterInstance(_data.ShopItems).As<IShopItemsUiData>();
         builder.RegisterInstance(_data.RegisteredShopData).As<IRegisteredShopData>();
+        builder.RegisterInstance(_data.Localization).As<ITextLocalizationData>();
     }
 
     private static void InstallMessages(ScopeBuilder builder)
