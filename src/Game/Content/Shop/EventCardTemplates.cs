@@ -16,7 +16,6 @@ public static class EventCardTemplates
     public static readonly Color TicketColor = new(0.30f, 0.60f, 0.95f);
     // Pink, not red: a red badge on the HUD would be taken for one of the scene's red props.
     public static readonly Color BadgeNew = new(0.90f, 0.35f, 0.60f);
-    public static readonly Color PreviewTint = new(0.45f, 0.55f, 0.75f);
 
     public const float BigDeselectScale = 0.85f;
 
@@ -55,6 +54,17 @@ public static class EventCardTemplates
         card.Transform.SetParent(root.Transform, false);
         BuildBigCard(card);
         card.Transform.LocalScale = new Vector3(ChooserCardScale);
+    });
+
+    /// <summary>A cell of an event carousel: the large card, rebound by the carousel as it scrolls.</summary>
+    public static Prefab CarouselCell { get; } = new("EventCarouselCell", root =>
+    {
+        root.AddComponent<RectTransform>().SizeDelta = BigCardSize;
+        var cell = root.AddComponent<EventCarouselCell>();
+        var card = new GameObject("BigEventElement");
+        card.Transform.SetParent(root.Transform, false);
+        BuildBigCard(card);
+        cell.Card = card.GetComponent<BigEventElement>();
     });
 
     /// <summary>The HUD's events list: a fold button at the top right and the panel of small cards under it.</summary>
@@ -123,7 +133,7 @@ public static class EventCardTemplates
         card.Border = border;
         var panel = UiBuilder.Image("Panel", border.RectTransform, SmallCardSize - new Vector2(8f, 8f), CardColor, Sprite.Rounded(12f));
         panel.RaycastTarget = false;
-        var preview = UiBuilder.Image("Preview", panel, new Vector2(64f, 64f), PreviewTint, Sprite.Rounded(10f));
+        var preview = UiBuilder.Image("Preview", panel, new Vector2(64f, 64f), Color.White, Sprite.Rounded(10f));
         preview.RaycastTarget = false;
         preview.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f));
         card.PreviewImage = preview;
