@@ -29,6 +29,8 @@ public sealed class EventsListSceneTests
         Assert.Contains(EventsAssets.Create().EventInfos, e => !e.IsPurchasable);
 
         Assert.True(list.View.IsShow);
+        // The list stands in the inventory's place for events, where the inventory keeps it clear of its own panel.
+        Assert.Same(SandboxRun.Resolve<global::Game.Ui.InventoryView>().EventsTransform!.Transform, list.View.Transform.Parent);
         Assert.Equal(expected, list.Cards.Select(c => c.Controller!.EventInfo.PrefsKey));
         Assert.True(list.View.GetComponentInChildren<EventsButtonPresenter>()!.GameObject.ActiveInHierarchy);
 
