@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.UI;
 using Game.Ui;
 using Engine.Reactive;
 using R3;
@@ -13,9 +11,6 @@ namespace Shop;
 /// </summary>
 public sealed class FullscreenSelectorPresenter
 {
-    /// <summary>Room left and right of the caption.</summary>
-    public const float CaptionPadding = 50f;
-
     /// <summary>Seconds of the background fade on selection (unscaled time).</summary>
     public const float FadeDuration = 0.2f;
 
@@ -29,11 +24,7 @@ public sealed class FullscreenSelectorPresenter
         _data = data ?? throw new ArgumentNullException(nameof(data));
         _provider = provider ?? throw new ArgumentNullException(nameof(provider));
         _button = button ?? throw new ArgumentNullException(nameof(button));
-        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
-        {
-            caption.Value = data.Name;
-            if (button.GetComponent<RectTransform>() is { } rt) rt.SizeDelta = new Vector2(caption.PreferredWidth + CaptionPadding, rt.SizeDelta.Y);
-        }
+        CategoryButtonLabel.Apply(button, data.Name);
         if (button.Button is { } click) click.OnClickAsObservable().Subscribe(this, static (_, self) => self.OnClickCategory()).AddTo(button);
         Deselect();
     }
