@@ -130,6 +130,9 @@ public sealed class FullScreenEventsSceneTests
         run.Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.SurvivalScene && SceneScopes.Active is not null, maxFrames: 300);
 
         Assert.Equal(Consts.TITAN_SPEAKERMAN_EVENT, PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, ""));
+        // Started from the window that paused the sandbox: the mode runs.
+        run.Shell.Host.Step(2);
+        Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, PlayerPrefs.GetInt("Titan SpeakermanIS_UNLOCKED", 0));
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }

@@ -69,8 +69,10 @@ public sealed class ScrollEventsHolderController : UiController<ScrollEventsHold
         _backWindow.BackWindow(UiScope.Local);
     }
 
+    /// <summary>The holds go with the scene in any case: the next scene must not start paused.</summary>
     public void Dispose()
     {
+        Release();
         if (View.CloseWindowButton is { IsDestroyed: false } close) close.OnClick.RemoveListener(_onClose);
         Provider.Dispose();
     }
