@@ -41,12 +41,13 @@ public static class ShellScenes
         new CheatInstaller(CheatPanelTemplates.Settings(), new RemoteServer.RemoteAccessSettings()),
     };
 
-    /// <summary>Registers "Launch", "Main" and "Sandbox".</summary>
+    /// <summary>Registers "Launch", "Main", "Sandbox" and the mode scenes that are built.</summary>
     public static void Register()
     {
         SceneManager.Register(SceneLoaderService.LAUNCH_SCENE, BuildLaunch);
         SceneManager.Register(SceneLoaderService.MAIN_SCENE, BuildMain);
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, BuildSandbox);
+        Modes.RagdollBreak.RagdollBreakScene.Register();
     }
 
     /// <summary>
