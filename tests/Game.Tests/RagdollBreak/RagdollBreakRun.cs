@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Modes.RagdollBreak;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
 using Game.Tests.Services;
 using RagdollBreak.Composition;
 using RagdollBreak.Dolls;
@@ -60,6 +61,37 @@ internal sealed class RagdollBreakRun : IDisposable
         => Shell.StepUntil(() => EngineObject.FindFirstObjectByType<CompositeRoot>() is { DragAndDrop: not null } now && !ReferenceEquals(now, before), maxFrames);
 
     public void RunFor(float seconds) => Host.RunFor(seconds);
+
+    /// <summary>Clicks a named UI element with the mouse and lets the click land.</summary>
+    public void Click(string element)
+    {
+        new UiTestDriver(Host).ClickElement(element);
+        Host.Step();
+    }
+
+    /// <summary>The desktop ad showing now (an interstitial or a rewarded video).</summary>
+    public static DesktopAdMediationClient Ads => ShellRun.Project.Resolve<DesktopAdMediationClient>();
+
+    /// <summary>Waits out the showing ad's countdown and closes it with its close button.</summary>
+    public void WatchAd()
+    {
+        Shell.StepUntil(() => Ads.IsShowing && Ads.SecondsLeft <= 0f, 400);
+        Click(DesktopAdMediationClient.CloseButtonName);
+    }
+
+    /// <summary>Kills every doll of the level at once, as a lethal item would.</summary>
+    public static void KillAll()
+    {
+        foreach (var doll in Level.Dolls) doll.Parts[1].DestroyPart();
+    }
+
+    /// <summary>A level of the given name: one standing doll, or none, in an empty arena.</summary>
+    public static LevelDescription Arena(string name, int dolls = 1, Config? config = null)
+    {
+        var list = new DollDescription[dolls];
+        for (int i = 0; i < dolls; i++) list[i] = new DollDescription(new Vector3(-1.5f + 3f * i, 0f, 0f), new Color(0.8f, 0.2f, 0.2f));
+        return new LevelDescription(name, new Vector3(0f, 1.6f, -7f), 60f, list, [], Config: config);
+    }
 
     /// <summary>The screen point (pixels, y up) of a world point seen by the level's camera.</summary>
     public static Vector2 ScreenOf(Vector3 world)
