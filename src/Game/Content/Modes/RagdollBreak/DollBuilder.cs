@@ -14,8 +14,11 @@ namespace Content.Modes.RagdollBreak;
 /// </summary>
 public static class DollBuilder
 {
-    /// <summary>Standing drive targets: stiff enough that the doll stands like a statue on its feet.</summary>
-    public static readonly DriveTarget SpineTarget = new(6000, 200);
+    /// <summary>
+    /// Standing drive targets: stiff enough that the doll stands like a statue on its feet. The balance ramp ends
+    /// when the spine reaches its target, so no other target lies above the spine's.
+    /// </summary>
+    public static readonly DriveTarget SpineTarget = new(9000, 300);
     public static readonly DriveTarget LegTarget = new(9000, 300);
     public static readonly DriveTarget ArmTarget = new(400, 20);
     public static readonly DriveTarget BodyTarget = new(1500, 60);
