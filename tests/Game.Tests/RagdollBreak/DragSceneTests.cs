@@ -128,4 +128,21 @@ public sealed class DragSceneTests
         run.Host.Step();
         Assert.Null(Drag.CurrentHook);
     }
+
+    [Theory]
+    [InlineData(0.45f, true)]
+    [InlineData(1.2f, false)]
+    public void APressNearASmallItem_TakesItThroughTheGrabAssistArea_OnlyWithinItsRadius(float above, bool takes)
+    {
+        using var run = new RagdollBreakRun([Level(new ItemPlacement(ItemKind.Toaster, new Vector3(3f, 0f, 0f)))]);
+        run.StartFromMenu();
+        run.RunFor(0.5f);
+        var toaster = EngineObject.FindFirstObjectByType<SmalleDragItem>()!;
+        var mouse = new UiTestDriver(run.Host);
+        mouse.Press(RagdollBreakRun.ScreenOf(toaster.Transform.Position + new Vector3(0f, above, 0f)));
+        Assert.Equal(takes, ReferenceEquals(toaster, Drag.Dragable));
+        Assert.Equal(takes, Drag.CurrentHook is not null);
+        Assert.NotNull(Drag.CurrentFinger);
+        mouse.Release();
+    }
 }
