@@ -1,5 +1,11 @@
 using System.Numerics;
+using Content.Db;
 using Content.Modes.RagdollBreak;
+using Content.Shell;
+using Db;
+using Engine.Composition;
+using Menu;
+using Xunit;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
@@ -21,7 +27,12 @@ internal sealed class RagdollBreakRun : IDisposable
 {
     public RagdollBreakRun(IReadOnlyList<LevelDescription>? levels = null)
     {
-        Shell = new ShellRun();
+        // The real project, with the mode's event as the menu's first card.
+        var events = EventsAssets.Create().EventInfos.ToList();
+        var ragdoll = events.First(e => e.PrefsKey == Consts.RAGDOLL_BREAK_EVENT);
+        events.Remove(ragdoll);
+        events.Insert(0, ragdoll);
+        Shell = new ShellRun(ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) }));
         if (levels is not null)
         {
             var list = new LevelBase(levels.Select(RagdollBreakLevels.Template).ToArray());
@@ -48,10 +59,12 @@ internal sealed class RagdollBreakRun : IDisposable
         EnterFromMenu();
     }
 
-    /// <summary>Starts the mode's event in the menu and steps until its level plays.</summary>
+    /// <summary>Clicks the play button of the mode's event card in the menu and steps until its level plays.</summary>
     public void EnterFromMenu()
     {
-        ShellRun.Project.Resolve<IEventsService>().EventElementControllers[Consts.RAGDOLL_BREAK_EVENT].OnLoadEvent();
+        var card = SceneScopes.Active!.Resolve<ChooseLevelController>().EventCards[0];
+        Assert.Equal(Consts.RAGDOLL_BREAK_EVENT, card.Controller!.EventInfo.PrefsKey);
+        new UiTestDriver(Host).Click(UiTestDriver.CenterOf(card.Button!.GameObject.GetComponent<RectTransform>()!));
         Shell.StepUntil(() => ShellRun.ActiveScene == RagdollBreakScene.Name && EngineObject.FindFirstObjectByType<CompositeRoot>()?.DragAndDrop is not null
                               && ShellRun.ProjectStack.Windows.Count == 0, 240);
     }
