@@ -152,6 +152,9 @@ public sealed class LevelFlowSceneTests
         Assert.Equal(RagdollBreakLevels.Descriptions.Count, RagdollBreakRun.Levels.CountLevels);
         Assert.True(RagdollBreakRun.Levels.CountLevels >= 10);
         Assert.Equal("RagdollBreakHUD", ShellRun.Names(ShellRun.LocalStack));
+        // The sandbox unlock panel is there with the other views, in its closed place.
+        var unlock = Engine.Composition.SceneScopes.Active!.Resolve<global::UI.SandboxUnlockController>();
+        Assert.Equal(unlock.DefaultPosX, unlock.View.Panel!.AnchoredPosition.X);
 
         PlayerPrefs.SetInt(LevelController.LevelIndexKey, RagdollBreakRun.Levels.CountLevels - 1);
         var first = RagdollBreakRun.Root;

@@ -77,6 +77,6 @@ public static class RagdollBreakScene
         var installers = new GameObject("Installers");
         installers.AddComponent<RagdollBreakInstaller>();
         installers.AddComponent<ScopeInstallers>().Installers.Add(
-            new RagdollBreakUIInstaller(UiCanvas, ShellScreenTemplates.HudHomeView, ShellTemplates.AdvView));
+            new RagdollBreakUIInstaller(UiCanvas, ShellScreenTemplates.HudHomeView, ModeSceneTemplates.SandboxUnlockView, ShellTemplates.AdvView));
     }
 }
