@@ -136,4 +136,20 @@ public sealed class DollSceneTests
         var water = EngineObject.FindFirstObjectByType<global::RagdollBreak.Items.Water>();
         Assert.Equal(dies, water is null);
     }
+
+    [Fact]
+    public void AFloatingDoll_DriftsUpSlowly_AndASlidingOneWearsTheSlipperyMaterial()
+    {
+        var level = new LevelDescription("Float", View, 60f,
+            [new DollDescription(new Vector3(-1.5f, 0.5f, 0f), Shirt, Floats: true), new DollDescription(new Vector3(1.5f, 0f, 0f), Shirt, Sliding: true)], []);
+        using var run = new RagdollBreakRun([level]);
+        run.StartFromMenu();
+        var floating = RagdollBreakRun.Doll(0);
+        float start = HeadHeight(floating);
+        Assert.True(floating.Rigidbodies.TrueForAll(b => !b.UseGravity));
+        run.RunFor(2f);
+        Assert.InRange(HeadHeight(floating) - start, 0.0005f, 0.2f);
+        var sliding = RagdollBreakRun.Doll(1);
+        Assert.All(sliding.GetComponentsInChildren<Engine.Physics.Collider>(true), c => Assert.Same(sliding.Slippermaterial, c.SharedMaterial));
+    }
 }

@@ -73,16 +73,33 @@ public sealed class LevelFlowSceneTests
     }
 
     [Fact]
-    public void DollsDyingAgainAfterTheWin_DoNotStartASecondFinish()
+    public void TheWin_PlaysTheConfetti_AndDollsDyingAgainStartNoSecondFinishNorShake()
     {
         using var run = new RagdollBreakRun(Three);
         run.StartFromMenu();
         RagdollBreakRun.KillAll();
         run.RunFor(2.1f);
+        Assert.True(RagdollBreakRun.Level.ParticleSystem!.IsPlaying);
         int index = RagdollBreakRun.Levels.CurrentLevel;
         RagdollBreakRun.KillAll();
+        run.Host.Step();
+        Assert.False(RagdollBreakRun.Level.DeathCamera!.Shaking);
         run.RunFor(2.5f);
         Assert.Equal(index, RagdollBreakRun.Levels.CurrentLevel);
+    }
+
+    [Fact]
+    public void ALevelsOwnPhysicsStep_HoldsWhileItPlays_AndTheSandboxGetsItsOwnBack()
+    {
+        using var run = new RagdollBreakRun([RagdollBreakRun.Arena("Fast", config: new Config { FixedTimestep = 0.01f })]);
+        run.StartFromMenu();
+        Assert.Equal(0.01f, Time.FixedDeltaTime);
+        RagdollBreakRun.KillAll();
+        run.RunFor(2.1f);
+        run.Click(RagdollBreakHudTemplates.NextButtonName);
+        run.WatchAd();
+        run.Shell.StepUntil(() => ShellRun.ActiveScene == "Sandbox", 240);
+        Assert.Equal(0.02f, Time.FixedDeltaTime);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public static class DollBuilder
         var head = (HeadPartDoll)Part(doll, chest.Transform, chest, Head, skin, head: true, BodyTarget);
         doll.HeadPartDoll = head;
         doll.BodyConfigurableJoints.Add(head.ConfigurableJoint!);
-        AddEyes(head, eyes);
+        AddEyes(doll, head, eyes);
 
         foreach (float side in new[] { -1f, 1f })
         {
@@ -183,7 +183,7 @@ public static class DollBuilder
         return sensor.AddComponent<Foot>();
     }
 
-    private static void AddEyes(HeadPartDoll head, Material material)
+    private static void AddEyes(Doll doll, HeadPartDoll head, Material material)
     {
         foreach (float side in new[] { -1f, 1f })
         {
@@ -194,7 +194,9 @@ public static class DollBuilder
             renderer.Mesh = Mesh.Box(new Vector3(0.05f, 0.06f, 0.02f));
             renderer.SharedMaterial = material;
             eye.AddComponent<BoxCollider>().Size = new Vector3(0.05f, 0.06f, 0.02f);
-            eye.AddComponent<Rigidbody>().Mass = 0.05f;
+            var body = eye.AddComponent<Rigidbody>();
+            body.Mass = 0.05f;
+            doll.Rigidbodies.Add(body);
             var hinge = eye.AddComponent<HingeJoint>();
             hinge.ConnectedBody = head.Rigidbody;
             hinge.Axis = Vector3.UnitZ;
