@@ -28,6 +28,9 @@ public static class RagdollBreakLevels
     /// <summary>Half the width of the play area; beyond it nothing can be grabbed any more.</summary>
     public const float BorderX = 9f;
 
+    /// <summary>Height of a standing doll's head, above which the follower camera's holder stands.</summary>
+    private const float FollowerHeadHeight = 1.8f;
+
     /// <summary>Radius of the grab-assist areas around small things.</summary>
     public const float HandleRadius = 0.6f;
 
@@ -59,7 +62,8 @@ public static class RagdollBreakLevels
             [new(new Vector3(0f, 0f, 0f), Yellow, Ragdoll: true)],
             [new(ItemKind.Lava, new Vector3(2.6f, 0f, 0f), 1.6f), new(ItemKind.Spikes, new Vector3(-2.6f, 0f, 0f), 1.4f)],
             Config: new Config { BreakForce = 2500, BreakTorque = 2500 }),
-        new("Zero Gravity", View with { Y = 2.4f }, 60f,
+        // The narrow lens of a landscape screen (30°) needs the camera twice as far away.
+        new("Zero Gravity", View with { Y = 2.2f, Z = -14f }, 60f,
             [new(new Vector3(0f, 0.5f, 0f), Purple, Floats: true)],
             [new(ItemKind.Saw, new Vector3(-2.6f, 0f, 0f), 1.4f), new(ItemKind.Saw, new Vector3(2.6f, 0f, 0f), 1.4f)],
             LevelCamera.ChangerFov, Walls: true),
@@ -123,6 +127,12 @@ public static class RagdollBreakLevels
         switch (description.Camera)
         {
             case LevelCamera.Folower when dolls.Count >= 2:
+                // The follower adds its start offset to the heads' midpoint: it hangs under a holder at the heads'
+                // height, so the view starts where it stays.
+                var holder = new GameObject("Camera Holder");
+                holder.Transform.SetParent(rig.Transform.Parent, false);
+                holder.Transform.LocalPosition = new Vector3(0f, FollowerHeadHeight, 0f);
+                rig.Transform.SetParent(holder.Transform, true);
                 var follower = rig.AddComponent<CameraFolower>();
                 follower.VirtualCamera = virtualCamera;
                 follower.FirstTarget = dolls[0].HeadPartDoll?.Transform;
