@@ -145,4 +145,25 @@ public sealed class DragSceneTests
         Assert.NotNull(Drag.CurrentFinger);
         mouse.Release();
     }
+
+    [Fact]
+    public void APressWhileAHookIsStillOut_LetsGoOfTheOldOneFirst()
+    {
+        using var run = new RagdollBreakRun([Level()]);
+        run.StartFromMenu();
+        run.RunFor(0.5f);
+        var doll = RagdollBreakRun.Doll();
+        var mouse = new UiTestDriver(run.Host);
+        var chest = Part(doll, "Chest").Transform.Position;
+        mouse.MoveTo(RagdollBreakRun.ScreenOf(chest));
+        // A release that never came (a second finger swallowed it on a touch screen), then the next press.
+        Drag.PickUp(chest);
+        var first = Drag.CurrentHook;
+        Drag.PickUp(chest);
+        run.Host.Step();
+        Assert.False(EngineObject.IsAlive(first));
+        Assert.Single(EngineObject.FindObjectsByType<Hook>());
+        Drag.Drop();
+        Assert.False(doll.PickedUp);
+    }
 }

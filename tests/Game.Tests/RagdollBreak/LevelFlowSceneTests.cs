@@ -136,6 +136,28 @@ public sealed class LevelFlowSceneTests
         run.StepUntilReloaded(third);
     }
 
+    /// <summary>An ad client whose interstitials never load.</summary>
+    private sealed class NoInterstitials : Engine.Composition.IInstaller
+    {
+        public void Install(Engine.Composition.ScopeBuilder builder)
+            => builder.RegisterInstance(new DesktopAdMediationClient(new AdMediationSettings(), () => false)).As<IAdMediationClient>().AsSelf();
+    }
+
+    [Fact]
+    public void AdGate_AnInterstitialThatCannotBeShown_LetsThePlayerGoOnAtOnce()
+    {
+        using var run = new RagdollBreakRun(Three, new NoInterstitials());
+        run.StartFromMenu();
+        RagdollBreakRun.KillAll();
+        run.RunFor(2.1f);
+        var first = RagdollBreakRun.Root;
+        run.Click(RagdollBreakHudTemplates.NextButtonName);
+        run.StepUntilReloaded(first, 10);
+        Assert.Equal(1, RagdollBreakRun.Levels.CurrentLevel);
+        // Nothing was shown, so the next finish still asks for an interstitial first.
+        Assert.True(AdTimer.AdIsReady);
+    }
+
     [Fact]
     public void SkipButton_SkipsToTheNextLevelAfterTheRewardedAd_AndIsNotOfferedOnTheLastLevel()
     {

@@ -25,14 +25,17 @@ namespace Game.Tests.RagdollBreak;
 /// </summary>
 internal sealed class RagdollBreakRun : IDisposable
 {
-    public RagdollBreakRun(IReadOnlyList<LevelDescription>? levels = null)
+    /// <param name="levels">Replaces the mode's level list.</param>
+    /// <param name="projectExtra">Joins the project installers last, so its registrations replace the real ones.</param>
+    public RagdollBreakRun(IReadOnlyList<LevelDescription>? levels = null, IInstaller? projectExtra = null)
     {
         // The real project, with the mode's event as the menu's first card.
         var events = EventsAssets.Create().EventInfos.ToList();
         var ragdoll = events.First(e => e.PrefsKey == Consts.RAGDOLL_BREAK_EVENT);
         events.Remove(ragdoll);
         events.Insert(0, ragdoll);
-        Shell = new ShellRun(ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) }));
+        var installers = ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) });
+        Shell = new ShellRun(projectExtra is null ? installers : installers.Append(projectExtra).ToArray());
         if (levels is not null)
         {
             var list = new LevelBase(levels.Select(RagdollBreakLevels.Template).ToArray());
