@@ -22,12 +22,19 @@ public sealed class DragSceneTests
 
     private static DragAndDrop Drag => RagdollBreakRun.Root.DragAndDrop!;
 
+    /// <summary>The level entered from the menu, with half a second for its dolls to settle.</summary>
+    private static RagdollBreakRun Started(LevelDescription level)
+    {
+        var run = new RagdollBreakRun([level]);
+        run.StartFromMenu();
+        run.RunFor(0.5f);
+        return run;
+    }
+
     [Fact]
     public void TheFinger_CarriesADollUpAndAside_ThenDropsIt_AndTheDollBalancesAgainOnLanding()
     {
-        using var run = new RagdollBreakRun([Level()]);
-        run.StartFromMenu();
-        run.RunFor(0.5f);
+        using var run = Started(Level());
         var doll = RagdollBreakRun.Doll();
         var chest = Part(doll, "Chest");
         var mouse = new UiTestDriver(run.Host);
@@ -64,9 +71,7 @@ public sealed class DragSceneTests
     [Fact]
     public void GrabbingALeg_MakesThatLegFullyLimp_AndItRampsBackAfterTheRelease()
     {
-        using var run = new RagdollBreakRun([Level()]);
-        run.StartFromMenu();
-        run.RunFor(0.5f);
+        using var run = Started(Level());
         var doll = RagdollBreakRun.Doll();
         var shin = Part(doll, "Left Lower Leg");
         var leg = shin.GetComponent<LegDollDrag>()!.Leg!;
@@ -83,9 +88,7 @@ public sealed class DragSceneTests
     [Fact]
     public void ABigItem_IsHeldByAGrabPointWhereItWasTouched_AtItsDepth()
     {
-        using var run = new RagdollBreakRun([Level(new ItemPlacement(ItemKind.Anvil, new Vector3(-2.5f, 0f, 0f)))]);
-        run.StartFromMenu();
-        run.RunFor(0.5f);
+        using var run = Started(Level(new ItemPlacement(ItemKind.Anvil, new Vector3(-2.5f, 0f, 0f))));
         var anvil = EngineObject.FindFirstObjectByType<BigDragItem>()!;
         var touched = anvil.Transform.Position + new Vector3(0.3f, 0.1f, -0.25f);
         var mouse = new UiTestDriver(run.Host);
@@ -106,9 +109,7 @@ public sealed class DragSceneTests
     [Fact]
     public void APressOnTheHud_NeverMakesAHook_AndLosingFocusDropsWhatIsHeld()
     {
-        using var run = new RagdollBreakRun([Level()]);
-        run.StartFromMenu();
-        run.RunFor(0.5f);
+        using var run = Started(Level());
         var mouse = new UiTestDriver(run.Host);
         mouse.Press(UiTestDriver.CenterOf(UiTestDriver.Find(RagdollBreakHudTemplates.RestartButtonName)));
         Assert.Null(Drag.CurrentHook);
@@ -134,9 +135,7 @@ public sealed class DragSceneTests
     [InlineData(1.2f, false)]
     public void APressNearASmallItem_TakesItThroughTheGrabAssistArea_OnlyWithinItsRadius(float above, bool takes)
     {
-        using var run = new RagdollBreakRun([Level(new ItemPlacement(ItemKind.Toaster, new Vector3(3f, 0f, 0f)))]);
-        run.StartFromMenu();
-        run.RunFor(0.5f);
+        using var run = Started(Level(new ItemPlacement(ItemKind.Toaster, new Vector3(3f, 0f, 0f))));
         var toaster = EngineObject.FindFirstObjectByType<SmalleDragItem>()!;
         var mouse = new UiTestDriver(run.Host);
         mouse.Press(RagdollBreakRun.ScreenOf(toaster.Transform.Position + new Vector3(0f, above, 0f)));
@@ -149,9 +148,7 @@ public sealed class DragSceneTests
     [Fact]
     public void APressWhileAHookIsStillOut_LetsGoOfTheOldOneFirst()
     {
-        using var run = new RagdollBreakRun([Level()]);
-        run.StartFromMenu();
-        run.RunFor(0.5f);
+        using var run = Started(Level());
         var doll = RagdollBreakRun.Doll();
         var mouse = new UiTestDriver(run.Host);
         var chest = Part(doll, "Chest").Transform.Position;
