@@ -4,24 +4,21 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-using RagdollBreak.Core;
 using RagdollBreak.Drag;
 
 namespace Content.Modes.RagdollBreak;
 
 /// <summary>
 /// The mode's built-in resources by path: the hook, the finger image and the grab point of the drag, and the
-/// mode's mixer. Nothing is held beyond the templates, so unloading has nothing to let go of.
+/// mode's mixer.
 /// </summary>
-public sealed class RagdollBreakResources : IResourceLoader
+public static class RagdollBreakResources
 {
     /// <summary>Stiffness (N/m) and damping of the finger's spring.</summary>
     public const float HookSpring = 3000f;
     public const float HookDamper = 120f;
 
     public static readonly Color HookLine = new(1f, 1f, 1f, 0.9f);
-
-    private static readonly AudioMixer Mixer = new("Ragdoll Break");
 
     public static Prefab Hook { get; } = new("Hook", root =>
     {
@@ -70,16 +67,12 @@ public sealed class RagdollBreakResources : IResourceLoader
         image.Sprite = finger.ClampingSprite;
     });
 
-    public T? Load<T>(string path) where T : class => path switch
+    /// <summary>Registers the four resources under their paths, once for the run.</summary>
+    public static void Register()
     {
-        global::RagdollBreak.Composition.AssetsProvider.HookPath => Hook as T,
-        global::RagdollBreak.Composition.AssetsProvider.FingerPath => Finger as T,
-        global::RagdollBreak.Composition.AssetsProvider.JointPath => Joint as T,
-        global::RagdollBreak.Composition.AssetsProvider.MixerPath => Mixer as T,
-        _ => null,
-    };
-
-    public void UnloadUnusedAssets()
-    {
+        Resources.Register(global::RagdollBreak.Composition.AssetsProvider.HookPath, () => Hook);
+        Resources.Register(global::RagdollBreak.Composition.AssetsProvider.FingerPath, () => Finger);
+        Resources.Register(global::RagdollBreak.Composition.AssetsProvider.JointPath, () => Joint);
+        Resources.Register(global::RagdollBreak.Composition.AssetsProvider.MixerPath, () => new AudioMixer("Ragdoll Break"));
     }
 }

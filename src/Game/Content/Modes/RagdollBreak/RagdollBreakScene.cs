@@ -35,8 +35,12 @@ public static class RagdollBreakScene
         root.AddComponent<Canvas>().SortingOrder = GameCanvasOrder + 1;
     });
 
-    /// <summary>Registers the scene under its name.</summary>
-    public static void Register() => SceneManager.Register(Name, Build);
+    /// <summary>Registers the scene under its name and the resources its composition loads by path.</summary>
+    public static void Register()
+    {
+        RagdollBreakResources.Register();
+        SceneManager.Register(Name, Build);
+    }
 
     /// <summary>Builds the scene with the mode's level list.</summary>
     public static void Build(Scene scene) => Build(scene, null);
@@ -71,7 +75,6 @@ public static class RagdollBreakScene
         root.Canvas = canvas;
         root.HUD = hud;
         root.FloorTransform = floor.Transform;
-        root.Resources = new RagdollBreakResources();
         game.AddComponent<ComponentReceiver>().CompositeRoot = root;
 
         var installers = new GameObject("Installers");

@@ -1,10 +1,9 @@
 using Engine.Audio;
 using Engine.Core;
-using RagdollBreak.Core;
 
 namespace RagdollBreak.Composition;
 
-/// <summary>The resources the drag needs, loaded by path when the level starts.</summary>
+/// <summary>The resources the drag needs, loaded by path from the built-in resources when the level starts.</summary>
 public sealed class AssetsProvider : IDisposable
 {
     public const string MixerPath = "Mixer/Mixer";
@@ -12,15 +11,12 @@ public sealed class AssetsProvider : IDisposable
     public const string FingerPath = "Finger";
     public const string JointPath = "Joint";
 
-    private readonly IResourceLoader _resources;
-
-    public AssetsProvider(IResourceLoader resources)
+    public AssetsProvider()
     {
-        _resources = resources;
-        AudioMixer = resources.Load<AudioMixer>(MixerPath);
-        Hook = resources.Load<Prefab>(HookPath);
-        Finger = resources.Load<Prefab>(FingerPath);
-        Joint = resources.Load<Prefab>(JointPath);
+        AudioMixer = Resources.Load<AudioMixer>(MixerPath);
+        Hook = Resources.Load<Prefab>(HookPath);
+        Finger = Resources.Load<Prefab>(FingerPath);
+        Joint = Resources.Load<Prefab>(JointPath);
     }
 
     public AudioMixer? AudioMixer { get; }
@@ -31,5 +27,5 @@ public sealed class AssetsProvider : IDisposable
 
     public Prefab? Joint { get; }
 
-    public void Dispose() => _resources.UnloadUnusedAssets();
+    public void Dispose() => Resources.UnloadUnusedAssets();
 }

@@ -36,9 +36,6 @@ public sealed class CompositeRoot : Behaviour, IRoutineRunner
 
     public Transform? FloorTransform { get; set; }
 
-    /// <summary>Where the hook, finger and grab point templates come from.</summary>
-    public IResourceLoader? Resources { get; set; }
-
     /// <summary>True on platforms that are not mobile ones: the mouse is the pointer.</summary>
     public bool PC { get; set; } = true;
 
@@ -58,14 +55,13 @@ public sealed class CompositeRoot : Behaviour, IRoutineRunner
         var levels = LevelController ?? throw new InvalidOperationException("The composition root has no level controller.");
         var hud = HUD ?? throw new InvalidOperationException("The composition root has no HUD.");
         var input = Input ?? throw new InvalidOperationException("The composition root has no input root.");
-        var resources = Resources ?? throw new InvalidOperationException("The composition root has no resources.");
         levels.Construct(hud.FinishPanel);
         if (FloorTransform is { } floor)
         {
             var q = floor.Rotation;
             floor.Rotation = Quaternion.CreateFromYawPitchRoll(levels.FloorRotate, q.X, q.Z);
         }
-        _assetsProvider = new AssetsProvider(resources);
+        _assetsProvider = new AssetsProvider();
         var camera = levels.Camera ?? throw new InvalidOperationException("The level has no camera.");
         _raycaster = new Raycaster(camera);
         input.Construct(camera, PC);
