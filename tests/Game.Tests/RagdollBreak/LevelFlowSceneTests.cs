@@ -183,6 +183,16 @@ public sealed class LevelFlowSceneTests
     }
 
     [Fact]
+    public void TheEventsWindowsFreeCard_StartsTheModeAtItsFirstLevel()
+    {
+        using var run = new RagdollBreakRun();
+        run.StartFromTheEventsWindow();
+        Assert.StartsWith(RagdollBreakLevels.Descriptions[0].Name, RagdollBreakRun.Level.Name, StringComparison.Ordinal);
+        Assert.Equal("RagdollBreakHUD", ShellRun.Names(ShellRun.LocalStack));
+        Assert.DoesNotContain(run.Shell.Log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
     public void FromTheMenusEvent_TheGamesOwnLevelsPlayFromTheFirst_AndTheLastLeadsBackToTheSandbox()
     {
         using var run = new RagdollBreakRun();

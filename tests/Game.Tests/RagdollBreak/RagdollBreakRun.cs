@@ -72,6 +72,35 @@ internal sealed class RagdollBreakRun : IDisposable
                               && ShellRun.ProjectStack.Windows.Count == 0, 240);
     }
 
+    /// <summary>
+    /// The way a player finds the mode: from the menu into the sandbox, a small card of the events list opens the
+    /// full-screen events window, whose "Free" page holds the mode's card; its click starts the mode.
+    /// </summary>
+    public void StartFromTheEventsWindow()
+    {
+        Shell.StartToMenu();
+        var mouse = new UiTestDriver(Host);
+        mouse.ClickElement(MenuTemplates.SandboxCardName);
+        Shell.StepUntil(() => ActiveButton("Load Map Button") is not null);
+        mouse.Click(UiTestDriver.CenterOf(ActiveButton("Load Map Button")!.RectTransform));
+        Shell.StepUntil(() => ShellRun.ActiveScene == "Sandbox" && ActiveButton("Daily Reward Close") is not null, 300);
+        mouse.Click(UiTestDriver.CenterOf(ActiveButton("Daily Reward Close")!.RectTransform));
+        Host.Step(5);
+        var small = EngineObject.FindFirstObjectByType<global::Shop.SmallEventElement>()!;
+        mouse.Click(UiTestDriver.CenterOf(small.GetComponent<RectTransform>()!));
+        Shell.StepUntil(() => ShellRun.Names(ShellRun.LocalStack).Contains("FullScreenEventsWindow", StringComparison.Ordinal) && ActiveButton("Selector free") is not null);
+        mouse.Click(UiTestDriver.CenterOf(ActiveButton("Selector free")!.RectTransform));
+        Shell.StepUntil(() => ModeCard() is not null);
+        mouse.Click(UiTestDriver.CenterOf(ModeCard()!.RectTransform));
+        Shell.StepUntil(() => ShellRun.ActiveScene == RagdollBreakScene.Name && EngineObject.FindFirstObjectByType<CompositeRoot>()?.DragAndDrop is not null
+                              && ShellRun.ProjectStack.Windows.Count == 0, 240);
+    }
+
+    private static Button? ActiveButton(string name) => EngineObject.FindObjectsByType<Button>().Find(b => b.IsActiveAndEnabled && b.Name == name);
+
+    private static Button? ModeCard() => EngineObject.FindObjectsByType<Button>()
+        .Find(b => b.IsActiveAndEnabled && b.GetComponentInChildren<Text>()?.Value == "Ragdoll Break");
+
     /// <summary>Steps until the scene was loaded anew (a reload or another scene) and its level plays again.</summary>
     public void StepUntilReloaded(CompositeRoot before, int maxFrames = 240)
         => Shell.StepUntil(() => EngineObject.FindFirstObjectByType<CompositeRoot>() is { DragAndDrop: not null } now && !ReferenceEquals(now, before), maxFrames);
