@@ -160,7 +160,9 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         float aspect = (float)width / Math.Max(1, height);
         float near = MathF.Max(1e-4f, camera.NearClipPlane);
         float far = MathF.Max(near * 1.001f, camera.FarClipPlane);
-        var projection = Xna.Matrix.CreatePerspectiveFieldOfView(camera.FieldOfView * Rotations.Deg2Rad, aspect, near, far);
+        var projection = camera.Orthographic
+            ? Xna.Matrix.CreateOrthographic(2f * camera.OrthographicSize * aspect, 2f * camera.OrthographicSize, near, far)
+            : Xna.Matrix.CreatePerspectiveFieldOfView(camera.FieldOfView * Rotations.Deg2Rad, aspect, near, far);
         return (view, projection);
     }
 
