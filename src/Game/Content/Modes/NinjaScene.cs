@@ -58,6 +58,7 @@ public static class NinjaScene
         body.IsKinematic = true;
         var blade = go.AddComponent<CircleCollider2D>();
         blade.Radius = KnifeRadius;
+        blade.IsTrigger = true;
         blade.Enabled = false;
         var trail = go.AddComponent<TrailRenderer>();
         trail.Time = 0.15f;

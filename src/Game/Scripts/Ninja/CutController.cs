@@ -47,10 +47,9 @@ public sealed class CutController : ICutController, IStartable, IDisposable
 
     public void Dispose() => _disposable.Dispose();
 
-    private void OnKnifeContact(Collision2D collision)
+    private void OnKnifeContact(Collider2D other)
     {
         if (_ninjaHealthController.IsDead) return;
-        var other = collision.Collider;
         if (other.GetComponentInParent<Head>() is { } head)
         {
             if (!head.Cut(_ninjaKnife.SliceDir)) return;

@@ -38,8 +38,6 @@ public sealed class KnifeController : ITickable
         if (Input.GetMouseButton(MouseButton.Left))
         {
             var pointer = Input.MousePosition;
-            var world = _camera.ScreenToWorldPoint(new Vector3(pointer, Depth));
-            _knife.MoveTo(new Vector2(world.X, world.Y));
             _mousePos = new Vector3(pointer, 0f);
             _swipeDelta = _mousePos - _lastMousePos;
             if (_lastMousePos != Vector3.Zero && _swipeDelta.Length() > MinSwipe)
@@ -48,6 +46,9 @@ public sealed class KnifeController : ITickable
                 _knife.SliceDir = _swipeDelta;
             }
             _lastMousePos = _mousePos;
+            // After the direction: what this move cuts, it cuts along this move.
+            var world = _camera.ScreenToWorldPoint(new Vector3(pointer, Depth));
+            _knife.MoveTo(new Vector2(world.X, world.Y));
         }
         if (Input.GetMouseButtonUp(MouseButton.Left))
         {

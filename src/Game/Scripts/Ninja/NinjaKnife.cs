@@ -8,19 +8,24 @@ using R3;
 namespace Ninja;
 
 /// <summary>
-/// The blade under the player's finger: a kinematic 2D body whose collider is on only while the finger is down.
-/// It sweeps from where it was to where it is sent, so a fast swipe still meets what it passes; the trail shows
-/// 0.1 s (real time) after each press.
+/// The blade under the player's finger. Its collider is on only while the finger is down; every move then sweeps
+/// the blade's circle along the way from where it was, so a fast swipe meets everything it passes, in the order
+/// it passes it, however far the finger went in a frame. A thing is met once for as long as the blade stays on it.
+/// The trail shows 0.1 s (real time) after each press.
 /// </summary>
-public sealed class NinjaKnife : Behaviour, ICollisionEnter2DHandler
+public sealed class NinjaKnife : Behaviour
 {
     /// <summary>Real seconds from a press to the trail.</summary>
     public const float TrailDelay = 0.1f;
 
-    private readonly Subject<Collision2D> _collisionEnter = new();
+    private readonly Subject<Collider2D> _collisionEnter = new();
+    private readonly Collider2D[] _hits = new Collider2D[32];
+    private HashSet<Collider2D> _touching = new();
+    private HashSet<Collider2D> _touchingNow = new();
     private Tween? _tween;
 
-    public Collider2D? Collider { get; set; }
+    /// <summary>The blade's circle; a trigger, so the blade pushes nothing.</summary>
+    public CircleCollider2D? Collider { get; set; }
 
     public Rigidbody2D? Body { get; set; }
 
@@ -29,23 +34,22 @@ public sealed class NinjaKnife : Behaviour, ICollisionEnter2DHandler
     /// <summary>The last swipe direction, screen pixels (y up).</summary>
     public Vector3 SliceDir { get; set; }
 
-    /// <summary>Every solid contact the blade begins, with the touched collider.</summary>
-    public Observable<Collision2D> OnCollisionEnter => _collisionEnter;
+    /// <summary>Each collider the blade begins to touch, in the order the sweep meets them.</summary>
+    public Observable<Collider2D> OnCollisionEnter => _collisionEnter;
 
-    /// <summary>Moves the blade to <paramref name="point"/> (x/y): a sweep while it cuts, a jump while it is off.</summary>
+    /// <summary>Moves the blade to <paramref name="point"/> (x/y), sweeping the way there while it cuts.</summary>
     public void MoveTo(Vector2 point)
     {
-        if (Body is not { } body)
-        {
-            Transform.Position = new Vector3(point, Transform.Position.Z);
-            return;
-        }
-        if (Collider is { Enabled: true }) body.MovePosition(point);
-        else body.Position = point;
+        var p = Transform.Position;
+        var from = new Vector2(p.X, p.Y);
+        if (Body is { } body) body.Position = point;
+        else Transform.Position = new Vector3(point, p.Z);
+        if (Collider is { Enabled: true } blade) Sweep(blade, from, point);
     }
 
     public void Enable()
     {
+        _touching.Clear();
         if (Collider is { } collider) collider.Enabled = true;
         _tween?.Kill();
         _tween = Tweens.DelayedCall(TrailDelay, ShowTrail, ignoreTimeScale: true).SetLink(this);
@@ -55,16 +59,39 @@ public sealed class NinjaKnife : Behaviour, ICollisionEnter2DHandler
     {
         _tween?.Kill();
         _tween = null;
+        _touching.Clear();
         if (Collider is { } collider) collider.Enabled = false;
         if (TrailRenderer is { } trail) trail.Enabled = false;
     }
-
-    public void OnCollisionEnter2D(Collision2D collision) => _collisionEnter.OnNext(collision);
 
     protected override void OnDestroy()
     {
         _tween?.Kill();
         _collisionEnter.Dispose();
+    }
+
+    private void Sweep(CircleCollider2D blade, Vector2 from, Vector2 to)
+    {
+        var scale = Transform.LossyScale;
+        float radius = blade.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (radius <= 0f) return;
+        // Circles half a radius apart leave no gap along the way.
+        int samples = 1 + (int)MathF.Ceiling(Vector2.Distance(from, to) / (radius * 0.5f));
+        _touchingNow.Clear();
+        for (int s = 1; s <= samples; s++)
+        {
+            var at = Vector2.Lerp(from, to, s / (float)samples);
+            int n = Physics2D.OverlapCircleNonAlloc(at, radius, _hits);
+            for (int i = 0; i < n; i++)
+            {
+                var hit = _hits[i];
+                _hits[i] = null!;
+                if (ReferenceEquals(hit, blade) || !_touchingNow.Add(hit) || _touching.Contains(hit)) continue;
+                if (EngineObject.IsAlive(hit) && hit.Enabled) _collisionEnter.OnNext(hit);
+                if (!blade.Enabled) return;
+            }
+        }
+        (_touching, _touchingNow) = (_touchingNow, _touching);
     }
 
     private void ShowTrail()
