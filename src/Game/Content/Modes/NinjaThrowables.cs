@@ -55,8 +55,8 @@ public static class NinjaThrowables
 
         var holder = Child(root.Transform, "Pieces");
         head.PartsHolder = holder;
-        head.Parts.Add(Piece(holder, "Top", color, 1f));
-        head.Parts.Add(Piece(holder, "Bottom", color, -1f));
+        head.Parts.Add(Piece(holder, "Right Half", color, 1f));
+        head.Parts.Add(Piece(holder, "Left Half", color, -1f));
         head.Multiplayer1 = PieceLift;
         holder.GameObject.SetActive(false);
 
@@ -88,13 +88,18 @@ public static class NinjaThrowables
         Shape(model, "Mouth", Mesh.Box(new Vector3(0.36f, 0.08f, 0.05f)), new Color(0.3f, 0.05f, 0.05f), new Vector3(0f, -0.22f, -HeadRadius * 0.88f), Vector3.One);
     }
 
-    /// <summary>Half of the head: a flattened ball on one side of the cut with a 3D body of its own.</summary>
+    /// <summary>
+    /// Half of the head, on one side of the cut line (the holder's up): a flattened ball whose own right points away
+    /// from the cut, so the cut's push sends the halves apart; each has a 3D body of its own.
+    /// </summary>
     private static Rigidbody Piece(Transform holder, string name, Color color, float side)
     {
         var piece = Child(holder, name);
-        piece.LocalPosition = new Vector3(0f, side * HeadRadius * 0.4f, 0f);
-        Shape(piece, "Shell", Mesh.Sphere(HeadRadius), color, Vector3.Zero, new Vector3(1f, 0.5f, 1f));
-        Shape(piece, "Flesh", Mesh.Cylinder(HeadRadius * 0.92f, 0.04f), BloodColor, new Vector3(0f, -side * HeadRadius * 0.24f, 0f), Vector3.One);
+        piece.LocalPosition = new Vector3(side * HeadRadius * 0.4f, 0f, 0f);
+        if (side < 0f) piece.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        Shape(piece, "Shell", Mesh.Sphere(HeadRadius), color, Vector3.Zero, new Vector3(0.5f, 1f, 1f));
+        Shape(piece, "Flesh", Mesh.Cylinder(HeadRadius * 0.92f, 0.04f), BloodColor, new Vector3(-HeadRadius * 0.24f, 0f, 0f), Vector3.One)
+            .LocalEulerAngles = new Vector3(0f, 0f, 90f);
         var collider = piece.GameObject.AddComponent<SphereCollider>();
         collider.Radius = HeadRadius * 0.35f;
         var body = piece.GameObject.AddComponent<Rigidbody>();
@@ -116,6 +121,7 @@ public static class NinjaThrowables
         bomb.Mesh = model.GameObject;
         var blast = Burst(root.Transform, "Blast", new Color(1f, 0.55f, 0.1f), 40, 4f, 9f);
         SandboxEffects.ShapeBlast(blast, 2f);
+        blast.Main.GravityModifier = 0f;
         bomb.ExplodeFx = blast;
         bomb.Source = Source(root, SynthSounds.Explosion);
     }
