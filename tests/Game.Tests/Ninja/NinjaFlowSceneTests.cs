@@ -1,5 +1,6 @@
 using Analytic;
 using Content.Modes;
+using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Storage;
@@ -26,6 +27,23 @@ public sealed class NinjaFlowSceneTests
         new NinjaLevelInfo(4, 0f, [new HeadChance(HeadType.Butch, 1f)]),
         new NinjaLevelInfo(5, 0f, [new HeadChance(HeadType.DeadHead, 1f)]),
     ]);
+
+    [Fact]
+    public void The_ninja_event_card_starts_the_mode_where_a_swipe_cuts_a_head_and_the_home_button_leads_back()
+    {
+        using var run = NinjaRun.FromTheMenu();
+        Assert.Equal("NinjaHUD", NinjaRun.Windows);
+        Assert.Equal(NinjaLevels.Records[0].CountToWin, NinjaRun.Cuts.Remaining);
+
+        var head = run.WaitInView<Head>();
+        run.SwipeThrough(head.Transform);
+
+        Assert.True(head.IsCut);
+        Assert.Equal(NinjaLevels.Records[0].CountToWin - 1, NinjaRun.Cuts.Remaining);
+        run.Pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
+        run.Shell.StepUntil(() => ShellRun.ActiveScene == "Main" && ShellRun.ProjectStack.Windows.Count == 0);
+        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
 
     [Theory]
     [InlineData(0, 0, 0, "Katana_event_0")]

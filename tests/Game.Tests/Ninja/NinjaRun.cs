@@ -1,6 +1,9 @@
 using System.Numerics;
 using Content.Modes;
 using Content.Db;
+using Content.Shell;
+using Db;
+using Menu;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
@@ -23,15 +26,41 @@ internal sealed class NinjaRun : IDisposable
     private const float SwipeReach = 160f;
 
     public NinjaRun(INinjaLevelData? levels = null, int stages = 0, int wins = 0, int seed = 7)
+        : this(new ShellRun(), seed)
     {
-        Shell = new ShellRun();
-        GameRandom.InitState(seed);
         PlayerPrefs.SetInt("Katana_event_STAGE", stages);
         PlayerPrefs.SetInt("NINJA_COMPLETED_LEVELS", wins);
         if (levels is not null) SceneManager.Register(EventsAssets.NinjaScene, scene => NinjaScene.Build(scene, levels));
         SceneManager.LoadScene(EventsAssets.NinjaScene);
         Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.NinjaScene && SceneScopes.Active is not null);
+    }
+
+    private NinjaRun(ShellRun shell, int seed)
+    {
+        Shell = shell;
+        GameRandom.InitState(seed);
         Pointer = new UiTestDriver(Shell.Host);
+    }
+
+    /// <summary>
+    /// The real game from "Launch" to the menu, whose first event card is the ninja event's; the card is opened
+    /// (as its countdown would) and its play button clicked; returns once the mode's scene stands.
+    /// </summary>
+    public static NinjaRun FromTheMenu(int seed = 7)
+    {
+        var events = EventsAssets.Create().EventInfos.ToList();
+        var ninja = events.First(e => e.SceneName == EventsAssets.NinjaScene);
+        events.Remove(ninja);
+        events.Insert(0, ninja);
+        var run = new NinjaRun(new ShellRun(ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) })), seed);
+        ModeScenes.Register();
+        run.Shell.StartToMenu();
+        var card = SceneScopes.Active!.Resolve<ChooseLevelController>().EventCards[0];
+        card.Controller!.Unlock();
+        run.Host.Step();
+        run.Pointer.Click(UiTestDriver.CenterOf(card.Button!.GameObject.GetComponent<RectTransform>()!));
+        run.Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.NinjaScene && ShellRun.ProjectStack.Windows.Count == 0 && SceneScopes.Active is not null);
+        return run;
     }
 
     public ShellRun Shell { get; }
