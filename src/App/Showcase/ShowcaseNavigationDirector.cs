@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Navigation;
@@ -18,6 +19,9 @@ public sealed class ShowcaseNavigationDirector : Behaviour
 
     public GameObject? Gate { get; set; }
 
+    /// <summary>Bobs (clip "Bob") while the gate is shut and hides while it is open.</summary>
+    public ClipPlayer? GateMarker { get; set; }
+
     /// <summary>Seconds between the gate's moves.</summary>
     public float GatePeriod { get; set; } = 4f;
 
@@ -34,6 +38,16 @@ public sealed class ShowcaseNavigationDirector : Behaviour
     {
         _surface = GetComponent<NavMeshSurface>();
         _surface?.BuildNavMesh();
+        ShowGate();
+    }
+
+    private void ShowGate()
+    {
+        if (GateMarker is null || Gate is null) return;
+        bool shut = Gate.ActiveSelf;
+        GateMarker.GameObject.SetActive(shut);
+        if (shut && !GateMarker.IsPlaying) GateMarker.Play("Bob");
+        else if (!shut) GateMarker.Stop();
     }
 
     protected override void Update()
@@ -45,6 +59,7 @@ public sealed class ShowcaseNavigationDirector : Behaviour
             _gateClock = 0f;
             Gate.SetActive(!Gate.ActiveSelf);
             _surface.BuildNavMesh();
+            ShowGate();
         }
         for (int i = 0; i < _walkers.Count; i++)
         {

@@ -86,14 +86,16 @@ internal sealed class NavMeshBuilder
         var az = Vector3.Transform(new Vector3(0, 0, half.Z), rotation);
         var ext = Vector3.Abs(ax) + Vector3.Abs(ay) + Vector3.Abs(az);
         ColumnRange(center.X - ext.X, center.X + ext.X, center.Z - ext.Z, center.Z + ext.Z, out int x0, out int x1, out int z0, out int z1);
-        for (int z = z0; z <= z1; z++)
+        // The column's line is p(y) = (wx, y, wz); in the box's frame a + y·d must stay inside ±half, and a
+        // grows by a fixed step from one column to the next.
+        var stepX = Vector3.Transform(new Vector3(_cell, 0f, 0f), inverse);
+        var stepZ = Vector3.Transform(new Vector3(0f, 0f, _cell), inverse);
+        var rowStart = Vector3.Transform(new Vector3(_originX + (x0 + 0.5f) * _cell, 0f, _originZ + (z0 + 0.5f) * _cell) - center, inverse);
+        for (int z = z0; z <= z1; z++, rowStart += stepZ)
         {
-            float wz = _originZ + (z + 0.5f) * _cell;
-            for (int x = x0; x <= x1; x++)
+            var a = rowStart;
+            for (int x = x0; x <= x1; x++, a += stepX)
             {
-                float wx = _originX + (x + 0.5f) * _cell;
-                // The column's line is p(y) = (wx, y, wz); in the box's frame a + y·d must stay inside ±half.
-                var a = Vector3.Transform(new Vector3(wx, 0f, wz) - center, inverse);
                 float lo = float.MinValue, hi = float.MaxValue;
                 if (!Slab(a.X, d.X, half.X, ref lo, ref hi) || !Slab(a.Y, d.Y, half.Y, ref lo, ref hi) || !Slab(a.Z, d.Z, half.Z, ref lo, ref hi)) continue;
                 AddSpan(z * _width + x, lo, hi);

@@ -228,4 +228,23 @@ public sealed class NavigationSceneTests
         Assert.False(NavMesh.CalculatePath(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f), path));
         Assert.Empty(path.Corners);
     }
+
+    [Theory]
+    [InlineData(0.3f, 0f, true)]    // a step within the surface's 0.4 m: walked up
+    [InlineData(0.6f, 0f, false)]   // too high a step: the top is an island
+    [InlineData(0.3f, 1.2f, false)] // a low roof over the whole step leaves no head room on it
+    public void Steps_and_head_room_decide_what_can_be_reached(float stepHeight, float roofGap, bool reachable)
+    {
+        using var host = new EngineHost();
+        SampleNavigationLevel.Ground(20f, 20f);
+        SampleNavigationLevel.Block("Step", 4f, 0f, new Vector3(4f, stepHeight, 4f));
+        if (roofGap > 0f) SampleNavigationLevel.Box("Roof", new Vector3(4f, stepHeight + roofGap + 0.25f, 0f), new Vector3(5f, 0.5f, 5f));
+        SampleNavigationLevel.Surface().BuildNavMesh();
+        var path = new NavMeshPath();
+
+        Assert.True(NavMesh.CalculatePath(new Vector3(-5f, 0f, 0f), new Vector3(4f, stepHeight, 0f), path));
+
+        Assert.Equal(reachable ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial, path.Status);
+        Assert.Equal(reachable ? stepHeight : 0f, path.Corners[^1].Y, 3);
+    }
 }
