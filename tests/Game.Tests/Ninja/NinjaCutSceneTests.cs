@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Modes;
 using Engine.Core;
 using Ninja;
 using Xunit;
@@ -81,5 +82,42 @@ public sealed class NinjaCutSceneTests
         run.Pointer.Release();
         Assert.False(trail.Enabled);
         Assert.False(NinjaRun.Knife.Collider!.Enabled);
+    }
+
+    [Fact]
+    public void A_swipe_cuts_what_it_meets_before_a_bomb_nothing_after_it_and_the_blast_pushes_what_flies_within_5_m()
+    {
+        // The throws start far off to the side: the swipe meets only what the test holds in its way.
+        using var run = new NinjaRun(new NinjaLevelData(NinjaLevels.LevelWith([(40f, 0f)]), [new NinjaLevelInfo(5, 0f, [new HeadChance(HeadData.HeadType.Slim, 1f)])]));
+        var factory = NinjaRun.Scene.Resolve<IHeadFactory>();
+        var before = Hold(factory.Create(HeadData.HeadType.Slim), -3f, 0f);
+        var bomb = Hold(factory.CreateBomb(), 0f, 0f);
+        var after = Hold(factory.Create(HeadData.HeadType.Butch), 3f, 0f);
+        var far = Hold(factory.Create(HeadData.HeadType.DeadHead), 0f, 5.7f);
+        run.Host.Step(2);
+
+        run.Pointer.Press(NinjaRun.ScreenOf(new Vector3(-5f, 0f, 0f)));
+        run.Pointer.MoveTo(NinjaRun.ScreenOf(new Vector3(5f, 0f, 0f)), 4);
+        run.Pointer.Release();
+        run.Host.Step();
+
+        Assert.True(before.IsCut);
+        Assert.True(bomb.IsExploded);
+        Assert.False(after.IsCut, "once the bomb took the life no contact counts");
+        Assert.Equal(4, NinjaRun.Cuts.Remaining);
+        Assert.True(NinjaRun.Health.IsDead);
+        Assert.True(after.Rigidbody2D!.Velocity.X > 10f, "the blast pushes a head within 5 m away from the bomb");
+        Assert.Equal(Vector2.Zero, before.Rigidbody2D!.Velocity);
+        Assert.Equal(new Vector3(-3f, 0f, 0f), before.Transform.Position);
+        Assert.Equal(Vector2.Zero, far.Rigidbody2D!.Velocity);
+    }
+
+    /// <summary>Holds a thrown thing still at (x, y).</summary>
+    private static T Hold<T>(T thrown, float x, float y) where T : Behaviour
+    {
+        var body = thrown.GetComponent<Engine.Physics2D.Rigidbody2D>()!;
+        body.GravityScale = 0f;
+        body.Position = new Vector2(x, y);
+        return thrown;
     }
 }

@@ -9,6 +9,7 @@ using Ninja;
 using Settings;
 using Bunker;
 using Game.Tests.Services;
+using Services;
 using UI;
 using Xunit;
 using static Ninja.HeadData;
@@ -86,10 +87,13 @@ public sealed class NinjaFlowSceneTests
         Assert.Equal(50, NinjaRun.Cuts.Remaining);
     }
 
-    [Fact]
-    public void The_counter_ends_the_level_once_and_the_win_counts_one_stage()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_counter_ends_the_level_once_and_the_win_counts_one_stage(bool interstitials)
     {
         using var run = new NinjaRun(NinjaRun.OneLevel(1, 0f));
+        ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = !interstitials;
         var first = run.WaitInView<Head>();
         run.WaitInView<Head>(h => h != first && h.Transform.Position.Y < first.Transform.Position.Y - 2f, 120);
         run.SwipeThrough(first.Transform);
@@ -102,7 +106,8 @@ public sealed class NinjaFlowSceneTests
         Assert.Equal(-1, NinjaRun.Cuts.Remaining);
         Assert.Equal("0", NinjaRun.Scene.Resolve<LastHitCountView>().CountText!.Value);
 
-        run.WinThroughTheAd();
+        if (interstitials) run.WinThroughTheAd();
+        else run.Shell.StepUntil(() => NinjaRun.Windows == "NinjaHUD NinjaWinWindow", 60 * 2, () => Assert.DoesNotContain("AdvWindow", NinjaRun.Windows));
 
         Assert.Equal(1, PlayerPrefs.GetInt("Katana_event_STAGE", 0));
         Assert.Equal(1, PlayerPrefs.GetInt("NINJA_COMPLETED_LEVELS", 0));
