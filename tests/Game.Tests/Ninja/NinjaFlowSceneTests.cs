@@ -30,9 +30,9 @@ public sealed class NinjaFlowSceneTests
     ]);
 
     [Fact]
-    public void The_ninja_event_card_starts_the_mode_where_a_swipe_cuts_a_head_and_the_home_button_leads_back()
+    public void The_ninja_card_of_the_shops_event_carousel_starts_the_mode_where_a_swipe_cuts_a_head_and_the_home_button_leads_back()
     {
-        using var run = NinjaRun.FromTheMenu();
+        using var run = NinjaRun.FromTheShop();
         Assert.Equal("NinjaHUD", NinjaRun.Windows);
         Assert.Equal(NinjaLevels.Records[0].CountToWin, NinjaRun.Cuts.Remaining);
 
@@ -113,6 +113,8 @@ public sealed class NinjaFlowSceneTests
         Assert.Equal(1, PlayerPrefs.GetInt("NINJA_COMPLETED_LEVELS", 0));
         Assert.Single(run.Shell.Analytics.Progressions, p => p.Status == ProgressionEventStatus.Complete && p.Id == "Katana_event_0");
         Assert.True(NinjaRun.Scene.Resolve<HomeView>().IsShow);
+        var confetti = EngineObject.FindObjectsByType<Engine.Effects.ParticleSystem>().Single(p => p.GameObject.Name.StartsWith("Confetti", StringComparison.Ordinal) && p.IsPlaying);
+        Assert.Equal(NinjaRun.Camera.Transform.Position, confetti.Transform.Position);
         Assert.True(NinjaRun.Scene.Resolve<LastHitCountView>().IsShow, "the win window opens over the HUD");
         Assert.Empty(NinjaRun.Bombs());
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));

@@ -2,8 +2,9 @@ using System.Numerics;
 using Content.Modes;
 using Content.Db;
 using Content.Shell;
-using Db;
-using Menu;
+using Content.Shop;
+using Shop;
+using Utils;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
@@ -43,19 +44,22 @@ internal sealed class NinjaRun : IDisposable
     }
 
     /// <summary>
-    /// The real game from "Launch" to the menu, whose first event card is the ninja event's; the card is opened
-    /// (as its countdown would) and its play button clicked; returns once the mode's scene stands.
+    /// The real game from "Launch" to the menu, into the shop's free page and its event carousel, where the ninja
+    /// event's card is opened (as its countdown and ads would) and its play button clicked; returns once the mode's
+    /// scene stands.
     /// </summary>
-    public static NinjaRun FromTheMenu(int seed = 7)
+    public static NinjaRun FromTheShop(int seed = 7)
     {
-        var events = EventsAssets.Create().EventInfos.ToList();
-        var ninja = events.First(e => e.SceneName == EventsAssets.NinjaScene);
-        events.Remove(ninja);
-        events.Insert(0, ninja);
-        var run = new NinjaRun(new ShellRun(ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) })), seed);
-        ModeScenes.Register();
+        var run = new NinjaRun(new ShellRun(), seed);
         run.Shell.StartToMenu();
-        var card = SceneScopes.Active!.Resolve<ChooseLevelController>().EventCards[0];
+        run.Pointer.ClickElement(ShopTemplates.ShopButtonName);
+        run.Host.Step();
+        run.Pointer.ClickElement(ShopWindowTemplates.FreeTabName);
+        run.Host.Step();
+        run.Pointer.ClickElement("Free Category " + CarouselItemView.BundlesId);
+        run.Host.Step(2);
+        var carousel = SceneScopes.Active!.Resolve<ShopView>().EventCarouselBundle!.CarouselView!;
+        var card = carousel.Cells.First(c => c.Card!.Key == Consts.KATANA_EVENT).Card!;
         card.Controller!.Unlock();
         run.Host.Step();
         run.Pointer.Click(UiTestDriver.CenterOf(card.Button!.GameObject.GetComponent<RectTransform>()!));

@@ -23,6 +23,9 @@ public sealed class EndMiniGameLevelController : UiController<EndStageView>, IDi
     public const string SandboxScene = "Scenes/Sandbox";
     public const float ConfettiVolume = 0.7f;
 
+    /// <summary>Seconds a dropped confetti burst stays before it goes.</summary>
+    public const float ConfettiSeconds = 5f;
+
     private readonly SandboxUnlockController _sandboxUnlock;
     private readonly IMiniGameEventsData _eventsData;
     private readonly IMiniGamePrefsController _prefs;
@@ -50,7 +53,12 @@ public sealed class EndMiniGameLevelController : UiController<EndStageView>, IDi
     protected override void OnShow()
     {
         var at = _camera.Transform.Position;
-        if (View.Confetti is { } confetti) EngineObject.Instantiate(confetti, at, System.Numerics.Quaternion.Identity).Play();
+        if (View.Confetti is { } confetti)
+        {
+            var burst = EngineObject.Instantiate(confetti, at, System.Numerics.Quaternion.Identity);
+            burst.Play();
+            EngineObject.Destroy(burst.GameObject, ConfettiSeconds);
+        }
         if (View.ConfettiClip is { } clip) _audio.PlayOneShot(clip, at, ConfettiVolume);
         if (_prefs.CompletedEventCount == LastStage) ShowLastStage();
         DropClick();
