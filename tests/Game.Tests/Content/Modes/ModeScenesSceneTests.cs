@@ -22,11 +22,14 @@ namespace Game.Tests.Content.Modes;
 /// </summary>
 public sealed class ModeScenesSceneTests
 {
-    /// <summary>The scenes the events name, each once, in the order of the events.</summary>
+    /// <summary>The modes already built: their scenes show their own HUD, with the home button back to the menu.</summary>
+    private static readonly string[] BuiltModes = [EventsAssets.NinjaScene];
+
+    /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
     {
         var data = new TheoryData<string>();
-        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct()) data.Add(scene);
+        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct().Except(BuiltModes)) data.Add(scene);
         return data;
     }
 
@@ -59,8 +62,16 @@ public sealed class ModeScenesSceneTests
     private static void BackToMenu(ShellRun run, UiTestDriver pointer, string scene)
     {
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-        Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
-        pointer.ClickElement(ModeSceneTemplates.BackButtonName);
+        if (BuiltModes.Contains(scene))
+        {
+            Assert.DoesNotContain("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
+        }
+        else
+        {
+            Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(ModeSceneTemplates.BackButtonName);
+        }
         run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE && ShellRun.ProjectStack.Windows.Count == 0);
         Assert.Equal("MenuWindow", ShellRun.Names(ShellRun.LocalStack));
     }
