@@ -34,10 +34,11 @@ public partial class Character
     /// <summary>The character's own state for a save.</summary>
     public CharacterExtraData Save()
     {
-        var root = Puppet is { } puppet && IsAlive(puppet) && puppet.Muscles.Count > 0 ? puppet.Muscles[0].Transform : null;
+        // A bodiless kind has no ragdoll root: its body root stands in for it.
+        var root = Puppet is { } puppet && IsAlive(puppet) && puppet.Muscles.Count > 0 ? puppet.Muscles[0].Transform : BodyRoot;
         return new CharacterExtraData
         {
-            BodyTransformData = root is null ? default : new TransformData(root),
+            BodyTransformData = new TransformData(root),
             Health = _health.CurrentHealth,
             IsDancing = CustomCharacterController is { IsDancing: true },
             TargetRotation = new JsonQuaternion(TargetRotation),
