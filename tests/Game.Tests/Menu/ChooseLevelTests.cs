@@ -136,6 +136,7 @@ public sealed class ChooseLevelTests
     public void Event_cards_alternate_between_the_columns_up_to_the_shown_count_and_follow_their_event(int events, string[] first, string[] second)
     {
         using var host = new EngineHost();
+        SceneManager.Register("Mode", _ => { });
         using var f = new Fixture(events, Card("Sandbox"));
 
         f.Controller.Start();

@@ -53,6 +53,33 @@ public sealed class SceneLoaderSceneTests
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LoadOfAnUnregisteredScene_LogsOneError_AndChangesNothing(bool async)
+    {
+        using var run = new ShellRun();
+        SceneManager.LoadScene(ShellRun.ModeScene);
+        run.Host.Step();
+        var loader = ShellRun.Loader;
+        var timeScale = ShellRun.Project.Resolve<ITimeScaleService>();
+        timeScale.ChangeScale(0.5f);
+        int changes = 0;
+        loader.OnSceneChange += () => changes++;
+
+        if (async) loader.LoadSceneAsync("Nowhere", true);
+        else loader.LoadScene("Nowhere", true);
+        run.Host.Step(5);
+
+        Assert.Equal(ShellRun.ModeScene, ShellRun.ActiveScene);
+        Assert.Equal(SceneLoaderService.MAIN_SCENE, loader.LastScene);
+        Assert.Equal(0.5f, timeScale.TimeScale.CurrentValue);
+        Assert.Equal(0, changes);
+        Assert.Empty(run.Analytics.SceneLoads);
+        Assert.Empty(ShellRun.ProjectStack.Windows);
+        Assert.Contains("Nowhere", Assert.Single(run.Log.Entries, e => e.Level == LogLevel.Error).Message);
+    }
+
     [Fact]
     public void Report_IgnoresStepsUnderAHundredth_AndFillsAJumpToOneIn015Seconds()
     {

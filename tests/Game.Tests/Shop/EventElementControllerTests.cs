@@ -253,6 +253,22 @@ public sealed class EventElementControllerTests : IDisposable
     }
 
     [Fact]
+    public void OnLoadEvent_OfAnEventWhoseSceneIsMissing_LogsOneError_AndStoresAndAsksNothing()
+    {
+        var controller = _run.Controller(new MiniGameEventInfo
+        {
+            PrefsKey = "Lost", InAppId = "lost_id", EventsDisplayName = "Lost", SceneName = "Nowhere", InitStatus = MiniGameEventStatus.Unlocked,
+            AdditionalKeys = [PrefsValue.String(PlayerPrefsConsts.CURRENT_EVENT_NAME, "Arena")],
+        });
+
+        controller.OnLoadEvent();
+
+        Assert.Empty(_run.Loaded);
+        Assert.False(PlayerPrefs.HasKey(PlayerPrefsConsts.CURRENT_EVENT_NAME));
+        Assert.Contains("Nowhere", Assert.Single(_run.Log.Entries, e => e.Level == LogLevel.Error).Message);
+    }
+
+    [Fact]
     public void Dispose_EndsTheCountdownAndItsSubscribers()
     {
         var controller = _run.Controller(Event(days: 1));

@@ -67,6 +67,8 @@ internal sealed class EventRun : IDisposable, IPublisher<LoadMiniGameMessage>
     private void Start(DateTime now)
     {
         Host = new EngineHost(new EngineHostOptions { DataDirectory = _dir, FrameDelta = 0.5f });
+        // The events' scene: an event whose scene is missing does not start.
+        SceneManager.Register("Fighting", _ => { });
         Log = new LogCapture();
         Clock = new ManualClock(now);
         PlayerPrefsDateTime.SetClock(Clock);

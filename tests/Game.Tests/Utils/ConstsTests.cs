@@ -40,11 +40,12 @@ public sealed class ConstsTests
     }
 
     [Fact]
-    public void Bunker_current_event_defaults_differ_between_the_name_and_the_stage_key()
+    public void Bunker_stage_key_follows_the_current_event_and_its_default()
     {
         using var run = new TempDataHost();
         Assert.Equal("Flamethrower_event", PlayerPrefsConsts.CurrentEvent);
-        Assert.Equal("_STAGE", PlayerPrefsConsts.CurrentEventStage);
+        // Never the bare "_STAGE" that every mode would share.
+        Assert.Equal("Flamethrower_event_STAGE", PlayerPrefsConsts.CurrentEventStage);
         PlayerPrefs.SetString("CURRENT_EVENT_NAME", "Katana_event");
         Assert.Equal("Katana_event", PlayerPrefsConsts.CurrentEvent);
         Assert.Equal("Katana_event_STAGE", PlayerPrefsConsts.CurrentEventStage);

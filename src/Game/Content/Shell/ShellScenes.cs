@@ -41,12 +41,13 @@ public static class ShellScenes
         new CheatInstaller(CheatPanelTemplates.Settings(), new RemoteServer.RemoteAccessSettings()),
     };
 
-    /// <summary>Registers "Launch", "Main" and "Sandbox".</summary>
+    /// <summary>Registers "Launch", "Main", "Sandbox" and the scenes of the modes.</summary>
     public static void Register()
     {
         SceneManager.Register(SceneLoaderService.LAUNCH_SCENE, BuildLaunch);
         SceneManager.Register(SceneLoaderService.MAIN_SCENE, BuildMain);
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, BuildSandbox);
+        Content.Modes.ModeScenes.Register();
     }
 
     /// <summary>
@@ -86,7 +87,8 @@ public static class ShellScenes
 
     private static void BuildSandbox(Scene scene) => Content.Sandbox.SandboxScene.Build(scene);
 
-    private static void Camera()
+    /// <summary>The plain camera of the shell's screens.</summary>
+    public static void Camera()
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 2f, -10f);

@@ -14,6 +14,8 @@ namespace Services;
 /// progress and closes that very window when the load ends, also when it fails, so the loading screen
 /// never stays up and never closes another window. Overlapping loads share one loading window.
 /// Each load is reported to analytics as "LoadScene:" + the scene's name once the analytics sink exists.
+/// A load of a scene that is not registered is refused up front with one logged error: no loading window, no
+/// event, no remembered scene and no scene-change notice (so the time scale is left alone).
 /// </summary>
 public sealed class SceneLoaderService : ISceneLoaderService, IInitializable, IDisposable
 {
@@ -63,6 +65,7 @@ public sealed class SceneLoaderService : ISceneLoaderService, IInitializable, ID
     {
         ArgumentNullException.ThrowIfNull(scene);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!CanLoad(scene)) return;
         var token = _cancellationTokenSource.Token;
         if (_loadsRunning++ == 0) _openWindowPub.OpenWindow<LoadScreenWindow>(UiScope.Project);
         try
@@ -99,6 +102,7 @@ public sealed class SceneLoaderService : ISceneLoaderService, IInitializable, ID
     public void LoadScene(string scene, bool saveLastScene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        if (!CanLoad(scene)) return;
         OnSceneChange?.Invoke();
         _analyticService?.SendEvent(LoadSceneEvent + scene);
         if (saveLastScene) LastScene = SceneManager.GetActiveScene().Name;
@@ -106,6 +110,18 @@ public sealed class SceneLoaderService : ISceneLoaderService, IInitializable, ID
         _latestLoad = null;
         SceneManager.LoadScene(scene);
         _sceneLoaded.Execute(scene);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="scene"/> is registered; when it is not, logs the one error of the refused load.
+    /// Callers that store something before a load (the running event, a tutorial flag) ask first.
+    /// </summary>
+    public static bool CanLoad(string scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (SceneManager.Exists(scene)) return true;
+        Log.Error($"Scene '{scene}' is not registered: the load is refused and '{SceneManager.GetActiveScene().Name}' stays.");
+        return false;
     }
 
     /// <summary>

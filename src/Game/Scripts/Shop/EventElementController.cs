@@ -115,11 +115,13 @@ public sealed class EventElementController : IDisposable
 
     /// <summary>
     /// Starts an unlocked event: writes its additional preferences in order, then asks for its scene with a
-    /// <see cref="LoadMiniGameMessage"/>. Ignored while the event is locked.
+    /// <see cref="LoadMiniGameMessage"/>. Ignored while the event is locked, and (with a logged error) when its
+    /// scene is not registered, so a broken entry leaves the stored event as it was.
     /// </summary>
     public void OnLoadEvent()
     {
         if (_disposed || _status.Value != MiniGameEventStatus.Unlocked) return;
+        if (!SceneLoaderService.CanLoad(_eventInfo.SceneName)) return;
         SetPrefs();
         _loadMiniGamePublisher.Publish(new LoadMiniGameMessage(_eventInfo.SceneName));
     }

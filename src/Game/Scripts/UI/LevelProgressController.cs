@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.Tweening;
 using R3;
 using Settings;
@@ -34,8 +33,8 @@ public sealed class LevelProgressController : UiController<LevelCounterView>, ID
             return;
         }
 
-        if (View.Progress is { } progress) progress.FillAmount = completed * StepFill;
-        WhitenDots(completed);
+        View.SetFill(completed * StepFill);
+        View.LightDots(completed);
         _disposable.Add(_prefsController.OnEventLevelChanged.Skip(1).Subscribe(this, static (count, self) => self.OnStage(count)));
         _disposable.Add(uiSettingsService.OnCloseUi.Subscribe(this, static (closed, self) => self.View.GameObject.SetActive(!closed)));
     }
@@ -57,23 +56,9 @@ public sealed class LevelProgressController : UiController<LevelCounterView>, ID
 
     private void OnStage(int count)
     {
-        if (View.Progress is not { } progress) return;
         _tween?.Kill();
-        _tween = Tweens.To(() => progress.FillAmount, v => progress.FillAmount = v, count * StepFill, 1f)
-            .SetLink(View)
-            .OnComplete(AfterFill);
+        _tween = View.Advance(count * StepFill, AfterFill);
     }
 
-    private void AfterFill()
-    {
-        int completed = _prefsController.CompletedEventCount;
-        WhitenDots(completed);
-        if (completed >= View.Dots.Length - 1 && View.Ico is { } ico) ico.Color = Color.Black;
-    }
-
-    private void WhitenDots(int completed)
-    {
-        var dots = View.Dots;
-        for (int i = 0; i <= completed && i < dots.Length; i++) dots[i].Color = Color.White;
-    }
+    private void AfterFill() => View.ShowReached(_prefsController.CompletedEventCount);
 }

@@ -18,8 +18,11 @@ public static class PlayerPrefsConsts
     /// <summary>The running event; "Flamethrower_event" when none is stored.</summary>
     public static string CurrentEvent => PlayerPrefs.GetString(CURRENT_EVENT_NAME, FLAMETHROWER_EVENT);
 
-    /// <summary>The key counting the completed stages of the running event: the stored event name (or "") + "_STAGE".</summary>
-    public static string CurrentEventStage => PlayerPrefs.GetString(CURRENT_EVENT_NAME, string.Empty) + "_STAGE";
+    /// <summary>
+    /// The key counting the completed stages of the running event: <see cref="CurrentEvent"/> + "_STAGE", so with no
+    /// event stored the stages count under the same default event as the completion flag.
+    /// </summary>
+    public static string CurrentEventStage => CurrentEvent + "_STAGE";
 
     /// <summary>Levels of the bunker completed over all events (0 when none is stored).</summary>
     public static int BunkerCompletedLevelCount

@@ -7,6 +7,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Messaging;
 using Engine.Rendering;
+using Engine.Storage;
 using Engine.UI;
 using Fighting;
 using Game.Services;
@@ -15,6 +16,8 @@ using Game.Tests.UI;
 using R3;
 using Services;
 using Settings;
+using Installer.Modes;
+using Utils;
 using UI;
 using WindowFramework;
 using WindowFramework.Messages;
@@ -39,6 +42,7 @@ public sealed class ModeWidgetsSceneTests
         {
             AddController<HpBarController>();
             AddController<InputController>();
+            AddController<ZandoroProgressController>();
         }
     }
 
@@ -55,7 +59,10 @@ public sealed class ModeWidgetsSceneTests
         }
     }
 
-    private sealed class ModeUiInstaller : IInstaller
+    /// <summary>The stored progress of the fixture mode.</summary>
+    private sealed class FixturePrefs() : MiniGamePrefsController("Fixture_", "Fixture_event");
+
+    private sealed class ModeUiInstaller(Prefab stageCounter) : IInstaller
     {
         public void Install(ScopeBuilder builder)
         {
@@ -65,24 +72,36 @@ public sealed class ModeWidgetsSceneTests
             var canvas = UiBuilder.Canvas("Mode Canvas");
             var parent = canvas.Transform;
             var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
-            builder.RegisterUiView<InputController, InputView>(ModeWidgetTemplates.InputView, parent);
-            builder.RegisterUiView<HpBarController, HpBarView>(ModeWidgetTemplates.HpBarView, parent);
-            builder.RegisterUiView<HomeController, HomeView>(ShellScreenTemplates.HudHomeView, parent);
-            builder.RegisterUiView<LoseController, LoseView>(ModeWidgetTemplates.LoseView, parent);
+            builder.RegisterInstance(new FixturePrefs()).As<IMiniGamePrefsController>().AsSelf();
+            builder.RegisterModeWidgets(new ModeWidgetSet
+            {
+                Input = ModeWidgetTemplates.InputView,
+                HpBars = ModeWidgetTemplates.HpBarView,
+                Lose = ModeWidgetTemplates.LoseView,
+                Home = ShellScreenTemplates.HudHomeView,
+                SandboxUnlock = ModeSceneTemplates.SandboxUnlockView,
+                StageProgress = stageCounter,
+            }, windows, parent);
             builder.RegisterWindow<FixtureHudWindow>(windows);
-            builder.RegisterWindow<LoseWindow>(windows);
             builder.RegisterEntryPoint<FightingInputController>().AsImplementedInterfaces().AsSelf();
         }
     }
 
     private sealed class ModeScene : IDisposable
     {
-        public ModeScene()
+        private readonly string _dir = Path.Combine(Path.GetTempPath(), "mode-widgets-" + Guid.NewGuid().ToString("N"));
+
+        /// <param name="stages">Stages of the running event already completed when the scene starts.</param>
+        /// <param name="stageCount">When given, the stage counter's own number of stages.</param>
+        public ModeScene(int stages = 0, float? stageCount = null)
         {
-            Host = new EngineHost(new EngineHostOptions { ScreenWidth = 1920, ScreenHeight = 1080 });
+            Host = new EngineHost(new EngineHostOptions { ScreenWidth = 1920, ScreenHeight = 1080, DataDirectory = _dir });
             Driver = new UiTestDriver(Host);
+            PlayerPrefs.SetInt("Fixture_event_STAGE", stages);
             ProjectScope.Build(new ProjectInstaller(Ads, Tickets));
-            SceneManager.Register(SceneName, _ => new GameObject("Installers").AddComponent<ScopeInstallers>().Installers.Add(new ModeUiInstaller()));
+            SceneManager.Register(SandboxUnlockController.SandboxScene, _ => { });
+            var counter = stageCount is { } count ? ModeSceneTemplates.LevelCounter(ModeSceneTemplates.DotCount, count) : ModeSceneTemplates.LevelCounterView;
+            SceneManager.Register(SceneName, _ => new GameObject("Installers").AddComponent<ScopeInstallers>().Installers.Add(new ModeUiInstaller(counter)));
             SceneManager.LoadScene(SceneName);
             Host.Step();
             var input = Scene.Resolve<IInputController>();
@@ -111,7 +130,11 @@ public sealed class ModeWidgetsSceneTests
 
         public static Vector2 CenterOf(string name) => UiTestDriver.CenterOf(UiTestDriver.Find(name));
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose()
+        {
+            Host.Dispose();
+            if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        }
     }
 
     [Fact]
@@ -195,5 +218,143 @@ public sealed class ModeWidgetsSceneTests
         scene.Ads.WatchAll();
         Assert.Equal(2, revived);
         Assert.Equal(new[] { "fighting" }, scene.Ads.Placements);
+    }
+
+    private static float PanelX => ModeScene.Scene.Resolve<SandboxUnlockView>().Panel!.AnchoredPosition.X;
+
+    [Fact]
+    public void UnlockPanel_WaitsOutOfSight_SlidesInWithItsText_AndItsButtonLoadsTheSandboxDirectly()
+    {
+        using var scene = new ModeScene();
+        var view = ModeScene.Scene.Resolve<SandboxUnlockView>();
+        var unlock = ModeScene.Scene.Resolve<SandboxUnlockController>();
+        var loader = (RecordingSceneLoader)ProjectScope.Root.Resolve<ISceneLoaderService>();
+        float closed = unlock.DefaultPosX;
+        var icon = view.Image!.Sprite;
+        Assert.True(view.GameObject.ActiveInHierarchy);
+        Assert.True(closed > 0f, "the closed panel waits past the right edge");
+
+        // A hidden UI swallows the whole show.
+        var ui = ProjectScope.Root.Resolve<IUiSettingsService>();
+        ui.CloseUi = true;
+        unlock.ShowUnlock("Flamethrower", null);
+        scene.Host.Step(60);
+        Assert.Equal(closed, PanelX);
+        Assert.NotEqual("Flamethrower", view.Text!.Value);
+        Assert.False(view.Audio!.IsPlaying);
+
+        // Half a second of slide; an empty text and no icon keep what the panel shows.
+        ui.CloseUi = false;
+        string before = view.Text.Value;
+        unlock.ShowUnlock("", null);
+        Assert.False(view.Audio.IsPlaying);
+        scene.Host.Step();
+        Assert.True(view.Audio.IsPlaying, "the sound plays on the next frame");
+        scene.Host.Step(14);
+        Assert.InRange(PanelX, view.OpenedPosX + 1f, closed - 1f);
+        scene.Host.Step(20);
+        Assert.Equal(view.OpenedPosX, PanelX);
+        Assert.Equal(before, view.Text.Value);
+        Assert.Same(icon, view.Image.Sprite);
+
+        unlock.Hide();
+        scene.Host.Step(35);
+        Assert.Equal(closed, PanelX);
+
+        // A slide back half way through the slide in turns the panel round where it is.
+        unlock.ShowUnlock("", null);
+        scene.Host.Step(15);
+        unlock.Hide();
+        scene.Host.Step(35);
+        Assert.Equal(closed, PanelX);
+
+        unlock.ShowUnlock("Flamethrower", Sprite.Rectangle);
+        scene.Host.Step(35);
+        Assert.Equal("Flamethrower", view.Text.Value);
+        Assert.Same(Sprite.Rectangle, view.Image.Sprite);
+        scene.Driver.ClickElement(ModeSceneTemplates.UnlockButtonName);
+        scene.Host.Step();
+        Assert.Equal(SandboxUnlockController.SandboxScene, SceneManager.GetActiveScene().Name);
+        Assert.Empty(loader.Loads);
+    }
+
+    [Fact]
+    public void UnlockPanel_WithARollBackTime_SlidesBackByItself_AndLeavingTheSceneMeanwhileIsQuiet()
+    {
+        using var scene = new ModeScene();
+        using var log = new LogCapture();
+        var view = ModeScene.Scene.Resolve<SandboxUnlockView>();
+        var unlock = ModeScene.Scene.Resolve<SandboxUnlockController>();
+        view.RollBackTimeMS = 3000;
+
+        unlock.ShowUnlock("Katana", null);
+        scene.Host.Step(170);
+        Assert.Equal(view.OpenedPosX, PanelX);
+        scene.Host.Step(40);
+        Assert.Equal(unlock.DefaultPosX, PanelX);
+
+        unlock.ShowUnlock("Katana", null);
+        scene.Host.Step(60);
+        SceneManager.LoadScene(SandboxUnlockController.SandboxScene);
+        scene.Host.Step(200);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
+    private static Color[] Dots => ModeScene.Scene.Resolve<LevelCounterView>().Dots.Select(d => d.Color).ToArray();
+
+    private static int LitDots => Dots.Count(c => c == Color.White);
+
+    [Fact]
+    public void StageBar_ShowsTheCompletedStages_AndAdvancesOverASecondWhenOneIsWon()
+    {
+        using var scene = new ModeScene(stages: 3);
+        var view = ModeScene.Scene.Resolve<LevelCounterView>();
+        var prefs = ModeScene.Scene.Resolve<FixturePrefs>();
+        Assert.True(view.IsShow);
+        // Three of five stages done: the bar at 0.6 and the dot of the stage now played lit too; the icon keeps its colour.
+        Assert.Equal(0.6f, view.Progress!.FillAmount, 4);
+        Assert.Equal(4, LitDots);
+        Assert.Equal(ModeSceneTemplates.DotColor, Dots[4]);
+        Assert.NotEqual(Color.Black, view.Ico!.Color);
+
+        prefs.CompletedEventCount = 4;
+        scene.Host.Step(30);
+        Assert.InRange(view.Progress.FillAmount, 0.62f, 0.79f);
+        Assert.Equal(4, LitDots);
+        scene.Host.Step(35);
+        Assert.Equal(0.8f, view.Progress.FillAmount, 4);
+        Assert.Equal(5, LitDots);
+        Assert.Equal(Color.Black, view.Ico.Color);
+
+        // The fifth stage fills the bar; it stays until its window shows again, which hides it for good.
+        prefs.CompletedEventCount = 5;
+        scene.Host.Step(65);
+        Assert.Equal(1f, view.Progress.FillAmount, 4);
+        Assert.True(view.GameObject.ActiveInHierarchy);
+        ModeScene.Open<LoseWindow>();
+        scene.Host.Step();
+        ModeScene.Open<FixtureHudWindow>();
+        scene.Host.Step();
+        Assert.False(view.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(5, null, false)]
+    [InlineData(2, 3f, true)]
+    [InlineData(3, 3f, false)]
+    [InlineData(0, null, true)]
+    public void StageBar_HidesForAFinishedEvent_CountingTheViewsOwnStagesWhenItOverridesThem(int stages, float? count, bool shown)
+    {
+        using var scene = new ModeScene(stages, count);
+        var view = ModeScene.Scene.Resolve<LevelCounterView>();
+        var ui = ProjectScope.Root.Resolve<IUiSettingsService>();
+        Assert.Equal(shown, view.GameObject.ActiveInHierarchy);
+        if (shown) Assert.Equal(stages / (count ?? 5f), view.Progress!.FillAmount, 4);
+
+        // Closing and opening the UI never brings back the bar of a finished event.
+        ui.CloseUi = true;
+        Assert.False(view.GameObject.ActiveInHierarchy);
+        ui.CloseUi = false;
+        Assert.Equal(shown, view.GameObject.ActiveInHierarchy);
     }
 }

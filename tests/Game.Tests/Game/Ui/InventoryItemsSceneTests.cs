@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Modes;
 using Content.Sandbox;
 using Db;
 using Engine.Core;
@@ -10,6 +11,7 @@ using Game.Tests.Installer.Game;
 using Game.Tests.Services;
 using Game.Ui;
 using Messages;
+using Services;
 using Utils;
 using Xunit;
 
@@ -59,7 +61,8 @@ public sealed class InventoryItemsSceneTests
         Assert.NotNull(presenter.TrialCopy);
         Assert.NotSame(copy, presenter.TrialCopy);
 
-        // Step 4: the button leaves for the bunker with the weapon's event as the running one (the bunker scene is not built yet).
+        // Step 4: the button leaves for the bunker with the weapon's event as the running one; until the mode is built
+        // its scene shows the coming-soon panel, whose button leads back to the menu.
         // The fixture weapon does not follow the pointer, so it is put into the park, where a carried one would be.
         presenter.TrialCopy!.Transform.Position = new Vector3(2f, 4f, 0f);
         inv.Run.Shell.Host.Step();
@@ -67,6 +70,12 @@ public sealed class InventoryItemsSceneTests
         Assert.Equal(0, PlayerPrefs.GetInt(BlockedWeaponPresenter.BunkerTutorialKey, -1));
         Assert.Equal("bunker_event", PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME));
         Assert.Contains("LoadScene:" + BlockedWeaponPresenter.BunkerScene, inv.Run.Shell.Analytics.SceneLoads);
+        inv.Run.Shell.StepUntil(() => ShellRun.ActiveScene == "Bunker");
+        Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
+        inv.Driver.ClickElement(ModeSceneTemplates.BackButtonName);
+        inv.Run.Shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE && ShellRun.ProjectStack.Windows.Count == 0);
+        Assert.Equal("MenuWindow", ShellRun.Names(ShellRun.LocalStack));
+        Assert.Equal(0, inv.Run.Shell.Log.Count(LogLevel.Error));
     }
 
     [Fact]
@@ -134,13 +143,16 @@ public sealed class InventoryItemsSceneTests
         Assert.Empty(updates);
 
         // An item taken from the shop's catalogue turns on only its own cell, and tells the update stream.
-        ShellRun.Publish(new PurchaseMessage("toilet", isTicket: false));
+        var toilet = new global::Shop.ShopInventoryItem(new ObjectDataSo(Item("toilet"))) { InAppId = "shop_toilet" };
+        ShellRun.Publish(new PurchaseMessage(toilet.InAppId, toilet));
         Assert.True(items["toilet"].Widget().GameObject.ActiveSelf);
         Assert.False(items["plunger"].Widget().GameObject.ActiveSelf);
         Assert.Same(items["toilet"], Assert.Single(updates));
 
         // An id the inventory does not hold is ignored.
-        ShellRun.Publish(new PurchaseMessage("no_such_item", isTicket: false));
+        var stranger = new global::Shop.ShopInventoryItem(new ObjectDataSo(Item("no_such_item"))) { InAppId = "shop_stranger" };
+        ShellRun.Publish(new PurchaseMessage(stranger.InAppId, stranger));
+        ShellRun.Publish(new PurchaseMessage("toilet", isTicket: false));
         InventoryRun.Controller.TryEnable("no_such_item");
         Assert.Single(updates);
     }

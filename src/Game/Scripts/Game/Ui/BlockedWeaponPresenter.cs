@@ -73,9 +73,10 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
     /// <summary>Locked weapons stay visible unless an event earns them.</summary>
     protected override bool CountsAsUnlocked() => base.CountsAsUnlocked() || !Data.UnlockByEvent;
 
-    /// <summary>Leaves for the bunker, which earns the weapon.</summary>
+    /// <summary>Leaves for the bunker, which earns the weapon; without a bunker scene nothing is stored or loaded.</summary>
     public void Action()
     {
+        if (!SceneLoaderService.CanLoad(BunkerScene)) return;
         PlayerPrefs.SetInt(BunkerTutorialKey, 0);
         PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, Data.UnlockKey);
         (_sceneLoader ?? throw NotInjected()).LoadScene(BunkerScene, true);

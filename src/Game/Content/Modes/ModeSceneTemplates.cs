@@ -1,0 +1,107 @@
+using System.Numerics;
+using Content.Sandbox;
+using Content.Shell;
+using Engine.Audio;
+using Engine.Core;
+using Engine.UI;
+using UI;
+
+namespace Content.Modes;
+
+/// <summary>
+/// Templates every mode scene shares: its canvas, the sandbox unlock panel, the stage counter, and the panel a
+/// mode scene shows while its game is still to come.
+/// </summary>
+public static class ModeSceneTemplates
+{
+    public const string BackButtonName = "Coming Soon Back";
+    public const string UnlockButtonName = "Sandbox Unlock Button";
+    public const int DotCount = 5;
+
+    public static readonly Color PanelColor = new(0.18f, 0.20f, 0.27f);
+    public static readonly Color UnlockColor = new(0.25f, 0.72f, 0.32f);
+    public static readonly Color DotColor = new(0.45f, 0.47f, 0.55f);
+
+    /// <summary>Size of the unlock panel; closed, it waits just past the right edge of the screen.</summary>
+    public static readonly Vector2 UnlockSize = new(640f, 220f);
+    public const float UnlockOpenedX = -30f;
+
+    public static Prefab Canvas { get; } = ShellTemplates.Canvas("Mode Canvas", ShellTemplates.SceneCanvasOrder);
+
+    /// <summary>The mode's name, "Coming soon" and the button back to the menu, over the whole screen.</summary>
+    public static Prefab ComingSoonPanel { get; } = new("ComingSoonPanelView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        root.AddComponent<Image>().Color = ShellTemplates.MenuBackground;
+        var view = root.AddComponent<ComingSoonPanelView>();
+        var panel = UiBuilder.Image("Coming Soon Panel", view, new Vector2(1000f, 560f), PanelColor, Sprite.Rounded(24f));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        view.Title = UiBuilder.Text("Title", panel, new Vector2(920f, 130f), "", 84f, ShellTemplates.MenuTitleColor);
+        view.Title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f));
+        var note = UiBuilder.Text("Note", panel, new Vector2(920f, 100f), "Coming soon", 60f, Color.White);
+        note.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f));
+        view.Back = UiBuilder.Button(BackButtonName, panel, new Vector2(360f, 110f), "Menu", ShellTemplates.PlayButtonColor, Color.White, 48f);
+        view.Back.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f));
+        root.SetActive(false);
+    });
+
+    /// <summary>The unlock panel at the top right: the item's icon, the text and the button that leaves for the sandbox.</summary>
+    public static Prefab SandboxUnlockView { get; } = new("SandboxUnlockView", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SizeDelta = UnlockSize;
+        rt.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(UnlockSize.X + 40f, -160f));
+        var frame = root.AddComponent<Image>();
+        frame.Color = PanelColor;
+        frame.Sprite = Sprite.Rounded(20f);
+        var view = root.AddComponent<SandboxUnlockView>();
+        view.Panel = rt;
+        view.OpenedPosX = UnlockOpenedX;
+        view.Image = UiBuilder.Image("Icon", view, new Vector2(150f, 150f), Color.White, Sprite.IconOf(IconShape.Check));
+        view.Image.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f));
+        view.Text = UiBuilder.Text("Text", view, new Vector2(420f, 90f), "New in the sandbox!", 40f, Color.White);
+        view.Text.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        view.Button = UiBuilder.Button(UnlockButtonName, view, new Vector2(300f, 80f), "SANDBOX", UnlockColor, Color.White, 40f);
+        view.Button.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-80f, 24f));
+        var audio = root.AddComponent<AudioSource>();
+        audio.Clip = SandboxSounds.Bank.Get(SynthSounds.Win);
+        audio.PlayOnAwake = false;
+        view.Audio = audio;
+    });
+
+    /// <summary>The stage counter at the top middle: a row of five dots over the bar and the icon of the event's prize at its end.</summary>
+    public static Prefab LevelCounterView { get; } = LevelCounter(DotCount);
+
+    /// <summary>A stage counter with <paramref name="dots"/> dots; with <paramref name="count"/> its controller counts that many stages instead of its own.</summary>
+    public static Prefab LevelCounter(int dots, float? count = null) => new("LevelCounterView", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(560f, 90f);
+        rt.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
+        var view = root.AddComponent<LevelCounterView>();
+        view.OverrideCount = count.HasValue;
+        view.Count = count ?? 0f;
+        var bar = UiBuilder.Image("Bar", view, new Vector2(440f, 16f), PanelColor);
+        bar.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f));
+        bar.RaycastTarget = false;
+        var fill = UiBuilder.Image("Progress", bar, new Vector2(440f, 16f), ShellTemplates.BarFill);
+        fill.RectTransform.StretchToParent();
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        view.Progress = fill;
+        var row = new Image[dots];
+        for (int i = 0; i < dots; i++)
+        {
+            var dot = UiBuilder.Image("Dot " + i, view, new Vector2(34f, 34f), DotColor, Sprite.Circle);
+            dot.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(20f + 440f * i / Math.Max(1, dots - 1), 0f));
+            dot.RaycastTarget = false;
+            row[i] = dot;
+        }
+        view.Dots = row;
+        view.Ico = UiBuilder.Image("Ico", view, new Vector2(80f, 80f), Color.White, Sprite.IconOf(IconShape.Ring));
+        view.Ico.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero);
+        view.Ico.RaycastTarget = false;
+    });
+}

@@ -1,0 +1,55 @@
+using Content.Db;
+using Content.Shell;
+using Engine.Composition;
+using Engine.Core;
+using Installer.Archer;
+using Installer.Battler;
+using Installer.Bunker;
+using Installer.Challenges;
+using Installer.Fighting;
+using Installer.HideNSeek;
+using Installer.Ninja;
+using Installer.RagdollBreak;
+using Installer.Survival;
+using Installer.Zandoro;
+using Services;
+
+namespace Content.Modes;
+
+/// <summary>
+/// The scenes of the mini-game modes, one line each, under the names the events and the sandbox's buttons load.
+/// A mode still to come shows the coming-soon panel: when a mode is built, its line registers the mode's own
+/// scene builder instead and its placeholder installer goes.
+/// </summary>
+public static class ModeScenes
+{
+    /// <summary>Every mode scene, in the order of the modes.</summary>
+    public static readonly string[] Names =
+    {
+        EventsAssets.SurvivalScene, EventsAssets.BattlerScene, EventsAssets.ArcherScene, SceneLoaderService.CHALLENGES_SCENE,
+        EventsAssets.FightingScene, EventsAssets.HideNSeekScene, EventsAssets.BunkerScene, EventsAssets.NinjaScene,
+        EventsAssets.ZandoroScene, EventsAssets.RagdollBreakScene,
+    };
+
+    public static void Register()
+    {
+        ComingSoon(EventsAssets.SurvivalScene, static (c, p) => new SurvivalComingSoonInstaller(c, p));
+        ComingSoon(EventsAssets.BattlerScene, static (c, p) => new BattlerComingSoonInstaller(c, p));
+        ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
+        ComingSoon(SceneLoaderService.CHALLENGES_SCENE, static (c, p) => new ChallengesComingSoonInstaller(c, p));
+        ComingSoon(EventsAssets.FightingScene, static (c, p) => new FightingComingSoonInstaller(c, p));
+        ComingSoon(EventsAssets.HideNSeekScene, static (c, p) => new HideNSeekComingSoonInstaller(c, p));
+        ComingSoon(EventsAssets.BunkerScene, static (c, p) => new BunkerComingSoonInstaller(c, p));
+        ComingSoon(EventsAssets.NinjaScene, static (c, p) => new NinjaComingSoonInstaller(c, p));
+        ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
+        ComingSoon(EventsAssets.RagdollBreakScene, static (c, p) => new RagdollBreakComingSoonInstaller(c, p));
+    }
+
+    /// <summary>Registers <paramref name="name"/> as a camera and the coming-soon scope made by <paramref name="installer"/>.</summary>
+    private static void ComingSoon(string name, Func<Prefab, Prefab, IInstaller> installer) => SceneManager.Register(name, _ =>
+    {
+        ShellScenes.Camera();
+        new GameObject("Installers").AddComponent<ScopeInstallers>().Installers
+            .Add(installer(ModeSceneTemplates.Canvas, ModeSceneTemplates.ComingSoonPanel));
+    });
+}
