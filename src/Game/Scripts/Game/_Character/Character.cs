@@ -374,11 +374,17 @@ public partial class Character : Behaviour, ISelectable, IRepositoryEntity, ISav
     }
 
     /// <summary>Turns the body to face world −x (<paramref name="left"/>) or +x at once, and keeps that facing.</summary>
-    public void SetFacing(bool left)
+    public void SetFacing(bool left) => TurnAtOnce(Rotations.LookRotation(left ? -Vector3.UnitX : Vector3.UnitX, Vector3.UnitY));
+
+    /// <summary>Faces <paramref name="facing"/> now: the ragdoll turns with its model as one piece, so it does not twist.</summary>
+    private void TurnAtOnce(Quaternion facing)
     {
-        var facing = Rotations.LookRotation(left ? -Vector3.UnitX : Vector3.UnitX, Vector3.UnitY);
         TargetRotation = facing;
-        BodyRoot.Rotation = facing;
+        var root = BodyRoot;
+        if (Puppet is { } puppet && IsAlive(puppet) && !puppet.IsDead && ReferenceEquals(puppet.TargetRoot, root))
+            puppet.Teleport(root.Position, facing, moveTarget: true);
+        else
+            root.Rotation = facing;
     }
 
     /// <summary>Faces world −x now.</summary>
