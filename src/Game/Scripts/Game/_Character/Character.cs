@@ -354,7 +354,8 @@ public partial class Character : Behaviour, ISelectable, IRepositoryEntity, ISav
     {
         if (_isInitialized) return;
         _isInitialized = true;
-        _health.Enable(true);
+        // The template's hit points stand; only a health without its notifications yet gets them.
+        if (!_health.HasDamageCommand) _health.Enable();
         PuppetBehaviour = Puppet?.PuppetBehaviour;
         if (Puppet is { } puppet) puppet.InternalCollisionsManual = true;
         IgnoreOwnCollisions();
