@@ -8,7 +8,6 @@ using Installer.Bunker;
 using Installer.Challenges;
 using Installer.Fighting;
 using Installer.HideNSeek;
-using Installer.RagdollBreak;
 using Installer.Survival;
 using Installer.Zandoro;
 using Services;
@@ -41,7 +40,7 @@ public static class ModeScenes
         ComingSoon(EventsAssets.BunkerScene, static (c, p) => new BunkerComingSoonInstaller(c, p));
         SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
         ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
-        ComingSoon(EventsAssets.RagdollBreakScene, static (c, p) => new RagdollBreakComingSoonInstaller(c, p));
+        RagdollBreak.RagdollBreakScene.Register();
     }
 
     /// <summary>Registers <paramref name="name"/> as a camera and the coming-soon scope made by <paramref name="installer"/>.</summary>

@@ -22,8 +22,8 @@ namespace Game.Tests.Content.Modes;
 /// </summary>
 public sealed class ModeScenesSceneTests
 {
-    /// <summary>The modes already built: their scenes show their own HUD, with the home button back to the menu.</summary>
-    private static readonly string[] BuiltModes = [EventsAssets.NinjaScene];
+    /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
+    private static readonly string[] BuiltModes = [EventsAssets.NinjaScene, EventsAssets.RagdollBreakScene];
 
     /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
@@ -32,6 +32,7 @@ public sealed class ModeScenesSceneTests
         foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct().Except(BuiltModes)) data.Add(scene);
         return data;
     }
+
 
     /// <summary>The real project with the events in their order, except that the first event of <paramref name="scene"/> leads.</summary>
     private static ShellRun RunWithFirst(string? scene)
