@@ -81,7 +81,6 @@ public static class ModeSceneTemplates
         view.Button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 120f));
         var burst = new GameObject("Confetti");
         burst.Transform.SetParent(root.Transform, false);
-        burst.SetActive(false);
         var confetti = burst.AddComponent<ParticleSystem>();
         confetti.Main.PlayOnAwake = false;
         confetti.Main.Duration = 1f;

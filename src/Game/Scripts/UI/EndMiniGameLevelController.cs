@@ -1,10 +1,8 @@
 using Analytic;
 using Bunker;
 using Db;
-using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Storage;
 using Engine.UI;
 using R3;
 using Services;
@@ -14,84 +12,89 @@ using WindowFramework;
 namespace UI;
 
 /// <summary>
-/// The end screen of a mini-game level: confetti at the camera and its sound; at the event's fifth completed stage
-/// it marks the event done ("Unlock:" to analytics, the event's preference set to 1), labels its button "SANDBOX"
-/// and slides in the sandbox unlock panel. Its button plays the next stage (the scene again) or, after the last,
-/// goes to the sandbox, both as plain scene loads.
+/// The end-of-level screen of the modes that play five stages an event: confetti and its sound at the camera, and
+/// one button that reloads the scene for the next stage. At the event's fifth stage the event is completed (once),
+/// the button reads "SANDBOX", leads there, and the unlock panel slides in with the event's prize.
 /// </summary>
-public sealed class EndMiniGameLevelController : UiController<EndStageView>, IStartable, IDisposable
+public sealed class EndMiniGameLevelController : UiController<EndStageView>, IDisposable
 {
     public const int LastStage = 5;
-    public const string SandboxButtonText = "SANDBOX";
-    public const string SandboxScenePath = "Scenes/Sandbox";
+    public const string SandboxLabel = "SANDBOX";
+    public const string SandboxScene = "Scenes/Sandbox";
     public const float ConfettiVolume = 0.7f;
 
-    private readonly SandboxUnlockController _unlock;
+    /// <summary>Seconds a dropped confetti burst stays before it goes.</summary>
+    public const float ConfettiSeconds = 5f;
+
+    private readonly SandboxUnlockController _sandboxUnlock;
     private readonly IMiniGameEventsData _eventsData;
     private readonly IMiniGamePrefsController _prefs;
     private readonly Camera _camera;
-    private readonly IAudioService _audioService;
+    private readonly IAudioService _audio;
     private readonly IAnalyticService _analytics;
     private IDisposable? _click;
-    private bool _last;
 
-    public EndMiniGameLevelController(EndStageView view, SandboxUnlockController unlock, IMiniGameEventsData eventsData,
-        IMiniGamePrefsController prefs, Camera camera, IAudioService audioService, IAnalyticService analytics) : base(view)
+    public EndMiniGameLevelController(EndStageView view, SandboxUnlockController sandboxUnlock, IMiniGameEventsData eventsData,
+        IMiniGamePrefsController prefs, Camera camera, IAudioService audio, IAnalyticService analytics) : base(view)
     {
-        _unlock = unlock ?? throw new ArgumentNullException(nameof(unlock));
+        _sandboxUnlock = sandboxUnlock ?? throw new ArgumentNullException(nameof(sandboxUnlock));
         _eventsData = eventsData ?? throw new ArgumentNullException(nameof(eventsData));
         _prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
         _camera = camera ?? throw new ArgumentNullException(nameof(camera));
-        _audioService = audioService ?? throw new ArgumentNullException(nameof(audioService));
+        _audio = audio ?? throw new ArgumentNullException(nameof(audio));
         _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
     }
 
-    /// <summary>The event was completed by the stage just shown: the button goes to the sandbox.</summary>
-    public bool IsLast => _last;
+    /// <summary>The shown stage completed the event: the button leads to the sandbox.</summary>
+    public bool IsLast { get; private set; }
 
-    public void Start() => _click = View.Button?.OnClickAsObservable().Subscribe(_ => StageAction());
-
-    public void Dispose()
-    {
-        _click?.Dispose();
-        _click = null;
-    }
+    public void Dispose() => DropClick();
 
     protected override void OnShow()
     {
+        var at = _camera.Transform.Position;
         if (View.Confetti is { } confetti)
         {
-            var burst = EngineObject.Instantiate(confetti, _camera.Transform);
-            burst.GameObject.SetActive(true);
+            var burst = EngineObject.Instantiate(confetti, at, System.Numerics.Quaternion.Identity);
             burst.Play();
+            EngineObject.Destroy(burst.GameObject, ConfettiSeconds);
         }
-        if (View.ConfettiClip is { } clip) _audioService.PlayOneShot(clip, _camera.Transform.Position, ConfettiVolume);
-        if (_prefs.CompletedEventCount != LastStage) return;
-        string current = _prefs.CurrentEvent;
-        _analytics.SendEvent("Unlock:" + current);
-        PlayerPrefs.SetInt(current, 1);
-        _last = true;
-        if (View.Button?.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Value = SandboxButtonText;
-        _unlock.ShowUnlock(UnlockText(current), null);
+        if (View.ConfettiClip is { } clip) _audio.PlayOneShot(clip, at, ConfettiVolume);
+        if (_prefs.CompletedEventCount == LastStage) ShowLastStage();
+        DropClick();
+        _click = View.Button?.OnClickAsObservable().Subscribe(this, static (_, self) => self.OnClick());
     }
 
-    private string UnlockText(string eventName)
+    protected override void OnHide() => DropClick();
+
+    private void ShowLastStage()
     {
+        string eventName = _prefs.CurrentEvent;
+        EventUnlock.TryUnlock(eventName, _analytics);
+        IsLast = true;
+        if (View.Button?.GetComponentInChildren<Text>() is { } label) label.Value = SandboxLabel;
+        string? text = null;
         try
         {
-            return Util.GetUnlockText(_eventsData.GetInfoByPrefKey(eventName));
+            text = _eventsData.GetInfoByPrefKey(eventName).UnlockDisplayName;
         }
-        catch (ArgumentOutOfRangeException e)
+        catch (ArgumentException e)
         {
-            // An event missing from the data is a content slip: the panel keeps its own text.
-            Log.Error(e.Message);
-            return string.Empty;
+            Log.Error($"The end screen has no unlock text: {e.Message}");
         }
+        _sandboxUnlock.ShowUnlock(text, null);
     }
 
-    private void StageAction()
+    private void OnClick()
     {
-        if (_last) SceneManager.LoadScene(SandboxScenePath);
+        if (View.Button is { } button) button.Interactable = false;
+        if (IsLast) SceneManager.LoadScene(SandboxScene);
         else SceneManager.ReloadActiveScene();
+    }
+
+    private void DropClick()
+    {
+        _click?.Dispose();
+        _click = null;
     }
 }

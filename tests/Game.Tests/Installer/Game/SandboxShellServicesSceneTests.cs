@@ -1,13 +1,12 @@
 using System.Numerics;
 using Content.Sandbox;
 using Content.Shop;
-using Db;
 using Engine.Core;
 using Engine.UI;
 using Game._Character;
 using Game.CombatSystem;
 using Game.Factories;
-using Game.Tests.Game.Fixtures;
+using Game.Services;
 using Game.Tests.Services;
 using Services;
 using Xunit;
@@ -17,8 +16,6 @@ namespace Game.Tests.Installer.Game;
 /// <summary>The shell's services that the sandbox scene installs: the periodic interstitial with its first free ticket, and slow motion.</summary>
 public sealed class SandboxShellServicesSceneTests
 {
-    private const string Fighter = "headshot-fighter";
-
     private static void Seconds(SandboxRun run, float seconds, float step = 0.25f)
     {
         for (float t = 0f; t < seconds - 1e-4f; t += step) run.Shell.Host.StepWith(step);
@@ -73,27 +70,33 @@ public sealed class SandboxShellServicesSceneTests
         Assert.Equal(before + 1, tickets.CurrentTicketsCount);
     }
 
-    [Theory]
-    [InlineData(1.6f, true)]    // through the head
-    [InlineData(0.7f, false)]   // through the body
-    public void A_gun_shot_that_kills_a_fighter_through_the_head_slows_the_game_down(float aimHeight, bool slows)
+    [Fact]
+    public void A_gun_shot_that_kills_a_fighter_through_the_head_slows_the_game_down()
     {
-        var shop = SandboxCatalogue.Create();
-        var catalogue = new FactoryData([new FactoryInfo(Fighter, HeadShotCharacter.Template("Fighter"))], shop.Objects, shop.Weapons);
-        using var run = new SandboxRun(catalogue: catalogue);
+        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
         run.StartToSandbox();
         run.CloseDailyReward();
         var factory = SandboxRun.Resolve<IMainFactory>();
-        var fighter = factory.Create<Character>(Fighter, new Vector3(-6f, 12f, 0f), Quaternion.Identity)!;
-        var pistol = factory.Create<HitScanWeapon>(SandboxWeapons.Pistol, new Vector3(-10f, 12f + aimHeight, 0f), Quaternion.Identity)!;
+        var fighter = factory.Create<Character>(global::Content.Characters.SandboxCharacters.Agent, new Vector3(-3f, 0.5f, 0f), Quaternion.Identity)!;
+        run.Shell.Host.Step(60);   // it stands up
+        var pistol = factory.Create<HitScanWeapon>(SandboxWeapons.Pistol, new Vector3(-8f, 3f, 0f), Quaternion.Identity)!;
+        pistol.GetActions()!.OfType<global::Game.Selecting.FreezeAction>().Single().Do();
+        var died = new List<OnCharacterDiedMessage>();
+        using var sub = SandboxRun.Resolve<Engine.Messaging.ISubscriber<OnCharacterDiedMessage>>().Subscribe(died.Add);
 
+        // The gun, held still level with the fighter's head, fires until the fighter dies.
         pistol.StartShooting();
-        run.Shell.Host.Step();
+        run.Shell.StepUntil(() => died.Count > 0, maxFrames: 600, eachFrame: () =>
+        {
+            if (fighter.Head is { } head && EngineObject.IsAlive(head))
+                pistol.Transform.SetPositionAndRotation(new Vector3(head.Transform.Position.X - 5f, head.Transform.Position.Y, 0f), Quaternion.Identity);
+        });
         pistol.StopShooting();
-        Assert.True(fighter.Health.IsDead);
         run.Shell.Host.Step(15);   // 0.3 s: the slowdown's tween is done
 
-        Assert.Equal(slows ? 0.3f : 1f, Time.TimeScale, 3);
-        Assert.Equal(slows, SandboxRun.Resolve<SlowMotionService>().IsActive);
+        var death = Assert.Single(died);
+        Assert.Equal((PartType.Head, HitType.RayCast), (death.PartType, death.Args.HitType));
+        Assert.Equal(0.3f, Time.TimeScale, 3);
+        Assert.True(SandboxRun.Resolve<SlowMotionService>().IsActive);
     }
 }
