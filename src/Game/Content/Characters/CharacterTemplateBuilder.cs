@@ -1,3 +1,4 @@
+using Engine.Animation;
 using System.Numerics;
 using Content.Sandbox;
 using Engine.Audio;
@@ -81,7 +82,9 @@ public static class CharacterTemplateBuilder
         controller.Speed = kind.Speed;
         if (controller is WussCharacterController w) w.DamageHandler = handler;
         character.CustomCharacterController = controller;
-        character.PropHandler = root.AddComponent<CharacterPropHandler>();
+        character.PropHandler = AddHand(root, model, puppet, parts);
+        character.Stabbles = Array.ConvertAll(parts, AddStabble);
+        character.PaintableRenderers = character.Renderers;
         character.SoundController = AddSounds(root);
 
         var acceptor = root.AddComponent<CharacterFreezingAcceptor>();
@@ -143,6 +146,45 @@ public static class CharacterTemplateBuilder
         foreach (var p in byMuscle)
             if (!ordered.Contains(p)) ordered.Add(p);
         return ordered.ToArray();
+    }
+
+    /// <summary>Radius of the pick-up trigger around the grip of the right hand.</summary>
+    public const float PickUpRadius = 0.18f;
+
+    /// <summary>
+    /// The right hand: it takes props of both sizes that touch the trigger at its grip or that are dropped onto any
+    /// bone, and aims a held gun with the hand IK toward a target object under the root.
+    /// </summary>
+    private static CharacterPropHandler AddHand(GameObject root, CharacterModel model, Puppet puppet, CharacterPart[] parts)
+    {
+        var hand = root.AddComponent<CharacterPropHandler>();
+        hand.MainPropHolder.PropSize = Utils.PropSize.Medium | Utils.PropSize.Big;
+        if (puppet.PropMuscle is { } muscle)
+        {
+            var trigger = new GameObject("PickUpTrigger") { Layer = muscle.GameObject.Layer };
+            trigger.Transform.SetParent(muscle.Transform, false);
+            var sphere = trigger.AddComponent<SphereCollider>();
+            sphere.Radius = PickUpRadius;
+            sphere.IsTrigger = true;
+            hand.Trigger = sphere;
+        }
+        var target = new GameObject("IKTarget");
+        target.Transform.SetParent(root.Transform, false);
+        var ik = root.AddComponent<CharacterIK>();
+        ik.IKTarget = target.Transform;
+        ik.Prop = model.Skeleton[HumanBone.RightHand];
+        ik.AvatarIKGoal = AvatarIKGoal.RightHand;
+        hand.IK = ik;
+        foreach (var part in parts) part.GameObject.AddComponent<CharacterPropTarget>().Handler = hand;
+        return hand;
+    }
+
+    /// <summary>Every bone takes blades and bleeds while stabbed.</summary>
+    private static ICharacterStabble AddStabble(CharacterPart part)
+    {
+        var stabble = part.GameObject.AddComponent<CharacterStabble>();
+        stabble.Part = part;
+        return stabble;
     }
 
     /// <summary>The legs' hit point: a marker at the knee that takes hits in the name of the thigh.</summary>
