@@ -73,11 +73,19 @@ public class CharacterStabble : Stabbable, ICharacterStabble
         {
             character.Animator?.SetTrigger(AHash.StableImpact);
             GetParticle(contact);
+            // Ticks are counted on the game clock without drift: a frame-rounded wait per tick would make them late.
+            float due = TickMs / 1000f;
+            float elapsed = 0f;
             while (IsStabbed && !token.IsCancellationRequested && !character.Health.IsDead)
             {
-                await GameTask.Delay(TickMs, cancellationToken: token);
-                if (!IsStabbed || !IsAlive(character) || character.Health.IsDead || Part is not { } part || !IsAlive(part)) break;
-                Hit(part, stabber);
+                await GameTask.NextFrame(cancellationToken: token);
+                elapsed += Time.DeltaTime;
+                while (elapsed + 1e-4f >= due)
+                {
+                    if (!IsStabbed || !IsAlive(character) || character.Health.IsDead || Part is not { } part || !IsAlive(part)) return;
+                    Hit(part, stabber);
+                    due += TickMs / 1000f;
+                }
             }
         }
         finally
