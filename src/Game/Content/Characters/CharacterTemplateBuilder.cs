@@ -67,7 +67,7 @@ public static class CharacterTemplateBuilder
         character.DisconnectableParts = Array.FindAll(parts, p => p.IsDisconnectable);
         character.LegsProvider = AddLegsProvider(character, Array.Find(parts, p => p.Name == "LeftUpperLeg")!);
 
-        var handler = root.AddComponent<CharacterDamageHandler>();
+        var handler = kind.Armor.Count > 0 ? AddArmor(root, puppet, parts, kind.Armor) : root.AddComponent<CharacterDamageHandler>();
         handler.Character = character;
         bool wuss = kind.Type == CharacterType.Wuss;
         handler.HitScanData = wuss ? new HitScanWussHandlerData() : new HitScanHandlerData();
@@ -177,6 +177,51 @@ public static class CharacterTemplateBuilder
         hand.IK = ik;
         foreach (var part in parts) part.GameObject.AddComponent<CharacterPropTarget>().Handler = hand;
         return hand;
+    }
+
+    public static readonly Color ArmorColor = new(0.36f, 0.4f, 0.36f);
+
+    /// <summary>
+    /// The damage handler of an armoured kind: each piece a shell over its bones' visuals (switched off when it
+    /// breaks) covering their colliders, with a metal clank per hit and the break sound.
+    /// </summary>
+    private static ArmoredDamageHandler AddArmor(GameObject root, Puppet puppet, CharacterPart[] parts, IReadOnlyList<ArmorPiece> pieces)
+    {
+        var handler = root.AddComponent<ArmoredDamageHandler>();
+        var material = new Material("Armor") { Color = ArmorColor };
+        var data = new List<CharacterArmorData>(pieces.Count);
+        foreach (var piece in pieces)
+        {
+            var colliders = new List<Collider>();
+            var shells = new List<Renderer>();
+            foreach (var bone in piece.Bones)
+            {
+                var part = Array.Find(parts, p => p.Name == bone) ?? throw new ArgumentException($"Armour piece \"{piece.Name}\" names no bone \"{bone}\".");
+                if (part.GetComponent<Collider>() is { } own) colliders.Add(own);
+                var muscle = puppet.Muscles[Array.FindIndex(puppet.Muscles.ToArray(), m => m.GameObject == part.GameObject)];
+                if (muscle.Target.GetComponentInChildren<MeshRenderer>() is not { } skin) continue;
+                var shell = new GameObject(piece.Name) { Layer = skin.GameObject.Layer };
+                shell.Transform.SetParent(skin.Transform, false);
+                shell.Transform.LocalScale = new Vector3(1.2f, 1.08f, 1.2f);
+                var renderer = shell.AddComponent<MeshRenderer>();
+                renderer.Mesh = skin.Mesh;
+                renderer.SharedMaterial = material;
+                shells.Add(renderer);
+            }
+            data.Add(new CharacterArmorData
+            {
+                Colliders = colliders.ToArray(),
+                Renderers = shells.ToArray(),
+                Health = piece.Health,
+                DefendFrom = piece.DefendFrom,
+                HitFX = CharacterEffects.MetalHit,
+                HitSound = SandboxSounds.Bank.Get(SynthSounds.MetalHit),
+            });
+        }
+        handler.ArmorData = data.ToArray();
+        handler.BrokeFX = CharacterEffects.MetalHit;
+        handler.BrokeSound = SandboxSounds.Bank.Get(SynthSounds.Detach);
+        return handler;
     }
 
     /// <summary>Every bone takes blades and bleeds while stabbed.</summary>

@@ -20,6 +20,7 @@ public static class SandboxCharacters
     public const string Brute = "brute";
     public const string HeavyBrute = "heavybrute";
     public const string WussBrute = "wussbrute";
+    public const string ArmoredAgent = "armoredagent";
 
     public const string CharactersGroup = "Characters";
 
@@ -46,6 +47,17 @@ public static class SandboxCharacters
             Id = WussAgent, DisplayName = "Wuss agent", Type = CharacterType.Wuss, MaxHealth = 60f, Speed = 110f,
             Looks = CharacterKinds.TvHead with { Name = "WussAgent", Proportions = SlimBody },
             HeadMaterial = PartMaterial.Metal, ForceToHit = 45f,
+        },
+        new()
+        {
+            Id = ArmoredAgent, DisplayName = "Armoured agent", MaxHealth = 120f,
+            Looks = CharacterKinds.CameraHead with { Name = "ArmoredAgent", ShirtColor = new Color(0.22f, 0.28f, 0.2f) },
+            HeadMaterial = PartMaterial.Metal,
+            Armor =
+            [
+                new ArmorPiece("Helmet", ["Head"], Health: 60f),
+                new ArmorPiece("Vest", ["Pelvis", "Spine"], Health: 80f),
+            ],
         },
         new()
         {

@@ -16,7 +16,7 @@ namespace Game.Tests.Game.CombatSystem;
 public sealed class StabSceneTests
 {
     /// <summary>A knife at <paramref name="from"/> pointing along <paramref name="pointing"/>, flying at <paramref name="velocity"/>, without gravity.</summary>
-    private static MeleeWeapon ThrowKnife(Vector3 from, Vector3 pointing, Vector3 velocity)
+    internal static MeleeWeapon ThrowKnife(Vector3 from, Vector3 pointing, Vector3 velocity)
     {
         var knife = SandboxRun.Resolve<IMainFactory>().Create<MeleeWeapon>(SandboxMeleeWeapons.Knife, from, Quaternion.Identity)!;
         var body = knife.Rigidbody!;
@@ -26,7 +26,7 @@ public sealed class StabSceneTests
         return knife;
     }
 
-    private static Stabber Blade(MeleeWeapon knife) => (Stabber)knife.Stabber!;
+    internal static Stabber Blade(MeleeWeapon knife) => (Stabber)knife.Stabber!;
 
     [Fact]
     public void A_knife_thrown_point_first_fast_enough_sticks_into_a_fighter_and_bleeds_it_at_12_5_a_second_until_pulled_out()
