@@ -72,6 +72,10 @@ public static class SandboxScene
         var builtIn = SandboxMaps.Default.Instantiate(holderObject.Transform).GetComponent<MapObject>();
         holder.Configure(holderObject.Transform, builtIn, SandboxMaps.Default);
 
+        // The scene's decal painter: blood and burns where hits land, when the paint setting is on.
+        var paint = new GameObject("PaintLink").AddComponent<Utils.PaintLink>();
+        paint.Decal = new Decal { Color = Content.Characters.CharacterEffects.Blood };
+
         var installers = new GameObject("Installers");
         var gameInstaller = installers.AddComponent<GameInstaller>();
         gameInstaller.Configure(camera);
