@@ -16,6 +16,7 @@ public class CustomProp : PuppetProp, IHoldableProp
 {
     private Transform? _origin;
     private MultiTouchDrag? _dragMultiTouch;
+    private Engine.Physics.RigidbodyConstraints _freeConstraints;
 
     /// <summary>The aim origin: its position and forward are turned toward the aim target (the prop's own transform when unset).</summary>
     public Transform Origin
@@ -67,12 +68,19 @@ public class CustomProp : PuppetProp, IHoldableProp
 
     protected override void OnPickUp(Puppet puppet, int muscleIndex)
     {
+        // A free prop keeps to the play plane; in a hand it moves as the hand does.
+        if (GetRigidbody() is { } body && IsAlive(body))
+        {
+            _freeConstraints = body.Constraints;
+            body.Constraints = Engine.Physics.RigidbodyConstraints.None;
+        }
         if (!DisableOverrideRotation) VisualRoot.LocalEulerAngles = AdditionalRotation;
         Character = puppet.Transform.Parent?.GetComponent<Character>();
     }
 
     protected override void OnDrop(Puppet puppet)
     {
+        if (GetRigidbody() is { } body && IsAlive(body)) body.Constraints = _freeConstraints;
         if (!DisableOverrideRotation) ResetDropRotation();
         Character = null;
     }
