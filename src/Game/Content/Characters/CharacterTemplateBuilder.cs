@@ -82,7 +82,7 @@ public static class CharacterTemplateBuilder
         controller.Speed = kind.Speed;
         if (controller is WussCharacterController w) w.DamageHandler = handler;
         character.CustomCharacterController = controller;
-        character.PropHandler = AddHand(root, model, puppet, parts);
+        character.PropHandler = AddHand(root, model, puppet, parts, wuss);
         character.Stabbles = Array.ConvertAll(parts, AddStabble);
         character.PaintableRenderers = character.Renderers;
         character.SoundController = AddSounds(root);
@@ -155,9 +155,10 @@ public static class CharacterTemplateBuilder
     /// The right hand: it takes props of both sizes that touch the trigger at its grip or that are dropped onto any
     /// bone, and aims a held gun with the hand IK toward a target object under the root.
     /// </summary>
-    private static CharacterPropHandler AddHand(GameObject root, CharacterModel model, Puppet puppet, CharacterPart[] parts)
+    private static CharacterPropHandler AddHand(GameObject root, CharacterModel model, Puppet puppet, CharacterPart[] parts, bool wuss)
     {
-        var hand = root.AddComponent<CharacterPropHandler>();
+        // A coward drops what it holds when it starts to run.
+        var hand = wuss ? root.AddComponent<WussPropHandler>() : root.AddComponent<CharacterPropHandler>();
         hand.MainPropHolder.PropSize = Utils.PropSize.Medium | Utils.PropSize.Big;
         if (puppet.PropMuscle is { } muscle)
         {

@@ -103,6 +103,8 @@ public static class SandboxMeleeWeapons
         stabber.StabbingColliders = [blade];
         stabber.CollidersToIgnore = [blade, handle];
         weapon.Stabber = stabber;
+        // A knife freezes in place by its prop, where it sticks or lies.
+        weapon.Actions![0] = new WeaponPropFreeze { Prop = go.GetComponent<Utils.CustomProp>(), SelectableData = SandboxActionButtons.Freeze };
         return weapon;
     }
 
