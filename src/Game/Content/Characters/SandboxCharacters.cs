@@ -50,17 +50,6 @@ public static class SandboxCharacters
         },
         new()
         {
-            Id = ArmoredAgent, DisplayName = "Armoured agent", MaxHealth = 120f,
-            Looks = CharacterKinds.CameraHead with { Name = "ArmoredAgent", ShirtColor = new Color(0.22f, 0.28f, 0.2f) },
-            HeadMaterial = PartMaterial.Metal,
-            Armor =
-            [
-                new ArmorPiece("Helmet", ["Head"], Health: 60f),
-                new ArmorPiece("Vest", ["Pelvis", "Spine"], Health: 80f),
-            ],
-        },
-        new()
-        {
             Id = Brute, DisplayName = "Brute", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro,
             Looks = CharacterKinds.Civilian with { Name = "Brute", SkinColor = BruteSkin, ShirtColor = new Color(0.55f, 0.2f, 0.15f), PantsColor = new Color(0.3f, 0.22f, 0.12f) },
         },
@@ -83,6 +72,17 @@ public static class SandboxCharacters
                 Name = "WussBrute", Proportions = SlimBody, SkinColor = BruteSkin,
                 ShirtColor = new Color(0.85f, 0.7f, 0.2f), PantsColor = new Color(0.35f, 0.3f, 0.2f),
             },
+        },
+        new()
+        {
+            Id = ArmoredAgent, DisplayName = "Armoured agent", MaxHealth = 120f,
+            Looks = CharacterKinds.CameraHead with { Name = "ArmoredAgent", ShirtColor = new Color(0.22f, 0.28f, 0.2f) },
+            HeadMaterial = PartMaterial.Metal,
+            Armor =
+            [
+                new ArmorPiece("Helmet", ["Head"], Health: 60f),
+                new ArmorPiece("Vest", ["Pelvis", "Spine"], Health: 80f),
+            ],
         },
     ];
 
