@@ -223,4 +223,27 @@ public sealed class HeldPropSceneTests
             Assert.Equal(blend * MathF.PI / 2f, angle, 3);
         }
     }
+
+    [Fact]
+    public void A_coward_drops_what_it_holds_when_it_starts_to_walk_and_a_knife_freezes_in_place_by_its_prop()
+    {
+        using var world = new CharacterWorld();
+        var wuss = world.Spawn(SandboxCharacters.WussAgent, 0f);
+        Assert.IsType<WussPropHandler>(wuss.PropHandler);
+        var pistol = Weapon<HitScanWeapon>(SandboxWeapons.Pistol, new Vector3(3f, 2f, 0f));
+        world.Step(2);
+        Assert.True(wuss.PropHandler!.PickUp(wuss.PropHandler.MainPropHolder, pistol.GetComponent<CustomProp>()));
+
+        wuss.CustomCharacterController!.Move(true);
+        world.Step();
+        Assert.False(wuss.PropHandler.IsPickedUp);
+
+        var knife = Weapon<MeleeWeapon>(SandboxMeleeWeapons.Knife, new Vector3(-3f, 2f, 0f));
+        world.Step(2);
+        var freeze = knife.GetActions()!.OfType<global::Game.Selecting.WeaponPropFreeze>().Single();
+        freeze.Do();
+        Assert.True(knife.Rigidbody!.IsKinematic);
+        freeze.Do();
+        Assert.False(knife.Rigidbody.IsKinematic);
+    }
 }
