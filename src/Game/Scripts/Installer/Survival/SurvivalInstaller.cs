@@ -40,22 +40,22 @@ public sealed class SurvivalInstaller : Behaviour, IInstaller
         builder.RegisterComponent(_virtualCamera).AsSelf();
         builder.RegisterComponent(_impulseSource).AsSelf();
         builder.RegisterComponent(_teleportEnviroment).AsSelf();
-        builder.Register<SurvivalPrefsController>();
+        builder.Register<SurvivalPrefsController>().AsImplementedInterfaces().AsSelf();
         builder.RegisterEntryPoint<FightingInputController>();
         builder.RegisterEntryPoint<SurvivalInitialize>();
         builder.RegisterInstance(_mixer).AsSelf();
         builder.Register<AudioService>();
         builder.Register<AudioFactory>();
-        builder.Register<SurvivalLevelService>();
-        builder.Register<SurvivalPlayerSpawnService>();
-        builder.Register<SurvivalEnemySpawner>();
-        builder.Register<SurvivalRepository>();
-        builder.Register<SurvivalEndlessTeleportService>();
-        builder.Register<SurvivalEnemiesControlService>();
-        builder.Register<SurvivalPhysicService>();
-        builder.Register<SurvivalEnemyFactory>();
-        builder.Register<SurvivalPauseService>();
-        builder.Register<SurvivalTimerService>();
-        builder.Register<SurvivalEnemiesFreezeService>();
+        builder.Register<SurvivalLevelService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalPlayerSpawnService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalEnemySpawner>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalRepository>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalEndlessTeleportService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalEnemiesControlService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalPhysicService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalEnemyFactory>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalPauseService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalTimerService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalEnemiesFreezeService>().AsImplementedInterfaces().AsSelf();
     }
 }
