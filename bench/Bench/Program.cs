@@ -18,6 +18,7 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["puppets"] = n => Bench.Puppets.PuppetCrowdScenario.Run(n),
     ["puppets1"] = n => Bench.Puppets.PuppetCrowdScenario.Run(n, multithreaded: false),
     ["navigation"] = n => Bench.Navigation.NavigationScenario.Run(n),
+    ["survival"] = n => Bench.Survival.SurvivalScenario.Run(n, multithreaded: false) + Environment.NewLine + Bench.Survival.SurvivalScenario.Run(n, multithreaded: true),
     ["projectiles"] = n => Bench.Services.ProjectileScenario.Format(Bench.Services.ProjectileScenario.Run(n)),
 };
 

@@ -18,6 +18,12 @@ public sealed class SurvivalEnemiesControlService : IPostFixedTickable, IDisposa
     /// <summary>Turning speed: the share of the turn towards the titan made per second.</summary>
     public const float TurnRate = 10f;
 
+    /// <summary>
+    /// Separation runs per step. One run parts a pair; a crowd pressing on the titan needs a few to pass the
+    /// pushes on through its rows before the next step's walk.
+    /// </summary>
+    public const int DefaultIterations = 8;
+
     private readonly ISurvivalRepository _repository;
     private readonly ISurvivalPauseService _pauseService;
     private readonly ISurvivalEnemiesFreezeService _freezeService;
@@ -32,6 +38,9 @@ public sealed class SurvivalEnemiesControlService : IPostFixedTickable, IDisposa
         _freezeService = freezeService ?? throw new ArgumentNullException(nameof(freezeService));
         _scheduler = JobScheduler.Current;
     }
+
+    /// <summary>Separation runs per physics step.</summary>
+    public int Iterations { get; set; } = DefaultIterations;
 
     public void PostFixedTick()
     {
@@ -90,9 +99,12 @@ public sealed class SurvivalEnemiesControlService : IPostFixedTickable, IDisposa
         }
         _job.Prepare(n);
         if (n == 0) return;
-        _job.BuildGrid();
-        _scheduler.Schedule(_job, n, BatchSize).Complete();
-        _job.Apply();
+        for (int pass = 0; pass < Iterations; pass++)
+        {
+            _job.BuildGrid();
+            _scheduler.Schedule(_job, n, BatchSize).Complete();
+            _job.Apply();
+        }
         for (int i = 0; i < n; i++)
         {
             _slots[i].MainTransform.Position = positions[i];

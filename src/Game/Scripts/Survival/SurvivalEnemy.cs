@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Animation;
-using Engine.Async;
 using Engine.Core;
 using Engine.Effects;
 using Game.Services;
@@ -27,6 +26,8 @@ public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, ITime
 
     private ISurvivalPauseService? _pauseService;
     private bool _inAttack;
+    private SurvivalPlayerScope? _attackTarget;
+    private float _attackLeft;
 
     /// <summary>Units per second; a new instance adds its own jitter once.</summary>
     public float Speed { get; set; }
@@ -109,7 +110,8 @@ public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, ITime
         if (_inAttack) return;
         _inAttack = true;
         Animator?.SetTrigger(AnimAttackHash);
-        DelayedAttack(target).Forget();
+        _attackTarget = target;
+        _attackLeft = AttackDelayMs / 1000f;
     }
 
     public virtual void TimeFreeze(float duration)
@@ -127,26 +129,27 @@ public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, ITime
         vfx.Stop();
     }
 
-    /// <summary>The hit lands 800 ms after the start (held by the pause) if the titan is still in reach.</summary>
-    protected virtual async Task DelayedAttack(SurvivalPlayerScope target)
+    /// <summary>
+    /// The running attack: 800 ms of game time after its start, held while the game is paused, the hit lands if
+    /// the titan is still in reach. Counted in the frame rather than awaited, so a crowd attacking allocates nothing.
+    /// </summary>
+    protected override void Update()
     {
-        var token = DestroyCancellationToken;
-        try
-        {
-            await GameTask.Delay(AttackDelayMs, cancellationToken: token);
-            while (PauseService.PauseStatus) await GameTask.NextFrame(cancellationToken: token);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
+        if (!_inAttack || _attackTarget is not { } target) return;
+        _attackLeft -= Time.DeltaTime;
+        if (_attackLeft > 0f || PauseService.PauseStatus) return;
+        _attackTarget = null;
+        DelayedAttack(target);
+        _inAttack = false;
+    }
+
+    /// <summary>The hit of an attack whose wait has ended.</summary>
+    protected virtual void DelayedAttack(SurvivalPlayerScope target)
+    {
         if (target.IsDestroyed) return;
         float reach = Radius + AttackDist + target.Radius;
-        if (Vector3.Distance(target.Transform.Position, Transform.Position) < reach)
-        {
-            var hit = new DamageArgs(AttackDamage, this, GameRandom.InsideUnitSphere, HitType.Melee);
-            target.GetDamage(ref hit);
-        }
-        _inAttack = false;
+        if (Vector3.Distance(target.Transform.Position, Transform.Position) >= reach) return;
+        var hit = new DamageArgs(AttackDamage, this, GameRandom.InsideUnitSphere, HitType.Melee);
+        target.GetDamage(ref hit);
     }
 }

@@ -9,8 +9,8 @@ namespace Survival;
 /// run in any order and on any thread: with equal priorities each body of a pair moves by half the overlap (the
 /// pair touches after one run); a body of lower priority moves by three quarters of the overlap away from a higher
 /// one (half the overlap, then half of what is left, as when the pair is met from both sides) and the higher one
-/// stays. Heights never change. A uniform grid of cells two largest radii wide limits the pairs tested to
-/// neighbouring cells; bodies further apart cannot touch.
+/// stays. Heights never change. A uniform grid of cells two enemy radii wide limits the pairs tested to
+/// neighbouring cells (bodies further apart cannot touch); the few wider bodies are met by every body directly.
 /// </summary>
 public sealed class SurvivalVerletJob : IJobParallelFor
 {
@@ -27,6 +27,8 @@ public sealed class SurvivalVerletJob : IJobParallelFor
     private int[] _cellBodies = Array.Empty<int>();
     private int[] _bodyCell = Array.Empty<int>();
     private int[] _cellFill = Array.Empty<int>();
+    private int[] _large = Array.Empty<int>();
+    private int _largeCount;
     private float _cellSize;
     private float _minX;
     private float _minZ;
@@ -54,6 +56,7 @@ public sealed class SurvivalVerletJob : IJobParallelFor
             _results = new Vector3[size];
             _cellBodies = new int[size];
             _bodyCell = new int[size];
+            _large = new int[size];
         }
         Count = count;
     }
@@ -63,21 +66,33 @@ public sealed class SurvivalVerletJob : IJobParallelFor
     {
         int n = Count;
         if (n == 0) return;
-        float maxRadius = 0f, minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        // The cells fit the enemies; the few wider bodies (the titan, rocks) are met by every body directly.
+        float cellRadius = 0f, maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
             maxRadius = MathF.Max(maxRadius, _records[i].Radius);
+            if (_records[i].IsMovablePriority == 0) cellRadius = MathF.Max(cellRadius, _records[i].Radius);
+        }
+        if (cellRadius <= 0f) cellRadius = maxRadius;
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        _largeCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (_records[i].Radius > cellRadius)
+            {
+                _large[_largeCount++] = i;
+                continue;
+            }
             var p = _positions[i];
             minX = MathF.Min(minX, p.X);
             maxX = MathF.Max(maxX, p.X);
             minZ = MathF.Min(minZ, p.Z);
             maxZ = MathF.Max(maxZ, p.Z);
         }
-        float cell = MathF.Max(2f * maxRadius, 0.01f);
+        if (_largeCount == n) minX = maxX = minZ = maxZ = 0f;
+        float cell = MathF.Max(2f * cellRadius, 0.01f);
         // Bodies spread far apart would make a sparse grid of many empty cells: widen the cells instead.
         long limit = 4L * n + 64;
-        long cells = Cells(cell, maxX - minX, maxZ - minZ);
-        if (cells > limit) cell *= MathF.Sqrt(cells / (float)limit) + 0.01f;
         while (Cells(cell, maxX - minX, maxZ - minZ) > limit) cell *= 1.5f;
         _cellSize = cell;
         _minX = minX;
@@ -89,6 +104,11 @@ public sealed class SurvivalVerletJob : IJobParallelFor
         Array.Clear(_cellStart, 0, total + 1);
         for (int i = 0; i < n; i++)
         {
+            if (_records[i].Radius > cellRadius)
+            {
+                _bodyCell[i] = -1;
+                continue;
+            }
             int c = CellOf(_positions[i]);
             _bodyCell[i] = c;
             _cellStart[c + 1]++;
@@ -97,7 +117,8 @@ public sealed class SurvivalVerletJob : IJobParallelFor
         if (_cellFill.Length < total) _cellFill = new int[Math.Max(total, _cellFill.Length * 2)];
         Array.Copy(_cellStart, _cellFill, total);
         // Each cell lists its bodies in slot order.
-        for (int i = 0; i < n; i++) _cellBodies[_cellFill[_bodyCell[i]]++] = i;
+        for (int i = 0; i < n; i++)
+            if (_bodyCell[i] >= 0) _cellBodies[_cellFill[_bodyCell[i]]++] = i;
     }
 
     public void Execute(int index)
@@ -105,41 +126,52 @@ public sealed class SurvivalVerletJob : IJobParallelFor
         var p = _positions[index];
         var own = _records[index];
         float moveX = 0f, moveZ = 0f;
-        int cx = (int)((p.X - _minX) / _cellSize), cz = (int)((p.Z - _minZ) / _cellSize);
-        for (int row = Math.Max(0, cz - 1); row <= Math.Min(_rows - 1, cz + 1); row++)
+        if (_bodyCell[index] < 0)
         {
-            for (int column = Math.Max(0, cx - 1); column <= Math.Min(_columns - 1, cx + 1); column++)
+            // A wide body meets every other.
+            for (int k = 0; k < Count; k++) Meet(index, k, p, own, ref moveX, ref moveZ);
+        }
+        else
+        {
+            int cx = (int)((p.X - _minX) / _cellSize), cz = (int)((p.Z - _minZ) / _cellSize);
+            for (int row = Math.Max(0, cz - 1); row <= Math.Min(_rows - 1, cz + 1); row++)
             {
-                int c = row * _columns + column;
-                for (int s = _cellStart[c]; s < _cellStart[c + 1]; s++)
+                for (int column = Math.Max(0, cx - 1); column <= Math.Min(_columns - 1, cx + 1); column++)
                 {
-                    int k = _cellBodies[s];
-                    if (k == index) continue;
-                    var other = _records[k];
-                    if (other.Uid == own.Uid || own.IsMovablePriority > other.IsMovablePriority) continue;
-                    var q = _positions[k];
-                    float dx = p.X - q.X, dz = p.Z - q.Z, d2 = dx * dx + dz * dz, r = own.Radius + other.Radius;
-                    if (d2 >= r * r) continue;
-                    float d = MathF.Sqrt(d2);
-                    float ux, uz;
-                    if (d < CoincidentDistance)
-                    {
-                        ux = own.Uid < other.Uid ? -1f : 1f;
-                        uz = 0f;
-                    }
-                    else
-                    {
-                        ux = dx / d;
-                        uz = dz / d;
-                    }
-                    float share = own.IsMovablePriority < other.IsMovablePriority ? HigherShare : EqualShare;
-                    float push = (r - d) * share;
-                    moveX += ux * push;
-                    moveZ += uz * push;
+                    int c = row * _columns + column;
+                    for (int s = _cellStart[c]; s < _cellStart[c + 1]; s++) Meet(index, _cellBodies[s], p, own, ref moveX, ref moveZ);
                 }
             }
+            for (int l = 0; l < _largeCount; l++) Meet(index, _large[l], p, own, ref moveX, ref moveZ);
         }
         _results[index] = new Vector3(p.X + moveX, p.Y, p.Z + moveZ);
+    }
+
+    /// <summary>Adds to body <paramref name="index"/>'s move its share of the overlap with body <paramref name="k"/>.</summary>
+    private void Meet(int index, int k, Vector3 p, VerletStruct own, ref float moveX, ref float moveZ)
+    {
+        if (k == index) return;
+        var other = _records[k];
+        if (other.Uid == own.Uid || own.IsMovablePriority > other.IsMovablePriority) return;
+        var q = _positions[k];
+        float dx = p.X - q.X, dz = p.Z - q.Z, d2 = dx * dx + dz * dz, r = own.Radius + other.Radius;
+        if (d2 >= r * r) return;
+        float d = MathF.Sqrt(d2);
+        float ux, uz;
+        if (d < CoincidentDistance)
+        {
+            ux = own.Uid < other.Uid ? -1f : 1f;
+            uz = 0f;
+        }
+        else
+        {
+            ux = dx / d;
+            uz = dz / d;
+        }
+        float share = own.IsMovablePriority < other.IsMovablePriority ? HigherShare : EqualShare;
+        float push = (r - d) * share;
+        moveX += ux * push;
+        moveZ += uz * push;
     }
 
     /// <summary>Takes the results of the completed run as the positions.</summary>
