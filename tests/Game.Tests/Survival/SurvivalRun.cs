@@ -34,7 +34,6 @@ internal sealed class SurvivalRun : IDisposable
             PlayerPrefs.SetInt(eventName + "_STAGE", stages);
         }
         SceneManager.Register(EventsAssets.SurvivalScene, scene => SurvivalScene.Build(scene, levels));
-        SceneManager.Register(EndSurvivalController.SandboxScene, _ => { });
         SceneManager.LoadScene(EventsAssets.SurvivalScene);
         Host.Step(2);
         Pointer = new UiTestDriver(Host);
