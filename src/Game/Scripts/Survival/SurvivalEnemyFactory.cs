@@ -43,6 +43,8 @@ public sealed class SurvivalEnemyFactory : ISurvivalEnemyFactory, IDisposable
             return reused;
         }
         var go = _resolver.Instantiate(template, position, Quaternion.Identity);
+        // Instances keep their template's name: it is the key of their stack.
+        go.Name = template.Name;
         var enemy = go.GetComponent<SurvivalEnemy>() ?? throw new InvalidOperationException($"The template '{template.Name}' has no SurvivalEnemy.");
         _repository.AddEnemy(enemy);
         enemy.Init();
