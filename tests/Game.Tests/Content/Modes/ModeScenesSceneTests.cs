@@ -56,11 +56,24 @@ public sealed class ModeScenesSceneTests
         pointer.Click(UiTestDriver.CenterOf(card.Button!.GameObject.GetComponent<RectTransform>()!));
     }
 
+    /// <summary>The first window of each mode that is built; the others show the coming-soon panel.</summary>
+    private static readonly Dictionary<string, string> BuiltModes = new() { [EventsAssets.SurvivalScene] = "SurvivalHud" };
+
     private static void BackToMenu(ShellRun run, UiTestDriver pointer, string scene)
     {
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-        Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
-        pointer.ClickElement(ModeSceneTemplates.BackButtonName);
+        if (BuiltModes.TryGetValue(scene, out var hud))
+        {
+            // A built mode leaves by its home button and the question it asks.
+            Assert.Equal(hud, ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(SurvivalHudTemplates.HomeButtonName);
+            pointer.ClickElement(ShellScreenTemplates.DialogYesName);
+        }
+        else
+        {
+            Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(ModeSceneTemplates.BackButtonName);
+        }
         run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE && ShellRun.ProjectStack.Windows.Count == 0);
         Assert.Equal("MenuWindow", ShellRun.Names(ShellRun.LocalStack));
     }
@@ -96,9 +109,12 @@ public sealed class ModeScenesSceneTests
 
         Play(run, pointer, Chooser.EventCards[0]);
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-        var panel = SceneScopes.Active!.Resolve<ComingSoonPanelView>();
-        Assert.True(panel.IsShow);
-        Assert.False(string.IsNullOrEmpty(panel.Title!.Value));
+        if (!BuiltModes.ContainsKey(scene))
+        {
+            var panel = SceneScopes.Active!.Resolve<ComingSoonPanelView>();
+            Assert.True(panel.IsShow);
+            Assert.False(string.IsNullOrEmpty(panel.Title!.Value));
+        }
         BackToMenu(run, pointer, scene);
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
