@@ -11,7 +11,8 @@ public sealed class JobScheduler : IDisposable
 {
     private readonly Thread[] _workers;
     private readonly SemaphoreSlim _wake = new(0);
-    private readonly ManualResetEventSlim _done = new(false);
+    // Released once by whoever finishes the last batch; a semaphore waits without making anything on first use.
+    private readonly SemaphoreSlim _done = new(0);
     private IJobParallelFor? _job;
     private int _count;
     private int _batch;
@@ -64,10 +65,8 @@ public sealed class JobScheduler : IDisposable
         _error = null;
         int batches = (count + _batch - 1) / _batch;
         _pendingBatches = batches;
-        _done.Reset();
         int generation = ++_generation;
         Volatile.Write(ref _job, job);
-        if (batches == 0) _done.Set();
         // The completing thread takes one batch itself; wake a worker for each of the others.
         int helpers = Multithreaded ? Math.Min(_workers.Length, batches - 1) : 0;
         if (helpers > 0) _wake.Release(helpers);
@@ -78,7 +77,7 @@ public sealed class JobScheduler : IDisposable
     {
         if (generation != _generation || _job is null) return;
         RunBatches();
-        _done.Wait();
+        if (_count > 0) _done.Wait();
         // A worker still inside the loop of this job must leave it before the next job resets the counters.
         Interlocked.Exchange(ref _job, null);
         var spin = new SpinWait();
@@ -94,7 +93,7 @@ public sealed class JobScheduler : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _wake.Release(_workers.Length);
+        if (_workers.Length > 0) _wake.Release(_workers.Length);
         foreach (var worker in _workers) worker.Join();
         _wake.Dispose();
         _done.Dispose();
@@ -129,7 +128,7 @@ public sealed class JobScheduler : IDisposable
             {
                 Interlocked.CompareExchange(ref _error, e, null);
             }
-            if (Interlocked.Decrement(ref _pendingBatches) == 0) _done.Set();
+            if (Interlocked.Decrement(ref _pendingBatches) == 0) _done.Release();
         }
     }
 }
