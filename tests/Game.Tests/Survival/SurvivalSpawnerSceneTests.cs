@@ -154,4 +154,41 @@ public sealed class SurvivalSpawnerSceneTests
         Assert.Empty(SurvivalRun.Repository.Enemies);
         Assert.True(late.Log.Count(LogLevel.Error) > 0);
     }
+
+    [Theory]
+    [InlineData(0, 516)]
+    [InlineData(1, 531)]
+    [InlineData(4, 574)]
+    [InlineData(10, 647)]
+    [InlineData(50, 974)]
+    [InlineData(90, 1200)]
+    public void TheFirstFill_SlowsDownAsTheFieldFills(int index, int ms) => Assert.Equal(ms, SurvivalEnemySpawner.FillDelayMs(index));
+
+    [Theory]
+    [InlineData(1, 598)]
+    [InlineData(50, 500)]
+    [InlineData(250, 100)]
+    // More than 300 owed would make the wait negative: it is none.
+    [InlineData(400, 0)]
+    public void LateSpawns_ComeFasterTheMoreAreOwed(int owed, int ms) => Assert.Equal(ms, SurvivalEnemySpawner.LateDelayMs(owed));
+
+    [Fact]
+    public void AFarEnemyThatDiesBeforeItsRelease_IsCountedOnce()
+    {
+        using var run = new SurvivalRun(SurvivalRun.Levels(maxActive: 1));
+        run.StepUntil(() => SurvivalRun.Spawner.IsFilled, 300);
+        // Killed at every frame of the far check's period and of the ten frames before its release.
+        for (int frames = 1; frames <= 28; frames++)
+        {
+            var enemy = SurvivalRun.Repository.Enemies[0];
+            enemy.Speed = 0f;
+            enemy.Transform.Position = new Vector3(40f, 0f, 0f);
+            run.Host.Step(frames);
+            if (SurvivalRun.Repository.Enemies.Contains(enemy)) SurvivalRun.Kill(enemy);
+            run.StepUntil(() => SurvivalRun.Repository.Enemies.Count == 1 && SurvivalRun.Spawner.EnemiesToSpawn == 0, 240);
+            Assert.Equal(1, SurvivalRun.Spawner.TotalEnemies);
+            run.Run(1.1f);
+        }
+        Assert.Equal(0, run.Log.Count(LogLevel.Error));
+    }
 }
