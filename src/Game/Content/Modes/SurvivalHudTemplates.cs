@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bunker;
+using Content.Sandbox;
 using Content.Shell;
+using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Survival;
@@ -85,6 +87,7 @@ public static class SurvivalHudTemplates
         title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 160f));
         view.Button = UiBuilder.Button(WinButtonName, view, new Vector2(360f, 110f), "Replay", ModeSceneTemplates.UnlockColor, Color.White, 48f);
         view.Button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -120f));
+        view.ConfettiClip = SandboxSounds.Bank.Get(SynthSounds.Win);
         root.SetActive(false);
     });
 }
