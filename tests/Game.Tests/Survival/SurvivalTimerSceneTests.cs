@@ -102,9 +102,13 @@ public sealed class SurvivalTimerSceneTests
 
         SurvivalRun.Get<LoseController>().Revive();
         run.Run(1.6f);
+        Assert.True(titan.IsReviving, "it stands up for three seconds, unhurt");
+        titan.GetDamage(ref hit);
         Assert.False(titan.IsDead);
         Assert.Equal(titan.Health.MaxHealth / 2f, titan.Health.CurrentHealth);
         Assert.False(SurvivalRun.Pause.PauseStatus);
         Assert.EndsWith(" SurvivalHud", SurvivalRun.WindowNames);
+        run.Run(1.6f);
+        Assert.False(titan.IsReviving);
     }
 }

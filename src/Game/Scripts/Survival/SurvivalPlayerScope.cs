@@ -103,9 +103,12 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
 
     protected override void Update() => _invulnerableTime -= Time.DeltaTime;
 
+    /// <summary>From a revive until the titan stands again it neither walks nor can be hurt.</summary>
+    public bool IsReviving => _invulnerableTime > InvulnerableSeconds;
+
     protected override void FixedUpdate()
     {
-        if (_pauseService!.PauseStatus || Health.IsDead) return;
+        if (_pauseService!.PauseStatus || Health.IsDead || IsReviving) return;
         Transform.Position += _currDir * Time.FixedDeltaTime;
     }
 
@@ -117,7 +120,7 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
 
     private void MoveInput(float x, float y)
     {
-        if (_pauseService!.PauseStatus || Health.IsDead) return;
+        if (_pauseService!.PauseStatus || Health.IsDead || IsReviving) return;
         _currDir = new Vector3(x, 0f, y) * Speed;
         Animator?.SetBool(AHash.IsMoving, _currDir.LengthSquared() > 0.0001f);
         if (BodyModel is { } body && MathF.Abs(x) + MathF.Abs(y) >= TurnThreshold) body.Rotation = Rotations.LookRotation(_currDir);
@@ -126,6 +129,7 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
     private void OnDead()
     {
         _currDir = Vector3.Zero;
+        Animator?.SetBool(AHash.IsMoving, false);
         Animator?.SetBool(AHash.Death, true);
         _openWindow!.OpenWindow<LoseSurvivalWindow>(UiScope.Local);
         _lose!.DisableBGRayBlock();
@@ -135,6 +139,7 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
     private async Task Revive()
     {
         var token = DestroyCancellationToken;
+        _currDir = Vector3.Zero;
         Health.Resurrect(0.5f);
         Animator?.SetBool(AHash.Death, false);
         _openWindow!.OpenWindow<SurvivalHud>(UiScope.Local);
