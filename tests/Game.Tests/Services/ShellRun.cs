@@ -34,13 +34,12 @@ internal sealed class RecordingAnalytics : IAnalyticService
         SendEvent(args);
     }
 
-    /// <summary>The progression events, as status, then the ids joined by ":".</summary>
-    public List<string> Progressions { get; } = new();
+    /// <summary>The progression events, in order.</summary>
+    public List<(ProgressionEventStatus Status, string Mode, string Id)> Progressions { get; } = new();
 
-    public void SendProgression(ProgressionEventStatus status, string progression01) => Progressions.Add(status + ":" + progression01);
+    public void SendProgression(ProgressionEventStatus status, string progression01) => Progressions.Add((status, progression01, ""));
 
-    public void SendProgression(ProgressionEventStatus status, string progression01, string progression02) =>
-        Progressions.Add(status + ":" + progression01 + ":" + progression02);
+    public void SendProgression(ProgressionEventStatus status, string progression01, string progression02) => Progressions.Add((status, progression01, progression02));
 
     public void SendAdEvent(string source, AnalyticAdType type, AdAction action) { }
 

@@ -1,3 +1,4 @@
+using Analytic;
 using Content.Modes;
 using Engine.Core;
 using Survival;
@@ -40,7 +41,7 @@ public sealed class SurvivalLevelSceneTests
         Assert.Equal(1, SurvivalRun.Titan.UUID);
         Assert.Equal(9, SurvivalRun.Get<IEndlessTeleportService>().CurrentPlates.Count);
         Assert.Equal(SurvivalTimerController.Format(timer), SurvivalRun.Get<SurvivalTimerView>().TimerText!.Value);
-        Assert.Contains("Start:Survival:" + (eventName ?? Consts.DEFAULT_SURVIVAL_EVENT) + "_" + timer / 60, run.Analytics.Progressions);
+        Assert.Contains((ProgressionEventStatus.Start, "Survival", (eventName ?? Consts.DEFAULT_SURVIVAL_EVENT) + "_" + timer / 60), run.Analytics.Progressions);
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 

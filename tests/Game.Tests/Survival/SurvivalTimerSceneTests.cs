@@ -1,3 +1,4 @@
+using Analytic;
 using Bunker;
 using Content.Modes;
 using Engine.Core;
@@ -74,7 +75,7 @@ public sealed class SurvivalTimerSceneTests
         Assert.Equal(after, PlayerPrefs.GetInt(SurvivalRun.Event + "_STAGE", -1));
         Assert.Equal(completes, end.IsLast);
         Assert.Equal(completes ? 1 : 0, PlayerPrefs.GetInt(SurvivalRun.Event, 0));
-        Assert.Equal(completes, run.Analytics.Progressions.Contains("Complete:Survival:" + SurvivalRun.Event + "_1"));
+        Assert.Equal(completes, run.Analytics.Progressions.Contains((ProgressionEventStatus.Complete, "Survival", SurvivalRun.Event + "_1")));
         Assert.Equal(completes, run.Analytics.Events.Contains("Unlock:" + SurvivalRun.Event));
         var label = UiTestDriver.Find(SurvivalHudTemplates.WinButtonName).GameObject.GetComponentInChildren<Text>()!.Value;
         Assert.Equal(completes ? EndSurvivalController.SandboxLabel : "Replay", label);

@@ -22,13 +22,17 @@ namespace Game.Tests.Content.Modes;
 /// </summary>
 public sealed class ModeScenesSceneTests
 {
-    /// <summary>The scenes the events name, each once, in the order of the events.</summary>
+    /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
+    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.NinjaScene, EventsAssets.RagdollBreakScene];
+
+    /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
     {
         var data = new TheoryData<string>();
-        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct()) data.Add(scene);
+        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct().Except(BuiltModes)) data.Add(scene);
         return data;
     }
+
 
     /// <summary>The real project with the events in their order, except that the first event of <paramref name="scene"/> leads.</summary>
     private static ShellRun RunWithFirst(string? scene)
@@ -56,18 +60,20 @@ public sealed class ModeScenesSceneTests
         pointer.Click(UiTestDriver.CenterOf(card.Button!.GameObject.GetComponent<RectTransform>()!));
     }
 
-    /// <summary>The first window of each mode that is built; the others show the coming-soon panel.</summary>
-    private static readonly Dictionary<string, string> BuiltModes = new() { [EventsAssets.SurvivalScene] = "SurvivalHud" };
-
     private static void BackToMenu(ShellRun run, UiTestDriver pointer, string scene)
     {
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-        if (BuiltModes.TryGetValue(scene, out var hud))
+if (scene == EventsAssets.SurvivalScene)
         {
-            // A built mode leaves by its home button and the question it asks.
-            Assert.Equal(hud, ShellRun.Names(ShellRun.LocalStack));
+            // Survival leaves by its home button and the question it asks.
+            Assert.Equal("SurvivalHud", ShellRun.Names(ShellRun.LocalStack));
             pointer.ClickElement(SurvivalHudTemplates.HomeButtonName);
             pointer.ClickElement(ShellScreenTemplates.DialogYesName);
+        }
+        else if (BuiltModes.Contains(scene))
+        {
+            Assert.DoesNotContain("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
         }
         else
         {
@@ -109,12 +115,9 @@ public sealed class ModeScenesSceneTests
 
         Play(run, pointer, Chooser.EventCards[0]);
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-        if (!BuiltModes.ContainsKey(scene))
-        {
-            var panel = SceneScopes.Active!.Resolve<ComingSoonPanelView>();
-            Assert.True(panel.IsShow);
-            Assert.False(string.IsNullOrEmpty(panel.Title!.Value));
-        }
+        var panel = SceneScopes.Active!.Resolve<ComingSoonPanelView>();
+        Assert.True(panel.IsShow);
+        Assert.False(string.IsNullOrEmpty(panel.Title!.Value));
         BackToMenu(run, pointer, scene);
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
