@@ -83,6 +83,9 @@ internal sealed class SurvivalRun : IDisposable
         enemy.GetDamage(ref hit);
     }
 
+    /// <summary>Takes the titan's gun, for tests that count the enemies it would shoot.</summary>
+    public static void Disarm() => Titan.Weapon = null;
+
     /// <summary>Steps whole frames for <paramref name="seconds"/> of game time.</summary>
     public void Run(float seconds) => Host.RunFor(seconds);
 

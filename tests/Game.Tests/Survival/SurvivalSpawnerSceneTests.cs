@@ -38,6 +38,7 @@ public sealed class SurvivalSpawnerSceneTests
     public void TheDead_AndTheFarBehind_AreReplaced_AndTheDeadComeBackFromThePool()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels(maxActive: 2));
+        SurvivalRun.Disarm();
         run.StepUntil(() => SurvivalRun.Spawner.IsFilled, 300);
         var dead = SurvivalRun.Repository.Enemies[0];
         var far = SurvivalRun.Repository.Enemies[1];
@@ -176,6 +177,7 @@ public sealed class SurvivalSpawnerSceneTests
     public void AFarEnemyThatDiesBeforeItsRelease_IsCountedOnce()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels(maxActive: 1));
+        SurvivalRun.Disarm();
         run.StepUntil(() => SurvivalRun.Spawner.IsFilled, 300);
         // Killed at every frame of the far check's period and of the ten frames before its release.
         for (int frames = 1; frames <= 28; frames++)

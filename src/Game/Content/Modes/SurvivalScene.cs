@@ -62,6 +62,7 @@ public static class SurvivalScene
             Progress = ModeSceneTemplates.LevelCounter(SurvivalTimerService.WinsToComplete, SurvivalTimerService.WinsToComplete),
             PauseView = SurvivalHudTemplates.PauseView,
             TimerView = SurvivalHudTemplates.TimerView,
+            ChargeView = SurvivalHudTemplates.ChargeView,
             ConversationView = ShellScreenTemplates.ConversationView,
         }));
     }

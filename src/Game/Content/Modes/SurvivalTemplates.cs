@@ -42,21 +42,58 @@ public static class SurvivalTemplates
 
     public static Prefab BruteTemplate { get; } = Enemy(Brute);
 
-    /// <summary>The titan: a tall body that the stick steers and that the separation never pushes into rocks.</summary>
+    public static readonly Color BoltColor = new(1f, 0.85f, 0.3f);
+
+    /// <summary>The titan's gun shot.</summary>
+    public static Prefab Bolt { get; } = new("Survival Bolt", root =>
+    {
+        var bolt = root.AddComponent<SurvivalProjectile>();
+        bolt.Speed = 40f;
+        bolt.Damage = 10f;
+        Shape(root, "Glow", Mesh.Sphere(0.25f), Vector3.Zero, BoltColor);
+    });
+
+    /// <summary>
+    /// The titan: a tall body that the stick steers and that the separation never pushes into rocks, with a gun arm
+    /// held by its hand aim target, which the attack turns toward the nearest enemy.
+    /// </summary>
     public static Prefab Titan { get; } = new("Survival Titan", root =>
     {
         var scope = root.AddComponent<SurvivalPlayerScope>();
         scope.Speed = 7f;
         scope.Radius = 1.2f;
+        scope.AttackDelay = 1000;
         scope.Health = new Health(3000f, HitType.Melee | HitType.RayCast | HitType.Laser);
         scope.HpBarOffset = new Vector3(0f, 4.6f, 0f);
+        scope.ChargeBarOffset = new Vector3(0f, 4.2f, 0f);
         var body = new GameObject("Body");
         body.Transform.SetParent(root.Transform, false);
         Shape(body, "Torso", Mesh.Capsule(1.1f, 3.6f), new Vector3(0f, 1.8f, 0f), TitanColor);
         // The visor shows which way the titan faces.
         Shape(body, "Visor", Mesh.Box(new Vector3(1.2f, 0.4f, 0.4f)), new Vector3(0f, 3f, 0.9f), Color.White);
         scope.BodyModel = body.Transform;
+        var ik = root.AddComponent<SimpleIK>();
+        ik.HeadHolster = Point(body, "Head Holster", new Vector3(0f, 3f, 1.5f));
+        ik.HandHolster = Point(body, "Hand Holster", new Vector3(1.3f, 2f, 0.6f));
+        ik.HeadTarget = Point(root, "Head Target", new Vector3(0f, 3f, 1.5f));
+        var hand = Point(root, "Hand Target", new Vector3(1.3f, 2f, 0.6f));
+        ik.HandTarget = hand;
+        scope.SimpleIk = ik;
+        // The gun points along the hand's left, the side the aim turns to the target.
+        Shape(hand.GameObject, "Gun Arm", Mesh.Box(new Vector3(1.4f, 0.4f, 0.4f)), new Vector3(-0.3f, 0f, 0f), RockColor);
+        var weapon = hand.GameObject.AddComponent<SurvivalWeapon>();
+        weapon.Projectile = Bolt;
+        weapon.Muzzel = Point(hand.GameObject, "Muzzle", new Vector3(-1f, 0f, 0f));
+        scope.Weapon = weapon;
     });
+
+    private static Transform Point(GameObject parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        return go.Transform;
+    }
 
     /// <summary>A floor tile with its rocks, each an immovable body.</summary>
     public static Prefab Plate { get; } = new("Survival Plate", root =>

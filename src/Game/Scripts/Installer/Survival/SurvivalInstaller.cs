@@ -41,7 +41,6 @@ public sealed class SurvivalInstaller : Behaviour, IInstaller
         builder.RegisterComponent(_impulseSource).AsSelf();
         builder.RegisterComponent(_teleportEnviroment).AsSelf();
         builder.Register<SurvivalPrefsController>().AsImplementedInterfaces().AsSelf();
-        builder.RegisterEntryPoint<FightingInputController>();
         builder.RegisterEntryPoint<SurvivalInitialize>();
         builder.RegisterInstance(_mixer).AsSelf();
         builder.Register<AudioService>();
@@ -57,5 +56,6 @@ public sealed class SurvivalInstaller : Behaviour, IInstaller
         builder.Register<SurvivalPauseService>().AsImplementedInterfaces().AsSelf();
         builder.Register<SurvivalTimerService>().AsImplementedInterfaces().AsSelf();
         builder.Register<SurvivalEnemiesFreezeService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<SurvivalProjectileFactory>().AsImplementedInterfaces().AsSelf();
     }
 }
