@@ -80,6 +80,15 @@ public sealed class SurvivalTitanSceneTests
         titan.GetDamage(ref hit);
         Assert.Equal(full - 50f, titan.Health.CurrentHealth);
 
+        // The template's swing lasts 1.2 s: its end notice comes at 85 %.
+        titan.StateMachine.CurrentState!.Attack(0);
+        run.Run(0.9f);
+        Assert.IsType<SurvivalAttackState>(titan.StateMachine.CurrentState);
+        run.Run(0.2f);
+        Assert.IsType<SurvivalIdleState>(titan.StateMachine.CurrentState);
+
+        // Without a clip the attack ends after five seconds.
+        titan.Clips.Clear();
         titan.StateMachine.CurrentState!.Attack(0);
         run.Run(4.5f);
         Assert.IsType<SurvivalAttackState>(titan.StateMachine.CurrentState);
@@ -154,11 +163,12 @@ public sealed class SurvivalTitanSceneTests
 
         run.StepUntil(() => titan.StateMachine.CurrentState is SurvivalAttackState, 600);
         Assert.Equal(SurvivalPlayerAttack.SpecialDelay - 1, attack.HummerDelay);
-        Assert.True(Vector3.Dot(titan.BodyModel!.Forward, Vector3.UnitX) > 0.99f, "it turns to the enemy");
 
-        titan.RaiseMeleeEvent(SurvivalPlayerAttack.HammerKey);
-        run.Run(1f);
+        // The swing's hammer moment comes half a second in; its wave is 15 pulses 25 ms apart.
+        run.Run(1.2f);
+        Assert.True(Vector3.Dot(titan.BodyModel!.Forward, Vector3.UnitX) > 0.99f, "it has turned to the enemy");
         Assert.Equal(100000f - 15 * SurvivalPlayerAttack.HammerDamage, close.Health.CurrentHealth);
+        Assert.IsType<SurvivalIdleState>(titan.StateMachine.CurrentState);
     }
 
     [Theory]

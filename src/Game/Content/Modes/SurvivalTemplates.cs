@@ -72,6 +72,7 @@ public static class SurvivalTemplates
         // The visor shows which way the titan faces.
         Shape(body, "Visor", Mesh.Box(new Vector3(1.2f, 0.4f, 0.4f)), new Vector3(0f, 3f, 0.9f), Color.White);
         scope.BodyModel = body.Transform;
+        scope.Clips["Attack1"] = new SurvivalClip(1.2f, (0.5f, SurvivalPlayerAttack.HammerKey));
         var ik = root.AddComponent<SimpleIK>();
         ik.HeadHolster = Point(body, "Head Holster", new Vector3(0f, 3f, 1.5f));
         ik.HandHolster = Point(body, "Hand Holster", new Vector3(1.3f, 2f, 0.6f));

@@ -12,6 +12,9 @@ public class SurvivalAttackState : AbstractSurvivalState
     public const float FallbackSeconds = 5f;
 
     private float _fallback;
+    private SurvivalClip? _clip;
+    private int _nextEvent;
+    private bool _clipEnded;
 
     protected StateMachine<AbstractSurvivalState> Machine { get; private set; } = null!;
 
@@ -38,6 +41,9 @@ public class SurvivalAttackState : AbstractSurvivalState
         Animation.AddClipEnd(GetAnimKey(), OnEnd);
         Scope.SimpleIk?.DisableRig();
         _fallback = 0f;
+        _clip = Scope.Clips.TryGetValue(GetAnimKey(), out var clip) ? clip : null;
+        _nextEvent = 0;
+        _clipEnded = false;
     }
 
     public override void Update(float deltaTime)
@@ -48,7 +54,19 @@ public class SurvivalAttackState : AbstractSurvivalState
             return;
         }
         _fallback += deltaTime;
+        if (_clip is { } clip && PlayClip(clip)) return;
         if (_fallback >= FallbackSeconds) OnEnd();
+    }
+
+    /// <summary>Raises the clip's moments that are due and its end notice; true when the notice ended the attack.</summary>
+    private bool PlayClip(SurvivalClip clip)
+    {
+        while (_nextEvent < clip.Events.Length && clip.Events[_nextEvent].At <= _fallback)
+            Scope.RaiseMeleeEvent(clip.Events[_nextEvent++].Key);
+        if (_clipEnded || _fallback < clip.Length * SurvivalAnimationController.ClipEndAt) return false;
+        _clipEnded = true;
+        Animation.AnimationEnd(GetAnimKey());
+        return Machine.CurrentState != this;
     }
 
     public virtual void OnEnd()

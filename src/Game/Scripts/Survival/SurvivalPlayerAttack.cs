@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Async;
 using Engine.Composition;
 using Engine.Core;
+using Engine.Tweening;
 using Game.Services;
 using Utils;
 
@@ -25,6 +26,7 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
     public const int HammerPulseMs = 25;
     public const float HammerGrowth = 0.06f;
     public const string HammerKey = "Hammer";
+    public const float TurnSeconds = 0.5f;
 
     private readonly CancellationTokenSource _cts = new();
     private readonly SurvivalEnemy[] _specialBuffer = new SurvivalEnemy[1];
@@ -57,8 +59,17 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
         AttackLoop().Forget();
     }
 
-    /// <summary>Reads the upgrades; without an upgrade store the titan keeps its levels.</summary>
-    public virtual void Upgrade() { }
+    /// <summary>Reads the upgrades: the hammer's level, and the gun's level and speed.</summary>
+    public virtual void Upgrade()
+    {
+        HummerLevel = Level(SurvivalBoostNames.Hummer);
+        PlasmaLevel = Level(SurvivalBoostNames.Plasma);
+        AttackSpeed = Multiplier(SurvivalBoostNames.Plasma);
+    }
+
+    protected int Level(string name) => Scope.Boosts.GetLevel(name);
+
+    protected float Multiplier(string name) => Scope.Boosts.GetMultiplier(name);
 
     /// <summary>A named hit moment of an attack animation.</summary>
     public virtual void OnAttack(string key) => HammerAttack(key).Forget();
@@ -122,7 +133,7 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
         var d = point - body.Position;
         d.Y = 0f;
         if (d.LengthSquared() < 1e-10f) return;
-        body.Rotation = Rotations.LookRotation(Vector3.Normalize(d));
+        body.DoRotateQuaternion(Rotations.LookRotation(Vector3.Normalize(d)), TurnSeconds).SetLink(Scope);
     }
 
     public void FindTarget()

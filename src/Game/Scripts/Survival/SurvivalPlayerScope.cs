@@ -43,6 +43,7 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
     private LoseController? _lose;
     private IPublisher<MessageOpenWindow>? _openWindow;
     private float _invulnerableTime;
+    private float _baseHealth;
     private Scope? _container;
 
     /// <summary>Walking speed in units per second at speed multiplier 1.</summary>
@@ -78,6 +79,12 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
 
     /// <summary>Where the charge bar floats above the titan.</summary>
     public Vector3 ChargeBarOffset { get; set; } = new(0f, 7f, 0f);
+
+    /// <summary>The attack animations' timings by clip name, for a body without animation clips.</summary>
+    public Dictionary<string, SurvivalClip> Clips { get; } = new();
+
+    /// <summary>The upgrades the titan reads.</summary>
+    public ISurvivalBoostLevels Boosts { get; set; } = new SurvivalBoostTable();
 
     /// <summary>Named hit moments of the attack animations ("Hammer", "Swush", ...).</summary>
     public event Action<string>? MeleeEvent;
@@ -205,6 +212,15 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
         _disposables.Add(Health.OnDied.Subscribe(this, static (_, self) => self.OnDead()));
         HpElement = _hpBars!.AddHpBar(Transform, Health, false, HpBarOffset, false);
         ChargeController?.AttackToTransform(Transform, ChargeBarOffset);
+        _baseHealth = Health.CurrentHealth;
+        OnUpgrade();
+    }
+
+    /// <summary>After every upgrade: the maximum health becomes the multiplier times the base, the current rises as much; then the attack reads its levels.</summary>
+    public void OnUpgrade()
+    {
+        Health.AddHealth(Boosts.GetMultiplier(SurvivalBoostNames.Health) * _baseHealth - Health.MaxHealth);
+        SpeedMultiplier = Boosts.GetMultiplier(SurvivalBoostNames.Speed);
         PlayerAttack.Upgrade();
     }
 
