@@ -15,6 +15,7 @@ public sealed class SurvivalSpawnerSceneTests
     public void TheFirstFill_SpawnsOneAtATime_AtSpawnPointsRoundTheTitan()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels(maxActive: 3));
+        SurvivalRun.Disarm();
         var counts = new List<(float Time, int Count)>();
         run.StepUntil(() =>
         {
@@ -124,6 +125,7 @@ public sealed class SurvivalSpawnerSceneTests
             SurvivalLevels.Bunch(SurvivalTemplates.BruteTemplate, 599, 1, 0, 0, delayBetweenSpawn: 0),
         };
         using var run = new SurvivalRun(SurvivalRun.Levels(timer: 600, maxActive: 1, schedule: Schedule));
+        SurvivalRun.Disarm();
         run.Run(3f);
 
         Assert.Equal((1, 0), (Count(SurvivalTemplates.Walker.Name), Count(SurvivalTemplates.Brute.Name)));

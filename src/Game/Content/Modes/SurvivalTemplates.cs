@@ -53,42 +53,10 @@ public static class SurvivalTemplates
         Shape(root, "Glow", Mesh.Sphere(0.25f), Vector3.Zero, BoltColor);
     });
 
-    /// <summary>
-    /// The titan: a tall body that the stick steers and that the separation never pushes into rocks, with a gun arm
-    /// held by its hand aim target, which the attack turns toward the nearest enemy.
-    /// </summary>
-    public static Prefab Titan { get; } = new("Survival Titan", root =>
-    {
-        var scope = root.AddComponent<SurvivalPlayerScope>();
-        scope.Speed = 7f;
-        scope.Radius = 1.2f;
-        scope.AttackDelay = 1000;
-        scope.Health = new Health(3000f, HitType.Melee | HitType.RayCast | HitType.Laser);
-        scope.HpBarOffset = new Vector3(0f, 4.6f, 0f);
-        scope.ChargeBarOffset = new Vector3(0f, 4.2f, 0f);
-        var body = new GameObject("Body");
-        body.Transform.SetParent(root.Transform, false);
-        Shape(body, "Torso", Mesh.Capsule(1.1f, 3.6f), new Vector3(0f, 1.8f, 0f), TitanColor);
-        // The visor shows which way the titan faces.
-        Shape(body, "Visor", Mesh.Box(new Vector3(1.2f, 0.4f, 0.4f)), new Vector3(0f, 3f, 0.9f), Color.White);
-        scope.BodyModel = body.Transform;
-        scope.Clips["Attack1"] = new SurvivalClip(1.2f, (0.5f, SurvivalPlayerAttack.HammerKey));
-        var ik = root.AddComponent<SimpleIK>();
-        ik.HeadHolster = Point(body, "Head Holster", new Vector3(0f, 3f, 1.5f));
-        ik.HandHolster = Point(body, "Hand Holster", new Vector3(1.3f, 2f, 0.6f));
-        ik.HeadTarget = Point(root, "Head Target", new Vector3(0f, 3f, 1.5f));
-        var hand = Point(root, "Hand Target", new Vector3(1.3f, 2f, 0.6f));
-        ik.HandTarget = hand;
-        scope.SimpleIk = ik;
-        // The gun points along the hand's left, the side the aim turns to the target.
-        Shape(hand.GameObject, "Gun Arm", Mesh.Box(new Vector3(1.4f, 0.4f, 0.4f)), new Vector3(-0.3f, 0f, 0f), RockColor);
-        var weapon = hand.GameObject.AddComponent<SurvivalWeapon>();
-        weapon.Projectile = Bolt;
-        weapon.Muzzel = Point(hand.GameObject, "Muzzle", new Vector3(-1f, 0f, 0f));
-        scope.Weapon = weapon;
-    });
+    /// <summary>The base titan of the first event.</summary>
+    public static Prefab Titan => SurvivalTitans.Base;
 
-    private static Transform Point(GameObject parent, string name, Vector3 at)
+    internal static Transform Point(GameObject parent, string name, Vector3 at)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
@@ -129,7 +97,7 @@ public static class SurvivalTemplates
         enemy.DisableObj = new[] { body };
     });
 
-    private static GameObject Shape(GameObject parent, string name, Mesh mesh, Vector3 at, Color color)
+    internal static GameObject Shape(GameObject parent, string name, Mesh mesh, Vector3 at, Color color)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);

@@ -95,7 +95,7 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
                 Scope.ChargeController?.SetPercent((float)step / Steps);
                 step++;
                 if (step < Steps) continue;
-                OnCycleEnd();
+                await OnCycleEnd();
                 step = 0;
             }
         }
@@ -103,9 +103,9 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
     }
 
     /// <summary>The base titan's end of a cycle: the hammer when it is due and an enemy is close, then the gun.</summary>
-    protected virtual void OnCycleEnd()
+    protected virtual Task OnCycleEnd()
     {
-        if (InAttackState) return;
+        if (InAttackState) return Task.CompletedTask;
         if (HummerLevel > 0 && HummerDelay <= 0 && TrySpecial(SpecialReach))
         {
             Scope.StateMachine.CurrentState?.Attack(0);
@@ -113,6 +113,7 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
         }
         HummerDelay--;
         GunAttack(Scope.Weapon);
+        return Task.CompletedTask;
     }
 
     protected bool InAttackState => Scope.StateMachine.CurrentState is SurvivalAttackState;
@@ -179,9 +180,11 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
     }
 
     /// <summary>The hammer's shock wave: grows in 15 pulses round the hammer effect, 500 damage to every enemy it reaches each pulse.</summary>
-    public async Task HammerAttack(string key)
+    public Task HammerAttack(string key) => key == HammerKey ? HammerWave() : Task.CompletedTask;
+
+    /// <summary>The shock wave itself, whatever released it.</summary>
+    protected async Task HammerWave()
     {
-        if (key != HammerKey) return;
         Scope.HummerParticleSystem?.Play();
         Scope.ImpulseSource?.GenerateImpulse(Scope.Transform.Position, GameRandom.InsideUnitSphere);
         await ExpandingPulse(HammerPulseMs, HummerLevel - 1, HammerGrowth, static (attack, enemy) =>
@@ -232,20 +235,70 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
         }
         var p = _targets[0].Transform.Position;
         var b = body.Position;
-        if (ik.HeadTarget is { } head) head.Position = Vector3.Lerp(head.Position, p + Vector3.UnitY, 0.1f);
+        AimHead(ik, p);
         if (ik.HandTarget is { } hand)
         {
-            var to = p - b;
-            var d = to.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(to);
-            hand.Position = Vector3.Lerp(hand.Position, b + d + new Vector3(0f, 1.5f, 0f) - 0.8f * body.Right, 0.3f);
-            var away = b + Vector3.UnitY - p;
-            if (away.LengthSquared() > 1e-10f)
-            {
-                var aim = Rotations.FromToRotation(hand.Right, Vector3.Normalize(away)) * hand.Rotation;
-                hand.Rotation = Quaternion.Slerp(hand.Rotation, aim, 0.3f);
-            }
+            hand.Position = Vector3.Lerp(hand.Position, b + Dir(b, p) + new Vector3(0f, 1.5f, 0f) - 0.8f * body.Right, AimShare);
+            TurnRightAway(hand, b, p);
         }
     }
+
+    /// <summary>Each aim move covers this share of the way.</summary>
+    public const float AimShare = 0.3f;
+
+    /// <summary>The head looks 10 % of the way toward the target.</summary>
+    protected static void AimHead(SimpleIK ik, Vector3 p)
+    {
+        if (ik.HeadTarget is { } head) head.Position = Vector3.Lerp(head.Position, p + Vector3.UnitY, 0.1f);
+    }
+
+    /// <summary>The unit vector from <paramref name="b"/> to <paramref name="p"/>; zero when they meet.</summary>
+    protected static Vector3 Dir(Vector3 b, Vector3 p)
+    {
+        var to = p - b;
+        return to.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(to);
+    }
+
+    /// <summary>Turns the hand's right axis 30 % of the way to point from the target back at the body.</summary>
+    protected static void TurnRightAway(Transform hand, Vector3 b, Vector3 p)
+    {
+        var away = b + Vector3.UnitY - p;
+        if (away.LengthSquared() < 1e-10f) return;
+        var aim = Rotations.FromToRotation(hand.Right, Vector3.Normalize(away)) * hand.Rotation;
+        hand.Rotation = Quaternion.Slerp(hand.Rotation, aim, AimShare);
+    }
+
+    /// <summary>The second hand 1.5 up, as the Purple and Red titans aim it.</summary>
+    internal void AimSecondHandAt(bool aim, Vector3 p) => AimSecondHand(aim, p, 1.5f);
+
+    /// <summary>The second hand of the kinds that aim it: to its holster without targets, else beside the body toward <paramref name="p"/>.</summary>
+    protected void AimSecondHand(bool aim, Vector3 p, float up)
+    {
+        if (Scope.SimpleIk is not { SecondHandTarget: { } hand } ik) return;
+        if (!aim)
+        {
+            Lerp(hand, ik.SecondHandHolster, AimShare);
+            return;
+        }
+        var body = Scope.BodyModel ?? Scope.Transform;
+        var b = body.Position;
+        hand.Position = Vector3.Lerp(hand.Position, b + Dir(b, p) + new Vector3(0f, up, 0f) + 1.2f * body.Right, AimShare);
+        TurnRightAway(hand, b, p);
+    }
+
+    /// <summary>The stun wave of the Purple and Red titans: 15 pulses 150 ms apart; each enemy reached is stunned for <paramref name="power"/>.</summary>
+    protected Task StunWave(float power)
+    {
+        _stunPower = power;
+        return ExpandingPulse(StunPulseMs, Level(SurvivalBoostNames.Stun) - 1, 0.1f, static (attack, enemy) =>
+        {
+            if (enemy is Game.Services.IStunable stunable) stunable.Stun(attack._stunPower);
+        });
+    }
+
+    public const int StunPulseMs = 150;
+
+    private float _stunPower;
 
     protected static void Lerp(Transform? from, Transform? to, float t)
     {
