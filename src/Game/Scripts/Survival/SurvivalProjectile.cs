@@ -23,6 +23,9 @@ public sealed class SurvivalProjectile : Behaviour
     /// <summary>Seconds before a shot that never arrives is removed.</summary>
     public float LifeTime { get; set; } = 3f;
 
+    /// <summary>What the shot flies at.</summary>
+    public IDamagable? Target => _target;
+
     /// <summary>How many more enemies the shot may strike (read by the shot kinds that pass through).</summary>
     public int Max { get; private set; }
 
