@@ -4,7 +4,6 @@ using Engine.Composition;
 using Engine.Core;
 using Installer.Archer;
 using Installer.Battler;
-using Installer.Bunker;
 using Installer.Challenges;
 using Installer.Fighting;
 using Installer.HideNSeek;
@@ -39,7 +38,7 @@ public static class ModeScenes
         ComingSoon(SceneLoaderService.CHALLENGES_SCENE, static (c, p) => new ChallengesComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.FightingScene, static (c, p) => new FightingComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.HideNSeekScene, static (c, p) => new HideNSeekComingSoonInstaller(c, p));
-        ComingSoon(EventsAssets.BunkerScene, static (c, p) => new BunkerComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.BunkerScene, Bunker.BunkerScene.Build);
         ComingSoon(EventsAssets.NinjaScene, static (c, p) => new NinjaComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.RagdollBreakScene, static (c, p) => new RagdollBreakComingSoonInstaller(c, p));
