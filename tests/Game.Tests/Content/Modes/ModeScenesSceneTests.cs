@@ -22,11 +22,13 @@ namespace Game.Tests.Content.Modes;
 /// </summary>
 public sealed class ModeScenesSceneTests
 {
-    /// <summary>The scenes the events name, each once, in the order of the events.</summary>
+    /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
     {
         var data = new TheoryData<string>();
-        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct()) data.Add(scene);
+        // The bunker is built: its own flow tests drive it.
+        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct())
+            if (scene != EventsAssets.BunkerScene) data.Add(scene);
         return data;
     }
 

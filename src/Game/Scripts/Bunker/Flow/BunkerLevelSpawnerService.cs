@@ -30,7 +30,7 @@ public sealed class BunkerLevelSpawnerService : IInitializable
     /// <summary>The level built at start.</summary>
     public BunkerLevelInfo? Level { get; private set; }
 
-    /// <exception cref="InvalidOperationException">No stage template belongs to the running event.</exception>
+    /// <exception cref="InvalidOperationException">The level list has no stages.</exception>
     public void Initialize()
     {
         int stage = BunkerStages.Completed;
@@ -50,6 +50,9 @@ public sealed class BunkerLevelSpawnerService : IInitializable
         if (stage >= BunkerStages.EventStages) return stages.GetRandom();
         for (int i = 0; i < stages.Count; i++)
             if (string.Equals(stages[i].LevelType, currentEvent, StringComparison.Ordinal)) return stages[i];
-        throw new InvalidOperationException($"No bunker stage belongs to the event '{currentEvent}'.");
+        if (stages.Count == 0) throw new InvalidOperationException("The bunker has no stages.");
+        // A running event the bunker does not know (a stale or foreign name) plays the first stage.
+        Log.Warning($"No bunker stage belongs to the event '{currentEvent}': the first stage is played.");
+        return stages[0];
     }
 }
