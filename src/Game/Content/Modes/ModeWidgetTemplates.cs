@@ -45,7 +45,12 @@ public static class ModeWidgetTemplates
     /// The controls: the stick at the bottom left ("Horizontal"/"Vertical"), and at the bottom right the light attack
     /// ("LightAttack"), the special attack ("HardAttack", with its countdown) and the jump ("Jump").
     /// </summary>
-    public static Prefab InputView { get; } = new("InputView", root =>
+    public static Prefab InputView { get; } = new("InputView", root => BuildInput(root, withButtons: true));
+
+    /// <summary>The stick alone ("Horizontal"/"Vertical"), for modes whose hero acts by itself.</summary>
+    public static Prefab JoystickView { get; } = new("InputView", root => BuildInput(root, withButtons: false));
+
+    private static void BuildInput(GameObject root, bool withButtons)
     {
         root.AddComponent<RectTransform>().StretchToParent();
         var view = root.AddComponent<InputView>();
@@ -59,6 +64,11 @@ public static class ModeWidgetTemplates
         view.Joystick = stick;
         view.Bg = bg;
         view.Foreground = knob;
+        if (!withButtons)
+        {
+            root.SetActive(false);
+            return;
+        }
 
         var light = ActionButton(LightAttackName, view, FightingInputController.LightAttackButton, new Vector2(-420f, 200f), IconShape.Play);
         var special = ActionButton(SpecialName, view, FightingInputController.HardAttackButton, new Vector2(-240f, 360f), IconShape.Ring);
@@ -76,7 +86,7 @@ public static class ModeWidgetTemplates
         view.CooldonwBack = back.GameObject;
         view.CooldownText = text;
         root.SetActive(false);
-    });
+    }
 
     /// <summary>The layer of the health bars over the whole screen, with its hidden bar template.</summary>
     public static Prefab HpBarView { get; } = new("HpBarView", root =>

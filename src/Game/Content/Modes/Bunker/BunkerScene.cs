@@ -13,6 +13,8 @@ public static class BunkerScene
 {
     public static readonly Color Sky = new(0.30f, 0.36f, 0.45f);
     public const float CameraDistance = -17f;
+    public const float CameraPitch = 8f;
+    public const float CameraHeight = 2.5f;
 
     public static void Build(Scene scene) => Build(scene, BunkerLevels.Create());
 
@@ -25,14 +27,22 @@ public static class BunkerScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.FieldOfView = 50f;
         RenderSettings.AmbientLight = new Color(0.4f, 0.4f, 0.42f);
+        camera.Transform.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
         camera.GameObject.AddComponent<CameraBrain>();
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(40f, 30f, 0f);
+        sun.Intensity = 0.9f;
 
         var defender = BunkerBodies.Defender(BunkerLevels.DefenderStart);
+        // The camera looks at the floor above the defender's head, so the floors over it stay in view.
+        var cameraTarget = new GameObject("Camera Target").Transform;
+        cameraTarget.SetParent(defender.Transform, false);
+        cameraTarget.LocalPosition = new Vector3(0f, CameraHeight, 0f);
         var virtualCamera = new GameObject("Virtual Camera").AddComponent<VirtualCamera>();
         virtualCamera.Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
         virtualCamera.Framing.CameraDistance = CameraDistance;
         virtualCamera.Framing.Damping = new Vector3(0.3f);
-        virtualCamera.SetTarget(defender.Transform);
+        virtualCamera.SetTarget(cameraTarget);
 
         var installers = new GameObject("Installers");
         installers.AddComponent<BunkerInstaller>().Configure(new BunkerEnemyTemplates(BunkerBodies.Enemy, BunkerBodies.Boss), defender, virtualCamera, camera);

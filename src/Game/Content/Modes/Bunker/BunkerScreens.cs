@@ -23,7 +23,7 @@ public static class BunkerScreens
 
     public static BunkerUiTemplates Templates() => new()
     {
-        Input = ModeWidgetTemplates.InputView,
+        Input = ModeWidgetTemplates.JoystickView,
         EndStage = EndStageView,
         Danger = DangerView,
         HpBars = ModeWidgetTemplates.HpBarView,

@@ -98,7 +98,23 @@ public sealed class WavesController : IWavesController, IDisposable
         }
     }
 
-    private void Watch(BunkerEnemy enemy) => _cash.Add(enemy.Health.OnDied.FirstAsync());
+    /// <summary>
+    /// Adds the wait for the enemy's death. An enemy taken away without dying (its scene closing around it)
+    /// counts as gone rather than failing the wave.
+    /// </summary>
+    private void Watch(BunkerEnemy enemy)
+    {
+        var death = new TaskCompletionSource<DamageArgs>(TaskCreationOptions.RunContinuationsAsynchronously);
+        IDisposable? subscription = null;
+        subscription = enemy.Health.OnDied.Subscribe(
+            args =>
+            {
+                death.TrySetResult(args);
+                subscription?.Dispose();
+            },
+            _ => death.TrySetResult(default));
+        _cash.Add(death.Task);
+    }
 
     private static int Milliseconds(float seconds) => (int)MathF.Round(seconds * 1000f);
 
