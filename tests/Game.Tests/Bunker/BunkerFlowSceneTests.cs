@@ -22,31 +22,16 @@ namespace Game.Tests.Bunker;
 /// </summary>
 public sealed class BunkerFlowSceneTests
 {
-    private static ShellRun Run()
-    {
-        var run = new ShellRun();
-        ModeScenes.Register();
-        return run;
-    }
+    private static ShellRun Enter(Action? before = null, string scene = EventsAssets.BunkerScene) => BunkerRun.Start(before, scene);
 
-    private static void Enter(ShellRun run, string scene = EventsAssets.BunkerScene)
-    {
-        run.StartToMenu();
-        PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, Consts.FLAMETHROWER_EVENT);
-        ShellRun.Publish(new LoadMiniGameMessage(scene));
-        run.StepUntil(() => ShellRun.ActiveScene == EventsAssets.BunkerScene && ShellRun.ProjectStack.Windows.Count == 0
-            && ShellRun.LocalStack.Windows.Any(w => w.Name == "EndStageWindow"), 300);
-    }
-
-    private static T Get<T>() where T : class => SceneScopes.Active!.Resolve<T>();
+    private static T Get<T>() where T : class => BunkerRun.Get<T>();
 
     [Theory]
     [InlineData(EventsAssets.BunkerScene)]
     [InlineData("Scenes/Bunker")]
     public void The_fight_button_starts_a_wave_from_both_doors_and_the_defender_wins_the_stage(string scene)
     {
-        using var run = Run();
-        Enter(run, scene);
+        using var run = Enter(scene: scene);
         var pointer = new UiTestDriver(run.Host);
         var horde = Get<IBunkerHordeStatusService>();
         var waves = Get<WavesController>();
@@ -67,7 +52,8 @@ public sealed class BunkerFlowSceneTests
         run.StepUntil(() => waves.Spawned == 4, 200);
         run.StepUntil(() => danger.Markers.Count == 0, 200);
 
-        run.StepUntil(() => BunkerStages.Completed == 1, 60 * 60);
+        BunkerRun.WatchAd(run);
+        run.StepUntil(() => BunkerStages.Completed == 1, 90);
         Assert.False(horde.HordeActive.Value);
         Assert.Equal(1, PlayerPrefsConsts.BunkerCompletedLevelCount);
         Assert.Equal("EndStageWindow", ShellRun.LocalStack.Windows[^1].Name);
@@ -78,10 +64,11 @@ public sealed class BunkerFlowSceneTests
     [Fact]
     public void After_a_stage_the_fight_waits_for_a_floor_and_a_bosss_key_opens_it()
     {
-        using var run = Run();
-        BunkerStages.Completed = 1;
-        PlayerPrefs.SetInt(Consts.FLAMETHROWER_EVENT + BunkerKeyService.BossKeysSuffix, 1);
-        Enter(run);
+        using var run = Enter(() =>
+        {
+            BunkerStages.Completed = 1;
+            PlayerPrefs.SetInt(Consts.FLAMETHROWER_EVENT + BunkerKeyService.BossKeysSuffix, 1);
+        });
         var fight = Get<EndStageView>().Button!.GameObject;
         var floors = Get<IBunkerFloorService>();
         var keys = Get<IBunkerKeyService>();
@@ -113,8 +100,7 @@ public sealed class BunkerFlowSceneTests
     [Fact]
     public void A_boss_drops_a_key_while_floors_are_left_and_walking_into_it_adds_a_key()
     {
-        using var run = Run();
-        Enter(run);
+        using var run = Enter();
         var factory = Get<IEnemyFactory>();
         var keys = Get<IBunkerKeyService>();
         var character = Get<BunkerCharacterContext>();
@@ -148,8 +134,7 @@ public sealed class BunkerFlowSceneTests
     [Fact]
     public void The_defender_falls_the_lose_window_opens_and_a_revive_brings_it_back_at_half_health()
     {
-        using var run = Run();
-        Enter(run);
+        using var run = Enter();
         var character = Get<BunkerCharacterContext>();
         var enemy = Get<IEnemyFactory>().Create(new System.Numerics.Vector3(3f, 0.05f, 0f), System.Numerics.Quaternion.Identity);
         run.Host.Step();
@@ -166,5 +151,28 @@ public sealed class BunkerFlowSceneTests
         Assert.IsType<MovementState>(enemy.StateMachine.CurrentState);
         Assert.True(enemy.Attack!.LockAttack);
         run.StepUntil(() => !enemy.Attack.LockAttack, 200);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 1)]
+    public void A_won_level_counts_the_stage_heals_the_character_smoothly_and_completes_the_event_at_the_fifth(int stage, int eventFlag)
+    {
+        using var run = Enter(() => BunkerStages.Completed = stage);
+        var character = Get<BunkerCharacterContext>();
+        character.Gun!.Enabled = false;
+        var hurt = new DamageArgs(character.Health.MaxHealth * 0.6f, null, character.Transform.Position, HitType.HitObject);
+        character.GetDamage(ref hurt);
+        Get<IBunkerEndLevelService>().OnLevelEnd();
+
+        BunkerRun.WatchAd(run, 60 * 4);
+        run.StepUntil(() => BunkerStages.Completed == stage + 1, 90);
+        Assert.Equal(eventFlag, PlayerPrefs.GetInt(Consts.FLAMETHROWER_EVENT, 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(BunkerEndLevelService.FreeBoostKey + Consts.FLAMETHROWER_EVENT, 0));
+        Assert.Equal("EndStageWindow", ShellRun.LocalStack.Windows[^1].Name);
+        // About a hundred small steps from 40 %: part way after thirty frames, full after all.
+        run.Host.Step(30);
+        Assert.InRange(character.Health.HealthPercent, 0.45f, 0.95f);
+        run.StepUntil(() => character.Health.IsFullHp, 200);
     }
 }
