@@ -7,9 +7,6 @@ using Installer.Battler;
 using Installer.Challenges;
 using Installer.Fighting;
 using Installer.HideNSeek;
-using Installer.Ninja;
-using Installer.RagdollBreak;
-using Installer.Survival;
 using Installer.Zandoro;
 using Services;
 
@@ -32,16 +29,16 @@ public static class ModeScenes
 
     public static void Register()
     {
-        ComingSoon(EventsAssets.SurvivalScene, static (c, p) => new SurvivalComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.SurvivalScene, static scene => SurvivalScene.Build(scene));
         ComingSoon(EventsAssets.BattlerScene, static (c, p) => new BattlerComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
         ComingSoon(SceneLoaderService.CHALLENGES_SCENE, static (c, p) => new ChallengesComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.FightingScene, static (c, p) => new FightingComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.HideNSeekScene, static (c, p) => new HideNSeekComingSoonInstaller(c, p));
         SceneManager.Register(EventsAssets.BunkerScene, Bunker.BunkerScene.Build);
-        ComingSoon(EventsAssets.NinjaScene, static (c, p) => new NinjaComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
         ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
-        ComingSoon(EventsAssets.RagdollBreakScene, static (c, p) => new RagdollBreakComingSoonInstaller(c, p));
+        RagdollBreak.RagdollBreakScene.Register();
     }
 
     /// <summary>Registers <paramref name="name"/> as a camera and the coming-soon scope made by <paramref name="installer"/>.</summary>

@@ -22,15 +22,17 @@ namespace Game.Tests.Content.Modes;
 /// </summary>
 public sealed class ModeScenesSceneTests
 {
+    /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
+    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.BunkerScene, EventsAssets.NinjaScene, EventsAssets.RagdollBreakScene];
+
     /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
     {
         var data = new TheoryData<string>();
-        // The bunker is built: its own flow tests drive it.
-        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct())
-            if (scene != EventsAssets.BunkerScene) data.Add(scene);
+        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct().Except(BuiltModes)) data.Add(scene);
         return data;
     }
+
 
     /// <summary>The real project with the events in their order, except that the first event of <paramref name="scene"/> leads.</summary>
     private static ShellRun RunWithFirst(string? scene)
@@ -61,8 +63,23 @@ public sealed class ModeScenesSceneTests
     private static void BackToMenu(ShellRun run, UiTestDriver pointer, string scene)
     {
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-        Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
-        pointer.ClickElement(ModeSceneTemplates.BackButtonName);
+if (scene == EventsAssets.SurvivalScene)
+        {
+            // Survival leaves by its home button and the question it asks.
+            Assert.Equal("SurvivalHud", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(SurvivalHudTemplates.HomeButtonName);
+            pointer.ClickElement(ShellScreenTemplates.DialogYesName);
+        }
+        else if (BuiltModes.Contains(scene))
+        {
+            Assert.DoesNotContain("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
+        }
+        else
+        {
+            Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(ModeSceneTemplates.BackButtonName);
+        }
         run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE && ShellRun.ProjectStack.Windows.Count == 0);
         Assert.Equal("MenuWindow", ShellRun.Names(ShellRun.LocalStack));
     }

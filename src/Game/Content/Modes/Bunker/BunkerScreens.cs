@@ -23,7 +23,7 @@ public static class BunkerScreens
 
     public static BunkerUiTemplates Templates() => new()
     {
-        Input = ModeWidgetTemplates.JoystickView,
+        Input = ModeWidgetTemplates.StickInputView,
         EndStage = EndStageView,
         Danger = DangerView,
         HpBars = ModeWidgetTemplates.HpBarView,
