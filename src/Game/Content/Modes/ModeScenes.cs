@@ -5,7 +5,6 @@ using Engine.Core;
 using Installer.Archer;
 using Installer.Battler;
 using Installer.Bunker;
-using Installer.Challenges;
 using Installer.Fighting;
 using Installer.HideNSeek;
 using Installer.RagdollBreak;
@@ -35,7 +34,7 @@ public static class ModeScenes
         ComingSoon(EventsAssets.SurvivalScene, static (c, p) => new SurvivalComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.BattlerScene, static (c, p) => new BattlerComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
-        ComingSoon(SceneLoaderService.CHALLENGES_SCENE, static (c, p) => new ChallengesComingSoonInstaller(c, p));
+        SceneManager.Register(SceneLoaderService.CHALLENGES_SCENE, static scene => ChallengesScene.Build(scene));
         ComingSoon(EventsAssets.FightingScene, static (c, p) => new FightingComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.HideNSeekScene, static (c, p) => new HideNSeekComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.BunkerScene, static (c, p) => new BunkerComingSoonInstaller(c, p));

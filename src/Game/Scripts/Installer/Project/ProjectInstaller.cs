@@ -45,6 +45,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
         builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
         builder.Register<ProgressionService>().AsSelf();
+        builder.Register<global::Challenges.LevelSelector>().AsSelf();
         builder.Register<InGamePrefs>().As<IInGamePrefs>();
         // No probe addresses by default: with nothing to ask the game counts as online.
         builder.RegisterInstance(new ConnectivitySettings()).AsSelf();
