@@ -117,8 +117,8 @@ public static class ChallengesScene
         joint.AutoConfigureConnectedAnchor = false;
         joint.Anchor = anchor;
         joint.ConnectedAnchor = Vector3.Zero;
-        joint.Spring = 400f;
-        joint.Damper = 20f;
+        joint.Spring = 60f;
+        joint.Damper = 4f;
         joint.MaxDistance = 0.05f;
         return joint;
     }
