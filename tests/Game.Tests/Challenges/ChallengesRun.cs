@@ -77,5 +77,19 @@ internal sealed class ChallengesRun : IDisposable
         if (release) Pointer.Release();
     }
 
+    /// <summary>Pulls the standard shot of these tests: it clears the first default level's wall and falls on its enemy.</summary>
+    public void Shoot() => Pull(StandardPull);
+
+    public static readonly Vector2 StandardPull = new(-3f, -0.5f);
+
+    /// <summary>Waits for the end-of-level ad, closes it once its countdown is over, and waits for the end window.</summary>
+    public void WinThroughTheAd()
+    {
+        Shell.StepUntil(() => Windows.EndsWith("AdvWindow", StringComparison.Ordinal), 60 * 6);
+        Host.Step(60 * 4);
+        Pointer.ClickElement(DesktopAdMediationClient.CloseButtonName);
+        Shell.StepUntil(() => Windows.EndsWith("EndLevelWindow", StringComparison.Ordinal), 60 * 3);
+    }
+
     public void Dispose() => Shell.Dispose();
 }

@@ -18,7 +18,7 @@ namespace Content.Modes;
 /// </summary>
 public static class ChallengesLevels
 {
-    public static readonly Vector3 SlingRest = new(0f, 1.5f, 0f);
+    public static readonly Vector3 SlingRest = new(0f, 2.5f, 0f);
     public const float GroundTop = -1f;
     public static readonly Vector3 BrickSize = new(0.5f, 0.5f, 0.8f);
     public static readonly Color BrickColor = new(0.72f, 0.36f, 0.26f);

@@ -92,7 +92,7 @@ public static class ChallengesScene
         sling.RightHand = Hold(fork, new Vector3(0f, 0f, -0.35f));
         sling.SlingL = Band(go.Transform, "SlingL");
         sling.SlingR = Band(go.Transform, "SlingR");
-        sling.Force = 5f;
+        sling.Force = 4f;
         sling.MinDistanceToShoot = 1f;
         sling.ShootSound = go.AddComponent<AudioSource>();
         sling.ShootSound.Clip = SandboxSounds.Bank.Get(SynthSounds.Swing);
@@ -117,8 +117,8 @@ public static class ChallengesScene
         joint.AutoConfigureConnectedAnchor = false;
         joint.Anchor = anchor;
         joint.ConnectedAnchor = Vector3.Zero;
-        joint.Spring = 60f;
-        joint.Damper = 4f;
+        joint.Spring = 1500f;
+        joint.Damper = 60f;
         joint.MaxDistance = 0.05f;
         return joint;
     }

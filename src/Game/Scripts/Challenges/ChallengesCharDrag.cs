@@ -7,9 +7,10 @@ namespace Challenges;
 
 /// <summary>
 /// A drag handle on a body part of the thrown character: the part follows the finger by velocity, never further
-/// right than the character's limit, at no more than its top speed.
+/// right than the character's limit, at no more than its top speed. It is fed the finger on every physics step
+/// (a held finger keeps the band stretched, it does not let the character spring back).
 /// </summary>
-public sealed class ChallengesCharDrag : Behaviour, IDraggable
+public sealed class ChallengesCharDrag : Behaviour, IHoldDraggable
 {
     /// <summary>The pull never carries a part further left than this x.</summary>
     public const float LeftLimit = -7f;

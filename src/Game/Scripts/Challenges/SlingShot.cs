@@ -89,7 +89,12 @@ public sealed class SlingShot : Behaviour
         if (LeftHand is { } left) left.ConnectedBody = null;
         if (RightHand is { } right) right.ConnectedBody = null;
         ShootSound?.Play();
-        if (character.Puppet is { } puppet) puppet.SetWeights(0f, 1f);
+        if (character.Puppet is { } puppet)
+        {
+            puppet.SetWeights(0f, 1f);
+            // The finger's follow speed still moves the body: the flight starts from rest, as the curve shows it.
+            puppet.ClearVelocities();
+        }
         foreach (var body in character.Rigidbodies) body.AddForce(force, ForceMode);
         character.OnBegin -= Began;
         CurrentCharacter = null;

@@ -37,8 +37,8 @@ public sealed class SlingShotProvider : IStartable, IDisposable
         _onTriesEnd.AddTo(_disposable);
     }
 
-    /// <summary>The throws left; none when throws are unlimited.</summary>
-    public ReadOnlyReactiveProperty<int>? TriesChanged => _triesCount;
+    /// <summary>The throws left; none when throws are unlimited, nor once the cycle is over (the level was won or left).</summary>
+    public ReadOnlyReactiveProperty<int>? TriesChanged => _disposed ? null : _triesCount;
 
     public Observable<Unit> OnTriesEnd => _onTriesEnd;
 
