@@ -17,12 +17,13 @@ namespace Game.Tests.Challenges;
 /// </summary>
 internal sealed class ChallengesRun : IDisposable
 {
-    public ChallengesRun(string? levelSet = null, int completed = 0, int seed = 7)
+    public ChallengesRun(string? levelSet = null, int completed = 0, int seed = 7, Action? beforeEntry = null)
     {
         Shell = new ShellRun();
         GameRandom.InitState(seed);
         Pointer = new UiTestDriver(Shell.Host);
         SceneManager.Register(SceneLoaderService.CHALLENGES_SCENE, scene => ChallengesScene.Build(scene));
+        beforeEntry?.Invoke();
         var selector = ShellRun.Project.Resolve<LevelSelector>();
         if (levelSet is not null) selector.SetLevel(levelSet);
         if (completed > 0) ShellRun.Project.Resolve<ProgressionService>().SetCompletedLevelsCount(selector.GetLevel().LevelName, completed);
@@ -48,6 +49,8 @@ internal sealed class ChallengesRun : IDisposable
     public static ChallengesCameraController CameraController => Scene.Resolve<ChallengesCameraController>();
 
     public static Camera Camera => Scene.Resolve<Camera>();
+
+    public static LevelSelector Selector => ShellRun.Project.Resolve<LevelSelector>();
 
     public static string Windows => ShellRun.Names(ShellRun.LocalStack);
 
