@@ -72,7 +72,7 @@ public static class ChallengesLevels
     public static Prefab ThrowableTemplate(CharacterDescription looks) => new(looks.Name, root =>
     {
         root.Transform.Position = SlingRest - new Vector3(0f, HandsHeight, 0f);
-        var puppet = CharacterPrefabBuilder.Build(root, looks).Puppet;
+        var puppet = CharacterPrefabBuilder.Build(root, looks, CharacterMeshes.Attach).Puppet;
         puppet.SetWeights(0f, 1f);
         var character = root.AddComponent<ThrowableCharacter>();
         character.Puppet = puppet;
@@ -172,7 +172,7 @@ public static class ChallengesLevels
         var go = new GameObject("Enemy");
         go.Transform.SetParent(parent, false);
         go.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        var puppet = CharacterPrefabBuilder.Build(go, Brute).Puppet;
+        var puppet = CharacterPrefabBuilder.Build(go, Brute, CharacterMeshes.Attach).Puppet;
         puppet.Teleport(puppet.TargetRoot.Position, Rotations.LookRotation(-Vector3.UnitX, Vector3.UnitY), moveTarget: true);
         puppet.SetWeights(1f, 1f);
         if (puppet.PuppetBehaviour is { } behaviour) behaviour.CollisionLayers = 0;

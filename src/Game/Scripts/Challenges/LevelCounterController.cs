@@ -37,6 +37,8 @@ public sealed class LevelCounterController : UiController<LevelCounterView>, ISt
     {
         _uiSettingsService.OnCloseUi.Subscribe(this, static (closed, self) => self.View.GameObject.SetActive(!closed)).AddTo(_compositeDisposable);
         int completed = Completed;
+        // One dot per level of the set: a set shorter than the template's row leaves the rest out.
+        for (int i = 0; i < View.Dots.Length; i++) View.Dots[i].GameObject.SetActive(i < LevelCount);
         View.SetFill(LevelCounterView.FillOf(completed, LevelCount));
         View.LightDots(completed);
         if (_levelSelector.GetLevel() is CharacterLevels { Ico: { } ico } && View.Ico is { } image) image.Sprite = ico;
