@@ -26,8 +26,8 @@ internal sealed class ChallengesRun : IDisposable
         beforeEntry?.Invoke();
         var selector = ShellRun.Project.Resolve<LevelSelector>();
         if (levelSet is not null) selector.SetLevel(levelSet);
-        if (completed > 0) ShellRun.Project.Resolve<ProgressionService>().SetCompletedLevelsCount(selector.GetLevel().LevelName, completed);
-        if (completed > 0 && selector.GetLevel().LevelName == ProgressionService.DEFAULT_LEVEL) PlayerPrefs.SetInt(ProgressionService.KEY_COMPLETED_CHALLENGES_COUNT, completed);
+        if (completed > 0) ShellRun.Project.Resolve<ProgressionService>().SetCompletedLevelsCount(selector.GetLevel()!.LevelName, completed);
+        if (completed > 0 && selector.GetLevel()!.LevelName == ProgressionService.DEFAULT_LEVEL) PlayerPrefs.SetInt(ProgressionService.KEY_COMPLETED_CHALLENGES_COUNT, completed);
         ShellRun.Loader.LoadChallenges(false);
         Shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.CHALLENGES_SCENE && SceneScopes.Active is not null && Sling.CurrentCharacter is not null, 300);
     }

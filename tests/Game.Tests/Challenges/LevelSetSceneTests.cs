@@ -30,10 +30,10 @@ public sealed class LevelSetSceneTests
     {
         using var run = new ChallengesRun(entry, completed);
 
-        Assert.Equal(set, ChallengesRun.Selector.GetLevel().LevelName);
+        Assert.Equal(set, ChallengesRun.Selector.GetLevel()!.LevelName);
         Assert.StartsWith(level, ChallengesRun.Repository.LevelInfo!.Name);
         Assert.Equal((ProgressionEventStatus.Start, "Challenges", id), run.Shell.Analytics.Progressions.Single());
-        Assert.Equal(entry == "NoSuchSet", run.Shell.Log.Contains("Not FoundNoSuchSet"));
+        Assert.Equal(entry == "NoSuchSet", run.Shell.Log.Contains("Not Found NoSuchSet"));
         Assert.Equal("ChallengesWindow", ChallengesRun.Windows);
         Assert.NotNull(ChallengesRun.Provider.TriesChanged);
     }
@@ -72,7 +72,7 @@ public sealed class LevelSetSceneTests
 
         OpenEndWindow(run);
 
-        var set = ChallengesRun.Selector.GetLevel();
+        var set = ChallengesRun.Selector.GetLevel()!;
         Assert.Equal(after, ShellRun.Project.Resolve<ProgressionService>().GetCompletedLevelsCount(set.LevelName));
         Assert.Equal((ProgressionEventStatus.Complete, "Challenges", set.LevelName + "_" + Math.Min(before, 10)), run.Shell.Analytics.Progressions.Last());
         Assert.Equal(label, ChallengesRun.Scene.Resolve<NextLevelView>().Text!.Value);

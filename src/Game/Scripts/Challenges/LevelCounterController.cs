@@ -29,9 +29,11 @@ public sealed class LevelCounterController : UiController<LevelCounterView>, ISt
         _uiSettingsService = uiSettingsService;
     }
 
-    private int Completed => _progressionService.GetCompletedLevelsCount(_levelSelector.GetLevel().LevelName);
+    private ILevelsData Set => _levelSelector.GetLevel() ?? throw new InvalidOperationException("The challenges have no level set.");
 
-    private int LevelCount => _levelSelector.GetLevel().LevelInfos.Count;
+    private int Completed => _progressionService.GetCompletedLevelsCount(Set.LevelName);
+
+    private int LevelCount => Set.LevelInfos.Count;
 
     public void Start()
     {
@@ -41,12 +43,12 @@ public sealed class LevelCounterController : UiController<LevelCounterView>, ISt
         for (int i = 0; i < View.Dots.Length; i++) View.Dots[i].GameObject.SetActive(i < LevelCount);
         View.SetFill(LevelCounterView.FillOf(completed, LevelCount));
         View.LightDots(completed);
-        if (_levelSelector.GetLevel() is CharacterLevels { Ico: { } ico } && View.Ico is { } image) image.Sprite = ico;
+        if (Set is CharacterLevels { Ico: { } ico } && View.Ico is { } image) image.Sprite = ico;
     }
 
     protected override void OnShow()
     {
-        if (_uiSettingsService.CloseUi || Completed >= LevelCount || _levelSelector.GetLevel() is InfinityLevel)
+        if (_uiSettingsService.CloseUi || Completed >= LevelCount || Set is InfinityLevel)
             View.GameObject.SetActive(false);
     }
 
@@ -66,7 +68,7 @@ public sealed class LevelCounterController : UiController<LevelCounterView>, ISt
     private void AfterFill()
     {
         int completed = Completed;
-        if (_levelSelector.GetLevel() is CharacterLevels) View.LightDots(completed);
+        if (Set is CharacterLevels) View.LightDots(completed);
         else View.ShowReached(completed);
     }
 }

@@ -4,34 +4,30 @@ using Engine.Core;
 namespace Challenges;
 
 /// <summary>
-/// The slingshot level set to play, kept across scenes: the sandbox picks a character's set by its unlock key
-/// before it loads the challenges; the first set of the list is current until then.
+/// The slingshot level set being played, for the whole run: the installer's sets, starting with the first. A set is
+/// picked by its level name, or by the unlock key of a character set; an endless set is prepared afresh when picked.
 /// </summary>
 public sealed class LevelSelector
 {
-    private readonly IReadOnlyList<ILevelsData> _levelsData;
-    private ILevelsData _currentLevel;
+    private readonly IReadOnlyList<ILevelsData> _levels;
+    private ILevelsData? _current;
 
-    /// <exception cref="ArgumentException">There is no level set.</exception>
-    public LevelSelector(IReadOnlyList<ILevelsData> levelsData)
+    public LevelSelector(IReadOnlyList<ILevelsData> levels)
     {
-        _levelsData = levelsData ?? throw new ArgumentNullException(nameof(levelsData));
-        if (_levelsData.Count == 0) throw new ArgumentException("The challenges need at least one level set.", nameof(levelsData));
-        _currentLevel = _levelsData[0];
+        _levels = levels ?? throw new ArgumentNullException(nameof(levels));
+        _current = _levels.Count > 0 ? _levels[0] : null;
     }
 
-    public ILevelsData GetLevel() => _currentLevel;
+    /// <summary>The current set; null when the run has no sets.</summary>
+    public ILevelsData? GetLevel() => _current;
 
-    /// <summary>
-    /// Makes current the first set that is a character's set unlocked by <paramref name="levelName"/> or is named
-    /// so; an unknown name logs "Not Found" and plays the first set. The endless set is prepared afresh.
-    /// </summary>
-    public void SetLevel(string levelName)
+    /// <summary>Picks the set named <paramref name="name"/>; an unknown name logs "Not Found" with it and takes the first set.</summary>
+    public void SetLevel(string name)
     {
         ILevelsData? found = null;
-        foreach (var set in _levelsData)
+        foreach (var set in _levels)
         {
-            if ((set is CharacterLevels character && character.KeyToUnlock == levelName) || set.LevelName == levelName)
+            if (set.LevelName == name || set is CharacterLevels character && character.KeyToUnlock == name)
             {
                 found = set;
                 break;
@@ -39,10 +35,10 @@ public sealed class LevelSelector
         }
         if (found is null)
         {
-            Log.Info("Not Found" + levelName);
-            found = _levelsData[0];
+            Log.Warning("Not Found " + name);
+            found = _levels.Count > 0 ? _levels[0] : null;
         }
-        _currentLevel = found;
+        _current = found;
         if (found is InfinityLevel endless) endless.PrepareLevel();
     }
 }

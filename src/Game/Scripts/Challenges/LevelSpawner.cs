@@ -23,10 +23,10 @@ public sealed class LevelSpawner
         _resolver = resolver;
     }
 
-    /// <exception cref="InvalidOperationException">The current set has no levels, or a level template has no <see cref="LevelInfo"/>.</exception>
+    /// <exception cref="InvalidOperationException">There is no level set, the current set has no levels, or a level template has no <see cref="LevelInfo"/>.</exception>
     public LevelInfo CreateLevel()
     {
-        var set = _selector.GetLevel();
+        var set = _selector.GetLevel() ?? throw new InvalidOperationException("The challenges have no level set.");
         int completed = _progression.GetCompletedLevelsCount(set.LevelName);
         completedCount = completed;
         levelName = set.LevelName;

@@ -71,7 +71,7 @@ public sealed class NextLevelController : UiController<NextLevelView>, IStartabl
             burst.Play();
         }
         if (View.ConfettiClip is { } clip) _audio.PlayOneShot(clip, _camera.Transform.Position, ConfettiVolume);
-        var set = _selector.GetLevel();
+        var set = _selector.GetLevel() ?? throw new InvalidOperationException("The challenges have no level set.");
         int done = _progression.GetCompletedLevelsCount(set.LevelName);
         _analytics.SendProgression(ProgressionEventStatus.Complete, ChallengesGameController.ModeName, ChallengesGameController.Id(set.LevelName, done));
         switch (set)
