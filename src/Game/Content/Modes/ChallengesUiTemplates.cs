@@ -34,7 +34,28 @@ public static class ChallengesUiTemplates
         LastTries = LastTriesView,
         NextLevel = NextLevelView,
         Lose = ModeWidgetTemplates.LoseView,
+        LostConnection = LostConnectionView,
     };
+
+    public const string RetryButtonName = "Challenges Retry Button";
+
+    /// <summary>The offline screen over the whole HUD: what is wrong, a retry button and the spinner shown while checking.</summary>
+    public static Prefab LostConnectionView { get; } = new("LostConnectionView", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.StretchToParent();
+        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
+        var view = root.AddComponent<LostConnection.LostConnectionView>();
+        var text = UiBuilder.Text("Message", view, new Vector2(900f, 120f), "No internet connection", 64f, Color.White);
+        text.RaycastTarget = false;
+        text.RectTransform.Place(new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        view.Button = UiBuilder.Button(RetryButtonName, view, new Vector2(360f, 110f), "RETRY", ModeSceneTemplates.UnlockColor, Color.White, 48f);
+        view.Button.RectTransform.Place(new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        view.Waiting = UiBuilder.Image("Waiting", view, new Vector2(100f, 100f), Color.White, Sprite.Circle);
+        view.Waiting.RaycastTarget = false;
+        view.Waiting.RectTransform.Place(new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        view.Waiting.GameObject.SetActive(false);
+    });
 
     public static Prefab DragSurface { get; } = new(DragSurfaceName, root =>
     {

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game.CameraControll;
 using Game.Draggable;
 using Game.Factories;
+using LostConnection;
 using Services;
 
 namespace Installer.Challenges;
@@ -44,6 +45,8 @@ public sealed class ChallengesInstaller : Behaviour, IInstaller
         builder.RegisterInstance(_mixer).AsSelf();
         builder.Register<AudioService>();
         builder.RegisterEntryPoint<ChallengesTutorialService>();
+        builder.RegisterEntryPoint<InternetConnectionService<LostConnectionWindow>>();
+        builder.RegisterEntryPoint<InternetConnectionChecker<LostConnectionWindow>>();
         builder.RegisterEntryPoint<ChallengesGameController>().AsSelf();
         builder.RegisterEntryPoint<SlingShotProvider>().AsSelf();
         builder.RegisterComponent(_camera).AsSelf();

@@ -4,6 +4,7 @@ using Engine.Composition;
 using Engine.Core;
 using Game.Draggable;
 using Installer.Modes;
+using LostConnection;
 using Shop;
 using UI;
 using WindowFramework;
@@ -36,9 +37,11 @@ public sealed class ChallengesUiInstaller : IInstaller
         builder.RegisterModeWidgets(new ModeWidgetSet { Home = _views.Home, Lose = _views.Lose, SandboxUnlock = _views.SandboxUnlock }, windows, parent);
         builder.RegisterUiView<LastTriesController, LastTriesView>(_views.LastTries, parent);
         builder.RegisterUiView<NextLevelController, NextLevelView>(_views.NextLevel, parent);
+        builder.RegisterUiView<LostConnectionController, LostConnectionView>(_views.LostConnection, parent);
         builder.RegisterWindow<ChallengesWindow>(windows);
         builder.RegisterWindow<EndLevelWindow>(windows);
         builder.RegisterWindow<ChallengesTutorialWindow>(windows);
         builder.RegisterWindow<AdvWindow>(windows);
+        builder.RegisterWindow<LostConnectionWindow>(windows);
     }
 }

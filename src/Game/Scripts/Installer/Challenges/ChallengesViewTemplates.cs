@@ -24,4 +24,6 @@ public sealed class ChallengesViewTemplates
     public required Prefab NextLevel { get; init; }
 
     public required Prefab Lose { get; init; }
+
+    public required Prefab LostConnection { get; init; }
 }
