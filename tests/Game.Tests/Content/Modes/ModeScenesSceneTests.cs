@@ -23,7 +23,7 @@ namespace Game.Tests.Content.Modes;
 public sealed class ModeScenesSceneTests
 {
     /// <summary>The modes already built: their scenes show their own HUD, with the home button back to the menu.</summary>
-    private static readonly string[] BuiltModes = [EventsAssets.NinjaScene];
+    private static readonly string[] BuiltModes = [EventsAssets.NinjaScene, EventsAssets.HideNSeekScene];
 
     /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
@@ -66,6 +66,9 @@ public sealed class ModeScenesSceneTests
         {
             Assert.DoesNotContain("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
             pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
+            run.Host.Step();
+            // Hide-and-seek asks before it lets a living player go.
+            if (scene == EventsAssets.HideNSeekScene) pointer.ClickElement(ShellScreenTemplates.DialogYesName);
         }
         else
         {
