@@ -20,7 +20,7 @@ public static class HideNSeekScene
     public static readonly Color Background = new(0.08f, 0.09f, 0.12f);
 
     /// <summary>Where the camera sits from the player it follows.</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 15f, -9f);
+    public static readonly Vector3 FollowOffset = new(0f, 13f, -8f);
 
     public const float CameraPitch = 58f;
 

@@ -34,11 +34,11 @@ public abstract class HideNSeekWatcher : Behaviour
 
     public float RotateSpeed { get; set; } = 5f;
 
-    public Color PatrolColor { get; set; } = new(1f, 1f, 0.6f, 0.35f);
+    public Color PatrolColor { get; set; } = new(1f, 0.9f, 0.35f, 0.45f);
 
-    public Color FindingColor { get; set; } = new(1f, 0.6f, 0.2f, 0.4f);
+    public Color FindingColor { get; set; } = new(1f, 0.55f, 0.15f, 0.5f);
 
-    public Color SeeColor { get; set; } = new(1f, 0.2f, 0.2f, 0.45f);
+    public Color SeeColor { get; set; } = new(1f, 0.15f, 0.15f, 0.55f);
 
     /// <summary>The renderer of the drawn cone.</summary>
     public MeshRenderer? MeshRenderer { get; set; }
