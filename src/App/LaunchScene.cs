@@ -51,8 +51,8 @@ public static class LaunchScene
         Showcase.PhysicsShowcase.Build(scene);
         Showcase.NavigationShowcase.Build(scene, camera);
         Showcase.Physics2DShowcase.Build(scene);
-        Showcase.AnimationShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(-6f, 0f, 9f));
-        Showcase.PuppetShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(1f, 0f, 12f));
+        Showcase.AnimationShowcase.Build(scene, global::Content.Characters.CharacterMeshes.Attach, new Vector3(-6f, 0f, 9f));
+        Showcase.PuppetShowcase.Build(scene, global::Content.Characters.CharacterMeshes.Attach, new Vector3(1f, 0f, 12f));
         new GameObject("Banner").AddComponent<LaunchBanner>();
         new GameObject("Preview").AddComponent<LaunchPreview>();
     }

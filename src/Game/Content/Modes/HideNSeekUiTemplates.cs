@@ -21,8 +21,8 @@ public static class HideNSeekUiTemplates
 
     public static HideNSeekViewTemplates Views() => new()
     {
-        Joystick = ModeWidgetTemplates.JoystickView,
-        EndStage = ModeSceneTemplates.EndStageView("HideNSeekWinView", NextButtonName),
+        Joystick = ModeWidgetTemplates.StickInputView,
+        EndStage = ModeSceneTemplates.WinPanel("HideNSeekWinView", NextButtonName),
         HpBars = ModeWidgetTemplates.HpBarView,
         Adv = ShellTemplates.AdvView,
         Lose = ModeWidgetTemplates.LoseView,

@@ -7,8 +7,6 @@ using Installer.Battler;
 using Installer.Bunker;
 using Installer.Challenges;
 using Installer.Fighting;
-using Installer.RagdollBreak;
-using Installer.Survival;
 using Installer.Zandoro;
 using Services;
 
@@ -31,7 +29,7 @@ public static class ModeScenes
 
     public static void Register()
     {
-        ComingSoon(EventsAssets.SurvivalScene, static (c, p) => new SurvivalComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.SurvivalScene, static scene => SurvivalScene.Build(scene));
         ComingSoon(EventsAssets.BattlerScene, static (c, p) => new BattlerComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
         ComingSoon(SceneLoaderService.CHALLENGES_SCENE, static (c, p) => new ChallengesComingSoonInstaller(c, p));
@@ -40,7 +38,7 @@ public static class ModeScenes
         ComingSoon(EventsAssets.BunkerScene, static (c, p) => new BunkerComingSoonInstaller(c, p));
         SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
         ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
-        ComingSoon(EventsAssets.RagdollBreakScene, static (c, p) => new RagdollBreakComingSoonInstaller(c, p));
+        RagdollBreak.RagdollBreakScene.Register();
     }
 
     /// <summary>Registers <paramref name="name"/> as a camera and the coming-soon scope made by <paramref name="installer"/>.</summary>

@@ -47,7 +47,9 @@ public static class ModeWidgetTemplates
     /// </summary>
     public static Prefab InputView { get; } = new("InputView", root =>
     {
-        var view = Stick(root);
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<InputView>();
+        AddStick(view);
 
         var light = ActionButton(LightAttackName, view, FightingInputController.LightAttackButton, new Vector2(-420f, 200f), IconShape.Play);
         var special = ActionButton(SpecialName, view, FightingInputController.HardAttackButton, new Vector2(-240f, 360f), IconShape.Ring);
@@ -67,18 +69,16 @@ public static class ModeWidgetTemplates
         root.SetActive(false);
     });
 
-    /// <summary>The joystick alone, for the modes that walk without action buttons.</summary>
-    public static Prefab JoystickView { get; } = new("InputView", root =>
+    /// <summary>The controls of a hero that attacks by itself: the stick alone at the bottom left.</summary>
+    public static Prefab StickInputView { get; } = new("InputView", root =>
     {
-        Stick(root);
+        root.AddComponent<RectTransform>().StretchToParent();
+        AddStick(root.AddComponent<InputView>());
         root.SetActive(false);
     });
 
-    /// <summary>The input view over the whole screen with the stick at the bottom left.</summary>
-    private static InputView Stick(GameObject root)
+    private static void AddStick(InputView view)
     {
-        root.AddComponent<RectTransform>().StretchToParent();
-        var view = root.AddComponent<InputView>();
         var bg = UiBuilder.Image(StickName, view, StickSize, StickColor, Sprite.Circle);
         bg.RectTransform.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(260f, 260f));
         var knob = UiBuilder.Image("Knob", bg, KnobSize, KnobColor, Sprite.Circle);
@@ -89,7 +89,6 @@ public static class ModeWidgetTemplates
         view.Joystick = stick;
         view.Bg = bg;
         view.Foreground = knob;
-        return view;
     }
 
     /// <summary>The layer of the health bars over the whole screen, with its hidden bar template.</summary>

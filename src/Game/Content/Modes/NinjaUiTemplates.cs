@@ -80,5 +80,5 @@ public static class NinjaUiTemplates
     });
 
     /// <summary>The win screen: a panel over the middle of the HUD, its one button, and the confetti it drops.</summary>
-    public static Prefab WinView { get; } = ModeSceneTemplates.EndStageView("NinjaWinView", NextButtonName);
+    public static Prefab WinView { get; } = ModeSceneTemplates.WinPanel("NinjaWinView", NextButtonName);
 }

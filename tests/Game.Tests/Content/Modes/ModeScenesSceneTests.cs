@@ -22,8 +22,8 @@ namespace Game.Tests.Content.Modes;
 /// </summary>
 public sealed class ModeScenesSceneTests
 {
-    /// <summary>The modes already built: their scenes show their own HUD, with the home button back to the menu.</summary>
-    private static readonly string[] BuiltModes = [EventsAssets.NinjaScene, EventsAssets.HideNSeekScene];
+    /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
+    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.NinjaScene, EventsAssets.HideNSeekScene, EventsAssets.RagdollBreakScene];
 
     /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
@@ -32,6 +32,7 @@ public sealed class ModeScenesSceneTests
         foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct().Except(BuiltModes)) data.Add(scene);
         return data;
     }
+
 
     /// <summary>The real project with the events in their order, except that the first event of <paramref name="scene"/> leads.</summary>
     private static ShellRun RunWithFirst(string? scene)
@@ -62,7 +63,14 @@ public sealed class ModeScenesSceneTests
     private static void BackToMenu(ShellRun run, UiTestDriver pointer, string scene)
     {
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-        if (BuiltModes.Contains(scene))
+if (scene == EventsAssets.SurvivalScene)
+        {
+            // Survival leaves by its home button and the question it asks.
+            Assert.Equal("SurvivalHud", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(SurvivalHudTemplates.HomeButtonName);
+            pointer.ClickElement(ShellScreenTemplates.DialogYesName);
+        }
+        else if (BuiltModes.Contains(scene))
         {
             Assert.DoesNotContain("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
             pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
