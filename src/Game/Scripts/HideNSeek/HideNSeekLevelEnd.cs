@@ -4,7 +4,10 @@ using Services;
 
 namespace HideNSeek;
 
-/// <summary>A level's exit zone: the player walking into it wins the level, with the finish sound.</summary>
+/// <summary>
+/// A level's exit zone: the player walking into it wins the level, with the finish sound (played once through the
+/// pool, so its source goes back by itself).
+/// </summary>
 public class HideNSeekLevelEnd : Behaviour
 {
     public AudioClip? FinishClip { get; set; }
@@ -13,7 +16,7 @@ public class HideNSeekLevelEnd : Behaviour
     {
         ArgumentNullException.ThrowIfNull(winService);
         ArgumentNullException.ThrowIfNull(audioService);
-        if (FinishClip is { } clip) audioService.Play(clip, Transform.Position, 1f);
+        if (FinishClip is { } clip) audioService.PlayOneShot(clip, Transform.Position, 1f);
         winService.Win();
     }
 }

@@ -114,7 +114,7 @@ public sealed class SeekerCamera : HideNSeekWatcher
     {
         if (AlarmIsPlaying) return;
         AlarmIsPlaying = true;
-        if (AlarmClip is { } clip) _audioService?.Play(clip, Transform.Position, 1f);
+        var source = AlarmClip is { } clip ? _audioService?.Play(clip, Transform.Position, 1f) : null;
         int ms = AlarmClip is { } c ? (int)(c.Length * 1000f) : 0;
         try
         {
@@ -123,6 +123,11 @@ public sealed class SeekerCamera : HideNSeekWatcher
         catch (OperationCanceledException)
         {
             return;
+        }
+        finally
+        {
+            // The pooled source goes back once the alarm has sounded (or the camera is gone).
+            if (source is not null) _audioService?.Release(source);
         }
         AlarmIsPlaying = false;
     }
