@@ -108,6 +108,7 @@ public sealed class SeekerSightSceneTests
         run.Host.Step(60 * 2 + 30);
         Assert.InRange(calls.Count, 3, 4);
         Assert.True(HideNSeekRun.Reaction.ReactionTime.Value <= meter, "the meter does not refill while a seeker is alarmed");
+        Assert.True(HideNSeekRun.Scene.Resolve<ReactionView>().CautionImage!.ActiveSelf, "the caution sign shows while anyone is alarmed");
     }
 
     private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector3>
