@@ -128,7 +128,7 @@ public static class ChallengesUiTemplates
         view.Button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f));
         view.CanvasGroup = view.Button.GameObject.AddComponent<CanvasGroup>();
         view.Text = view.Button.GetComponentInChildren<Text>();
-        view.Confetti = NinjaUiTemplates.Confetti(root.Transform);
+        view.Confetti = ModeSceneTemplates.Confetti(root.Transform);
         view.ConfettiClip = SandboxSounds.Bank.Get(SynthSounds.Confetti);
     });
 }

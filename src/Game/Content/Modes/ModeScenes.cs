@@ -6,7 +6,6 @@ using Installer.Archer;
 using Installer.Battler;
 using Installer.Bunker;
 using Installer.Fighting;
-using Installer.HideNSeek;
 using Installer.Zandoro;
 using Services;
 
@@ -34,7 +33,7 @@ public static class ModeScenes
         ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
         SceneManager.Register(SceneLoaderService.CHALLENGES_SCENE, static scene => ChallengesScene.Build(scene));
         ComingSoon(EventsAssets.FightingScene, static (c, p) => new FightingComingSoonInstaller(c, p));
-        ComingSoon(EventsAssets.HideNSeekScene, static (c, p) => new HideNSeekComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.HideNSeekScene, static scene => HideNSeekScene.Build(scene));
         ComingSoon(EventsAssets.BunkerScene, static (c, p) => new BunkerComingSoonInstaller(c, p));
         SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
         ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
