@@ -107,11 +107,12 @@ public static class RagdollBreakLevels
              new(ItemKind.Platform, new Vector3(4.8f, 2.6f, 0f), 2.2f), new(ItemKind.Cage, new Vector3(-3.6f, 0f, 0f)),
              new(ItemKind.HeavyBall, new Vector3(1.6f, 0f, 0f))]),
         new("Shooting Range", View with { Y = 2.2f }, 60f,
-            [new(new Vector3(-1f, 0f, 0f), Red)],
-            [new(ItemKind.Gun, new Vector3(1.6f, 0f, 0f), 1.6f), new(ItemKind.MachineGun, new Vector3(6.5f, 1.3f, 0f)),
-             new(ItemKind.Teleport, new Vector3(-4.4f, 0f, 0f), 1.2f, Target: new Vector3(1.6f, 2.4f, 0f)),
-             new(ItemKind.Wormhole, new Vector3(-4.6f, 3.4f, 0f), 0.9f, Target: new Vector3(4f, 1f, 0f)),
-             new(ItemKind.Crate, new Vector3(-2.6f, 0f, 0f))]),
+            [new(new Vector3(0f, 0f, 0f), Red)],
+            [new(ItemKind.Gun, new Vector3(2.6f, 0f, 0f), 1.6f), new(ItemKind.Saw, new Vector3(2.6f, 4.2f, 0f), 1.2f),
+             new(ItemKind.MachineGun, new Vector3(6.5f, 1.3f, 0f)), new(ItemKind.Spikes, new Vector3(-2.4f, 0f, 0f), 1.2f),
+             new(ItemKind.Teleport, new Vector3(-5f, 0f, 0f), 1.2f, Target: new Vector3(2.6f, 2.2f, 0f)),
+             new(ItemKind.Wormhole, new Vector3(-3.6f, 3.6f, 0f), 0.9f, Target: new Vector3(4.6f, 1.2f, 0f)),
+             new(ItemKind.Crate, new Vector3(-6.4f, 0f, 0f))]),
     ];
 
     /// <summary>The level list of the scene.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using RagdollBreak.Items;
 using RagdollBreak.Shooters;
 using static Content.Modes.RagdollBreak.ItemShapes;
 
@@ -18,7 +17,7 @@ public static class ShooterItems
     private static readonly Color PadExit = new(0.2f, 1f, 0.6f, 0.7f);
     private static readonly Color Swirl = new(0.55f, 0.2f, 0.9f, 0.75f);
 
-    /// <summary>The machine gun's bullet: a small fast ball that loosens the doll it hits.</summary>
+    /// <summary>The machine gun's bullet: a small fast ball that knocks the doll it hits and loosens a loose one's joints.</summary>
     public static Prefab BulletTemplate { get; } = new("Bullet", root =>
     {
         var renderer = root.AddComponent<MeshRenderer>();
@@ -29,7 +28,6 @@ public static class ShooterItems
         body.Mass = 0.2f;
         body.UseGravity = false;
         body.CollisionDetectionMode = CollisionDetectionMode.Continuous;
-        root.AddComponent<Item>().Rigidbody = body;
         var bullet = root.AddComponent<Bullet>();
         bullet.Rigidbody = body;
         bullet.Speed = 25f;

@@ -31,8 +31,9 @@ public sealed class Wormhole : Behaviour, ITriggerEnterHandler
         Rigidbodies = new List<Rigidbody>();
         CountConnected = 0;
         doll.GetComponentsInChildren(_joints);
+        // The root part hangs from nothing: it has no joint to another part (or one connected to none).
         var own = entering.GetComponent<ConfigurableJoint>();
-        if (own is not null && own.ConnectedBody is null) doll.GetComponentsInChildren(Rigidbodies);
+        if (own is null || own.ConnectedBody is null) doll.GetComponentsInChildren(Rigidbodies);
         else Follow(entering);
         foreach (var body in Rigidbodies) _shift.Add(body, body.Position + (s - p), rest: true);
         _joints.Clear();
