@@ -7,9 +7,10 @@ namespace Game.Draggable;
 
 /// <summary>
 /// Drags a rigid object in the play plane by setting its velocity toward the finger, so collisions and joints
-/// still act and a release throws it. Between drags the object drifts back onto the play plane (z = 0).
+/// still act and a release throws it. Between drags the object drifts back onto the play plane (z = 0). It is fed
+/// the finger on every physics step, so a resting mouse pointer holds the object instead of letting it coast away.
 /// </summary>
-public sealed class PhysicDrag : AbstractDraggable
+public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
 {
     /// <summary>Share of the finger-follow law for object drags.</summary>
     private const float Gain = 0.25f;
@@ -24,6 +25,7 @@ public sealed class PhysicDrag : AbstractDraggable
     private Vector3 _originalRigidbodyPos;
     private bool _dragIsActive;
     private int _pointerId;
+    private bool _firstDrag = true;
 
     /// <summary>Follow gain per unit of lag (default 200): at normal speed the body moves at 5 units/s per unit behind the finger.</summary>
     public float ForceAmount { get; set; } = 200f;
@@ -43,7 +45,10 @@ public sealed class PhysicDrag : AbstractDraggable
 
     public override void OnBeginDrag(DragArgs args)
     {
-        if (_dragIsActive || IsDragBlocked) return;
+        if (IsDragBlocked) return;
+        // Every finger that comes down on the object is reported to the tips, the second one too.
+        OnDragEvent?.Publish(new TipEvent(this, Transform, _firstDrag, DragType.Begin, DragItemType.Item, args.PointerId));
+        if (_dragIsActive) return;
         base.OnBeginDrag(args);
         _dragIsActive = true;
         _pointerId = args.PointerId;
@@ -67,9 +72,15 @@ public sealed class PhysicDrag : AbstractDraggable
 
     public override void OnEndDrag(DragArgs args)
     {
+        OnDragEvent?.Publish(new TipEvent(this, _firstDrag, DragType.End, DragItemType.Item, args.PointerId));
         base.OnEndDrag(args);
-        if (!IsDragBlocked && args.PointerId == _pointerId) _dragIsActive = false;
+        if (IsDragBlocked || args.PointerId != _pointerId) return;
+        _dragIsActive = false;
+        _firstDrag = false;
     }
+
+    /// <summary>True until the first drag of this object ends.</summary>
+    public bool FirstDrag => _firstDrag;
 
     public override void DisableColliders() => SetColliders(false);
 
@@ -93,6 +104,13 @@ public sealed class PhysicDrag : AbstractDraggable
         float z = DragLaw.TowardPlane(p.Z, PlaneReturnSpeed);
         if (body is not null) body.Position = new Vector3(p.X, p.Y, z);
         else Transform.Position = new Vector3(p.X, p.Y, z);
+    }
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _dragIsActive = false;
+        _firstDrag = true;
     }
 
     private void SetColliders(bool enabled)
