@@ -80,8 +80,9 @@ public static class FieldItems
         pad.AddComponent<Floor>();
         var funnel = Shape(root.Transform, "Funnel", new Vector3(0f, 2.2f, 0.3f), Mesh.Cylinder(0.6f, 4.4f), Storm);
         var tornadoWind = funnel.AddComponent<TornadoWind>();
-        tornadoWind.Radius = 5f;
-        tornadoWind.Power = 40f;
+        // Quiet, it barely draws; a doll near it wakes the full pull.
+        tornadoWind.Radius = 3.5f;
+        tornadoWind.Power = 1f;
         var windTrigger = TriggerBox(root.Transform, "Wind Trigger", new Vector3(0f, 2f, 0f), new Vector3(item.Width + 2.5f, 4f, 1.2f)).AddComponent<TornadoTrigger>();
         var tornadoTrigger = TriggerBox(root.Transform, "Tornado Trigger", new Vector3(0f, 2.2f, 0f), new Vector3(0.4f, 4.4f, 1.2f)).AddComponent<TornadoTrigger>();
         var extra = TriggerBox(root.Transform, "Tornado Updraft", new Vector3(0f, 2.2f, 0f), new Vector3(1.2f, 4.4f, 1.2f));

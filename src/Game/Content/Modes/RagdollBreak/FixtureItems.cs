@@ -90,7 +90,7 @@ public static class FixtureItems
         go.AddComponent<KillingItem>();
         var mover = go.AddComponent<Mover>();
         mover.Target = dolls.Count > 0 ? dolls[0].HeadPartDoll?.Transform : null;
-        mover.Speed = 2.5f;
+        mover.Speed = 1f;
         if (mover.Target is { } head) go.Transform.LookAt(head);
         return go;
     }
