@@ -71,6 +71,13 @@ public sealed class ShooterSceneTests
         Assert.Equal(2, gun.Fired);
         Assert.Same(target, gun.Target);
         Assert.True(Vector3.Dot(gun.Transform.Forward, Vector3.Normalize(target.Position - gun.Transform.Position)) > 0.99f);
+
+        // A target swallowed whole (a black hole destroys parts) leaves the gun idle instead of failing every shot.
+        EngineObject.Destroy(target.GameObject);
+        int errors = Log.ErrorCount;
+        run.RunFor(1f);
+        Assert.Equal(2, gun.Fired);
+        Assert.Equal(errors, Log.ErrorCount);
     }
 
     [Fact]
