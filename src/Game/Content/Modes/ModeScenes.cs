@@ -6,7 +6,6 @@ using Installer.Archer;
 using Installer.Battler;
 using Installer.Bunker;
 using Installer.Challenges;
-using Installer.Fighting;
 using Installer.HideNSeek;
 using Installer.Survival;
 using Installer.Zandoro;
@@ -35,7 +34,7 @@ public static class ModeScenes
         ComingSoon(EventsAssets.BattlerScene, static (c, p) => new BattlerComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
         ComingSoon(SceneLoaderService.CHALLENGES_SCENE, static (c, p) => new ChallengesComingSoonInstaller(c, p));
-        ComingSoon(EventsAssets.FightingScene, static (c, p) => new FightingComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.FightingScene, static scene => FightingScene.Build(scene));
         ComingSoon(EventsAssets.HideNSeekScene, static (c, p) => new HideNSeekComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.BunkerScene, static (c, p) => new BunkerComingSoonInstaller(c, p));
         SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
