@@ -26,9 +26,10 @@ namespace Game.Tests.Fighting;
 /// </summary>
 internal sealed class FightingRun : IDisposable
 {
-    public FightingRun(string eventName = Consts.CAMERA_MAN_EVENT, int stages = 0, IFightingLevelData? levels = null, bool tutorialDone = true, int seed = 7)
+    public FightingRun(string eventName = Consts.CAMERA_MAN_EVENT, int stages = 0, IFightingLevelData? levels = null, bool tutorialDone = true, int seed = 7, Action? prefs = null)
         : this(seed)
     {
+        prefs?.Invoke();
         PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, eventName);
         PlayerPrefs.SetInt(eventName + "_STAGE", stages);
         if (tutorialDone) PlayerPrefs.SetInt(FightingTutorialService.FIGTHING_TUTORIAL_KEY, 1);

@@ -6,12 +6,15 @@ namespace Content.Modes;
 
 /// <summary>
 /// The fighters' animator controller, one per body size and world: "Idle", "Walk" ("IsMoving"), the light "Attack1"
-/// and heavy "Attack2" (at "AttackSpeed", each with its melee key), "Impact", "Jump", "Death" and "Dance".
+/// and heavy "Attack2" (at "AttackSpeed", each with its melee key), "Impact", "Jump", "Death" and "Dance". The
+/// "Idle" trigger leads nowhere: a trigger left pending in the idle state would cut the next attack short, so the
+/// one-shot states return to idle at their end.
 /// </summary>
 public static class FighterAnimator
 {
-    /// <summary>Where in its clip an attack strikes.</summary>
-    public const float StrikeAt = 0.45f;
+    /// <summary>Seconds into the punch and the kick where the fist and the foot are out (before the 0.3 s end mark).</summary>
+    public const float PunchStrike = 0.25f;
+    public const float KickStrike = 0.32f;
 
     private const float Quick = 0.1f;
     private const float Normal = 0.2f;
@@ -35,9 +38,9 @@ public static class FighterAnimator
         c.AddFloat("AttackSpeed", 1f);
 
         var light = clips.Punch.Clone("Attack1");
-        light.AddEvent(new AnimationEvent(light.Length * StrikeAt, Game._Character.MeleeEventHandler.FunctionName, FightingFighters.PunchKey));
+        light.AddEvent(new AnimationEvent(PunchStrike, Game._Character.MeleeEventHandler.FunctionName, FightingFighters.PunchKey));
         var heavy = clips.Kick.Clone("Attack2");
-        heavy.AddEvent(new AnimationEvent(heavy.Length * StrikeAt, Game._Character.MeleeEventHandler.FunctionName, FightingFighters.KickKey));
+        heavy.AddEvent(new AnimationEvent(KickStrike, Game._Character.MeleeEventHandler.FunctionName, FightingFighters.KickKey));
 
         var idle = c.AddState("Idle", clips.Idle);
         var walk = c.AddState("Walk", clips.Walk);
@@ -54,7 +57,6 @@ public static class FighterAnimator
         c.AddAnyStateTransition(attack2).If("HeavyAttack").IfNot("Death").Over(Quick);
         c.AddAnyStateTransition(impact).If("Impact").IfNot("Death").Over(Quick);
         c.AddAnyStateTransition(dance).If("Dance").IfNot("Death").Over(Normal);
-        c.AddAnyStateTransition(idle).If("Idle").IfNot("Death").Over(Normal);
         idle.AddTransition(walk).If("IsMoving").Over(Normal);
         idle.AddTransition(jump).If("Jump").Over(Quick);
         walk.AddTransition(idle).IfNot("IsMoving").Over(Normal);

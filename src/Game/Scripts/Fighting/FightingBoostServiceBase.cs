@@ -12,7 +12,7 @@ namespace Fighting;
 /// running event, a free upgrade after each win, paid upgrades by rewarded ad or ticket. A derived service names its
 /// panel, its cards, its third level and its free-flag key.
 /// </summary>
-public abstract class FightingBoostServiceBase : IBoostService, IStartable, IDisposable
+public abstract class FightingBoostServiceBase : IBoostService, IStartable, IPostStartable, IDisposable
 {
     public const string SPEED_BOOST = "SPEED_BOOST";
     public const string DAMAGE_BOOST = "DAMAGE_BOOST";
@@ -79,7 +79,6 @@ public abstract class FightingBoostServiceBase : IBoostService, IStartable, IDis
 
     public virtual void Start()
     {
-        ActivatePanel();
         _speedTicket = Ticket(View.SecondTicket, SpeedCard, SpeedKey);
         _attackTicket = Ticket(View.ThirdTicket, AttackCard, DamageKey);
         _thirdTicket = Ticket(View.FirstTicket, ThirdCard, ThirdKey);
@@ -88,6 +87,9 @@ public abstract class FightingBoostServiceBase : IBoostService, IStartable, IDis
         InitBoostCard(AttackCard, DamageKey);
         InitBoostCard(ThirdCard, ThirdKey);
     }
+
+    /// <summary>After every start: the boost window's controller hides all panels when it starts, whichever starts first.</summary>
+    public void PostStart() => ActivatePanel();
 
     public virtual void ActivatePanel() => Panel?.SetActive(true);
 
