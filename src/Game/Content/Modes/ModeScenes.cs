@@ -6,8 +6,6 @@ using Installer.Archer;
 using Installer.Battler;
 using Installer.Bunker;
 using Installer.Challenges;
-using Installer.HideNSeek;
-using Installer.Survival;
 using Installer.Zandoro;
 using Services;
 
@@ -30,12 +28,12 @@ public static class ModeScenes
 
     public static void Register()
     {
-        ComingSoon(EventsAssets.SurvivalScene, static (c, p) => new SurvivalComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.SurvivalScene, static scene => SurvivalScene.Build(scene));
         ComingSoon(EventsAssets.BattlerScene, static (c, p) => new BattlerComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
         ComingSoon(SceneLoaderService.CHALLENGES_SCENE, static (c, p) => new ChallengesComingSoonInstaller(c, p));
         SceneManager.Register(EventsAssets.FightingScene, static scene => FightingScene.Build(scene));
-        ComingSoon(EventsAssets.HideNSeekScene, static (c, p) => new HideNSeekComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.HideNSeekScene, static scene => HideNSeekScene.Build(scene));
         ComingSoon(EventsAssets.BunkerScene, static (c, p) => new BunkerComingSoonInstaller(c, p));
         SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
         ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
