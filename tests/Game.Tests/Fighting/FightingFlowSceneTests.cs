@@ -104,4 +104,16 @@ public sealed class FightingFlowSceneTests
         Assert.Equal(player.DamageAcceptor.Health.MaxHealth * 0.5f, player.DamageAcceptor.Health.CurrentHealth, 3);
         Assert.False(player.DamageAcceptor.Health.IsDead);
     }
+
+    [Fact]
+    public void The_first_fight_shows_the_stick_hint_until_the_stick_is_pushed_and_never_again()
+    {
+        using var run = new FightingRun(levels: FightingRun.Levels(0), tutorialDone: false);
+        Assert.True(FightingRun.Shows<global::UI.TutorialWindow>());
+
+        run.Hold(Key.D, 3);
+        Assert.False(FightingRun.Shows<global::UI.TutorialWindow>());
+        Assert.True(FightingRun.Shows<FightingHud>());
+        Assert.Equal(1, PlayerPrefs.GetInt(FightingTutorialService.FIGTHING_TUTORIAL_KEY));
+    }
 }
