@@ -45,8 +45,8 @@ public static class LaunchScene
         LaunchInteraction.Build(camera.GameObject);
         Showcase.FlowShowcase.Build(scene);
         Showcase.PhysicsShowcase.Build(scene);
-        Showcase.AnimationShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(-6f, 0f, 9f));
-        Showcase.PuppetShowcase.Build(scene, Showcase.CharacterMeshes.Attach, new Vector3(1f, 0f, 12f));
+        Showcase.AnimationShowcase.Build(scene, global::Content.Characters.CharacterMeshes.Attach, new Vector3(-6f, 0f, 9f));
+        Showcase.PuppetShowcase.Build(scene, global::Content.Characters.CharacterMeshes.Attach, new Vector3(1f, 0f, 12f));
         new GameObject("Banner").AddComponent<LaunchBanner>();
         new GameObject("Preview").AddComponent<LaunchPreview>();
     }

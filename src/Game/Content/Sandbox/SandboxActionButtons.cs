@@ -45,4 +45,24 @@ public static class SandboxActionButtons
         Ico = Sprite.IconOf(IconShape.ArrowRight), OnActiveIco = Sprite.IconOf(IconShape.ArrowLeft),
         ActiveColor = new Color(1f, 1f, 1f, 0.45f),
     };
+
+    /// <summary>Green while the character walks.</summary>
+    public static readonly SelectableData Walk = new()
+    {
+        Ico = Sprite.IconOf(IconShape.ArrowRight), OnActiveIco = Sprite.IconOf(IconShape.Pause),
+        ChangeColor = true, ActiveColor = new Color(0.3f, 0.85f, 0.4f, 0.9f),
+    };
+
+    /// <summary>Pink while the character dances.</summary>
+    public static readonly SelectableData Dance = new()
+    {
+        Ico = Sprite.IconOf(IconShape.Plus), OnActiveIco = Sprite.IconOf(IconShape.Pause),
+        ChangeColor = true, ActiveColor = new Color(1f, 0.45f, 0.8f, 0.9f),
+    };
+
+    /// <summary>Shown only while the character holds something.</summary>
+    public static readonly SelectableData DropGun = new()
+    {
+        Ico = Sprite.IconOf(IconShape.ArrowDown),
+    };
 }

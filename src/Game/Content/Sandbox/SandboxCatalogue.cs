@@ -3,14 +3,14 @@ using Db;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox's object catalogue by factory id. It lists the kinds that exist (so far the props, the guns, the
+/// The sandbox's object catalogue by factory id. It lists the kinds that exist (the fighters, the props, the guns, the
 /// explosive and fire weapons and the melee weapons); each kind of character, weapon and prop adds its entry here with
 /// its template when it is built.
 /// </summary>
 public static class SandboxCatalogue
 {
     public static FactoryData Create() => new(
-        characters: Array.Empty<FactoryInfo>(),
+        characters: global::Content.Characters.SandboxCharacters.CatalogueEntries(),
         objects: [.. SandboxProps.CatalogueEntries(), .. SandboxBrickWall.CatalogueEntries()],
         weapons: [.. SandboxWeapons.CatalogueEntries(), .. SandboxExplosives.CatalogueEntries(), .. SandboxMeleeWeapons.CatalogueEntries()]);
 }

@@ -41,10 +41,11 @@ public static class SandboxEffects
             new ParticleData(PropBreak, maxCount: 6, preloadCount: 2, Splinters(holder.Transform)),
             new ParticleData(PropFlame, maxCount: 6, preloadCount: 1, Flame(holder.Transform)),
             new ParticleData(Blast, maxCount: 8, preloadCount: 2, BlastTemplate(holder.Transform)),
+            .. global::Content.Characters.CharacterEffects.Entries(holder.Transform),
         ]);
     }
 
-    private static ParticleSystem Template(Transform holder, string name)
+    internal static ParticleSystem Template(Transform holder, string name)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(holder, false);

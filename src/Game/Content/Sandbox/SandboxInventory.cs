@@ -6,8 +6,8 @@ using Engine.UI;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox inventory's catalogue: an "Objects" tab with the props and a "Weapons" tab with the guns, explosives and melee weapons (characters
-/// join as they are built). Icons are painted in code from the things' own colours.
+/// The sandbox inventory's catalogue: an "Objects" tab with the props, a "Weapons" tab with the guns, explosives and melee weapons
+/// and a "Characters" tab with the fighters. Icons are painted in code from the things' own colours.
 /// </summary>
 public static class SandboxInventory
 {
@@ -79,6 +79,7 @@ public static class SandboxInventory
                 },
             },
         },
+        global::Content.Characters.SandboxCharacters.Panel(),
     };
 
     private static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData

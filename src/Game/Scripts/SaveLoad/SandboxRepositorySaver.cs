@@ -133,22 +133,9 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
             if (list[i] is not null) yield return list[i];
     }
 
-    private static void FaceRandomly(Character character)
-    {
-        float yaw = GameRandom.Value < 0.5f ? 0f : 180f;
-        character.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-    }
+    private static void FaceRandomly(Character character) => character.SetFacing(GameRandom.Value < 0.5f);
 
-    private static CharacterExtraData SaveCharacter(Character character) => new()
-    {
-        BodyTransformData = new TransformData(character.BodyRoot),
-        Health = character.Health.CurrentHealth,
-        TargetRotation = new JsonQuaternion(character.Transform.Rotation),
-    };
+    private static CharacterExtraData SaveCharacter(Character character) => character.Save();
 
-    private static void LoadCharacter(Character character, CharacterExtraData extra)
-    {
-        if (float.IsFinite(extra.Health) && extra.Health > 0f)
-            character.Health.CurrentHealth = MathF.Min(extra.Health, character.Health.MaxHealth);
-    }
+    private static void LoadCharacter(Character character, CharacterExtraData extra) => character.Load(extra);
 }

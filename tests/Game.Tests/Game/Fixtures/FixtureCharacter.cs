@@ -13,7 +13,7 @@ public sealed class FixtureCharacter : Character
 
     public override void GetDamage(ref DamageArgs args) => Health.GetDamage(ref args);
 
-    protected override void OnInitialize() => Initializations++;
+    protected override void OnInit() => Initializations++;
 
     /// <summary>A template of an animated character (skeleton and animator of the game's character content).</summary>
     public static Prefab Animated(string name, TeamTypes team) => new(name, go =>

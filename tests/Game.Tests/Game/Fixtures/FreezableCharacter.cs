@@ -11,9 +11,9 @@ public sealed class FreezableCharacter : Character, IFreezeAcceptTarget
 {
     public RecordingFreezeAcceptor Acceptor { get; private set; } = null!;
 
-    public bool CanBeFrozen { get; set; } = true;
+    public new bool CanBeFrozen { get; set; } = true;
 
-    public IFreezeAcceptor FreezeAcceptor => Acceptor;
+    public new IFreezeAcceptor FreezeAcceptor => Acceptor;
 
     public override HitScanBlocking HitScanBlocking => HitScanBlocking.Strong;
 

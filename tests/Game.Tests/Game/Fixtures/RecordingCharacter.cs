@@ -11,7 +11,7 @@ public sealed class RecordingCharacter : Character, IInfectTarget
 
     public RecordingInfection Infection { get; } = new();
 
-    public IInfected? Infected => Infection;
+    public new IInfected? Infected => Infection;
 
     public override HitScanBlocking HitScanBlocking => HitScanBlocking.Weak;
 

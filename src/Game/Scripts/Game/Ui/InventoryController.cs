@@ -146,9 +146,7 @@ public sealed class InventoryController : UiController<InventoryView>, IInitiali
             case WeaponGroupData weapons:
                 return new WeaponGroupPresenter(panel, weapons, _container, Required(View.UnlockButtonTemplate, nameof(View.UnlockButtonTemplate)));
             case CharacterGroup characters:
-                // Characters can't be carried out of the inventory yet (they have no body part to hand to the finger).
-                Log.Error($"Inventory: the character group '{characters.GroupName}' is left out; characters can't be spawned from the inventory yet.");
-                return null;
+                return new CharacterGroupPresenter(panel, characters, _container);
             default:
                 return new DefaultGroupPresenter(panel, group ?? new GroupData(), _container);
         }

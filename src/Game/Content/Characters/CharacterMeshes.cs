@@ -1,10 +1,9 @@
 using System.Numerics;
-using Content.Characters;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace App.Showcase;
+namespace Content.Characters;
 
 /// <summary>
 /// Dresses a character's bones with plain meshes: a capsule per body part and a head mesh after the

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Content.Sandbox;
+using Db;
+using Engine.Core;
+using Engine.Effects;
+
+namespace Content.Characters;
+
+/// <summary>The characters' pooled effects (blood, meat, sparks, burning) and the two hit particles each body carries.</summary>
+public static class CharacterEffects
+{
+    public const string BloodStream = "BloodStream";
+    public const string MeatHit = "MeatHit";
+    public const string MetalHit = "MetalHitEffect";
+    public const string MeatExplosion = "MeatExplosion";
+    public const string Burn = Game.CombatSystem.CharacterElementalHandler.BurnFxName;
+
+    public static readonly Color Blood = new(0.55f, 0.02f, 0.02f);
+
+    /// <summary>The pool entries of the character effects, their templates under <paramref name="holder"/>.</summary>
+    public static ParticleData[] Entries(Transform holder) =>
+    [
+        new(BloodStream, maxCount: 12, preloadCount: 2, Stream(holder)),
+        new(MeatHit, maxCount: 12, preloadCount: 2, Burst(SandboxEffects.Template(holder, MeatHit), Blood, 14, 2.5f, 0.09f)),
+        new(MetalHit, maxCount: 12, preloadCount: 2, Burst(SandboxEffects.Template(holder, MetalHit), new Color(1f, 0.85f, 0.45f), 10, 4f, 0.06f)),
+        new(MeatExplosion, maxCount: 4, preloadCount: 1, Burst(SandboxEffects.Template(holder, MeatExplosion), Blood, 60, 6f, 0.2f, radius: 0.5f)),
+        new(Burn, maxCount: 6, preloadCount: 1, Flames(holder)),
+    ];
+
+    /// <summary>A body's own hit particle (small or <paramref name="big"/>) as a child of <paramref name="root"/>.</summary>
+    public static ParticleSystem TakeDamage(Transform root, bool big)
+    {
+        var go = new GameObject(big ? "BigTakeDamage" : "DefaultTakeDamage");
+        go.Transform.SetParent(root, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        return Burst(ps, Blood, big ? 24 : 10, big ? 3.5f : 2f, big ? 0.12f : 0.08f);
+    }
+
+    private static ParticleSystem Burst(ParticleSystem ps, Color color, int count, float speed, float size, float radius = 0.05f)
+    {
+        ps.Main.Duration = 0.6f;
+        ps.Main.StartLifetime = new MinMaxValue(0.3f, 0.6f);
+        ps.Main.StartSpeed = new MinMaxValue(speed * 0.5f, speed);
+        ps.Main.StartSize = new MinMaxValue(size * 0.6f, size);
+        ps.Main.StartColor = color;
+        ps.Main.GravityModifier = 1f;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, count));
+        ps.Shape.Shape = ParticleShape.Sphere;
+        ps.Shape.Radius = radius;
+        return ps;
+    }
+
+    /// <summary>A jet of blood along its forward with a pool under it (the stream's second child).</summary>
+    private static ParticleSystem Stream(Transform holder)
+    {
+        var ps = SandboxEffects.Template(holder, BloodStream);
+        ps.Main.Duration = 1f;
+        ps.Main.Loop = true;
+        ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.7f);
+        ps.Main.StartSpeed = new MinMaxValue(1f, 2f);
+        ps.Main.StartSize = new MinMaxValue(0.04f, 0.07f);
+        ps.Main.StartColor = Blood;
+        ps.Main.GravityModifier = 1f;
+        ps.Emission.RateOverTime = 25f;
+        ps.Shape.Shape = ParticleShape.Cone;
+        ps.Shape.Angle = 10f;
+        var spray = SandboxEffects.Template(ps.Transform, "Spray");
+        Burst(spray, Blood, 6, 1.5f, 0.05f);
+        var pool = SandboxEffects.Template(ps.Transform, "Pool");
+        pool.Main.Loop = true;
+        pool.Main.StartLifetime = 1.5f;
+        pool.Main.StartSpeed = 0.1f;
+        pool.Main.StartSize = new MinMaxValue(0.08f, 0.14f);
+        pool.Main.StartColor = new Color(0.4f, 0f, 0f);
+        pool.Emission.RateOverTime = 6f;
+        pool.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        return ps;
+    }
+
+    private static ParticleSystem Flames(Transform holder)
+    {
+        var ps = SandboxEffects.Template(holder, Burn);
+        ps.Main.Duration = 1f;
+        ps.Main.Loop = true;
+        ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.8f);
+        ps.Main.StartSpeed = new MinMaxValue(0.5f, 1.5f);
+        ps.Main.StartSize = new MinMaxValue(0.2f, 0.45f);
+        ps.Main.StartColor = new Color(1f, 0.5f, 0.1f);
+        ps.Main.GravityModifier = -0.4f;
+        ps.Emission.RateOverTime = 40f;
+        ps.Shape.Shape = ParticleShape.Sphere;
+        ps.Shape.Radius = 0.35f;
+        return ps;
+    }
+}

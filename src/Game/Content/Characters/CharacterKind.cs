@@ -1,0 +1,36 @@
+using Game._Character;
+using Game.Services;
+
+namespace Content.Characters;
+
+/// <summary>A kind of sandbox fighter: its factory id, looks, body type, side and tuning. Each kind is a few lines over <see cref="CharacterTemplateBuilder"/>.</summary>
+public sealed record CharacterKind
+{
+    /// <summary>The factory id (saves store it: never change it).</summary>
+    public required string Id { get; init; }
+
+    /// <summary>Name shown in the inventory.</summary>
+    public required string DisplayName { get; init; }
+
+    public required CharacterDescription Looks { get; init; }
+
+    public CharacterType Type { get; init; } = CharacterType.Default;
+
+    public TeamTypes Team { get; init; } = TeamTypes.Defaults;
+
+    public TeamTypes TargetTeams { get; init; } = TeamTypes.Monsters | TeamTypes.Zandoro;
+
+    public float MaxHealth { get; init; } = 100f;
+
+    /// <summary>Walking speed of the movement controller (× 0.02 m/s).</summary>
+    public float Speed { get; init; } = 90f;
+
+    /// <summary>What the head is made of (metal heads spark and come off when shot dead).</summary>
+    public PartMaterial HeadMaterial { get; init; } = PartMaterial.Meat;
+
+    /// <summary>Collision impulse above which a bone takes hit-object damage.</summary>
+    public float ForceToHit { get; init; } = 60f;
+
+    /// <summary>Most blood streams at once.</summary>
+    public int MaxBloodStreams { get; init; } = 3;
+}

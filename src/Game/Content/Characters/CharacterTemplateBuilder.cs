@@ -1,0 +1,173 @@
+using System.Numerics;
+using Content.Sandbox;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Puppets;
+using Engine.Rendering;
+using Game._Character;
+using Game.CombatSystem;
+using Game.Selecting;
+using Game.Services;
+
+namespace Content.Characters;
+
+/// <summary>
+/// Builds a whole sandbox fighter from its kind: the dressed skeleton and ragdoll of <see cref="CharacterPrefabBuilder"/>,
+/// one <see cref="CharacterPart"/> per muscle, the damage handler with the strategies of its body type, the movement
+/// controller, the hand, the sounds, the freezing acceptor and the select menu. The body faces +x; turn it with
+/// <see cref="Character.SetFacing"/>.
+/// </summary>
+public static class CharacterTemplateBuilder
+{
+    /// <summary>A template of <paramref name="kind"/> for the catalogue.</summary>
+    public static Prefab Create(CharacterKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        return new Prefab(kind.Id, root => Build(root, kind));
+    }
+
+    /// <summary>Builds the character of <paramref name="kind"/> on <paramref name="root"/>.</summary>
+    public static Character Build(GameObject root, CharacterKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(kind);
+        var model = CharacterPrefabBuilder.Build(root, kind.Looks, CharacterMeshes.Attach);
+        var puppet = model.Puppet;
+        // The model faces +x on the play plane; the ragdoll turns with it as one piece.
+        puppet.Teleport(puppet.TargetRoot.Position, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY), moveTarget: true);
+        puppet.InternalCollisionsManual = true;
+
+        var character = root.AddComponent<Character>();
+        character.CharacterType = kind.Type;
+        character.CharacterTeam = kind.Team;
+        character.TargetTeams = kind.TargetTeams;
+        character.Puppet = puppet;
+        character.Animator = model.Animator;
+        character.BodyRoot = puppet.TargetRoot;
+        character.TargetRotation = puppet.TargetRoot.Rotation;
+        character.Health = new Health(kind.MaxHealth, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Elemental | HitType.Laser | HitType.Melee);
+        character.ForceToHit = kind.ForceToHit;
+        character.MaxSize = kind.MaxBloodStreams;
+        character.BloodStreamName = CharacterEffects.BloodStream;
+        character.MeatFxName = CharacterEffects.MeatHit;
+        character.MetalFxName = CharacterEffects.MetalHit;
+        character.ExplosionName = CharacterEffects.MeatExplosion;
+        character.MeatFxColor = CharacterEffects.Blood;
+        character.ExplosionSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
+        character.DefaultTakeDamage = CharacterEffects.TakeDamage(root.Transform, big: false);
+        character.BigTakeDamage = CharacterEffects.TakeDamage(root.Transform, big: true);
+
+        var parts = AddParts(puppet, kind);
+        character.Parts = parts;
+        character.AllColliders = [.. puppet.AllColliders];
+        character.Renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        character.RightHandPart = Array.Find(parts, p => p.Name == "RightLowerArm");
+        character.DisconnectableParts = Array.FindAll(parts, p => p.IsDisconnectable);
+        character.LegsProvider = AddLegsProvider(character, Array.Find(parts, p => p.Name == "LeftUpperLeg")!);
+
+        var handler = root.AddComponent<CharacterDamageHandler>();
+        handler.Character = character;
+        bool wuss = kind.Type == CharacterType.Wuss;
+        handler.HitScanData = wuss ? new HitScanWussHandlerData() : new HitScanHandlerData();
+        handler.ExplosionData = new ExplosionHandlerData();
+        handler.HitObjectDamageData = wuss ? new HitWussData() : new HitObjectData();
+        handler.CharacterElementalData = new ElementalHandlerData();
+        handler.LaserElementalData = new LaserHandlerData();
+        handler.MeleeData = new MeleeDamageHandlerData();
+        character.CharacterDamageHandler = handler;
+
+        CustomCharacterController controller = wuss ? root.AddComponent<WussCharacterController>() : root.AddComponent<CustomCharacterController>();
+        controller.Speed = kind.Speed;
+        if (controller is WussCharacterController w) w.DamageHandler = handler;
+        character.CustomCharacterController = controller;
+        character.PropHandler = root.AddComponent<CharacterPropHandler>();
+        character.SoundController = AddSounds(root);
+
+        var acceptor = root.AddComponent<CharacterFreezingAcceptor>();
+        acceptor.Rbs = Array.ConvertAll(puppet.Muscles.ToArray(), m => m.Rigidbody);
+        character.SelectableActionList = Actions(character, controller, acceptor);
+        return character;
+    }
+
+    /// <summary>The select menu of a fighter: walk, dance, drop what it holds, freeze, turn round, follow, delete.</summary>
+    private static List<SelectableAction> Actions(Character character, CustomCharacterController controller, AbstractFreezingAcceptor acceptor) =>
+    [
+        new CharacterMove { CharController = controller, SelectableData = SandboxActionButtons.Walk },
+        new DanceAction { CharController = controller, SelectableData = SandboxActionButtons.Dance },
+        new DropGunAction { PropHandler = character.PropHandler, SelectableData = SandboxActionButtons.DropGun },
+        new FreezeFromAcceptor { FreezingAcceptor = acceptor, SelectableData = SandboxActionButtons.Freeze },
+        new SpecialCharacterRotation { Character = character, SelectableData = SandboxActionButtons.Rotate },
+        new FollowAction { FollowTarget = character.Puppet!.Muscles[0].Transform, SelectableData = SandboxActionButtons.Follow },
+        new DeleteAction { Go = character.GameObject, SelectableData = SandboxActionButtons.Delete },
+    ];
+
+    /// <summary>One bone per muscle, in the order the character wants: pelvis, spine (takes whole-body hits), head, then the limbs.</summary>
+    private static CharacterPart[] AddParts(Puppet puppet, CharacterKind kind)
+    {
+        var muscles = puppet.Muscles;
+        var byMuscle = new CharacterPart[muscles.Count];
+        for (int i = 0; i < muscles.Count; i++)
+        {
+            var m = muscles[i];
+            var part = m.GameObject.AddComponent<CharacterPart>();
+            part.PartType = m.Group switch
+            {
+                MuscleGroup.Head => PartType.Head,
+                MuscleGroup.Leg => PartType.Legs,
+                MuscleGroup.Foot => PartType.Foot,
+                MuscleGroup.Arm or MuscleGroup.Hand => PartType.Arms,
+                _ => PartType.Body,
+            };
+            part.PartMaterial = m.Group == MuscleGroup.Head ? kind.HeadMaterial : PartMaterial.Meat;
+            part.Blocking = m.Group is MuscleGroup.Hips or MuscleGroup.Spine ? HitScanBlocking.Medium : HitScanBlocking.Weak;
+            // Whole limbs come off at the shoulder and the hip; a coward's head comes off too.
+            part.IsDisconnectable = m.Group is MuscleGroup.Arm or MuscleGroup.Leg || (m.Group == MuscleGroup.Head && kind.Type == CharacterType.Wuss);
+            if (m.Target.GetComponentInChildren<MeshRenderer>() is { } skin && skin.Transform.Parent == m.Target)
+            {
+                var wound = m.GameObject.AddComponent<WoundSkin>();
+                wound.Renderer = skin;
+                part.CurrentMesh = wound;
+            }
+            byMuscle[i] = part;
+        }
+        // A lower limb shares its wound seam with the upper one.
+        for (int i = 0; i < muscles.Count; i++)
+            if (muscles[i].ParentIndex >= 0 && muscles[i].Group is MuscleGroup.Foot or MuscleGroup.Hand)
+                byMuscle[i].ConnectedTarget = byMuscle[muscles[i].ParentIndex];
+
+        var ordered = new List<CharacterPart>(byMuscle.Length);
+        ordered.Add(byMuscle[0]);
+        ordered.AddRange(Array.FindAll(byMuscle, p => p.PartType == PartType.Body && p != byMuscle[0]));
+        ordered.AddRange(Array.FindAll(byMuscle, p => p.PartType == PartType.Head));
+        foreach (var p in byMuscle)
+            if (!ordered.Contains(p)) ordered.Add(p);
+        return ordered.ToArray();
+    }
+
+    /// <summary>The legs' hit point: a marker at the knee that takes hits in the name of the thigh.</summary>
+    private static CharacterDamageProvider AddLegsProvider(Character character, CharacterPart thigh)
+    {
+        var go = new GameObject("LegsDamageProvider") { Layer = thigh.GameObject.Layer };
+        var lowerLeg = thigh.Transform.Children.First();
+        go.Transform.SetParent(lowerLeg, false);
+        var provider = go.AddComponent<CharacterDamageProvider>();
+        provider.Owner = character;
+        provider.CharacterPart = thigh;
+        return provider;
+    }
+
+    private static CharacterSoundController AddSounds(GameObject root)
+    {
+        var bank = SandboxSounds.Bank;
+        var sounds = root.AddComponent<CharacterSoundController>();
+        sounds.HitClips = [bank.Get(SynthSounds.Hit), bank.Get(SynthSounds.Punch)];
+        sounds.MetalHitClip = bank.Get(SynthSounds.MetalHit);
+        sounds.CustomHitClips = [bank.Get(SynthSounds.Hit)];
+        sounds.DeathClips = [bank.Get(SynthSounds.Death)];
+        sounds.DisconnectClips = [bank.Get(SynthSounds.Detach)];
+        sounds.BurnStartClips = [bank.Get(SynthSounds.Burn)];
+        sounds.StabHurtClip = bank.Get(SynthSounds.Stab);
+        return sounds;
+    }
+}

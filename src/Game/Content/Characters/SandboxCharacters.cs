@@ -1,0 +1,142 @@
+using Db;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Game._Character;
+using Game.Services;
+
+namespace Content.Characters;
+
+/// <summary>
+/// The sandbox's fighters: three body types (plain, heavy and the coward that falls apart) for each of the two
+/// sides, the agents with device heads and the green-skinned brutes. Factory ids are stored in saves: keep them.
+/// </summary>
+public static class SandboxCharacters
+{
+    public const string Agent = "agent";
+    public const string HeavyAgent = "heavyagent";
+    public const string WussAgent = "wussagent";
+    public const string Brute = "brute";
+    public const string HeavyBrute = "heavybrute";
+    public const string WussBrute = "wussbrute";
+
+    public const string CharactersGroup = "Characters";
+
+    private static readonly HumanoidProportions HeavyBody = new() { Scale = 1.15f, TorsoRadius = 0.18f, LimbRadius = 0.08f, ShoulderWidth = 0.46f };
+    private static readonly HumanoidProportions SlimBody = new() { Scale = 0.9f, TorsoRadius = 0.1f, LimbRadius = 0.045f };
+    private static readonly Color BruteSkin = new(0.45f, 0.68f, 0.32f);
+
+    /// <summary>Every kind, in inventory order.</summary>
+    public static IReadOnlyList<CharacterKind> Kinds { get; } =
+    [
+        new()
+        {
+            Id = Agent, DisplayName = "Agent", Looks = CharacterKinds.CameraHead,
+            HeadMaterial = PartMaterial.Metal,
+        },
+        new()
+        {
+            Id = HeavyAgent, DisplayName = "Heavy agent", Type = CharacterType.Heavy, MaxHealth = 220f, Speed = 70f,
+            Looks = CharacterKinds.SpeakerHead with { Name = "HeavyAgent", Proportions = HeavyBody, ShirtColor = new Color(0.2f, 0.22f, 0.26f) },
+            HeadMaterial = PartMaterial.Metal, ForceToHit = 90f, MaxBloodStreams = 5,
+        },
+        new()
+        {
+            Id = WussAgent, DisplayName = "Wuss agent", Type = CharacterType.Wuss, MaxHealth = 60f, Speed = 110f,
+            Looks = CharacterKinds.TvHead with { Name = "WussAgent", Proportions = SlimBody },
+            HeadMaterial = PartMaterial.Metal, ForceToHit = 45f,
+        },
+        new()
+        {
+            Id = Brute, DisplayName = "Brute", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro,
+            Looks = CharacterKinds.Civilian with { Name = "Brute", SkinColor = BruteSkin, ShirtColor = new Color(0.55f, 0.2f, 0.15f), PantsColor = new Color(0.3f, 0.22f, 0.12f) },
+        },
+        new()
+        {
+            Id = HeavyBrute, DisplayName = "Heavy brute", Type = CharacterType.Heavy, Team = TeamTypes.Monsters,
+            TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 220f, Speed = 70f, ForceToHit = 90f, MaxBloodStreams = 5,
+            Looks = CharacterKinds.Civilian with
+            {
+                Name = "HeavyBrute", Proportions = HeavyBody, Head = HeadShape.Box, SkinColor = BruteSkin,
+                ShirtColor = new Color(0.35f, 0.12f, 0.1f), PantsColor = new Color(0.25f, 0.18f, 0.1f),
+            },
+        },
+        new()
+        {
+            Id = WussBrute, DisplayName = "Wuss brute", Type = CharacterType.Wuss, Team = TeamTypes.Monsters,
+            TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 60f, Speed = 110f, ForceToHit = 45f,
+            Looks = CharacterKinds.Civilian with
+            {
+                Name = "WussBrute", Proportions = SlimBody, SkinColor = BruteSkin,
+                ShirtColor = new Color(0.85f, 0.7f, 0.2f), PantsColor = new Color(0.35f, 0.3f, 0.2f),
+            },
+        },
+    ];
+
+    /// <summary>The kind with that factory id.</summary>
+    /// <exception cref="KeyNotFoundException">No kind has it.</exception>
+    public static CharacterKind Get(string id)
+    {
+        foreach (var kind in Kinds)
+            if (kind.Id == id) return kind;
+        throw new KeyNotFoundException($"No character kind has the id \"{id}\".");
+    }
+
+    /// <summary>The catalogue entries of the fighters, one per kind.</summary>
+    public static FactoryInfo[] CatalogueEntries()
+    {
+        var entries = new FactoryInfo[Kinds.Count];
+        for (int i = 0; i < entries.Length; i++) entries[i] = new FactoryInfo(Kinds[i].Id, CharacterTemplateBuilder.Create(Kinds[i]));
+        return entries;
+    }
+
+    /// <summary>The inventory's characters tab.</summary>
+    public static PanelData Panel()
+    {
+        var items = new ObjectDataSo[Kinds.Count];
+        for (int i = 0; i < items.Length; i++)
+        {
+            var kind = Kinds[i];
+            var icon = Icon(kind);
+            items[i] = new ObjectDataSo(new ObjectData { Name = kind.DisplayName, FactoryId = kind.Id, Ico = icon, BlockedIco = icon, IsUnlocked = true });
+        }
+        return new PanelData
+        {
+            PanelIco = Icon(Kinds[0]),
+            GroupData = [new CharacterGroup { GroupName = CharactersGroup, ObjectsDataSo = items }],
+        };
+    }
+
+    private static readonly Dictionary<string, Sprite> Icons = new();
+
+    /// <summary>A front view of the kind: head, shirt and trousers in its colours, wide for a heavy, thin for a coward.</summary>
+    public static Sprite Icon(CharacterKind kind)
+    {
+        lock (Icons)
+        {
+            if (Icons.TryGetValue(kind.Id, out var cached)) return cached;
+            const int size = 96;
+            var texture = new Texture2D(size, size) { Name = kind.Id + " Icon" };
+            texture.Fill(Color.Clear);
+            var looks = kind.Looks;
+            int half = kind.Type switch { CharacterType.Heavy => 20, CharacterType.Wuss => 10, _ => 15 };
+            const int centre = size / 2;
+            Fill(texture, centre - half, centre + half, 8, 44, looks.PantsColor);
+            Fill(texture, centre - half - 2, centre + half + 2, 44, 72, looks.ShirtColor);
+            var head = looks.HeadColor ?? looks.SkinColor;
+            int headHalf = looks.Head is HeadShape.Round ? 10 : 12;
+            Fill(texture, centre - headHalf, centre + headHalf, 74, 92, head);
+            texture.Apply();
+            var sprite = Sprite.FromTexture(texture.Name, texture);
+            Icons[kind.Id] = sprite;
+            return sprite;
+        }
+    }
+
+    private static void Fill(Texture2D texture, int x0, int x1, int y0, int y1, Color color)
+    {
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++) texture.SetPixel(x, y, color);
+    }
+}

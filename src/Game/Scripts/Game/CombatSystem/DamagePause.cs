@@ -1,0 +1,35 @@
+using Engine.Async;
+
+namespace Game.CombatSystem;
+
+/// <summary>A strategy's pause after a counted hit: while it runs, further hits of that kind do nothing.</summary>
+internal sealed class DamagePause
+{
+    private readonly float _seconds;
+    private readonly CancellationToken _ct;
+
+    public DamagePause(float seconds, CancellationToken ct)
+    {
+        _seconds = seconds;
+        _ct = ct;
+    }
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Starts the pause (not awaited); it ends early only with the character's destruction, leaving it set.</summary>
+    public void Start() => Run().Forget();
+
+    private async Task Run()
+    {
+        IsRunning = true;
+        try
+        {
+            await GameTask.Delay(TimeSpan.FromSeconds(_seconds), cancellationToken: _ct);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        IsRunning = false;
+    }
+}
