@@ -30,7 +30,7 @@ public class WussCharacterController : CustomCharacterController
         _isMovingProperty.Value = isActive;
     }
 
-    private static bool HasLegs(CharacterDamageHandler handler)
+    internal static bool HasLegs(CharacterDamageHandler handler)
     {
         foreach (var part in handler.DisconnectableParts)
             if (part is not null && part.PartType == PartType.Legs) return true;
