@@ -27,7 +27,11 @@ public static class CharacterFighting
     };
 
     /// <summary>The plain fighter's straight punch.</summary>
-    public static readonly FighterMelee Punch = new() { Name = "Punch", Clip = static c => c.Punch, HitTime = 0.3f, Sound = Engine.Audio.SynthSounds.Punch };
+    public static readonly FighterMelee Punch = new()
+    {
+        Name = "Punch", Clip = static c => c.Punch, HitTime = 0.3f, Sound = Engine.Audio.SynthSounds.Punch,
+        Range = 0.85f, Offset = new Vector3(-0.47f, 0f, 0.2f),
+    };
 
     /// <summary>The heavy's overhead blow: slower, harder, a little longer.</summary>
     public static readonly FighterMelee HeavyBlow = new()
@@ -72,6 +76,8 @@ public static class CharacterFighting
         brain.Offsets = [new Vector3(0f, 0.45f, 0.3f) * scale, new Vector3(0f, 1.15f, 0.3f) * scale];
         brain.MaxDistanceCheckAround = 0.8f * scale;
         brain.LayerMask = LayerMasks.TransFXRagdollWeaponMask | (1 << Layers.DefaultLayer);
+        // A crate or a drum in the way is smashed rather than waited behind.
+        brain.DestroyableNames = [.. SandboxProps.Ids];
         brain.CharacterAttackManager = new ByPriorityAttackManager { AllData = [MeleeData(kind, MeleeOf(kind.Type), scale)] };
         character.SelectableActionList.Insert(0, new MonsterAction { MonsterCharacterController = brain, SelectableData = BrainButton });
     }

@@ -174,7 +174,8 @@ public class MonsterCharacterController : CustomCharacterController, ITreeSwitch
                         .AsyncAction("Await New Target", AwaitNewCharacter)
                     .End()
                 .End()
-                .Condition("Has Target", () => _bTreeTarget.IsActive && TargetFilter(_bTreeTarget.Target!))
+                // An obstacle chosen to break through has no faction to fight, yet it is the target until it breaks.
+                .Condition("Has Target", () => _bTreeTarget.IsActive && (_bTreeTarget.IsDestroyable || TargetFilter(_bTreeTarget.Target!)))
                 .Selector("selector")
                     .Sequence("sequence")
                         .Condition("Attack is not Selected", () => _characterAttackManager.SelectedAttack is null)
@@ -398,6 +399,8 @@ public class MonsterCharacterController : CustomCharacterController, ITreeSwitch
             var collider = hit.Collider;
             if (collider is null || collider.Transform.Root == ownRoot) continue;
             if (collider.AttachedRigidbody is not { } rb || rb.GetComponent<IDamagable>() is not { } damagable) continue;
+            // The ragdoll's bones may live outside the character's hierarchy: they are still its own body.
+            if (damagable is ICharProvider own && own.Character == Character) continue;
             if (ReferenceEquals(damagable, _bTreeTarget.Damagable)) return false;
             if (damagable is ICharProvider provider)
             {
