@@ -334,6 +334,8 @@ public class MonsterCharacterController : CustomCharacterController, ITreeSwitch
     /// <summary>"Move To Target": walks until the target is in reach; fails when it is behind or the way is blocked.</summary>
     public NodeStatus Moving()
     {
+        // A walk resumed after the tree left it (switched off, knocked down) starts again.
+        if (!_aiWalking) StartMoving();
         _movedOnFrame = Time.FrameCount;
         if (Vector3.Dot(Character.MainTransform.Forward, DirToTarget) < 0f)
         {
