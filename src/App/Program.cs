@@ -12,7 +12,8 @@ namespace App;
 /// Starts the game. Options: --frames N (quit after N frames), --screenshot PATH (write the last frame as PNG),
 /// --headless (no window; the screenshot is then blank), --click X,Y@FRAME (a scripted left click at window pixel
 /// X,Y counted from the top-left, pressed at frame FRAME and released at the next; may repeat), --drag X1,Y1>X2,Y2@FRAME
-/// (a scripted left drag: pressed at X1,Y1 at frame FRAME, moved evenly to X2,Y2 over 10 frames, released there; may
+/// (a scripted left drag: pressed at X1,Y1 at frame FRAME, moved evenly to X2,Y2 over 10 frames, held there
+/// HOLD more frames when "+HOLD" follows, released there; may
 /// repeat), --scene NAME (start in a
 /// named scene: a game scene other than "Launch" is remembered and the run still starts through "Launch"; the developer
 /// scene "EngineShowcase" starts directly). Before the closing line the run prints where it ended ("Sandbox ended in
@@ -34,7 +35,7 @@ public static class Program
         if (!TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]... [--drag X1,Y1>X2,Y2@FRAME]... [--scene NAME]");
+            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]... [--drag X1,Y1>X2,Y2@FRAME[+HOLD]]... [--scene NAME]");
             return 2;
         }
         int frames;
@@ -148,19 +149,28 @@ public static class Program
         foreach (var drag in options.Drags)
         {
             int step = frame - drag.Frame;
-            if (step < 0 || step > DragFrames + 1) continue;
+            int last = DragFrames + drag.Hold;
+            if (step < 0 || step > last + 1) continue;
             raw.MousePosition = System.Numerics.Vector2.Lerp(drag.From, drag.To, Math.Min(step, DragFrames) / (float)DragFrames);
-            raw.LeftButton = step <= DragFrames;
+            raw.LeftButton = step <= last;
         }
     }
 
-    private static bool TryParseDrag(string text, out (System.Numerics.Vector2 From, System.Numerics.Vector2 To, int Frame) drag)
+    /// <summary>"X1,Y1>X2,Y2@FRAME", optionally "+HOLD": the frames the button stays down at the end before the release.</summary>
+    private static bool TryParseDrag(string text, out (System.Numerics.Vector2 From, System.Numerics.Vector2 To, int Frame, int Hold) drag)
     {
         drag = default;
+        int hold = 0;
+        int plus = text.LastIndexOf('+');
+        if (plus > text.LastIndexOf('@'))
+        {
+            if (!int.TryParse(text.AsSpan(plus + 1), NumberStyles.None, CultureInfo.InvariantCulture, out hold)) return false;
+            text = text[..plus];
+        }
         var ends = text.Split('>');
         if (ends.Length != 2 || !TryParseClick(ends[1], out var end)) return false;
         if (!TryParseClick(ends[0] + "@" + end.Frame.ToString(CultureInfo.InvariantCulture), out var start)) return false;
-        drag = (start.Position, end.Position, end.Frame);
+        drag = (start.Position, end.Position, end.Frame, hold);
         return true;
     }
 
@@ -249,6 +259,6 @@ public static class Program
         public string? Screenshot { get; set; }
         public string? Scene { get; set; }
         public List<(System.Numerics.Vector2 Position, int Frame)> Clicks { get; } = new();
-        public List<(System.Numerics.Vector2 From, System.Numerics.Vector2 To, int Frame)> Drags { get; } = new();
+        public List<(System.Numerics.Vector2 From, System.Numerics.Vector2 To, int Frame, int Hold)> Drags { get; } = new();
     }
 }

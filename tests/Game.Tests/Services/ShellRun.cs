@@ -54,10 +54,18 @@ internal sealed class RecordingAnalytics : IAnalyticService
 internal sealed class ShellRun : IDisposable
 {
     public const string ModeScene = "Challenges";
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "shell-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
+    private readonly bool _ownsDir;
 
-    public ShellRun(params IInstaller[] projectInstallers)
+    public ShellRun(params IInstaller[] projectInstallers) : this(null, projectInstallers)
     {
+    }
+
+    /// <param name="dataDirectory">Preferences and saves of an earlier run, kept after this one; a folder of its own when null.</param>
+    public ShellRun(string? dataDirectory, params IInstaller[] projectInstallers)
+    {
+        _ownsDir = dataDirectory is null;
+        _dir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "shell-test-" + Guid.NewGuid().ToString("N"));
         Host = new EngineHost(new EngineHostOptions { DataDirectory = _dir });
         Log = new LogCapture();
         var installers = projectInstallers.Length > 0 ? projectInstallers : ShellScenes.ProjectInstallers();
@@ -110,7 +118,7 @@ internal sealed class ShellRun : IDisposable
     {
         Log.Dispose();
         Host.Dispose();
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        if (_ownsDir && Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     private sealed class AnalyticsInstaller(RecordingAnalytics analytics) : IInstaller

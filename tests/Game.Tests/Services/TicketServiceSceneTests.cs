@@ -144,29 +144,34 @@ public sealed class TicketServiceSceneTests
         run.Host.Step(2);
         var view = ShellRun.Project.Resolve<global::Shop.TicketShopView>();
         var client = ShellRun.Project.Resolve<DesktopAdMediationClient>();
-        Assert.Equal("Tickets: 0", view.Balance!.Value);
+        var free = view.FreeTicket!;
+        Assert.Equal("Tickets: 0", view.TicketsCount!.Value);
+        Assert.True(free.FreeButton!.ActiveSelf);
 
-        view.FreeTicketButton!.Press();
+        free.BuyButton!.Press();
         Assert.True(client.IsShowing);
         for (int i = 0; i < 4; i++) run.Host.StepWith(1f);
         client.Close();
 
         Assert.Equal(1, Tickets.CurrentTicketsCount);
-        Assert.Equal("Tickets: 1", view.Balance.Value);
-        Assert.False(view.FreeTicketButton.Interactable);
+        Assert.Equal("Tickets: 1", view.TicketsCount.Value);
+        Assert.False(free.BuyButton.Interactable);
+        Assert.False(free.FreeButton.ActiveSelf);
         run.Host.StepWith(0.5f);
-        Assert.Equal("01:00", view.FreeTicketLabel!.Value);
+        Assert.Equal("00:59", free.Price!.Value);
         run.Host.StepWith(15f);
-        Assert.Equal("00:45", view.FreeTicketLabel.Value);
-        Assert.Equal(44.5f / 60f, view.CooldownFill!.FillAmount, 3);
+        Assert.Equal("00:44", free.Price.Value);
+        Assert.Equal(44.5f / 60f, free.ProgressBar!.FillAmount, 3);
 
-        view.FreeTicketButton.Press();
+        free.BuyButton.Press();
         Assert.False(client.IsShowing);
         for (int i = 0; i < 5; i++) run.Host.StepWith(10f);
-        Assert.True(view.FreeTicketButton.Interactable);
-        Assert.Equal("Free ticket", view.FreeTicketLabel.Value);
+        Assert.True(free.BuyButton.Interactable);
+        Assert.True(free.FreeButton.ActiveSelf);
+        Assert.False(free.Price.GameObject.ActiveSelf);
+        Assert.Equal(0f, free.ProgressBar.FillAmount);
 
-        view.CloseButton!.Press();
+        view.Close!.Press();
         run.Host.Step(2);
         Assert.Empty(ShellRun.ProjectStack.Windows);
     }

@@ -43,9 +43,9 @@ public static class SandboxCharacters
         },
         new()
         {
-            Id = WussAgent, DisplayName = "Wuss agent", Type = CharacterType.Wuss, MaxHealth = 60f, Speed = 110f,
+            Id = WussAgent, DisplayName = "Wuss agent", Type = CharacterType.Wuss, MaxHealth = 60f, Speed = 110f, ForceToHit = 80f,
             Looks = CharacterKinds.TvHead with { Name = "WussAgent", Proportions = SlimBody },
-            HeadMaterial = PartMaterial.Metal, ForceToHit = 45f,
+            HeadMaterial = PartMaterial.Metal,
         },
         new()
         {
@@ -65,7 +65,7 @@ public static class SandboxCharacters
         new()
         {
             Id = WussBrute, DisplayName = "Wuss brute", Type = CharacterType.Wuss, Team = TeamTypes.Monsters,
-            TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 60f, Speed = 110f, ForceToHit = 45f,
+            TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 60f, Speed = 110f, ForceToHit = 80f,
             Looks = CharacterKinds.Civilian with
             {
                 Name = "WussBrute", Proportions = SlimBody, SkinColor = BruteSkin,

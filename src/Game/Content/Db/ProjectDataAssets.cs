@@ -29,6 +29,12 @@ public sealed class ProjectDataAssets
 
     public ITicketPopupData TicketPopupData { get; init; } = ShellAssets.CreateTicketPopupData();
 
+    /// <summary>What the shop window lists.</summary>
+    public IShopItemsUiData ShopItems { get; init; } = Content.Shop.ShopCatalogue.Default.ShopItems;
+
+    /// <summary>Every item the shop knows.</summary>
+    public IRegisteredShopData RegisteredShopData { get; init; } = Content.Shop.ShopCatalogue.Default.Registered;
+
     /// <summary>The sandbox maps: the menu's and the sandbox's map pickers list them, the sandbox loads them.</summary>
     public IAllMapsData MapsData { get; init; } = SandboxMaps.Create();
 }

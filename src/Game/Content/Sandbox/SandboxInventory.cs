@@ -2,12 +2,13 @@ using Db;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Utils;
 
 namespace Content.Sandbox;
 
 /// <summary>
 /// The sandbox inventory's catalogue: an "Objects" tab with the props, a "Weapons" tab with the guns, explosives and melee weapons
-/// and a "Characters" tab with the fighters. Icons are painted in code from the things' own colours.
+/// and a "Characters" tab with the fighters. Items the shop sells stay hidden until bought. Icons are painted in code from the things' own colours.
 /// </summary>
 public static class SandboxInventory
 {
@@ -66,7 +67,7 @@ public static class SandboxInventory
                     {
                         Prop("Pistol", SandboxWeapons.Pistol, PistolIcon),
                         Prop("Rifle", SandboxWeapons.Rifle, RifleIcon),
-                        Prop("Laser gun", SandboxWeapons.LaserGun, LaserGunIcon),
+                        ShopItem("Laser gun", SandboxWeapons.LaserGun, LaserGunIcon, Consts.LASER_GUN),
                         Prop("Bomb", SandboxExplosives.Bomb, SandboxExplosiveIcons.Bomb),
                         Prop("C4", SandboxExplosives.C4, SandboxExplosiveIcons.C4),
                         Prop("Molotov", SandboxExplosives.Molotov, SandboxExplosiveIcons.Molotov),
@@ -89,6 +90,19 @@ public static class SandboxInventory
         Ico = icon,
         BlockedIco = icon,
         IsUnlocked = true,
+    });
+
+    /// <summary>An object sold in the shop: hidden from the inventory until its unlock key is bought.</summary>
+    private static ObjectDataSo ShopItem(string name, string factoryId, Sprite icon, string unlockKey) => new(new ObjectData
+    {
+        Name = name,
+        FactoryId = factoryId,
+        Ico = icon,
+        BlockedIco = icon,
+        UnlockKey = unlockKey,
+        MiniGameType = MiniGameType.ShopItem,
+        IsUnlocked = false,
+        UnlockByEvent = true,
     });
 
     private static Sprite PaintCrate(string name, int inset)

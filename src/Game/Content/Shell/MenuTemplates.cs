@@ -55,7 +55,8 @@ public static class MenuTemplates
     /// <summary>The strip's items: what is new, what sells best and what comes next.</summary>
     public static IReadOnlyList<ComingSoonModel> ComingSoonModels() =>
     [
-        Model("pistol", IconShape.Play, ComingSoonModel.States.New),
+        new(new ObjectDataSo(new ObjectData { FactoryId = Sandbox.SandboxWeapons.LaserGun, Name = "Laser gun", Ico = Sandbox.SandboxInventory.LaserGunIcon }),
+            ComingSoonModel.States.New),
         Model("grenade", IconShape.Ring, ComingSoonModel.States.BestSeller),
         Model("crate", IconShape.Check, ComingSoonModel.States.NormalOpened),
         Model("rocket", IconShape.ArrowUp, ComingSoonModel.States.ComingSoon),

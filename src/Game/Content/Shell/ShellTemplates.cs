@@ -31,7 +31,6 @@ public static class ShellTemplates
     public static Prefab TicketShopView { get; } = new("TicketShopView", BuildTicketShop);
 
     public const string TicketShopCloseName = "Ticket Shop Close";
-    public const string FreeTicketButtonName = "Free Ticket Button";
 
     /// <summary>The ad window's cover, for the scene canvases of the sandbox and the modes.</summary>
     public static Prefab AdvView { get; } = new("AdvView", BuildAdv);
@@ -79,31 +78,18 @@ public static class ShellTemplates
         root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         var view = root.AddComponent<TicketShopView>();
 
-        var panel = UiBuilder.Image("Ticket Shop Panel", view, new Vector2(800f, 500f), BarBackground, Sprite.Rounded(16f));
+        var panel = UiBuilder.Image("Ticket Shop Panel", view, new Vector2(800f, 720f), BarBackground, Sprite.Rounded(16f));
         panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
         var title = UiBuilder.Text("Ticket Shop Title", panel, new Vector2(700f, 90f), "Ticket Shop", 64f, MenuTitleColor);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
-        var balance = UiBuilder.Text("Ticket Balance", panel, new Vector2(700f, 70f), "", 48f, Color.White);
-        balance.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 80f));
-        var free = UiBuilder.Button(FreeTicketButtonName, panel, new Vector2(420f, 100f), "Free ticket", BarFill, Color.White, 44f);
-        free.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f));
-        var bar = UiBuilder.Image("Free Ticket Cooldown", free, new Vector2(420f, 12f), BarBackground);
-        bar.RaycastTarget = false;
-        bar.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -6f));
-        var fill = UiBuilder.Image("Free Ticket Cooldown Fill", bar, Vector2.Zero, PlayButtonColor);
-        fill.RaycastTarget = false;
-        fill.RectTransform.StretchToParent();
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        var close = UiBuilder.Button(TicketShopCloseName, panel, new Vector2(300f, 100f), "Close", PlayButtonColor, Color.White, 44f);
-        close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f));
-
-        view.Balance = balance;
-        view.CloseButton = close;
-        view.FreeTicketButton = free;
-        view.FreeTicketLabel = free.GetComponentInChildren<Text>();
-        view.CooldownFill = fill;
+        view.TicketsCount = UiBuilder.Text("Ticket Balance", panel, new Vector2(700f, 70f), "", 48f, Color.White);
+        view.TicketsCount.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -120f));
+        var holder = UiBuilder.Element("Free Ticket Holder", panel, new Vector2(420f, 360f));
+        holder.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f));
+        view.Holder = holder.Transform;
+        view.FreeTicketTemplate = Content.Shop.ShopWindowTemplates.FreeTicketWidget;
+        view.Close = UiBuilder.Button(TicketShopCloseName, panel, new Vector2(300f, 90f), "Close", PlayButtonColor, Color.White, 44f);
+        view.Close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f));
     }
 
     private static void BuildAdv(GameObject root)

@@ -1,18 +1,18 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Content.Shop;
 using Shop;
 
 namespace Content.Shell;
 
-/// <summary>Templates of the shop button and the shop popup, with their look.</summary>
+/// <summary>Templates of the shop button, the shop popup and the ticket counter, with their look.</summary>
 public static class ShopTemplates
 {
     public static readonly Color ShopButtonColor = new(0.98f, 0.58f, 0.16f);
     public static readonly Color TicketColor = new(1f, 0.80f, 0.22f);
 
     public const string ShopButtonName = "Shop Button";
-    public const string ShopCloseName = "Shop Close";
     public const string TicketCountName = "Ticket Count";
 
     public static Prefab ShopButtonView { get; } = new("ShopButtonView", BuildShopButton);
@@ -26,7 +26,8 @@ public static class ShopTemplates
         rt.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(250f, -30f));
     });
 
-    public static Prefab ShopView { get; } = new("ShopView", BuildShop);
+    /// <summary>The shop window, its free page selling the game's free-page items.</summary>
+    public static Prefab ShopView { get; } = ShopWindowTemplates.ShopView(ShopCatalogue.Default.FreePageItems);
 
     public static Prefab TicketView { get; } = new("TicketView", BuildTicket);
 
@@ -39,25 +40,6 @@ public static class ShopTemplates
         var button = UiBuilder.Button(ShopButtonName, view, new Vector2(240f, 90f), "Shop", ShopButtonColor, Color.White, 42f);
         button.RectTransform.StretchToParent();
         view.Button = button;
-    }
-
-    private static void BuildShop(GameObject root)
-    {
-        root.AddComponent<RectTransform>().StretchToParent();
-        // A dimmed backdrop takes the presses meant for the window below.
-        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
-        var view = root.AddComponent<ShopView>();
-        var panel = UiBuilder.Image("Shop Panel", view, new Vector2(900f, 520f), ShellTemplates.BarBackground, Sprite.Rounded(18f));
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
-        var title = UiBuilder.Text("Shop Title", panel, new Vector2(820f, 100f), ShopController.DefaultTitle, 64f, ShellTemplates.MenuTitleColor);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
-        var note = UiBuilder.Text("Shop Note", panel, new Vector2(820f, 120f), ShopController.ComingNote, 40f, Color.White);
-        note.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f));
-        var close = UiBuilder.Button(ShopCloseName, panel, new Vector2(300f, 100f), "Close", ShellTemplates.PlayButtonColor, Color.White, 44f);
-        close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f));
-        view.Title = title;
-        view.Note = note;
-        view.CloseButton = close;
     }
 
     private static void BuildTicket(GameObject root)

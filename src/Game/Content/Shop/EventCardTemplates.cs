@@ -57,6 +57,17 @@ public static class EventCardTemplates
         card.Transform.LocalScale = new Vector3(ChooserCardScale);
     });
 
+    /// <summary>A cell of an event carousel: the large card, rebound by the carousel as it scrolls.</summary>
+    public static Prefab CarouselCell { get; } = new("EventCarouselCell", root =>
+    {
+        root.AddComponent<RectTransform>().SizeDelta = BigCardSize;
+        var cell = root.AddComponent<EventCarouselCell>();
+        var card = new GameObject("BigEventElement");
+        card.Transform.SetParent(root.Transform, false);
+        BuildBigCard(card);
+        cell.Card = card.GetComponent<BigEventElement>();
+    });
+
     /// <summary>The HUD's events list: a fold button at the top right and the panel of small cards under it.</summary>
     public static Prefab EventsView { get; } = new("EventsView", BuildEventsView);
 

@@ -229,7 +229,8 @@ public sealed class BigEventElement : Behaviour, IScrollElement
         _scaleTween = Content.DoScale(scale, SelectDuration).SetUpdate(true).SetLink(GameObject);
     }
 
-    private void Unbind()
+    /// <summary>Drops the event binding: status and click subscriptions and the ticket button.</summary>
+    public void Unbind()
     {
         _statusSubscriptions.Clear();
         _bindings.Clear();

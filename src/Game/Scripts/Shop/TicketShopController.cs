@@ -1,3 +1,6 @@
+using Engine.Reactive;
+using Engine.Composition;
+using Engine.Core;
 using Engine.Messaging;
 using R3;
 using Services;
@@ -7,75 +10,46 @@ using WindowFramework.Messages;
 namespace Shop;
 
 /// <summary>
-/// Shows the balance while the ticket shop is open and runs its free-ticket offer: a rewarded video
-/// ("TicketWatched") credits one ticket and starts the 60 s cooldown, during which the offer is disabled and
-/// shows the time left as mm:ss with a bar. Close goes back on the project stack.
+/// The ticket shop that the ticket service opens when a spend finds no ticket: the balance and the free ticket
+/// (one per watched rewarded video, then a 60 s cooldown). Close goes back on the project stack, whichever scene
+/// opened it.
 /// </summary>
-public sealed class TicketShopController : UiController<TicketShopView>, IDisposable
+public sealed class TicketShopController : UiController<TicketShopView>, IStartable
 {
     public const string BalanceFormat = "Tickets: {0}";
-    public const string FreeTicketText = "Free ticket";
-    public const string FreeTicketPlacement = "TicketWatched";
 
     private readonly ITicketService _tickets;
     private readonly IAdvService _adv;
     private readonly IPublisher<MessageBackWindow> _back;
     private readonly Action<Unit> _onClose;
-    private readonly Action<Unit> _onFreeTicket;
-    private readonly Action _onRewarded;
-    private readonly CompositeDisposable _subscriptions = new();
-    private int _shownSeconds = int.MinValue;
 
     public TicketShopController(TicketShopView view, ITicketService tickets, IAdvService adv, IPublisher<MessageBackWindow> back) : base(view)
     {
-        _tickets = tickets;
-        _adv = adv;
-        _back = back;
+        _tickets = tickets ?? throw new ArgumentNullException(nameof(tickets));
+        _adv = adv ?? throw new ArgumentNullException(nameof(adv));
+        _back = back ?? throw new ArgumentNullException(nameof(back));
         _onClose = _ => Close();
-        _onFreeTicket = _ => AskFreeTicket();
-        _onRewarded = OnRewarded;
-        View.CloseButton?.OnClick.AddListener(_onClose);
-        View.FreeTicketButton?.OnClick.AddListener(_onFreeTicket);
-        tickets.TicketCountChanged.Subscribe(ShowBalance).AddTo(_subscriptions);
-        tickets.CoolDownTimer.Subscribe(ShowCooldown).AddTo(_subscriptions);
+    }
+
+    /// <summary>Makes the free-ticket widget and binds the balance for the view's lifetime.</summary>
+    /// <exception cref="InvalidOperationException">The view has no template or holder, or the template no free-ticket widget.</exception>
+    public void Start()
+    {
+        if (View.FreeTicket is null)
+        {
+            View.FreeTicket = FreeTicketWidgets.Make(View.FreeTicketTemplate, View.Holder);
+            new FreeRewardTicketElementPresenter(View.FreeTicket, _adv, _tickets).Enable();
+        }
+        if (View.TicketsCount is { } count)
+            _tickets.TicketCountChanged.Subscribe(count, static (n, text) => text.Value = string.Format(BalanceFormat, n)).AddTo(View);
     }
 
     public void Close() => _back.BackWindow(UiScope.Project);
 
-    /// <summary>Asks the rewarded video of the free ticket (nothing while the cooldown runs).</summary>
-    public void AskFreeTicket()
-    {
-        if (_tickets.CoolDownTimer.CurrentValue > 0f) return;
-        _adv.RewardRequest(_onRewarded, FreeTicketPlacement);
-    }
+    protected override void OnShow() => View.Close?.OnClick.AddListener(_onClose);
 
-    public void Dispose()
+    protected override void OnHide()
     {
-        _subscriptions.Dispose();
-        if (View.CloseButton is { } close && !close.IsDestroyed) close.OnClick.RemoveListener(_onClose);
-        if (View.FreeTicketButton is { } free && !free.IsDestroyed) free.OnClick.RemoveListener(_onFreeTicket);
-    }
-
-    private void OnRewarded()
-    {
-        _tickets.OnPurchaseTickets(1);
-        _tickets.StartCooldown();
-    }
-
-    private void ShowBalance(int count)
-    {
-        if (View.Balance is { IsDestroyed: false } text) text.Value = string.Format(BalanceFormat, count);
-    }
-
-    private void ShowCooldown(float secondsLeft)
-    {
-        bool running = secondsLeft > 0f;
-        if (View.FreeTicketButton is { IsDestroyed: false } button) button.Interactable = !running;
-        if (View.CooldownFill is { IsDestroyed: false } fill) fill.FillAmount = running ? secondsLeft / TicketService.CooldownSeconds : 0f;
-        // The label changes once a second; the text is only rebuilt then.
-        int seconds = running ? (int)MathF.Ceiling(secondsLeft) : -1;
-        if (seconds == _shownSeconds || View.FreeTicketLabel is not { IsDestroyed: false } label) return;
-        _shownSeconds = seconds;
-        label.Value = running ? $"{seconds / 60:00}:{seconds % 60:00}" : FreeTicketText;
+        if (View.Close is { IsDestroyed: false } close) close.OnClick.RemoveAllListeners();
     }
 }

@@ -1,20 +1,21 @@
+using Engine.Core;
 using Engine.UI;
 using WindowFramework;
 
 namespace Shop;
 
-/// <summary>The ticket shop: for now the balance, the free-ticket offer with its cooldown, and a close button.</summary>
+/// <summary>The ticket shop: the balance, the free-ticket widget made from its template under the holder, and a close button.</summary>
 public sealed class TicketShopView : UiView
 {
-    public Text? Balance { get; set; }
+    /// <summary>Template of the free-ticket widget (a <see cref="ShopElementWithTimer"/> at its root).</summary>
+    public Prefab? FreeTicketTemplate { get; set; }
 
-    public Button? CloseButton { get; set; }
+    public Button? Close { get; set; }
 
-    /// <summary>Watches a rewarded video for one ticket.</summary>
-    public Button? FreeTicketButton { get; set; }
+    public Transform? Holder { get; set; }
 
-    public Text? FreeTicketLabel { get; set; }
+    public Text? TicketsCount { get; set; }
 
-    /// <summary>Filled by the share of the cooldown still to run.</summary>
-    public Image? CooldownFill { get; set; }
+    /// <summary>The free-ticket widget, once the controller has made it.</summary>
+    public ShopElementWithTimer? FreeTicket { get; set; }
 }

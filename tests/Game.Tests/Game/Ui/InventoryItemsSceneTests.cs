@@ -143,13 +143,16 @@ public sealed class InventoryItemsSceneTests
         Assert.Empty(updates);
 
         // An item taken from the shop's catalogue turns on only its own cell, and tells the update stream.
-        ShellRun.Publish(new PurchaseMessage("toilet", isTicket: false));
+        var toilet = new global::Shop.ShopInventoryItem(new ObjectDataSo(Item("toilet"))) { InAppId = "shop_toilet" };
+        ShellRun.Publish(new PurchaseMessage(toilet.InAppId, toilet));
         Assert.True(items["toilet"].Widget().GameObject.ActiveSelf);
         Assert.False(items["plunger"].Widget().GameObject.ActiveSelf);
         Assert.Same(items["toilet"], Assert.Single(updates));
 
         // An id the inventory does not hold is ignored.
-        ShellRun.Publish(new PurchaseMessage("no_such_item", isTicket: false));
+        var stranger = new global::Shop.ShopInventoryItem(new ObjectDataSo(Item("no_such_item"))) { InAppId = "shop_stranger" };
+        ShellRun.Publish(new PurchaseMessage(stranger.InAppId, stranger));
+        ShellRun.Publish(new PurchaseMessage("toilet", isTicket: false));
         InventoryRun.Controller.TryEnable("no_such_item");
         Assert.Single(updates);
     }

@@ -141,7 +141,10 @@ public sealed class InventorySceneTests
         using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
         var controller = InventoryRun.Controller;
 
-        Assert.Equal(2, controller.Panels.Count);
+        Assert.Equal(3, controller.Panels.Count);
+        var characters = Assert.Single(controller.Panels[2].GroupPresenters);
+        Assert.Equal(global::Content.Characters.SandboxCharacters.CharactersGroup, characters.GroupData.GroupName);
+        Assert.Equal(global::Content.Characters.SandboxCharacters.Kinds.Select(k => k.Id), characters.Presenters.Select(p => p.Data.FactoryId));
         var weapons = Assert.Single(controller.Panels[1].GroupPresenters);
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
         Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));

@@ -65,4 +65,47 @@ public sealed class CharacterBodySceneTests
         Assert.True(CharacterWorld.Stands(agent), $"the agent should be up again, pelvis at {agent.Pelvis.Position}");
         Assert.False(agent.TempDead);
     }
+
+    [Fact]
+    public void A_stun_stops_the_fighter_for_its_seconds_once_and_an_immune_kind_of_stun_does_nothing()
+    {
+        using var world = new CharacterWorld();
+        var agent = world.Spawn(SandboxCharacters.Agent, 0f);
+        var controller = agent.CustomCharacterController!;
+        controller.ChangeStunImmunity(global::Game.Services.StunType.Sound);
+
+        // Step 1: a stun of an immune kind changes nothing.
+        controller.Dance(true);
+        CharacterWorld.Part(agent, "Head").Stun(2f, global::Game.Services.StunType.Sound);
+        Assert.False(controller.IsStunned);
+        Assert.True(controller.IsDancing);
+
+        // Step 2: a plain stun stops the dance and lasts its two seconds; a longer one meanwhile does not lengthen it.
+        CharacterWorld.Part(agent, "Head").Stun(2f);
+        Assert.True(controller.IsStunned);
+        Assert.False(controller.IsDancing);
+        Assert.True(agent.Animator!.GetBool(global::Utils.AHash.Stun));
+        world.Run.Shell.Host.RunFor(1f);
+        controller.Stun(10f);
+        world.Run.Shell.Host.RunFor(1.2f);
+        Assert.False(controller.IsStunned);
+        Assert.False(agent.Animator.GetBool(global::Utils.AHash.Stun));
+    }
+
+    [Fact]
+    public void A_fighter_pushed_off_the_play_plane_is_pulled_back_onto_it()
+    {
+        using var world = new CharacterWorld();
+        var brute = world.Spawn(SandboxCharacters.Brute, 0f);
+        brute.BodyRoot.Position += new Vector3(0f, 0f, 1f);
+
+        // With the default rate of 3 per second the body root moves 0.06 a physics step: 17 steps bring it back.
+        world.Run.Shell.Host.RunFor(0.1f);
+        Assert.InRange(brute.BodyRoot.Position.Z, 0.5f, 0.9f);
+        world.Run.Shell.Host.RunFor(0.3f);
+        Assert.Equal(0f, brute.BodyRoot.Position.Z, 3);
+        world.Step(20);
+        Assert.Equal(0f, brute.Pelvis.Position.Z, 1);
+        Assert.True(CharacterWorld.Stands(brute));
+    }
 }

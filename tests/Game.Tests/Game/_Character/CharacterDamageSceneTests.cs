@@ -31,9 +31,11 @@ public sealed class CharacterDamageSceneTests
     // Strikes: the same on every part, twice for a big one.
     [InlineData(SandboxCharacters.Brute, "Head", HitType.Melee, DamageType.Default, 10f, 10f, Shows.Blood)]
     [InlineData(SandboxCharacters.Agent, "RightUpperLeg", HitType.Melee, DamageType.Big, 10f, 20f, Shows.Blood)]
+    [InlineData(SandboxCharacters.Brute, "Spine", HitType.Melee, DamageType.Default, 10f, 10f, Shows.Blood)]
     // Lasers: six times on the head, 0.7 on the legs; a metal head sparks.
     [InlineData(SandboxCharacters.Agent, "Head", HitType.Laser, DamageType.Default, 5f, 30f, Shows.Sparks)]
     [InlineData(SandboxCharacters.Brute, "LeftUpperLeg", HitType.Laser, DamageType.Default, 10f, 7f, Shows.Blood)]
+    [InlineData(SandboxCharacters.Agent, "Spine", HitType.Laser, DamageType.Default, 10f, 10f, Shows.Blood)]
     // A heavy body is only tougher, not scaled differently.
     [InlineData(SandboxCharacters.HeavyBrute, "Spine", HitType.RayCast, DamageType.Default, 30f, 30f, Shows.Blood)]
     public void A_hit_takes_by_part_and_material_and_shows_blood_or_sparks(string id, string bone, HitType hitType, DamageType damageType,
@@ -54,6 +56,40 @@ public sealed class CharacterDamageSceneTests
         bool blood = character.DefaultTakeDamage!.IsPlaying || character.BigTakeDamage!.IsPlaying || Playing(CharacterEffects.BloodStream);
         Assert.Equal(shows == Shows.Blood, blood);
         Assert.Equal(shows == Shows.Sparks, Playing(CharacterEffects.MetalHit));
+    }
+
+    [Fact]
+    public void A_blade_s_strike_on_a_metal_head_sparks_and_pauses_the_next_strike_and_a_fighter_s_own_gun_never_hurts_it()
+    {
+        using var world = new CharacterWorld();
+        var agent = world.Spawn(SandboxCharacters.Agent, 0f);
+        var head = agent.Head!;
+        var melee = MeleeCustomData.GetOne(this, "sword", enableDelay: true, enableFX: true, playAudio: true, playAnimation: false, MeleeDamageType.Sharp, head.Collider);
+
+        // Step 1: a strike with melee data on the metal head: full damage, sparks, the metal sound; the next strike within a second does nothing.
+        var strike = new DamageArgs(15f, this, head.Transform.Position, HitType.Melee, default, -Vector3.UnitX, DamageType.Default, melee);
+        head.GetDamage(ref strike);
+        var second = new DamageArgs(15f, this, head.Transform.Position, HitType.Melee, default, -Vector3.UnitX, DamageType.Default, melee);
+        head.GetDamage(ref second);
+        melee.Release();
+        world.Step();
+        Assert.Equal(agent.Health.MaxHealth - 15f, agent.Health.CurrentHealth, 3);
+        Assert.True(Playing(CharacterEffects.MetalHit));
+        Assert.Contains(CharacterWorld.Audio.OneShots, s => s.Clip == SandboxSounds.Bank.Get(SynthSounds.MetalHit));
+
+        // Step 2: the gun in its own hand never hurts it; another gun does.
+        var factory = SandboxRun.Resolve<IMainFactory>();
+        var own = factory.Create<Weapon>(SandboxWeapons.Pistol, new Vector3(-3f, 6f, 0f), Quaternion.Identity)!;
+        var other = factory.Create<Weapon>(SandboxWeapons.Pistol, new Vector3(-5f, 6f, 0f), Quaternion.Identity)!;
+        agent.WeaponManager.WeaponInHand.Weapon = own;
+        var spine = CharacterWorld.Part(agent, "Spine");
+        float before = agent.Health.CurrentHealth;
+        var fromOwn = new DamageArgs(10f, own, spine.Transform.Position, HitType.RayCast);
+        spine.GetDamage(ref fromOwn);
+        Assert.Equal(before, agent.Health.CurrentHealth);
+        var fromOther = new DamageArgs(10f, other, spine.Transform.Position, HitType.RayCast);
+        spine.GetDamage(ref fromOther);
+        Assert.Equal(before - 10f, agent.Health.CurrentHealth, 3);
     }
 
     [Fact]

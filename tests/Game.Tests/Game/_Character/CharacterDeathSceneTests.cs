@@ -106,6 +106,23 @@ public sealed class CharacterDeathSceneTests
     }
 
     [Fact]
+    public void A_crate_thrown_at_a_wuss_breaks_it_apart_and_kills_it_without_a_cry()
+    {
+        using var world = new CharacterWorld();
+        var wuss = world.Spawn(SandboxCharacters.WussBrute, 0f);
+        var head = wuss.Head!.Transform.Position;
+        var crate = SandboxRun.Resolve<IMainFactory>().Create<global::Game.CommonObject.CommonObj>(SandboxProps.SmallCrate, new Vector3(head.X - 1.2f, head.Y + 0.35f, 0f), Quaternion.Identity)!;
+        crate.GetComponent<Engine.Physics.Rigidbody>()!.Velocity = new Vector3(45f, 0f, 0f);
+
+        world.StepUntil(() => wuss.TempDead, 30);
+
+        Assert.True(wuss.Health.IsDead);
+        Assert.Empty(wuss.CharacterDamageHandler!.DisconnectableParts);
+        Assert.All(wuss.Parts.Where(p => p.IsDisconnectable), p => Assert.True(p.Disconnected));
+        Assert.Equal(0, DeathCries);
+    }
+
+    [Fact]
     public void A_laser_kill_bursts_a_fighter_and_removes_it_while_an_explosion_kill_leaves_the_body()
     {
         using var world = new CharacterWorld();

@@ -30,11 +30,12 @@ internal sealed class SandboxRun : IDisposable
     /// <param name="projectExtra">Joins the project installers last, so its registrations replace the real ones.</param>
     /// <param name="catalogue">The object catalogue; the fixture templates when none is given.</param>
     /// <param name="inventory">The inventory's tabs; the sandbox's own when none is given.</param>
+    /// <param name="dataDirectory">The stored data of an earlier run, kept after this one (a restart of the game).</param>
     public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null, IInstaller? projectExtra = null, global::Db.IFactoryData? catalogue = null,
-        IReadOnlyList<global::Db.PanelData>? inventory = null)
+        IReadOnlyList<global::Db.PanelData>? inventory = null, string? dataDirectory = null)
     {
         var installers = ShellScenes.ProjectInstallers(maps is null ? new ProjectDataAssets() : new ProjectDataAssets { MapsData = maps });
-        Shell = new ShellRun(projectExtra is null ? installers : installers.Append(projectExtra).ToArray());
+        Shell = new ShellRun(dataDirectory, projectExtra is null ? installers : installers.Append(projectExtra).ToArray());
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, scene =>
         {
             SandboxScene.Build(scene, catalogue ?? WorldInstaller.Catalogue(), inventory);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Messaging;
 using Engine.Physics;
+using Engine.Rendering;
 using Game._Character;
 using Game.CombatSystem;
 
@@ -29,6 +30,12 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
     /// <summary>Velocity kept per step by every part while the body is dragged.</summary>
     public const float Damping = 0.96f;
 
+    /// <summary>
+    /// Fastest pull of the dragged part (m/s): a finger far ahead of a heavy body would otherwise fling it faster than
+    /// a physics step can stop it at the ground.
+    /// </summary>
+    public const float MaxPullSpeed = 20f;
+
     /// <summary>Seconds of the puppet weight blend at the start and end of a body drag.</summary>
     public const float WeightBlend = 0.35f;
 
@@ -38,6 +45,7 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
     private readonly IPublisher<TipEvent>? _onDragEvent;
     private readonly CharacterPart _characterPart;
     private float _selectionDistance;
+    private float _planeZ;
     private RangeWeapon? _rangeWeapon;
     private bool _dragIsActive;
     private int _pointerId;
@@ -78,6 +86,7 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
         _beginDragPoint = args.InputPos;
         var point = args.RaycastHit.Collider is null ? _transform.Position : args.RaycastHit.Point;
         _selectionDistance = Vector3.Distance(camera.Transform.Position, point);
+        _planeZ = point.Z;
     }
 
     public void OnDrag(DragArgs args)
@@ -93,7 +102,7 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
             _wasStarted = true;
             return;
         }
-        var target = camera.ScreenToWorldPoint(new Vector3(args.InputPos, _selectionDistance));
+        var target = FingerPoint(camera, args.InputPos);
         if (_isAiming) Aim(target, args.PointerId);
         else MoveBody(target);
     }
@@ -121,6 +130,18 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
 
     /// <summary>An aimed gun stops shooting and hides its fill line.</summary>
     public void Dispose() => StopGun();
+
+    /// <summary>
+    /// Where the finger's ray meets the play plane (the picked point's depth), so the bone stays under the finger
+    /// wherever it moves on the screen; a ray along the plane falls back to the pick distance.
+    /// </summary>
+    private Vector3 FingerPoint(Camera camera, Vector2 inputPos)
+    {
+        var ray = camera.ScreenPointToRay(inputPos);
+        if (MathF.Abs(ray.Direction.Z) < 1e-4f) return ray.GetPoint(_selectionDistance);
+        float t = (_planeZ - ray.Origin.Z) / ray.Direction.Z;
+        return t > 0f ? ray.GetPoint(t) : ray.GetPoint(_selectionDistance);
+    }
 
     private void DecideGesture(Vector2 inputPos, CharacterPropHandler? hand)
     {
@@ -159,7 +180,9 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
         var g = Physics.Gravity;
         float dt = Time.FixedDeltaTime;
         float m = _mass;
-        body.Velocity = new Vector3((target.X - p.X) * m - dt * m * g.X, (target.Y - p.Y) * m - dt * m * g.Y, -dt * m * g.Z);
+        var pull = new Vector3((target.X - p.X) * m - dt * m * g.X, (target.Y - p.Y) * m - dt * m * g.Y, -dt * m * g.Z);
+        float speed = pull.Length();
+        body.Velocity = speed > MaxPullSpeed ? pull * (MaxPullSpeed / speed) : pull;
     }
 
     private void Aim(Vector3 target, int pointerId)

@@ -193,7 +193,7 @@ public sealed class InventoryController : UiController<InventoryView>, IInitiali
             for (int i = 0; i < _itemsInOrder.Count; i++) _itemsInOrder[i].UpdateUnlock();
             return;
         }
-        if (!string.IsNullOrEmpty(message.ProductId)) TryEnable(message.ProductId);
+        if (message.Purchasable is ShopInventoryItem item) TryEnable(item.Item.ObjectData.FactoryId);
     }
 
     private void SubscribeCloseSwipe(Component element)

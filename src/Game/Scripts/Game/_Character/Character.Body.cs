@@ -19,8 +19,10 @@ public partial class Character
         if (!_unlockZCoord) KeepOnPlane(Time.FixedDeltaTime * XMoveSpeed);
         if (IsStabbed && PuppetBehaviour is { } behaviour && Puppet is { } puppet)
         {
-            foreach (var stab in _stabbles)
+            var stabbles = _stabbles;
+            for (int i = 0; i < stabbles.Count; i++)
             {
+                var stab = stabbles[i];
                 if (stab is null || !stab.IsStabbed || stab.Part is not { } part || !IsAlive(part)) continue;
                 if (part.MuscleIndex >= 0) behaviour.Unpin(part.MuscleIndex, StabbedUnpin);
             }
@@ -36,19 +38,19 @@ public partial class Character
     private void KeepOnPlane(float rate)
     {
         var root = BodyRoot;
-        root.Position = TowardPlane(root.Position, rate);
+        if (root.Position.Z != 0f) root.Position = TowardPlane(root.Position, rate);
         if (Puppet is { } puppet && IsAlive(puppet))
         {
             var t = puppet.Transform;
-            t.Position = TowardPlane(t.Position, rate);
-            t.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(t.LocalRotation, Quaternion.Identity, rate));
+            if (t.Position.Z != 0f) t.Position = TowardPlane(t.Position, rate);
+            if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(t.LocalRotation, Quaternion.Identity, rate));
             if (puppet.Muscles.Count > 0 && puppet.Muscles[0] is { } pelvis && !pelvis.Rigidbody.IsKinematic)
             {
                 var p = pelvis.Transform.Position;
                 if (p.Z != 0f) pelvis.Rigidbody.Position = TowardPlane(p, rate);
             }
         }
-        root.Rotation = Quaternion.Normalize(Quaternion.Slerp(root.Rotation, TargetRotation, rate));
+        if (root.Rotation != TargetRotation) root.Rotation = Quaternion.Normalize(Quaternion.Slerp(root.Rotation, TargetRotation, rate));
     }
 
     private static Vector3 TowardPlane(Vector3 p, float rate)

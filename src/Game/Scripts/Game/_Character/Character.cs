@@ -315,8 +315,10 @@ public partial class Character : Behaviour, ISelectable, IRepositoryEntity, ISav
     {
         get
         {
-            foreach (var s in _stabbles)
-                if (s is not null && s.IsStabbed) return true;
+            // Indexed: the physics step asks every step, and an interface enumerator would allocate.
+            var stabbles = _stabbles;
+            for (int i = 0; i < stabbles.Count; i++)
+                if (stabbles[i] is { IsStabbed: true }) return true;
             return false;
         }
     }

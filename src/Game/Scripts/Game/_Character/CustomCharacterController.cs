@@ -66,6 +66,9 @@ public class CustomCharacterController : Behaviour, IStunable, ICharacterMovemen
 
     public Character Character => _character ?? throw new InvalidOperationException("The movement controller has no character yet: Init was not called.");
 
+    /// <summary>The character once <see cref="Init"/> ran and while it lives; none otherwise.</summary>
+    protected Character? Owner => _character is { } c && IsAlive(c) ? c : null;
+
     /// <summary>The body root's velocity as this controller carries it (metres per second).</summary>
     public Vector3 Velocity
     {

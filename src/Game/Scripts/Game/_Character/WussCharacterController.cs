@@ -17,7 +17,7 @@ public class WussCharacterController : CustomCharacterController
 
     public override void Move(bool isActive)
     {
-        var handler = DamageHandler ?? (IsAlive(Character) ? Character.CharacterDamageHandler : null);
+        var handler = DamageHandler ?? Owner?.CharacterDamageHandler;
         if (handler is not null && !HasLegs(handler))
         {
             Animator?.SetBool(AHash.Crawl, isActive);

@@ -38,6 +38,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterEntryPoint<GraphicSettingsService>().WithParameter(_data.GraphicSettings).AsImplementedInterfaces();
         builder.RegisterInstance(_data.EventsData).As<IMiniGameEventsData>();
         builder.RegisterEntryPoint<EventsService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<BundleService>().AsImplementedInterfaces().AsSelf();
         builder.RegisterEntryPoint<RandomNickService>().AsImplementedInterfaces();
         builder.RegisterEntryPoint<SceneLoaderService>().AsImplementedInterfaces().AsSelf();
         builder.RegisterEntryPoint<TimeTrackingService>().AsImplementedInterfaces().AsSelf();
@@ -59,6 +60,8 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(_data.NicknameData).As<INicknameData>();
         builder.RegisterInstance(_data.TicketPopupData).As<ITicketPopupData>();
         builder.RegisterInstance(_data.MapsData).As<IAllMapsData>();
+        builder.RegisterInstance(_data.ShopItems).As<IShopItemsUiData>();
+        builder.RegisterInstance(_data.RegisteredShopData).As<IRegisteredShopData>();
     }
 
     private static void InstallMessages(ScopeBuilder builder)

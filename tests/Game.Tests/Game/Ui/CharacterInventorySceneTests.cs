@@ -1,0 +1,57 @@
+using System.Numerics;
+using Content.Characters;
+using Content.Sandbox;
+using Engine.Puppets;
+using Engine.UI;
+using Game._Character;
+using Game.Draggable;
+using Game.Services;
+using Game.Tests.Game._Character;
+using Game.Tests.Installer.Game;
+using Xunit;
+
+namespace Game.Tests.Game.Ui;
+
+/// <summary>The sandbox's own characters tab: each fighter comes out of it under the pointer and stands where it is let go.</summary>
+public sealed class CharacterInventorySceneTests
+{
+    /// <summary>Where the fighters are let go: on the park's open grass right of the panel, clear of its crates and drum.</summary>
+    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f];
+
+    [Fact]
+    public void Each_fighter_of_the_characters_tab_is_carried_out_by_the_pointer_and_stands_up_where_it_is_dropped()
+    {
+        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
+        var controller = InventoryRun.Controller;
+        var tab = controller.Panels.Single(p => p.GroupPresenters.Any(g => g.GroupData.GroupName == SandboxCharacters.CharactersGroup));
+        inv.Driver.Click(UiTestDriver.CenterOf(tab.Button.Widget.GetComponent<RectTransform>()!));
+        Assert.Same(tab, controller.ActivePanel);
+        var repository = SandboxRun.Resolve<ISandboxRepository>();
+
+        for (int i = 0; i < SandboxCharacters.Kinds.Count; i++)
+        {
+            var kind = SandboxCharacters.Kinds[i];
+            // Step 1: a swipe out of the cell makes the fighter and hands one of its bones to the pointer.
+            var dropAt = InventoryRun.ScreenOf(new Vector3(DropX[i], 1.4f, 0f));
+            var cell = InventoryRun.CentreOf(kind.Id);
+            if (cell.Y < 300f) inv.Driver.Drag(cell, cell + new Vector2(0f, 240f), 12);   // scrolled up into view first
+            inv.PressAndMove(kind.Id, new Vector2(200f, 0f), 10);   // a swipe to the right takes the item out
+            inv.Driver.MoveTo(dropAt, 90);
+            var character = repository.Characters.SingleOrDefault(c => c.NameKey == kind.Id) ?? throw new Xunit.Sdk.XunitException($"{kind.Id} was not made; cell at {InventoryRun.CentreOf(kind.Id)}");
+            Assert.IsType<CharacterPart>(SandboxRun.Resolve<DraggableRayCastController>().Current);
+            Assert.Equal(kind.Type, character.CharacterType);
+            Assert.Equal(kind.Team, character.CharacterTeam);
+
+            // Step 2: let go, it lands on the grass and stands up, colliders on.
+            var held = (CharacterPart)SandboxRun.Resolve<DraggableRayCastController>().Current!;
+            // Held still until the body hangs under the pointer, then let go.
+            inv.Run.Shell.StepUntil(() => MathF.Abs(held.Transform.Position.X - DropX[i]) < 0.5f, 240);
+            inv.Driver.Release();
+            inv.Run.Shell.StepUntil(() => CharacterWorld.Stands(character) && character.CustomCharacterController!.IsGrounded, 600);
+            Assert.True(CharacterWorld.Stands(character), $"{kind.Id} should stand, pelvis at {character.Pelvis.Position}");
+            Assert.True(character.CollidersEnabled);
+            Assert.Equal(0f, character.Pelvis.Position.Z, 1);
+        }
+        Assert.Equal(SandboxCharacters.Kinds.Count, repository.Characters.Count);
+    }
+}
