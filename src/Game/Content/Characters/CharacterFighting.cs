@@ -79,7 +79,7 @@ public static class CharacterFighting
         // A crate or a drum in the way is smashed rather than waited behind.
         brain.DestroyableNames = [.. SandboxProps.Ids];
         brain.CharacterAttackManager = new ByPriorityAttackManager { AllData = [MeleeData(kind, MeleeOf(kind.Type), scale)] };
-        character.SelectableActionList.Insert(0, new MonsterAction { MonsterCharacterController = brain, SelectableData = BrainButton });
+        character.SelectableActionList.Add(new MonsterAction { MonsterCharacterController = brain, SelectableData = BrainButton });
     }
 
     private static DefaultMeleeAttackData MeleeData(CharacterKind kind, FighterMelee melee, float scale)
