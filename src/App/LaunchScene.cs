@@ -35,6 +35,10 @@ public static class LaunchScene
         sun.Intensity = 0.9f;
         RenderSettings.AmbientLight = new Color(0.35f, 0.35f, 0.38f);
 
+        // A soft look over the whole picture: a little glow on bright parts, slightly firmer contrast, darker corners.
+        var look = new GameObject("Post Processing").AddComponent<PostProcessingVolume>();
+        look.Profile = new PostProcessingProfile("Showcase") { BloomIntensity = 0.5f, BloomThreshold = 0.75f, Contrast = 12f, VignetteIntensity = 0.45f };
+
         Shape("Ground", Mesh.Box(new Vector3(60f, 1f, 40f)), GroundColor, new Vector3(0f, -0.5f, 10f));
         Shape("Box", Mesh.Box(new Vector3(1.6f, 1.6f, 1.6f)), BoxColor, new Vector3(4.5f, 0.8f, 0f), new Vector3(0f, 25f, 0f));
         Shape("Capsule", Mesh.Capsule(0.5f, 2f), CapsuleColor, new Vector3(1.5f, 1f, 0f));
@@ -45,6 +49,8 @@ public static class LaunchScene
         LaunchInteraction.Build(camera.GameObject);
         Showcase.FlowShowcase.Build(scene);
         Showcase.PhysicsShowcase.Build(scene);
+        Showcase.NavigationShowcase.Build(scene, camera);
+        Showcase.Physics2DShowcase.Build(scene);
         Showcase.AnimationShowcase.Build(scene, global::Content.Characters.CharacterMeshes.Attach, new Vector3(-6f, 0f, 9f));
         Showcase.PuppetShowcase.Build(scene, global::Content.Characters.CharacterMeshes.Attach, new Vector3(1f, 0f, 12f));
         new GameObject("Banner").AddComponent<LaunchBanner>();

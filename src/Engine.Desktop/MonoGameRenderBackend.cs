@@ -7,7 +7,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the render world with MonoGame: every enabled camera in depth order with BasicEffect lighting,
-/// then the overlay draw list with SpriteBatch. Our world is left-handed (a camera looks along +z); the
+/// then the overlay draw list with SpriteBatch; see-through meshes are drawn after the solid ones, farthest first. Our world is left-handed (a camera looks along +z); the
 /// view matrix flips z so MonoGame's right-handed projection shows the same picture (+x on the right).
 /// </summary>
 internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
@@ -21,9 +21,11 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly SkyRenderer _sky;
     private readonly UI.UiRenderer _ui;
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly TransparentOrder _transparentOrder = new();
     private readonly List<DynamicRenderer> _dynamic = new();
     private readonly DynamicGeometryRenderer _dynamicRenderer;
     private readonly DebugLineRenderer _debugLines;
+    private readonly PostProcessRenderer _post;
     private readonly List<Light> _lights = new(3);
     private RenderTarget2D? _captureTarget;
 
@@ -37,17 +39,24 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _dynamicRenderer = new DynamicGeometryRenderer(device, _gpu);
         _debugLines = new DebugLineRenderer(device);
         _ui = new UI.UiRenderer(device, _gpu);
+        _post = new PostProcessRenderer(device, _gpu);
     }
 
-    /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer).</summary>
+    /// <summary>
+    /// Draws the frame into <paramref name="target"/> (null: the window's back buffer). With post-processing
+    /// live, the cameras and world-space UI go to an off-screen target first and reach the frame through the
+    /// effects; the overlay and screen UI are drawn after them, untouched.
+    /// </summary>
     public void DrawFrame(RenderTarget2D? target)
     {
-        _device.SetRenderTarget(target);
         int width = target?.Width ?? _device.PresentationParameters.BackBufferWidth;
         int height = target?.Height ?? _device.PresentationParameters.BackBufferHeight;
+        var world = RenderWorld.Current;
+        bool post = PostProcessingState.TryResolve(world, out var effects);
+        var sceneTarget = post ? _post.SceneTarget(width, height) : target;
+        _device.SetRenderTarget(sceneTarget);
         _device.Viewport = new Viewport(0, 0, width, height);
         _device.Clear(Xna.Color.Black);
-        var world = RenderWorld.Current;
         var cameras = world.CamerasInDrawOrder;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -55,8 +64,11 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             // Cameras with a target texture draw only when asked to (Camera.Render).
             if (camera.TargetTexture is null) DrawCamera(camera, world, width, height);
         }
+        var ui = World.Current.Services.Get<Engine.UI.UiSystem>();
+        if (ui is not null) _ui.Draw(ui, width, height, world: true);
+        if (post) _post.Apply(sceneTarget!, target, width, height, effects);
         _overlay.Draw(OverlayDrawList.Current, width, height);
-        if (World.Current.Services.Get<Engine.UI.UiSystem>() is { } ui) _ui.Draw(ui, width, height);
+        if (ui is not null) _ui.Draw(ui, width, height, world: false);
         if (target is not null) _device.SetRenderTarget(null);
     }
 
@@ -89,6 +101,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _overlay.Dispose();
+        _post.Dispose();
         _sky.Dispose();
         _dynamicRenderer.Dispose();
         _debugLines.Dispose();
@@ -140,6 +153,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         }
         if (_transparent.Count > 0)
         {
+            _transparentOrder.Sort(_transparent, camera.Transform.Position, camera.Transform.Forward);
             _device.BlendState = BlendState.AlphaBlend;
             _device.DepthStencilState = DepthStencilState.DepthRead;
             for (int i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i]);
@@ -160,7 +174,9 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         float aspect = (float)width / Math.Max(1, height);
         float near = MathF.Max(1e-4f, camera.NearClipPlane);
         float far = MathF.Max(near * 1.001f, camera.FarClipPlane);
-        var projection = Xna.Matrix.CreatePerspectiveFieldOfView(camera.FieldOfView * Rotations.Deg2Rad, aspect, near, far);
+        var projection = camera.Orthographic
+            ? Xna.Matrix.CreateOrthographic(2f * camera.OrthographicSize * aspect, 2f * camera.OrthographicSize, near, far)
+            : Xna.Matrix.CreatePerspectiveFieldOfView(camera.FieldOfView * Rotations.Deg2Rad, aspect, near, far);
         return (view, projection);
     }
 

@@ -24,7 +24,8 @@ internal sealed class SkyRenderer : IDisposable
 
     public void Draw(Camera camera, RenderWorld world, int width, int height)
     {
-        float tanV = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad);
+        // An orthographic camera looks one way across the whole picture: a flat sky of its forward colour.
+        float tanV = camera.Orthographic ? 0f : MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad);
         var rotation = camera.Transform.Rotation;
         for (int row = 0; row < Rows; row++)
         {

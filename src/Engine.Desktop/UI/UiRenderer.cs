@@ -8,7 +8,9 @@ namespace Engine.Desktop.UI;
 /// <summary>
 /// Draws the UI draw list in one pass over the frame: triangles and text glyphs go into one vertex
 /// buffer that is flushed only where the texture or the clip rectangle changes. Text is drawn with the
-/// font the UI measures with, so laid-out runs land where they were measured.
+/// font the UI measures with, so laid-out runs land where they were measured. World-space canvases are
+/// drawn in their own call, right after the scene, tested against the scene's depth: each vertex gets the
+/// depth its batch's plane gives and the camera's projection of that depth.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -22,6 +24,9 @@ internal sealed class UiRenderer : IDisposable
     private int _count;
     private Microsoft.Xna.Framework.Graphics.Texture2D? _texture;
     private Xna.Rectangle _clip;
+    private Camera? _depthCamera;
+    private bool _perspective;
+    private int _width, _height;
 
     public UiRenderer(GraphicsDevice device, GpuResources gpu)
     {
@@ -32,20 +37,28 @@ internal sealed class UiRenderer : IDisposable
         _white.SetData(new[] { Xna.Color.White });
     }
 
-    public void Draw(UiSystem ui, int width, int height)
+    /// <summary>
+    /// Draws the world-space canvases' batches (<paramref name="world"/>, called first in a frame: it also
+    /// rasterises the frame's glyphs) or the overlay ones.
+    /// </summary>
+    public void Draw(UiSystem ui, int width, int height, bool world)
     {
         var list = ui.DrawList;
         if (list.BatchCount == 0) return;
         var font = ui.Font;
         var batches = list.Batches;
         var vertices = list.Vertices;
-        if (font is not null) PrepareGlyphs(font, batches);
+        if (font is not null && world) PrepareGlyphs(font, batches);
+        if (!HasBatches(batches, world)) return;
 
+        _width = width;
+        _height = height;
+        _depthCamera = null;
         _effect.World = Xna.Matrix.Identity;
         _effect.View = Xna.Matrix.Identity;
         _effect.Projection = Xna.Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, 0f, 1f);
         _device.BlendState = BlendState.AlphaBlend;
-        _device.DepthStencilState = DepthStencilState.None;
+        _device.DepthStencilState = world ? DepthStencilState.DepthRead : DepthStencilState.None;
         _device.RasterizerState = _scissor;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         var full = new Xna.Rectangle(0, 0, width, height);
@@ -56,13 +69,17 @@ internal sealed class UiRenderer : IDisposable
         for (int b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
+            if ((batch.WorldCamera is not null) != world) continue;
             var clip = batch.Clip is { } c ? ToScissor(c, width, height) : full;
             if (clip.Width <= 0 || clip.Height <= 0) continue;
+            if (world) UseCamera(batch.WorldCamera!);
+            int first = -1;
             if (batch.Kind == UiBatchKind.Triangles)
             {
                 var texture = batch.Texture is null ? _white : _gpu.Texture(batch.Texture);
                 if (texture is null) continue;
                 Switch(texture, clip);
+                first = _count;
                 Ensure(batch.VertexCount);
                 for (int i = 0; i < batch.VertexCount; i++)
                 {
@@ -73,11 +90,52 @@ internal sealed class UiRenderer : IDisposable
             else if (font is not null && batch.Text is not null)
             {
                 Switch(_gpu.Atlas(font.Atlas), clip);
+                first = _count;
                 AddText(font, batch);
             }
+            // Counted after the switch: a switch flushes the buffer.
+            if (world && first >= 0) Lift(first, batch.DepthPlane);
         }
         Flush();
         _device.ScissorRectangle = full;
+        _device.DepthStencilState = DepthStencilState.None;
+    }
+
+    private static bool HasBatches(ReadOnlySpan<UiDrawBatch> batches, bool world)
+    {
+        for (int b = 0; b < batches.Length; b++)
+            if ((batches[b].WorldCamera is not null) == world) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Projection for vertices lifted by <see cref="Lift"/>: screen pixels and the depth in front of
+    /// <paramref name="camera"/> map to the clip space and depth values its scene pass wrote.
+    /// </summary>
+    private void UseCamera(Camera camera)
+    {
+        if (ReferenceEquals(camera, _depthCamera)) return;
+        Flush();
+        _depthCamera = camera;
+        _perspective = !camera.Orthographic;
+        float near = MathF.Max(1e-4f, camera.NearClipPlane);
+        float far = MathF.Max(near * 1.001f, camera.FarClipPlane);
+        float w = 2f / Math.Max(1, _width), h = 2f / Math.Max(1, _height);
+        // Perspective input is (x·d, y·d, d): clip = (2x/W − 1, 2y/H − 1, depth value, 1) · d, as the scene's projection gives.
+        _effect.Projection = _perspective
+            ? new Xna.Matrix(w, 0f, 0f, 0f, 0f, h, 0f, 0f, -1f, -1f, far / (far - near), 1f, 0f, 0f, -near * far / (far - near), 0f)
+            : new Xna.Matrix(w, 0f, 0f, 0f, 0f, h, 0f, 0f, 0f, 0f, 1f / (far - near), 0f, -1f, -1f, -near / (far - near), 1f);
+    }
+
+    /// <summary>Gives the vertices from <paramref name="first"/> on their depth from the batch's plane.</summary>
+    private void Lift(int first, System.Numerics.Vector3 plane)
+    {
+        for (int i = first; i < _count; i++)
+        {
+            var p = _vertices[i].Position;
+            float d = plane.X * p.X + plane.Y * p.Y + plane.Z;
+            _vertices[i].Position = _perspective ? new Xna.Vector3(p.X * d, p.Y * d, d) : new Xna.Vector3(p.X, p.Y, d);
+        }
     }
 
     // Glyphs are rasterised before drawing starts so the atlas is uploaded once, complete, per frame.

@@ -138,7 +138,7 @@ public sealed partial class Animator
     private int PathIndex(string path)
     {
         if (_bonesByPath.TryGetValue(path, out int i)) return i;
-        var t = Transform.Find(path);
+        var t = path.Length == 0 ? Transform : Transform.Find(path);
         if (t is null && !path.Contains('/')) t = FindDeep(Transform, path);
         i = t is null ? -1 : AddBone(t);
         _bonesByPath[path] = i;

@@ -19,10 +19,10 @@ public sealed class BoneTrack
     private readonly List<Vector3> _scales = new();
     private Quaternion[]? _squadInner;
 
-    /// <summary>A track on the bone at <paramref name="path"/> below the animator.</summary>
+    /// <summary>A track on the bone at <paramref name="path"/> below the animator; "" is the animated object itself.</summary>
     public BoneTrack(string path, Interpolation interpolation = Interpolation.Smooth)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(path);
         Path = path;
         Interpolation = interpolation;
     }

@@ -24,7 +24,7 @@ public sealed class CameraBrain : Behaviour
 
     public float FarClipPlane { get; private set; } = 1000f;
 
-    /// <summary>Receives the lens each rig step; found on this object when the brain is enabled if unset.</summary>
+    /// <summary>Receives the lens each rig step; found on this object if unset.</summary>
     public ICameraLensTarget? LensTarget { get; set; }
 
     /// <summary>Raised in the rig step when the live camera changes (old, new).</summary>
@@ -66,6 +66,9 @@ public sealed class CameraBrain : Behaviour
         FieldOfView = lens.FieldOfView;
         NearClipPlane = lens.NearClipPlane;
         FarClipPlane = lens.FarClipPlane;
+        // A camera added after the brain is found at the next rig step.
+        LensTarget ??= GetComponent<ICameraLensTarget>();
         LensTarget?.ApplyLens(FieldOfView, NearClipPlane, FarClipPlane);
+        LensTarget?.ApplyOrthographic(lens.Orthographic, lens.OrthographicSize);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 
 namespace Engine.CameraRig;
 
@@ -10,7 +11,7 @@ namespace Engine.CameraRig;
 /// </summary>
 public sealed class CameraConfiner
 {
-    /// <summary>Off by default; <see cref="SetBounds"/> turns it on.</summary>
+    /// <summary>Off by default; <see cref="SetBounds"/> or <see cref="BoundingVolume"/> turns it on.</summary>
     public bool Enabled { get; set; }
 
     public Vector3 Min { get; private set; }
@@ -22,6 +23,23 @@ public sealed class CameraConfiner
 
     /// <summary>Keep the view's edges inside the box, not only its centre (default false).</summary>
     public bool ConfineScreenEdges { get; set; }
+
+    /// <summary>
+    /// A collider whose world bounds are the box, read again at every rig step (so a moved or resized
+    /// level keeps confining). Setting one enables the confiner; a destroyed or disabled collider leaves
+    /// the last box in force.
+    /// </summary>
+    public Collider? BoundingVolume
+    {
+        get => _volume;
+        set
+        {
+            _volume = value;
+            if (value is not null) Enabled = true;
+        }
+    }
+
+    private Collider? _volume;
 
     /// <summary>Sets the box from two corners in any order and enables the confiner.</summary>
     /// <exception cref="ArgumentException">A corner is not finite.</exception>
@@ -35,13 +53,19 @@ public sealed class CameraConfiner
         Enabled = true;
     }
 
-    internal Vector3 Confine(Vector3 position, float distance, float fieldOfView)
+    internal Vector3 Confine(Vector3 position, float distance, CameraLens lens)
     {
         if (!Enabled) return position;
+        if (EngineObject.IsAlive(_volume) && _volume!.IsActiveAndEnabled)
+        {
+            var box = _volume.Bounds;
+            Min = box.Min;
+            Max = box.Max;
+        }
         Vector2 half = Vector2.Zero;
         if (ConfineScreenEdges)
         {
-            float halfHeight = MathF.Abs(distance) * MathF.Tan(fieldOfView * MathF.PI / 360f);
+            float halfHeight = lens.Orthographic ? lens.OrthographicSize : MathF.Abs(distance) * MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
             float aspect = (float)Screen.Width / Math.Max(1, Screen.Height);
             half = new Vector2(halfHeight * aspect, halfHeight);
         }

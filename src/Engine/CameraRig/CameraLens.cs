@@ -6,6 +6,17 @@ public sealed class CameraLens
     private float _fieldOfView = 60f;
     private float _near = 0.3f;
     private float _far = 1000f;
+    private float _orthographicSize = 5f;
+
+    /// <summary>Parallel projection instead of perspective (default false).</summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the view's height in metres for an orthographic lens (default 5, at least 0.001).</summary>
+    public float OrthographicSize
+    {
+        get => _orthographicSize;
+        set => _orthographicSize = float.IsFinite(value) ? MathF.Max(0.001f, value) : _orthographicSize;
+    }
 
     /// <summary>Vertical field of view in degrees, 1..179 (default 60; clamped).</summary>
     public float FieldOfView

@@ -7,4 +7,7 @@ namespace Engine.CameraRig;
 public interface ICameraLensTarget
 {
     void ApplyLens(float fieldOfView, float nearClipPlane, float farClipPlane);
+
+    /// <summary>Takes the live lens's projection kind; targets without an orthographic mode ignore it.</summary>
+    void ApplyOrthographic(bool orthographic, float orthographicSize) { }
 }

@@ -132,7 +132,7 @@ public sealed class VirtualCamera : Behaviour
                 rotation = snap || LookAtDamping <= 0f ? goal : Quaternion.Slerp(rotation, goal, Factor(LookAtDamping, dt));
             }
         }
-        position = Confiner.Confine(position, Framing.CameraDistance, Lens.FieldOfView);
+        position = Confiner.Confine(position, Framing.CameraDistance, Lens);
         if (position != t.Position || rotation != t.Rotation) t.SetPositionAndRotation(position, rotation);
 
         Noise.Step(dt, out var noisePosition, out var noiseRotation);

@@ -4,13 +4,15 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A perspective camera looking along its object's +z axis (+x to its right, +y up). Screen points are in
-/// pixels from the bottom-left corner with y up; their z is the distance in metres in front of the camera.
+/// A camera looking along its object's +z axis (+x to its right, +y up), perspective unless
+/// <see cref="Orthographic"/>. Screen points are in pixels from the bottom-left corner with y up; their z is
+/// the distance in metres in front of the camera.
 /// </summary>
 public sealed class Camera : Behaviour, Engine.CameraRig.ICameraLensTarget
 {
     private float _fieldOfView = 60f;
     private float _depth;
+    private float _orthographicSize = 5f;
 
     /// <summary>The enabled camera with the highest <see cref="Depth"/> (the first enabled on a tie), or null.</summary>
     public static Camera? Main
@@ -31,6 +33,23 @@ public sealed class Camera : Behaviour, Engine.CameraRig.ICameraLensTarget
     {
         get => _fieldOfView;
         set => _fieldOfView = Math.Clamp(value, 0.01f, 179f);
+    }
+
+    /// <summary>Parallel projection: sizes on screen do not change with distance (default false).</summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the view's height in metres when <see cref="Orthographic"/> (default 5, at least 0.001).</summary>
+    public float OrthographicSize
+    {
+        get => _orthographicSize;
+        set => _orthographicSize = float.IsFinite(value) ? MathF.Max(0.001f, value) : _orthographicSize;
+    }
+
+    /// <summary>Takes the projection of the camera rig's live virtual camera.</summary>
+    public void ApplyOrthographic(bool orthographic, float orthographicSize)
+    {
+        Orthographic = orthographic;
+        OrthographicSize = orthographicSize;
     }
 
     /// <summary>Takes the lens of the camera rig's live virtual camera (a brain on the same object calls it).</summary>
@@ -93,10 +112,10 @@ public sealed class Camera : Behaviour, Engine.CameraRig.ICameraLensTarget
     public Vector3 WorldToScreenPoint(Vector3 position)
     {
         var v = Vector3.Transform(position, WorldToCameraMatrix);
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
-        float depth = MathF.Abs(v.Z) < 1e-6f ? 1e-6f : v.Z;
-        float ndcX = v.X / (depth * tanHalf * Aspect);
-        float ndcY = v.Y / (depth * tanHalf);
+        float halfHeight = HalfHeightAt(v.Z);
+        if (MathF.Abs(halfHeight) < 1e-9f) halfHeight = 1e-9f;
+        float ndcX = v.X / (halfHeight * Aspect);
+        float ndcY = v.Y / halfHeight;
         return new Vector3((ndcX + 1f) * 0.5f * PixelWidth, (ndcY + 1f) * 0.5f * PixelHeight, v.Z);
     }
 
@@ -104,13 +123,14 @@ public sealed class Camera : Behaviour, Engine.CameraRig.ICameraLensTarget
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => CameraToWorld(ScreenToCamera(screenPoint));
 
     /// <summary>
-    /// The ray from the near plane through the screen point (pixels from the bottom-left; z ignored).
+    /// The ray from the near plane through the screen point (pixels from the bottom-left; z ignored); all
+    /// rays of an orthographic camera run along its forward axis.
     /// </summary>
     public Ray ScreenPointToRay(Vector3 screenPoint)
     {
         var near = ScreenToCamera(new Vector3(screenPoint.X, screenPoint.Y, NearClipPlane));
         var origin = CameraToWorld(near);
-        var direction = Vector3.Transform(near, Transform.Rotation);
+        var direction = Vector3.Transform(Orthographic ? Vector3.UnitZ : near, Transform.Rotation);
         return new Ray(origin, direction);
     }
 
@@ -127,13 +147,26 @@ public sealed class Camera : Behaviour, Engine.CameraRig.ICameraLensTarget
         var t = Transform;
         var rotation = t.Rotation;
         var eye = t.Position;
-        float tanV = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
-        float tanH = tanV * Aspect;
-        planes[0] = SidePlane(new Vector3(1f, 0f, tanH), rotation, eye);
-        planes[1] = SidePlane(new Vector3(-1f, 0f, tanH), rotation, eye);
-        planes[2] = SidePlane(new Vector3(0f, 1f, tanV), rotation, eye);
-        planes[3] = SidePlane(new Vector3(0f, -1f, tanV), rotation, eye);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        if (Orthographic)
+        {
+            float h = OrthographicSize, w = h * Aspect;
+            var right = Vector3.Transform(Vector3.UnitX, rotation);
+            var up = Vector3.Transform(Vector3.UnitY, rotation);
+            planes[0] = new Plane(right, w - Vector3.Dot(right, eye));
+            planes[1] = new Plane(-right, w + Vector3.Dot(right, eye));
+            planes[2] = new Plane(up, h - Vector3.Dot(up, eye));
+            planes[3] = new Plane(-up, h + Vector3.Dot(up, eye));
+        }
+        else
+        {
+            float tanV = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+            float tanH = tanV * Aspect;
+            planes[0] = SidePlane(new Vector3(1f, 0f, tanH), rotation, eye);
+            planes[1] = SidePlane(new Vector3(-1f, 0f, tanH), rotation, eye);
+            planes[2] = SidePlane(new Vector3(0f, 1f, tanV), rotation, eye);
+            planes[3] = SidePlane(new Vector3(0f, -1f, tanV), rotation, eye);
+        }
         planes[4] = new Plane(forward, -(Vector3.Dot(forward, eye) + NearClipPlane));
         planes[5] = new Plane(-forward, Vector3.Dot(forward, eye) + FarClipPlane);
     }
@@ -178,11 +211,15 @@ public sealed class Camera : Behaviour, Engine.CameraRig.ICameraLensTarget
 
     private Vector3 ScreenToCamera(Vector3 s)
     {
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+        float halfHeight = HalfHeightAt(s.Z);
         float ndcX = s.X / PixelWidth * 2f - 1f;
         float ndcY = s.Y / PixelHeight * 2f - 1f;
-        return new Vector3(ndcX * s.Z * tanHalf * Aspect, ndcY * s.Z * tanHalf, s.Z);
+        return new Vector3(ndcX * halfHeight * Aspect, ndcY * halfHeight, s.Z);
     }
+
+    /// <summary>Half the view's height in metres at <paramref name="depth"/> metres in front of the camera.</summary>
+    private float HalfHeightAt(float depth)
+        => Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
 
     private Vector3 CameraToWorld(Vector3 v) => Transform.Position + Vector3.Transform(v, Transform.Rotation);
 }

@@ -11,4 +11,11 @@ public static class RenderSettings
         get => RenderWorld.Current.AmbientLight;
         set => RenderWorld.Current.AmbientLight = value;
     }
+
+    /// <summary>Switches every post-processing effect of the run on or off (see <see cref="RenderWorld.PostProcessingEnabled"/>).</summary>
+    public static bool PostProcessingEnabled
+    {
+        get => RenderWorld.Current.PostProcessingEnabled;
+        set => RenderWorld.Current.PostProcessingEnabled = value;
+    }
 }

@@ -75,6 +75,19 @@ public sealed class RenderWorld
     internal void DepthChanged() => _sortDirty = true;
     internal void Add(Renderer renderer) { if (!_renderers.Contains(renderer)) _renderers.Add(renderer); }
     internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    private readonly List<PostProcessingVolume> _volumes = new();
+
+    /// <summary>The enabled post-processing volumes.</summary>
+    public IReadOnlyList<PostProcessingVolume> Volumes => _volumes;
+
+    /// <summary>
+    /// The switch for all full-screen effects of the run (default on; graphic presets turn it off on
+    /// weak settings). Off, volumes are kept but nothing is applied.
+    /// </summary>
+    public bool PostProcessingEnabled { get; set; } = true;
+
+    internal void Add(PostProcessingVolume volume) { if (!_volumes.Contains(volume)) _volumes.Add(volume); }
+    internal void Remove(PostProcessingVolume volume) => _volumes.Remove(volume);
     internal void Add(Light light) { if (!_lights.Contains(light)) _lights.Add(light); }
     internal void Remove(Light light) => _lights.Remove(light);
 }

@@ -15,6 +15,8 @@ public sealed class UiDrawList
     private UiDrawBatch[] _batches = new UiDrawBatch[128];
     private int _vertexCount;
     private int _batchCount;
+    private Camera? _worldCamera;
+    private Vector3 _depthPlane;
 
     public ReadOnlySpan<UiVertex> Vertices => new(_vertices, 0, _vertexCount);
 
@@ -28,6 +30,17 @@ public sealed class UiDrawList
     {
         _vertexCount = 0;
         _batchCount = 0;
+        _worldCamera = null;
+    }
+
+    /// <summary>
+    /// What follows belongs to a world-space canvas seen by <paramref name="camera"/>, at the depth
+    /// <paramref name="depthPlane"/> gives (see <see cref="UiDrawBatch.DepthPlane"/>); null for overlay UI.
+    /// </summary>
+    public void SetWorldDepth(Camera? camera, Vector3 depthPlane)
+    {
+        _worldCamera = camera;
+        _depthPlane = camera is null ? Vector3.Zero : depthPlane;
     }
 
     /// <summary>Adds one triangle; consecutive triangles with the same texture and clip share a batch.</summary>
@@ -62,6 +75,8 @@ public sealed class UiDrawList
             TextColor = color,
             Clip = clip,
             VertexStart = _vertexCount,
+            WorldCamera = _worldCamera,
+            DepthPlane = _depthPlane,
         };
     }
 
@@ -70,10 +85,14 @@ public sealed class UiDrawList
         if (_batchCount > 0)
         {
             ref var last = ref _batches[_batchCount - 1];
-            if (last.Kind == UiBatchKind.Triangles && ReferenceEquals(last.Texture, texture) && last.Clip == clip) return ref last;
+            if (last.Kind == UiBatchKind.Triangles && ReferenceEquals(last.Texture, texture) && last.Clip == clip
+                && ReferenceEquals(last.WorldCamera, _worldCamera) && last.DepthPlane == _depthPlane) return ref last;
         }
         EnsureBatches();
-        _batches[_batchCount] = new UiDrawBatch { Kind = UiBatchKind.Triangles, Texture = texture, Clip = clip, VertexStart = _vertexCount };
+        _batches[_batchCount] = new UiDrawBatch
+        {
+            Kind = UiBatchKind.Triangles, Texture = texture, Clip = clip, VertexStart = _vertexCount, WorldCamera = _worldCamera, DepthPlane = _depthPlane,
+        };
         return ref _batches[_batchCount++];
     }
 

@@ -192,6 +192,7 @@ public sealed class UiSystem : IDisposable
             if (canvas.RenderMode == RenderMode.WorldSpace && canvas.LiveCamera is null) continue;
             Paint(canvas, canvas.Transform, 1f, null);
         }
+        DrawList.SetWorldDepth(null, default);
     }
 
     private void Paint(Canvas canvas, Transform t, float alpha, UiRect? clip)
@@ -209,7 +210,11 @@ public sealed class UiSystem : IDisposable
         var graphic = go.GetComponent<Graphic>();
         if (graphic is not null && graphic.Enabled && alpha > 0f)
         {
-            _painter.Begin(ToScreen(canvas, t), alpha, clip);
+            var toScreen = ToScreen(canvas, t);
+            if (canvas.RenderMode == RenderMode.WorldSpace && canvas.LiveCamera is { } camera)
+                DrawList.SetWorldDepth(camera, DepthPlane(camera, t.LocalToWorldMatrix, toScreen));
+            else DrawList.SetWorldDepth(null, default);
+            _painter.Begin(toScreen, alpha, clip);
             try { graphic.Populate(_painter); }
             catch (Exception e) { Log.Exception(e, graphic); }
             _painter.LocalClip = null;
@@ -232,6 +237,19 @@ public sealed class UiSystem : IDisposable
         var py = (Project(cam, m, c + new Vector2(0f, sy)) - p0) / sy;
         var origin = p0 - px * c.X - py * c.Y;
         return new Matrix3x2(px.X, px.Y, py.X, py.Y, origin.X, origin.Y);
+    }
+
+    /// <summary>
+    /// Depth in front of <paramref name="camera"/> as an affine function of the screen point, for an element
+    /// whose local plane maps to the world by <paramref name="localToWorld"/> and to the screen by <paramref name="toScreen"/>.
+    /// </summary>
+    internal static Vector3 DepthPlane(Camera camera, in Matrix4x4 localToWorld, in Matrix3x2 toScreen)
+    {
+        var toCamera = localToWorld * camera.WorldToCameraMatrix;
+        float z0 = Vector3.Transform(Vector3.Zero, toCamera).Z;
+        float zx = Vector3.Transform(Vector3.UnitX, toCamera).Z - z0, zy = Vector3.Transform(Vector3.UnitY, toCamera).Z - z0;
+        if (!Matrix3x2.Invert(toScreen, out var inv)) return new Vector3(0f, 0f, z0);
+        return new Vector3(zx * inv.M11 + zy * inv.M12, zx * inv.M21 + zy * inv.M22, z0 + zx * inv.M31 + zy * inv.M32);
     }
 
     private static Vector2 Project(Camera cam, in Matrix4x4 m, Vector2 local)

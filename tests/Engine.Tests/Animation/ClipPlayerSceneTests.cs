@@ -32,4 +32,27 @@ public sealed class ClipPlayerSceneTests
         Assert.Equal(18f, AngleZ(arm), 1);
         Assert.False(player.Play("Unknown"));
     }
+
+    [Fact]
+    public void Looping_clip_on_the_object_itself_runs_past_its_length_on_unscaled_time_until_stopped()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.1f });
+        var hint = new GameObject("Repair Hint");
+        var player = hint.AddComponent<ClipPlayer>();
+        var bob = new AnimationClip("Bob", 1f, isLooping: true);
+        bob.Track("", Interpolation.Linear).Position(0f, System.Numerics.Vector3.Zero).Position(1f, new System.Numerics.Vector3(0f, 1f, 0f));
+        player.AddClip(bob);
+        player.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        Time.TimeScale = 0f;
+
+        Assert.True(player.Play("Bob"));
+        host.Step(13);
+        Assert.True(player.IsPlayingClip("Bob"));
+        Assert.Equal(0.3f, hint.Transform.LocalPosition.Y, 2);
+
+        player.Stop();
+        host.Step(4);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(0.3f, hint.Transform.LocalPosition.Y, 2);
+    }
 }

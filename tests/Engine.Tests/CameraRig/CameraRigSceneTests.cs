@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.CameraRig;
 using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
 using Xunit;
 
 namespace Engine.Tests.CameraRig;
@@ -299,5 +301,33 @@ public sealed class CameraRigSceneTests
         // The copy was enabled last, so at equal priority it is live.
         host.Step();
         Assert.True(copy.IsLive);
+    }
+
+    [Fact]
+    public void Collider_volume_confines_the_camera_and_the_live_lens_reaches_the_rendering_camera()
+    {
+        using var host = new EngineHost();
+        var rig = Build(Vector3.Zero, damping: 0f);
+        var renderCamera = rig.Brain.GameObject.AddComponent<Camera>();
+        var level = new GameObject("level bounds").AddComponent<BoxCollider>();
+        level.IsTrigger = true;
+        level.Size = new Vector3(20f, 10f, 40f);
+        rig.Camera.Confiner.BoundingVolume = level;
+        rig.Camera.Lens.Orthographic = true;
+        rig.Camera.Lens.OrthographicSize = 3f;
+        rig.Camera.Lens.FieldOfView = 40f;
+
+        // Step: the target leaves the level to the right; the camera stops at the volume's edge.
+        rig.Target.Position = new Vector3(50f, 2f, 0f);
+        host.Step();
+        Assert.Equal(new Vector3(10f, 2f, -10f), rig.Brain.Transform.Position);
+        Assert.True(renderCamera.Orthographic);
+        Assert.Equal(3f, renderCamera.OrthographicSize);
+        Assert.Equal(40f, renderCamera.FieldOfView);
+
+        // Step: the level grows; the next rig step reads the new bounds.
+        level.Size = new Vector3(60f, 10f, 40f);
+        host.Step();
+        Assert.Equal(30f, rig.Brain.Transform.Position.X, 3);
     }
 }

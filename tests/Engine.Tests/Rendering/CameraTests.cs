@@ -23,12 +23,26 @@ public sealed class CameraTests
         { new Vector3(5f, -2f, 3f), new Vector3(-20f, 135f, 10f), new Vector3(2f, -1f, -1f) },
     };
 
+    /// <summary>Each pose once in perspective and once orthographic.</summary>
+    public static TheoryData<Vector3, Vector3, Vector3, bool> PosesBothProjections()
+    {
+        var data = new TheoryData<Vector3, Vector3, Vector3, bool>();
+        foreach (var row in Poses)
+        {
+            data.Add((Vector3)row[0], (Vector3)row[1], (Vector3)row[2], false);
+            data.Add((Vector3)row[0], (Vector3)row[1], (Vector3)row[2], true);
+        }
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Poses))]
-    public void WorldToScreen_then_ScreenToWorld_returns_the_point(Vector3 position, Vector3 euler, Vector3 point)
+    [MemberData(nameof(PosesBothProjections))]
+    public void WorldToScreen_then_ScreenToWorld_returns_the_point(Vector3 position, Vector3 euler, Vector3 point, bool orthographic)
     {
         using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
         var camera = MakeCamera(position, euler, 50f);
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 8f;
 
         var screen = camera.WorldToScreenPoint(point);
         var back = camera.ScreenToWorldPoint(screen);
@@ -158,12 +172,13 @@ public sealed class CameraTests
     }
 
     [Theory]
-    [MemberData(nameof(Poses))]
-    public void Frustum_planes_face_inwards_in_left_right_bottom_top_near_far_order(Vector3 position, Vector3 euler, Vector3 unused)
+    [MemberData(nameof(PosesBothProjections))]
+    public void Frustum_planes_face_inwards_in_left_right_bottom_top_near_far_order(Vector3 position, Vector3 euler, Vector3 unused, bool orthographic)
     {
         _ = unused;
         using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
         var camera = MakeCamera(position, euler, 50f);
+        camera.Orthographic = orthographic;
         var planes = camera.CalculateFrustumPlanes();
         static float Side(Plane p, Vector3 point) => Vector3.Dot(p.Normal, point) + p.D;
 
@@ -188,5 +203,25 @@ public sealed class CameraTests
         // Points on an edge lie on that plane.
         Assert.Equal(0f, Side(planes[0], camera.ScreenToWorldPoint(new Vector3(0f, 100f, 7f))), 3);
         Assert.Equal(0f, Side(planes[3], camera.ScreenToWorldPoint(new Vector3(900f, 720f, 7f))), 3);
+    }
+
+    [Fact]
+    public void Orthographic_view_keeps_sizes_with_distance_and_casts_parallel_rays()
+    {
+        using var host = new EngineHost(new EngineHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        var camera = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+
+        // A point 5 m up reaches the top edge at any depth; 5 × 16/9 m right reaches the right edge.
+        Assert.Equal(720f, camera.WorldToScreenPoint(new Vector3(0f, 5f, 0f)).Y, 2);
+        Assert.Equal(720f, camera.WorldToScreenPoint(new Vector3(0f, 5f, 90f)).Y, 2);
+        Assert.Equal(1280f, camera.WorldToScreenPoint(new Vector3(5f * 16f / 9f, 0f, 3f)).X, 2);
+
+        var a = camera.ScreenPointToRay(new Vector2(100f, 100f));
+        var b = camera.ScreenPointToRay(new Vector2(1200f, 650f));
+        Assert.Equal(Vector3.UnitZ, Vector3.Normalize(a.Direction));
+        Assert.Equal(Vector3.UnitZ, Vector3.Normalize(b.Direction));
+        Assert.Equal(camera.ScreenToWorldPoint(new Vector3(100f, 100f, 10f)).X, a.GetPoint(20f).X, 3);
     }
 }

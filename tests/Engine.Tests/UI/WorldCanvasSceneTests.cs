@@ -47,4 +47,41 @@ public sealed class WorldCanvasSceneTests
         ui.Host.Step();
         Assert.Null(ui.Ui.Raycast(new Vector2(right.X, right.Y)));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(50f)]   // turned away on one side: its right edge is farther
+    public void World_space_batches_carry_their_camera_and_the_depth_of_every_point_while_overlay_batches_carry_none(float yaw)
+    {
+        using var ui = new UiFixture(1280, 720);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var sign = new GameObject("Sign");
+        sign.AddComponent<RectTransform>().SizeDelta = new Vector2(400f, 200f);
+        sign.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        sign.Transform.Position = new Vector3(0f, 0f, 2f);
+        sign.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        var world = sign.AddComponent<Canvas>();
+        world.RenderMode = RenderMode.WorldSpace;
+        world.WorldCamera = camera;
+        UiBuilder.Image("Panel", world, new Vector2(400f, 200f), Color.White);
+        var hud = new GameObject("HUD").AddComponent<Canvas>();
+        UiBuilder.Image("Bar", hud, new Vector2(100f, 20f), Color.White);
+        ui.Host.Step();
+
+        var batches = ui.Ui.DrawList.Batches;
+        Assert.Same(camera, batches[0].WorldCamera);
+        Assert.Null(batches[^1].WorldCamera);
+        var plane = batches[0].DepthPlane;
+        var vertices = ui.Ui.DrawList.Vertices;
+        // The panel's first triangle runs from its lower-left corner over the upper-left to the upper-right one.
+        var corners = new[] { new Vector3(-2f, -1f, 0f), new Vector3(-2f, 1f, 0f), new Vector3(2f, 1f, 0f) };
+        for (int i = 0; i < 3; i++)
+        {
+            var drawn = vertices[batches[0].VertexStart + i].Position;
+            var worldPoint = Vector3.Transform(corners[i], sign.Transform.Rotation) + sign.Transform.Position;
+            float depth = camera.WorldToScreenPoint(worldPoint).Z;
+            Assert.Equal(depth, plane.X * drawn.X + plane.Y * drawn.Y + plane.Z, 2);
+        }
+    }
 }

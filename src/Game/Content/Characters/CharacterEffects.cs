@@ -3,6 +3,7 @@ using Content.Sandbox;
 using Db;
 using Engine.Core;
 using Engine.Effects;
+using Engine.Rendering;
 
 namespace Content.Characters;
 
@@ -16,6 +17,22 @@ public static class CharacterEffects
     public const string Burn = Game.CombatSystem.CharacterElementalHandler.BurnFxName;
 
     public static readonly Color Blood = new(0.55f, 0.02f, 0.02f);
+
+    private static readonly Lazy<Texture2D> CharredTexture = new(PaintCharred);
+
+    /// <summary>The skin of a body that burnt to death: soot with glowing cracks.</summary>
+    public static Texture2D Charred => CharredTexture.Value;
+
+    private static Texture2D PaintCharred()
+    {
+        const int size = 16;
+        var texture = new Texture2D(size, size) { Name = "Charred" };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                texture.SetPixel(x, y, (x * 7 + y * 3) % 11 == 0 ? new Color(0.45f, 0.12f, 0.02f) : new Color(0.08f, 0.07f, 0.06f));
+        texture.Apply();
+        return texture;
+    }
 
     /// <summary>The pool entries of the character effects, their templates under <paramref name="holder"/>.</summary>
     public static ParticleData[] Entries(Transform holder) =>

@@ -55,6 +55,7 @@ public static class CharacterTemplateBuilder
         character.ExplosionName = CharacterEffects.MeatExplosion;
         character.MeatFxColor = CharacterEffects.Blood;
         character.ExplosionSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
+        character.BurnTexture = CharacterEffects.Charred;
         character.DefaultTakeDamage = CharacterEffects.TakeDamage(root.Transform, big: false);
         character.BigTakeDamage = CharacterEffects.TakeDamage(root.Transform, big: true);
 

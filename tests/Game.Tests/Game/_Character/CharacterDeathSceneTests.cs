@@ -165,6 +165,8 @@ public sealed class CharacterDeathSceneTests
 
         world.StepUntil(() => brute.TempDead, 600);
         Assert.True(brute.Health.IsDead);
+        // It died burnt: every bone's skin is charred.
+        Assert.All(brute.Renderers, r => Assert.Same(CharacterEffects.Charred, r.GetSharedMaterial(0).MainTexture));
         world.Step(2);
         Assert.False(Burning());
     }

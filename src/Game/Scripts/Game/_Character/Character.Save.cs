@@ -68,11 +68,7 @@ public partial class Character
         EnableColliders();
         if (_health.IsDead) LieDead();
         CustomCharacterController?.Dance(data.IsDancing && !TempDead);
-        if (SavedFacing(data.TargetRotation) is { } facing)
-        {
-            TargetRotation = facing;
-            BodyRoot.Rotation = facing;
-        }
+        if (SavedFacing(data.TargetRotation) is { } facing) TurnAtOnce(facing);
         // Re-infection waits on the infection component of the character kinds that carry one.
     }
 

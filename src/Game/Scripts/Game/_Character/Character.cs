@@ -354,7 +354,8 @@ public partial class Character : Behaviour, ISelectable, IRepositoryEntity, ISav
     {
         if (_isInitialized) return;
         _isInitialized = true;
-        _health.Enable(true);
+        // The template's hit points stand; only a health without its notifications yet gets them.
+        if (!_health.HasDamageCommand) _health.Enable();
         PuppetBehaviour = Puppet?.PuppetBehaviour;
         if (Puppet is { } puppet) puppet.InternalCollisionsManual = true;
         IgnoreOwnCollisions();
@@ -374,11 +375,17 @@ public partial class Character : Behaviour, ISelectable, IRepositoryEntity, ISav
     }
 
     /// <summary>Turns the body to face world −x (<paramref name="left"/>) or +x at once, and keeps that facing.</summary>
-    public void SetFacing(bool left)
+    public void SetFacing(bool left) => TurnAtOnce(Rotations.LookRotation(left ? -Vector3.UnitX : Vector3.UnitX, Vector3.UnitY));
+
+    /// <summary>Faces <paramref name="facing"/> now: the ragdoll turns with its model as one piece, so it does not twist.</summary>
+    private void TurnAtOnce(Quaternion facing)
     {
-        var facing = Rotations.LookRotation(left ? -Vector3.UnitX : Vector3.UnitX, Vector3.UnitY);
         TargetRotation = facing;
-        BodyRoot.Rotation = facing;
+        var root = BodyRoot;
+        if (Puppet is { } puppet && IsAlive(puppet) && !puppet.IsDead && ReferenceEquals(puppet.TargetRoot, root))
+            puppet.Teleport(root.Position, facing, moveTarget: true);
+        else
+            root.Rotation = facing;
     }
 
     /// <summary>Faces world −x now.</summary>
