@@ -141,7 +141,8 @@ internal sealed class RouletteRig : IDisposable
         Resources.ObjectsById["barrel"] = new GameObject("barrel").AddComponent<FixtureObject>();
 
         View = BuildView(prizes ?? ["pistol", "crate"]);
-        Strip = new RouletteController(View, Tickets, Open, Config);
+        Nicks.Initialize();
+        Strip = new RouletteController(View, Tickets, Open, Config, Nicks);
         ButtonView = BuildButton();
         Button = new RouletteButtonController(ButtonView, Open, UiSettings, Config);
         Service = new RouletteService(Button, View, Close, Strip, Factory, Resources, Vfx, Audio, TimeScale, Ads, Tickets, Tracking, Config, Ads);
@@ -156,6 +157,8 @@ internal sealed class RouletteRig : IDisposable
     }
 
     public EngineHost Host => _run.Host;
+
+    public RandomNickService Nicks { get; } = new(new global::Db.NicknameData("Ann,Bo,Cy"));
 
     private static (EngineHost, string) StartHost()
     {

@@ -20,7 +20,7 @@ namespace Game.Tests.Shop;
 public sealed class EventsListSceneTests
 {
     [Fact]
-    public void TheSandboxHud_ListsTheEventsThatCanBeBought_AndACardTouchStartsNothing()
+    public void TheSandboxHud_ListsTheEventsThatCanBeBought_AndACardTouchOpensTheEventsWindow_StartingNothing()
     {
         using var run = new SandboxRun();
         run.StartToSandbox();
@@ -29,6 +29,8 @@ public sealed class EventsListSceneTests
         Assert.Contains(EventsAssets.Create().EventInfos, e => !e.IsPurchasable);
 
         Assert.True(list.View.IsShow);
+        // The list stands in the inventory's place for events, where the inventory keeps it clear of its own panel.
+        Assert.Same(SandboxRun.Resolve<global::Game.Ui.InventoryView>().EventsTransform!.Transform, list.View.Transform.Parent);
         Assert.Equal(expected, list.Cards.Select(c => c.Controller!.EventInfo.PrefsKey));
         Assert.True(list.View.GetComponentInChildren<EventsButtonPresenter>()!.GameObject.ActiveInHierarchy);
 
@@ -38,10 +40,9 @@ public sealed class EventsListSceneTests
         new UiTestDriver(run.Shell.Host).Click(UiTestDriver.CenterOf(list.Cards[0].GameObject.GetComponent<RectTransform>()!));
         run.Shell.Host.Step(2);
 
-        // No events window in this sandbox yet: the touch is logged and the unlocked event does not start.
-        Assert.True(run.Shell.Log.Contains(EventsController.FullScreenEventsWindowName, LogLevel.Info));
+        // The touch opens the events window; the unlocked event does not start.
         Assert.Equal(SceneLoaderService.SANDBOX_SCENE, ShellRun.ActiveScene);
-        Assert.DoesNotContain(EventsController.FullScreenEventsWindowName, ShellRun.Names(ShellRun.LocalStack));
+        Assert.EndsWith(" " + EventsController.FullScreenEventsWindowName, ShellRun.Names(ShellRun.LocalStack));
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }
 

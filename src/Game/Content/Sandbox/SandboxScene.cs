@@ -90,6 +90,7 @@ public static class SandboxScene
             FakeReview = SandboxHudTemplates.FakeReviewView,
             MapPickerButton = MapPickerTemplates.HudButtonView,
             Events = EventCardTemplates.EventsView,
+            FullScreenEvents = FullScreenEventsTemplates.View,
             ShopButton = ShopTemplates.HudShopButtonView,
             Home = ShellScreenTemplates.HudHomeView,
             Conversation = ShellScreenTemplates.ConversationView,

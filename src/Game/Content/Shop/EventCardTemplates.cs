@@ -16,7 +16,6 @@ public static class EventCardTemplates
     public static readonly Color TicketColor = new(0.30f, 0.60f, 0.95f);
     // Pink, not red: a red badge on the HUD would be taken for one of the scene's red props.
     public static readonly Color BadgeNew = new(0.90f, 0.35f, 0.60f);
-    public static readonly Color PreviewTint = new(0.45f, 0.55f, 0.75f);
 
     public const float BigDeselectScale = 0.85f;
 
@@ -134,7 +133,7 @@ public static class EventCardTemplates
         card.Border = border;
         var panel = UiBuilder.Image("Panel", border.RectTransform, SmallCardSize - new Vector2(8f, 8f), CardColor, Sprite.Rounded(12f));
         panel.RaycastTarget = false;
-        var preview = UiBuilder.Image("Preview", panel, new Vector2(64f, 64f), PreviewTint, Sprite.Rounded(10f));
+        var preview = UiBuilder.Image("Preview", panel, new Vector2(64f, 64f), Color.White, Sprite.Rounded(10f));
         preview.RaycastTarget = false;
         preview.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f));
         card.PreviewImage = preview;

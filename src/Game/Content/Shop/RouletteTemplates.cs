@@ -111,9 +111,36 @@ public static class RouletteTemplates
         view.TakeButton = Button("Take (ad)", view, new Vector2(-200f, -300f), ShellTemplates.PlayButtonColor);
         view.TicketTake = Ticket("Take (1 ticket)", view, new Vector2(200f, -300f));
         view.OpenShop = Button("Shop", view, new Vector2(0f, -430f), ButtonColor);
+        Ticker(view);
         var close = UiBuilder.Button("Close", view, new Vector2(120f, 120f), "X", new Color(0.8f, 0.25f, 0.25f), Color.White, 56f);
         close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -30f));
         view.CloseButton = close;
+    }
+
+    /// <summary>What the ticker says of itself: its names are made up, so nobody takes them for other players' wins.</summary>
+    public const string TickerCaption = "Example win (made-up name)";
+
+    /// <summary>
+    /// The winner ticker at the left edge: its caption, a made-up name with "won" and the prize's picture. It waits
+    /// at x -1000, off the screen, and slides in to x 0.
+    /// </summary>
+    private static void Ticker(RouletteView view)
+    {
+        var holder = UiBuilder.Image("Winner Ticker", view, new Vector2(760f, 100f), new Color(0f, 0f, 0f, 0.55f), Sprite.Rounded(18f));
+        holder.RaycastTarget = false;
+        holder.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), RouletteController.TickerHidden);
+        var caption = UiBuilder.Text("Caption", holder, new Vector2(560f, 34f), TickerCaption, 24f, new Color(0.8f, 0.8f, 0.85f), TextAnchor.MiddleLeft);
+        caption.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -6f));
+        var nick = UiBuilder.Text("Nick", holder, new Vector2(420f, 54f), "", 36f, TicketColor, TextAnchor.MiddleRight);
+        nick.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(30f, 6f));
+        var won = UiBuilder.Text("Won", holder, new Vector2(110f, 54f), "won", 36f, Color.White, TextAnchor.MiddleCenter);
+        won.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(455f, 6f));
+        var item = UiBuilder.Image("Item", holder, new Vector2(84f, 84f), Color.White);
+        item.RaycastTarget = false;
+        item.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f));
+        view.RandomNickHolder = holder.RectTransform;
+        view.RandomNickText = nick;
+        view.RandomItemImage = item;
     }
 
     private static Button Button(string label, Component parent, Vector2 at, Color color)

@@ -2,14 +2,16 @@ using Db;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Messaging;
+using Game.Ui;
 using WindowFramework;
 using WindowFramework.Messages;
 
 namespace Shop;
 
 /// <summary>
-/// Fills the HUD's events list with a small card per event that is enabled and can be bought, in data order.
-/// A touch on a card opens the full-screen events window at that event when the scene has that window.
+/// Fills the HUD's events list with a small card per event that is enabled and can be bought, in data order, and
+/// puts the list in the inventory's place for events. A touch on a card opens the full-screen events window at that
+/// event when the scene has that window.
 /// </summary>
 public sealed class EventsController : UiController<EventsView>, IStartable, IDisposable
 {
@@ -20,13 +22,15 @@ public sealed class EventsController : UiController<EventsView>, IStartable, IDi
     private readonly IEventsService _eventsService;
     private readonly IPublisher<MessageOpenWindow> _openWindow;
     private readonly IObjectResolver _resolver;
+    private readonly InventoryView? _inventory;
     private readonly bool _hasFullScreen;
     private readonly List<SmallEventElement> _cards = new();
     private readonly Action<string> _onClickSmall;
 
     public EventsController(EventsView view, IMiniGameEventsData eventsData, IEventsService eventsService,
-        IPublisher<MessageOpenWindow> openWindow, WindowCatalog catalog, IObjectResolver resolver) : base(view)
+        IPublisher<MessageOpenWindow> openWindow, WindowCatalog catalog, IObjectResolver resolver, InventoryView? inventory = null) : base(view)
     {
+        _inventory = inventory;
         _eventsData = eventsData ?? throw new ArgumentNullException(nameof(eventsData));
         _eventsService = eventsService ?? throw new ArgumentNullException(nameof(eventsService));
         _openWindow = openWindow ?? throw new ArgumentNullException(nameof(openWindow));
@@ -42,6 +46,7 @@ public sealed class EventsController : UiController<EventsView>, IStartable, IDi
     /// <exception cref="InvalidOperationException">The view's card template has no <see cref="SmallEventElement"/> at its root.</exception>
     public void Start()
     {
+        if (_inventory?.EventsTransform is { } place) View.Transform.SetParent(place.Transform, false);
         if (View.SmallEventElement is not { } template) return;
         var holder = View.Holder ?? View.Transform;
         foreach (var info in _eventsData.EventInfos)

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Db;
+using Engine.Async;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Messaging;
+using Engine.Tweening;
 using Engine.UI;
 using R3;
 using Services;
@@ -15,13 +17,15 @@ namespace Shop;
 /// The roulette strip: a fixed row of slots that races left past the pointer, slows down and stops with the drawn prize
 /// in its middle slot. Prizes come from a draw pile holding each prize once; rarity only colours the slots. The strip
 /// never makes or destroys slots while it rolls: it moves the row by less than one slot at a time and shifts the
-/// prizes through <see cref="_objectPool"/>.
+/// prizes through <see cref="_objectPool"/>. While the window shows, a ticker of example wins (a made-up name
+/// with a prize, labelled as an example on the view) slides in now and then, where the remote switch lets it.
 /// </summary>
 public sealed class RouletteController : UiController<RouletteView>, IStartable, ITickable, IDisposable
 {
     private readonly ITicketService _ticketService;
     private readonly IPublisher<MessageOpenWindow> _openWindow;
     private readonly IRemoteConfigProvider _config;
+    private readonly IRandomNickService _nicks;
     private readonly Dictionary<RouletteObjectRarity, Color> _colorMap = new();
     private readonly List<RouletteObjectData> _shuffledItem = new();
     private readonly List<RouletteObjectData> _fillers = new();
@@ -34,15 +38,26 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
     private float _spacing;
     private int _rndElementsCount;
     private float _speed = -1f;
+    private float _unstepped;
     private bool _initialized;
 
-    public RouletteController(RouletteView view, ITicketService ticketService, IPublisher<MessageOpenWindow> openWindow, IRemoteConfigProvider config)
-        : base(view)
+    public RouletteController(RouletteView view, ITicketService ticketService, IPublisher<MessageOpenWindow> openWindow, IRemoteConfigProvider config,
+        IRandomNickService nicks) : base(view)
     {
         _ticketService = ticketService ?? throw new ArgumentNullException(nameof(ticketService));
         _openWindow = openWindow ?? throw new ArgumentNullException(nameof(openWindow));
         _config = config ?? throw new ArgumentNullException(nameof(config));
+        _nicks = nicks ?? throw new ArgumentNullException(nameof(nicks));
     }
+
+    /// <summary>Where the ticker waits, off the screen's left edge.</summary>
+    public static readonly Vector2 TickerHidden = new(-1000f, -250f);
+
+    /// <summary>Where the ticker stands while it shows.</summary>
+    public static readonly Vector2 TickerShown = new(0f, -250f);
+
+    /// <summary>The place of <see cref="IRemoteConfigProvider.RcPropertyNickShow"/> that lets the ticker run here.</summary>
+    public const string TickerPlace = "roulette";
 
     /// <summary>False when a spin starts, true when the strip has stopped on its prize.</summary>
     public event Action<bool>? OnButtonsSwitchState;
@@ -81,6 +96,7 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
         }));
         if (View.OpenShop is { } shop) _disposables.Add(shop.OnClickAsObservable().Subscribe(this, static (_, self) => self.OpenShop()));
         Init();
+        _ = RandomNick(View.DestroyCancellationToken);
     }
 
     /// <summary>Opens the shop on the local stack at the pending prize (nothing without one).</summary>
@@ -144,23 +160,24 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
         return drop.ObjectSo.ObjectData;
     }
 
+    /// <summary>
+    /// Rolls the strip in steps of the engine's fixed time step, as many as the frame's unscaled time holds, so
+    /// it moves the same at any frame rate and whatever the game's time scale.
+    /// </summary>
     public void Tick()
     {
-        if (_speed < 0f || View.Content is not { IsDestroyed: false } content) return;
-        // Frame time, not a fixed step, so the strip covers the same distance at any frame rate.
-        var dt = Time.UnscaledDeltaTime;
-        var p = content.AnchoredPosition;
-        p.X -= _speed * dt;
-        _speed -= Acceleration * dt;
-        if (_speed < 0f)
+        if (_speed < 0f || View.Content is not { IsDestroyed: false } content)
         {
-            content.AnchoredPosition = p;
-            ShiftWhilePast(content);
-            Finish();
+            _unstepped = 0f;
             return;
         }
-        content.AnchoredPosition = p;
-        ShiftWhilePast(content);
+        var dt = Time.FixedDeltaTime;
+        _unstepped += Time.UnscaledDeltaTime;
+        while (_unstepped >= dt && _speed >= 0f)
+        {
+            _unstepped -= dt;
+            Roll(content, dt);
+        }
     }
 
     public void Dispose() => _disposables.Dispose();
@@ -181,6 +198,56 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
         IsShown = false;
         OnHidden?.Invoke();
     }
+
+    private void Roll(RectTransform content, float dt)
+    {
+        var p = content.AnchoredPosition;
+        p.X -= _speed * dt;
+        _speed -= Acceleration * dt;
+        content.AnchoredPosition = p;
+        ShiftWhilePast(content);
+        if (_speed < 0f) Finish();
+    }
+
+    /// <summary>
+    /// The ticker's loop for the life of the view: waits while the remote switch keeps it off or the window is
+    /// hidden, then slides a made-up name with a prize in, holds it and slides it out again (unscaled time).
+    /// </summary>
+    private async Task RandomNick(CancellationToken ct)
+    {
+        if (View.RandomNickHolder is not { } holder) return;
+        try
+        {
+            while (!ct.IsCancellationRequested)
+            {
+                holder.AnchoredPosition = TickerHidden;
+                if (!(_config.RcPropertyNickShow.Value ?? string.Empty).Contains(TickerPlace, StringComparison.Ordinal))
+                {
+                    await Wait(1f, ct);
+                    continue;
+                }
+                if (View.RandomItemImage is { } image && View.ObjectsData.Count > 0)
+                    image.Sprite = View.ObjectsData[GameRandom.Range(0, View.ObjectsData.Count)].ObjectSo.ObjectData.Ico;
+                if (View.RandomNickText is { } text) text.Value = _nicks.GetNick();
+                while (!IsShown) await Wait(1f, ct);
+                await Wait(GameRandom.Range(1f, 3f), ct);
+                await Slide(holder, TickerShown, 1f, ct);
+                await Wait(2f, ct);
+                await Slide(holder, TickerHidden, 1.5f, ct);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The view is gone.
+        }
+    }
+
+    private static Task Wait(float seconds, CancellationToken ct) =>
+        GameTask.Delay(TimeSpan.FromSeconds(seconds), DelayType.UnscaledDeltaTime, PlayerLoopTiming.Update, ct);
+
+    private static Task Slide(RectTransform holder, Vector2 to, float seconds, CancellationToken ct) =>
+        Tweens.To(() => holder.AnchoredPosition, v => holder.AnchoredPosition = v, to, seconds).SetUpdate(true).SetLink(holder.GameObject)
+            .AwaitCompletion(ct);
 
     private float Acceleration => View.Acceleration > 0f ? View.Acceleration : 2000f;
 

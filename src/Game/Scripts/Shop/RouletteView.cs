@@ -53,4 +53,13 @@ public sealed class RouletteView : UiView
     public Image? PointerImage { get; set; }
 
     public IReadOnlyList<RarityColors> Colors { get; set; } = [];
+
+    /// <summary>The ticker's prize picture.</summary>
+    public Image? RandomItemImage { get; set; }
+
+    /// <summary>The winner ticker that slides in under the strip while the window shows.</summary>
+    public RectTransform? RandomNickHolder { get; set; }
+
+    /// <summary>The ticker's made-up name.</summary>
+    public Text? RandomNickText { get; set; }
 }

@@ -18,6 +18,9 @@ public abstract class ScrollHolderViewBase : UiView
     /// <summary>Unscaled seconds between the end of a drag and the snap to the nearest card.</summary>
     public float DelayBeforeSnapping { get; set; } = 0.1f;
 
+    /// <summary>Template of the spacer at either end (an <see cref="EmptyScroll"/> at its root).</summary>
+    public Engine.Core.Prefab? Empty { get; set; }
+
     public Button? SideButtonLeft { get; set; }
 
     public Button? SideButtonRight { get; set; }

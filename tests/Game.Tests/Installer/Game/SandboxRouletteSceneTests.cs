@@ -1,4 +1,6 @@
+using Content.Db;
 using Content.Sandbox;
+using Content.Shop;
 using Engine.Core;
 using Engine.Storage;
 using Engine.UI;
@@ -64,5 +66,44 @@ public sealed class SandboxRouletteSceneTests
         Assert.Equal(before + 1, repository.AbstractObjects.Count + repository.Weapons.Count);
         Assert.Equal(0, SandboxRun.Resolve<ITicketService>().CurrentTicketsCount);
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("shop,roulette", true)]
+    [InlineData("shop", false)]
+    public void The_winner_ticker_slides_in_with_a_made_up_name_and_a_prize_while_the_strip_spins_where_the_remote_switch_lets_it(string nickShow, bool shows)
+    {
+        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
+        PlayerPrefs.SetInt(TutorialService.HAND_TUTORIAL_KEY, 1);
+        ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyNickShow.Value = nickShow;
+        run.StartToSandbox();
+        if (SandboxRun.DailyView.GameObject.ActiveInHierarchy) run.CloseDailyReward();
+        var service = SandboxRun.Resolve<RouletteService>();
+        var strip = SandboxRun.Resolve<RouletteController>();
+        var view = SandboxRun.Resolve<RouletteView>();
+        var ticker = view.RandomNickHolder!;
+        SandboxRun.Resolve<ITicketService>().OnPurchaseTickets(1);
+        for (var i = 0; i < 600 && !service.IsOffered; i++) run.Shell.Host.StepWith(0.25f);
+        run.Shell.Host.Step(30);
+        Click(run, SandboxRun.Resolve<RouletteButtonView>().Button!);
+
+        // Spin as the ticker starts to slide in (or, with the ticker off, a few seconds in).
+        for (var i = 0; i < 480 && ticker.AnchoredPosition.X <= RouletteController.TickerHidden.X; i++) run.Shell.Host.Step();
+        Assert.Equal(shows, ticker.AnchoredPosition.X > RouletteController.TickerHidden.X);
+        Click(run, view.TicketSpin!.Button!);
+        var seenWhileSpinning = false;
+        run.Shell.StepUntil(() => !strip.IsRolling, maxFrames: 600,
+            eachFrame: () => seenWhileSpinning |= strip.IsRolling && ticker.AnchoredPosition == RouletteController.TickerShown);
+
+        Assert.Equal(shows, seenWhileSpinning);
+        Assert.Equal(RouletteTemplates.TickerCaption, ticker.GetComponentInChildren<Text>()!.Value);
+        if (!shows) return;
+        Assert.Contains(view.RandomNickText!.Value, ShellAssets.CreateNicknameData().Data.Split(','));
+        Assert.Contains(view.RandomItemImage!.Sprite, view.ObjectsData.Select(p => p.ObjectSo.ObjectData.Ico));
+        // Closing the window stops the ticker from coming back until the window shows again.
+        run.Shell.StepUntil(() => ticker.AnchoredPosition == RouletteController.TickerHidden, maxFrames: 300);
+        Click(run, view.CloseButton!);
+        run.Shell.Host.RunFor(8f);
+        Assert.Equal(RouletteController.TickerHidden, ticker.AnchoredPosition);
     }
 }

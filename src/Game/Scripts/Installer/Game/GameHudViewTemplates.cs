@@ -80,4 +80,7 @@ public sealed class GameHudViewTemplates
 
     /// <summary>The countdown window shown before an interstitial.</summary>
     public required Prefab Adv { get; init; }
+
+    /// <summary>The full-screen events window: the panels of events with their carousels.</summary>
+    public required Prefab FullScreenEvents { get; init; }
 }

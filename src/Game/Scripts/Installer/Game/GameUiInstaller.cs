@@ -38,6 +38,8 @@ public sealed class GameUiInstaller : IInstaller
         builder.RegisterUiView<MapPickerButtonController, MapPickerButtonView>(_views.MapPickerButton, parent);
         builder.RegisterUiView<ShopButtonController, ShopButtonView>(_views.ShopButton, parent);
         builder.RegisterUiView<EventsController, EventsView>(_views.Events, parent);
+        builder.RegisterUiView<ScrollEventsHolderController, ScrollEventsHolderView>(_views.FullScreenEvents, parent);
+        builder.RegisterWindow<FullScreenEventsWindow>(windows);
         builder.RegisterUiView<SandboxHomeController, HomeView>(_views.Home, parent);
         builder.RegisterUiView<ConversationController, ConversationView>(_views.Conversation, parent);
         builder.RegisterUiView<UnlockHolderController, UnlockHolderView>(_views.UnlockHolder, parent);
