@@ -44,8 +44,10 @@ public sealed class CharacterInventorySceneTests
 
             // Step 2: let go, it lands on the grass and stands up, colliders on.
             var held = (CharacterPart)SandboxRun.Resolve<DraggableRayCastController>().Current!;
-            // Held still until the body hangs under the pointer, then let go.
+            // Held still until the body hangs under the pointer and has stopped swinging, then let go: set down, not thrown.
             inv.Run.Shell.StepUntil(() => MathF.Abs(held.Transform.Position.X - DropX[i]) < 0.5f, 240);
+            inv.Run.Shell.Host.Step(60);
+            Assert.InRange(held.Transform.Position.X, DropX[i] - 0.5f, DropX[i] + 0.5f);
             inv.Driver.Release();
             inv.Run.Shell.StepUntil(() => CharacterWorld.Stands(character) && character.CustomCharacterController!.IsGrounded, 600);
             Assert.True(CharacterWorld.Stands(character), $"{kind.Id} should stand, pelvis at {character.Pelvis.Position}");
