@@ -52,14 +52,18 @@ public sealed class MonsterFightSceneTests
         Assert.False(winner.TempDead);
         Assert.True(a.MainTransform.Position.X > aStart + 0.3f && b.MainTransform.Position.X < bStart - 0.3f, "both should have walked toward each other");
 
-        // One death, one message, dealt by a melee blow of the winner; later blows on the corpse change nothing.
-        world.Step(200);
+        // One death, one message, dealt by a melee blow of the winner.
+        world.Step(20);
         var death = Assert.Single(deaths);
         Assert.Same(dead, death.Character);
         Assert.Equal(HitType.Melee, death.Args.HitType);
         Assert.Same(winner, death.Args.Sender);
         Assert.False(Brain(winner).Target.IsActive);
-        Assert.Null(Brain(winner).CharacterAttackManager.SelectedAttack is { InAttack: true } ? "still striking" : null);
+
+        // The winner's swing ends with its animation and it strikes no more; falls on the corpse bring no second message for it.
+        world.Step(200);
+        Assert.False(Brain(winner).CharacterAttackManager.SelectedAttack is { InAttack: true }, "the winner should stop striking");
+        Assert.Single(deaths, d => d.Character == dead);
     }
 
     [Fact]
