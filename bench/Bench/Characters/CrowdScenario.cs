@@ -30,6 +30,11 @@ public static class CrowdScenario
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.02f, ScreenWidth = 1280, ScreenHeight = 720, DataFolderName = "ZandoroSandboxBench" });
         var loop = World.Current.Loop;
         long animation = 0, puppet = 0, physics = 0, update = 0, mark = 0, updateMark = 0;
+        long fixedBytes = 0, updateBytes = 0, fixedByteMark = 0, updateByteMark = 0;
+        loop.Add(PlayerLoopTiming.FixedUpdate, () => fixedByteMark = GC.GetAllocatedBytesForCurrentThread(), -3000);
+        loop.Add(PlayerLoopTiming.PostFixedUpdate, () => fixedBytes += GC.GetAllocatedBytesForCurrentThread() - fixedByteMark, int.MaxValue);
+        loop.Add(PlayerLoopTiming.Update, () => updateByteMark = GC.GetAllocatedBytesForCurrentThread(), int.MinValue + 1);
+        loop.Add(PlayerLoopTiming.Update, () => updateBytes += GC.GetAllocatedBytesForCurrentThread() - updateByteMark, int.MaxValue - 1);
         loop.Add(PlayerLoopTiming.FixedUpdate, () => mark = Stopwatch.GetTimestamp(), -2000);
         loop.Add(PlayerLoopTiming.FixedUpdate, () => { long now = Stopwatch.GetTimestamp(); animation += now - mark; mark = now; }, -500);
         loop.Add(PlayerLoopTiming.FixedUpdate, () => { long now = Stopwatch.GetTimestamp(); puppet += now - mark; mark = now; }, 0);
@@ -67,10 +72,10 @@ public static class CrowdScenario
         }
         // Everything lands and the two sides meet.
         host.Step(300);
-        animation = puppet = physics = update = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        animation = puppet = physics = update = fixedBytes = updateBytes = 0;
+        long before = GC.GetTotalAllocatedBytes(precise: true);
         var stats = FrameStats.Measure(host.Step, frames, warmup: 0);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         int alive = 0, fighting = 0;
         foreach (var f in fighters)
         {
@@ -84,7 +89,8 @@ public static class CrowdScenario
         return stats.Format($"crowd, {2 * PerSide} fighters and {Props} props, {(multithreaded ? Environment.ProcessorCount + " cores" : "one thread")}")
             + $"; per frame: physics {ms(physics):F2} ms, puppets {ms(puppet):F2} ms, animation {ms(animation):F2} ms, AI {ms(update):F2} ms, game logic {rest:F2} ms"
             + $" ({Share(ms(physics), total)}/{Share(ms(puppet), total)}/{Share(ms(animation), total)}/{Share(ms(update), total)}/{Share(rest, total)} %)"
-            + $"; {alive}/{2 * PerSide} alive, {fighting} with a target; {allocated / Math.Max(1, frames)} B allocated per frame";
+            + $"; {alive}/{2 * PerSide} alive, {fighting} with a target; {allocated / Math.Max(1, frames)} B allocated per frame"
+            + $" (main thread: {fixedBytes / Math.Max(1, frames)} B in the physics steps, {updateBytes / Math.Max(1, frames)} B in the updates)";
     }
 
     private static bool InSandbox() => SceneManager.GetActiveScene().Name == SceneLoaderService.SANDBOX_SCENE

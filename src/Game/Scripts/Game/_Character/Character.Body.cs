@@ -46,8 +46,15 @@ public partial class Character
             if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(t.LocalRotation, Quaternion.Identity, rate));
             if (puppet.Muscles.Count > 0 && puppet.Muscles[0] is { } pelvis && !pelvis.Rigidbody.IsKinematic)
             {
+                // Pulled by its velocity, not moved: a moved body is re-filed in the broad phase, which in a crowd
+                // costs more than the whole rest of the step.
+                var body = pelvis.Rigidbody;
                 var p = pelvis.Transform.Position;
-                if (p.Z != 0f) pelvis.Rigidbody.Position = TowardPlane(p, rate);
+                if (p.Z != 0f)
+                {
+                    var v = body.Velocity;
+                    body.Velocity = new Vector3(v.X, v.Y, (TowardPlane(p, rate).Z - p.Z) / Time.FixedDeltaTime);
+                }
             }
         }
         if (root.Rotation != TargetRotation) root.Rotation = Quaternion.Normalize(Quaternion.Slerp(root.Rotation, TargetRotation, rate));
