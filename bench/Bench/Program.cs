@@ -19,6 +19,8 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["puppets1"] = n => Bench.Puppets.PuppetCrowdScenario.Run(n, multithreaded: false),
     ["crowd"] = n => Bench.Characters.CrowdScenario.Run(n),
     ["crowd1"] = n => Bench.Characters.CrowdScenario.Run(n, multithreaded: false),
+    ["fighters"] = n => Bench.Characters.FighterCrowdScenario.Run(n),
+    ["fightersidle"] = n => Bench.Characters.FighterCrowdScenario.Run(n, walk: false),
     ["navigation"] = n => Bench.Navigation.NavigationScenario.Run(n),
     ["projectiles"] = n => Bench.Services.ProjectileScenario.Format(Bench.Services.ProjectileScenario.Run(n)),
 };
