@@ -46,6 +46,7 @@ internal static class Injector
         var properties = new List<PropertyInfo>();
         var methods = new List<MethodInfo>();
         var seen = new HashSet<MethodInfo>();
+        bool handWired = type.IsDefined(typeof(NotInjectedAttribute), inherit: true);
         foreach (var t in chain)
         {
             foreach (var f in t.GetFields(Declared))
@@ -55,7 +56,8 @@ internal static class Injector
             foreach (var m in t.GetMethods(Declared))
             {
                 if (m.IsGenericMethodDefinition) continue;
-                if (m.Name != "Construct" && !m.IsDefined(typeof(InjectAttribute))) continue;
+                bool marked = m.IsDefined(typeof(InjectAttribute));
+                if (!marked && (handWired || m.Name != "Construct")) continue;
                 // An override of a virtual Construct is called through the base definition once.
                 if (seen.Add(m.GetBaseDefinition())) methods.Add(m.GetBaseDefinition());
             }

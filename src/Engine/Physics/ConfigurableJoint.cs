@@ -26,6 +26,7 @@ public sealed class ConfigurableJoint : Joint
     private EllipticalConeLimit? _cone;
     private Quaternion _frameLocal = Quaternion.Identity;
     private Vector3 _connectedAnchorAtBuild;
+    private float _driveImpulse;
 
     public Vector3 SecondaryAxis
     {
@@ -169,10 +170,23 @@ public sealed class ConfigurableJoint : Joint
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>
+    /// False (default): the rotation drives act once per fixed step. True: they act before every solver substep on
+    /// the solver's own poses, so a stiff drive holds a steady load (a limb's weight) with about the error its
+    /// spring asks for; once per step, the step's length caps how stiff a drive can hold, whatever its spring.
+    /// </summary>
+    public bool DriveEverySubstep { get; set; }
+
     internal override void ApplyDrives(float dt)
     {
         if (Body1 is null || Body2 is null) return;
         ApplyLinearDrives(dt);
+        if (!DriveEverySubstep) ApplyAngularDrives(dt);
+    }
+
+    internal override void ApplySubstepDrives(float dt)
+    {
+        if (Body1 is null || Body2 is null || !DriveEverySubstep) return;
         ApplyAngularDrives(dt);
     }
 
@@ -211,14 +225,14 @@ public sealed class ConfigurableJoint : Joint
         var twistDrive = slerp ? SlerpDrive : AngularXDrive;
         var swingDrive = slerp ? SlerpDrive : AngularYZDrive;
         if (!Active(twistDrive) && !Active(swingDrive)) return;
-        var q1 = ConnectedBody is { } cb ? cb.Transform.Rotation : Quaternion.Identity;
+        var q1 = ConnectedBody is not null ? Body1!.Orientation.ToN() : Quaternion.Identity;
         var local = Quaternion.Normalize(_frameLocal * TargetRotation * Quaternion.Conjugate(_frameLocal));
         var desired = Quaternion.Normalize(q1 * ReferenceRelativeRotation * local);
-        var current = Transform.Rotation;
+        var current = Body2!.Orientation.ToN();
         var delta = Quaternion.Normalize(desired * Quaternion.Conjugate(current));
         if (delta.W < 0f) delta = -delta;
         var errorWorld = PhysicsWorld.AngularFromDelta(delta);
-        var frame = WorldFrame;
+        var frame = Quaternion.Normalize(current * _frameLocal);
         var relSpin = Body2!.AngularVelocity.ToN() - Body1!.AngularVelocity.ToN() - Vector3.Transform(TargetAngularVelocity, frame);
         var total = Vector3.Zero;
         for (int i = 0; i < 3; i++)
@@ -234,6 +248,7 @@ public sealed class ConfigurableJoint : Joint
             total += axis * Math.Clamp(j, -cap, cap);
         }
         ApplyAngularImpulse(Body1, Body2, total);
+        _driveImpulse = total.Length();
     }
 
     private Quaternion ConnectedFrame()
@@ -263,6 +278,10 @@ public sealed class ConfigurableJoint : Joint
         if (_hinge is { IsValid: true } h) a += h.Impulse.ToN().LengthSquared();
         if (_twist is { IsValid: true } t) a += t.Impulse * t.Impulse;
         if (_cone is { IsValid: true } c) a += c.Impulse * c.Impulse;
+        // The rotation drive's torque loads the joint too: read per substep like the constraints' impulses.
+        float drive = DriveEverySubstep ? _driveImpulse : _driveImpulse / Math.Max(1, Owner?.SubstepCount ?? 1);
+        a += drive * drive;
+        _driveImpulse = 0f;
         angularImpulse = MathF.Sqrt(a);
     }
 }

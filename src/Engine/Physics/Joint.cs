@@ -222,6 +222,9 @@ public abstract class Joint : Component
     /// <summary>Adds drive and spring impulses before the solver step.</summary>
     internal virtual void ApplyDrives(float dt) { }
 
+    /// <summary>Adds drive impulses before each solver substep of <paramref name="dt"/> seconds.</summary>
+    internal virtual void ApplySubstepDrives(float dt) { }
+
     /// <summary>The linear and angular reaction impulses of the last substep (linear in world axes).</summary>
     protected abstract void GetReaction(out Vector3 linearImpulse, out float angularImpulse);
 

@@ -81,6 +81,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++) _joints[i].ApplyDrives(dt);
     }
 
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        float dt = step.SubstepDt;
+        for (int i = 0; i < _joints.Count; i++) _joints[i].ApplySubstepDrives(dt);
+    }
+
     private void UpdateJointForces(float dt)
     {
         float substepDt = dt / Math.Max(1, J.SubstepCount);

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _filter = new CollisionFilter(this);
         J.BroadPhaseFilter = _filter;
         J.PostSubStep += OnPostSubStep;
+        J.PreSubStep += OnPreSubStep;
         _loopEntry = Engine.Core.World.Current.Loop.Add(PlayerLoopTiming.FixedUpdate, FixedStep, StepOrder);
         Transform.ParentChanged += OnParentChanged;
         GameObject.LayerChanged += OnLayerChanged;
@@ -485,6 +486,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _interpolateEntry?.Dispose();
         _restoreEntry?.Dispose();
         J.PostSubStep -= OnPostSubStep;
+        J.PreSubStep -= OnPreSubStep;
         J.Dispose();
     }
 }

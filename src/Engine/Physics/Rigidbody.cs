@@ -46,7 +46,11 @@ public sealed partial class Rigidbody : Component
     /// <summary>The flush in which the solver shapes were last made.</summary>
     internal int ShapesBuiltAt { get; set; } = -1;
 
-    internal Vector3 PreStepVelocity { get; set; }
+    /// <summary>
+    /// Velocity the body had when the last fixed step began (before its contacts were solved): what a contact
+    /// reported after that step met. Kinematic bodies give the velocity of their scripted move.
+    /// </summary>
+    public Vector3 PreStepVelocity { get; internal set; }
 
     internal bool HasMoveTarget { get; set; }
     internal Vector3 MoveTargetPosition { get; set; }

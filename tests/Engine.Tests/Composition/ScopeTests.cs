@@ -160,6 +160,33 @@ public sealed class ScopeTests
         Assert.NotNull(go.Transform.GetChild(0).GameObject.GetComponent<Weapon>()!.Clock);
     }
 
+    /// <summary>Wired by its owner: its Construct takes values no scope holds.</summary>
+    [NotInjected]
+    public class HandWired : Behaviour
+    {
+        public int ConstructCalls { get; private set; }
+
+        [Inject] public IClock? Clock { get; set; }
+
+        public void Construct(float speed, Action onDone) => ConstructCalls++;
+    }
+
+    public sealed class HandWiredChild : HandWired;
+
+    [Fact]
+    public void Inject_LeavesTheConstructOfHandWiredTypesAlone_ButFillsTheirMarkedMembers()
+    {
+        using var host = new EngineHost();
+        using var log = new LogCapture();
+        using var scope = Scope.Build("s", null, b => b.Register<Clock>());
+        var go = scope.Instantiate(new Prefab("Root", root => root.AddComponent<HandWiredChild>()));
+
+        var wired = go.GetComponent<HandWiredChild>()!;
+        Assert.Equal(0, wired.ConstructCalls);
+        Assert.Same(scope.Resolve<IClock>(), wired.Clock);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
     public sealed class Broken : IInitializable
     {
         public void Initialize() => throw new InvalidOperationException("broken on purpose");

@@ -293,4 +293,70 @@ public sealed class JointSceneTests
         host.RunFor(0.5f);
         Assert.Equal(new[] { "enter:Base", "exit:Base", "enter:Base" }, log.Events);
     }
+
+    /// <summary>A box on a slerp drive above a fixed base, loaded by a small weight hinged ahead of it.</summary>
+    private static Rigidbody LoadedArm(bool everySubstep, float spring, out ConfigurableJoint joint)
+    {
+        var arm = Body("Arm", new Vector3(0f, 2f, 0f), 4f);
+        joint = arm.GameObject.AddComponent<ConfigurableJoint>();
+        joint.Anchor = new Vector3(0f, -0.2f, 0f);
+        joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
+        joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Free;
+        joint.RotationDriveMode = RotationDriveMode.Slerp;
+        joint.SlerpDrive = new JointDrive { PositionSpring = spring, PositionDamper = spring / 30f, MaximumForce = 1e6f };
+        joint.DriveEverySubstep = everySubstep;
+        var weight = Body("Weight", new Vector3(0f, 2.2f, -0.5f), 2f);
+        weight.GameObject.AddComponent<FixedJoint>().ConnectedBody = arm;
+        return arm;
+    }
+
+    private static float TiltDegrees(Rigidbody body)
+    {
+        var q = body.Transform.Rotation;
+        return 2f * MathF.Acos(Math.Clamp(MathF.Abs(q.W), 0f, 1f)) * (180f / MathF.PI);
+    }
+
+    [Theory]
+    // 2 kg half a metre ahead pulls with about 10 N·m. Every substep a 6000 N·m/rad spring gives way by about a
+    // degree (the drive sees the arm's own inertia, not the weight's); once per step the step caps the stiffness
+    // and the same spring gives way by over five.
+    [InlineData(true, 6000f, 0.5f, 2f)]
+    [InlineData(false, 6000f, 5f, 10f)]
+    public void ConfigurableJoint_SlerpDriveHoldsASteadyLoad_WithinItsSpringOnlyWhenDrivenEverySubstep(bool everySubstep, float spring, float minTilt, float maxTilt)
+    {
+        using var host = new EngineHost();
+        var arm = LoadedArm(everySubstep, spring, out _);
+        host.RunFor(3f);
+        Assert.InRange(TiltDegrees(arm), minTilt, maxTilt);
+    }
+
+    [Theory]
+    // The drive holds the weight's 10 N·m: a joint that takes less breaks.
+    [InlineData(5f, true)]
+    [InlineData(5000f, false)]
+    public void ConfigurableJoint_BreaksPastItsTorque_WithTheBreakEvent(float breakTorque, bool breaks)
+    {
+        using var host = new EngineHost();
+        var arm = LoadedArm(true, 6000f, out var joint);
+        joint.BreakTorque = breakTorque;
+        var listener = arm.GameObject.AddComponent<BreakListener>();
+        int raised = 0;
+        joint.Broken += (_, _) => raised++;
+        host.RunFor(1f);
+        Assert.Equal(breaks, listener.Forces.Count == 1);
+        Assert.Equal(breaks ? 1 : 0, raised);
+        Assert.Equal(breaks, !EngineObject.IsAlive(joint));
+    }
+
+    [Fact]
+    public void ConfigurableJoint_SlerpDriveChangedAtRunTime_TakesEffectAtTheNextStep()
+    {
+        using var host = new EngineHost();
+        var arm = LoadedArm(true, 6000f, out var joint);
+        host.RunFor(1f);
+        Assert.True(TiltDegrees(arm) < 2f);
+        joint.SlerpDrive = new JointDrive { PositionSpring = 2f, PositionDamper = 2f, MaximumForce = 1e6f };
+        host.RunFor(1f);
+        Assert.True(TiltDegrees(arm) > 20f, $"tilt {TiltDegrees(arm)}");
+    }
 }

@@ -34,9 +34,12 @@ internal sealed class RecordingAnalytics : IAnalyticService
         SendEvent(args);
     }
 
-    public void SendProgression(ProgressionEventStatus status, string progression01) { }
+    /// <summary>The progression events, in order.</summary>
+    public List<(ProgressionEventStatus Status, string Mode, string Id)> Progressions { get; } = new();
 
-    public void SendProgression(ProgressionEventStatus status, string progression01, string progression02) { }
+    public void SendProgression(ProgressionEventStatus status, string progression01) => Progressions.Add((status, progression01, ""));
+
+    public void SendProgression(ProgressionEventStatus status, string progression01, string progression02) => Progressions.Add((status, progression01, progression02));
 
     public void SendAdEvent(string source, AnalyticAdType type, AdAction action) { }
 

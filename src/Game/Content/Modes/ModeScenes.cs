@@ -8,8 +8,6 @@ using Installer.Bunker;
 using Installer.Challenges;
 using Installer.Fighting;
 using Installer.HideNSeek;
-using Installer.Ninja;
-using Installer.RagdollBreak;
 using Installer.Survival;
 using Installer.Zandoro;
 using Services;
@@ -40,9 +38,9 @@ public static class ModeScenes
         ComingSoon(EventsAssets.FightingScene, static (c, p) => new FightingComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.HideNSeekScene, static (c, p) => new HideNSeekComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.BunkerScene, static (c, p) => new BunkerComingSoonInstaller(c, p));
-        ComingSoon(EventsAssets.NinjaScene, static (c, p) => new NinjaComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
         ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
-        ComingSoon(EventsAssets.RagdollBreakScene, static (c, p) => new RagdollBreakComingSoonInstaller(c, p));
+        RagdollBreak.RagdollBreakScene.Register();
     }
 
     /// <summary>Registers <paramref name="name"/> as a camera and the coming-soon scope made by <paramref name="installer"/>.</summary>

@@ -22,13 +22,17 @@ namespace Game.Tests.Content.Modes;
 /// </summary>
 public sealed class ModeScenesSceneTests
 {
-    /// <summary>The scenes the events name, each once, in the order of the events.</summary>
+    /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
+    private static readonly string[] BuiltModes = [EventsAssets.NinjaScene, EventsAssets.RagdollBreakScene];
+
+    /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
     {
         var data = new TheoryData<string>();
-        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct()) data.Add(scene);
+        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct().Except(BuiltModes)) data.Add(scene);
         return data;
     }
+
 
     /// <summary>The real project with the events in their order, except that the first event of <paramref name="scene"/> leads.</summary>
     private static ShellRun RunWithFirst(string? scene)
@@ -59,8 +63,16 @@ public sealed class ModeScenesSceneTests
     private static void BackToMenu(ShellRun run, UiTestDriver pointer, string scene)
     {
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-        Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
-        pointer.ClickElement(ModeSceneTemplates.BackButtonName);
+        if (BuiltModes.Contains(scene))
+        {
+            Assert.DoesNotContain("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
+        }
+        else
+        {
+            Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(ModeSceneTemplates.BackButtonName);
+        }
         run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE && ShellRun.ProjectStack.Windows.Count == 0);
         Assert.Equal("MenuWindow", ShellRun.Names(ShellRun.LocalStack));
     }

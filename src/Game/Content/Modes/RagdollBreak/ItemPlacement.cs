@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Content.Modes.RagdollBreak;
+
+/// <summary>An item of a level: its kind, where its base stands and, for sized kinds, its width.</summary>
+public sealed record ItemPlacement(ItemKind Kind, Vector3 Position, float Width = 1f, float TurnZ = 0f);

@@ -1,0 +1,39 @@
+using Engine.Composition;
+using Engine.Core;
+using Shop;
+using UI;
+using WindowFramework;
+
+namespace Installer.RagdollBreak;
+
+/// <summary>
+/// The mode's windows: its canvas, the home button, the sandbox unlock panel (registered with the others; nothing in
+/// this mode slides it in), the ad window and the scene's window stack.
+/// </summary>
+public sealed class RagdollBreakUIInstaller : IInstaller
+{
+    private readonly Prefab _canvas;
+    private readonly Prefab _homeView;
+    private readonly Prefab _sandboxUnlock;
+    private readonly Prefab _advView;
+
+    public RagdollBreakUIInstaller(Prefab canvas, Prefab homeView, Prefab sandboxUnlock, Prefab advView)
+    {
+        _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
+        _homeView = homeView ?? throw new ArgumentNullException(nameof(homeView));
+        _sandboxUnlock = sandboxUnlock ?? throw new ArgumentNullException(nameof(sandboxUnlock));
+        _advView = advView ?? throw new ArgumentNullException(nameof(advView));
+    }
+
+    /// <exception cref="InvalidOperationException">The canvas template has no canvas at its root.</exception>
+    public void Install(ScopeBuilder builder)
+    {
+        var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
+        builder.RegisterUiView<HomeController, HomeView>(_homeView, canvas.Transform);
+        builder.RegisterUiView<SandboxUnlockController, SandboxUnlockView>(_sandboxUnlock, canvas.Transform);
+        builder.RegisterUiView<AdvController, AdvView>(_advView, canvas.Transform);
+        var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
+        builder.RegisterWindow<global::RagdollBreak.RagdollBreakHUD>(windows);
+        builder.RegisterWindow<AdvWindow>(windows);
+    }
+}

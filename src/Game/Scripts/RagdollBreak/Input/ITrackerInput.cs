@@ -1,0 +1,7 @@
+namespace RagdollBreak.Input;
+
+/// <summary>Reads the platform's pointer once a frame.</summary>
+public interface ITrackerInput
+{
+    void Track();
+}

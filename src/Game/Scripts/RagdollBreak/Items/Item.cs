@@ -1,0 +1,4 @@
+namespace RagdollBreak.Items;
+
+/// <summary>A plain damaging item.</summary>
+public sealed class Item : DamagingItem;
