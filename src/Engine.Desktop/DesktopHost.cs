@@ -34,7 +34,7 @@ public sealed class DesktopHost : Game
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
         };
-        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.DepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.Depth24;
+        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.DepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.Depth24Stencil8;
         IsMouseVisible = true;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;

@@ -65,7 +65,7 @@ internal sealed class GpuResources : IDisposable
     public RenderTarget2D Target(RenderTexture texture)
     {
         if (_targets.TryGetValue(texture, out var target) && !target.IsDisposed) return target;
-        var depth = texture.Depth switch { 0 => DepthFormat.None, 16 => DepthFormat.Depth16, _ => DepthFormat.Depth24 };
+        var depth = texture.Depth switch { 0 => DepthFormat.None, 16 => DepthFormat.Depth16, _ => DepthFormat.Depth24Stencil8 };
         target = new RenderTarget2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color, depth);
         _targets.AddOrUpdate(texture, target);
         return target;
@@ -106,7 +106,7 @@ internal sealed class GpuResources : IDisposable
     {
         if (cache is not null && !cache.IsDisposed && cache.Width == width && cache.Height == height) return cache;
         if (cache is not null) { _owned.Remove(cache); cache.Dispose(); }
-        cache = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24);
+        cache = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
         _owned.Add(cache);
         return cache;
     }

@@ -27,6 +27,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly DebugLineRenderer _debugLines;
     private readonly PostProcessRenderer _post;
     private readonly List<Light> _lights = new(3);
+    private readonly ShadowAndOutlineRenderer _extras;
+    private RenderQuality _quality = new();
     private RenderTarget2D? _captureTarget;
 
     public MonoGameRenderBackend(GraphicsDevice device)
@@ -39,6 +41,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _dynamicRenderer = new DynamicGeometryRenderer(device, _gpu);
         _debugLines = new DebugLineRenderer(device);
         _ui = new UI.UiRenderer(device, _gpu);
+        _extras = new ShadowAndOutlineRenderer(device, _gpu);
         _post = new PostProcessRenderer(device, _gpu);
     }
 
@@ -106,6 +109,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _dynamicRenderer.Dispose();
         _debugLines.Dispose();
         _ui.Dispose();
+        _extras.Dispose();
         _effect.Dispose();
         _gpu.Dispose();
     }
@@ -115,14 +119,14 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
-                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, XnaConvert.Opaque(camera.BackgroundColor).ToVector4(), 1f, 0);
+                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaConvert.Opaque(camera.BackgroundColor).ToVector4(), 1f, 0);
                 break;
             case CameraClearFlags.Skybox:
-                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, XnaConvert.Opaque(world.SkyHorizonColor).ToVector4(), 1f, 0);
+                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaConvert.Opaque(world.SkyHorizonColor).ToVector4(), 1f, 0);
                 _sky.Draw(camera, world, width, height);
                 break;
             case CameraClearFlags.Depth:
-                _device.Clear(ClearOptions.DepthBuffer, Xna.Vector4.Zero, 1f, 0);
+                _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Xna.Vector4.Zero, 1f, 0);
                 break;
         }
 
@@ -130,14 +134,22 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _effect.View = view;
         _effect.Projection = projection;
         SetupLights(world);
+        _quality = world.Quality;
+        _effect.PreferPerPixelLighting = _quality.Level >= 2;
 
         _device.DepthStencilState = DepthStencilState.Default;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
-        _device.SamplerStates[0] = SamplerState.LinearWrap;
+        _device.SamplerStates[0] = _quality.Level switch
+        {
+            0 => SamplerState.PointWrap,
+            3 => SamplerState.AnisotropicWrap,
+            _ => SamplerState.LinearWrap,
+        };
         _device.BlendState = BlendState.Opaque;
 
         _transparent.Clear();
         _dynamic.Clear();
+        _extras.Begin();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -149,8 +161,10 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             if (renderers[i] is not MeshRenderer mr || mr.Mesh is null || mr.MaterialCount == 0) continue;
             if ((camera.CullingMask & (1 << mr.GameObject.Layer)) == 0) continue;
             if (IsTransparent(mr)) { _transparent.Add(mr); continue; }
+            if (_quality.Shadows && (_quality.ShadowCasterMask & (1 << mr.GameObject.Layer)) != 0) _extras.AddCaster(mr);
             DrawMesh(mr);
         }
+        _extras.DrawShadows(_effect, _quality, StrongestLight());
         if (_transparent.Count > 0)
         {
             _transparentOrder.Sort(_transparent, camera.Transform.Position, camera.Transform.Forward);
@@ -160,6 +174,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             _device.BlendState = BlendState.Opaque;
             _device.DepthStencilState = DepthStencilState.Default;
         }
+        _extras.DrawOutlines(_effect, camera, height);
         _dynamicRenderer.Draw(camera, _dynamic, view, projection);
         _debugLines.Draw(view, projection);
     }
@@ -183,7 +198,10 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private static bool IsTransparent(MeshRenderer renderer)
     {
         for (int i = 0; i < renderer.MaterialCount; i++)
-            if (renderer.GetSharedMaterial(i).Color.A < 0.999f) return true;
+        {
+            var material = renderer.GetSharedMaterial(i);
+            if (material.Color.A < 0.999f && !ShadowAndOutlineRenderer.IsOutline(material)) return true;
+        }
         return false;
     }
 
@@ -206,6 +224,14 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         SetLight(_effect.DirectionalLight0, 0);
         SetLight(_effect.DirectionalLight1, 1);
         SetLight(_effect.DirectionalLight2, 2);
+    }
+
+    private Light? StrongestLight()
+    {
+        Light? best = null;
+        for (int i = 0; i < _lights.Count; i++)
+            if (best is null || _lights[i].Intensity > best.Intensity) best = _lights[i];
+        return best;
     }
 
     private void SetLight(DirectionalLight target, int index)
@@ -235,6 +261,11 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             int s = Math.Min(m, submeshes - 1);
             if (gpu.SubMeshCount[s] == 0) continue;
             var material = renderer.GetSharedMaterial(m);
+            if (ShadowAndOutlineRenderer.IsOutline(material))
+            {
+                _extras.AddOutline(renderer, m);
+                continue;
+            }
             ApplyMaterial(material);
             foreach (var pass in _effect.CurrentTechnique.Passes)
             {
@@ -251,7 +282,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _effect.Alpha = Math.Clamp(color.A, 0f, 1f);
         _effect.EmissiveColor = XnaConvert.Rgb(material.EmissionColor);
         _effect.SpecularPower = 24f;
-        _effect.SpecularColor = Xna.Vector3.One;
+        _effect.SpecularColor = _quality.Level >= 1 ? Xna.Vector3.One : Xna.Vector3.Zero;
         var texture = _gpu.Texture(material.MainTexture);
         _effect.TextureEnabled = texture is not null;
         _effect.Texture = texture;

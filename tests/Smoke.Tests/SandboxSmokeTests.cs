@@ -134,16 +134,16 @@ public sealed class SandboxSmokeTests : IDisposable
         var still = Path.Combine(_folder, "inventory-still.png");
         var spawned = Path.Combine(_folder, "inventory-spawned.png");
 
-        // A rightward drag out of the crate's cell to the open sky over the park; the run ends a few frames after the
-        // release, while the crate is still where the pointer left it.
+        // A rightward drag out of the crate's cell to the open sky over the park; the run ends the frame after the
+        // release (frame 151; the game runs at 30 frames a second), while the crate is still where the pointer left it.
         string drag = $"{CrateCellX},{CrateCellY}>640,220@140";
-        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "154", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily, "--screenshot", still);
-        var spawnedRun = AppRun.Start(needsDisplay: true, "--frames", "154", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily,
+        var stillRun = AppRun.Start(needsDisplay: true, "--frames", "152", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily, "--screenshot", still);
+        var spawnedRun = AppRun.Start(needsDisplay: true, "--frames", "152", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily,
             "--drag", drag, "--screenshot", spawned);
 
         Assert.True(stillRun.ExitCode == 0, "the still run should exit cleanly: " + stillRun);
         Assert.True(spawnedRun.ExitCode == 0, "the spawning run should exit cleanly: " + spawnedRun);
-        Assert.Matches(new Regex(@"^Sandbox finished: 154 frames, 0 errors, \d+ warnings$"), spawnedRun.LastLine);
+        Assert.Matches(new Regex(@"^Sandbox finished: 152 frames, 0 errors, \d+ warnings$"), spawnedRun.LastLine);
         var before = Picture.Load(still);
         var after = Picture.Load(spawned);
         // The inventory shows the crate's icon in both runs.

@@ -30,10 +30,14 @@ public sealed class Material
     {
         ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
+        ShaderName = source.ShaderName;
         CopyPropertiesFromMaterial(source);
     }
 
     public string Name { get; set; }
+
+    /// <summary>How the backend draws the material: <see cref="Shaders.Standard"/> (lit, the default) or one of the other <see cref="Shaders"/>.</summary>
+    public string ShaderName { get; set; } = Shaders.Standard;
 
     /// <summary>Main colour (default white); the same property as "_Color" and "_BaseColor".</summary>
     public Color Color

@@ -119,6 +119,7 @@ public sealed partial class Mesh
         _normals = Array.Empty<Vector3>();
         _uv = Array.Empty<Vector2>();
         _submeshes = new[] { Array.Empty<int>() };
+        Array.Clear(_channels);
         Bounds = default;
         Version++;
     }

@@ -24,6 +24,9 @@ public sealed class RenderWorld
 
     public IReadOnlyList<Light> Lights => _lights;
 
+    /// <summary>How richly the backend draws (quality level, shadows).</summary>
+    public RenderQuality Quality { get; } = new();
+
     /// <summary>Light added to every lit surface regardless of direction (default dark grey).</summary>
     public Color AmbientLight { get; set; } = new(0.25f, 0.25f, 0.28f);
 

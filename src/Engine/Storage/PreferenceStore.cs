@@ -117,7 +117,9 @@ public sealed class PreferenceStore : IDisposable
                 };
             }
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException)
+        // Whatever the file holds (duplicate keys, numbers out of range, bad types), a bad file never stops the run.
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException
+                                       or ArgumentException or OverflowException)
         {
             _entries.Clear();
             var backup = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);

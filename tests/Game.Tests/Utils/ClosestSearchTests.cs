@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Tests.Game.Fixtures;
 using Utils;
 using Xunit;
 
@@ -54,6 +55,24 @@ public sealed class ClosestSearchTests
         Assert.Same(second, Util.GetClosest(Vector3.Zero, new[] { second, first }));
         Assert.Same(deep, Util.GetClosest(Vector3.Zero, new[] { first, second, deep }));
         Assert.Equal(0, Util.GetClosestIndex(new List<Vector3> { new(1, 0, 0), new(-1, 0, 0) }, Vector3.Zero));
+    }
+
+    [Fact]
+    public void The_filter_is_asked_only_about_targets_nearer_than_the_best_so_far()
+    {
+        using var host = new EngineHost();
+        var far = FixtureTarget.Create("far", new Vector3(6, 0, 0));
+        var near = FixtureTarget.Create("near", new Vector3(2, 0, 0));
+        var nearest = FixtureTarget.Create("nearest", new Vector3(1, 0, 0));
+        var farther = FixtureTarget.Create("farther", new Vector3(9, 0, 0));
+        var asked = new List<string>();
+
+        // The nearest fails the filter, the second nearest passes; the farther ones after it are never shown.
+        var found = Util.GetClosest(Vector3.Zero, new global::Game.Services.ITarget[] { near, nearest, far, farther },
+            t => { asked.Add(((Component)t).Name); return !ReferenceEquals(t, nearest); });
+
+        Assert.Same(near, found);
+        Assert.Equal(new[] { "near", "nearest" }, asked);
     }
 
     [Fact]

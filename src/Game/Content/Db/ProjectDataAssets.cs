@@ -37,4 +37,10 @@ public sealed class ProjectDataAssets
 
     /// <summary>The sandbox maps: the menu's and the sandbox's map pickers list them, the sandbox loads them.</summary>
     public IAllMapsData MapsData { get; init; } = SandboxMaps.Create();
+
+    /// <summary>The game's texts by key (English).</summary>
+    public Utils.Localization.ITextLocalizationData Localization { get; init; } = LocalizationAssets.Create();
+
+    /// <summary>The developer cheat object's template; the project scope keeps one copy for the run.</summary>
+    public Prefab CheatSettings { get; init; } = Content.Shell.CheatPanelTemplates.CheatSettingsObject;
 }

@@ -3,6 +3,7 @@ using Content.Sandbox;
 using Content.Shell;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Effects;
 using Engine.UI;
 using UI;
 
@@ -16,6 +17,7 @@ public static class ModeSceneTemplates
 {
     public const string BackButtonName = "Coming Soon Back";
     public const string UnlockButtonName = "Sandbox Unlock Button";
+    public const string EndStageButtonName = "End Stage Button";
     public const int DotCount = 5;
 
     public static readonly Color PanelColor = new(0.18f, 0.20f, 0.27f);
@@ -67,6 +69,32 @@ public static class ModeSceneTemplates
         audio.Clip = SandboxSounds.Bank.Get(SynthSounds.Win);
         audio.PlayOnAwake = false;
         view.Audio = audio;
+    });
+
+    /// <summary>The end of a level: a "NEXT" button at the bottom middle, a confetti burst and its sound.</summary>
+    public static Prefab EndStageView { get; } = new("EndStageView", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.StretchToParent();
+        var view = root.AddComponent<global::Bunker.EndStageView>();
+        view.Button = UiBuilder.Button(EndStageButtonName, view, new Vector2(320f, 100f), "NEXT", UnlockColor, Color.White, 48f);
+        view.Button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 120f));
+        var burst = new GameObject("Confetti");
+        burst.Transform.SetParent(root.Transform, false);
+        var confetti = burst.AddComponent<ParticleSystem>();
+        confetti.Main.PlayOnAwake = false;
+        confetti.Main.Duration = 1f;
+        confetti.Main.StartLifetime = new MinMaxValue(1f, 2f);
+        confetti.Main.StartSpeed = new MinMaxValue(3f, 6f);
+        confetti.Main.StartSize = new MinMaxValue(0.05f, 0.12f);
+        confetti.Main.StartColor = new Color(1f, 0.8f, 0.2f);
+        confetti.Main.GravityModifier = 0.5f;
+        confetti.Emission.RateOverTime = 0f;
+        confetti.Emission.Bursts.Add(new ParticleBurst(0f, 60));
+        confetti.Shape.Shape = ParticleShape.Cone;
+        confetti.Shape.Angle = 35f;
+        view.Confetti = confetti;
+        view.ConfettiClip = SandboxSounds.Bank.Get(SynthSounds.Confetti);
     });
 
     /// <summary>The stage counter at the top middle: a row of five dots over the bar and the icon of the event's prize at its end.</summary>

@@ -71,7 +71,7 @@ public static class SandboxBrickWall
 
         // Two halves, lower and upper, each a collider on the wall's body that passes its hits to the wall.
         var half = new Vector3(WallSize.X, WallSize.Y / 2f, WallSize.Z);
-        Collider? first = null;
+        var halves = new List<Collider>(2);
         for (int h = 0; h < 2; h++)
         {
             var part = new GameObject(h == 0 ? "Lower" : "Upper") { Layer = go.Layer };
@@ -79,12 +79,14 @@ public static class SandboxBrickWall
             part.Transform.LocalPosition = new Vector3(0f, (h - 0.5f) * half.Y, 0f);
             var box = part.AddComponent<BoxCollider>();
             box.Size = half;
-            first ??= box;
+            halves.Add(box);
             part.AddComponent<BrickWallPart>().BrickWall = wall;
         }
 
         var drag = go.AddComponent<PhysicDrag>();
-        drag.Collider = first;
+        // Carried out of the inventory both halves are off, so the wall passes the arena's edge unharmed.
+        drag.Collider = halves[0];
+        drag.ExtraColliders = [halves[1]];
         wall.Draggable = drag;
         wall.HealthValue = new Health(200f, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser);
         wall.HitEffect = SandboxEffects.PropHit;

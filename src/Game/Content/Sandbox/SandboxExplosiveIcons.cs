@@ -33,8 +33,14 @@ public static class SandboxExplosiveIcons
 
     public static Sprite Flamethrower { get; } = Gun("Flamethrower Icon", new Color(0.7f, 0.2f, 0.1f), new Color(1f, 0.6f, 0.15f));
 
+    public static Sprite Claymore { get; } = Paint("Claymore Icon", (x, y) =>
+    {
+        if (x is >= 20 and < 62 && y is >= 30 and < 58) return new Color(0.3f, 0.36f, 0.22f);
+        return x is >= 62 and < 90 && y is >= 50 and < 53 ? new Color(0.2f, 1f, 0.3f) : Color.Clear;
+    });
+
     /// <summary>A side view of a launcher pointing right over its grip, with a blob of <paramref name="tip"/> at the muzzle.</summary>
-    private static Sprite Gun(string name, Color body, Color tip) => Paint(name, (x, y) =>
+    internal static Sprite Gun(string name, Color body, Color tip) => Paint(name, (x, y) =>
     {
         float dx = x - 84f, dy = y - 56f;
         if (dx * dx + dy * dy < 8f * 8f) return tip;
@@ -42,7 +48,7 @@ public static class SandboxExplosiveIcons
         return x is >= 20 and < 32 && y is >= 24 and < 48 ? body * new Color(0.6f, 0.6f, 0.6f) : Color.Clear;
     });
 
-    private static Sprite Paint(string name, Func<int, int, Color> pixel)
+    internal static Sprite Paint(string name, Func<int, int, Color> pixel)
     {
         var texture = new Texture2D(Pixels, Pixels) { Name = name };
         for (int y = 0; y < Pixels; y++)

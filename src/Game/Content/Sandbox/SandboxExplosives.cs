@@ -14,8 +14,8 @@ using Game.Services;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox's explosives and fire weapons: a bomb, a sticky C4 charge, a molotov, a grenade launcher and a
-/// flamethrower, each a lit model with a body on the default layer (the drag pick's), its effects and sounds.
+/// The sandbox's explosives and fire weapons: a bomb, a sticky C4 charge, a molotov, a grenade launcher, a
+/// flamethrower and a sticky claymore mine with a trip zone in front of it, each a lit model with a body on the default layer (the drag pick's), its effects and sounds.
 /// </summary>
 public static class SandboxExplosives
 {
@@ -24,6 +24,7 @@ public static class SandboxExplosives
     public const string Molotov = "molotov";
     public const string GrenadeLauncher = "grenadelauncher";
     public const string Flamethrower = "flamethrower";
+    public const string Claymore = "claymore";
 
     /// <summary>Tag of the surfaces a C4 charge sticks to.</summary>
     public const string C4Target = "C4Target";
@@ -32,7 +33,7 @@ public static class SandboxExplosives
     public const string C4Tag = "C4";
 
     /// <summary>Every weapon's factory id, in catalogue order.</summary>
-    public static IReadOnlyList<string> Ids { get; } = [Bomb, C4, Molotov, GrenadeLauncher, Flamethrower];
+    public static IReadOnlyList<string> Ids { get; } = [Bomb, C4, Molotov, GrenadeLauncher, Flamethrower, Claymore];
 
     /// <summary>The explode button: a plus burst on a hot orange.</summary>
     private static readonly SelectableData ExplodeButton = new()
@@ -65,6 +66,7 @@ public static class SandboxExplosives
             case Molotov: BuildMolotov(go); break;
             case GrenadeLauncher: BuildLauncher(go); break;
             case Flamethrower: BuildFlamethrower(go); break;
+            case Claymore: BuildClaymore(go); break;
             default: throw new ArgumentException($"No weapon has the id \"{id}\".", nameof(id));
         }
     }
@@ -93,14 +95,32 @@ public static class SandboxExplosives
         c4.Canvas = display;
         c4.ActivateAudio = SandboxSounds.Bank.Get(SynthSounds.Accumulation);
         c4.Beep = SandboxSounds.Bank.Get(SynthSounds.Click);
-        var snap = go.AddComponent<Snap>();
-        snap.Rigidbody = go.GetComponent<Rigidbody>();
-        snap.AbstractDraggable = drag;
-        snap.CollidersToDeactivate = [brick];
-        snap.AttachSound = SandboxSounds.Bank.Get(SynthSounds.Attach);
-        snap.DetachSound = SandboxSounds.Bank.Get(SynthSounds.Detach);
-        snap.TagToCompare = C4Target;
-        c4.Snap = snap;
+        c4.Snap = Sticky(go, drag, brick);
+    }
+
+    private static void BuildClaymore(GameObject go)
+    {
+        var case_ = Body(go, Mesh.Box(new Vector3(0.45f, 0.3f, 0.15f)), new Color(0.3f, 0.36f, 0.22f), 1.5f, out var drag);
+        var mine = go.AddComponent<global::Game.CombatSystem.Claymore>();
+        Explosive(mine, case_, drag, damage: 90f, range: 3f, force: 45f, fx: Blast(go.Transform, 1.5f));
+        mine.ExplosionType = ExplosionType.Big;
+        mine.Green = new Material("Claymore Armed") { Color = new Color(0.2f, 1f, 0.3f), EmissionColor = new Color(0.1f, 0.6f, 0.15f) };
+        mine.Red = new Material("Claymore Tripped") { Color = new Color(1f, 0.15f, 0.1f), EmissionColor = new Color(0.7f, 0.05f, 0.02f) };
+        // The trip zone stands in front (+x) and a little above the case, clear of the ground it lies on.
+        var zone = new GameObject("Trip Zone") { Layer = go.Layer };
+        zone.Transform.SetParent(go.Transform, false);
+        zone.Transform.LocalPosition = new Vector3(1.3f, 0.3f, 0f);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(2.2f, 0.3f, 0.6f);
+        trigger.IsTrigger = true;
+        var laser = Part(go.Transform, "Laser", Mesh.Box(new Vector3(2.2f, 0.02f, 0.02f)), new Color(0.2f, 1f, 0.3f));
+        laser.LocalPosition = zone.Transform.LocalPosition;
+        mine.TriggerZones = [trigger];
+        // Carried, the zone is off like the case, so a mine in the hand trips on nothing.
+        drag.ExtraColliders = [trigger];
+        mine.Lasers = [laser.GetComponent<MeshRenderer>()!];
+        mine.Snap = Sticky(go, drag, case_);
+        mine.Actions = WithCommonActions(go, new ExplosionAction(mine) { SelectableData = ExplodeButton });
     }
 
     private static void BuildMolotov(GameObject go)
@@ -177,6 +197,19 @@ public static class SandboxExplosives
         flamer.MaxDistance = 3.5f;
         flamer.Once = SandboxSounds.Bank.Get(SynthSounds.Burn);
         flamer.Actions = WithCommonActions(go, new ShootAction { HitScanWeapon = flamer, SelectableData = SandboxActionButtons.Shoot });
+    }
+
+    /// <summary>Sticks the charge to what is tagged <see cref="C4Target"/> that it is thrown against, until it is dragged off.</summary>
+    private static Snap Sticky(GameObject go, AbstractDraggable drag, Collider body)
+    {
+        var snap = go.AddComponent<Snap>();
+        snap.Rigidbody = go.GetComponent<Rigidbody>();
+        snap.AbstractDraggable = drag;
+        snap.CollidersToDeactivate = [body];
+        snap.AttachSound = SandboxSounds.Bank.Get(SynthSounds.Attach);
+        snap.DetachSound = SandboxSounds.Bank.Get(SynthSounds.Detach);
+        snap.TagToCompare = C4Target;
+        return snap;
     }
 
     /// <summary>The weapon's own button first, then freeze, follow and delete, as the guns offer them.</summary>

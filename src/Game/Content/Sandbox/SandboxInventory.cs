@@ -7,8 +7,8 @@ using Utils;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox inventory's catalogue: an "Objects" tab with the props, a "Weapons" tab with the guns, explosives and melee weapons
-/// and a "Characters" tab with the fighters. Items the shop sells stay hidden until bought. Icons are painted in code from the things' own colours.
+/// The sandbox inventory's catalogue: an "Objects" tab with the props, a "Weapons" tab with every gun, explosive and melee
+/// weapon and a "Characters" tab with the fighters. Items the shop sells stay hidden until bought. Icons are painted in code from the things' own colours.
 /// </summary>
 public static class SandboxInventory
 {
@@ -28,6 +28,42 @@ public static class SandboxInventory
     public static Sprite RifleIcon { get; } = PaintGun("Rifle Icon", barrel: 72, SandboxWeapons.SteelColor);
 
     public static Sprite LaserGunIcon { get; } = PaintGun("Laser Gun Icon", barrel: 56, SandboxWeapons.LaserColor);
+
+    public static Sprite ShotgunIcon { get; } = PaintGun("Shotgun Icon", barrel: 64, SandboxWeapons.ShotgunColor);
+
+    public static Sprite TimeBlockGunIcon { get; } = PaintGun("Time-block Gun Icon", barrel: 44, SandboxWeapons.TimeBlockColor);
+
+    public static Sprite MultiBarrelIcon { get; } = SandboxExplosiveIcons.Gun("Multi-barrel Icon", SandboxWeapons.MultiBarrelColor, SandboxWeapons.SteelColor);
+
+    public static Sprite RocketLauncherIcon { get; } = SandboxExplosiveIcons.Gun("Rocket Launcher Icon", SandboxWeapons.RocketColor, new Color(1f, 0.5f, 0.2f));
+
+    public static Sprite AntiParasiteIcon { get; } = PaintGun("Anti-parasite Gun Icon", barrel: 50, SandboxWeapons.AntiParasiteColor);
+
+    public static Sprite BowIcon { get; } = SandboxExplosiveIcons.Paint("Bow Icon", (x, y) =>
+    {
+        // A bow standing upright: an arc of wood to the left of its string.
+        float dy = (y - 48f) / 40f, arc = 40f - 18f * (1f - dy * dy);
+        if (MathF.Abs(dy) <= 1f && MathF.Abs(x - arc) < 4f) return SandboxWeapons.WoodColor;
+        return x is >= 40 and < 42 && y is >= 8 and < 88 ? new Color(0.9f, 0.9f, 0.85f) : Color.Clear;
+    });
+
+    public static Sprite BlasterIcon { get; } = PaintGun("Blaster Icon", barrel: 36, SandboxWeapons.BlasterColor);
+
+    public static Sprite SpreadBlasterIcon { get; } = SandboxExplosiveIcons.Gun("Spread Blaster Icon", new Color(0.3f, 0.2f, 0.35f), new Color(0.8f, 0.5f, 1f));
+
+    public static Sprite MortarIcon { get; } = SandboxExplosiveIcons.Gun("Mortar Icon", SandboxWeapons.MortarColor, new Color(0.2f, 0.2f, 0.2f));
+
+    public static Sprite CatapultIcon { get; } = SandboxExplosiveIcons.Paint("Catapult Icon", (x, y) =>
+    {
+        if (y is >= 14 and < 26 && x is >= 12 and < 84) return SandboxWeapons.WoodColor;
+        // The arm rises at 35 degrees from the middle of the frame to the cup.
+        float along = (x - 40f) * 0.819f + (y - 26f) * 0.574f, across = -(x - 40f) * 0.574f + (y - 26f) * 0.819f;
+        if (along is >= 0f and < 50f && MathF.Abs(across) < 4f) return SandboxWeapons.WoodColor * new Color(0.8f, 0.8f, 0.8f);
+        float dx = x - 82f, dz = y - 58f;
+        return dx * dx + dz * dz < 8f * 8f ? new Color(0.5f, 0.5f, 0.52f) : Color.Clear;
+    });
+
+    public static Sprite MissileRackIcon { get; } = SandboxExplosiveIcons.Gun("Missile Rack Icon", new Color(0.25f, 0.3f, 0.35f), SandboxWeapons.MissileColor);
 
     public static Sprite SwordIcon { get; } = PaintMelee("Sword Icon", headLength: 56, headWidth: 14, SandboxMeleeWeapons.BladeColor, headOffset: 0);
 
@@ -68,11 +104,23 @@ public static class SandboxInventory
                         Prop("Pistol", SandboxWeapons.Pistol, PistolIcon),
                         Prop("Rifle", SandboxWeapons.Rifle, RifleIcon),
                         ShopItem("Laser gun", SandboxWeapons.LaserGun, LaserGunIcon, Consts.LASER_GUN),
+                        Prop("Shotgun", SandboxWeapons.Shotgun, ShotgunIcon),
+                        Prop("Time-block gun", SandboxWeapons.TimeBlockGun, TimeBlockGunIcon),
+                        Prop("Multi-barrel gun", SandboxWeapons.MultiBarrel, MultiBarrelIcon),
+                        Prop("Rocket launcher", SandboxWeapons.RocketLauncher, RocketLauncherIcon),
+                        Prop("Anti-parasite gun", SandboxWeapons.AntiParasite, AntiParasiteIcon),
+                        Prop("Bow", SandboxWeapons.Bow, BowIcon),
+                        Prop("Blaster", SandboxWeapons.Blaster, BlasterIcon),
+                        Prop("Spread blaster", SandboxWeapons.SpreadBlaster, SpreadBlasterIcon),
+                        Prop("Mortar", SandboxWeapons.Mortar, MortarIcon),
+                        Prop("Catapult", SandboxWeapons.Catapult, CatapultIcon),
+                        Prop("Missile rack", SandboxWeapons.MissileRack, MissileRackIcon),
                         Prop("Bomb", SandboxExplosives.Bomb, SandboxExplosiveIcons.Bomb),
                         Prop("C4", SandboxExplosives.C4, SandboxExplosiveIcons.C4),
                         Prop("Molotov", SandboxExplosives.Molotov, SandboxExplosiveIcons.Molotov),
                         Prop("Grenade launcher", SandboxExplosives.GrenadeLauncher, SandboxExplosiveIcons.GrenadeLauncher),
                         Prop("Flamethrower", SandboxExplosives.Flamethrower, SandboxExplosiveIcons.Flamethrower),
+                        Prop("Claymore", SandboxExplosives.Claymore, SandboxExplosiveIcons.Claymore),
                         Prop("Sword", SandboxMeleeWeapons.Sword, SwordIcon),
                         Prop("Axe", SandboxMeleeWeapons.Axe, AxeIcon),
                         Prop("Bat", SandboxMeleeWeapons.Bat, BatIcon),

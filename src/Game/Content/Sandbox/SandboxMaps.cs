@@ -119,8 +119,10 @@ public static class SandboxMaps
             var (centre, width) = platforms[i];
             renderers.Add(Solid(root, "Platform " + (i + 1), new Vector3(width, 0.4f, 2f), new Vector3(centre.X, centre.Y, 0f), style.Platform));
         }
-        // Scenery only: behind the play plane, no collider.
-        renderers.Add(Shape(root, "Backdrop", new Vector3(OuterWidth, 32f, 0.2f), new Vector3(0f, 6f, Depth / 2f + 0.1f), style.Backdrop));
+        // Scenery only: behind the play plane, no collider; part of the arena, so it throws no shadow on the ground.
+        var backdrop = Shape(root, "Backdrop", new Vector3(OuterWidth, 32f, 0.2f), new Vector3(0f, 6f, Depth / 2f + 0.1f), style.Backdrop);
+        if (Layers.EnvironmentLayer >= 0) backdrop.GameObject.Layer = Layers.EnvironmentLayer;
+        renderers.Add(backdrop);
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.SetParent(root.Transform, false);

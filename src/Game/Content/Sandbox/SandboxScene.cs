@@ -13,6 +13,7 @@ using Game.CameraControll;
 using Game.Draggable;
 using Game.Services;
 using Installer.Game;
+using Settings;
 
 namespace Content.Sandbox;
 
@@ -30,6 +31,9 @@ public static class SandboxScene
     /// <summary>The view at the start: the same framing as the fixed camera of the first maps.</summary>
     public const float StartZoom = -24.03f;
     public static readonly Color Sky = new(0.52f, 0.70f, 0.90f);
+
+    /// <summary>The scene's authored ambient light, before the graphic preset's profile scales it.</summary>
+    public static readonly Color AmbientLight = new(0.35f, 0.35f, 0.38f);
 
     public static Prefab HudCanvas { get; } = new("HUD Canvas", root =>
     {
@@ -50,7 +54,7 @@ public static class SandboxScene
         camera.BackgroundColor = Sky;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.FieldOfView = 50f;
-        RenderSettings.AmbientLight = new Color(0.35f, 0.35f, 0.38f);
+        RenderSettings.AmbientLight = AmbientLight;
         camera.GameObject.AddComponent<CameraBrain>().IgnoreTimeScale = true;
 
         // The rig keeps the camera's slight downward look: it follows the target along its own forward axis.
@@ -71,6 +75,19 @@ public static class SandboxScene
         var holder = holderObject.AddComponent<EnvironmentHolderView>();
         var builtIn = SandboxMaps.Default.Instantiate(holderObject.Transform).GetComponent<MapObject>();
         holder.Configure(holderObject.Transform, builtIn, SandboxMaps.Default);
+
+        // The scene's look: the graphic preset's profile lands on this volume; the blue screen hides it with the scenery.
+        var volume = new GameObject("Post Processing");
+        volume.AddComponent<PostProcessingVolume>();
+        volume.AddComponent<PostProcessVolume>();
+        var blueScreen = new GameObject("Blue Screen").AddComponent<BlueScreen>();
+        blueScreen.Camera = camera;
+        blueScreen.Volume = volume;
+        if (builtIn is not null) blueScreen.ChangeRenderers(builtIn.Renderers);
+        // Things cast shadows on the arena's ground (its top at y = 0); the arena itself casts none.
+        var quality = RenderWorld.Current.Quality;
+        quality.ShadowPlaneHeight = 0f;
+        quality.ShadowCasterMask = Utils.Layers.EnvironmentLayer >= 0 ? ~(1 << Utils.Layers.EnvironmentLayer) : ~0;
 
         var installers = new GameObject("Installers");
         var gameInstaller = installers.AddComponent<GameInstaller>();

@@ -13,11 +13,12 @@ using Game.Services;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox's guns: a pistol, a rifle that fires three-round bursts and a laser gun. Each is a lit model built in
-/// code with a body on the default layer (the drag pick's), the two-finger drag, a muzzle on its +x end with a
-/// flash, a tracer and a shot sound.
+/// The sandbox's guns: the ray guns (pistol, three-round rifle, laser gun, shotgun, time-block gun, multi-barrel
+/// gun, rocket launcher, anti-parasite gun) and the projectile guns (bow, blaster, spread blaster, mortar, catapult,
+/// missile rack). Each is a lit model built in code with a body on the default layer (the drag pick's), the
+/// two-finger drag, a muzzle on its +x end and a shot sound.
 /// </summary>
-public static class SandboxWeapons
+public static partial class SandboxWeapons
 {
     public const string Pistol = "pistol";
     public const string Rifle = "rifle";
@@ -28,7 +29,8 @@ public static class SandboxWeapons
     public static readonly Color LaserColor = new(0.25f, 0.95f, 1f);
 
     /// <summary>Every gun's factory id, in catalogue order.</summary>
-    public static IReadOnlyList<string> Ids { get; } = [Pistol, Rifle, LaserGun];
+    public static IReadOnlyList<string> Ids { get; } =
+        [Pistol, Rifle, LaserGun, Shotgun, TimeBlockGun, MultiBarrel, RocketLauncher, AntiParasite, Bow, Blaster, SpreadBlaster, Mortar, Catapult, MissileRack];
 
     // Rendered once per process on first use; clips are immutable and safe to share.
 
@@ -46,7 +48,7 @@ public static class SandboxWeapons
 
     /// <summary>Builds the gun of kind <paramref name="id"/> on <paramref name="go"/>.</summary>
     /// <exception cref="ArgumentException">No gun has that id.</exception>
-    public static HitScanWeapon Build(GameObject go, string id)
+    public static RangeWeapon Build(GameObject go, string id)
     {
         ArgumentNullException.ThrowIfNull(go);
         go.Layer = Math.Max(0, Utils.Layers.DefaultLayer);
@@ -55,7 +57,12 @@ public static class SandboxWeapons
             Pistol => BuildPistol(go),
             Rifle => BuildRifle(go),
             LaserGun => BuildLaserGun(go),
-            _ => throw new ArgumentException($"No gun has the id \"{id}\".", nameof(id)),
+            Shotgun => BuildShotgun(go),
+            TimeBlockGun => BuildTimeBlockGun(go),
+            MultiBarrel => BuildMultiBarrel(go),
+            RocketLauncher => BuildRocketLauncher(go),
+            AntiParasite => BuildAntiParasite(go),
+            _ => BuildProjectileGun(go, id),
         };
     }
 
@@ -142,6 +149,16 @@ public static class SandboxWeapons
 
     private static void Setup(HitScanWeapon gun, GameObject go, Vector3 size, float mass, float health, string shotSound, Color tracerColor)
     {
+        var (box, muzzle, source) = Frame(gun, go, size, mass, health, shotSound);
+        gun.GunCollider = box;
+        gun.AudioSource = source;
+        gun.MuzzleFlash = Flash(muzzle, tracerColor);
+        gun.Projectile = Tracer(go.Transform, tracerColor);
+    }
+
+    /// <summary>What every gun has: its collider, its play-plane body and drag, a muzzle on its +x end, its sound, health and menu.</summary>
+    private static (BoxCollider Box, Transform Muzzle, AudioSource Source) Frame(RangeWeapon gun, GameObject go, Vector3 size, float mass, float health, string shotSound)
+    {
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         var body = go.AddComponent<Rigidbody>();
@@ -162,12 +179,8 @@ public static class SandboxWeapons
         source.PlayOnAwake = false;
 
         gun.Collider = box;
-        gun.GunCollider = box;
         gun.Drag = drag;
         gun.ShootOrigin = muzzle.Transform;
-        gun.AudioSource = source;
-        gun.MuzzleFlash = Flash(muzzle.Transform, tracerColor);
-        gun.Projectile = Tracer(go.Transform, tracerColor);
         gun.Health = new Health(health, HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.Elemental);
         gun.HitScanBlocking = HitScanBlocking.Weak;
         gun.HitEffectNames = [SandboxEffects.PropHit];
@@ -179,6 +192,7 @@ public static class SandboxWeapons
             new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
             new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
         ];
+        return (box, muzzle.Transform, source);
     }
 
     private static ParticleSystem Flash(Transform muzzle, Color color)

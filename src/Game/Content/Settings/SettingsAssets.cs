@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 using Settings;
 using Utils;
 
@@ -28,9 +29,16 @@ public static class SettingsAssets
 
     public static IReadOnlyList<GraphicSetting> CreateGraphicPresets() => new[]
     {
-        new GraphicSetting(LowQuality, new PostProcessProfile("Low", ambientIntensity: 1.15f, skyTint: new Color(0.95f, 0.95f, 0.95f))),
-        new GraphicSetting(MediumQuality, new PostProcessProfile("Medium", ambientIntensity: 1.05f, skyTint: Color.White)),
-        new GraphicSetting(HighQuality, new PostProcessProfile("High", ambientIntensity: 1f, skyTint: Color.White)),
+        // Small machines: lit per vertex, no highlights, no shadows; a little more ambient light makes up for it.
+        new GraphicSetting(LowQuality, new PostProcessProfile("Low", ambientIntensity: 1.15f, skyTint: new Color(0.95f, 0.95f, 0.95f)),
+            qualityLevel: 0, shadows: false),
+        new GraphicSetting(MediumQuality, new PostProcessProfile("Medium", ambientIntensity: 1.05f, skyTint: Color.White,
+                new PostProcessingProfile("Medium") { Contrast = 8f }),
+            qualityLevel: 2, shadows: true),
+        // Big machines: a little contrast, a soft glow on bright parts and darker edges.
+        new GraphicSetting(HighQuality, new PostProcessProfile("High", ambientIntensity: 1f, skyTint: Color.White,
+                new PostProcessingProfile("High") { Contrast = 12f, BloomIntensity = 0.6f, BloomThreshold = 0.85f, VignetteIntensity = 0.25f }),
+            qualityLevel: 3, shadows: true),
     };
 
     private static GameSetting MainSetting(int characterMaxCount, bool paint3D, int graphicQuality) => new(SettingsConsts.MAIN_SETTING, new[]

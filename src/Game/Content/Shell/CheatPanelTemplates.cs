@@ -14,6 +14,9 @@ public static class CheatPanelTemplates
     public static readonly Color PanelColor = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>The panel: the password entry in the middle, the button column on the left, a yes-or-no question.</summary>
+    /// <summary>The developer cheat object: it sets the frame rate when it starts and carries the cheats' state.</summary>
+    public static Prefab CheatSettingsObject { get; } = new("CheatSettings", root => root.AddComponent<global::Settings.CheatSettings>());
+
     public static Prefab Panel { get; } = new("CheatPanel", root =>
     {
         root.AddComponent<RectTransform>();

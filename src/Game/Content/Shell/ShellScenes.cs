@@ -41,9 +41,10 @@ public static class ShellScenes
         new CheatInstaller(CheatPanelTemplates.Settings(), new RemoteServer.RemoteAccessSettings()),
     };
 
-    /// <summary>Registers "Launch", "Main", "Sandbox" and the scenes of the modes.</summary>
+    /// <summary>Registers "Launch", "Main", "Sandbox" and the scenes of the modes, and the resources the game loads by name.</summary>
     public static void Register()
     {
+        OutlineMaterials.Register();
         SceneManager.Register(SceneLoaderService.LAUNCH_SCENE, BuildLaunch);
         SceneManager.Register(SceneLoaderService.MAIN_SCENE, BuildMain);
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, BuildSandbox);

@@ -72,6 +72,9 @@ public sealed class DesktopAdMediationClient : IAdMediationClient, IDisposable
 
     public bool IsShowing { get; private set; }
 
+    /// <summary>Never raised: the desktop's ads come from no ad network and earn nothing.</summary>
+    public event Action<AdRevenue>? RevenuePaid { add { } remove { } }
+
     /// <summary>Seconds left of the ad's countdown (0 once it may pay).</summary>
     public float SecondsLeft => _secondsLeft;
 

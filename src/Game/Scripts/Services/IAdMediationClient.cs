@@ -20,4 +20,7 @@ public interface IAdMediationClient
     /// then <paramref name="onClosed"/> when it closes. False (nothing shown, nothing runs) when none is ready.
     /// </summary>
     bool ShowVideo(Action onReward, Action? onClosed = null);
+
+    /// <summary>Raised for each revenue payment of an interstitial, rewarded, banner or medium-rectangle ad.</summary>
+    event Action<AdRevenue>? RevenuePaid;
 }

@@ -26,7 +26,16 @@ public sealed class BlueScreen : Behaviour
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
-    public void ChangeRenderers(IEnumerable<Renderer> renderers) => _renderers = new List<Renderer>(renderers);
+    /// <summary>Replaces the backdrop renderers; while the blue screen is on, the new ones are hidden at once.</summary>
+    public void ChangeRenderers(IEnumerable<Renderer> renderers)
+    {
+        _renderers = new List<Renderer>(renderers);
+        if (!_on) return;
+        foreach (var r in _renderers)
+        {
+            if (!r.IsDestroyed) r.Enabled = false;
+        }
+    }
 
     public void SwitchScreen(bool value)
     {

@@ -72,8 +72,6 @@ public sealed class CheatPanelController : IInitializable, ITickable, IDisposabl
     {
         if (!_settings.Enabled) return;
         CheatSettings.Bind(_context);
-        // The frame-rate toggle starts off, and off is 30 frames a second.
-        CheatSettings.SetFPS(false);
         var root = _settings.Panel.Instantiate();
         EngineObject.DontDestroyOnLoad(root);
         _cheatPanel = root.GetComponent<CheatPanelView>() ?? throw new InvalidOperationException("The cheat panel template has no CheatPanelView.");

@@ -3,17 +3,24 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Storage;
 using Game.Services;
+using Engine.Composition;
 using Shop;
+using Utils;
 
 namespace Settings;
 
 /// <summary>
-/// The actions of the developer cheat panel. They act on the run's data and services bound with
-/// <see cref="Bind"/> (the project scope does so when it builds the panel); an action whose data is not bound
-/// skips that part. <see cref="NoViolanceStatus"/> is read by the gore effects.
+/// The developer cheat object, kept for the whole run: when it starts it sets the application's target frame rate
+/// to 30 (the cheat panel's "fps 60" switch raises it), and its static actions are the cheat panel's. They act on
+/// the run's data and services bound with <see cref="Bind"/> (the object binds the project scope's when it is
+/// injected, the panel adds its inventory); an action whose data is not bound skips that part.
+/// <see cref="NoViolanceStatus"/> is read by the gore effects.
 /// </summary>
-public static class CheatSettings
+public sealed class CheatSettings : Singleton<CheatSettings>
 {
+    /// <summary>Frames a second the game runs at unless the cheat panel asks for 60.</summary>
+    public const int DefaultFrameRate = 30;
+
     public const string KEY_PASSWORD = "CheatPassword";
     public const string CompletedChallengesKey = "KEY_COMPLETED_CHALLENGES_COUNT";
     public const string SelectMenuSettingKey = "SelectMenuSettingEnabled";
@@ -46,6 +53,21 @@ public static class CheatSettings
     }
 
     private static State Current => World.Current.Services.GetOrCreate(static () => new State());
+
+    /// <summary>Injection entry: binds the project scope's services that the cheats change (those it has).</summary>
+    public void Construct(IObjectResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        Bind(new CheatSettingsContext
+        {
+            EventsData = resolver.TryResolve<IMiniGameEventsData>(out var events) ? events : null,
+            EventsService = resolver.TryResolve<IEventsService>(out var eventsService) ? eventsService : null,
+            MapService = resolver.TryResolve<ISandboxMapService>(out var maps) ? maps : null,
+            UiSettings = resolver.TryResolve<IUiSettingsService>(out var ui) ? ui : null,
+        });
+    }
+
+    protected override void OnEnable() => SetFPS(DefaultFrameRate);
 
     /// <summary>Unlocks every sandbox map; the argument is ignored.</summary>
     public static void UnlockAllMaps(bool _)

@@ -1,12 +1,14 @@
 using Engine.Composition;
 using Engine.Core;
+using Engine.Rendering;
 using Utils;
 
 namespace Settings;
 
 /// <summary>
-/// Turns "GRAPHIC_QUALITY" of the main setting into a preset (the first preset when none matches) and gives its
-/// profile to the <see cref="PostProcessVolume"/> of every scene that loads; scenes without one are left alone.
+/// Turns "GRAPHIC_QUALITY" of the main setting into a preset (the first preset when none matches), sets the
+/// renderer's quality level and shadows from it, and gives its profile to the <see cref="PostProcessVolume"/> of
+/// every scene that loads; scenes without one are left alone.
 /// </summary>
 public sealed class GraphicSettingsService : IGraphicSettingsService, IInitializable, IDisposable
 {
@@ -36,6 +38,8 @@ public sealed class GraphicSettingsService : IGraphicSettingsService, IInitializ
             _activeSetting = preset;
             break;
         }
+        QualitySettings.SetQualityLevel(_activeSetting.QualityLevel);
+        RenderWorld.Current.Quality.Shadows = _activeSetting.Shadows;
         SceneManager.SceneLoaded += OnSceneLoaded;
         _subscribed = true;
     }

@@ -1,19 +1,24 @@
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Settings;
 
 /// <summary>
-/// The look of one graphic preset. The renderer has no post-processing stack, so a profile is the small set of
-/// scene-wide values it can change: the ambient light's strength and the sky's tint.
+/// The look of one graphic preset: the scene-wide light it changes (the ambient light's strength, the sky's tint)
+/// and the renderer's full-screen effects (<see cref="Effects"/>: colour, bloom, vignette; none for a plain picture).
 /// </summary>
 public sealed class PostProcessProfile
 {
-    public PostProcessProfile(string name, float ambientIntensity, Color skyTint)
+    public PostProcessProfile(string name, float ambientIntensity, Color skyTint, PostProcessingProfile? effects = null)
     {
         Name = name ?? throw new ArgumentNullException(nameof(name));
         AmbientIntensity = ambientIntensity;
         SkyTint = skyTint;
+        Effects = effects;
     }
+
+    /// <summary>The full-screen effects put on the scene's post-processing volume; null for none.</summary>
+    public PostProcessingProfile? Effects { get; }
 
     public string Name { get; }
 

@@ -4,8 +4,9 @@ using Engine.Rendering;
 namespace Settings;
 
 /// <summary>
-/// The scene's graphic look: applies its <see cref="Profile"/> over the lighting the scene was built with. The
-/// graphic settings service hands every loaded scene's volume the active preset's profile.
+/// The scene's graphic look: applies its <see cref="Profile"/> over the lighting the scene was built with, and the
+/// profile's full-screen effects to the engine's <see cref="PostProcessingVolume"/> on the same object. The graphic
+/// settings service hands every loaded scene's volume the active preset's profile.
 /// </summary>
 public sealed class PostProcessVolume : Behaviour
 {
@@ -44,5 +45,7 @@ public sealed class PostProcessVolume : Behaviour
         world.SkyTopColor = _skyTop * tint;
         world.SkyHorizonColor = _skyHorizon * tint;
         world.SkyBottomColor = _skyBottom * tint;
+        // The renderer's effects go on the engine volume beside this one.
+        if (GetComponent<PostProcessingVolume>() is { } effects) effects.Profile = _profile?.Effects;
     }
 }

@@ -30,9 +30,9 @@ public static partial class Util
         float bestDistance = float.PositiveInfinity;
         foreach (var target in targets)
         {
-            if (filter is not null && !filter(target)) continue;
             float d = Vector3.Distance(point, target.MainTransform.Position);
-            if (d < bestDistance)
+            // The filter is asked only about a target that could win: one nearer than the best so far.
+            if (d < bestDistance && (filter is null || filter(target)))
             {
                 bestDistance = d;
                 best = target;

@@ -11,6 +11,7 @@ using Engine.Storage;
 using Engine.UI;
 using Fighting;
 using Game.Services;
+using Game.Tests.Services;
 using Game.Tests.Shop;
 using Game.Tests.UI;
 using R3;
@@ -46,10 +47,28 @@ public sealed class ModeWidgetsSceneTests
         }
     }
 
+    /// <summary>The fixture mode's win screen: the end of the stage over the unlock panel.</summary>
+    private sealed class FixtureWinWindow(IObjectResolver container) : WindowBase(container)
+    {
+        public override string Name => "FixtureWin";
+
+        protected override void AddControllers()
+        {
+            AddController<EndMiniGameLevelController>();
+            AddController<SandboxUnlockController>();
+        }
+    }
+
     private sealed class ProjectInstaller(FakeAds ads, FakeTickets tickets) : IInstaller
     {
+        public static RecordingAnalytics Analytics { get; } = new();
+
         public void Install(ScopeBuilder builder)
         {
+            builder.RegisterInstance<global::Analytic.IAnalyticService>(Analytics);
+            builder.RegisterInstance<global::Db.IMiniGameEventsData>(new global::Db.MiniGameEventsData(
+                [new global::Db.MiniGameEventInfo { PrefsKey = "Fixture_event", InAppId = "FixturePrize", UnlockDisplayName = "Fixture prize unlocked" }]));
+            builder.RegisterInstance<IAudioService>(new global::Game.Tests.Game.Fixtures.RecordingAudioService());
             builder.RegisterUiMessageServices();
             builder.RegisterWindowMessageBrokers();
             builder.Register<UiSettingsService>().AsImplementedInterfaces().AsSelf();
@@ -81,8 +100,10 @@ public sealed class ModeWidgetsSceneTests
                 Home = ShellScreenTemplates.HudHomeView,
                 SandboxUnlock = ModeSceneTemplates.SandboxUnlockView,
                 StageProgress = stageCounter,
+                EndStage = ModeSceneTemplates.EndStageView,
             }, windows, parent);
             builder.RegisterWindow<FixtureHudWindow>(windows);
+            builder.RegisterWindow<FixtureWinWindow>(windows);
             builder.RegisterEntryPoint<FightingInputController>().AsImplementedInterfaces().AsSelf();
         }
     }
@@ -135,6 +156,35 @@ public sealed class ModeWidgetsSceneTests
             Host.Dispose();
             if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
         }
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void TheEndScreen_PlaysTheSceneAgain_OrAtTheFifthStageUnlocksTheEventOnceAndLeavesForTheSandbox(int stages, bool last)
+    {
+        using var scene = new ModeScene(stages);
+        int before = ProjectInstaller.Analytics.Events.Count(e => e == "Unlock:Fixture_event");
+
+        ModeScene.Open<FixtureWinWindow>();
+        scene.Host.Step(40);
+
+        var end = ModeScene.Scene.Resolve<EndMiniGameLevelController>();
+        Assert.Equal(last, end.IsLast);
+        Assert.Equal(last ? 1 : 0, PlayerPrefs.GetInt("Fixture_event"));
+        Assert.Equal(before + (last ? 1 : 0), ProjectInstaller.Analytics.Events.Count(e => e == "Unlock:Fixture_event"));
+        Assert.Contains(EngineObject.FindObjectsByType<Engine.Effects.ParticleSystem>(), p => p.IsPlaying && p.Name.StartsWith("Confetti", StringComparison.Ordinal));
+        var unlock = ModeScene.Scene.Resolve<SandboxUnlockView>();
+        if (last)
+        {
+            Assert.Equal("SANDBOX", end.View.Button!.GetComponentInChildren<Text>()!.Value);
+            Assert.Equal("Fixture prize unlocked", unlock.Text!.Value);
+        }
+
+        scene.Driver.Click(ModeScene.CenterOf(ModeSceneTemplates.EndStageButtonName));
+        scene.Host.Step(2);
+        // "Scenes/Sandbox" is the sandbox scene by its path.
+        Assert.Equal(last ? SandboxUnlockController.SandboxScene : SceneName, SceneManager.GetActiveScene().Name);
     }
 
     [Fact]

@@ -114,17 +114,19 @@ public sealed class SelectionSceneTests
         Assert.Equal(2, doubles);
     }
 
-    [Fact]
-    public void The_first_tap_of_a_scene_never_completes_a_double_tap()
+    [Theory]
+    [InlineData(0.05f, 1)]   // within the tap interval of time 0, where the previous tap time starts
+    [InlineData(0.5f, 0)]
+    public void The_previous_tap_time_starts_at_zero(float firstTap, int expected)
     {
         using var s = new Selection();
         var service = s.Scene.Scope.Resolve<DoubleClickService>();
         int doubles = 0;
         using var sub = service.OnDoubleClick.Subscribe(_ => doubles++);
 
-        service.OnClick(Tap(Vector2.One, Vector2.One, 0.05f));
+        service.OnClick(Tap(Vector2.One, Vector2.One, firstTap));
 
-        Assert.Equal(0, doubles);
+        Assert.Equal(expected, doubles);
     }
 
     [Fact]
@@ -143,6 +145,25 @@ public sealed class SelectionSceneTests
         s.DoubleTap(Vector3.Zero);
         Assert.Same(far, s.Service.CurrentSelected);
         Assert.NotSame(character, s.Service.CurrentSelected);
+    }
+
+    [Fact]
+    public void Hits_of_equal_rank_keep_their_cast_order()
+    {
+        using var s = new Selection();
+        var a = FixtureSelectable.Box("A", new Vector3(0f, 0f, 0f), layer: 0, tag: "C4", size: 0.5f);
+        var b = FixtureSelectable.Box("B", new Vector3(0f, 0f, 3f), layer: 0, tag: "C4", size: 0.5f);
+        s.Scene.Host.Step();
+        var hits = new RaycastHit[]
+        {
+            new(b.GetComponent<Collider>(), Vector3.Zero, Vector3.UnitZ, 3f),
+            new(a.GetComponent<Collider>(), Vector3.Zero, Vector3.UnitZ, 1f),
+        };
+
+        RaycastHitComparerByLayer.SortStable(hits, hits.Length);
+
+        // Two charges rank alike: the first cast hit stays first, whatever their distances.
+        Assert.Same(b.GetComponent<Collider>(), hits[0].Collider);
     }
 
     [Fact]

@@ -116,6 +116,8 @@ public sealed class SandboxEntrySceneTests
         using var run = new SandboxRun();
         PlayerPrefs.SetInt(InAppReview.REVIEW_KEY, 1);
         PlayerPrefs.SetInt(TutorialService.HAND_TUTORIAL_KEY, 1);
+        // The periodic interstitial would cover the HUD at 100 s; it has its own tests.
+        ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = true;
         run.StartToSandbox();
         run.CloseDailyReward();
         var review = SandboxRun.Resolve<InAppReview>();

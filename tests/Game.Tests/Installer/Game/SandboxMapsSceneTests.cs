@@ -64,6 +64,8 @@ public sealed class SandboxMapsSceneTests
         Assert.Equal(Consts.DEFAULT_SANDBOX_MAP, PlayerPrefs.GetString(Consts.CURRENT_SANDBOX_MAP, "unset"));
         Assert.Equal(Consts.DEFAULT_SANDBOX_MAP, SandboxRun.Resolve<IEnvironmentHolderView>().CurrentMapKey);
         Assert.Equal("Default_Sandbox_Map(Clone)", SandboxRun.Resolve<ISandboxMapChangeService>().CurrentMapObject!.Name);
+        // The map of record stays the one loaded before.
+        Assert.Equal("Yard", ((SandboxMapChangeService)SandboxRun.Resolve<ISandboxMapChangeService>()).CurrentMap!.PrefsKey);
     }
 
     [Theory]

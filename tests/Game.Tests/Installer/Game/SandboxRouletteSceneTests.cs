@@ -27,6 +27,8 @@ public sealed class SandboxRouletteSceneTests
         using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
         // Not the first visit: neither the hand tutorial nor a pending day is in the way.
         PlayerPrefs.SetInt(TutorialService.HAND_TUTORIAL_KEY, 1);
+        // The periodic interstitial would cover the HUD at 100 s; it has its own tests.
+        ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = true;
         run.StartToSandbox();
         if (SandboxRun.DailyView.GameObject.ActiveInHierarchy) run.CloseDailyReward();
         var service = SandboxRun.Resolve<RouletteService>();
@@ -76,6 +78,8 @@ public sealed class SandboxRouletteSceneTests
         using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
         PlayerPrefs.SetInt(TutorialService.HAND_TUTORIAL_KEY, 1);
         ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyNickShow.Value = nickShow;
+        // The periodic interstitial would cover the HUD at 100 s; it has its own tests.
+        ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = true;
         run.StartToSandbox();
         if (SandboxRun.DailyView.GameObject.ActiveInHierarchy) run.CloseDailyReward();
         var service = SandboxRun.Resolve<RouletteService>();

@@ -31,10 +31,15 @@ internal sealed class SandboxRun : IDisposable
     /// <param name="catalogue">The object catalogue; the fixture templates when none is given.</param>
     /// <param name="inventory">The inventory's tabs; the sandbox's own when none is given.</param>
     /// <param name="dataDirectory">The stored data of an earlier run, kept after this one (a restart of the game).</param>
+    /// <param name="data">Replaces the project's data assets (<paramref name="maps"/> still replaces their maps).</param>
     public SandboxRun(IAllMapsData? maps = null, IInstaller? extra = null, IInstaller? projectExtra = null, global::Db.IFactoryData? catalogue = null,
-        IReadOnlyList<global::Db.PanelData>? inventory = null, string? dataDirectory = null)
+        IReadOnlyList<global::Db.PanelData>? inventory = null, string? dataDirectory = null, ProjectDataAssets? data = null)
     {
-        var installers = ShellScenes.ProjectInstallers(maps is null ? new ProjectDataAssets() : new ProjectDataAssets { MapsData = maps });
+        data ??= new ProjectDataAssets();
+        var installers = ShellScenes.ProjectInstallers(maps is null ? data : new ProjectDataAssets
+        {
+            GameSettings = data.GameSettings, GraphicSettings = data.GraphicSettings, SettingsByRam = data.SettingsByRam, MapsData = maps,
+        });
         Shell = new ShellRun(dataDirectory, projectExtra is null ? installers : installers.Append(projectExtra).ToArray());
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, scene =>
         {

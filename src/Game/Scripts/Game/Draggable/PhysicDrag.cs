@@ -24,6 +24,7 @@ public sealed class PhysicDrag : AbstractDraggable
     private Vector3 _originalRigidbodyPos;
     private bool _dragIsActive;
     private int _pointerId;
+    private bool _firstDrag = true;
 
     /// <summary>Follow gain per unit of lag (default 200): at normal speed the body moves at 5 units/s per unit behind the finger.</summary>
     public float ForceAmount { get; set; } = 200f;
@@ -43,7 +44,10 @@ public sealed class PhysicDrag : AbstractDraggable
 
     public override void OnBeginDrag(DragArgs args)
     {
-        if (_dragIsActive || IsDragBlocked) return;
+        if (IsDragBlocked) return;
+        // Every finger that comes down on the object is reported to the tips, the second one too.
+        OnDragEvent?.Publish(new TipEvent(this, Transform, _firstDrag, DragType.Begin, DragItemType.Item, args.PointerId));
+        if (_dragIsActive) return;
         base.OnBeginDrag(args);
         _dragIsActive = true;
         _pointerId = args.PointerId;
@@ -67,9 +71,15 @@ public sealed class PhysicDrag : AbstractDraggable
 
     public override void OnEndDrag(DragArgs args)
     {
+        OnDragEvent?.Publish(new TipEvent(this, _firstDrag, DragType.End, DragItemType.Item, args.PointerId));
         base.OnEndDrag(args);
-        if (!IsDragBlocked && args.PointerId == _pointerId) _dragIsActive = false;
+        if (IsDragBlocked || args.PointerId != _pointerId) return;
+        _dragIsActive = false;
+        _firstDrag = false;
     }
+
+    /// <summary>True until the first drag of this object ends.</summary>
+    public bool FirstDrag => _firstDrag;
 
     public override void DisableColliders() => SetColliders(false);
 
@@ -93,6 +103,13 @@ public sealed class PhysicDrag : AbstractDraggable
         float z = DragLaw.TowardPlane(p.Z, PlaneReturnSpeed);
         if (body is not null) body.Position = new Vector3(p.X, p.Y, z);
         else Transform.Position = new Vector3(p.X, p.Y, z);
+    }
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _dragIsActive = false;
+        _firstDrag = true;
     }
 
     private void SetColliders(bool enabled)

@@ -48,7 +48,12 @@ public sealed class SandboxProjectileFactory : ISandboxProjectileFactory, IIniti
         if (_projectiles is null) throw new InvalidOperationException("The projectile factory is not initialised.");
         if (!_pools.TryGetValue(view.ProjectileId, out var pool))
         {
-            pool = new ParamPool<SandboxProjectileView>(view, _projectiles.Transform, _onCreate, _onGet);
+            // The pool keeps a copy of its own: the view handed in often lives inside the weapon that fired it,
+            // and the pool must go on making projectiles of this id after that weapon is gone.
+            var template = EngineObject.Instantiate(view, _projectiles.Transform);
+            template.GameObject.SetActive(false);
+            template.GameObject.Name = view.ProjectileId + " template";
+            pool = new ParamPool<SandboxProjectileView>(template, _projectiles.Transform, _onCreate, _onGet);
             _pools.Add(view.ProjectileId, pool);
         }
 

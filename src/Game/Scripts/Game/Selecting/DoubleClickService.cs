@@ -18,8 +18,8 @@ public sealed class DoubleClickService : IDoubleClickService, IStartable, IDispo
     private readonly ReactiveCommand<PointerEventData> _onDoubleClick = new();
     private IDisposable? _compositeDisposable;
 
-    // No earlier tap yet: the first tap after the scene starts can never complete a double tap.
-    private float _lastClick = float.NegativeInfinity;
+    // The previous tap's time, 0 before the first tap.
+    private float _lastClick;
 
     public DoubleClickService(DragHandler dragHandler, ISelectionSettings selectionSettings)
     {

@@ -9,6 +9,7 @@ using Game.CameraControll;
 using Game.Draggable;
 using Game.Services;
 using R3;
+using Utils;
 using Services;
 
 namespace Game.Selecting;
@@ -31,8 +32,12 @@ public sealed class SelectionService : ISelectionService, IStartable, IDisposabl
     private readonly IDoubleClickService _doubleClickService;
     private readonly ISubscriber<EntityRepositoryEvent> _entitySub;
     private readonly ITimeScaleService _timeScaleService;
+    /// <summary>The colour and width (pixels) of the outline around the selected thing.</summary>
+    public static readonly Color OutlineColor = new(1f, 0.85f, 0.2f);
+    public const float OutlineWidth = 3f;
+
     private readonly ReactiveCommand<Unit> _onOpen = new();
-    private readonly RaycastHitComparerByLayer _hitComparerByLayer = new();
+    private OutlineHighLight? _outline;
     private readonly RaycastHit[] _hits = new RaycastHit[PickBufferSize];
     private CompositeDisposable? _disposable;
     private ISelectable? _selectable;
@@ -114,6 +119,7 @@ public sealed class SelectionService : ISelectionService, IStartable, IDisposabl
             action.IsInjected = true;
         }
         _selectController.ShowAt(screen.X, screen.Y, actions);
+        _outline = ShowOutline(pick, at);
         _onOpen.Execute(Unit.Default);
     }
 
@@ -123,7 +129,25 @@ public sealed class SelectionService : ISelectionService, IStartable, IDisposabl
         _onDestroy?.Dispose();
         _onDestroy = null;
         _selectController.Hide();
+        if (EngineObject.IsAlive(_outline)) _outline!.Disable();
+        _outline = null;
         _selectable = null;
+    }
+
+    /// <summary>The outline of the selected thing: the object of its component (or of its transform), prepared on first use.</summary>
+    private static OutlineHighLight ShowOutline(ISelectable pick, Transform at)
+    {
+        var owner = pick is Component component && EngineObject.IsAlive(component) ? component.GameObject : at.GameObject;
+        var outline = owner.GetComponent<OutlineHighLight>();
+        if (outline is null)
+        {
+            outline = owner.AddComponent<OutlineHighLight>();
+            outline.OutlineColor = OutlineColor;
+            outline.OutlineWidth = OutlineWidth;
+        }
+        if (!outline.IsInitialized) outline.Init();
+        outline.Enable();
+        return outline;
     }
 
     public void Dispose()
@@ -144,7 +168,7 @@ public sealed class SelectionService : ISelectionService, IStartable, IDisposabl
         var ray = _camera.ScreenPointToRay(screen);
         int count = Physics.SphereCastNonAlloc(ray, PickRadius, _hits, _selectionSettings.RayDistance, _selectionSettings.LayerMask, QueryTriggerInteraction.Collide);
         if (count == 0) return null;
-        Array.Sort(_hits, 0, count, _hitComparerByLayer);
+        RaycastHitComparerByLayer.SortStable(_hits, count);
         ISelectable? found = null;
         for (int i = 0; i < count && found is null; i++)
         {

@@ -39,6 +39,8 @@ public sealed class EnvironmentHolderView : Behaviour, IEnvironmentHolderView
         _currentMap = map;
         map.Transform.SetParent(_holder ?? Transform, false);
         map.Transform.LocalPosition = Vector3.Zero;
+        // The cheat panel's blue screen hides the scenery of whichever map stands.
+        if (EngineObject.FindFirstObjectByType<global::Settings.BlueScreen>() is { } blueScreen) blueScreen.ChangeRenderers(map.Renderers);
     }
 
     public void Dispose() { }

@@ -40,7 +40,7 @@ public sealed class SandboxMapChangeService : ISandboxMapChangeService, ISavable
 
     public MapObject? CurrentMapObject => EngineObject.IsAlive(_currentMapObject) ? _currentMapObject : null;
 
-    /// <summary>The catalogue entry of the loaded map; null while a fallback or the scene's own map stands.</summary>
+    /// <summary>The catalogue entry of the last map loaded by key; an unknown key (the fallback shows) leaves it as it was; null before any.</summary>
     public MapData? CurrentMap => _currentMap;
 
     public string Key => LoadMapStateKey;
@@ -48,6 +48,8 @@ public sealed class SandboxMapChangeService : ISandboxMapChangeService, ISavable
     public int Priority => 200;
 
     private const string LoadMapStateKey = "EnvironmentMap";
+
+    private bool _fallbackShown;
 
     public void InitMap(string key)
     {
@@ -58,7 +60,8 @@ public sealed class SandboxMapChangeService : ISandboxMapChangeService, ISavable
         else Log.Error("No map in save & no map in map holder");
     }
 
-    public SaveData SaveData() => new(Key, _currentMap?.PrefsKey ?? FallbackMapKey);
+    /// <summary>The map's save entry: the key of the map shown, or "BASE" while the fallback stands.</summary>
+    public SaveData SaveData() => new(Key, _fallbackShown || _currentMap is null ? FallbackMapKey : _currentMap.PrefsKey);
 
     public void Dispose()
     {
@@ -89,14 +92,16 @@ public sealed class SandboxMapChangeService : ISandboxMapChangeService, ISavable
         if (found is not null)
         {
             _currentMap = found;
+            _fallbackShown = false;
             PlayerPrefs.SetString(Consts.CURRENT_SANDBOX_MAP, key);
             _holderView.CurrentMapKey = key;
             template = found.MapObject;
         }
         else
         {
-            // The save entry must name what is shown: a fallback map saves as "BASE", not as the map before it.
-            _currentMap = null;
+            // An unknown key changes the stored selection and the scenery, not the catalogue map of record; the save
+            // still names what is shown.
+            _fallbackShown = true;
             PlayerPrefs.SetString(Consts.CURRENT_SANDBOX_MAP, Consts.DEFAULT_SANDBOX_MAP);
             _holderView.CurrentMapKey = Consts.DEFAULT_SANDBOX_MAP;
             template = _holderView.Fallback;

@@ -49,6 +49,7 @@ public sealed class GameInstaller : Behaviour, IInstaller
         builder.RegisterEntryPoint<ProjectileService>();
         builder.RegisterComponent(camera).AsSelf();
         builder.Register<SandboxRepository>();
+        builder.RegisterEntryPoint<SlowMotionService>().AsImplementedInterfaces().AsSelf();
         builder.Register<CollisionResolverService>();
         builder.Register<FalloutObserveService>();
         builder.Register<ResourcesHolder>();

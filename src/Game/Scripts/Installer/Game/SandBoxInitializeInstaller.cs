@@ -7,7 +7,7 @@ using Shop;
 
 namespace Installer.Game;
 
-/// <summary>The sandbox's entry points (entry, review prompt, hand tutorial), map holder, daily reward and save services.</summary>
+/// <summary>The sandbox's entry points (entry, review prompt, hand tutorial, the interstitial countdown), map holder, daily reward and save services.</summary>
 public sealed class SandBoxInitializeInstaller : Behaviour, IInstaller
 {
     private EnvironmentHolderView? _environmentHolder;
@@ -29,6 +29,7 @@ public sealed class SandBoxInitializeInstaller : Behaviour, IInstaller
         builder.RegisterEntryPoint<GameInitialize>();
         builder.RegisterEntryPoint<InAppReview>().AsSelf();
         builder.RegisterEntryPoint<TutorialService>().As<ITutorialService>();
+        builder.RegisterEntryPoint<SandboxAdvService>().AsImplementedInterfaces().AsSelf();
         builder.Register<DailyRewardService>();
         builder.Register<SandboxSaveService>();
         builder.Register<SandboxRepositorySaver>();

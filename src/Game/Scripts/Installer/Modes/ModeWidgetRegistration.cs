@@ -14,7 +14,7 @@ namespace Installer.Modes;
 /// </summary>
 public static class ModeWidgetRegistration
 {
-    /// <exception cref="ArgumentException">The lose screen is given without the home button, or the other way round.</exception>
+    /// <exception cref="ArgumentException">The lose screen is given without the home button, or the other way round; the end screen without the unlock panel.</exception>
     public static void RegisterModeWidgets(this ScopeBuilder builder, ModeWidgetSet widgets, WindowCatalog windows, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(widgets);
@@ -31,6 +31,11 @@ public static class ModeWidgetRegistration
             builder.RegisterWindow<LoseWindow>(windows);
         }
         if (widgets.SandboxUnlock is { } unlock) builder.RegisterUiView<SandboxUnlockController, SandboxUnlockView>(unlock, parent);
+        if (widgets.EndStage is { } end)
+        {
+            if (widgets.SandboxUnlock is null) throw new ArgumentException("The end screen needs the sandbox unlock panel.", nameof(widgets));
+            builder.RegisterUiView<EndMiniGameLevelController, EndStageView>(end, parent);
+        }
         if (widgets.StageProgress is { } progress) builder.RegisterUiView<ZandoroProgressController, LevelCounterView>(progress, parent);
     }
 }

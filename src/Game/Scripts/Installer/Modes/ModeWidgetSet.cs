@@ -22,4 +22,7 @@ public sealed class ModeWidgetSet
 
     /// <summary>The stage counter driven by the mode's stored progress (<see cref="global::UI.ZandoroProgressController"/>).</summary>
     public Prefab? StageProgress { get; init; }
+
+    /// <summary>The end screen of a level (with its controller; needs the sandbox unlock panel).</summary>
+    public Prefab? EndStage { get; init; }
 }

@@ -2,6 +2,7 @@ using Analytic;
 using Content.Db;
 using Db;
 using Engine.Composition;
+using Engine.Core;
 using Engine.Messaging;
 using Game.Draggable;
 using Game.Services;
@@ -10,6 +11,8 @@ using Services;
 using Settings;
 using Shop;
 using WindowFramework;
+using Challenges;
+using Utils.Localization;
 
 namespace Installer.Project;
 
@@ -42,6 +45,8 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterEntryPoint<RandomNickService>().AsImplementedInterfaces();
         builder.RegisterEntryPoint<SceneLoaderService>().AsImplementedInterfaces().AsSelf();
         builder.RegisterEntryPoint<TimeTrackingService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<TextLocalizationPostProcessor>().As<ITextLocalizationPostProcessor>();
+        builder.Register<LevelSelector>().AsSelf();
         builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
         builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
         builder.Register<ProgressionService>().AsSelf();
@@ -50,7 +55,14 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(new ConnectivitySettings()).AsSelf();
         builder.Register<HttpWebRequestSender>().As<IWebRequestSender>();
         InstallMessages(builder);
+        // A fresh copy of the cheat object's template: injected when the scope is built, kept across scene loads.
+        var cheat = _data.CheatSettings.Instantiate().GetComponent<CheatSettings>()
+                    ?? throw new InvalidOperationException("The cheat object's template has no CheatSettings.");
+        builder.RegisterComponent(cheat).AsSelf();
+        builder.RegisterBuildCallback(Callback);
     }
+
+    private static void Callback(IObjectResolver resolver) => EngineObject.DontDestroyOnLoad(resolver.Resolve<CheatSettings>().GameObject);
 
     /// <summary>The data assets the project services read, each under its interfaces.</summary>
     private void InstallData(ScopeBuilder builder)
@@ -62,6 +74,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterInstance(_data.MapsData).As<IAllMapsData>();
         builder.RegisterInstance(_data.ShopItems).As<IShopItemsUiData>();
         builder.RegisterInstance(_data.RegisteredShopData).As<IRegisteredShopData>();
+        builder.RegisterInstance(_data.Localization).As<ITextLocalizationData>();
     }
 
     private static void InstallMessages(ScopeBuilder builder)

@@ -9,6 +9,7 @@ using Engine.Storage;
 using Game.CombatSystem;
 using Game.CommonObject;
 using Game.Draggable;
+using Game.Factories;
 using Game.Services;
 using Game.Tests.Game.Fixtures;
 using Game.Tests.Game.Ui;
@@ -83,6 +84,43 @@ public sealed class TipsSceneTests
         inv.Driver.MoveTo(at + new Vector2(30f, 0f), 3);
         Assert.False(Tips.Tip.IsAttached);
         inv.Driver.Release();
+    }
+
+    [Fact]
+    public void The_second_drag_of_a_brick_wall_shows_the_rotate_tip_and_the_second_finger_ends_it_for_good()
+    {
+        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: () => PlayerPrefs.DeleteKey(TipService.RotateKey));
+        var host = inv.Run.Shell.Host;
+        var wall = SandboxRun.Resolve<IMainFactory>().Create<BrickWall>(SandboxBrickWall.Id, new Vector3(2f, SandboxBrickWall.WallSize.Y / 2f + 0.05f, 0f), Quaternion.Identity)!;
+        host.Step(30);
+
+        void Carry()
+        {
+            var at = InventoryRun.ScreenOf(wall.Transform.Position);
+            inv.Driver.Press(at);
+            inv.Driver.MoveTo(at + new Vector2(20f, 0f), 3);
+        }
+
+        // Step 1: its first drag shows nothing.
+        Carry();
+        Assert.False(Tips.Tip.IsAttached);
+        inv.Driver.Release();
+        host.Step(30);
+
+        // Step 2: the second drag shows "Slide to rotate" beside it.
+        Carry();
+        Assert.True(Tips.Tip.IsAttached);
+        Assert.Equal(TipService.RotateText, Layer.Text);
+
+        // Step 3: the second finger slides beside it: the tip goes and is stored as done.
+        inv.Driver.Press(inv.Driver.Position, MouseButton.Right);
+        inv.Driver.MoveTo(inv.Driver.Position + new Vector2(0f, 40f), 4);
+        inv.Driver.Release(MouseButton.Right);
+        inv.Driver.Release();
+        host.Step();
+        Assert.False(Tips.Tip.IsAttached);
+        Assert.Equal(1, PlayerPrefs.GetInt(TipService.RotateKey));
+        Assert.False(wall.IsDestroyed);
     }
 
     [Fact]
