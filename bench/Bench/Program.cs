@@ -22,6 +22,7 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["fighters"] = n => Bench.Characters.FighterCrowdScenario.Run(n),
     ["fightersidle"] = n => Bench.Characters.FighterCrowdScenario.Run(n, walk: false),
     ["navigation"] = n => Bench.Navigation.NavigationScenario.Run(n),
+    ["survival"] = n => Bench.Survival.SurvivalScenario.Run(n, multithreaded: false) + Environment.NewLine + Bench.Survival.SurvivalScenario.Run(n, multithreaded: true),
     ["projectiles"] = n => Bench.Services.ProjectileScenario.Format(Bench.Services.ProjectileScenario.Run(n)),
 };
 

@@ -16,7 +16,8 @@ namespace App;
 /// HOLD more frames when "+HOLD" follows, released there; may
 /// repeat), --scene NAME (start in a
 /// named scene: a game scene other than "Launch" is remembered and the run still starts through "Launch"; the developer
-/// scene "EngineShowcase" starts directly). Before the closing line the run prints where it ended ("Sandbox ended in
+/// scene "EngineShowcase" starts directly), --stage NAME@FRAME (builds a scripted sandbox arrangement at frame FRAME,
+/// see <see cref="StagedScene"/>). Before the closing line the run prints where it ended ("Sandbox ended in
 /// scene S with window W"). The last line printed is the run's error count;
 /// the exit code is 0 for a clean run, 1 when errors were logged, 2 for bad arguments.
 /// </summary>
@@ -35,7 +36,7 @@ public static class Program
         if (!TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]... [--drag X1,Y1>X2,Y2@FRAME[+HOLD]]... [--scene NAME]");
+            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]... [--drag X1,Y1>X2,Y2@FRAME[+HOLD]]... [--scene NAME] [--stage NAME@FRAME]");
             return 2;
         }
         int frames;
@@ -70,6 +71,7 @@ public static class Program
             {
                 ApplyClicks(options, frame);
                 ApplyDrags(options, frame);
+                ApplyStage(options, frame);
             },
         });
         host.Run();
@@ -89,6 +91,7 @@ public static class Program
         {
             ApplyClicks(options, run + 1);
             ApplyDrags(options, run + 1);
+            ApplyStage(options, run + 1);
             host.Step();
             run++;
         }
@@ -188,6 +191,23 @@ public static class Program
         return true;
     }
 
+    /// <summary>Builds the scripted arrangement at its frame.</summary>
+    private static void ApplyStage(RunOptions options, int frame)
+    {
+        if (options.Stage is { } stage && stage.Frame == frame) StagedScene.Build(stage.Name);
+    }
+
+    private static bool TryParseStage(string text, out (string Name, int Frame) stage)
+    {
+        stage = default;
+        int at = text.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame <= 0) return false;
+        var name = text[..at];
+        if (!StagedScene.Names.Contains(name)) return false;
+        stage = (name, frame);
+        return true;
+    }
+
     private static bool TryParse(string[] args, out RunOptions options, out string problem)
     {
         options = new RunOptions();
@@ -231,6 +251,14 @@ public static class Program
                     }
                     options.Drags.Add(drag);
                     break;
+                case "--stage":
+                    if (i + 1 >= args.Length || !TryParseStage(args[++i], out var stage))
+                    {
+                        problem = $"--stage needs NAME@FRAME with a name of: {string.Join(", ", StagedScene.Names)}.";
+                        return false;
+                    }
+                    options.Stage = stage;
+                    break;
                 case "--scene":
                     if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -258,6 +286,7 @@ public static class Program
         public int Frames { get; set; }
         public string? Screenshot { get; set; }
         public string? Scene { get; set; }
+        public (string Name, int Frame)? Stage { get; set; }
         public List<(System.Numerics.Vector2 Position, int Frame)> Clicks { get; } = new();
         public List<(System.Numerics.Vector2 From, System.Numerics.Vector2 To, int Frame, int Hold)> Drags { get; } = new();
     }

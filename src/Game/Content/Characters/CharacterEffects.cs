@@ -15,6 +15,7 @@ public static class CharacterEffects
     public const string MetalHit = "MetalHitEffect";
     public const string MeatExplosion = "MeatExplosion";
     public const string Burn = Game.CombatSystem.CharacterElementalHandler.BurnFxName;
+    public const string StabBlood = Game.CombatSystem.CharacterStabble.DefaultFxName;
 
     public static readonly Color Blood = new(0.55f, 0.02f, 0.02f);
 
@@ -42,6 +43,7 @@ public static class CharacterEffects
         new(MetalHit, maxCount: 12, preloadCount: 2, Burst(SandboxEffects.Template(holder, MetalHit), new Color(1f, 0.85f, 0.45f), 10, 4f, 0.06f)),
         new(MeatExplosion, maxCount: 4, preloadCount: 1, Burst(SandboxEffects.Template(holder, MeatExplosion), Blood, 60, 6f, 0.2f, radius: 0.5f)),
         new(Burn, maxCount: 6, preloadCount: 1, Flames(holder)),
+        new(StabBlood, maxCount: 10, preloadCount: 1, Drip(holder)),
     ];
 
     /// <summary>A body's own hit particle (small or <paramref name="big"/>) as a child of <paramref name="root"/>.</summary>
@@ -93,6 +95,23 @@ public static class CharacterEffects
         pool.Main.StartColor = new Color(0.4f, 0f, 0f);
         pool.Emission.RateOverTime = 6f;
         pool.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        return ps;
+    }
+
+    /// <summary>A slow drip of blood from a wound, for as long as a blade stays in it.</summary>
+    private static ParticleSystem Drip(Transform holder)
+    {
+        var ps = SandboxEffects.Template(holder, StabBlood);
+        ps.Main.Duration = 1f;
+        ps.Main.Loop = true;
+        ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.8f);
+        ps.Main.StartSpeed = new MinMaxValue(0.2f, 0.6f);
+        ps.Main.StartSize = new MinMaxValue(0.03f, 0.06f);
+        ps.Main.StartColor = Blood;
+        ps.Main.GravityModifier = 1f;
+        ps.Emission.RateOverTime = 18f;
+        ps.Shape.Shape = ParticleShape.Sphere;
+        ps.Shape.Radius = 0.03f;
         return ps;
     }
 

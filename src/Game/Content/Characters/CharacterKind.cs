@@ -33,4 +33,7 @@ public sealed record CharacterKind
 
     /// <summary>Most blood streams at once.</summary>
     public int MaxBloodStreams { get; init; } = 3;
+
+    /// <summary>Armour pieces that take hits on their bones first; none: an unarmoured body.</summary>
+    public IReadOnlyList<ArmorPiece> Armor { get; init; } = [];
 }

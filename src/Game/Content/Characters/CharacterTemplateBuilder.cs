@@ -1,3 +1,4 @@
+using Engine.Animation;
 using System.Numerics;
 using Content.Sandbox;
 using Engine.Audio;
@@ -67,7 +68,7 @@ public static class CharacterTemplateBuilder
         character.DisconnectableParts = Array.FindAll(parts, p => p.IsDisconnectable);
         character.LegsProvider = AddLegsProvider(character, Array.Find(parts, p => p.Name == "LeftUpperLeg")!);
 
-        var handler = root.AddComponent<CharacterDamageHandler>();
+        var handler = kind.Armor.Count > 0 ? AddArmor(root, puppet, parts, kind.Armor) : root.AddComponent<CharacterDamageHandler>();
         handler.Character = character;
         bool wuss = kind.Type == CharacterType.Wuss;
         handler.HitScanData = wuss ? new HitScanWussHandlerData() : new HitScanHandlerData();
@@ -81,7 +82,9 @@ public static class CharacterTemplateBuilder
         CustomCharacterController controller = CharacterFighting.AddController(root, kind);
         controller.Speed = kind.Speed;
         character.CustomCharacterController = controller;
-        character.PropHandler = root.AddComponent<CharacterPropHandler>();
+        character.PropHandler = AddHand(root, model, puppet, parts, wuss);
+        character.Stabbles = Array.ConvertAll(parts, AddStabble);
+        character.PaintableRenderers = character.Renderers;
         character.SoundController = AddSounds(root);
 
         var acceptor = root.AddComponent<CharacterFreezingAcceptor>();
@@ -144,6 +147,91 @@ public static class CharacterTemplateBuilder
         foreach (var p in byMuscle)
             if (!ordered.Contains(p)) ordered.Add(p);
         return ordered.ToArray();
+    }
+
+    /// <summary>Radius of the pick-up trigger around the grip of the right hand.</summary>
+    public const float PickUpRadius = 0.18f;
+
+    /// <summary>
+    /// The right hand: it takes props of both sizes that touch the trigger at its grip or that are dropped onto any
+    /// bone, and aims a held gun with the hand IK toward a target object under the root.
+    /// </summary>
+    private static CharacterPropHandler AddHand(GameObject root, CharacterModel model, Puppet puppet, CharacterPart[] parts, bool wuss)
+    {
+        // A coward drops what it holds when it starts to run.
+        var hand = wuss ? root.AddComponent<WussPropHandler>() : root.AddComponent<CharacterPropHandler>();
+        hand.MainPropHolder.PropSize = Utils.PropSize.Medium | Utils.PropSize.Big;
+        if (puppet.PropMuscle is { } muscle)
+        {
+            var trigger = new GameObject("PickUpTrigger") { Layer = muscle.GameObject.Layer };
+            trigger.Transform.SetParent(muscle.Transform, false);
+            var sphere = trigger.AddComponent<SphereCollider>();
+            sphere.Radius = PickUpRadius;
+            sphere.IsTrigger = true;
+            hand.Trigger = sphere;
+        }
+        var target = new GameObject("IKTarget");
+        target.Transform.SetParent(root.Transform, false);
+        var ik = root.AddComponent<CharacterIK>();
+        ik.IKTarget = target.Transform;
+        ik.Prop = model.Skeleton[HumanBone.RightHand];
+        ik.AvatarIKGoal = AvatarIKGoal.RightHand;
+        hand.IK = ik;
+        foreach (var part in parts) part.GameObject.AddComponent<CharacterPropTarget>().Handler = hand;
+        return hand;
+    }
+
+    public static readonly Color ArmorColor = new(0.36f, 0.4f, 0.36f);
+
+    /// <summary>
+    /// The damage handler of an armoured kind: each piece a shell over its bones' visuals (switched off when it
+    /// breaks) covering their colliders, with a metal clank per hit and the break sound.
+    /// </summary>
+    private static ArmoredDamageHandler AddArmor(GameObject root, Puppet puppet, CharacterPart[] parts, IReadOnlyList<ArmorPiece> pieces)
+    {
+        var handler = root.AddComponent<ArmoredDamageHandler>();
+        var material = new Material("Armor") { Color = ArmorColor };
+        var data = new List<CharacterArmorData>(pieces.Count);
+        foreach (var piece in pieces)
+        {
+            var colliders = new List<Collider>();
+            var shells = new List<Renderer>();
+            foreach (var bone in piece.Bones)
+            {
+                var part = Array.Find(parts, p => p.Name == bone) ?? throw new ArgumentException($"Armour piece \"{piece.Name}\" names no bone \"{bone}\".");
+                if (part.GetComponent<Collider>() is { } own) colliders.Add(own);
+                var muscle = puppet.Muscles[Array.FindIndex(puppet.Muscles.ToArray(), m => m.GameObject == part.GameObject)];
+                if (muscle.Target.GetComponentInChildren<MeshRenderer>() is not { } skin) continue;
+                var shell = new GameObject(piece.Name) { Layer = skin.GameObject.Layer };
+                shell.Transform.SetParent(skin.Transform, false);
+                shell.Transform.LocalScale = new Vector3(1.2f, 1.08f, 1.2f);
+                var renderer = shell.AddComponent<MeshRenderer>();
+                renderer.Mesh = skin.Mesh;
+                renderer.SharedMaterial = material;
+                shells.Add(renderer);
+            }
+            data.Add(new CharacterArmorData
+            {
+                Colliders = colliders.ToArray(),
+                Renderers = shells.ToArray(),
+                Health = piece.Health,
+                DefendFrom = piece.DefendFrom,
+                HitFX = CharacterEffects.MetalHit,
+                HitSound = SandboxSounds.Bank.Get(SynthSounds.MetalHit),
+            });
+        }
+        handler.ArmorData = data.ToArray();
+        handler.BrokeFX = CharacterEffects.MetalHit;
+        handler.BrokeSound = SandboxSounds.Bank.Get(SynthSounds.Detach);
+        return handler;
+    }
+
+    /// <summary>Every bone takes blades and bleeds while stabbed.</summary>
+    private static ICharacterStabble AddStabble(CharacterPart part)
+    {
+        var stabble = part.GameObject.AddComponent<CharacterStabble>();
+        stabble.Part = part;
+        return stabble;
     }
 
     /// <summary>The legs' hit point: a marker at the knee that takes hits in the name of the thigh.</summary>

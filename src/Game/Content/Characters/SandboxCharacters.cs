@@ -20,6 +20,7 @@ public static class SandboxCharacters
     public const string Brute = "brute";
     public const string HeavyBrute = "heavybrute";
     public const string WussBrute = "wussbrute";
+    public const string ArmoredAgent = "armoredagent";
 
     public const string CharactersGroup = "Characters";
 
@@ -71,6 +72,17 @@ public static class SandboxCharacters
                 Name = "WussBrute", Proportions = SlimBody, SkinColor = BruteSkin,
                 ShirtColor = new Color(0.85f, 0.7f, 0.2f), PantsColor = new Color(0.35f, 0.3f, 0.2f),
             },
+        },
+        new()
+        {
+            Id = ArmoredAgent, DisplayName = "Armoured agent", MaxHealth = 120f,
+            Looks = CharacterKinds.CameraHead with { Name = "ArmoredAgent", ShirtColor = new Color(0.22f, 0.28f, 0.2f) },
+            HeadMaterial = PartMaterial.Metal,
+            Armor =
+            [
+                new ArmorPiece("Helmet", ["Head"], Health: 60f),
+                new ArmorPiece("Vest", ["Pelvis", "Spine"], Health: 80f),
+            ],
         },
     ];
 

@@ -8,7 +8,6 @@ using Installer.Bunker;
 using Installer.Challenges;
 using Installer.Fighting;
 using Installer.HideNSeek;
-using Installer.Survival;
 using Installer.Zandoro;
 using Services;
 
@@ -31,7 +30,7 @@ public static class ModeScenes
 
     public static void Register()
     {
-        ComingSoon(EventsAssets.SurvivalScene, static (c, p) => new SurvivalComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.SurvivalScene, static scene => SurvivalScene.Build(scene));
         ComingSoon(EventsAssets.BattlerScene, static (c, p) => new BattlerComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
         ComingSoon(SceneLoaderService.CHALLENGES_SCENE, static (c, p) => new ChallengesComingSoonInstaller(c, p));

@@ -49,16 +49,7 @@ public static class ModeWidgetTemplates
     {
         root.AddComponent<RectTransform>().StretchToParent();
         var view = root.AddComponent<InputView>();
-        var bg = UiBuilder.Image(StickName, view, StickSize, StickColor, Sprite.Circle);
-        bg.RectTransform.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(260f, 260f));
-        var knob = UiBuilder.Image("Knob", bg, KnobSize, KnobColor, Sprite.Circle);
-        knob.RaycastTarget = false;
-        knob.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
-        var stick = bg.GameObject.AddComponent<OnScreenJoystick>();
-        stick.Handle = knob.RectTransform;
-        view.Joystick = stick;
-        view.Bg = bg;
-        view.Foreground = knob;
+        AddStick(view);
 
         var light = ActionButton(LightAttackName, view, FightingInputController.LightAttackButton, new Vector2(-420f, 200f), IconShape.Play);
         var special = ActionButton(SpecialName, view, FightingInputController.HardAttackButton, new Vector2(-240f, 360f), IconShape.Ring);
@@ -77,6 +68,28 @@ public static class ModeWidgetTemplates
         view.CooldownText = text;
         root.SetActive(false);
     });
+
+    /// <summary>The controls of a hero that attacks by itself: the stick alone at the bottom left.</summary>
+    public static Prefab StickInputView { get; } = new("InputView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        AddStick(root.AddComponent<InputView>());
+        root.SetActive(false);
+    });
+
+    private static void AddStick(InputView view)
+    {
+        var bg = UiBuilder.Image(StickName, view, StickSize, StickColor, Sprite.Circle);
+        bg.RectTransform.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(260f, 260f));
+        var knob = UiBuilder.Image("Knob", bg, KnobSize, KnobColor, Sprite.Circle);
+        knob.RaycastTarget = false;
+        knob.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var stick = bg.GameObject.AddComponent<OnScreenJoystick>();
+        stick.Handle = knob.RectTransform;
+        view.Joystick = stick;
+        view.Bg = bg;
+        view.Foreground = knob;
+    }
 
     /// <summary>The layer of the health bars over the whole screen, with its hidden bar template.</summary>
     public static Prefab HpBarView { get; } = new("HpBarView", root =>

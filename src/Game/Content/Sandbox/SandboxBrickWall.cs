@@ -83,10 +83,9 @@ public static class SandboxBrickWall
             part.AddComponent<BrickWallPart>().BrickWall = wall;
         }
 
-        var drag = go.AddComponent<PhysicDrag>();
-        // Carried out of the inventory both halves are off, so the wall passes the arena's edge unharmed.
-        drag.Collider = halves[0];
-        drag.ExtraColliders = [halves[1]];
+        // The first finger carries the wall and a second one turns it ("Slide to rotate"); carried out of the
+        // inventory both halves are off, so the wall passes the arena's edge unharmed.
+        var drag = go.AddComponent<RotateMultiDrag>();
         wall.Draggable = drag;
         wall.HealthValue = new Health(200f, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser);
         wall.HitEffect = SandboxEffects.PropHit;

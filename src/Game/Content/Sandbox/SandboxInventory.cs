@@ -71,6 +71,8 @@ public static class SandboxInventory
 
     public static Sprite BatIcon { get; } = PaintMelee("Bat Icon", headLength: 48, headWidth: 20, SandboxMeleeWeapons.WoodColor, headOffset: 0);
 
+    public static Sprite KnifeIcon { get; } = PaintMelee("Knife Icon", headLength: 30, headWidth: 8, SandboxMeleeWeapons.BladeColor, headOffset: 0);
+
     public static IReadOnlyList<PanelData> Panels() => new[]
     {
         new PanelData
@@ -124,6 +126,7 @@ public static class SandboxInventory
                         Prop("Sword", SandboxMeleeWeapons.Sword, SwordIcon),
                         Prop("Axe", SandboxMeleeWeapons.Axe, AxeIcon),
                         Prop("Bat", SandboxMeleeWeapons.Bat, BatIcon),
+                        Prop("Knife", SandboxMeleeWeapons.Knife, KnifeIcon),
                     },
                 },
             },

@@ -22,13 +22,14 @@ public static class SandboxMeleeWeapons
     public const string Sword = "sword";
     public const string Axe = "axe";
     public const string Bat = "bat";
+    public const string Knife = "knife";
 
     public static readonly Color BladeColor = new(0.78f, 0.8f, 0.84f);
     public static readonly Color WoodColor = new(0.55f, 0.36f, 0.18f);
     public static readonly Color LeatherColor = new(0.3f, 0.16f, 0.08f);
 
     /// <summary>Every melee weapon's factory id, in catalogue order.</summary>
-    public static IReadOnlyList<string> Ids { get; } = [Sword, Axe, Bat];
+    public static IReadOnlyList<string> Ids { get; } = [Sword, Axe, Bat, Knife];
 
     /// <summary>The catalogue entries of the melee weapons, one per id.</summary>
     public static FactoryInfo[] CatalogueEntries()
@@ -53,6 +54,7 @@ public static class SandboxMeleeWeapons
             Sword => BuildSword(go),
             Axe => BuildAxe(go),
             Bat => BuildBat(go),
+            Knife => BuildKnife(go),
             _ => throw new ArgumentException($"No melee weapon has the id \"{id}\".", nameof(id)),
         };
     }
@@ -86,6 +88,34 @@ public static class SandboxMeleeWeapons
             bladeData: new MeleePartData(20f, 2f, MeleeDamageType.Blunt));
     }
 
+    /// <summary>A short blade whose point sticks into bodies (a stabber from the guard to the tip).</summary>
+    private static MeleeWeapon BuildKnife(GameObject go)
+    {
+        var handle = Part(go, "Handle", new Vector3(0.05f, 0.05f, 0.14f), new Vector3(0f, 0f, -0.12f), LeatherColor);
+        Visual(go, "Guard", new Vector3(0.05f, 0.12f, 0.03f), new Vector3(0f, 0f, -0.04f), WoodColor);
+        var blade = Part(go, "Blade", new Vector3(0.02f, 0.06f, 0.26f), new Vector3(0f, 0f, 0.1f), BladeColor);
+        var weapon = Setup(go, mass: 0.4f, health: 25f, handle, blade,
+            handleData: new MeleePartData(3f, 3f, MeleeDamageType.Blunt),
+            bladeData: new MeleePartData(12f, 2f, MeleeDamageType.Pierce));
+        var stabber = go.AddComponent<Stabber>();
+        stabber.Tip = Marker(go, "Tip", new Vector3(0f, 0f, 0.23f));
+        stabber.Base = Marker(go, "Base", new Vector3(0f, 0f, -0.03f));
+        stabber.StabbingColliders = [blade];
+        stabber.CollidersToIgnore = [blade, handle];
+        weapon.Stabber = stabber;
+        // A knife freezes in place by its prop, where it sticks or lies.
+        weapon.Actions![0] = new WeaponPropFreeze { Prop = go.GetComponent<Utils.CustomProp>(), SelectableData = SandboxActionButtons.Freeze };
+        return weapon;
+    }
+
+    private static Transform Marker(GameObject go, string name, Vector3 at)
+    {
+        var marker = new GameObject(name) { Layer = go.Layer };
+        marker.Transform.SetParent(go.Transform, false);
+        marker.Transform.LocalPosition = at;
+        return marker.Transform;
+    }
+
     /// <summary>A striking part: a lit box under the weapon with a collider of its own size.</summary>
     private static BoxCollider Part(GameObject go, string name, Vector3 size, Vector3 at, Color color)
     {
@@ -115,6 +145,13 @@ public static class SandboxMeleeWeapons
         var drag = go.AddComponent<MultiTouchDrag>();
         drag.Collider = blade;
         drag.ForceAmount = 200f;
+
+        // Held by the handle, the blade up and its flat side to the view.
+        var prop = go.AddComponent<Utils.MeleeProp>();
+        prop.PropSize = Utils.PropSize.Medium;
+        prop.HoldRotation = new Vector3(-90f, 0f, 0f);
+        prop.Grip = handle.Transform;
+        drag.CustomProp = prop;
 
         var weapon = go.AddComponent<MeleeWeapon>();
         weapon.Collider = blade;

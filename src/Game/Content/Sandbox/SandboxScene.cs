@@ -76,6 +76,10 @@ public static class SandboxScene
         var builtIn = SandboxMaps.Default.Instantiate(holderObject.Transform).GetComponent<MapObject>();
         holder.Configure(holderObject.Transform, builtIn, SandboxMaps.Default);
 
+        // The scene's decal painter: blood and burns where hits land, when the paint setting is on.
+        var paint = new GameObject("PaintLink").AddComponent<Utils.PaintLink>();
+        paint.Decal = new Decal { Color = Content.Characters.CharacterEffects.Blood };
+
         // The scene's look: the graphic preset's profile lands on this volume; the blue screen hides it with the scenery.
         var volume = new GameObject("Post Processing");
         volume.AddComponent<PostProcessingVolume>();

@@ -178,6 +178,14 @@ public static partial class SandboxWeapons
         source.Clip = SandboxSounds.Bank.Get(shotSound);
         source.PlayOnAwake = false;
 
+        // Held by the grip, the barrel along the carrier's facing.
+        var prop = go.AddComponent<Utils.CustomProp>();
+        prop.Origin = muzzle.Transform;
+        prop.PropSize = Utils.PropSize.Medium;
+        prop.HoldRotation = new Vector3(0f, -90f, 0f);
+        prop.DisableOverrideRotation = true;
+        drag.CustomProp = prop;
+
         gun.Collider = box;
         gun.Drag = drag;
         gun.ShootOrigin = muzzle.Transform;

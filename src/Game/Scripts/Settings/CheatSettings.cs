@@ -41,6 +41,9 @@ public sealed class CheatSettings : Singleton<CheatSettings>
     /// <summary>While true, gore particles and blood decals are not produced. Off by default.</summary>
     public static bool NoViolanceStatus { get; set; }
 
+    /// <summary>The decals' cheat colour: green while green blood is on.</summary>
+    public static global::Utils.PaintData Paint { get; } = new();
+
     /// <summary>Binds the data and services the actions change, for the current run.</summary>
     /// <remarks>Copies of the blood materials are taken now, to restore them when green blood is switched off.</remarks>
     public static void Bind(CheatSettingsContext context)
@@ -136,6 +139,8 @@ public sealed class CheatSettings : Singleton<CheatSettings>
                 material.CopyPropertiesFromMaterial(copies[i]);
             }
         }
+        global::Utils.PaintLink.Current?.ChangeColor(on);
+        Paint.Enabled = on;
     }
 
     public static void NoViolance(bool status) => NoViolanceStatus = status;

@@ -23,7 +23,7 @@ namespace Game.Tests.Content.Modes;
 public sealed class ModeScenesSceneTests
 {
     /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
-    private static readonly string[] BuiltModes = [EventsAssets.NinjaScene, EventsAssets.RagdollBreakScene];
+    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.NinjaScene, EventsAssets.RagdollBreakScene];
 
     /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
@@ -63,7 +63,14 @@ public sealed class ModeScenesSceneTests
     private static void BackToMenu(ShellRun run, UiTestDriver pointer, string scene)
     {
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-        if (BuiltModes.Contains(scene))
+if (scene == EventsAssets.SurvivalScene)
+        {
+            // Survival leaves by its home button and the question it asks.
+            Assert.Equal("SurvivalHud", ShellRun.Names(ShellRun.LocalStack));
+            pointer.ClickElement(SurvivalHudTemplates.HomeButtonName);
+            pointer.ClickElement(ShellScreenTemplates.DialogYesName);
+        }
+        else if (BuiltModes.Contains(scene))
         {
             Assert.DoesNotContain("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
             pointer.ClickElement(ShellScreenTemplates.HomeButtonName);

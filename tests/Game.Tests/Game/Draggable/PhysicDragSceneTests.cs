@@ -40,6 +40,30 @@ public sealed class PhysicDragSceneTests
         Assert.False(crate.IsActiveDrag);
     }
 
+    [Fact]
+    public void A_carried_object_stays_under_a_resting_pointer_instead_of_coasting_on_or_falling()
+    {
+        using var scene = new InteractionScene();
+        var crate = Crate(Vector3.Zero);
+        scene.Host.Step();
+        var from = scene.ScreenOf(Vector3.Zero);
+
+        // A quick move, then the mouse rests for a second with the button held.
+        scene.Driver.Press(from);
+        scene.Driver.MoveTo(from + new Vector2(200f, 100f), 4);
+        scene.Host.RunFor(1f);
+        var settled = crate.Transform.Position;
+        scene.Host.RunFor(1f);
+
+        Assert.True(Vector3.Distance(settled, crate.Transform.Position) < 0.05f,
+            $"the crate should hold still under the resting pointer: {settled} then {crate.Transform.Position}");
+        // Held up against gravity near the pointer (a crate that fell would also lie still, far below it).
+        var under = scene.ScreenOf(crate.Transform.Position);
+        Assert.True(Vector2.Distance(under, scene.Driver.Position) < 0.4f * Vector2.Distance(from, scene.Driver.Position),
+            $"the crate should hang near the pointer: {under} vs {scene.Driver.Position}");
+        scene.Driver.Release();
+    }
+
     [Theory]
     [InlineData(1f, 0.1f)]
     [InlineData(0.25f, 0.75f)]

@@ -16,7 +16,7 @@ namespace Game.Tests.Game.Ui;
 public sealed class CharacterInventorySceneTests
 {
     /// <summary>Where the fighters are let go: on the park's open grass right of the panel, clear of its crates and drum.</summary>
-    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f];
+    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f];
 
     [Fact]
     public void Each_fighter_of_the_characters_tab_is_carried_out_by_the_pointer_and_stands_up_where_it_is_dropped()
@@ -34,7 +34,13 @@ public sealed class CharacterInventorySceneTests
             // Step 1: a swipe out of the cell makes the fighter and hands one of its bones to the pointer.
             var dropAt = InventoryRun.ScreenOf(new Vector3(DropX[i], 1.4f, 0f));
             var cell = InventoryRun.CentreOf(kind.Id);
-            if (cell.Y < 300f) inv.Driver.Drag(cell, cell + new Vector2(0f, 240f), 12);   // scrolled up into view first
+            // Scrolled up into view first (a lower row may take more than one drag).
+            for (int tries = 0; tries < 3 && cell.Y < 300f; tries++)
+            {
+                var at = new Vector2(cell.X, MathF.Max(cell.Y, 310f));
+                inv.Driver.Drag(at, at + new Vector2(0f, 240f), 12);
+                cell = InventoryRun.CentreOf(kind.Id);
+            }
             inv.PressAndMove(kind.Id, new Vector2(200f, 0f), 10);   // a swipe to the right takes the item out
             inv.Driver.MoveTo(dropAt, 90);
             var character = repository.Characters.SingleOrDefault(c => c.NameKey == kind.Id) ?? throw new Xunit.Sdk.XunitException($"{kind.Id} was not made; cell at {InventoryRun.CentreOf(kind.Id)}");

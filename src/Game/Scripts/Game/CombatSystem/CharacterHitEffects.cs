@@ -37,6 +37,14 @@ internal static class CharacterHitEffects
         return fx;
     }
 
+    /// <summary>A blood decal at the hit point, looking along the reversed hit normal (the scene's painter decides whether it paints).</summary>
+    public static void Decal(Vector3 point, Vector3 normal)
+    {
+        if (global::Utils.PaintLink.Current is not { } link) return;
+        var into = normal.LengthSquared() > 1e-8f ? -Vector3.Normalize(normal) : Vector3.UnitZ;
+        link.HandleDecal(point, Rotations.LookRotation(into, MathF.Abs(into.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY));
+    }
+
     public static void MetalSparks(Character character, Vector3 point) => PooledAt(character, character.MetalFxName, point);
 
     public static void CustomParticle(Character character, CharacterPart part, Vector3 point) => PooledAt(character, part.CustomFXName, point);

@@ -49,7 +49,11 @@ public class HitObjectDamageHandler : ICharDamageHandler
         if (!CheatSettings.NoViolanceStatus)
         {
             if (characterPart.PartMaterial == PartMaterial.Metal) CharacterHitEffects.MetalSparks(Character, damageArgs.HitPoint);
-            else if (characterPart.PartMaterial == PartMaterial.Meat) CharacterHitEffects.TakeDamageParticle(Character, false, damageArgs.HitPoint);
+            else if (characterPart.PartMaterial == PartMaterial.Meat)
+            {
+                CharacterHitEffects.TakeDamageParticle(Character, false, damageArgs.HitPoint);
+                CharacterHitEffects.Decal(damageArgs.HitPoint, damageArgs.Normal);
+            }
         }
         Character.PlayDamageAudio(characterPart.PartMaterial);
     }

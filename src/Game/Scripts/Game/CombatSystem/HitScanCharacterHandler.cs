@@ -71,6 +71,7 @@ public sealed class HitScanCharacterHandler : ICharDamageHandler
 
     private void MeatEffects(CharacterPart part, ref DamageArgs args)
     {
+        CharacterHitEffects.Decal(args.HitPoint, args.Normal);
         if (part.PartType != PartType.Body && args.DamageType == DamageType.Big)
         {
             part.ActivateBlendShape(ref args);

@@ -56,11 +56,13 @@ public class MeleeDamageHandler : ICharDamageHandler
             if (md.EnableDelay && damageArgs.Amount > 0f) _pause.Start();
             if (md.PlayAudio) Character.PlayDamageAudio(metal ? PartMaterial.Metal : characterPart.PartMaterial);
             if (md.PlayAnimation) Character.Animator?.SetTrigger(AHash.StableImpact);
+            if (!metal) CharacterHitEffects.Decal(damageArgs.HitPoint, damageArgs.Normal);
             return;
         }
         Character.PlayDamageAudio(PartMaterial.Meat);
         EnableFX(characterPart, damageArgs);
         if (damageArgs.Amount > 0f) _pause.Start();
+        CharacterHitEffects.Decal(damageArgs.HitPoint, damageArgs.Normal);
     }
 
     /// <summary>The blood of a strike: the big hit particle.</summary>

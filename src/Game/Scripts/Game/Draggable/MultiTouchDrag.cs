@@ -12,7 +12,7 @@ namespace Game.Draggable;
 /// out of the inventory onto a character is taken into the character's hand; dropped into other bodies it is pushed
 /// clear of them.
 /// </summary>
-public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable
+public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable, IHoldDraggable
 {
     public const int FIRST_TOUCH_ID = 0;
     public const int SECOND_TOUCH_ID = 1;

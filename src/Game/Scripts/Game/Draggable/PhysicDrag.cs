@@ -7,9 +7,10 @@ namespace Game.Draggable;
 
 /// <summary>
 /// Drags a rigid object in the play plane by setting its velocity toward the finger, so collisions and joints
-/// still act and a release throws it. Between drags the object drifts back onto the play plane (z = 0).
+/// still act and a release throws it. Between drags the object drifts back onto the play plane (z = 0). It is fed
+/// the finger on every physics step, so a resting mouse pointer holds the object instead of letting it coast away.
 /// </summary>
-public sealed class PhysicDrag : AbstractDraggable
+public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
 {
     /// <summary>Share of the finger-follow law for object drags.</summary>
     private const float Gain = 0.25f;

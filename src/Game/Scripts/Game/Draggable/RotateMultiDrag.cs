@@ -8,9 +8,9 @@ namespace Game.Draggable;
 /// <summary>
 /// The drag of rotatable objects and of weapons that are turned rather than aimed: the first finger carries it,
 /// a second finger turns it, and the keyboard axes "RotateH" and "RotateW" turn it as well. In weapon mode the
-/// weapon is kept edge-on to the play plane.
+/// weapon is kept edge-on to the play plane. Fed every physics step, so the object stays under a resting pointer.
 /// </summary>
-public sealed class RotateMultiDrag : AbstractDraggable
+public sealed class RotateMultiDrag : AbstractDraggable, IHoldDraggable
 {
     /// <summary>The largest turn of an object per move of the second finger, in degrees.</summary>
     public const float MaxObjectStep = 25f;

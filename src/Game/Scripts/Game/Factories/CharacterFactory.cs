@@ -20,6 +20,7 @@ public sealed class CharacterFactory : ICharacterFactory, IInitializable, IDispo
     private readonly ISandboxRepository _sandboxRepository;
     private readonly IResourcesHolder _resourcesHolder;
     private IDisposable? _releaseSubscription;
+    private bool _isEnablePaint;
 
     public CharacterFactory(IObjectResolver resolver, IFalloutObserveService falloutObserveService,
         ISandboxRepository sandboxRepository, IResourcesHolder resourcesHolder)
@@ -33,6 +34,7 @@ public sealed class CharacterFactory : ICharacterFactory, IInitializable, IDispo
 
     public void Initialize()
     {
+        _isEnablePaint = FactoryPaint.IsEnabled(_resolver);
         _releaseSubscription = _falloutObserveService.OnRelease.Subscribe(static record =>
         {
             if (record.Obj is Character character && EngineObject.IsAlive(character)) EngineObject.Destroy(character.GameObject);
@@ -55,6 +57,7 @@ public sealed class CharacterFactory : ICharacterFactory, IInitializable, IDispo
         character.Initialize();
         character.CharacterId = GuidGen.GetNextId();
         _sandboxRepository.AddObject(character);
+        if (_isEnablePaint) FactoryPaint.Activate(character);
         return character;
     }
 

@@ -12,6 +12,7 @@ namespace Game.Factories;
 /// <summary>Creates weapons with their template's rotation: copies, numbers, watches, injects (with the drag) and lists them.</summary>
 public sealed class WeaponFactory : IWeaponFactory, IInitializable, IDisposable
 {
+    private bool _isEnablePaint;
     private readonly IObjectResolver _resolver;
     private readonly IFalloutObserveService _falloutObserveService;
     private readonly ISandboxRepository _sandboxRepository;
@@ -29,6 +30,7 @@ public sealed class WeaponFactory : IWeaponFactory, IInitializable, IDisposable
 
     public void Initialize()
     {
+        _isEnablePaint = FactoryPaint.IsEnabled(_resolver);
         _releaseSubscription = _falloutObserveService.OnRelease.Subscribe(static record =>
         {
             if (record.Obj is Weapon weapon && EngineObject.IsAlive(weapon)) EngineObject.Destroy(weapon.GameObject);
@@ -50,6 +52,7 @@ public sealed class WeaponFactory : IWeaponFactory, IInitializable, IDisposable
         _resolver.Inject(weapon);
         if (EngineObject.IsAlive(weapon.Drag)) _resolver.Inject(weapon.Drag!);
         _sandboxRepository.AddObject(weapon);
+        if (_isEnablePaint && weapon is IPaintable paintable) FactoryPaint.Activate(paintable);
         return weapon;
     }
 

@@ -446,7 +446,8 @@ public partial class Character : Behaviour, ISelectable, IRepositoryEntity, ISav
         OnRelease = null;
         _selectableActions = SelectableActionCopier.CopyList(template._selectableActions, template, this);
         _weaponManager = template._weaponManager?.CopyForClone();
-        _stabbles = [];
+        // The stab receivers are components of the copied bones: take the copy's own.
+        _stabbles = template._stabbles.Count == 0 ? [] : GetComponentsInChildren<ICharacterStabble>(includeInactive: true);
         CurrentStab = null;
         VFXFactory = null;
         AudioService = null;

@@ -2,12 +2,18 @@ using Game.CombatSystem;
 
 namespace Game._Character;
 
-/// <summary>One place a character holds a weapon (the hand).</summary>
-public sealed class WeaponSlot
+/// <summary>The weapon in hand: the sandbox weapon a character picked up as a prop, by its factory id.</summary>
+public sealed class WeaponSlot : WeaponModel
 {
     /// <summary>The weapon held there, or none.</summary>
     public Weapon? Weapon { get; set; }
 
-    /// <summary>The held weapon is in use (drawn, aimed).</summary>
-    public bool IsActive { get; set; }
+    /// <summary>Empties the record.</summary>
+    public void Clear()
+    {
+        WeaponGo = null;
+        Weapon = null;
+        Name = null;
+        IsActive = false;
+    }
 }

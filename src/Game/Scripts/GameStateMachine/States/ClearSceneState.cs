@@ -39,12 +39,26 @@ public sealed class ClearSceneState : IPayloadGameState<GameSave>, IPayloadGameS
 
     public void ExitState() { }
 
+    /// <summary>Wipes the blood and burns of every live paintable surface; a failure is logged and the clear goes on.</summary>
+    private static void ClearPaint()
+    {
+        try
+        {
+            Engine.Rendering.Decal.ClearAll();
+        }
+        catch (Exception e)
+        {
+            Engine.Core.Log.Error("Clearing the paint failed: " + e.Message);
+        }
+    }
+
     public void SetStateMachine(IGameStateMachine stateMachine) => _stateMachine = stateMachine;
 
     private void Clear()
     {
         _repository.Clear();
         _filterService.Clear();
+        ClearPaint();
     }
 
     private IGameStateMachine Machine => _stateMachine ?? throw new InvalidOperationException("The state has no machine.");

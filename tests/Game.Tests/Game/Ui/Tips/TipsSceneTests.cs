@@ -112,9 +112,12 @@ public sealed class TipsSceneTests
         Assert.True(Tips.Tip.IsAttached);
         Assert.Equal(TipService.RotateText, Layer.Text);
 
-        // Step 3: the second finger slides beside it: the tip goes and is stored as done.
-        inv.Driver.Press(inv.Driver.Position, MouseButton.Right);
-        inv.Driver.MoveTo(inv.Driver.Position + new Vector2(0f, 40f), 4);
+        // Step 3: the second finger slides beside it: the wall turns, and the tip goes and is stored as done.
+        var before = wall.Transform.Up;
+        inv.Driver.Press(inv.Driver.Position + new Vector2(120f, 0f), MouseButton.Right);
+        inv.Driver.MoveTo(inv.Driver.Position + new Vector2(0f, 120f), 8);
+        host.Step(10);
+        Assert.True(Vector3.Dot(before, wall.Transform.Up) < 0.99f, $"the second finger should turn the wall: up {before} then {wall.Transform.Up}");
         inv.Driver.Release(MouseButton.Right);
         inv.Driver.Release();
         host.Step();

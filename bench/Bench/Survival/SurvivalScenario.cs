@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Numerics;
+using Content.Db;
+using Content.Modes;
+using Content.Shell;
+using Engine.Composition;
+using Engine.Core;
+using Engine.Jobs;
+using Engine.Storage;
+using Survival;
+using Utils;
+
+namespace Bench.Survival;
+
+/// <summary>
+/// The Survival scene of the game with 1,000 enemies steering at the titan from a ring round it, every physics
+/// step walked and separated (the titan does not die). Times the steering and separation step alone, between
+/// marks at the physics step's end, and counts what that step allocates.
+/// </summary>
+public static class SurvivalScenario
+{
+    public const int Enemies = 1000;
+
+    public static string Run(int steps, bool multithreaded)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "survival-bench-" + Guid.NewGuid().ToString("N"));
+        // One physics step per frame.
+        using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.02f, DataDirectory = dir });
+        try
+        {
+            ProjectScope.Build(ShellScenes.ProjectInstallers());
+            ShellScenes.Register();
+            PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, Consts.TITAN_EVENT);
+            var levels = new SurvivalLevelData(
+                new[] { new SurvivalLevelBundle(Consts.TITAN_EVENT, new[] { SurvivalLevels.Level(new SurvivalLevels.LevelSetup(Consts.TITAN_EVENT, 100000, 0, () => new[] { SurvivalLevels.Steady(SurvivalTemplates.WalkerTemplate, 999999) })) }, new[] { SurvivalTemplates.Plate }) },
+                new[] { new SurvivalPlayerData(Consts.TITAN_EVENT, SurvivalTemplates.Titan) });
+            SceneManager.Register(EventsAssets.SurvivalScene, scene => SurvivalScene.Build(scene, levels));
+            SceneManager.LoadScene(EventsAssets.SurvivalScene);
+            host.Step(3);
+            var scope = SceneScopes.Active!;
+            JobScheduler.Current.Multithreaded = multithreaded;
+            var titan = scope.Resolve<ISurvivalPlayerSpawnService>().Player;
+            titan.Health.SetMaxHealth(1e12f);
+            var factory = scope.Resolve<ISurvivalEnemyFactory>();
+            for (int i = 0; i < Enemies; i++)
+            {
+                float angle = MathF.Tau * i / 97f, radius = 12f + 0.018f * i;
+                factory.SpawnEnemy(new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius), SurvivalTemplates.WalkerTemplate);
+            }
+
+            long mark = 0, allocMark = 0, allocated = 0;
+            var stats = new FrameStats();
+            bool measuring = false;
+            World.Current.Loop.Add(PlayerLoopTiming.PostFixedUpdate, () =>
+            {
+                allocMark = GC.GetAllocatedBytesForCurrentThread();
+                mark = Stopwatch.GetTimestamp();
+            }, -1000);
+            World.Current.Loop.Add(PlayerLoopTiming.PostFixedUpdate, () =>
+            {
+                long now = Stopwatch.GetTimestamp();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - allocMark;
+                if (!measuring) return;
+                stats.Add((now - mark) * 1000.0 / Stopwatch.Frequency);
+                allocated += bytes;
+            }, 1000);
+            // Let the crowd close in on the titan first.
+            host.Step(150);
+            measuring = true;
+            host.Step(steps);
+            int workers = multithreaded ? JobScheduler.Current.WorkerCount + 1 : 1;
+            return stats.Format($"survival, {Enemies} enemies steered and separated, {workers} thread(s)")
+                + $"; {allocated / Math.Max(1, steps)} B allocated per step";
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Game.Services;
+using Survival;
+
+namespace Content.Modes;
+
+/// <summary>
+/// The bodies of the Survival mode, each a short description over one builder: the titan, the enemy kinds and the
+/// floor plate with its rocks.
+/// </summary>
+public static class SurvivalTemplates
+{
+    /// <summary>Edge of a floor tile; the levels' borders span it.</summary>
+    public const float TileSize = 50f;
+
+    public static readonly Color TitanColor = new(0.30f, 0.45f, 0.85f);
+    public static readonly Color WalkerColor = new(0.45f, 0.62f, 0.35f);
+    public static readonly Color RunnerColor = new(0.80f, 0.35f, 0.30f);
+    public static readonly Color BruteColor = new(0.50f, 0.36f, 0.55f);
+    public static readonly Color GroundColor = new(0.62f, 0.58f, 0.48f);
+    public static readonly Color GroundInnerColor = new(0.58f, 0.54f, 0.44f);
+    public static readonly Color RockColor = new(0.45f, 0.45f, 0.48f);
+
+    /// <summary>An enemy kind: its look and its tuning.</summary>
+    public sealed record EnemyKind(string Name, Color Color, float Radius, float Height, float Speed, float AttackDist, float Health);
+
+    public static readonly EnemyKind Walker = new("Survival Walker", WalkerColor, 0.5f, 1.7f, 3f, 0.3f, 10f);
+    public static readonly EnemyKind Runner = new("Survival Runner", RunnerColor, 0.4f, 1.4f, 4.5f, 0.2f, 6f);
+    public static readonly EnemyKind Brute = new("Survival Brute", BruteColor, 0.8f, 2.4f, 2.2f, 0.4f, 30f);
+
+    /// <summary>Rocks of a plate: where they stand on it and how wide they are.</summary>
+    private static readonly (Vector2 At, float Radius)[] Rocks =
+    {
+        (new Vector2(-14f, 9f), 1.6f), (new Vector2(11f, -12f), 2.2f), (new Vector2(16f, 15f), 1.2f),
+    };
+
+    public static Prefab WalkerTemplate { get; } = Enemy(Walker);
+
+    public static Prefab RunnerTemplate { get; } = Enemy(Runner);
+
+    public static Prefab BruteTemplate { get; } = Enemy(Brute);
+
+    /// <summary>The titan: a tall body that the stick steers and that the separation never pushes into rocks.</summary>
+    public static Prefab Titan { get; } = new("Survival Titan", root =>
+    {
+        var scope = root.AddComponent<SurvivalPlayerScope>();
+        scope.Speed = 7f;
+        scope.Radius = 1.2f;
+        scope.Health = new Health(3000f, HitType.Melee | HitType.RayCast | HitType.Laser);
+        scope.HpBarOffset = new Vector3(0f, 4.6f, 0f);
+        var body = new GameObject("Body");
+        body.Transform.SetParent(root.Transform, false);
+        Shape(body, "Torso", Mesh.Capsule(1.1f, 3.6f), new Vector3(0f, 1.8f, 0f), TitanColor);
+        // The visor shows which way the titan faces.
+        Shape(body, "Visor", Mesh.Box(new Vector3(1.2f, 0.4f, 0.4f)), new Vector3(0f, 3f, 0.9f), Color.White);
+        scope.BodyModel = body.Transform;
+    });
+
+    /// <summary>A floor tile with its rocks, each an immovable body.</summary>
+    public static Prefab Plate { get; } = new("Survival Plate", root =>
+    {
+        var plate = root.AddComponent<SurvivalEnviromentPlate>();
+        Shape(root, "Ground", Mesh.Box(new Vector3(TileSize, 0.2f, TileSize)), new Vector3(0f, -0.1f, 0f), GroundColor);
+        Shape(root, "Ground Inner", Mesh.Box(new Vector3(TileSize - 4f, 0.2f, TileSize - 4f)), new Vector3(0f, -0.09f, 0f), GroundInnerColor);
+        var obstacles = new SurvivalEnviromentObstacle[Rocks.Length];
+        for (int i = 0; i < Rocks.Length; i++)
+        {
+            var (at, radius) = Rocks[i];
+            var rock = new GameObject("Rock " + i);
+            rock.Transform.SetParent(root.Transform, false);
+            rock.Transform.LocalPosition = new Vector3(at.X, 0f, at.Y);
+            Shape(rock, "Stone", Mesh.Cylinder(radius, 1.4f), new Vector3(0f, 0.7f, 0f), RockColor);
+            var obstacle = rock.AddComponent<SurvivalEnviromentObstacle>();
+            obstacle.Radius = radius;
+            obstacles[i] = obstacle;
+        }
+        plate.Obstacles = obstacles;
+    });
+
+    private static Prefab Enemy(EnemyKind kind) => new(kind.Name, root =>
+    {
+        var enemy = root.AddComponent<SurvivalEnemy>();
+        enemy.Speed = kind.Speed;
+        enemy.Radius = kind.Radius;
+        enemy.AttackDist = kind.AttackDist;
+        enemy.Health = new Health(kind.Health, HitType.Melee | HitType.RayCast | HitType.Laser);
+        var body = Shape(root, "Body", Mesh.Capsule(kind.Radius * 0.9f, kind.Height), new Vector3(0f, kind.Height / 2f, 0f), kind.Color);
+        Shape(root, "Eyes", Mesh.Box(new Vector3(kind.Radius, kind.Radius * 0.3f, 0.2f)), new Vector3(0f, kind.Height * 0.8f, kind.Radius * 0.8f), Color.White);
+        enemy.DisableObj = new[] { body };
+    });
+
+    private static GameObject Shape(GameObject parent, string name, Mesh mesh, Vector3 at, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(name) { Color = color };
+        return go;
+    }
+}

@@ -1,0 +1,11 @@
+using Engine.Core;
+
+namespace Game._Character;
+
+/// <summary>A rig-aimed catapult arm: the puller that draws it and the rock it throws.</summary>
+public sealed class CatapultRigInnerWeapon : RigInnerWeapon
+{
+    public Transform? Puller { get; set; }
+
+    public GameObject? Rock { get; set; }
+}

@@ -1,0 +1,30 @@
+using Engine.Core;
+
+namespace Installer.Survival;
+
+/// <summary>The view templates of the Survival scene's windows.</summary>
+public sealed class SurvivalUiTemplates
+{
+    public required Prefab Canvas { get; init; }
+
+    /// <summary>Control layouts per event; the first serves an event without its own.</summary>
+    public required IReadOnlyList<SurvivalInputBundle> Inputs { get; init; }
+
+    public required Prefab EndStageView { get; init; }
+
+    public required Prefab HpBarView { get; init; }
+
+    public required Prefab HomeView { get; init; }
+
+    public required Prefab LoseView { get; init; }
+
+    public required Prefab SandboxUnlock { get; init; }
+
+    public required Prefab Progress { get; init; }
+
+    public required Prefab PauseView { get; init; }
+
+    public required Prefab TimerView { get; init; }
+
+    public required Prefab ConversationView { get; init; }
+}
