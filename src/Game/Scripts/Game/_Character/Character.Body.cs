@@ -46,17 +46,12 @@ public partial class Character
             if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(t.LocalRotation, Quaternion.Identity, rate));
             if (puppet.Muscles.Count > 0 && puppet.Muscles[0] is { } pelvis && !pelvis.Rigidbody.IsKinematic)
             {
-                // Moved only when it has drifted a visible distance: every move re-files the body in the broad phase,
-                // which in a crowd cost more than the rest of the step.
                 var p = pelvis.Transform.Position;
-                if (MathF.Abs(p.Z) > PlaneTolerance) pelvis.Rigidbody.Position = TowardPlane(p, rate);
+                if (p.Z != 0f) pelvis.Rigidbody.Position = TowardPlane(p, rate);
             }
         }
         if (root.Rotation != TargetRotation) root.Rotation = Quaternion.Normalize(Quaternion.Slerp(root.Rotation, TargetRotation, rate));
     }
-
-    /// <summary>How far off the play plane the pelvis may drift before it is moved back (metres).</summary>
-    public const float PlaneTolerance = 0.05f;
 
     private static Vector3 TowardPlane(Vector3 p, float rate)
     {
