@@ -7,7 +7,6 @@ using Installer.Battler;
 using Installer.Bunker;
 using Installer.Challenges;
 using Installer.Fighting;
-using Installer.HideNSeek;
 using Installer.Zandoro;
 using Services;
 
@@ -35,7 +34,7 @@ public static class ModeScenes
         ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
         ComingSoon(SceneLoaderService.CHALLENGES_SCENE, static (c, p) => new ChallengesComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.FightingScene, static (c, p) => new FightingComingSoonInstaller(c, p));
-        ComingSoon(EventsAssets.HideNSeekScene, static (c, p) => new HideNSeekComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.HideNSeekScene, static scene => HideNSeekScene.Build(scene));
         ComingSoon(EventsAssets.BunkerScene, static (c, p) => new BunkerComingSoonInstaller(c, p));
         SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
         ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
