@@ -41,8 +41,9 @@ public static class FightingFighters
             CharacterMeshes.Attach(new CharacterBoneVisual(segment, description.ColorOf(segment.Bone), segment.Bone == HumanBone.Head ? description.Head : null));
         var events = animator.GameObject.AddComponent<AnimatorEventHandler>();
         var melee = animator.GameObject.AddComponent<MeleeEventHandler>();
-        melee.Animator = animator;
-        melee.MeleeEvents = [new MeleeEventInfo(PunchKey, HumanBone.RightHand), new MeleeEventInfo(KickKey, HumanBone.RightFoot)];
+        melee.EventsData = new MeleeEventsData(
+            new MeleeEventInfo { EventKey = PunchKey, Bone = HumanBone.RightHand },
+            new MeleeEventInfo { EventKey = KickKey, Bone = HumanBone.RightFoot });
 
         var feet = new GameObject("Feet");
         feet.Transform.SetParent(root.Transform, false);

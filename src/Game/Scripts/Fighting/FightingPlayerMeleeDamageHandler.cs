@@ -66,7 +66,8 @@ public sealed class FightingPlayerMeleeDamageHandler : Behaviour
             if (_scope.SoundWavesClip is { } clip) _audioService?.PlayOneShot(clip, Transform.Position, 1f);
             return;
         }
-        var at = args.Transform.Position;
+        // A rig without the striking bone hits from the fighter itself.
+        var at = args.Transform is { } bone ? bone.Position : Transform.Position;
         float s = MeleeExtentsSize;
         int count = Physics.OverlapBoxNonAlloc(at, new Vector3(s, s, s), Buffer, Quaternion.Identity, LayerMask);
         float amount = HitAmount(key);
