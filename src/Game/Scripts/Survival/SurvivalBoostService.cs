@@ -66,6 +66,8 @@ public sealed class SurvivalBoostService : ISurvivalBoostService, IStartable, ID
         foreach (var boost in _boosts)
         {
             var card = _controller.CreateBoostCard(boost);
+            // The row of checkers is the upgrade's own: the card turns maxed exactly at the upgrade's maximum.
+            card.SetChekersCount(boost.MaxLevel);
             string key = _eventName + boost.PrefKey;
             card.SetFillAmount(PlayerPrefs.GetInt(key));
             _cards.Add(card);
