@@ -36,7 +36,7 @@ public static class SurvivalLootTemplates
     /// <summary>A crystal floating above the floor.</summary>
     public static Prefab Drop { get; } = new("Survival Crystal", root =>
     {
-        root.AddComponent<SurvivalDrop>();
+        root.AddComponent<SurvivalDrop>().PickRadius = 1f;
         var gem = SurvivalTemplates.Shape(root, "Gem", Mesh.Box(new Vector3(0.45f, 0.7f, 0.45f)), Vector3.Zero, CrystalColor);
         gem.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.5f, 0.3f);
     });

@@ -74,6 +74,8 @@ public sealed class SurvivalBoostController : UiController<SurvivalBoostView>, I
 
     public void Show()
     {
+        // Over the health bars and the counters of the HUD.
+        View.Transform.SetAsLastSibling();
         View.Panel?.SetActive(true);
         _pause.Hold(this);
     }
