@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Sandbox;
 using Content.Shell;
 using Engine.Audio;
+using Bunker;
 using Engine.Core;
 using Engine.Effects;
 using Engine.UI;
@@ -132,4 +133,46 @@ public static class ModeSceneTemplates
         view.Ico.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero);
         view.Ico.RaycastTarget = false;
     });
+
+    /// <summary>A win screen named <paramref name="name"/>: a panel over the middle of the HUD, its one button, and the confetti it drops.</summary>
+    public static Prefab WinPanel(string name, string buttonName) => new(name, root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(760f, 420f);
+        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var frame = root.AddComponent<Image>();
+        frame.Color = PanelColor;
+        frame.Sprite = Sprite.Rounded(24f);
+        var view = root.AddComponent<EndStageView>();
+        view.CanvasGroup = root.AddComponent<CanvasGroup>();
+        var title = UiBuilder.Text("Title", view, new Vector2(700f, 140f), "Level complete!", 76f, Color.White);
+        title.RaycastTarget = false;
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f));
+        view.Button = UiBuilder.Button(buttonName, view, new Vector2(360f, 110f), "NEXT", UnlockColor, Color.White, 48f);
+        view.Button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f));
+        view.Confetti = Confetti(root.Transform);
+        view.ConfettiClip = SandboxSounds.Bank.Get(SynthSounds.Confetti);
+    });
+
+    /// <summary>A burst of coloured flakes some metres in front of the camera it is dropped at.</summary>
+    internal static ParticleSystem Confetti(Transform parent)
+    {
+        var go = new GameObject("Confetti");
+        go.Transform.SetParent(parent, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Duration = 0.5f;
+        ps.Main.StartLifetime = new MinMaxValue(1.5f, 2.5f);
+        ps.Main.StartSpeed = new MinMaxValue(4f, 9f);
+        ps.Main.StartSize = new MinMaxValue(0.12f, 0.25f);
+        ps.Main.StartColor = new MinMaxColor(new Color(1f, 0.3f, 0.5f), new Color(0.3f, 0.8f, 1f));
+        ps.Main.GravityModifier = 0.8f;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, 90));
+        ps.Shape.Shape = ParticleShape.Cone;
+        ps.Shape.Angle = 35f;
+        ps.Shape.Position = new Vector3(0f, -6f, 10f);
+        ps.Shape.Scale = Vector3.One;
+        return ps;
+    }
 }

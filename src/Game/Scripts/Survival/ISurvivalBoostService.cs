@@ -2,20 +2,19 @@ using R3;
 
 namespace Survival;
 
-/// <summary>The titans' view of the upgrades: multipliers and levels by upgrade key, and a notice after each upgrade.</summary>
+/// <summary>The upgrades of a mode with upgrade cards: multipliers and stored levels by upgrade key.</summary>
 public interface ISurvivalBoostService
 {
+    /// <summary>Fires after every upgrade taken.</summary>
     Observable<Unit> OnUpgraded { get; }
 
-    /// <summary>1 + step × level of the upgrade keyed <paramref name="name"/>; 1 when there is none.</summary>
-    float GetBoost(string name);
+    /// <summary>1 + the step per level × the stored level; 1 for a key the mode does not offer.</summary>
+    float GetBoost(string key);
 
-    /// <summary>The stored level of the upgrade keyed <paramref name="name"/>; 0 when there is none.</summary>
-    int GetBoostLevel(string name);
+    /// <summary>The stored level; 0 for a key the mode does not offer.</summary>
+    int GetBoostLevel(string key);
 
-    /// <summary>The crystal-count handler: opens the panel when the count reaches a multiple of the target.</summary>
     void Show(int count);
 
-    /// <summary>Shows nothing and completes with false.</summary>
     Task<bool> AwaitShow(int count);
 }

@@ -13,7 +13,7 @@ namespace Survival;
 /// crystal count reaches a multiple of its target, paid levels (ad or ticket) after the pick, and the multipliers
 /// that the titan reads.
 /// </summary>
-public sealed class SurvivalBoostService : ISurvivalBoostService, IStartable, IDisposable
+public sealed class SurvivalBoostService : ISurvivalBoostService, ISurvivalBoostLevels, IStartable, IDisposable
 {
     public const int OfferSize = 3;
     public const float BoostVolume = 1f;
@@ -84,6 +84,10 @@ public sealed class SurvivalBoostService : ISurvivalBoostService, IStartable, ID
     public float GetBoost(string name) => _presenters.TryGetValue(name, out var p) ? p.GetBoost() : 1f;
 
     public int GetBoostLevel(string name) => _presenters.TryGetValue(name, out var p) ? p.GetBoostLevel() : 0;
+
+    public int GetLevel(string name) => GetBoostLevel(name);
+
+    public float GetMultiplier(string name) => GetBoost(name);
 
     public void Show(int count)
     {

@@ -23,7 +23,7 @@ namespace Game.Tests.Content.Modes;
 public sealed class ModeScenesSceneTests
 {
     /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
-    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.NinjaScene, EventsAssets.RagdollBreakScene];
+    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.NinjaScene, EventsAssets.HideNSeekScene, EventsAssets.RagdollBreakScene];
 
     /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
@@ -74,6 +74,9 @@ if (scene == EventsAssets.SurvivalScene)
         {
             Assert.DoesNotContain("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
             pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
+            run.Host.Step();
+            // Hide-and-seek asks before it lets a living player go.
+            if (scene == EventsAssets.HideNSeekScene) pointer.ClickElement(ShellScreenTemplates.DialogYesName);
         }
         else
         {

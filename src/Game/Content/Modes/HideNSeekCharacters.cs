@@ -1,0 +1,105 @@
+using System.Numerics;
+using Content.Sandbox;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
+using HideNSeek;
+using Utils;
+
+namespace Content.Modes;
+
+/// <summary>The hide-and-seek player, seeker and camera templates, each a short description over one builder.</summary>
+public static class HideNSeekCharacters
+{
+    public static readonly Color PlayerColor = new(0.35f, 0.75f, 1f);
+    public static readonly Color SeekerColor = new(0.85f, 0.3f, 0.3f);
+    public static readonly Color CameraColor = new(0.3f, 0.3f, 0.35f);
+
+    /// <summary>Sight of a walking seeker: a 1.5 m circle and a 7.5 m cone of 60 degrees.</summary>
+    public static readonly SightSettings SeekerSight = new(72, 12, 1.5f, 6f, 5f);
+
+    /// <summary>Sight of a camera: a 1 m circle and a 9 m cone of 50 degrees.</summary>
+    public static readonly SightSettings CameraSight = new(72, 10, 1f, 8f, 6f);
+
+    /// <summary>A watcher's sight settings: rays over the full circle, cone rays, radii and turning speed.</summary>
+    public sealed record SightSettings(int Resolution, int SegmentsOfView, float BaseRadius, float BonusRadius, float RotateSpeed);
+
+    public static Prefab Player(string name, Color color, float health = 100f, float speed = 4f, float reactionTime = 2f) => new(name, root =>
+    {
+        var controller = root.AddComponent<CharacterController>();
+        controller.Radius = 0.4f;
+        controller.Height = 1.6f;
+        controller.Center = new Vector3(0f, 0.8f, 0f);
+        int character = Layers.CharacterLayer;
+        if (character >= 0) root.Layer = character;
+        var body = new GameObject("Body");
+        body.Transform.SetParent(root.Transform, false);
+        HideNSeekShapes.Capsule(body.Transform, "Torso", 0.4f, 1.2f, new Vector3(0f, 0.6f, 0f), color);
+        var head = HideNSeekShapes.Box(body.Transform, "Head", new Vector3(0.5f, 0.45f, 0.5f), new Vector3(0f, 1.45f, 0f), color);
+        HideNSeekShapes.Box(head.Transform, "Eyes", new Vector3(0.4f, 0.1f, 0.1f), new Vector3(0f, 0.05f, 0.25f), Color.Black);
+        var scope = root.AddComponent<HideNSeekPlayerScope>();
+        scope.CharacterController = controller;
+        scope.BodyModel = body.Transform;
+        scope.Head = head.GameObject;
+        scope.Speed = speed;
+        scope.BaseReactionTime = reactionTime;
+        scope.Health = new Game.Services.Health(health, Game.Services.HitType.HitObject | Game.Services.HitType.RayCast | Game.Services.HitType.Melee);
+    });
+
+    public static Prefab Seeker(string name, float damage = 20f, float speed = 2.5f, float alarmSpeed = 4.5f) => new(name, root =>
+    {
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.Speed = speed;
+        agent.Radius = 0.4f;
+        agent.StoppingDistance = 0.1f;
+        agent.UpdateRotation = false;
+        var model = new GameObject("Model");
+        model.Transform.SetParent(root.Transform, false);
+        HideNSeekShapes.Capsule(model.Transform, "Body", 0.45f, 1.7f, new Vector3(0f, 0.85f, 0f), SeekerColor);
+        HideNSeekShapes.Box(model.Transform, "Visor", new Vector3(0.6f, 0.18f, 0.2f), new Vector3(0f, 1.4f, 0.38f), Color.Black);
+        HideNSeekShapes.Box(model.Transform, "Gun", new Vector3(0.12f, 0.12f, 0.6f), new Vector3(0.35f, 1f, 0.45f), new Color(0.2f, 0.2f, 0.2f));
+        var seeker = root.AddComponent<SeekerEnemy>();
+        Sight(seeker, SeekerSight, root.Transform);
+        seeker.Agent = agent;
+        seeker.Model = model.Transform;
+        seeker.Damage = damage;
+        seeker.Speed = speed;
+        seeker.AlarmSpeed = alarmSpeed;
+    });
+
+    /// <summary>A camera on a post, resting at <paramref name="startAngle"/> and sweeping <paramref name="sweep"/> degrees either way.</summary>
+    public static SeekerCamera Camera(Transform parent, Vector3 position, float startAngle, int sweep, float lookSpeed = 30f)
+    {
+        var go = new GameObject("Seeker Camera");
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = position;
+        HideNSeekShapes.Box(go.Transform, "Post", new Vector3(0.25f, 2.2f, 0.25f), new Vector3(0f, 1.1f, 0f), CameraColor);
+        var body = new GameObject("Camera Body");
+        body.Transform.SetParent(go.Transform, false);
+        body.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
+        HideNSeekShapes.Box(body.Transform, "Housing", new Vector3(0.4f, 0.35f, 0.7f), new Vector3(0f, 0f, 0.2f), CameraColor);
+        HideNSeekShapes.Box(body.Transform, "Lens", new Vector3(0.22f, 0.22f, 0.1f), new Vector3(0f, 0f, 0.57f), new Color(0.9f, 0.15f, 0.15f));
+        var camera = go.AddComponent<SeekerCamera>();
+        Sight(camera, CameraSight, go.Transform);
+        camera.CameraBody = body.Transform;
+        camera.StartAngle = startAngle;
+        camera.LookAroundAngel = sweep;
+        camera.LookSpeed = lookSpeed;
+        camera.AlarmClip = SandboxSounds.Bank.Get(SynthSounds.Accumulation);
+        return camera;
+    }
+
+    private static void Sight(HideNSeekWatcher watcher, SightSettings sight, Transform root)
+    {
+        int environment = Layers.EnvironmentLayer;
+        watcher.LayerMask = environment >= 0 ? 1 << environment : 0;
+        watcher.Resolution = sight.Resolution;
+        watcher.SegmentsOfView = sight.SegmentsOfView;
+        watcher.BaseRadius = sight.BaseRadius;
+        watcher.BonusRadius = sight.BonusRadius;
+        watcher.RotateSpeed = sight.RotateSpeed;
+        watcher.MeshRenderer = HideNSeekShapes.Cone(root, watcher.PatrolColor);
+    }
+}

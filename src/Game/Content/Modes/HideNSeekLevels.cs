@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using HideNSeek;
+using Utils;
+using static Content.Modes.HideNSeekLevelPlan;
+
+namespace Content.Modes;
+
+/// <summary>
+/// The hide-and-seek levels and the builder that turns a <see cref="HideNSeekLevelPlan"/> into a level template:
+/// floor, walls and crates that block sight, room points with their patrol areas, cameras and the exit zone.
+/// Angles face (−cos a, 0, −sin a): 90 looks down the level (−z), 270 up it (+z), 0 to −x and 180 to +x.
+/// </summary>
+public static class HideNSeekLevels
+{
+    public const float WallHeight = 2f;
+    public const float WallThickness = 0.4f;
+    public const float ExitSize = 2f;
+
+    public static readonly Color FloorColor = new(0.42f, 0.44f, 0.48f);
+    public static readonly Color WallColor = new(0.72f, 0.70f, 0.66f);
+    public static readonly Color CrateColor = new(0.62f, 0.45f, 0.26f);
+    public static readonly Color ExitColor = new(0.25f, 0.85f, 0.35f);
+
+    /// <summary>Two rooms across the hall: one guard walks the middle room, a camera watches the exit.</summary>
+    public static readonly HideNSeekLevelPlan Hall = new("Hall", new Vector2(-8f, -3f), new Vector2(8f, 23f),
+        [new Wall(-8f, 7f, 2f, 7f), new Wall(-2f, 14f, 8f, 14f)],
+        [new Vector3(-4.5f, 3f, 1.2f), new Vector3(5f, 10.5f, 1.4f), new Vector3(-5f, 18f, 1.2f)],
+        [new Patrol(0f, 10.5f, [new Vector2(-5.5f, 0f), new Vector2(5.5f, 0f)])],
+        [new Watch(7.3f, 22.3f, 45f, 35)],
+        new Vector2(0f, 20.5f));
+
+    /// <summary>Offices either side of a corridor: two guards, a camera at the door to the back rooms.</summary>
+    public static readonly HideNSeekLevelPlan Offices = new("Offices", new Vector2(-10f, -3f), new Vector2(10f, 27f),
+        [new Wall(-10f, 6f, -3f, 6f), new Wall(3f, 6f, 10f, 6f), new Wall(-3f, 6f, -3f, 14f), new Wall(3f, 10f, 3f, 20f),
+         new Wall(-10f, 20f, 0f, 20f)],
+        [new Vector3(-6.5f, 9f, 1.4f), new Vector3(6.5f, 14f, 1.2f), new Vector3(0f, 23f, 1.4f)],
+        [new Patrol(-6.5f, 13f, [new Vector2(-2f, -2f), new Vector2(2f, -2f), new Vector2(2f, 3f), new Vector2(-2f, 3f)], Cycle: true),
+         new Patrol(0f, 12f, [new Vector2(0f, -4f), new Vector2(0f, 6f)])],
+        [new Watch(-9.3f, 26.3f, 135f, 30), new Watch(9.3f, 2f, 200f, 25)],
+        new Vector2(7f, 24.5f));
+
+    /// <summary>A yard of crates: three guards and two cameras between the gate and the exit.</summary>
+    public static readonly HideNSeekLevelPlan Yard = new("Yard", new Vector2(-12f, -3f), new Vector2(12f, 25f),
+        [new Wall(-12f, 8f, -4f, 8f), new Wall(4f, 8f, 12f, 8f), new Wall(-6f, 16f, 6f, 16f)],
+        [new Vector3(-8f, 4f, 1.5f), new Vector3(8f, 4f, 1.5f), new Vector3(0f, 12f, 1.6f), new Vector3(-9f, 20f, 1.4f), new Vector3(9f, 20f, 1.4f)],
+        [new Patrol(-8f, 12f, [new Vector2(-2f, 0f), new Vector2(3f, 0f)]),
+         new Patrol(8f, 12f, [new Vector2(2f, 0f), new Vector2(-3f, 0f)]),
+         new Patrol(0f, 20f, [new Vector2(-6f, 0f), new Vector2(0f, 2.5f), new Vector2(6f, 0f)], Cycle: true)],
+        [new Watch(-11.3f, 24.3f, 45f + 90f, 30), new Watch(11.3f, 24.3f, 45f, 30)],
+        new Vector2(0f, 23f));
+
+    public static readonly HideNSeekLevelPlan[] Plans = [Hall, Offices, Yard];
+
+    /// <summary>The level template of <paramref name="plan"/>, its seekers made from <paramref name="seeker"/>.</summary>
+    public static Prefab Level(HideNSeekLevelPlan plan, Prefab? seeker) => new("Level " + plan.Name, root =>
+    {
+        var level = root.AddComponent<HideNSeekLevel>();
+        level.LeftDownCorner = new Vector3(plan.LeftDown.X, 0f, plan.LeftDown.Y);
+        level.RightUppeCorner = new Vector3(plan.RightUp.X, 0f, plan.RightUp.Y);
+        var size = plan.RightUp - plan.LeftDown;
+        var middle = (plan.RightUp + plan.LeftDown) * 0.5f;
+        HideNSeekShapes.Box(root.Transform, "Floor", new Vector3(size.X, 1f, size.Y), new Vector3(middle.X, -0.5f, middle.Y), FloorColor)
+            .GameObject.AddComponent<BoxCollider>().Size = new Vector3(size.X, 1f, size.Y);
+        var l = plan.LeftDown;
+        var r = plan.RightUp;
+        Solid(root, "Wall", new Wall(l.X, l.Y, r.X, l.Y));
+        Solid(root, "Wall", new Wall(l.X, r.Y, r.X, r.Y));
+        Solid(root, "Wall", new Wall(l.X, l.Y, l.X, r.Y));
+        Solid(root, "Wall", new Wall(r.X, l.Y, r.X, r.Y));
+        foreach (var wall in plan.Walls) Solid(root, "Wall", wall);
+        foreach (var crate in plan.Crates) Crate(root, crate);
+        var rooms = new HideNSeekLevelRoomPoint[plan.Patrols.Length];
+        for (int i = 0; i < rooms.Length; i++) rooms[i] = Room(root, plan.Patrols[i], i, seeker);
+        level.Rooms = rooms;
+        var cameras = new SeekerCamera[plan.Cameras.Length];
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            var watch = plan.Cameras[i];
+            cameras[i] = HideNSeekCharacters.Camera(root.Transform, new Vector3(watch.X, 0f, watch.Z), watch.StartAngle, watch.Sweep);
+        }
+        level.Camers = cameras;
+        level.EndZone = Exit(root, plan.Exit);
+    });
+
+    private static void Solid(GameObject root, string name, Wall wall)
+    {
+        float x = MathF.Abs(wall.X2 - wall.X1) + WallThickness;
+        float z = MathF.Abs(wall.Z2 - wall.Z1) + WallThickness;
+        var size = new Vector3(x, WallHeight, z);
+        var at = new Vector3((wall.X1 + wall.X2) * 0.5f, WallHeight * 0.5f, (wall.Z1 + wall.Z2) * 0.5f);
+        Blocker(HideNSeekShapes.Box(root.Transform, name, size, at, WallColor), size);
+    }
+
+    private static void Crate(GameObject root, Vector3 crate)
+    {
+        var size = new Vector3(crate.Z, crate.Z, crate.Z);
+        Blocker(HideNSeekShapes.Box(root.Transform, "Crate", size, new Vector3(crate.X, crate.Z * 0.5f, crate.Y), CrateColor), size);
+    }
+
+    /// <summary>Walls and crates stop sight, the cones and the walkers.</summary>
+    private static void Blocker(MeshRenderer renderer, Vector3 size)
+    {
+        renderer.GameObject.AddComponent<BoxCollider>().Size = size;
+        int environment = Layers.EnvironmentLayer;
+        if (environment >= 0) renderer.GameObject.Layer = environment;
+    }
+
+    private static HideNSeekLevelRoomPoint Room(GameObject root, Patrol patrol, int index, Prefab? seeker)
+    {
+        var go = new GameObject("Room " + index);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(patrol.X, 0f, patrol.Z);
+        var room = go.AddComponent<HideNSeekLevelRoomPoint>();
+        var points = new Vector3[patrol.Points.Length];
+        for (int i = 0; i < points.Length; i++) points[i] = new Vector3(patrol.Points[i].X, 0f, patrol.Points[i].Y);
+        var enemy = patrol.Seeker ? seeker : null;
+        room.PatrolArea = new Prefab("Patrol Area " + index, area =>
+        {
+            var component = area.AddComponent<HideNSeekPatrolArea>();
+            component.IsCycle = patrol.Cycle;
+            component.PatrolPoints = points;
+            component.PatrolEnemy = enemy;
+        });
+        return room;
+    }
+
+    private static HideNSeekLevelEnd Exit(GameObject root, Vector2 at)
+    {
+        var go = new GameObject("Exit");
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(at.X, 0f, at.Y);
+        HideNSeekShapes.Box(go.Transform, "Exit Pad", new Vector3(ExitSize, 0.05f, ExitSize), new Vector3(0f, 0.03f, 0f), ExitColor);
+        var zone = go.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(ExitSize, 2f, ExitSize);
+        zone.Center = new Vector3(0f, 1f, 0f);
+        zone.IsTrigger = true;
+        var end = go.AddComponent<HideNSeekLevelEnd>();
+        end.FinishClip = Content.Sandbox.SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Win);
+        return end;
+    }
+}

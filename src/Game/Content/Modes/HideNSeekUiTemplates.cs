@@ -1,0 +1,63 @@
+using System.Numerics;
+using Content.Sandbox;
+using Content.Shell;
+using Engine.Core;
+using Engine.UI;
+using HideNSeek;
+using Installer.HideNSeek;
+
+namespace Content.Modes;
+
+/// <summary>
+/// The hide-and-seek scene's views: the reaction meter over the player and the win screen, with the shared
+/// joystick, health bars, home button, quit question, stage bar, lose screen, unlock panel, tutorial hand and ad panel.
+/// </summary>
+public static class HideNSeekUiTemplates
+{
+    public const string NextButtonName = "Hide And Seek Next Button";
+
+    public static readonly Color MeterColor = new(1f, 0.85f, 0.2f);
+    public static readonly Color CautionColor = new(1f, 0.3f, 0.2f);
+
+    public static HideNSeekViewTemplates Views() => new()
+    {
+        Joystick = ModeWidgetTemplates.StickInputView,
+        EndStage = ModeSceneTemplates.WinPanel("HideNSeekWinView", NextButtonName),
+        HpBars = ModeWidgetTemplates.HpBarView,
+        Adv = ShellTemplates.AdvView,
+        Lose = ModeWidgetTemplates.LoseView,
+        Tutorial = SandboxHudTemplates.TutorialView,
+        SandboxUnlock = ModeSceneTemplates.SandboxUnlockView,
+        Conversation = ShellScreenTemplates.ConversationView,
+        Home = ShellScreenTemplates.HudHomeView,
+        Progress = ModeSceneTemplates.LevelCounterView,
+        Reaction = ReactionView,
+    };
+
+    /// <summary>The meter that rides over the player's head: a bar that fills as the watchers drain it, and the caution sign.</summary>
+    public static Prefab ReactionView { get; } = new("ReactionView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<ReactionView>();
+        view.CanvasGroup = root.AddComponent<CanvasGroup>();
+        var holder = new GameObject("Progress Bar Holder");
+        holder.Transform.SetParent(root.Transform, false);
+        holder.AddComponent<RectTransform>().SizeDelta = new Vector2(120f, 24f);
+        var back = UiBuilder.Image("Back", holder.GetComponent<RectTransform>()!, new Vector2(120f, 18f), ModeWidgetTemplates.BarBackground);
+        back.RaycastTarget = false;
+        var fill = UiBuilder.Image("Progress", back, new Vector2(120f, 18f), MeterColor);
+        fill.RectTransform.StretchToParent();
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var caution = UiBuilder.Text("Caution", holder.GetComponent<RectTransform>()!, new Vector2(60f, 60f), "!", 56f, CautionColor);
+        caution.RaycastTarget = false;
+        caution.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 6f));
+        caution.GameObject.SetActive(false);
+        view.ProgressBarHolder = holder.Transform;
+        view.ProgressBar = fill;
+        view.CautionImage = caution.GameObject;
+        root.SetActive(false);
+    });
+}

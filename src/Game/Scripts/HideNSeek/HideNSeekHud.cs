@@ -1,0 +1,23 @@
+using Bunker;
+using Engine.Composition;
+using Fighting;
+using UI;
+using WindowFramework;
+
+namespace HideNSeek;
+
+/// <summary>The HUD while a level is played: quit question, home button, joystick, health bars, stage bar and reaction meter.</summary>
+public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(container)
+{
+    public override string Name => "SurvivalHud";
+
+    protected override void AddControllers()
+    {
+        AddController<ConversationController>();
+        AddController<HideNSeekHomeController>();
+        AddController<InputController>();
+        AddController<HpBarController>();
+        AddController<ZandoroProgressController>();
+        AddController<ReactionController>();
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace HideNSeek;
+
+/// <summary>The root of a level template: where its patrol areas go, its cameras, its exit and its extent on the ground.</summary>
+public sealed class HideNSeekLevel : Behaviour
+{
+    public HideNSeekLevelRoomPoint[] Rooms { get; set; } = Array.Empty<HideNSeekLevelRoomPoint>();
+
+    public SeekerCamera[] Camers { get; set; } = Array.Empty<SeekerCamera>();
+
+    public HideNSeekLevelEnd? EndZone { get; set; }
+
+    public Vector3 LeftDownCorner { get; set; }
+
+    public Vector3 RightUppeCorner { get; set; }
+
+    /// <summary>Markers for level design; hidden when the level starts.</summary>
+    public Transform? DebugHolder { get; set; }
+
+    protected override void Start() => DebugHolder?.GameObject.SetActive(false);
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Bunker;
+using Engine.Audio;
+using Engine.Composition;
+using Engine.Core;
+using Engine.Input;
+using Engine.Physics;
+using Game.Services;
+using R3;
+using Services;
+using Survival;
+using WindowFramework;
+using WindowFramework.Messages;
+
+namespace HideNSeek;
+
+/// <summary>
+/// The hide-and-seek player in its first, simple form: walks by the joystick axes with a character controller,
+/// takes the seekers' shots on its health, dies into the lose window and revives from it, sets the reaction
+/// meter's capacity, and reaches the exits it walks into. Hiding under a cover, the per-player container with its
+/// states, key cards and the end animations come with the player's own states.
+/// </summary>
+public class HideNSeekPlayerScope : Behaviour, IDamagable
+{
+    public const string ModeMeta = "HideNSeek";
+    public const string HealthUpgrade = "HealthUpgrade";
+    public const string SpeedUpgrade = "SpeedUpgrade";
+    public const float InvulnerabilityAfterRevive = 5f;
+    public const float ReviveHealth = 0.5f;
+    public const float TouchRadius = 0.6f;
+
+    private readonly Collider[] _touched = new Collider[16];
+    private readonly CompositeDisposable _disposable = new();
+    private HpBarController? _hpBarController;
+    private IUiMessagesPublisherService? _messages;
+    private LoseController? _loseController;
+    private IAudioService? _audioService;
+    private IHideNSeekWinService? _winService;
+    private ISurvivalBoostService? _boostService;
+    private IReactionService? _reactionService;
+    private Action? _onWin;
+    private float _baseHealth;
+    private bool _stopped;
+
+    public CharacterController? CharacterController { get; set; }
+
+    /// <summary>The visible body, turned to the walking direction.</summary>
+    public Transform? BodyModel { get; set; }
+
+    /// <summary>Hidden at death, shown at revive.</summary>
+    public GameObject? Head { get; set; }
+
+    public float Speed { get; set; } = 4f;
+
+    /// <summary>The player's health; its starting values are the template's.</summary>
+    public Health Health { get; set; } = new(100f, HitType.HitObject | HitType.RayCast | HitType.Melee | HitType.Explosion);
+
+    /// <summary>The reaction meter's capacity before the stealth upgrade, in seconds.</summary>
+    public float BaseReactionTime { get; set; } = 2f;
+
+    public Transform MainTransform => Transform;
+
+    public HitScanBlocking HitScanBlocking => HitScanBlocking.Medium;
+
+    /// <summary>Under a cover, where no watcher sees him. This simple player never hides.</summary>
+    public virtual bool IsHiding => false;
+
+    /// <summary>The player has stopped: dead, or the level is won.</summary>
+    public bool IsStopped => _stopped || Health.IsDead;
+
+    public float InvulnerabilityTime { get; private set; }
+
+    public HpBarElement? HpElement { get; private set; }
+
+    [Inject]
+    public void Construct(HpBarController hpBarController, IUiMessagesPublisherService messages, LoseController loseController,
+        IAudioService audioService, IHideNSeekWinService winService, ISurvivalBoostService boostService, IReactionService reactionService)
+    {
+        _hpBarController = hpBarController;
+        _messages = messages;
+        _loseController = loseController;
+        _audioService = audioService;
+        _winService = winService;
+        _boostService = boostService;
+        _reactionService = reactionService;
+    }
+
+    public void GetDamage(ref DamageArgs args)
+    {
+        if (InvulnerabilityTime > 0f || Health.IsDead || IsHiding) return;
+        Health.GetDamage(ref args);
+    }
+
+    /// <summary>The exits' end animation; this player wins at once.</summary>
+    public virtual void EndAnimation(Transform caller) => _winService?.Win();
+
+    public void Ressurect()
+    {
+        Health.Resurrect(ReviveHealth);
+        AddHpBar();
+        InvulnerabilityTime = InvulnerabilityAfterRevive;
+        Head?.SetActive(true);
+        _messages?.OpenWindowPublisher.OpenWindow<HideNSeekHud>(UiScope.Local);
+    }
+
+    /// <summary>The health takes notices from the start, so the scene's services can follow the player's death before his first frame.</summary>
+    protected override void Awake() => Health.Enable(false);
+
+    protected override void Start()
+    {
+        if (_loseController is { } lose)
+        {
+            lose.Revived.Subscribe(this, static (_, self) => self.Ressurect()).AddTo(_disposable);
+            lose.GetMeta = ModeMeta;
+        }
+        Health.OnDied.Subscribe(this, static (_, self) => self.OnDead()).AddTo(_disposable);
+        AddHpBar();
+        if (_winService is { } win)
+        {
+            _onWin = OnWin;
+            win.OnWin += _onWin;
+        }
+        _baseHealth = Health.CurrentHealth;
+        _boostService?.OnUpgraded.Subscribe(this, static (_, self) => self.Upgrade()).AddTo(_disposable);
+        Upgrade();
+    }
+
+    protected override void Update()
+    {
+        InvulnerabilityTime -= Time.DeltaTime;
+        if (IsStopped || CharacterController is not { } controller) return;
+        float x = Input.GetAxis(Fighting.FightingInputController.HorizontalAxis);
+        float y = Input.GetAxis(Fighting.FightingInputController.VerticalAxis);
+        float s = Speed * (_boostService?.GetBoost(SpeedUpgrade) ?? 1f);
+        var walk = new Vector3(s * x, 0f, s * y);
+        if (MathF.Abs(x) + MathF.Abs(y) >= 0.01f && BodyModel is { } body)
+            body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(walk.X, walk.Z));
+        controller.Move((walk - Vector3.UnitY) * Time.DeltaTime);
+        TouchExits();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_winService is { } win && _onWin is not null) win.OnWin -= _onWin;
+        _disposable.Dispose();
+        Health.Dispose();
+    }
+
+    private void Upgrade()
+    {
+        float healthBoost = _boostService?.GetBoost(HealthUpgrade) ?? 1f;
+        Health.SetMaxHealth(_baseHealth * healthBoost);
+        if (_reactionService is not { } reaction) return;
+        float capacity = BaseReactionTime * (_boostService?.GetBoost(ReactionController.StealthUpgrade) ?? 1f);
+        reaction.SetMaxReactionTime(capacity);
+        reaction.ReactionTime.Value = capacity;
+    }
+
+    private void AddHpBar()
+    {
+        if (_hpBarController is null) return;
+        HpElement = _hpBarController.AddHpBar(Transform, Health, false, Vector3.UnitY * 2f, true);
+    }
+
+    private void OnWin() => _stopped = true;
+
+    private void OnDead()
+    {
+        Head?.SetActive(false);
+        _messages?.OpenWindowPublisher.OpenWindow<LoseHideNSeekWindow>(UiScope.Local);
+        _loseController?.DisableBGRayBlock();
+    }
+
+    private void TouchExits()
+    {
+        if (_winService is null || _audioService is null) return;
+        int n = Physics.OverlapSphereNonAlloc(Transform.Position, TouchRadius, _touched, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        for (int i = 0; i < n; i++)
+        {
+            var go = _touched[i].GameObject;
+            if (go.GetComponent<HideNSeekLevelEnd>() is { } end) end.FinishLevel(_winService, _audioService);
+            else if (go.GetComponent<HeadPhonesEndLevel>() is { } phones && phones.GameObject.ActiveSelf) phones.FinishLevel(_winService, this);
+            if (_stopped) return;
+        }
+    }
+}

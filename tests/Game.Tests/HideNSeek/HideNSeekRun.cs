@@ -1,0 +1,83 @@
+using System.Numerics;
+using Content.Db;
+using Content.Modes;
+using Engine.Composition;
+using Engine.Core;
+using Engine.Storage;
+using Engine.UI;
+using Game.Tests.Services;
+using HideNSeek;
+using Services;
+using static Content.Modes.HideNSeekLevelPlan;
+
+namespace Game.Tests.HideNSeek;
+
+/// <summary>
+/// The real project with scene "HideNSeek" loaded from its own installers, over the game's data or levels of the
+/// test's own; driven by frames, the mouse on the joystick and the scene's messages.
+/// </summary>
+internal sealed class HideNSeekRun : IDisposable
+{
+    public const string Event = "HideNSeekAlter_event";
+
+    public HideNSeekRun(IHideNSeekLevelData? data = null, int stages = 0, bool interstitials = false, bool completed = false)
+    {
+        Shell = new ShellRun();
+        Pointer = new UiTestDriver(Shell.Host);
+        PlayerPrefs.SetInt(Event + "_STAGE", stages);
+        if (completed) PlayerPrefs.SetInt(Event, 1);
+        ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = !interstitials;
+        SceneManager.Register(EventsAssets.HideNSeekScene, scene => HideNSeekScene.Build(scene, data));
+        SceneManager.LoadScene(EventsAssets.HideNSeekScene);
+        Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.HideNSeekScene && SceneScopes.Active is not null);
+        Host.Step(2);
+    }
+
+    public ShellRun Shell { get; }
+
+    public EngineHost Host => Shell.Host;
+
+    public UiTestDriver Pointer { get; }
+
+    public static Scope Scene => SceneScopes.Active ?? throw new InvalidOperationException("No scene scope.");
+
+    public static IHideNSeekLevelService Level => Scene.Resolve<IHideNSeekLevelService>();
+
+    public static HideNSeekPlayerScope Player => Scene.Resolve<IHideNSeekPlayerSpawnService>().Player;
+
+    public static IReactionService Reaction => Scene.Resolve<IReactionService>();
+
+    public static IAlarmService Alarm => Scene.Resolve<IAlarmService>();
+
+    public static string Windows => ShellRun.Names(ShellRun.LocalStack);
+
+    public static SeekerCamera Camera => Level.CurrentLevel.Camers[0];
+
+    /// <summary>Data of one level for the running event and a player of <paramref name="health"/>.</summary>
+    public static HideNSeekLevelData OneLevel(HideNSeekLevelPlan plan, float health = 100f, float reaction = 2f, params HideNSeekLevelPlan[] more)
+    {
+        var seeker = HideNSeekCharacters.Seeker("Test Seeker");
+        var levels = new List<Prefab> { HideNSeekLevels.Level(plan, seeker) };
+        foreach (var p in more) levels.Add(HideNSeekLevels.Level(p, seeker));
+        return new HideNSeekLevelData(
+            [new HideNSeekPlayerData(HideNSeekCharacters.Player("Test Player", HideNSeekCharacters.PlayerColor, health, reactionTime: reaction), HideNSeekData.Upgrades, Event)],
+            [new HideNSeekLevelBundle(levels, Event, 0.6f)]);
+    }
+
+    /// <summary>A 20 × 20 m room around the player at the origin, with walls, cameras, patrols and the exit given.</summary>
+    public static HideNSeekLevelPlan Room(string name, Wall[]? walls = null, Watch[]? cameras = null, Patrol[]? patrols = null, Vector2? exit = null) =>
+        new(name, new Vector2(-10f, -10f), new Vector2(10f, 10f), walls ?? [], [], patrols ?? [], cameras ?? [], exit ?? new Vector2(8f, 8f));
+
+    /// <summary>Holds the joystick pushed up (toward +z) for <paramref name="frames"/> frames, then lets go.</summary>
+    public void WalkUp(int frames)
+    {
+        var stick = UiTestDriver.CenterOf(UiTestDriver.Find(ModeWidgetTemplates.StickName));
+        Pointer.Press(stick);
+        Pointer.MoveTo(stick + new Vector2(0f, 120f), 3);
+        Host.Step(frames);
+        Pointer.Release();
+        Host.Step();
+    }
+
+    public void Dispose() => Shell.Dispose();
+}
