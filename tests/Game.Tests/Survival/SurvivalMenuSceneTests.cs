@@ -47,7 +47,7 @@ public sealed class SurvivalMenuSceneTests
 
         var scope = SceneScopes.Active!;
         // Unarmed, so the crowd that comes stays to swarm it.
-        scope.Resolve<ISurvivalPlayerSpawnService>().Player.Weapon = null;
+        scope.Resolve<ISurvivalPlayerSpawnService>().Player.PlayerAttack.Dispose();
         var setup = SurvivalLevels.Setups.First(s => s.Event == eventName);
         Assert.Equal(eventName, PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, ""));
         Assert.Equal(setup.Timer, scope.Resolve<ISurvivalLevelService>().CurrentLevel.Timer);

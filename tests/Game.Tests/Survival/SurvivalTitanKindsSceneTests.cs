@@ -25,7 +25,9 @@ public sealed class SurvivalTitanKindsSceneTests
     private static void Upgrade(params (string Name, int Level)[] levels)
     {
         var titan = SurvivalRun.Titan;
-        foreach (var (name, level) in levels) ((SurvivalBoostTable)titan.Boosts).SetLevel(name, level);
+        var table = new SurvivalBoostTable();
+        foreach (var (name, level) in levels) table.SetLevel(name, level);
+        titan.Boosts = table;
         titan.OnUpgrade();
     }
 
@@ -182,7 +184,7 @@ public sealed class SurvivalTitanKindsSceneTests
         Dummy(new Vector3(-4f, 0f, 32f));
 
         run.StepUntil(() => Shots().Length >= 2, 900);
-        var aimed = Shots().Select(s => s.Target).ToArray();
+        var aimed = Shots().Select(s => s.TargetEnemy.Damagable).ToArray();
         Assert.Contains(near, aimed);
         Assert.Contains(second, aimed);
         Assert.Equal(2, aimed.Length);

@@ -112,14 +112,27 @@ public static class SurvivalTitans
         kind(scope, new Parts(root, body, ik));
     });
 
+    public static readonly Color BoltColor = new(1f, 0.85f, 0.3f);
+
+    /// <summary>The gun's shot: a homing bolt, kept inactive under its gun as the shot pool's template.</summary>
+    private static SurvivalProjectile Bolt(Transform parent)
+    {
+        var go = new GameObject("Survival Bolt");
+        go.Transform.SetParent(parent, false);
+        go.SetActive(false);
+        var bolt = go.AddComponent<SurvivalProjectile>();
+        bolt.Speed = 40f;
+        bolt.Damage = 10f;
+        bolt.LifeTime = 3f;
+        bolt.DisableObjs = new[] { Shape(go, "Glow", Mesh.Sphere(0.25f), Vector3.Zero, BoltColor) };
+        return bolt;
+    }
+
     /// <summary>A gun along the hand's left, the side the aim turns to the target.</summary>
     private static SurvivalWeapon Gun(Transform hand, Color color)
     {
         Shape(hand.GameObject, "Gun Arm", Mesh.Box(new Vector3(1.4f, 0.4f, 0.4f)), new Vector3(-0.3f, 0f, 0f), color);
-        var weapon = hand.GameObject.AddComponent<SurvivalWeapon>();
-        weapon.Projectile = Bolt;
-        weapon.Muzzel = Point(hand.GameObject, "Muzzle", new Vector3(-1f, 0f, 0f));
-        return weapon;
+        return new SurvivalWeapon { Muzzle = Point(hand.GameObject, "Muzzle", new Vector3(-1f, 0f, 0f)), Projectile = Bolt(hand) };
     }
 
     /// <summary>A blade (or drill) on a shoulder mount.</summary>

@@ -4,9 +4,11 @@ using Game.Services;
 
 namespace Survival;
 
-/// <summary>Makes the titans' and the soldiers' shots.</summary>
+/// <summary>Pooled homing shots of the Survival field.</summary>
 public interface IProjectileFactory
 {
-    /// <summary>A shot of <paramref name="template"/> from <paramref name="position"/> at <paramref name="target"/>; it may hit up to <paramref name="maxTargets"/> more on its way.</summary>
-    SurvivalProjectile CreateProjectile(Prefab template, IDamagable target, Transform targetTransform, Vector3 position, Quaternion rotation, int maxTargets);
+    /// <summary>Launches a copy of <paramref name="template"/> at <paramref name="targetTransform"/>; an explosion reaches at most <paramref name="maxTargets"/> + 2 enemies.</summary>
+    SurvivalProjectile CreateProjectile(SurvivalProjectile template, IDamagable? damagable, Transform targetTransform, Vector3 position, Quaternion rotation, int maxTargets);
+
+    void Release(SurvivalProjectile projectile);
 }

@@ -172,11 +172,10 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(weapon);
         if (_targets.Count == 0 || _targets.Count < start) return;
-        var from = (weapon.Muzzel ?? weapon.Transform).Position;
+        var from = (weapon.Muzzle ?? Scope.Transform).Position;
         if (weapon.Projectile is { } template)
             for (int i = start; i < start + count && i < _targets.Count; i++)
                 Scope.ProjectileFactory.CreateProjectile(template, _targets[i], _targets[i].Transform, from, Quaternion.Identity, maxTargets);
-        weapon.MuzzelEffect?.Play();
     }
 
     /// <summary>The hammer's shock wave: grows in 15 pulses round the hammer effect, 500 damage to every enemy it reaches each pulse.</summary>
@@ -307,11 +306,10 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
         from.Rotation = Quaternion.Slerp(from.Rotation, to.Rotation, t);
     }
 
+    /// <summary>Ends the cycle and every running pulse; the source is kept (cancelled) so late readers of its token see the end.</summary>
     public void Dispose()
     {
         Scope.MeleeEvent -= OnAttack;
-        if (_cts.IsCancellationRequested) return;
-        _cts.Cancel();
-        _cts.Dispose();
+        if (!_cts.IsCancellationRequested) _cts.Cancel();
     }
 }

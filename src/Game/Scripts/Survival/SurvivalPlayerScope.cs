@@ -212,6 +212,10 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
         _disposables.Add(Health.OnDied.Subscribe(this, static (_, self) => self.OnDead()));
         HpElement = _hpBars!.AddHpBar(Transform, Health, false, HpBarOffset, false);
         ChargeController?.AttackToTransform(Transform, ChargeBarOffset);
+        // The scene's upgrade store, when the scene has one; a titan without one keeps its own table.
+        if (_container!.TryResolve<ISurvivalBoostLevels>(out var levels)) Boosts = levels;
+        if (_container.TryResolve<ISurvivalBoostService>(out var store))
+            _disposables.Add(store.OnUpgraded.Subscribe(this, static (_, self) => self.OnUpgrade()));
         _baseHealth = Health.CurrentHealth;
         OnUpgrade();
     }

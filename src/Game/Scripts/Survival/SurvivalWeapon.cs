@@ -1,16 +1,14 @@
+using Engine.Audio;
 using Engine.Core;
-using Engine.Effects;
 
 namespace Survival;
 
-/// <summary>One gun of a titan: where its shots leave, what they are, its flash.</summary>
-public sealed class SurvivalWeapon : Behaviour
+/// <summary>One gun of a soldier: where its shell leaves, the shell's template and the shot's sound.</summary>
+public sealed class SurvivalWeapon
 {
-    public ParticleSystem? MuzzelEffect { get; set; }
+    public Transform? Muzzle { get; set; }
 
-    /// <summary>The template of the shot, carrying a <see cref="SurvivalProjectile"/>.</summary>
-    public Prefab? Projectile { get; set; }
+    public SurvivalProjectile? Projectile { get; set; }
 
-    /// <summary>Where the shots leave; the weapon itself without one.</summary>
-    public Transform? Muzzel { get; set; }
+    public AudioClip? ShootSound { get; set; }
 }

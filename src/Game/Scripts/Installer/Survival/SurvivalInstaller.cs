@@ -56,6 +56,5 @@ public sealed class SurvivalInstaller : Behaviour, IInstaller
         builder.Register<SurvivalPauseService>().AsImplementedInterfaces().AsSelf();
         builder.Register<SurvivalTimerService>().AsImplementedInterfaces().AsSelf();
         builder.Register<SurvivalEnemiesFreezeService>().AsImplementedInterfaces().AsSelf();
-        builder.Register<SurvivalProjectileFactory>().AsImplementedInterfaces().AsSelf();
     }
 }

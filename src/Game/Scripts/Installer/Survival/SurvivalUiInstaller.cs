@@ -47,6 +47,8 @@ public sealed class SurvivalUiInstaller(SurvivalUiTemplates templates) : IInstal
         builder.RegisterUiView<SurvivalTimerController, SurvivalTimerView>(templates.TimerView, parent);
         builder.RegisterUiView<SurvivalAttackChargeController, SurvivalAttackChargeView>(templates.ChargeView, parent);
         builder.RegisterUiView<ConversationController, ConversationView>(templates.ConversationView, parent);
+        builder.RegisterUiView<SurvivalCrystalController, SurvivalCrystalView>(templates.CrystalView, parent);
+        builder.RegisterUiView<SurvivalBoostController, SurvivalBoostView>(templates.BoostView, parent);
         builder.RegisterWindow<SurvivalHud>(windows);
         builder.RegisterWindow<WinSurvivalWindow>(windows);
         builder.RegisterWindow<LoseSurvivalWindow>(windows);

@@ -30,4 +30,8 @@ public sealed class SurvivalUiTemplates
     public required Prefab ChargeView { get; init; }
 
     public required Prefab ConversationView { get; init; }
+
+    public required Prefab CrystalView { get; init; }
+
+    public required Prefab BoostView { get; init; }
 }
