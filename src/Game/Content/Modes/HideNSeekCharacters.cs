@@ -15,6 +15,9 @@ public static class HideNSeekCharacters
 {
     public static readonly Color PlayerColor = new(0.35f, 0.75f, 1f);
     public static readonly Color SeekerColor = new(0.85f, 0.3f, 0.3f);
+
+    /// <summary>The cardboard of the player's hiding cover.</summary>
+    public static readonly Color CoverColor = new(0.72f, 0.55f, 0.35f);
     public static readonly Color CameraColor = new(0.3f, 0.3f, 0.35f);
 
     /// <summary>Sight of a walking seeker: a 1.5 m circle and a 7.5 m cone of 60 degrees.</summary>
@@ -43,6 +46,15 @@ public static class HideNSeekCharacters
         scope.CharacterController = controller;
         scope.BodyModel = body.Transform;
         scope.Head = head.GameObject;
+        // The cover stands tipped over behind the player and swings up over him when he hides.
+        var cap = new GameObject("Can Cap");
+        cap.Transform.SetParent(root.Transform, false);
+        cap.Transform.LocalPosition = new Vector3(0f, 0f, -0.65f);
+        HideNSeekShapes.Box(cap.Transform, "Cover", new Vector3(1.2f, 2f, 1.2f), new Vector3(0f, 1f, 0.65f), CoverColor);
+        scope.CanCap = cap.Transform;
+        scope.HideRotate = Vector3.Zero;
+        scope.ShowRotate = new Vector3(-90f, 0f, 0f);
+        cap.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, -MathF.PI / 2f, 0f);
         scope.Speed = speed;
         scope.BaseReactionTime = reactionTime;
         scope.Health = new Game.Services.Health(health, Game.Services.HitType.HitObject | Game.Services.HitType.RayCast | Game.Services.HitType.Melee);
