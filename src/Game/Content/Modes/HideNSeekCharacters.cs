@@ -44,6 +44,7 @@ public static class HideNSeekCharacters
         HideNSeekShapes.Box(head.Transform, "Eyes", new Vector3(0.4f, 0.1f, 0.1f), new Vector3(0f, 0.05f, 0.25f), Color.Black);
         var scope = root.AddComponent<HideNSeekPlayerScope>();
         scope.CharacterController = controller;
+        scope.Trigger = root.AddComponent<HideNSeekKeyCardTrigger>();
         scope.BodyModel = body.Transform;
         scope.Head = head.GameObject;
         // The cover stands tipped over behind the player and swings up over him when he hides.

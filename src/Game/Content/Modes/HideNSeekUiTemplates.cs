@@ -9,7 +9,7 @@ using Installer.HideNSeek;
 namespace Content.Modes;
 
 /// <summary>
-/// The hide-and-seek scene's views: the reaction meter over the player and the win screen, with the shared
+/// The hide-and-seek scene's views: the reaction meter over the player, the key slots and the win screen, with the shared
 /// joystick, health bars, home button, quit question, stage bar, lose screen, unlock panel, tutorial hand and ad panel.
 /// </summary>
 public static class HideNSeekUiTemplates
@@ -32,7 +32,29 @@ public static class HideNSeekUiTemplates
         Home = ShellScreenTemplates.HudHomeView,
         Progress = ModeSceneTemplates.LevelCounterView,
         Reaction = ReactionView,
+        Keys = KeyView(1),
     };
+
+    public static readonly Color KeySlotColor = new(0f, 0f, 0f, 0.35f);
+
+    /// <summary>The HUD's key slots at the top left, one icon lit per key held.</summary>
+    public static Prefab KeyView(int icons) => new("HideNSeekKeyView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<HideNSeekKeyView>();
+        view.CanvasGroup = root.AddComponent<CanvasGroup>();
+        var parts = new Image[icons];
+        for (int i = 0; i < icons; i++)
+        {
+            var slot = UiBuilder.Image("Key Slot " + i, root.GetComponent<RectTransform>()!, new Vector2(64f, 44f), KeySlotColor);
+            slot.RaycastTarget = false;
+            slot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f + 76f * i, -150f));
+            var icon = UiBuilder.Image("Key", slot, new Vector2(52f, 32f), HideNSeekLevels.KeyColor);
+            icon.RaycastTarget = false;
+            parts[i] = icon;
+        }
+        view.Parts = parts;
+    });
 
     /// <summary>The meter that rides over the player's head: a bar that fills as the watchers drain it, and the caution sign.</summary>
     public static Prefab ReactionView { get; } = new("ReactionView", root =>

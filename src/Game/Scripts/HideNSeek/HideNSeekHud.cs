@@ -6,7 +6,7 @@ using WindowFramework;
 
 namespace HideNSeek;
 
-/// <summary>The HUD while a level is played: quit question, home button, joystick, health bars, stage bar and reaction meter.</summary>
+/// <summary>The HUD while a level is played: quit question, home button, joystick, health bars, stage bar, reaction meter and key slots.</summary>
 public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(container)
 {
     public override string Name => "SurvivalHud";
@@ -19,5 +19,6 @@ public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(contain
         AddController<HpBarController>();
         AddController<ZandoroProgressController>();
         AddController<ReactionController>();
+        AddController<HideNSeekKeyController>();
     }
 }

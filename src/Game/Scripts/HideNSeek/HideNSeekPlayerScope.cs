@@ -28,9 +28,6 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
     public const string SpeedUpgrade = "SpeedUpgrade";
     public const float InvulnerabilityAfterRevive = 5f;
     public const float ReviveHealth = 0.5f;
-    public const float TouchRadius = 0.6f;
-
-    private readonly Collider[] _touched = new Collider[16];
     private readonly CompositeDisposable _disposable = new();
     private HpBarController? _hpBarController;
     private IUiMessagesPublisherService? _messages;
@@ -39,11 +36,15 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
     private IHideNSeekWinService? _winService;
     private ISurvivalBoostService? _boostService;
     private IReactionService? _reactionService;
+    private IKeyCardService? _keyCardService;
     private Action? _onWin;
     private float _baseHealth;
     private Vector3 _currDir;
 
     public CharacterController? CharacterController { get; set; }
+
+    /// <summary>Picks up keys and reaches doors and exits the player walks into.</summary>
+    public HideNSeekKeyCardTrigger? Trigger { get; set; }
 
     /// <summary>The visible body, turned to the walking direction.</summary>
     public Transform? BodyModel { get; set; }
@@ -88,7 +89,7 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
 
     [Inject]
     public void Construct(IObjectResolver resolver, HpBarController hpBarController, IUiMessagesPublisherService messages, LoseController loseController,
-        IAudioService audioService, IHideNSeekWinService winService, ISurvivalBoostService boostService, IReactionService reactionService)
+        IAudioService audioService, IHideNSeekWinService winService, ISurvivalBoostService boostService, IReactionService reactionService, IKeyCardService keyCardService)
     {
         _hpBarController = hpBarController;
         _messages = messages;
@@ -97,6 +98,7 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         _winService = winService;
         _boostService = boostService;
         _reactionService = reactionService;
+        _keyCardService = keyCardService;
         CreateStates(resolver);
     }
 
@@ -154,6 +156,8 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         }
         Health.OnDied.Subscribe(this, static (_, self) => self.OnDead()).AddTo(_disposable);
         AddHpBar();
+        if (Trigger is { } trigger && _keyCardService is not null && _audioService is not null && _winService is not null)
+            trigger.Init(_keyCardService, _audioService, _winService, this);
         if (_winService is { } win)
         {
             _onWin = OnWin;
@@ -174,7 +178,6 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         machine.CurrentState?.MoveInput(x, y);
         if (CharacterController is not { } controller) return;
         controller.Move((_currDir - Vector3.UnitY) * Time.DeltaTime);
-        if (!IsStopped) TouchExits();
     }
 
     protected override void OnDestroy()
@@ -225,18 +228,5 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         StateMachine?.ChangeState<HideNSeekDeathState>();
         _messages?.OpenWindowPublisher.OpenWindow<LoseHideNSeekWindow>(UiScope.Local);
         _loseController?.DisableBGRayBlock();
-    }
-
-    private void TouchExits()
-    {
-        if (_winService is null || _audioService is null) return;
-        int n = Physics.OverlapSphereNonAlloc(Transform.Position, TouchRadius, _touched, Physics.AllLayers, QueryTriggerInteraction.Collide);
-        for (int i = 0; i < n; i++)
-        {
-            var go = _touched[i].GameObject;
-            if (go.GetComponent<HideNSeekLevelEnd>() is { } end) end.FinishLevel(_winService, _audioService);
-            else if (go.GetComponent<HeadPhonesEndLevel>() is { } phones && phones.GameObject.ActiveSelf) phones.FinishLevel(_winService, this);
-            if (IsStopped) return;
-        }
     }
 }

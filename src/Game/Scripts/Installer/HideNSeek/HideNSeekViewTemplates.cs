@@ -26,4 +26,6 @@ public sealed class HideNSeekViewTemplates
     public required Prefab Progress { get; init; }
 
     public required Prefab Reaction { get; init; }
+
+    public required Prefab Keys { get; init; }
 }
