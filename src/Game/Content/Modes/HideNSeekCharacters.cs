@@ -45,6 +45,7 @@ public static class HideNSeekCharacters
         var scope = root.AddComponent<HideNSeekPlayerScope>();
         scope.CharacterController = controller;
         scope.Trigger = root.AddComponent<HideNSeekKeyCardTrigger>();
+        scope.MinimapItem = MinimapItem(root, color);
         scope.BodyModel = body.Transform;
         scope.Head = head.GameObject;
         // The cover stands tipped over behind the player and swings up over him when he hides.
@@ -80,7 +81,19 @@ public static class HideNSeekCharacters
         seeker.Damage = damage;
         seeker.Speed = speed;
         seeker.AlarmSpeed = alarmSpeed;
+        seeker.MinimapItem = MinimapItem(root, SeekerColor);
+        var head = new GameObject("Head Ik Target");
+        head.Transform.SetParent(root.Transform, false);
+        seeker.HeadIkTarget = head.Transform;
     });
+
+    /// <summary>Lets the minimap track <paramref name="owner"/> with a dot of <paramref name="color"/>.</summary>
+    public static HideNSeekMinimapItem MinimapItem(GameObject owner, Color color)
+    {
+        var item = owner.AddComponent<HideNSeekMinimapItem>();
+        item.Color = color with { A = 1f };
+        return item;
+    }
 
     /// <summary>A camera on a post, resting at <paramref name="startAngle"/> and sweeping <paramref name="sweep"/> degrees either way.</summary>
     public static SeekerCamera Camera(Transform parent, Vector3 position, float startAngle, int sweep, float lookSpeed = 30f)

@@ -85,6 +85,9 @@ public static class HideNSeekLevels
             cameras[i] = HideNSeekCharacters.Camera(root.Transform, new Vector3(watch.X, 0f, watch.Z), watch.StartAngle, watch.Sweep);
         }
         level.Camers = cameras;
+        var tracked = new HideNSeekMinimapItem[cameras.Length];
+        for (int i = 0; i < cameras.Length; i++) tracked[i] = HideNSeekCharacters.MinimapItem(cameras[i].GameObject, HideNSeekCharacters.CameraColor);
+        level.TrackingItems = tracked;
         level.EndZone = Exit(root, plan.Exit);
         level.ExitTip = ExitTip(level.EndZone);
         var doors = new HideNSeekKeyDoor[plan.Doors.Length];
@@ -105,6 +108,7 @@ public static class HideNSeekLevels
         zone.IsTrigger = true;
         var card = go.AddComponent<HideNSeekKeyCard>();
         card.Key = key;
+        card.MinimapItem = HideNSeekCharacters.MinimapItem(go, KeyColor);
         card.PickUpSound = Content.Sandbox.SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Coin);
         return card;
     }

@@ -9,7 +9,7 @@ using Installer.HideNSeek;
 namespace Content.Modes;
 
 /// <summary>
-/// The hide-and-seek scene's views: the reaction meter over the player, the key slots and the win screen, with the shared
+/// The hide-and-seek scene's views: the reaction meter over the player, the key slots, the minimap and the win screen, with the shared
 /// joystick, health bars, home button, quit question, stage bar, lose screen, unlock panel, tutorial hand and ad panel.
 /// </summary>
 public static class HideNSeekUiTemplates
@@ -33,7 +33,41 @@ public static class HideNSeekUiTemplates
         Progress = ModeSceneTemplates.LevelCounterView,
         Reaction = ReactionView,
         Keys = KeyView(1),
+        Minimap = MinimapView,
     };
+
+    public static readonly Color MinimapColor = new(0.1f, 0.12f, 0.16f, 0.8f);
+
+    /// <summary>A round dot tinted by what it tracks.</summary>
+    public static Prefab MinimapDot { get; } = new("Minimap Dot", root =>
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(10f, 10f);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        var image = root.AddComponent<Image>();
+        image.RaycastTarget = false;
+        root.AddComponent<HideNSeekMinimapDot>().Image = image;
+    });
+
+    /// <summary>The minimap at the top right: the map panel that scrolls under the frame's middle, the dots riding on it.</summary>
+    public static Prefab MinimapView { get; } = new("HideNSeekMinimapView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<HideNSeekMinimapView>();
+        view.CanvasGroup = root.AddComponent<CanvasGroup>();
+        var frame = UiBuilder.Element("Minimap Frame", root.Transform, new Vector2(200f, 200f));
+        frame.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -150f));
+        frame.GameObject.AddComponent<RectMask>();
+        var map = UiBuilder.Image("Map", frame, new Vector2(100f, 100f), MinimapColor);
+        map.RaycastTarget = false;
+        var dots = UiBuilder.Element("Dots", map.Transform, Vector2.Zero);
+        dots.StretchToParent();
+        view.MapImageHolder = map;
+        view.DotHolder = dots;
+        view.DotTemplate = MinimapDot;
+        root.SetActive(false);
+    });
 
     public static readonly Color KeySlotColor = new(0f, 0f, 0f, 0.35f);
 

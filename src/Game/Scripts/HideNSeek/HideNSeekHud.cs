@@ -6,7 +6,7 @@ using WindowFramework;
 
 namespace HideNSeek;
 
-/// <summary>The HUD while a level is played: quit question, home button, joystick, health bars, stage bar, reaction meter and key slots.</summary>
+/// <summary>The HUD while a level is played: quit question, home button, joystick, health bars, stage bar, reaction meter, key slots and minimap.</summary>
 public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(container)
 {
     public override string Name => "SurvivalHud";
@@ -20,5 +20,6 @@ public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(contain
         AddController<ZandoroProgressController>();
         AddController<ReactionController>();
         AddController<HideNSeekKeyController>();
+        AddController<HideNSeekMinimapController>();
     }
 }

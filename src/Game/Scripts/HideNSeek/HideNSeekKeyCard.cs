@@ -12,4 +12,6 @@ public sealed class HideNSeekKeyCard : Behaviour
     public string Key { get; set; } = "";
 
     public int Count { get; set; } = 1;
+
+    public HideNSeekMinimapItem? MinimapItem { get; set; }
 }

@@ -18,6 +18,12 @@ public sealed class HideNSeekLevel : Behaviour
     /// <summary>The doors that open for keys.</summary>
     public HideNSeekKeyDoor[] Doors { get; set; } = Array.Empty<HideNSeekKeyDoor>();
 
+    /// <summary>The minimap's picture of the level; none shows the bare map panel.</summary>
+    public Engine.UI.Sprite? MinimapImage { get; set; }
+
+    /// <summary>Other things the top minimap level shows, such as the cameras.</summary>
+    public HideNSeekMinimapItem[] TrackingItems { get; set; } = Array.Empty<HideNSeekMinimapItem>();
+
     public Vector3 LeftDownCorner { get; set; }
 
     public Vector3 RightUppeCorner { get; set; }

@@ -74,6 +74,8 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
 
     public StateMachine<AbstractHideNSeekState>? StateMachine { get; private set; }
 
+    public HideNSeekMinimapItem? MinimapItem { get; set; }
+
     /// <summary>Under the cover, where no watcher sees him.</summary>
     public bool IsHiding => StateMachine?.CurrentState is HideNSeekHideState;
 

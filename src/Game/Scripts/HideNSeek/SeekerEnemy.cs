@@ -59,6 +59,8 @@ public class SeekerEnemy : HideNSeekWatcher
 
     public HideNSeekPatrolArea? PatrolArea { get; private set; }
 
+    public HideNSeekMinimapItem? MinimapItem { get; set; }
+
     public BehaviourTree? BehaviorTree { get; private set; }
 
     public Vector3 TargetPosition { get; private set; }

@@ -41,6 +41,7 @@ public sealed class HideNSeekUiInstaller : IInstaller
         builder.RegisterModeWidgets(new ModeWidgetSet { StageProgress = _views.Progress }, windows, parent);
         builder.RegisterUiView<ReactionController, ReactionView>(_views.Reaction, parent);
         builder.RegisterUiView<HideNSeekKeyController, HideNSeekKeyView>(_views.Keys, parent);
+        builder.RegisterUiView<HideNSeekMinimapController, HideNSeekMinimapView>(_views.Minimap, parent);
         builder.RegisterWindow<HideNSeekHud>(windows);
         builder.RegisterWindow<WinHideNSeekWindow>(windows);
         builder.RegisterWindow<LoseHideNSeekWindow>(windows);

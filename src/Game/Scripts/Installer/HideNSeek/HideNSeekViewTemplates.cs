@@ -28,4 +28,6 @@ public sealed class HideNSeekViewTemplates
     public required Prefab Reaction { get; init; }
 
     public required Prefab Keys { get; init; }
+
+    public required Prefab Minimap { get; init; }
 }
