@@ -18,6 +18,7 @@ public static class HideNSeekCharacters
 
     /// <summary>The cardboard of the player's hiding cover.</summary>
     public static readonly Color CoverColor = new(0.72f, 0.55f, 0.35f);
+    public static readonly Color XrayColor = new(1f, 0.35f, 0.9f);
     public static readonly Color CameraColor = new(0.3f, 0.3f, 0.35f);
 
     /// <summary>Sight of a walking seeker: a 1.5 m circle and a 7.5 m cone of 60 degrees.</summary>
@@ -82,6 +83,10 @@ public static class HideNSeekCharacters
         seeker.Speed = speed;
         seeker.AlarmSpeed = alarmSpeed;
         seeker.MinimapItem = MinimapItem(root, SeekerColor);
+        var outline = model.AddComponent<OutlineHighLight>();
+        outline.OutlineMode = OutlineHighLight.Mode.OutlineAndSilhouette;
+        outline.OutlineColor = XrayColor;
+        seeker.HighLight = outline;
         var head = new GameObject("Head Ik Target");
         head.Transform.SetParent(root.Transform, false);
         seeker.HeadIkTarget = head.Transform;

@@ -9,7 +9,7 @@ using Installer.HideNSeek;
 namespace Content.Modes;
 
 /// <summary>
-/// The hide-and-seek scene's views: the reaction meter over the player, the key slots, the minimap and the win screen, with the shared
+/// The hide-and-seek scene's views: the reaction meter over the player, the key slots, the minimap, the special buttons and the win screen, with the shared
 /// joystick, health bars, home button, quit question, stage bar, lose screen, unlock panel, tutorial hand and ad panel.
 /// </summary>
 public static class HideNSeekUiTemplates
@@ -34,7 +34,42 @@ public static class HideNSeekUiTemplates
         Reaction = ReactionView,
         Keys = KeyView(1),
         Minimap = MinimapView,
+        Buttons = ButtonInputView,
     };
+
+    public const string XrayButtonName = "Hide And Seek X-Ray Button";
+    public const string HideButtonName = "Hide And Seek Hide Button";
+    public static readonly Color XrayButtonColor = new(0.55f, 0.3f, 0.85f);
+    public static readonly Color HideButtonColor = new(0.72f, 0.55f, 0.35f);
+    public static readonly Color BlockColor = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The special buttons at the lower right, above each other.</summary>
+    public static Prefab ButtonInputView { get; } = new("HideNSeekButtonInputView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<HideNSeekButtonInputView>();
+        view.CanvasGroup = root.AddComponent<CanvasGroup>();
+        view.XrayButton = CoolDown(root, XrayButtonName, "X-RAY", XrayButtonColor, 190f, 30);
+        view.HideButton = CoolDown(root, HideButtonName, "HIDE", HideButtonColor, 60f, 20);
+    });
+
+    private static CoolDownButton CoolDown(GameObject root, string name, string label, Color color, float y, int baseCooldown)
+    {
+        var button = UiBuilder.Button(name, root.GetComponent<RectTransform>()!, new Vector2(150f, 110f), label, color, Color.White, 34f);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, y));
+        var block = UiBuilder.Image("Block", button, new Vector2(150f, 110f), BlockColor);
+        block.RectTransform.StretchToParent();
+        var text = UiBuilder.Text("Cooldown", block, new Vector2(150f, 110f), "", 48f, Color.White);
+        text.RectTransform.StretchToParent();
+        text.RaycastTarget = false;
+        var cool = button.GameObject.AddComponent<CoolDownButton>();
+        cool.Button = button;
+        cool.BlockPanel = block.GameObject;
+        cool.CooldownText = text;
+        cool.BaseCooldown = baseCooldown;
+        block.GameObject.SetActive(false);
+        return cool;
+    }
 
     public static readonly Color MinimapColor = new(0.1f, 0.12f, 0.16f, 0.8f);
 

@@ -6,7 +6,7 @@ using WindowFramework;
 
 namespace HideNSeek;
 
-/// <summary>The HUD while a level is played: quit question, home button, joystick, health bars, stage bar, reaction meter, key slots and minimap.</summary>
+/// <summary>The HUD while a level is played: quit question, home button, joystick, health bars, stage bar, reaction meter, key slots, minimap and special buttons.</summary>
 public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(container)
 {
     public override string Name => "SurvivalHud";
@@ -21,5 +21,6 @@ public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(contain
         AddController<ReactionController>();
         AddController<HideNSeekKeyController>();
         AddController<HideNSeekMinimapController>();
+        AddController<HideNSeekButtonInputController>();
     }
 }

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Engine.Async;
 using Engine.BehaviourTrees;
 using Engine.Core;
 using Engine.Navigation;
 using Game.Services;
+using R3;
+using Survival;
+using Utils;
 
 namespace HideNSeek;
 
@@ -23,6 +27,7 @@ public class SeekerEnemy : HideNSeekWatcher
 
     private Action<Vector3>? _onAlarm;
     private Action? _onWin;
+    private IDisposable? _onUpgraded;
     private bool _globalAlarm;
     private float _shotCooldown;
     private float _prevDistToTarget;
@@ -61,6 +66,12 @@ public class SeekerEnemy : HideNSeekWatcher
 
     public HideNSeekMinimapItem? MinimapItem { get; set; }
 
+    /// <summary>The x-ray outline, prepared once the thermal upgrade has a level.</summary>
+    public OutlineHighLight? HighLight { get; set; }
+
+    /// <summary>The x-ray outline shows now.</summary>
+    public bool IsHighlighted { get; private set; }
+
     public BehaviourTree? BehaviorTree { get; private set; }
 
     public Vector3 TargetPosition { get; private set; }
@@ -83,7 +94,15 @@ public class SeekerEnemy : HideNSeekWatcher
 
     public float AngleToPlayer => SeekerAngles.Difference(GetAngleToPlayer(), Angle);
 
+    protected ISurvivalBoostService? BoostService { get; private set; }
+
+    [Engine.Composition.Inject]
+    public void ConstructSeeker(ISurvivalBoostService boostService) => BoostService = boostService;
+
     public void SetPatrolArea(HideNSeekPatrolArea area) => PatrolArea = area ?? throw new ArgumentNullException(nameof(area));
+
+    /// <summary>Shows the outline for <paramref name="milliseconds"/>; the caller does not wait for it.</summary>
+    public void EnableHighlight(int milliseconds) => Highlight(milliseconds).Forget();
 
     public override bool ReactionDetect() => DetectPlayer() && MeterEmptyOrDrain();
 
@@ -148,6 +167,8 @@ public class SeekerEnemy : HideNSeekWatcher
             _onWin = OnWin;
             win.OnWin += _onWin;
         }
+        _onUpgraded = BoostService?.OnUpgraded.Subscribe(this, static (_, self) => self.OnUpgrade());
+        OnUpgrade();
         TargetAngle = Angle;
         SetAlarm(false);
         SetMatColor(PatrolColor);
@@ -176,6 +197,7 @@ public class SeekerEnemy : HideNSeekWatcher
             alarm.UnAlarmed(this);
         }
         if (WinService is { } win && _onWin is not null) win.OnWin -= _onWin;
+        _onUpgraded?.Dispose();
     }
 
     /// <summary>A target whose distance has not changed for a second is dropped: the seeker takes its own spot as target.</summary>
@@ -322,4 +344,25 @@ public class SeekerEnemy : HideNSeekWatcher
     }
 
     private void OnWin() => GameObject.SetActive(false);
+
+    private void OnUpgrade()
+    {
+        if (HighLight is { IsInitialized: false } outline && BoostService?.GetBoostLevel(HideNSeekButtonInputService.ThermalUpgrade) > 0) outline.Init();
+    }
+
+    private async Task Highlight(int milliseconds)
+    {
+        if (HighLight is not { } outline) return;
+        outline.Enable();
+        IsHighlighted = true;
+        try
+        {
+            await GameTask.Delay(milliseconds, cancellationToken: DestroyCancellationToken);
+        }
+        finally
+        {
+            IsHighlighted = false;
+            if (EngineObject.IsAlive(outline)) outline.Disable();
+        }
+    }
 }

@@ -42,6 +42,7 @@ public sealed class HideNSeekUiInstaller : IInstaller
         builder.RegisterUiView<ReactionController, ReactionView>(_views.Reaction, parent);
         builder.RegisterUiView<HideNSeekKeyController, HideNSeekKeyView>(_views.Keys, parent);
         builder.RegisterUiView<HideNSeekMinimapController, HideNSeekMinimapView>(_views.Minimap, parent);
+        builder.RegisterUiView<HideNSeekButtonInputController, HideNSeekButtonInputView>(_views.Buttons, parent);
         builder.RegisterWindow<HideNSeekHud>(windows);
         builder.RegisterWindow<WinHideNSeekWindow>(windows);
         builder.RegisterWindow<LoseHideNSeekWindow>(windows);

@@ -30,4 +30,6 @@ public sealed class HideNSeekViewTemplates
     public required Prefab Keys { get; init; }
 
     public required Prefab Minimap { get; init; }
+
+    public required Prefab Buttons { get; init; }
 }
