@@ -15,13 +15,17 @@ namespace App;
 /// Scripted arrangements of the sandbox for screenshots and checks by eye (the --stage option), built through the
 /// game's own factory as the inventory would: "held-sword" puts an agent with a sword in hand right of the middle,
 /// closes the camera in on it and, 60 frames later (the sword has settled in the raised hand), throws a knife into its
-/// chest; a screenshot some 15 frames after that shows the knife stuck in the fighter.
+/// chest; a screenshot some 15 frames after that shows the knife stuck in the fighter. "challenges" leaves the
+/// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene).
 /// </summary>
 public static class StagedScene
 {
     public const string HeldSword = "held-sword";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword];
+    /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
+    public const string Challenges = "challenges";
+
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, Challenges];
 
     private const float AgentX = -0.5f;
 
@@ -43,6 +47,11 @@ public static class StagedScene
                     camera.SetCameraZoom(-6f);
                     camera.SetCameraTarget(new Vector3(AgentX - 0.8f, 1.1f, 0f));
                 }
+                return true;
+            case Challenges:
+                // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
+                ProjectScope.Root.Resolve<global::Challenges.LevelSelector>().SetLevel(Consts.BUTCH_CHAR);
+                ProjectScope.Root.Resolve<global::Services.ISceneLoaderService>().LoadChallenges(true);
                 return true;
             default:
                 Log.Error($"No stage is called \"{name}\".");

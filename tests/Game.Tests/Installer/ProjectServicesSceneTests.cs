@@ -25,7 +25,9 @@ public sealed class ProjectServicesSceneTests
         Assert.Equal("items:16,guns:12", project.Resolve<IRemoteConfigProvider>().RcPropertyTPrice.Value);
         Assert.Equal(EventsAssets.NinjaScene, project.Resolve<IMiniGameEventsData>().GetInfoByPrefKey(Consts.KATANA_EVENT).SceneName);
         Assert.False(string.IsNullOrEmpty(project.Resolve<IRandomNickService>().GetNick()));
-        Assert.Equal(3, project.Resolve<IReadOnlyList<ILevelsData>>().Count);
+        var levelSets = project.Resolve<IReadOnlyList<ILevelsData>>();
+        Assert.Equal(new[] { "DefaultLevel", "ButchLevels", "DeadheadLevels", "InfinityLevels" }, levelSets.Select(s => s.LevelName));
+        Assert.All(levelSets.Take(3), s => Assert.NotEmpty(s.LevelInfos));
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 

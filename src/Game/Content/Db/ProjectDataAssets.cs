@@ -1,3 +1,4 @@
+using Content.Modes;
 using Content.Sandbox;
 using Content.Settings;
 using Db;
@@ -18,8 +19,9 @@ public sealed class ProjectDataAssets
 
     public IMiniGameEventsData EventsData { get; init; } = EventsAssets.Create();
 
-    /// <summary>The slingshot level sets; their levels come with the challenge mode.</summary>
-    public IReadOnlyList<ILevelsData> LevelsData { get; init; } = LevelSetsAssets.Create(Array.Empty<Prefab>(), Array.Empty<Prefab>());
+    /// <summary>The slingshot level sets with the challenge mode's levels.</summary>
+    public IReadOnlyList<ILevelsData> LevelsData { get; init; } = LevelSetsAssets.Create(
+        ChallengesLevels.Templates(ChallengesLevels.Default), ChallengesLevels.Templates(ChallengesLevels.Butch), ChallengesLevels.Templates(ChallengesLevels.Deadhead));
 
     public IChargeWeaponsData ChargeWeaponsData { get; init; } = ShellAssets.CreateChargeWeaponsData();
 

@@ -155,7 +155,7 @@ public static class ModeSceneTemplates
     });
 
     /// <summary>A burst of coloured flakes some metres in front of the camera it is dropped at.</summary>
-    private static ParticleSystem Confetti(Transform parent)
+    internal static ParticleSystem Confetti(Transform parent)
     {
         var go = new GameObject("Confetti");
         go.Transform.SetParent(parent, false);

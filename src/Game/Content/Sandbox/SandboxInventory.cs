@@ -120,8 +120,8 @@ public static class SandboxInventory
                         Prop("Bomb", SandboxExplosives.Bomb, SandboxExplosiveIcons.Bomb),
                         Prop("C4", SandboxExplosives.C4, SandboxExplosiveIcons.C4),
                         Prop("Molotov", SandboxExplosives.Molotov, SandboxExplosiveIcons.Molotov),
-                        Prop("Grenade launcher", SandboxExplosives.GrenadeLauncher, SandboxExplosiveIcons.GrenadeLauncher),
-                        Prop("Flamethrower", SandboxExplosives.Flamethrower, SandboxExplosiveIcons.Flamethrower),
+                        BunkerWeapon("Grenade launcher", SandboxExplosives.GrenadeLauncher, SandboxExplosiveIcons.GrenadeLauncher, Consts.GRENADE_LAUNCHER_EVENT),
+                        BunkerWeapon("Flamethrower", SandboxExplosives.Flamethrower, SandboxExplosiveIcons.Flamethrower, Consts.FLAMETHROWER_EVENT),
                         Prop("Claymore", SandboxExplosives.Claymore, SandboxExplosiveIcons.Claymore),
                         Prop("Sword", SandboxMeleeWeapons.Sword, SwordIcon),
                         Prop("Axe", SandboxMeleeWeapons.Axe, AxeIcon),
@@ -141,6 +141,21 @@ public static class SandboxInventory
         Ico = icon,
         BlockedIco = icon,
         IsUnlocked = true,
+    });
+
+    /// <summary>
+    /// A weapon the bunker earns: until its event is complete the cell gives one trial copy with a button that
+    /// leaves for the bunker.
+    /// </summary>
+    private static ObjectDataSo BunkerWeapon(string name, string factoryId, Sprite icon, string eventKey) => new(new ObjectData
+    {
+        Name = name,
+        FactoryId = factoryId,
+        Ico = icon,
+        BlockedIco = icon,
+        UnlockKey = eventKey,
+        MiniGameType = MiniGameType.Bunker,
+        IsUnlocked = false,
     });
 
     /// <summary>An object sold in the shop: hidden from the inventory until its unlock key is bought.</summary>

@@ -61,8 +61,8 @@ public sealed class InventoryItemsSceneTests
         Assert.NotNull(presenter.TrialCopy);
         Assert.NotSame(copy, presenter.TrialCopy);
 
-        // Step 4: the button leaves for the bunker with the weapon's event as the running one; until the mode is built
-        // its scene shows the coming-soon panel, whose button leads back to the menu.
+        // Step 4: the button leaves for the bunker with the weapon's event as the running one; the bunker opens on
+        // its stage screen (the fixture's event has no stage of its own, so the first stage stands in).
         // The fixture weapon does not follow the pointer, so it is put into the park, where a carried one would be.
         presenter.TrialCopy!.Transform.Position = new Vector3(2f, 4f, 0f);
         inv.Run.Shell.Host.Step();
@@ -70,11 +70,8 @@ public sealed class InventoryItemsSceneTests
         Assert.Equal(0, PlayerPrefs.GetInt(BlockedWeaponPresenter.BunkerTutorialKey, -1));
         Assert.Equal("bunker_event", PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME));
         Assert.Contains("LoadScene:" + BlockedWeaponPresenter.BunkerScene, inv.Run.Shell.Analytics.SceneLoads);
-        inv.Run.Shell.StepUntil(() => ShellRun.ActiveScene == "Bunker");
-        Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
-        inv.Driver.ClickElement(ModeSceneTemplates.BackButtonName);
-        inv.Run.Shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE && ShellRun.ProjectStack.Windows.Count == 0);
-        Assert.Equal("MenuWindow", ShellRun.Names(ShellRun.LocalStack));
+        inv.Run.Shell.StepUntil(() => ShellRun.ActiveScene == "Bunker" && ShellRun.ProjectStack.Windows.Count == 0, 300);
+        Assert.Contains("EndStageWindow", ShellRun.Names(ShellRun.LocalStack));
         Assert.Equal(0, inv.Run.Shell.Log.Count(LogLevel.Error));
     }
 

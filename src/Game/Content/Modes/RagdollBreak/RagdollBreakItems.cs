@@ -21,7 +21,7 @@ public static class RagdollBreakItems
     public static readonly Color Rock = new(0.40f, 0.28f, 0.22f);
     public static readonly Color Stone = new(0.55f, 0.55f, 0.52f);
 
-    public static GameObject Build(Transform parent, ItemPlacement item) => item.Kind switch
+    public static GameObject Build(Transform parent, ItemPlacement item, IReadOnlyList<Doll> dolls) => item.Kind switch
     {
         ItemKind.Crate => Dynamic<SmalleDragItem>(parent, "Crate", item, new Vector3(0.6f), 8f, Wood).GameObject,
         ItemKind.Anvil => Dynamic<BigDragItem>(parent, "Anvil", item, new Vector3(1.0f, 0.55f, 0.5f), 60f, Iron).GameObject,
@@ -33,21 +33,9 @@ public static class RagdollBreakItems
         ItemKind.Glove => Glove(parent, item),
         ItemKind.Meteorite => Meteorite(parent, item),
         ItemKind.Platform => Platform(parent, item),
-        _ => throw new ArgumentOutOfRangeException(nameof(item), item.Kind, "No such item."),
+        _ => FieldItems.Build(parent, item, dolls) ?? MechanismItems.Build(parent, item) ?? FixtureItems.Build(parent, item, dolls)
+             ?? ShooterItems.Build(parent, item) ?? throw new ArgumentOutOfRangeException(nameof(item), item.Kind, "No such item."),
     };
-
-    /// <summary>A draggable damaging box standing on its base point.</summary>
-    private static Rigidbody Dynamic<TDrag>(Transform parent, string name, ItemPlacement item, Vector3 size, float mass, Color color, bool damaging = true)
-        where TDrag : DragEntity, new()
-    {
-        var go = Shape(parent, name, item.Position + new Vector3(0f, size.Y / 2f, 0f), Mesh.Box(size), color);
-        go.AddComponent<BoxCollider>().Size = size;
-        var body = go.AddComponent<Rigidbody>();
-        body.Mass = mass;
-        if (damaging) go.AddComponent<Item>().Rigidbody = body;
-        go.AddComponent<TDrag>();
-        return body;
-    }
 
     private static GameObject Spikes(Transform parent, ItemPlacement item)
     {
@@ -155,14 +143,9 @@ public static class RagdollBreakItems
         return go;
     }
 
+    private static Rigidbody Dynamic<TDrag>(Transform parent, string name, ItemPlacement item, Vector3 size, float mass, Color color, bool damaging = true)
+        where TDrag : DragEntity, new() => ItemShapes.Dynamic<TDrag>(parent, name, item.Position, size, mass, color, damaging);
+
     private static GameObject Shape(Transform parent, string name, Vector3 position, Mesh mesh, Color color, bool local = true)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return go;
-    }
+        => ItemShapes.Shape(parent, name, position, mesh, color);
 }

@@ -72,6 +72,47 @@ public static class RagdollBreakLevels
             [new(ItemKind.Lava, new Vector3(-3.4f, 0f, 0f), 1.4f), new(ItemKind.Spikes, new Vector3(3.4f, 0f, 0f), 1.4f),
              new(ItemKind.Crate, new Vector3(0f, 0f, 0f))],
             LevelCamera.Folower, FloorRotate: 0f),
+        new("Wind Tunnel", View with { Y = 2.2f }, 60f,
+            [new(new Vector3(0f, 0f, 0f), Green)],
+            [new(ItemKind.Wind, new Vector3(-4.6f, 0f, 0f), 1.4f), new(ItemKind.WindFlow, new Vector3(-2.4f, 0f, 0f), 1.2f),
+             new(ItemKind.GustyWind, new Vector3(2.4f, 0f, 0f), 1.2f), new(ItemKind.StrongWind, new Vector3(4.6f, 0f, 0f), 1.4f),
+             new(ItemKind.Saw, new Vector3(-4.6f, 4.4f, 0f), 1f), new(ItemKind.Saw, new Vector3(-2.4f, 4.4f, 0f), 1f),
+             new(ItemKind.Saw, new Vector3(2.4f, 4.4f, 0f), 1f), new(ItemKind.Saw, new Vector3(4.6f, 4.4f, 0f), 1f),
+             new(ItemKind.Crate, new Vector3(-1.2f, 0f, 0f))]),
+        new("Eye of the Storm", View with { Y = 2.2f }, 60f,
+            [new(new Vector3(0f, 0f, 0f), Blue)],
+            [new(ItemKind.Tornado, new Vector3(4f, 0f, 0f), 2.4f), new(ItemKind.BlackHole, new Vector3(-4.4f, 3.2f, 0f)),
+             new(ItemKind.Crate, new Vector3(-2f, 0f, 0f))]),
+        new("Funfair", View with { Y = 2.2f }, 60f,
+            [new(new Vector3(0f, 0f, 0f), Yellow)],
+            [new(ItemKind.Magnet, new Vector3(-3.6f, 3.8f, 0f)), new(ItemKind.Balloon, new Vector3(3.4f, 0f, 0f)),
+             new(ItemKind.BallServer, new Vector3(-5.6f, 0f, 0f), 1f, Target: new Vector3(1f, 1.2f, 0f)),
+             new(ItemKind.Bumper, new Vector3(1.6f, 1.6f, 0f), 0.6f), new(ItemKind.Bumper, new Vector3(5.2f, 2.2f, 0f), 0.6f),
+             new(ItemKind.Crate, new Vector3(-3.8f, 0f, 0f))]),
+        new("Big Red Button", View with { Y = 2f }, 60f,
+            [new(new Vector3(0.6f, 0f, 0f), Red)],
+            [new(ItemKind.ButtonBomb, new Vector3(-5f, 0f, 0f), Target: new Vector3(-0.6f, 0f, 0f)),
+             new(ItemKind.LampBomb, new Vector3(6f, 0f, 0f), Target: new Vector3(2.2f, 0f, 0f)),
+             new(ItemKind.Elevator, new Vector3(-2.8f, 0f, 0f), 2.5f), new(ItemKind.Barrel, new Vector3(3.4f, 0f, 0f)),
+             new(ItemKind.Lava, new Vector3(4.6f, 0f, 0f), 0.8f), new(ItemKind.Crate, new Vector3(-2.8f, 0.2f, 0f))]),
+        new("Rush Hour", View with { Y = 2.2f }, 60f,
+            [new(new Vector3(-0.6f, 0f, 0f), Purple)],
+            [new(ItemKind.Road, new Vector3(0f, 0f, 0f), 14f), new(ItemKind.CarStream, new Vector3(-2.2f, 0f, 0f), Target: new Vector3(-6.6f, 2.6f, 0f)),
+             new(ItemKind.Platform, new Vector3(-5.4f, 1.6f, 0f), 3f, -25f), new(ItemKind.Tank, new Vector3(4.6f, 0f, 0f)),
+             new(ItemKind.PoliceCar, new Vector3(1.4f, 0f, 0f)), new(ItemKind.Crane, new Vector3(-0.6f, 0f, 0f))]),
+        new("Toy Box", View with { Y = 2.2f }, 60f,
+            [new(new Vector3(0f, 0.1f, 0f), Green)],
+            [new(ItemKind.Skateboard, Vector3.Zero), new(ItemKind.Missile, new Vector3(-6.5f, 4.8f, 0f)), new(ItemKind.Rocket, new Vector3(3f, 0f, 0f)),
+             new(ItemKind.Bottle, new Vector3(-1.8f, 0f, 0f)), new(ItemKind.Television, new Vector3(4.8f, 2.6f, 0f), 2f),
+             new(ItemKind.Platform, new Vector3(4.8f, 2.6f, 0f), 2.2f), new(ItemKind.Cage, new Vector3(-3.6f, 0f, 0f)),
+             new(ItemKind.HeavyBall, new Vector3(1.6f, 0f, 0f))]),
+        new("Shooting Range", View with { Y = 2.2f }, 60f,
+            [new(new Vector3(0f, 0f, 0f), Red)],
+            [new(ItemKind.Gun, new Vector3(2.6f, 0f, 0f), 1.6f), new(ItemKind.Saw, new Vector3(2.6f, 4.2f, 0f), 1.2f),
+             new(ItemKind.MachineGun, new Vector3(6.5f, 1.3f, 0f)), new(ItemKind.Spikes, new Vector3(-2.4f, 0f, 0f), 1.2f),
+             new(ItemKind.Teleport, new Vector3(-5f, 0f, 0f), 1.2f, Target: new Vector3(2.6f, 2.2f, 0f)),
+             new(ItemKind.Wormhole, new Vector3(-3.6f, 3.6f, 0f), 0.9f, Target: new Vector3(4.6f, 1.2f, 0f)),
+             new(ItemKind.Crate, new Vector3(-6.4f, 0f, 0f))]),
     ];
 
     /// <summary>The level list of the scene.</summary>
@@ -91,7 +132,7 @@ public static class RagdollBreakLevels
         var dolls = new List<Doll>();
         foreach (var doll in description.Dolls) dolls.Add(DollBuilder.Build(root.Transform, doll));
         var items = new List<GameObject>();
-        foreach (var item in description.Items) items.Add(RagdollBreakItems.Build(root.Transform, item));
+        foreach (var item in description.Items) items.Add(RagdollBreakItems.Build(root.Transform, item, dolls));
         AddCameraComponent(cameraObject, virtualCamera, description, dolls, items);
         AddHandleArea(root.Transform);
         AddBorder(root.Transform, -BorderX);

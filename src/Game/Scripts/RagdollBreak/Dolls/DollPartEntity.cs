@@ -1,7 +1,9 @@
 using Engine.Composition;
 using Engine.Core;
 using Engine.Physics;
+using RagdollBreak.Fields;
 using RagdollBreak.Items;
+using RagdollBreak.Shooters;
 
 namespace RagdollBreak.Dolls;
 
@@ -92,9 +94,11 @@ public abstract class DollPartEntity : Behaviour, ICollisionEnterHandler, ITrigg
     public void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
+        if (other.GetComponent<Bumper>() is not null) _pushAway?.Invoke();
         if (other.GetComponent<DamagingItem>() is { } damaging) CalculateImpulse(damaging.Rigidbody);
         else if (other.GetComponent<KillingItemAbstract>() is not null) Kill(false);
         else if (other.GetComponent<ItemOfAbsoluteDeath>() is { } absolute) Kill(absolute.ParticleSystem, absolute.ThereIsDelay);
+        else if (other.GetComponent<Bullet>() is not null) _disavleSpring?.Invoke();
 
         if (collision.Rigidbody is { } body && body.GetComponent<DollPartEntity>() is null
             && Rigidbody is { } own && own.PreStepVelocity.Length() > SoundActuationBoundary)

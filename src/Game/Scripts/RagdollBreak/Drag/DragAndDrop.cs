@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using RagdollBreak.Dolls;
 using RagdollBreak.Input;
+using RagdollBreak.Mechanisms;
 
 namespace RagdollBreak.Drag;
 
@@ -64,6 +65,7 @@ public sealed class DragAndDrop : IDisposable
     public void PickUp(Vector3 position)
     {
         if (_raycaster.CheckUIElement()) return;
+        if (_raycaster.TryGetButtton(out RedButton? button)) button!.OnClick();
         if (_hook is not null) Drop();
         _finger = _fingerTemplate?.Instantiate(_canvas.Transform).GetComponent<Finger>();
         _finger?.Move(Pointer.ScreenPosition);

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Bunker;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Utils;
+
+namespace Content.Modes.Bunker;
+
+/// <summary>
+/// The bunker's stage templates: one building of three floors joined by ladders, with spawn doors at both ends
+/// of the ground. The ground floor is open at the start; each key opens the floor above (its locked slab goes
+/// and its ladder comes). Every event has its own waves.
+/// </summary>
+public static class BunkerLevels
+{
+    public const float FloorHeight = 3f;
+    public const float GroundHalfWidth = 14f;
+    public static readonly Vector3 DefenderStart = new(0f, 0.05f, 0f);
+    public static readonly Vector3 UnlockStation = new(-3f, 0f, 0f);
+
+    private static readonly Color Concrete = new(0.42f, 0.42f, 0.45f);
+    private static readonly Color Locked = new(0.25f, 0.22f, 0.22f);
+    private static readonly Color Wood = new(0.55f, 0.38f, 0.2f);
+    private static readonly Color DoorColor = new(0.55f, 0.15f, 0.12f);
+    private static readonly Color Hint = new(1f, 0.82f, 0.2f);
+
+    /// <summary>The stage templates, one per event of the mode.</summary>
+    public static BunkerLevelsData Create() => new(new[]
+    {
+        new BunkerLevel(new[]
+        {
+            Stage(Consts.FLAMETHROWER_EVENT, 2),
+            Stage(Consts.GRENADE_LAUNCHER_EVENT, 3),
+            Stage(Consts.MSIXTEN_RIFLE_EVENT, 3),
+            Stage(Consts.SHOTGUN_EVENT, 4),
+        }),
+    });
+
+    /// <summary>A stage of <paramref name="levelType"/> whose first wave sends <paramref name="perDoor"/> enemies from each door.</summary>
+    public static BunkerStage Stage(string levelType, int perDoor) => new(levelType, new Prefab("BunkerLevel " + levelType, root => Build(root, levelType, perDoor)));
+
+    /// <summary>Three waves growing from <paramref name="perDoor"/> a door; every second wave brings a boss.</summary>
+    public static List<Wave> Waves(int perDoor) => new()
+    {
+        new Wave { SpawnPoints = new[] { SpawnDoor(perDoor, false), SpawnDoor(perDoor, false) } },
+        new Wave { SpawnPoints = new[] { SpawnDoor(perDoor + 1, true), SpawnDoor(perDoor + 1, false) } },
+        new Wave { SpawnPoints = new[] { SpawnDoor(perDoor + 2, false), SpawnDoor(perDoor + 1, true), SpawnDoor(perDoor, false) } },
+    };
+
+    private static WaveSpawnPoint SpawnDoor(int count, bool boss) => new() { EnemyCount = count, DelayBCharacters = 2.5f, HasBoss = boss };
+
+    private static void Build(GameObject root, string levelType, int perDoor)
+    {
+        var info = root.AddComponent<BunkerLevelInfo>();
+        info.LevelType = levelType;
+        info.Waves.AddRange(Waves(perDoor));
+        var bounds = root.AddComponent<BoxCollider>();
+        bounds.IsTrigger = true;
+        bounds.Size = new Vector3(2f * GroundHalfWidth + 6f, 14f, 4f);
+        bounds.Center = new Vector3(0f, 5f, 0f);
+        info.CameraBounds = bounds;
+
+        Slab(root, "Ground", new Vector3(0f, -0.25f, 0f), new Vector3(2f * GroundHalfWidth + 4f, 0.5f, 3f), Concrete);
+        Slab(root, "Floor 1", new Vector3(2f, FloorHeight - 0.15f, 0f), new Vector3(14f, 0.3f, 3f), Concrete);
+        Slab(root, "Floor 2", new Vector3(-1f, 2f * FloorHeight - 0.15f, 0f), new Vector3(10f, 0.3f, 3f), Concrete);
+        var lock1 = Block(root, "Lock 1", new Vector3(2f, FloorHeight + 0.6f, 0f), new Vector3(14f, 1.2f, 0.4f), Locked);
+        var lock2 = Block(root, "Lock 2", new Vector3(-1f, 2f * FloorHeight + 0.6f, 0f), new Vector3(10f, 1.2f, 0.4f), Locked);
+
+        var ladder1 = MakeLadder(root, "Ladder 1", new Vector3(-4.2f, 0f, 0f));
+        var ladder2 = MakeLadder(root, "Ladder 2", new Vector3(2.5f, FloorHeight, 0f));
+        info.Ladders.Add(ladder1);
+        info.Ladders.Add(ladder2);
+
+        var left = Point(root, "Door Left", new Vector3(-GroundHalfWidth + 0.5f, 0.05f, 0f));
+        var right = Point(root, "Door Right", new Vector3(GroundHalfWidth - 0.5f, 0.05f, 0f));
+        Block(root, "Door Left Frame", new Vector3(-GroundHalfWidth - 0.5f, 1.2f, 0.8f), new Vector3(0.4f, 2.4f, 0.2f), DoorColor);
+        Block(root, "Door Right Frame", new Vector3(GroundHalfWidth + 0.5f, 1.2f, 0.8f), new Vector3(0.4f, 2.4f, 0.2f), DoorColor);
+
+        var station = new GameObject("Unlock Floor Station") { Layer = Layers.DefaultLayer };
+        station.Transform.SetParent(root.Transform, false);
+        station.Transform.LocalPosition = UnlockStation;
+        var zone = station.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(1.5f, 2f, 2f);
+        zone.Center = new Vector3(0f, 1f, 0f);
+        station.AddComponent<UnlockFloorTrigger>();
+        var tipObject = Block(station, "Key Hint", new Vector3(0f, 2.3f, 0f), new Vector3(0.4f, 0.4f, 0.1f), Hint);
+        var tip = station.AddComponent<BunkerKeyLockTip>();
+        tip.Animation = tipObject;
+        info.KeyLockTips.Add(tip);
+
+        var ladder1Object = ladder1.GameObject;
+        var ladder2Object = ladder2.GameObject;
+        info.Floors.Add(new BunkerFloorInfo
+        {
+            ToggleOnObjects = new[] { lock1, lock2 },
+            ToggleOffObjects = new[] { ladder1Object, ladder2Object },
+            Ladders = Array.Empty<Ladder>(),
+            WavePositions = new[] { left, right },
+        });
+        info.Floors.Add(new BunkerFloorInfo
+        {
+            ToggleOnObjects = new[] { ladder1Object, lock2 },
+            ToggleOffObjects = new[] { lock1, ladder2Object },
+            Ladders = new[] { ladder1 },
+            WavePositions = new[] { left, right },
+        });
+        info.Floors.Add(new BunkerFloorInfo
+        {
+            ToggleOnObjects = new[] { ladder1Object, ladder2Object },
+            ToggleOffObjects = new[] { lock1, lock2 },
+            Ladders = new[] { ladder1, ladder2 },
+            WavePositions = new[] { left, right },
+        });
+    }
+
+    private static Ladder MakeLadder(GameObject root, string name, Vector3 foot)
+    {
+        var go = new GameObject(name) { Layer = Layers.DefaultLayer };
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = foot;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(0.8f, FloorHeight + 0.5f, 1f);
+        trigger.Center = new Vector3(0f, FloorHeight * 0.5f, 0f);
+        var ladder = go.AddComponent<Ladder>();
+        ladder.Collider = trigger;
+        ladder.UpperPoint = new Vector3(0.8f, FloorHeight + 0.05f, 0f);
+        ladder.DownPoint = Vector3.Zero;
+        ladder.FloorLevel = new Vector3(0f, 0.05f, 0f);
+        Block(go, "Rail L", new Vector3(-0.3f, FloorHeight * 0.5f, 0.6f), new Vector3(0.08f, FloorHeight, 0.08f), Wood);
+        Block(go, "Rail R", new Vector3(0.3f, FloorHeight * 0.5f, 0.6f), new Vector3(0.08f, FloorHeight, 0.08f), Wood);
+        for (int i = 1; i < 6; i++)
+            Block(go, "Rung " + i, new Vector3(0f, i * FloorHeight / 6f, 0.6f), new Vector3(0.6f, 0.06f, 0.06f), Wood);
+        return ladder;
+    }
+
+    private static void Slab(GameObject root, string name, Vector3 at, Vector3 size, Color color)
+    {
+        var go = Block(root, name, at, size, color);
+        go.Layer = Layers.TransparentFXLayer;
+        go.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static GameObject Block(GameObject parent, string name, Vector3 at, Vector3 size, Color color)
+    {
+        var go = new GameObject(name) { Layer = parent.Layer };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box(size);
+        renderer.SharedMaterial = new Material(name) { Color = color };
+        return go;
+    }
+
+    private static Transform Point(GameObject root, string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = at;
+        return go.Transform;
+    }
+}

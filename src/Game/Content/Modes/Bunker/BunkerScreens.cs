@@ -1,0 +1,109 @@
+using System.Numerics;
+using Bunker;
+using Content.Sandbox;
+using Content.Shell;
+using Engine.Core;
+using Engine.UI;
+using Installer.Bunker;
+using LostConnection;
+
+namespace Content.Modes.Bunker;
+
+/// <summary>The bunker's own screens: the stage screen, the danger markers, the key count, the floor unlock and the offline popup.</summary>
+public static class BunkerScreens
+{
+    public const string FightButtonName = "Fight Button";
+    public const string SandboxButtonName = "Sandbox Button";
+    public const string UnlockFloorButtonName = "Unlock Floor Button";
+    public const string RetryButtonName = "Retry Button";
+
+    private static readonly Color Fight = new(0.85f, 0.25f, 0.2f);
+    private static readonly Color Danger = new(1f, 0.25f, 0.15f);
+    private static readonly Color KeyColor = new(1f, 0.82f, 0.2f);
+
+    public static BunkerUiTemplates Templates() => new()
+    {
+        Input = ModeWidgetTemplates.StickInputView,
+        EndStage = EndStageView,
+        Danger = DangerView,
+        HpBars = ModeWidgetTemplates.HpBarView,
+        Home = ShellScreenTemplates.HudHomeView,
+        LevelProgress = ModeSceneTemplates.LevelCounterView,
+        Key = KeyView,
+        UnlockFloor = UnlockFloorView,
+        Adv = ShellTemplates.AdvView,
+        Lose = ModeWidgetTemplates.LoseView,
+        Tutorial = SandboxHudTemplates.TutorialView,
+        SandboxUnlock = ModeSceneTemplates.SandboxUnlockView,
+        LostConnection = LostConnectionView,
+    };
+
+    /// <summary>The fight button at the bottom middle, and the sandbox button of the completion screen in its place.</summary>
+    public static Prefab EndStageView { get; } = new("EndStageView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<EndStageView>();
+        view.CanvasGroup = root.AddComponent<CanvasGroup>();
+        view.Button = UiBuilder.Button(FightButtonName, view, new Vector2(360f, 120f), "FIGHT", Fight, Color.White, 56f);
+        view.Button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f));
+        view.FightButton = view.Button.Transform;
+        view.Button2 = UiBuilder.Button(SandboxButtonName, view, new Vector2(360f, 120f), "SANDBOX", ModeSceneTemplates.UnlockColor, Color.White, 52f);
+        view.Button2.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f));
+        view.Button2.GameObject.SetActive(false);
+        var block = UiBuilder.Image("Joystick Block", view, new Vector2(600f, 600f), Color.Clear);
+        block.RectTransform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        block.GameObject.SetActive(false);
+        view.JoystickBlock = block.GameObject;
+        root.SetActive(false);
+    });
+
+    /// <summary>The marker layer; a marker is an arrow that points up before it is turned to its edge.</summary>
+    public static Prefab DangerView { get; } = new("DangerView", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.StretchToParent();
+        var view = root.AddComponent<DangerView>();
+        var marker = UiBuilder.Image("Danger", view, new Vector2(90f, 90f), Danger, Sprite.IconOf(IconShape.ArrowUp));
+        marker.RaycastTarget = false;
+        marker.GameObject.SetActive(false);
+        view.DangerPrefab = marker;
+        root.SetActive(false);
+    });
+
+    public static Prefab KeyView { get; } = new("KeyView", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(200f, 90f);
+        rt.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -140f));
+        var view = root.AddComponent<KeyView>();
+        var ico = UiBuilder.Image("Key Icon", view, new Vector2(70f, 70f), KeyColor, Sprite.IconOf(IconShape.Ring));
+        ico.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero);
+        view.KeyTextfield = UiBuilder.Text("Key Count", view, new Vector2(110f, 80f), "0", 56f, Color.White);
+        view.KeyTextfield.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero);
+        root.SetActive(false);
+    });
+
+    public static Prefab UnlockFloorView { get; } = new("UnlockFloorView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<UnlockFloorView>();
+        view.UnlockNextFloor = UiBuilder.Button(UnlockFloorButtonName, view, new Vector2(420f, 110f), "OPEN FLOOR", KeyColor, Color.Black, 48f);
+        view.UnlockNextFloor.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 120f));
+        view.UnlockNextFloor.GameObject.SetActive(false);
+        root.SetActive(false);
+    });
+
+    public static Prefab LostConnectionView { get; } = new("LostConnectionView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        root.AddComponent<Image>().Color = ModeWidgetTemplates.LoseBackground;
+        var view = root.AddComponent<LostConnectionView>();
+        var title = UiBuilder.Text("Title", view, new Vector2(900f, 120f), "No connection", 72f, Color.White);
+        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 120f));
+        view.Button = UiBuilder.Button(RetryButtonName, view, new Vector2(320f, 110f), "Retry", ModeWidgetTemplates.ContinueColor, Color.White, 44f);
+        view.Button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -60f));
+        view.Waiting = UiBuilder.Image("Waiting", view, new Vector2(100f, 100f), Color.White, Sprite.IconOf(IconShape.Ring));
+        view.Waiting.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -60f));
+        root.SetActive(false);
+    });
+}

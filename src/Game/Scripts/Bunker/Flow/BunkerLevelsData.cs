@@ -1,0 +1,6 @@
+namespace Bunker;
+
+public sealed class BunkerLevelsData(IReadOnlyList<BunkerLevel> levels) : IBunkerLevelsData
+{
+    public IReadOnlyList<BunkerLevel> Levels { get; } = levels ?? throw new ArgumentNullException(nameof(levels));
+}

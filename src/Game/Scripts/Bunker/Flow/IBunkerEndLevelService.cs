@@ -1,0 +1,7 @@
+namespace Bunker;
+
+public interface IBunkerEndLevelService
+{
+    /// <summary>Every enemy of the wave is dead.</summary>
+    void OnLevelEnd();
+}

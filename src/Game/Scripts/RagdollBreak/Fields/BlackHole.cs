@@ -1,0 +1,4 @@
+namespace RagdollBreak.Fields;
+
+/// <summary>Pulls everything within its radius toward its centre.</summary>
+public sealed class BlackHole : PullField;
