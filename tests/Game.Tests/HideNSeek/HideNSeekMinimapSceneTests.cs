@@ -34,16 +34,17 @@ public sealed class HideNSeekMinimapSceneTests
         Assert.Equal(dots, Map.Presenters.Count);
         if (level < 2) return;
 
-        // The room is 20 m across at 6 pixels a metre; the player at the origin stands at its middle.
+        // The room is 20 m across; the player at the origin stands at its middle.
+        const float ppm = HideNSeekMinimapService.PixelsPerMetre;
         var player = Map.Presenters[0];
         Assert.Same(HideNSeekRun.Player.MinimapItem, player.TrackObject);
-        Assert.Equal(new Vector2(60f, 60f), player.Dot.GetComponent<RectTransform>()!.AnchoredPosition);
+        Assert.Equal(new Vector2(10f * ppm, 10f * ppm), player.Dot.GetComponent<RectTransform>()!.AnchoredPosition);
         run.WalkUp(30);
         var map = Map.View.MapImageHolder!.RectTransform.AnchoredPosition;
         float z = HideNSeekRun.Player.Transform.Position.Z;
         Assert.True(z > 1f);
-        Assert.Equal(-z * 6f, map.Y, 1);
-        Assert.Equal(60f + z * 6f, player.Dot.GetComponent<RectTransform>()!.AnchoredPosition.Y, 1);
+        Assert.Equal(-z * ppm, map.Y, 1);
+        Assert.Equal((10f + z) * ppm, player.Dot.GetComponent<RectTransform>()!.AnchoredPosition.Y, 1);
     }
 
     [Fact]

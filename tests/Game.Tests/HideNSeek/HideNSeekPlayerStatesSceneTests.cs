@@ -52,10 +52,10 @@ public sealed class HideNSeekPlayerStatesSceneTests
         run.Host.Step(4);
         Assert.IsType<HideNSeekIdleState>(player.StateMachine.CurrentState);
         Assert.Equal(Vector3.Zero, player.WalkVelocity);
-        Assert.Equal(HideNSeekCharacters_ShowRotate, player.CanCap!.LocalRotation, new QuaternionNear());
+        Assert.Equal(CoverOpen, player.CanCap!.LocalRotation, new QuaternionNear());
     }
 
-    private static readonly Quaternion HideNSeekCharacters_ShowRotate = Quaternion.CreateFromYawPitchRoll(0f, -MathF.PI / 2f, 0f);
+    private static readonly Quaternion CoverOpen = Quaternion.CreateFromYawPitchRoll(0f, MathF.PI / 2f, 0f);
 
     private sealed class QuaternionNear : IEqualityComparer<Quaternion>
     {

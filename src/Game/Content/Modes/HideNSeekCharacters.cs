@@ -49,15 +49,15 @@ public static class HideNSeekCharacters
         scope.MinimapItem = MinimapItem(root, color);
         scope.BodyModel = body.Transform;
         scope.Head = head.GameObject;
-        // The cover stands tipped over behind the player and swings up over him when he hides.
+        // The cover lies tipped over behind the player (up the screen) and swings up over him when he hides.
         var cap = new GameObject("Can Cap");
         cap.Transform.SetParent(root.Transform, false);
-        cap.Transform.LocalPosition = new Vector3(0f, 0f, -0.65f);
-        HideNSeekShapes.Box(cap.Transform, "Cover", new Vector3(1.2f, 2f, 1.2f), new Vector3(0f, 1f, 0.65f), CoverColor);
+        cap.Transform.LocalPosition = new Vector3(0f, 0f, 0.65f);
+        HideNSeekShapes.Box(cap.Transform, "Cover", new Vector3(1.2f, 2f, 1.2f), new Vector3(0f, 1f, -0.65f), CoverColor);
         scope.CanCap = cap.Transform;
         scope.HideRotate = Vector3.Zero;
-        scope.ShowRotate = new Vector3(-90f, 0f, 0f);
-        cap.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, -MathF.PI / 2f, 0f);
+        scope.ShowRotate = new Vector3(90f, 0f, 0f);
+        cap.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, MathF.PI / 2f, 0f);
         scope.Speed = speed;
         scope.BaseReactionTime = reactionTime;
         scope.Health = new Game.Services.Health(health, Game.Services.HitType.HitObject | Game.Services.HitType.RayCast | Game.Services.HitType.Melee);

@@ -14,7 +14,7 @@ public sealed class HideNSeekMinimapService : IPostStartable, IDisposable
     public const string MinimapUpgrade = "MinimapUpgrade";
 
     /// <summary>Map pixels per metre of level.</summary>
-    public const float PixelsPerMetre = 6f;
+    public const float PixelsPerMetre = 8f;
 
     private readonly HideNSeekMinimapController _controller;
     private readonly IHideNSeekLevelService _levelService;
