@@ -26,6 +26,8 @@ public sealed class FrameStats
 
     public double Median => Percentile(0.5);
 
+    public double Mean => _samples.Count == 0 ? 0 : _samples.Average();
+
     public double P95 => Percentile(0.95);
 
     public double Percentile(double q)

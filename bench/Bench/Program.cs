@@ -17,6 +17,8 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["gridscan"] = n => Bench.GridPathfinding.GridScenario.Run(n, queries: 0).Format("grid, 120 x 60 cells scanned, no paths"),
     ["puppets"] = n => Bench.Puppets.PuppetCrowdScenario.Run(n),
     ["puppets1"] = n => Bench.Puppets.PuppetCrowdScenario.Run(n, multithreaded: false),
+    ["crowd"] = n => Bench.Characters.CrowdScenario.Run(n),
+    ["crowd1"] = n => Bench.Characters.CrowdScenario.Run(n, multithreaded: false),
     ["fighters"] = n => Bench.Characters.FighterCrowdScenario.Run(n),
     ["fightersidle"] = n => Bench.Characters.FighterCrowdScenario.Run(n, walk: false),
     ["navigation"] = n => Bench.Navigation.NavigationScenario.Run(n),

@@ -22,16 +22,20 @@ public static class StagedScene
 {
     public const string HeldSword = "held-sword";
 
+    /// <summary>In the Survival scene: a battery beside the titan shells every enemy that comes near, so they die and leave crystals.</summary>
+    public const string SurvivalVolley = "survival-volley";
+
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, Challenges];
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges];
 
     private const float AgentX = -0.5f;
 
     /// <summary>Builds <paramref name="name"/> in the running sandbox; false (logged) outside the sandbox.</summary>
     public static bool Build(string name)
     {
+        if (name == SurvivalVolley) return SurvivalStage.Volley();
         if (SceneManager.GetActiveScene().Name != "Sandbox" || SceneScopes.Active is not { } scope || !scope.TryResolve<IMainFactory>(out var factory))
         {
             Log.Error($"The stage \"{name}\" needs the running sandbox.");

@@ -25,7 +25,8 @@ internal sealed class SurvivalRun : IDisposable
     /// <param name="levels">The level data; the shipped levels when null.</param>
     /// <param name="eventName">The running event; none stored when null.</param>
     /// <param name="stages">Wins of the event stored before the start.</param>
-    public SurvivalRun(SurvivalLevelData? levels = null, string? eventName = Event, int stages = 0)
+    /// <param name="prepare">Runs in the shell before the scene loads (stored preferences of the test).</param>
+    public SurvivalRun(SurvivalLevelData? levels = null, string? eventName = Event, int stages = 0, Action? prepare = null)
     {
         _shell = new ShellRun();
         if (eventName is not null)
@@ -33,6 +34,7 @@ internal sealed class SurvivalRun : IDisposable
             PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, eventName);
             PlayerPrefs.SetInt(eventName + "_STAGE", stages);
         }
+        prepare?.Invoke();
         SceneManager.Register(EventsAssets.SurvivalScene, scene => SurvivalScene.Build(scene, levels));
         SceneManager.LoadScene(EventsAssets.SurvivalScene);
         Host.Step(2);

@@ -242,6 +242,16 @@ public sealed class BehaviourTreeBuilderExtensionsSceneTests
     private sealed class Manager : IAttackManager
     {
         public IMonsterAttackBase? SelectedAttack { get; set; }
+
+        public void Attack(ref BTreeTarget target) { }
+
+        public void EndAttack() => SelectedAttack = null;
+
+        public void Select(ref BTreeTarget target) { }
+
+        public void Tick(ref float deltaTime) { }
+
+        public BehaviourTreeBuilder CreateBTree(BehaviourTreeBuilder builder) => builder;
     }
 
     private abstract class AttackBase : IMonsterAttackBase
@@ -251,6 +261,17 @@ public sealed class BehaviourTreeBuilderExtensionsSceneTests
 
         public BehaviourTreeBuilder CreateTree(BehaviourTreeBuilder builder)
             => builder.Do(GetType().Name + " swing", () => { Runs++; return NodeStatus.Success; });
+
+        public global::Game.Services.ITarget Owner => throw new NotSupportedException();
+        public bool CanBeSelected => true;
+        public bool InAttack => false;
+        public bool AutoEndByAnimation => true;
+        public void Attack(ref BTreeTarget target) { }
+        public void Tick(ref float deltaTime) { }
+        public float Priority(ref BTreeTarget target) => 0f;
+        public void EndAttack() { }
+        public bool IsValidAttack(ref BTreeTarget target) => true;
+        public void OnAnimEvent(MeleeEventObject args) { }
     }
 
     private sealed class PunchAttack : AttackBase;

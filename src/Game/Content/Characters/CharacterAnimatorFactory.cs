@@ -63,6 +63,7 @@ public sealed class CharacterAnimatorFactory
         var proneUp = c.AddState("GetUpProne", clips.GetUpProne);
         var supineUp = c.AddState("GetUpSupine", clips.GetUpSupine);
         var attack = c.AddState("Attack1", clips.Punch.Clone("Attack1")).WithSpeedParameter("AttackSpeed");
+        attack.AddBehaviour<Game._Character.AttackBehaviour>();
         var customLoop = c.AddState("CustomLoop", clips.Idle.Clone("CustomLoop"));
         var customOnce = c.AddState("CustomOnce", clips.Hurt.Clone("CustomOnce"));
 

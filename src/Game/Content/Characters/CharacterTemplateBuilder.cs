@@ -79,9 +79,8 @@ public static class CharacterTemplateBuilder
         handler.MeleeData = new MeleeDamageHandlerData();
         character.CharacterDamageHandler = handler;
 
-        CustomCharacterController controller = wuss ? root.AddComponent<WussCharacterController>() : root.AddComponent<CustomCharacterController>();
+        CustomCharacterController controller = CharacterFighting.AddController(root, kind);
         controller.Speed = kind.Speed;
-        if (controller is WussCharacterController w) w.DamageHandler = handler;
         character.CustomCharacterController = controller;
         character.PropHandler = AddHand(root, model, puppet, parts, wuss);
         character.Stabbles = Array.ConvertAll(parts, AddStabble);
@@ -91,6 +90,7 @@ public static class CharacterTemplateBuilder
         var acceptor = root.AddComponent<CharacterFreezingAcceptor>();
         acceptor.Rbs = Array.ConvertAll(puppet.Muscles.ToArray(), m => m.Rigidbody);
         character.SelectableActionList = Actions(character, controller, acceptor);
+        CharacterFighting.Arm(character, kind);
         return character;
     }
 

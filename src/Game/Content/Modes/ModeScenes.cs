@@ -4,7 +4,6 @@ using Engine.Composition;
 using Engine.Core;
 using Installer.Archer;
 using Installer.Battler;
-using Installer.Fighting;
 using Installer.Zandoro;
 using Services;
 
@@ -31,7 +30,7 @@ public static class ModeScenes
         ComingSoon(EventsAssets.BattlerScene, static (c, p) => new BattlerComingSoonInstaller(c, p));
         ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
         SceneManager.Register(SceneLoaderService.CHALLENGES_SCENE, static scene => ChallengesScene.Build(scene));
-        ComingSoon(EventsAssets.FightingScene, static (c, p) => new FightingComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.FightingScene, static scene => FightingScene.Build(scene));
         SceneManager.Register(EventsAssets.HideNSeekScene, static scene => HideNSeekScene.Build(scene));
         SceneManager.Register(EventsAssets.BunkerScene, Bunker.BunkerScene.Build);
         SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));

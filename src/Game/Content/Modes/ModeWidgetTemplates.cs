@@ -186,7 +186,7 @@ public static class ModeWidgetTemplates
         return image;
     }
 
-    private static ButtonWidget TicketButton(string name, Component parent, Vector2 position, string label)
+    internal static ButtonWidget TicketButton(string name, Component parent, Vector2 position, string label)
     {
         var button = UiBuilder.Button(name, parent, new Vector2(320f, 110f), label, TicketColor, Color.Black, 40f);
         button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position);

@@ -50,6 +50,7 @@ public static class SurvivalScene
         installers.AddComponent<SurvivalInstaller>().Configure(camera, virtualCamera, impulse, floor, AudioMixer.CreateDefault("SurvivalMixer"));
         var assets = installers.AddComponent<ScopeInstallers>();
         assets.Installers.Add(new SurvivalScriptableInstaller(new object[] { levelData ?? SurvivalLevels.Create() }));
+        assets.Installers.Add(new SurvivalLootInstaller(SurvivalLootTemplates.Drop));
         assets.Installers.Add(new SurvivalUiInstaller(new SurvivalUiTemplates
         {
             Canvas = ModeSceneTemplates.Canvas,
@@ -63,6 +64,8 @@ public static class SurvivalScene
             PauseView = SurvivalHudTemplates.PauseView,
             TimerView = SurvivalHudTemplates.TimerView,
             ConversationView = ShellScreenTemplates.ConversationView,
+            CrystalView = SurvivalLootTemplates.CrystalView,
+            BoostView = SurvivalLootTemplates.BoostView,
         }));
     }
 

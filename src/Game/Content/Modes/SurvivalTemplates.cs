@@ -1,5 +1,8 @@
 using System.Numerics;
+using Content.Sandbox;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Effects;
 using Engine.Rendering;
 using Game.Services;
 using Survival;
@@ -19,6 +22,8 @@ public static class SurvivalTemplates
     public static readonly Color WalkerColor = new(0.45f, 0.62f, 0.35f);
     public static readonly Color RunnerColor = new(0.80f, 0.35f, 0.30f);
     public static readonly Color BruteColor = new(0.50f, 0.36f, 0.55f);
+    public static readonly Color SoldierColor = new(0.40f, 0.44f, 0.30f);
+    public static readonly Color SpiderColor = new(0.25f, 0.22f, 0.22f);
     public static readonly Color GroundColor = new(0.62f, 0.58f, 0.48f);
     public static readonly Color GroundInnerColor = new(0.58f, 0.54f, 0.44f);
     public static readonly Color RockColor = new(0.45f, 0.45f, 0.48f);
@@ -29,6 +34,8 @@ public static class SurvivalTemplates
     public static readonly EnemyKind Walker = new("Survival Walker", WalkerColor, 0.5f, 1.7f, 3f, 0.3f, 10f);
     public static readonly EnemyKind Runner = new("Survival Runner", RunnerColor, 0.4f, 1.4f, 4.5f, 0.2f, 6f);
     public static readonly EnemyKind Brute = new("Survival Brute", BruteColor, 0.8f, 2.4f, 2.2f, 0.4f, 30f);
+    public static readonly EnemyKind Soldier = new("Survival Soldier", SoldierColor, 0.5f, 1.8f, 2.6f, 9f, 12f);
+    public static readonly EnemyKind Spider = new("Survival Spider", SpiderColor, 0.6f, 0.8f, 5f, 0.3f, 8f);
 
     /// <summary>Rocks of a plate: where they stand on it and how wide they are.</summary>
     private static readonly (Vector2 At, float Radius)[] Rocks =
@@ -41,6 +48,22 @@ public static class SurvivalTemplates
     public static Prefab RunnerTemplate { get; } = Enemy(Runner);
 
     public static Prefab BruteTemplate { get; } = Enemy(Brute);
+
+    /// <summary>A soldier stops at range and fires a shell at the titan.</summary>
+    public static Prefab SoldierTemplate { get; } = Enemy<SurvivalMilitaryEnemy>(Soldier, (soldier, root) =>
+    {
+        var muzzle = new GameObject("Muzzle");
+        muzzle.Transform.SetParent(root.Transform, false);
+        muzzle.Transform.LocalPosition = new Vector3(0f, Soldier.Height * 0.7f, Soldier.Radius + 0.3f);
+        Shape(muzzle, "Gun", Mesh.Box(new Vector3(0.15f, 0.15f, 0.7f)), Vector3.Zero, Color.Black);
+        soldier.Weapons = new[]
+        {
+            new SurvivalWeapon { Muzzle = muzzle.Transform, Projectile = SurvivalLootTemplates.EnemyShell(root.Transform), ShootSound = SandboxSounds.Bank.Get(SynthSounds.Shoot) },
+        };
+    });
+
+    /// <summary>A fast, low crawler.</summary>
+    public static Prefab SpiderTemplate { get; } = Enemy<SurvivalSpiderEnemy>(Spider, null);
 
     /// <summary>The titan: a tall body that the stick steers and that the separation never pushes into rocks.</summary>
     public static Prefab Titan { get; } = new("Survival Titan", root =>
@@ -79,9 +102,12 @@ public static class SurvivalTemplates
         plate.Obstacles = obstacles;
     });
 
-    private static Prefab Enemy(EnemyKind kind) => new(kind.Name, root =>
+    private static Prefab Enemy(EnemyKind kind) => Enemy<SurvivalEnemy>(kind, null);
+
+    /// <summary>An enemy of kind <typeparamref name="T"/>: the shared body, then what the kind adds.</summary>
+    private static Prefab Enemy<T>(EnemyKind kind, Action<T, GameObject>? extra) where T : SurvivalEnemy, new() => new(kind.Name, root =>
     {
-        var enemy = root.AddComponent<SurvivalEnemy>();
+        var enemy = root.AddComponent<T>();
         enemy.Speed = kind.Speed;
         enemy.Radius = kind.Radius;
         enemy.AttackDist = kind.AttackDist;
@@ -89,9 +115,31 @@ public static class SurvivalTemplates
         var body = Shape(root, "Body", Mesh.Capsule(kind.Radius * 0.9f, kind.Height), new Vector3(0f, kind.Height / 2f, 0f), kind.Color);
         Shape(root, "Eyes", Mesh.Box(new Vector3(kind.Radius, kind.Radius * 0.3f, 0.2f)), new Vector3(0f, kind.Height * 0.8f, kind.Radius * 0.8f), Color.White);
         enemy.DisableObj = new[] { body };
+        enemy.Explode = Burst(root, kind.Color, new Vector3(0f, 1f, 0f));
+        enemy.DeathAudioClip = SandboxSounds.Bank.Get(SynthSounds.Death);
+        extra?.Invoke(enemy, root);
     });
 
-    private static GameObject Shape(GameObject parent, string name, Mesh mesh, Vector3 at, Color color)
+    /// <summary>A one-shot burst of <paramref name="color"/> sparks (a death, a shell's blast).</summary>
+    internal static ParticleSystem Burst(GameObject parent, Color color, Vector3 at)
+    {
+        var go = new GameObject("Burst");
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Duration = 0.3f;
+        ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.8f);
+        ps.Main.StartSpeed = new MinMaxValue(2f, 5f);
+        ps.Main.StartSize = new MinMaxValue(0.2f, 0.45f);
+        ps.Main.StartColor = color;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, 20));
+        ps.Shape.Shape = ParticleShape.Sphere;
+        return ps;
+    }
+
+    internal static GameObject Shape(GameObject parent, string name, Mesh mesh, Vector3 at, Color color)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);

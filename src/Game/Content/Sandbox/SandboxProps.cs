@@ -49,6 +49,8 @@ public static class SandboxProps
         var go = new GameObject(id);
         go.Transform.SetParent(parent, false);
         var prop = Build<EnvironmentObj>(go, id);
+        // The kind's id, as a spawned one has: fighters tell breakable obstacles by it.
+        prop.NameKey = id;
         if (shade != 1f)
         {
             var material = go.GetComponent<MeshRenderer>()!.SharedMaterial!;

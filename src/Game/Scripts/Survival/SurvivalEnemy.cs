@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
 using Game.Services;
+using Services;
 
 namespace Survival;
 
@@ -11,7 +13,7 @@ namespace Survival;
 /// attack. The pool creates it once (<see cref="Init"/>) and reuses it (<see cref="Reinit"/>); its instances keep
 /// their template's name, which is the pool's key. The enemy kinds derive from it.
 /// </summary>
-public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, ITimeStopable
+public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, IStunable, ITimeStopable
 {
     /// <summary>Milliseconds from the start of an attack to its hit.</summary>
     public const int AttackDelayMs = 800;
@@ -22,10 +24,20 @@ public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, ITime
     /// <summary>Half the width of the random spread added to a new enemy's speed.</summary>
     public const float SpeedJitter = 0.5f;
 
+    /// <summary>Volume of the death sound.</summary>
+    public const float DeathVolume = 0.1f;
+
+    /// <summary>A drop appears this far above the dead enemy.</summary>
+    public static readonly Vector3 DropOffset = new(0f, 1f, 0f);
+
     private static readonly int HideHash = Animator.StringToHash("Hide");
+    private static readonly int StunHash = Animator.StringToHash("Stun");
 
     private ISurvivalPauseService? _pauseService;
+    private IAudioService? _audio;
+    private IDropsFactory? _drops;
     private bool _inAttack;
+    private float _stunLeft;
     private SurvivalPlayerScope? _attackTarget;
     private float _attackLeft;
 
@@ -46,6 +58,11 @@ public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, ITime
 
     /// <summary>Objects hidden at death and shown again on reuse.</summary>
     public GameObject[] DisableObj { get; set; } = Array.Empty<GameObject>();
+
+    /// <summary>Played where the enemy dies.</summary>
+    public ParticleSystem? Explode { get; set; }
+
+    public AudioClip? DeathAudioClip { get; set; }
 
     /// <summary>The freeze effect, when the kind has one.</summary>
     public ParticleSystem? TimeStopVFX { get; set; }
@@ -69,18 +86,28 @@ public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, ITime
     public bool IsDead { get; private set; }
 
     /// <summary>True from an attack's start to its end.</summary>
-    public bool InAttack => _inAttack;
+    public bool InAttack { get => _inAttack; protected set => _inAttack = value; }
 
     protected ISurvivalPauseService PauseService => _pauseService ?? throw new InvalidOperationException("The enemy was not injected.");
 
-    public void Construct(ISurvivalPauseService pauseService) => _pauseService = pauseService ?? throw new ArgumentNullException(nameof(pauseService));
+    /// <summary>Whether the animator's "Hide" bool follows death and reuse; the moai kinds leave it alone.</summary>
+    protected virtual bool UsesHideFlag => true;
+
+    protected IAudioService Audio => _audio ?? throw new InvalidOperationException("The enemy was not injected.");
+
+    public void Construct(ISurvivalPauseService pauseService, IAudioService audio, IDropsFactory drops)
+    {
+        _pauseService = pauseService ?? throw new ArgumentNullException(nameof(pauseService));
+        _audio = audio ?? throw new ArgumentNullException(nameof(audio));
+        _drops = drops ?? throw new ArgumentNullException(nameof(drops));
+    }
 
     /// <summary>Once, when the pool creates the enemy: fresh health notices, the speed jitter, alive.</summary>
     public virtual void Init()
     {
         Health.Enable(false);
         Speed += GameRandom.Range(-SpeedJitter, SpeedJitter);
-        Animator?.SetBool(HideHash, false);
+        if (UsesHideFlag) Animator?.SetBool(HideHash, false);
         IsDead = false;
     }
 
@@ -89,17 +116,38 @@ public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, ITime
     {
         foreach (var obj in DisableObj) obj.SetActive(true);
         Health.Resurrect(1f);
-        Animator?.SetBool(HideHash, false);
+        if (UsesHideFlag) Animator?.SetBool(HideHash, false);
         IsDead = false;
     }
 
     /// <summary>The death as the spawner plays it when the death notice arrives.</summary>
     public virtual void OnDied()
     {
-        Animator?.SetBool(HideHash, true);
+        if (UsesHideFlag) Animator?.SetBool(HideHash, true);
+        Explode?.Play();
         foreach (var obj in DisableObj) obj.SetActive(false);
+        var at = Transform.Position + DropOffset;
+        _drops?.CreateDrops(at);
+        if (DeathAudioClip is { } clip) _audio?.PlayOneShot(clip, at, DeathVolume);
         IsDead = true;
     }
+
+    /// <summary>
+    /// Holds the enemy still for <paramref name="power"/> seconds of game time; a stunned enemy ignores further
+    /// stuns. The stun's kind makes no difference here.
+    /// </summary>
+    public void Stun(float power, StunType type = StunType.Default)
+    {
+        if (IsStunned) return;
+        IsStunned = true;
+        // Whole milliseconds of the power: a power of 1.5 stuns for 1.5 s, not for its integer part.
+        _stunLeft = MathF.Round(MathF.Max(0f, power) * 1000f) / 1000f;
+        StunEffect();
+    }
+
+    public virtual void StunEffect() => Animator?.SetBool(StunHash, true);
+
+    public virtual void StunEffectRemove() => Animator?.SetBool(StunHash, false);
 
     public void GetDamage(ref DamageArgs args) => Health.GetDamage(ref args);
 
@@ -134,6 +182,21 @@ public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, ITime
     /// the titan is still in reach. Counted in the frame rather than awaited, so a crowd attacking allocates nothing.
     /// </summary>
     protected override void Update()
+    {
+        if (IsStunned)
+        {
+            _stunLeft -= Time.DeltaTime;
+            if (_stunLeft <= 0f)
+            {
+                IsStunned = false;
+                StunEffectRemove();
+            }
+        }
+        UpdateAttack();
+    }
+
+    /// <summary>The running attack's countdown, once a frame.</summary>
+    protected virtual void UpdateAttack()
     {
         if (!_inAttack || _attackTarget is not { } target) return;
         _attackLeft -= Time.DeltaTime;

@@ -20,5 +20,7 @@ public sealed class SurvivalHud(IObjectResolver container) : WindowBase(containe
         AddController<InputController>();
         AddController<HpBarController>();
         AddController<ZandoroProgressController>();
+        AddController<SurvivalCrystalController>();
+        AddController<SurvivalBoostController>();
     }
 }

@@ -28,7 +28,7 @@ public sealed class CharacterActionsSceneTests
         Assert.Same(brute, SandboxRun.Resolve<ISelectionService>().CurrentSelected is CharacterPart p ? p.Character : SandboxRun.Resolve<ISelectionService>().CurrentSelected);
         var actions = brute.GetActions();
         Assert.Equal([typeof(CharacterMove), typeof(DanceAction), typeof(DropGunAction), typeof(FreezeFromAcceptor), typeof(SpecialCharacterRotation),
-            typeof(FollowAction), typeof(DeleteAction)], actions.Select(a => a.GetType()));
+            typeof(FollowAction), typeof(DeleteAction), typeof(MonsterAction)], actions.Select(a => a.GetType()));
         Assert.False(actions[2].IsEnabled);
 
         // Step 2: dance, then walk: walking first stops the dance (character actions switch each other off).

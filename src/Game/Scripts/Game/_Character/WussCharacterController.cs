@@ -5,7 +5,7 @@ using Utils;
 namespace Game._Character;
 
 /// <summary>The movement of a character that loses its legs: with both legs gone it crawls instead of walking.</summary>
-public class WussCharacterController : CustomCharacterController
+public class WussCharacterController : CustomCharacterController, IWussMovement
 {
     private ReactiveProperty<bool> _isMovingProperty = new(false);
 
@@ -30,7 +30,7 @@ public class WussCharacterController : CustomCharacterController
         _isMovingProperty.Value = isActive;
     }
 
-    private static bool HasLegs(CharacterDamageHandler handler)
+    internal static bool HasLegs(CharacterDamageHandler handler)
     {
         foreach (var part in handler.DisconnectableParts)
             if (part is not null && part.PartType == PartType.Legs) return true;

@@ -13,12 +13,12 @@ public sealed class WussPropHandler : CharacterPropHandler
     private IDisposable? _disposable;
 
     /// <summary>The owner's movement (its moving flag).</summary>
-    public WussCharacterController? WussCharacter { get; set; }
+    public IWussMovement? WussCharacter { get; set; }
 
     public override void Init(Character character)
     {
         base.Init(character);
-        WussCharacter ??= character.CustomCharacterController as WussCharacterController;
+        WussCharacter ??= character.CustomCharacterController as IWussMovement;
     }
 
     protected override void Start()

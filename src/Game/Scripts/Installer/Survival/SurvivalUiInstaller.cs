@@ -46,6 +46,8 @@ public sealed class SurvivalUiInstaller(SurvivalUiTemplates templates) : IInstal
         builder.RegisterUiView<SurvivalPauseController, SurvivalPauseView>(templates.PauseView, parent);
         builder.RegisterUiView<SurvivalTimerController, SurvivalTimerView>(templates.TimerView, parent);
         builder.RegisterUiView<ConversationController, ConversationView>(templates.ConversationView, parent);
+        builder.RegisterUiView<SurvivalCrystalController, SurvivalCrystalView>(templates.CrystalView, parent);
+        builder.RegisterUiView<SurvivalBoostController, SurvivalBoostView>(templates.BoostView, parent);
         builder.RegisterWindow<SurvivalHud>(windows);
         builder.RegisterWindow<WinSurvivalWindow>(windows);
         builder.RegisterWindow<LoseSurvivalWindow>(windows);

@@ -27,4 +27,8 @@ public sealed class SurvivalUiTemplates
     public required Prefab TimerView { get; init; }
 
     public required Prefab ConversationView { get; init; }
+
+    public required Prefab CrystalView { get; init; }
+
+    public required Prefab BoostView { get; init; }
 }

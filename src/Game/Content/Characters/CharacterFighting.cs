@@ -1,0 +1,104 @@
+using System.Numerics;
+using Content.Sandbox;
+using Engine.Animation;
+using Engine.Core;
+using Engine.UI;
+using Game._Character;
+using Game.Selecting;
+using Utils;
+
+namespace Content.Characters;
+
+/// <summary>
+/// Gives a fighter its brain: the monster controller with its check-around probes, the melee event handler on the
+/// animated model, one melee attack tuned for its body type, and the select menu's AI switch.
+/// </summary>
+public static class CharacterFighting
+{
+    public const string RightHandKey = "RightHand";
+    public const string RightFootKey = "RightFoot";
+    public const string MeleeEvent = nameof(MeleeEventHandler.OnMeleeEvent);
+
+    /// <summary>Red while the fighter's AI is switched on.</summary>
+    public static readonly SelectableData BrainButton = new()
+    {
+        Ico = Sprite.IconOf(IconShape.Menu), OnActiveIco = Sprite.IconOf(IconShape.Menu),
+        ChangeColor = true, ActiveColor = new Color(0.9f, 0.25f, 0.2f, 0.9f),
+    };
+
+    /// <summary>The plain fighter's straight punch.</summary>
+    public static readonly FighterMelee Punch = new()
+    {
+        Name = "Punch", Clip = static c => c.Punch, HitTime = 0.3f, Sound = Engine.Audio.SynthSounds.Punch,
+        Range = 0.85f, Offset = new Vector3(-0.47f, 0f, 0.2f),
+    };
+
+    /// <summary>The heavy's overhead blow: slower, harder, a little longer.</summary>
+    public static readonly FighterMelee HeavyBlow = new()
+    {
+        Name = "HeavyBlow", Clip = static c => c.Swing, HitTime = 0.5f, Range = 1.1f, Damage = 45f, Cooldown = 1.2f, BoxSize = 0.7f,
+    };
+
+    /// <summary>The coward's kick: quick and weak.</summary>
+    public static readonly FighterMelee Kick = new()
+    {
+        Name = "Kick", Clip = static c => c.Kick, HitTime = 0.35f, EventKey = RightFootKey, Damage = 12f, Cooldown = 0.4f,
+    };
+
+    private static readonly MeleeEventsData HumanoidKeys = new(
+        new MeleeEventInfo { EventKey = RightHandKey, Bone = HumanBone.RightHand },
+        new MeleeEventInfo { EventKey = RightFootKey, Bone = HumanBone.RightFoot });
+
+    /// <summary>The body type's strike.</summary>
+    public static FighterMelee MeleeOf(CharacterType type) => type switch
+    {
+        CharacterType.Heavy => HeavyBlow,
+        CharacterType.Wuss => Kick,
+        _ => Punch,
+    };
+
+    /// <summary>The movement controller of <paramref name="kind"/>: a monster brain (a crawling one for a coward).</summary>
+    public static CustomCharacterController AddController(GameObject root, CharacterKind kind)
+        => kind.Type == CharacterType.Wuss ? root.AddComponent<WussMonsterController>() : root.AddComponent<MonsterCharacterController>();
+
+    /// <summary>Wires the brain of a built fighter: probes, melee events, its attack and the AI switch.</summary>
+    public static void Arm(Character character, CharacterKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        ArgumentNullException.ThrowIfNull(kind);
+        if (character.CustomCharacterController is not MonsterCharacterController brain) return;
+        float scale = kind.Looks.Proportions.Scale;
+        var animator = character.Animator ?? throw new InvalidOperationException($"{kind.Id} has no animator to strike with.");
+        var events = animator.GameObject.AddComponent<MeleeEventHandler>();
+        events.EventsData = HumanoidKeys;
+        brain.MeleeEventHandler = events;
+        // Two probes, at the knees and at the chest, starting just ahead of the body.
+        brain.Offsets = [new Vector3(0f, 0.45f, 0.3f) * scale, new Vector3(0f, 1.15f, 0.3f) * scale];
+        brain.MaxDistanceCheckAround = 0.8f * scale;
+        brain.LayerMask = LayerMasks.TransFXRagdollWeaponMask | (1 << Layers.DefaultLayer);
+        // A crate or a drum in the way is smashed rather than waited behind.
+        brain.DestroyableNames = [.. SandboxProps.Ids];
+        brain.CharacterAttackManager = new ByPriorityAttackManager { AllData = [MeleeData(kind, MeleeOf(kind.Type), scale)] };
+        character.SelectableActionList.Add(new MonsterAction { MonsterCharacterController = brain, SelectableData = BrainButton });
+    }
+
+    private static DefaultMeleeAttackData MeleeData(CharacterKind kind, FighterMelee melee, float scale)
+    {
+        var clips = CharacterAnimatorFactory.Current.ClipsFor(kind.Looks.Proportions);
+        var clip = melee.Clip(clips).Clone(kind.Id + " " + melee.Name);
+        clip.AddEvent(new AnimationEvent(melee.HitTime, MeleeEvent, melee.EventKey));
+        return new DefaultMeleeAttackData
+        {
+            Name = melee.Name,
+            Clip = clip,
+            Offset = melee.Offset * scale,
+            AttackRange = melee.Range * scale,
+            Cooldown = melee.Cooldown,
+            Damage = melee.Damage,
+            MeleeExtentsSize = melee.BoxSize * scale,
+            LayerMask = LayerMasks.TransFXRagdollWeaponMask | (1 << Layers.DefaultLayer),
+            AttackValidator = new MeleeAttackValidator(),
+            OnAttack = SandboxSounds.Bank.Get(melee.Sound),
+        };
+    }
+}

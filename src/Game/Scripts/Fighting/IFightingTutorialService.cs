@@ -1,0 +1,7 @@
+namespace Fighting;
+
+/// <summary>The first fight's joystick hint.</summary>
+public interface IFightingTutorialService
+{
+    void Show();
+}

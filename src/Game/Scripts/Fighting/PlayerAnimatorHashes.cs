@@ -1,0 +1,16 @@
+using Engine.Animation;
+
+namespace Fighting;
+
+/// <summary>The fighter's animator parameters.</summary>
+public static class PlayerAnimatorHashes
+{
+    public static readonly int Idle = Animator.StringToHash("Idle");
+    public static readonly int Attack = Animator.StringToHash("Attack");
+    public static readonly int HeavyAttack = Animator.StringToHash("HeavyAttack");
+    public static readonly int Impact = Animator.StringToHash("Impact");
+    public static readonly int Dance = Animator.StringToHash("Dance");
+    public static readonly int IsMoving = Animator.StringToHash("IsMoving");
+    public static readonly int JumpBool = Animator.StringToHash("Jump");
+    public static readonly int Death = Animator.StringToHash("Death");
+}

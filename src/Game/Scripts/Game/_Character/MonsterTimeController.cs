@@ -1,0 +1,56 @@
+using Engine.Animation;
+using Engine.Core;
+using R3;
+
+namespace Game._Character;
+
+/// <summary>A monster whose animation, cooldowns and ignore timers can be switched to run on unscaled time.</summary>
+public class MonsterTimeController : MonsterCharacterController
+{
+    private ReactiveProperty<MonsterUpdateMode>? _updateMode;
+
+    public ReadOnlyReactiveProperty<MonsterUpdateMode>? UpdateMode => _updateMode;
+
+    public MonsterUpdateMode MonsterUpdateMode => _updateMode?.Value ?? MonsterUpdateMode.Scaled;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        _updateMode?.Dispose();
+        _updateMode = new ReactiveProperty<MonsterUpdateMode>(MonsterUpdateMode.Scaled);
+    }
+
+    /// <exception cref="ArgumentOutOfRangeException">Not a known mode.</exception>
+    public void ChangeState(MonsterUpdateMode newMode)
+    {
+        var animatorMode = newMode switch
+        {
+            MonsterUpdateMode.Unscaled => AnimatorUpdateMode.UnscaledTime,
+            MonsterUpdateMode.Scaled => AnimatorUpdateMode.Normal,
+            _ => throw new ArgumentOutOfRangeException(nameof(newMode), newMode, "Not a monster update mode."),
+        };
+        if (_updateMode is not null) _updateMode.Value = newMode;
+        if (Animator is { } animator) animator.UpdateMode = animatorMode;
+    }
+
+    public void NextUpdateMode() => ChangeState(MonsterUpdateMode == MonsterUpdateMode.Scaled ? MonsterUpdateMode.Unscaled : MonsterUpdateMode.Scaled);
+
+    public override float GetDeltaTime() => MonsterUpdateMode switch
+    {
+        MonsterUpdateMode.Unscaled => Time.UnscaledDeltaTime,
+        MonsterUpdateMode.Scaled => Time.DeltaTime,
+        _ => throw new ArgumentOutOfRangeException(nameof(MonsterUpdateMode), MonsterUpdateMode, "Not a monster update mode."),
+    };
+
+    protected override void OnDestroy()
+    {
+        _updateMode?.Dispose();
+        base.OnDestroy();
+    }
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _updateMode = null;
+    }
+}

@@ -1,0 +1,119 @@
+using Analytic;
+using Bunker;
+using Content.Modes;
+using Engine.Input;
+using Engine.Storage;
+using Fighting;
+using Utils;
+using Xunit;
+
+namespace Game.Tests.Fighting;
+
+/// <summary>
+/// The fighting scene booted by its own installers: the level it places for the stored stage, the boost window
+/// before every level but an event's first, the win through the end-of-level ad, the event's completion, and the
+/// death with its revive.
+/// </summary>
+public sealed class FightingFlowSceneTests
+{
+    [Fact]
+    public void The_camera_heads_event_card_starts_the_mode_where_the_fighter_walks_and_strikes_by_keys()
+    {
+        using var run = FightingRun.FromTheMenu();
+        Assert.True(FightingRun.Shows<FightingHud>());
+        var player = FightingRun.Player;
+        var start = player.Transform.Position;
+
+        run.Hold(Key.D, 30);
+        Assert.True(player.Transform.Position.X > start.X + 1f, $"the fighter walked right: {player.Transform.Position}");
+        var enemy = run.WaitForEnemy(240);
+        // Walk until the opponent is at arm's reach, then punch it.
+        Input.Raw.SetKey(MathF.Sign(enemy.Transform.Position.X - player.Transform.Position.X) > 0 ? Key.D : Key.A, true);
+        run.Shell.StepUntil(() => MathF.Abs(enemy.Transform.Position.X - player.Transform.Position.X) < 1.2f, 240);
+        Input.Raw.SetKey(Key.D, false);
+        Input.Raw.SetKey(Key.A, false);
+        float before = enemy.Health.CurrentHealth;
+        run.Hold(Key.J, 30);
+        Assert.True(enemy.Health.CurrentHealth < before, "a punch hurt the opponent");
+        Assert.Equal(0, run.Shell.Log.Count(Engine.Core.LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "Cameraman_event_0", false)]
+    [InlineData(7, 2, "Cameraman_event_7", true)]
+    [InlineData(12, 2, "Cameraman_event_10", true)]
+    public void The_stage_picks_the_level_in_a_cycle_and_all_but_the_first_level_open_the_boost_window(int stage, int level, string id, bool boosts)
+    {
+        using var run = new FightingRun(stages: stage, levels: FightingRun.Levels(1, 1, 1, 1, 1));
+
+        Assert.Equal("Level " + level, FightingRun.Level.CurrentLevel!.Name.Replace("(Clone)", ""));
+        Assert.Equal((ProgressionEventStatus.Start, "Fighting", id), run.Shell.Analytics.Progressions.Single());
+        Assert.Equal(boosts, FightingRun.Shows<BoostFightingWindow>());
+        Assert.Equal(0, FightingRun.Level.CurrentLevel.SpawnController!.SpawnedCount == 0 ? 0 : boosts ? 1 : 0);
+        if (!boosts) return;
+        run.Pointer.ClickElement(FightingUiTemplates.SkipName);
+        run.Host.Step();
+        Assert.False(FightingRun.Shows<BoostFightingWindow>());
+        Assert.Equal(1, FightingRun.Level.CurrentLevel.SpawnController!.SpawnedCount);
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void A_win_counts_the_stage_once_offers_a_free_boost_and_the_fifth_completes_the_event(int stage, bool unlocks)
+    {
+        using var run = new FightingRun(stages: stage, levels: FightingRun.Levels(1));
+        if (stage > 0) { run.Pointer.ClickElement(FightingUiTemplates.SkipName); run.Host.Step(); }
+        if (stage == 5) PlayerPrefs.SetInt(Consts.CAMERA_MAN_EVENT, 1);
+        FightingRun.Kill(run.WaitForEnemy());
+        run.WinThroughTheAd();
+
+        Assert.Contains((ProgressionEventStatus.Complete, "Fighting", "Cameraman_event_" + stage), run.Shell.Analytics.Progressions);
+        Assert.Equal(stage + 1, PlayerPrefs.GetInt("Cameraman_event_STAGE"));
+        Assert.Equal(1, PlayerPrefs.GetInt(BoostService.REWARD_BOOST_COUNT + Consts.CAMERA_MAN_EVENT));
+        Assert.False(FightingRun.Scene.Resolve<InputView>().GameObject.ActiveSelf);
+        Assert.Equal(unlocks ? 1 : 0, run.Shell.Analytics.Events.Count(e => e == "Unlock:" + Consts.CAMERA_MAN_EVENT));
+        Assert.Equal(1, PlayerPrefs.GetInt(Consts.CAMERA_MAN_EVENT));
+
+        // A death after the win is no loss.
+        var hit = new global::Game.Services.DamageArgs(1000f, null, FightingRun.Player.Transform.Position, global::Game.Services.HitType.Melee);
+        FightingRun.Player.DamageAcceptor.AcceptDamage(hit);
+        run.Host.Step(3);
+        Assert.DoesNotContain(run.Shell.Analytics.Progressions, p => p.Status == ProgressionEventStatus.Fail);
+        Assert.False(FightingRun.Shows<LoseFightingWindow>());
+    }
+
+    [Fact]
+    public void A_death_opens_the_lose_window_and_the_revive_stands_the_fighter_up_at_half_health()
+    {
+        using var run = new FightingRun(levels: FightingRun.Levels(1));
+        var player = FightingRun.Player;
+        var hit = new global::Game.Services.DamageArgs(1000f, null, player.Transform.Position, global::Game.Services.HitType.Melee);
+        player.DamageAcceptor.GetDamage(ref hit);
+        run.Host.Step(2);
+
+        Assert.IsType<PlayerDeathState>(player.StateMachine!.CurrentState);
+        Assert.True(FightingRun.Shows<LoseFightingWindow>());
+        Assert.Contains((ProgressionEventStatus.Fail, "Fighting", "Cameraman_event_0"), run.Shell.Analytics.Progressions);
+        Assert.Equal("fighting", FightingRun.Scene.Resolve<LoseController>().GetMeta);
+
+        FightingRun.Scene.Resolve<LoseController>().Revive();
+        run.Host.Step(2);
+        Assert.False(FightingRun.Shows<LoseFightingWindow>());
+        Assert.IsType<PlayerIdleState>(player.StateMachine.CurrentState);
+        Assert.Equal(player.DamageAcceptor.Health.MaxHealth * 0.5f, player.DamageAcceptor.Health.CurrentHealth, 3);
+        Assert.False(player.DamageAcceptor.Health.IsDead);
+    }
+
+    [Fact]
+    public void The_first_fight_shows_the_stick_hint_until_the_stick_is_pushed_and_never_again()
+    {
+        using var run = new FightingRun(levels: FightingRun.Levels(0), tutorialDone: false);
+        Assert.True(FightingRun.Shows<global::UI.TutorialWindow>());
+
+        run.Hold(Key.D, 3);
+        Assert.False(FightingRun.Shows<global::UI.TutorialWindow>());
+        Assert.True(FightingRun.Shows<FightingHud>());
+        Assert.Equal(1, PlayerPrefs.GetInt(FightingTutorialService.FIGTHING_TUTORIAL_KEY));
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Content.Db;
+using Content.Modes;
+using Content.Shell;
+using Db;
+using Menu;
+using UI;
+using Content.Shop;
+using Engine.Composition;
+using Engine.Core;
+using Engine.Input;
+using Engine.Storage;
+using Engine.UI;
+using Fighting;
+using Game.Tests.Services;
+using Services;
+using Shop;
+using Utils;
+using WindowFramework;
+
+namespace Game.Tests.Fighting;
+
+/// <summary>
+/// The real project with scene "Fighting" loaded from its own installers for a running event and a stored stage,
+/// optionally over level data of the test's own; driven by frames, keys and the mouse.
+/// </summary>
+internal sealed class FightingRun : IDisposable
+{
+    public FightingRun(string eventName = Consts.CAMERA_MAN_EVENT, int stages = 0, IFightingLevelData? levels = null, bool tutorialDone = true, int seed = 7, Action? prefs = null)
+        : this(seed)
+    {
+        prefs?.Invoke();
+        PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, eventName);
+        PlayerPrefs.SetInt(eventName + "_STAGE", stages);
+        if (tutorialDone) PlayerPrefs.SetInt(FightingTutorialService.FIGTHING_TUTORIAL_KEY, 1);
+        if (levels is not null) SceneManager.Register(EventsAssets.FightingScene, scene => FightingScene.Build(scene, levels));
+        SceneManager.LoadScene(EventsAssets.FightingScene);
+        Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.FightingScene && SceneScopes.Active is not null);
+        Host.Step(3);
+    }
+
+    private FightingRun(int seed) : this(new ShellRun(), seed)
+    {
+    }
+
+    private FightingRun(ShellRun shell, int seed)
+    {
+        Shell = shell;
+        GameRandom.InitState(seed);
+        Pointer = new UiTestDriver(Shell.Host);
+    }
+
+    /// <summary>
+    /// The real game from "Launch" to the menu, whose first event card is the camera head's fight (the events in
+    /// their order otherwise): the card is opened, as its countdown and ads would, and its play button clicked;
+    /// returns once the mode's scene stands.
+    /// </summary>
+    public static FightingRun FromTheMenu(int seed = 7)
+    {
+        var events = EventsAssets.Create().EventInfos.ToList();
+        var first = events.First(e => e.PrefsKey == Consts.CAMERA_MAN_EVENT);
+        events.Remove(first);
+        events.Insert(0, first);
+        var run = new FightingRun(new ShellRun(ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) })), seed);
+        ModeScenes.Register();
+        PlayerPrefs.SetInt(FightingTutorialService.FIGTHING_TUTORIAL_KEY, 1);
+        run.Shell.StartToMenu();
+        var card = SceneScopes.Active!.Resolve<ChooseLevelController>().EventCards[0];
+        card.Controller!.Unlock();
+        run.Host.Step();
+        run.Pointer.Click(UiTestDriver.CenterOf(card.Button!.GameObject.GetComponent<RectTransform>()!));
+        run.Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.FightingScene && ShellRun.ProjectStack.Windows.Count == 0 && SceneScopes.Active is not null);
+        run.Host.Step(3);
+        return run;
+    }
+
+    public ShellRun Shell { get; }
+
+    public EngineHost Host => Shell.Host;
+
+    public UiTestDriver Pointer { get; }
+
+    public static Scope Scene => SceneScopes.Active ?? throw new InvalidOperationException("No scene scope.");
+
+    public static FightingLevelService Level => Scene.Resolve<FightingLevelService>();
+
+    public static FightingPlayerScope Player => Scene.Resolve<IPlayerSpawnService>().CurrPlayer!;
+
+    public static IReadOnlyList<IWindow> Windows => ShellRun.LocalStack.Windows;
+
+    /// <summary>The window on top of the scene's stack is a <typeparamref name="T"/>.</summary>
+    public static bool Shows<T>() where T : IWindow => Windows.Count > 0 && Windows[^1] is T;
+
+    /// <summary>One level per entry of <paramref name="counts"/>: a spawn point 3 units right of the fighter releasing that many enemies.</summary>
+    public static FightingLevelData Levels(params int[] counts)
+    {
+        var levels = new List<Prefab>();
+        for (int i = 0; i < counts.Length; i++)
+            levels.Add(FightingArenas.Level([new FightingArenas.Spawn(3f, counts[i], 0, 0)], FightingArenas.Enemy, "Level " + i));
+        var bundles = Consts.FightingEvents.Select(e => new FightingLevelBundle(e, levels)).ToList();
+        var players = Consts.FightingEvents.Select(e => new FightingPlayerData(e, FightingArenas.FighterOf(e))).ToList();
+        return new FightingLevelData(bundles, players);
+    }
+
+    public static IEnumerable<ZandoroSpiderEnemy> Enemies() => EngineObject.FindObjectsByType<ZandoroSpiderEnemy>();
+
+    /// <summary>Steps until an enemy has been released onto the arena.</summary>
+    public ZandoroSpiderEnemy WaitForEnemy(int maxFrames = 120)
+    {
+        ZandoroSpiderEnemy? found = null;
+        Shell.StepUntil(() => (found = Enemies().FirstOrDefault(e => e.IsActive)) is not null, maxFrames);
+        return found!;
+    }
+
+    /// <summary>Holds <paramref name="key"/> for <paramref name="frames"/> frames.</summary>
+    public void Hold(Key key, int frames)
+    {
+        Input.Raw.SetKey(key, true);
+        Host.Step(frames);
+        Input.Raw.SetKey(key, false);
+        Host.Step();
+    }
+
+    /// <summary>Waits for the end-of-level ad, closes it once its countdown is over, and waits for the win window.</summary>
+    public void WinThroughTheAd()
+    {
+        Shell.StepUntil(() => Windows.Any(w => w.Name == "AdvWindow"), 60 * 5);
+        Host.Step(60 * 4);
+        Pointer.ClickElement(DesktopAdMediationClient.CloseButtonName);
+        Shell.StepUntil(Shows<WinFightingWindow>, 60 * 3);
+    }
+
+    /// <summary>Kills <paramref name="enemy"/> outright with a hit that is not the fighter's.</summary>
+    public static void Kill(ZandoroSpiderEnemy enemy)
+    {
+        var hit = new global::Game.Services.DamageArgs(1000f, null, enemy.Transform.Position, global::Game.Services.HitType.Melee);
+        enemy.GetDamage(ref hit);
+    }
+
+    public static Vector3 Horizontal(Vector3 v) => v with { Y = 0f };
+
+    public void Dispose() => Shell.Dispose();
+}
