@@ -20,11 +20,13 @@ internal sealed class HideNSeekRun : IDisposable
 {
     public const string Event = "HideNSeekAlter_event";
 
-    public HideNSeekRun(IHideNSeekLevelData? data = null, int stages = 0, bool interstitials = false, bool completed = false)
+    public HideNSeekRun(IHideNSeekLevelData? data = null, int stages = 0, bool interstitials = false, bool completed = false,
+        params (string Key, int Level)[] upgrades)
     {
         Shell = new ShellRun();
         Pointer = new UiTestDriver(Shell.Host);
         PlayerPrefs.SetInt(Event + "_STAGE", stages);
+        foreach (var (key, level) in upgrades) PlayerPrefs.SetInt(Event + key, level);
         if (completed) PlayerPrefs.SetInt(Event, 1);
         ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = !interstitials;
         SceneManager.Register(EventsAssets.HideNSeekScene, scene => HideNSeekScene.Build(scene, data));

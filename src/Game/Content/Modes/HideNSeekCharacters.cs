@@ -15,6 +15,10 @@ public static class HideNSeekCharacters
 {
     public static readonly Color PlayerColor = new(0.35f, 0.75f, 1f);
     public static readonly Color SeekerColor = new(0.85f, 0.3f, 0.3f);
+
+    /// <summary>The cardboard of the player's hiding cover.</summary>
+    public static readonly Color CoverColor = new(0.72f, 0.55f, 0.35f);
+    public static readonly Color XrayColor = new(1f, 0.35f, 0.9f);
     public static readonly Color CameraColor = new(0.3f, 0.3f, 0.35f);
 
     /// <summary>Sight of a walking seeker: a 1.5 m circle and a 7.5 m cone of 60 degrees.</summary>
@@ -41,8 +45,19 @@ public static class HideNSeekCharacters
         HideNSeekShapes.Box(head.Transform, "Eyes", new Vector3(0.4f, 0.1f, 0.1f), new Vector3(0f, 0.05f, 0.25f), Color.Black);
         var scope = root.AddComponent<HideNSeekPlayerScope>();
         scope.CharacterController = controller;
+        scope.Trigger = root.AddComponent<HideNSeekKeyCardTrigger>();
+        scope.MinimapItem = MinimapItem(root, color);
         scope.BodyModel = body.Transform;
         scope.Head = head.GameObject;
+        // The cover lies tipped over behind the player (up the screen) and swings up over him when he hides.
+        var cap = new GameObject("Can Cap");
+        cap.Transform.SetParent(root.Transform, false);
+        cap.Transform.LocalPosition = new Vector3(0f, 0f, 0.65f);
+        HideNSeekShapes.Box(cap.Transform, "Cover", new Vector3(1.2f, 2f, 1.2f), new Vector3(0f, 1f, -0.65f), CoverColor);
+        scope.CanCap = cap.Transform;
+        scope.HideRotate = Vector3.Zero;
+        scope.ShowRotate = new Vector3(90f, 0f, 0f);
+        cap.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, MathF.PI / 2f, 0f);
         scope.Speed = speed;
         scope.BaseReactionTime = reactionTime;
         scope.Health = new Game.Services.Health(health, Game.Services.HitType.HitObject | Game.Services.HitType.RayCast | Game.Services.HitType.Melee);
@@ -67,7 +82,23 @@ public static class HideNSeekCharacters
         seeker.Damage = damage;
         seeker.Speed = speed;
         seeker.AlarmSpeed = alarmSpeed;
+        seeker.MinimapItem = MinimapItem(root, SeekerColor);
+        var outline = model.AddComponent<OutlineHighLight>();
+        outline.OutlineMode = OutlineHighLight.Mode.OutlineAndSilhouette;
+        outline.OutlineColor = XrayColor;
+        seeker.HighLight = outline;
+        var head = new GameObject("Head Ik Target");
+        head.Transform.SetParent(root.Transform, false);
+        seeker.HeadIkTarget = head.Transform;
     });
+
+    /// <summary>Lets the minimap track <paramref name="owner"/> with a dot of <paramref name="color"/>.</summary>
+    public static HideNSeekMinimapItem MinimapItem(GameObject owner, Color color)
+    {
+        var item = owner.AddComponent<HideNSeekMinimapItem>();
+        item.Color = color with { A = 1f };
+        return item;
+    }
 
     /// <summary>A camera on a post, resting at <paramref name="startAngle"/> and sweeping <paramref name="sweep"/> degrees either way.</summary>
     public static SeekerCamera Camera(Transform parent, Vector3 position, float startAngle, int sweep, float lookSpeed = 30f)

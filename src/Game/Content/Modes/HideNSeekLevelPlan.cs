@@ -4,7 +4,7 @@ namespace Content.Modes;
 
 /// <summary>
 /// One hide-and-seek level as data: its extent on the ground (the player starts at the origin), its walls and
-/// crates, its patrol areas, cameras and exit.
+/// crates, its patrol areas (maybe with a key card), cameras, key doors and exit.
 /// </summary>
 public sealed record HideNSeekLevelPlan(
     string Name,
@@ -19,8 +19,16 @@ public sealed record HideNSeekLevelPlan(
     /// <summary>A straight wall from one ground point to another (walls run along x or z).</summary>
     public sealed record Wall(float X1, float Z1, float X2, float Z2);
 
-    /// <summary>A patrol area at (X, Z) with its points in the area's space; with <see cref="Seeker"/> false it stays empty.</summary>
-    public sealed record Patrol(float X, float Z, Vector2[] Points, bool Cycle = false, bool Seeker = true);
+    /// <summary>
+    /// A patrol area at (X, Z) with its points in the area's space; with <see cref="Seeker"/> false it stays empty.
+    /// A key card of kind <see cref="Key"/> lies at <see cref="KeyAt"/> (area space) when given.
+    /// </summary>
+    public sealed record Patrol(float X, float Z, Vector2[] Points, bool Cycle = false, bool Seeker = true, Vector2? KeyAt = null, string Key = "Blue");
+
+    /// <summary>A door of <see cref="Width"/> centred at (X, Z), across x (or across z), that opens for <see cref="Cost"/> keys of <see cref="Key"/>.</summary>
+    public sealed record Door(float X, float Z, float Width, bool AlongX, string Key = "Blue", int Cost = 1);
+
+    public Door[] Doors { get; init; } = [];
 
     /// <summary>A camera at (X, Z) resting at <see cref="StartAngle"/> and sweeping <see cref="Sweep"/> degrees either way.</summary>
     public sealed record Watch(float X, float Z, float StartAngle, int Sweep);

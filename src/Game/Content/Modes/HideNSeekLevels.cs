@@ -23,14 +23,17 @@ public static class HideNSeekLevels
     public static readonly Color WallColor = new(0.72f, 0.70f, 0.66f);
     public static readonly Color CrateColor = new(0.62f, 0.45f, 0.26f);
     public static readonly Color ExitColor = new(0.25f, 0.85f, 0.35f);
+    public static readonly Color ExitTipColor = new(0.4f, 1f, 0.5f, 0.55f);
+    public static readonly Color KeyColor = new(0.2f, 0.55f, 1f);
+    public static readonly Color DoorColor = new(0.25f, 0.45f, 0.85f);
 
-    /// <summary>Two rooms across the hall: one guard walks the middle room, a camera watches the exit.</summary>
+    /// <summary>Two rooms across the hall: one guard walks the middle room by the key to the back door, a camera watches the exit.</summary>
     public static readonly HideNSeekLevelPlan Hall = new("Hall", new Vector2(-8f, -3f), new Vector2(8f, 23f),
         [new Wall(-8f, 7f, 2f, 7f), new Wall(-2f, 14f, 8f, 14f)],
         [new Vector3(-4.5f, 3f, 1.2f), new Vector3(5f, 10.5f, 1.4f), new Vector3(-5f, 18f, 1.2f)],
-        [new Patrol(0f, 10.5f, [new Vector2(-5.5f, 0f), new Vector2(5.5f, 0f)])],
+        [new Patrol(0f, 10.5f, [new Vector2(-5.5f, 0f), new Vector2(5.5f, 0f)], KeyAt: new Vector2(5f, 2.3f))],
         [new Watch(7.3f, 22.3f, 45f, 35)],
-        new Vector2(0f, 20.5f));
+        new Vector2(0f, 20.5f)) { Doors = [new Door(-5f, 14f, 6f, AlongX: true)] };
 
     /// <summary>Offices either side of a corridor: two guards, a camera at the door to the back rooms.</summary>
     public static readonly HideNSeekLevelPlan Offices = new("Offices", new Vector2(-10f, -3f), new Vector2(10f, 27f),
@@ -82,8 +85,72 @@ public static class HideNSeekLevels
             cameras[i] = HideNSeekCharacters.Camera(root.Transform, new Vector3(watch.X, 0f, watch.Z), watch.StartAngle, watch.Sweep);
         }
         level.Camers = cameras;
+        var tracked = new HideNSeekMinimapItem[cameras.Length];
+        for (int i = 0; i < cameras.Length; i++) tracked[i] = HideNSeekCharacters.MinimapItem(cameras[i].GameObject, HideNSeekCharacters.CameraColor);
+        level.TrackingItems = tracked;
         level.EndZone = Exit(root, plan.Exit);
+        level.ExitTip = ExitTip(level.EndZone);
+        var doors = new HideNSeekKeyDoor[plan.Doors.Length];
+        for (int i = 0; i < doors.Length; i++) doors[i] = KeyDoor(root, plan.Doors[i], i);
+        level.Doors = doors;
     });
+
+    /// <summary>A card the player picks up by walking over it.</summary>
+    public static HideNSeekKeyCard KeyCard(Transform parent, Vector3 localPosition, string key)
+    {
+        var go = new GameObject("Key Card " + key);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        HideNSeekShapes.Box(go.Transform, "Card", new Vector3(0.45f, 0.06f, 0.3f), new Vector3(0f, 0.5f, 0f), KeyColor);
+        var zone = go.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(0.8f, 1f, 0.8f);
+        zone.Center = new Vector3(0f, 0.5f, 0f);
+        zone.IsTrigger = true;
+        var card = go.AddComponent<HideNSeekKeyCard>();
+        card.Key = key;
+        card.MinimapItem = HideNSeekCharacters.MinimapItem(go, KeyColor);
+        card.PickUpSound = Content.Sandbox.SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Coin);
+        return card;
+    }
+
+    /// <summary>A leaf filling the gap that sinks into the floor when paid; the zone around it takes the keys.</summary>
+    private static HideNSeekKeyDoor KeyDoor(GameObject root, HideNSeekLevelPlan.Door plan, int index)
+    {
+        var go = new GameObject("Door " + index);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(plan.X, 0f, plan.Z);
+        var size = plan.AlongX ? new Vector3(plan.Width, WallHeight, WallThickness) : new Vector3(WallThickness, WallHeight, plan.Width);
+        var leaf = HideNSeekShapes.Box(go.Transform, "Leaf", size, new Vector3(0f, WallHeight * 0.5f, 0f), DoorColor);
+        Blocker(leaf, size);
+        var closed = Marker(go.Transform, "Closed", leaf.Transform.LocalPosition);
+        var open = Marker(go.Transform, "Open", leaf.Transform.LocalPosition - new Vector3(0f, WallHeight + 0.05f, 0f));
+        var zone = go.AddComponent<BoxCollider>();
+        zone.Size = plan.AlongX ? new Vector3(plan.Width, WallHeight, 1.6f) : new Vector3(1.6f, WallHeight, plan.Width);
+        zone.Center = new Vector3(0f, WallHeight * 0.5f, 0f);
+        zone.IsTrigger = true;
+        var door = go.AddComponent<HideNSeekKeyDoor>();
+        door.Key = plan.Key;
+        door.Cost = plan.Cost;
+        door.Parts = [new HideNSeekDoorPart(leaf.Transform, closed, open)];
+        door.OpenClip = Content.Sandbox.SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Door);
+        return door;
+    }
+
+    private static Transform Marker(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        return go.Transform;
+    }
+
+    /// <summary>A light column over the exit, shown once every key is held.</summary>
+    private static GameObject ExitTip(HideNSeekLevelEnd exit)
+    {
+        var tip = HideNSeekShapes.Box(exit.Transform, "Exit Tip", new Vector3(0.6f, 4f, 0.6f), new Vector3(0f, 2.2f, 0f), ExitTipColor).GameObject;
+        tip.SetActive(false);
+        return tip;
+    }
 
     private static void Solid(GameObject root, string name, Wall wall)
     {
@@ -123,6 +190,7 @@ public static class HideNSeekLevels
             component.IsCycle = patrol.Cycle;
             component.PatrolPoints = points;
             component.PatrolEnemy = enemy;
+            if (patrol.KeyAt is { } key) component.KeyCard = KeyCard(area.Transform, new Vector3(key.X, 0f, key.Y), patrol.Key);
         });
         return room;
     }

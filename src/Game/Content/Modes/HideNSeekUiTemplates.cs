@@ -9,7 +9,7 @@ using Installer.HideNSeek;
 namespace Content.Modes;
 
 /// <summary>
-/// The hide-and-seek scene's views: the reaction meter over the player and the win screen, with the shared
+/// The hide-and-seek scene's views: the reaction meter over the player, the key slots, the minimap, the special buttons and the win screen, with the shared
 /// joystick, health bars, home button, quit question, stage bar, lose screen, unlock panel, tutorial hand and ad panel.
 /// </summary>
 public static class HideNSeekUiTemplates
@@ -32,7 +32,98 @@ public static class HideNSeekUiTemplates
         Home = ShellScreenTemplates.HudHomeView,
         Progress = ModeSceneTemplates.LevelCounterView,
         Reaction = ReactionView,
+        Keys = KeyView(1),
+        Minimap = MinimapView,
+        Buttons = ButtonInputView,
     };
+
+    public const string XrayButtonName = "Hide And Seek X-Ray Button";
+    public const string HideButtonName = "Hide And Seek Hide Button";
+    public static readonly Color XrayButtonColor = new(0.55f, 0.3f, 0.85f);
+    public static readonly Color HideButtonColor = new(0.72f, 0.55f, 0.35f);
+    public static readonly Color BlockColor = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The special buttons at the lower right, above each other.</summary>
+    public static Prefab ButtonInputView { get; } = new("HideNSeekButtonInputView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<HideNSeekButtonInputView>();
+        view.CanvasGroup = root.AddComponent<CanvasGroup>();
+        view.XrayButton = CoolDown(root, XrayButtonName, "X-RAY", XrayButtonColor, 190f, 30);
+        view.HideButton = CoolDown(root, HideButtonName, "HIDE", HideButtonColor, 60f, 20);
+    });
+
+    private static CoolDownButton CoolDown(GameObject root, string name, string label, Color color, float y, int baseCooldown)
+    {
+        var button = UiBuilder.Button(name, root.GetComponent<RectTransform>()!, new Vector2(150f, 110f), label, color, Color.White, 34f);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, y));
+        var block = UiBuilder.Image("Block", button, new Vector2(150f, 110f), BlockColor);
+        block.RectTransform.StretchToParent();
+        var text = UiBuilder.Text("Cooldown", block, new Vector2(150f, 110f), "", 48f, Color.White);
+        text.RectTransform.StretchToParent();
+        text.RaycastTarget = false;
+        var cool = button.GameObject.AddComponent<CoolDownButton>();
+        cool.Button = button;
+        cool.BlockPanel = block.GameObject;
+        cool.CooldownText = text;
+        cool.BaseCooldown = baseCooldown;
+        block.GameObject.SetActive(false);
+        return cool;
+    }
+
+    public static readonly Color MinimapColor = new(0.1f, 0.12f, 0.16f, 0.8f);
+
+    /// <summary>A round dot tinted by what it tracks.</summary>
+    public static Prefab MinimapDot { get; } = new("Minimap Dot", root =>
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(10f, 10f);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        var image = root.AddComponent<Image>();
+        image.RaycastTarget = false;
+        root.AddComponent<HideNSeekMinimapDot>().Image = image;
+    });
+
+    /// <summary>The minimap at the top right: the map panel that scrolls under the frame's middle, the dots riding on it.</summary>
+    public static Prefab MinimapView { get; } = new("HideNSeekMinimapView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<HideNSeekMinimapView>();
+        view.CanvasGroup = root.AddComponent<CanvasGroup>();
+        var frame = UiBuilder.Element("Minimap Frame", root.Transform, new Vector2(200f, 200f));
+        frame.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -150f));
+        frame.GameObject.AddComponent<RectMask>();
+        var map = UiBuilder.Image("Map", frame, new Vector2(100f, 100f), MinimapColor);
+        map.RaycastTarget = false;
+        var dots = UiBuilder.Element("Dots", map.Transform, Vector2.Zero);
+        dots.StretchToParent();
+        view.MapImageHolder = map;
+        view.DotHolder = dots;
+        view.DotTemplate = MinimapDot;
+        root.SetActive(false);
+    });
+
+    public static readonly Color KeySlotColor = new(0f, 0f, 0f, 0.35f);
+
+    /// <summary>The HUD's key slots at the top left, one icon lit per key held.</summary>
+    public static Prefab KeyView(int icons) => new("HideNSeekKeyView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<HideNSeekKeyView>();
+        view.CanvasGroup = root.AddComponent<CanvasGroup>();
+        var parts = new Image[icons];
+        for (int i = 0; i < icons; i++)
+        {
+            var slot = UiBuilder.Image("Key Slot " + i, root.GetComponent<RectTransform>()!, new Vector2(64f, 44f), KeySlotColor);
+            slot.RaycastTarget = false;
+            slot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f + 76f * i, -150f));
+            var icon = UiBuilder.Image("Key", slot, new Vector2(52f, 32f), HideNSeekLevels.KeyColor);
+            icon.RaycastTarget = false;
+            parts[i] = icon;
+        }
+        view.Parts = parts;
+    });
 
     /// <summary>The meter that rides over the player's head: a bar that fills as the watchers drain it, and the caution sign.</summary>
     public static Prefab ReactionView { get; } = new("ReactionView", root =>

@@ -6,7 +6,7 @@ using WindowFramework;
 
 namespace HideNSeek;
 
-/// <summary>The HUD while a level is played: quit question, home button, joystick, health bars, stage bar and reaction meter.</summary>
+/// <summary>The HUD while a level is played: quit question, home button, joystick, health bars, stage bar, reaction meter, key slots, minimap and special buttons.</summary>
 public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(container)
 {
     public override string Name => "SurvivalHud";
@@ -19,5 +19,8 @@ public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(contain
         AddController<HpBarController>();
         AddController<ZandoroProgressController>();
         AddController<ReactionController>();
+        AddController<HideNSeekKeyController>();
+        AddController<HideNSeekMinimapController>();
+        AddController<HideNSeekButtonInputController>();
     }
 }

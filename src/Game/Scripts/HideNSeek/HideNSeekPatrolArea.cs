@@ -18,6 +18,9 @@ public sealed class HideNSeekPatrolArea : Behaviour
     /// <summary>The template rooted at a <see cref="SeekerEnemy"/>; none leaves the area empty.</summary>
     public Prefab? PatrolEnemy { get; set; }
 
+    /// <summary>The key card lying in this area, if any.</summary>
+    public HideNSeekKeyCard? KeyCard { get; set; }
+
     public Vector3[] PatrolPoints { get; set; } = Array.Empty<Vector3>();
 
     /// <summary>Added to every point before it is taken into world space.</summary>

@@ -5,6 +5,8 @@ using Engine.Composition;
 using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Tweening;
+using Fighting;
 using Game.Services;
 using R3;
 using Services;
@@ -15,10 +17,9 @@ using WindowFramework.Messages;
 namespace HideNSeek;
 
 /// <summary>
-/// The hide-and-seek player in its first, simple form: walks by the joystick axes with a character controller,
-/// takes the seekers' shots on its health, dies into the lose window and revives from it, sets the reaction
-/// meter's capacity, and reaches the exits it walks into. Hiding under a cover, the per-player container with its
-/// states, key cards and the end animations come with the player's own states.
+/// The hide-and-seek player: a state machine of idle, move, hide and death fed by the joystick axes, walking with
+/// a character controller, taking the seekers' shots on its health (not while hiding under its cover), dying into
+/// the lose window and reviving from it, setting the reaction meter's capacity, and reaching the exits it walks into.
 /// </summary>
 public class HideNSeekPlayerScope : Behaviour, IDamagable
 {
@@ -27,9 +28,6 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
     public const string SpeedUpgrade = "SpeedUpgrade";
     public const float InvulnerabilityAfterRevive = 5f;
     public const float ReviveHealth = 0.5f;
-    public const float TouchRadius = 0.6f;
-
-    private readonly Collider[] _touched = new Collider[16];
     private readonly CompositeDisposable _disposable = new();
     private HpBarController? _hpBarController;
     private IUiMessagesPublisherService? _messages;
@@ -38,11 +36,15 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
     private IHideNSeekWinService? _winService;
     private ISurvivalBoostService? _boostService;
     private IReactionService? _reactionService;
+    private IKeyCardService? _keyCardService;
     private Action? _onWin;
     private float _baseHealth;
-    private bool _stopped;
+    private Vector3 _currDir;
 
     public CharacterController? CharacterController { get; set; }
+
+    /// <summary>Picks up keys and reaches doors and exits the player walks into.</summary>
+    public HideNSeekKeyCardTrigger? Trigger { get; set; }
 
     /// <summary>The visible body, turned to the walking direction.</summary>
     public Transform? BodyModel { get; set; }
@@ -62,19 +64,34 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
 
     public HitScanBlocking HitScanBlocking => HitScanBlocking.Medium;
 
-    /// <summary>Under a cover, where no watcher sees him. This simple player never hides.</summary>
-    public virtual bool IsHiding => false;
+    /// <summary>The cover turned over the player while he hides; none leaves the hiding unseen.</summary>
+    public Transform? CanCap { get; set; }
+
+    /// <summary>Local Euler angles of <see cref="CanCap"/> closed over the player and open.</summary>
+    public Vector3 HideRotate { get; set; }
+
+    public Vector3 ShowRotate { get; set; }
+
+    public StateMachine<AbstractHideNSeekState>? StateMachine { get; private set; }
+
+    public HideNSeekMinimapItem? MinimapItem { get; set; }
+
+    /// <summary>Under the cover, where no watcher sees him.</summary>
+    public bool IsHiding => StateMachine?.CurrentState is HideNSeekHideState;
 
     /// <summary>The player has stopped: dead, or the level is won.</summary>
-    public bool IsStopped => _stopped || Health.IsDead;
+    public bool IsStopped => StateMachine?.CurrentState is HideNSeekDeathState || Health.IsDead;
+
+    /// <summary>The walking velocity the stick asks for now.</summary>
+    public Vector3 WalkVelocity => _currDir;
 
     public float InvulnerabilityTime { get; private set; }
 
     public HpBarElement? HpElement { get; private set; }
 
     [Inject]
-    public void Construct(HpBarController hpBarController, IUiMessagesPublisherService messages, LoseController loseController,
-        IAudioService audioService, IHideNSeekWinService winService, ISurvivalBoostService boostService, IReactionService reactionService)
+    public void Construct(IObjectResolver resolver, HpBarController hpBarController, IUiMessagesPublisherService messages, LoseController loseController,
+        IAudioService audioService, IHideNSeekWinService winService, ISurvivalBoostService boostService, IReactionService reactionService, IKeyCardService keyCardService)
     {
         _hpBarController = hpBarController;
         _messages = messages;
@@ -83,12 +100,37 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         _winService = winService;
         _boostService = boostService;
         _reactionService = reactionService;
+        _keyCardService = keyCardService;
+        CreateStates(resolver);
     }
 
     public void GetDamage(ref DamageArgs args)
     {
-        if (InvulnerabilityTime > 0f || Health.IsDead || IsHiding) return;
-        Health.GetDamage(ref args);
+        if (InvulnerabilityTime > 0f || Health.IsDead) return;
+        StateMachine?.CurrentState?.GetDamage(ref args);
+    }
+
+    /// <summary>The hide button: hides from idle or walking.</summary>
+    public void Hide() => StateMachine?.CurrentState?.Hide();
+
+    public void DoMove(float x, float y)
+    {
+        float s = Speed * (_boostService?.GetBoost(SpeedUpgrade) ?? 1f);
+        _currDir = new Vector3(s * x, 0f, s * y);
+        if (MathF.Abs(x) + MathF.Abs(y) >= 0.01f && BodyModel is { } body)
+            body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(_currDir.X, _currDir.Z));
+    }
+
+    public void StopWalking() => _currDir = Vector3.Zero;
+
+    public virtual void HideAnimation()
+    {
+        if (CanCap is { } cap) cap.DoLocalRotate(HideRotate, 1f).SetEase(Ease.InOutCirc);
+    }
+
+    public virtual void UnHideAnimation()
+    {
+        if (CanCap is { } cap) cap.DoLocalRotate(ShowRotate, 0.3f);
     }
 
     /// <summary>The exits' end animation; this player wins at once.</summary>
@@ -100,6 +142,7 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         AddHpBar();
         InvulnerabilityTime = InvulnerabilityAfterRevive;
         Head?.SetActive(true);
+        StateMachine?.ChangeState<HideNSeekIdleState>();
         _messages?.OpenWindowPublisher.OpenWindow<HideNSeekHud>(UiScope.Local);
     }
 
@@ -115,6 +158,8 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         }
         Health.OnDied.Subscribe(this, static (_, self) => self.OnDead()).AddTo(_disposable);
         AddHpBar();
+        if (Trigger is { } trigger && _keyCardService is not null && _audioService is not null && _winService is not null)
+            trigger.Init(_keyCardService, _audioService, _winService, this);
         if (_winService is { } win)
         {
             _onWin = OnWin;
@@ -128,15 +173,13 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
     protected override void Update()
     {
         InvulnerabilityTime -= Time.DeltaTime;
-        if (IsStopped || CharacterController is not { } controller) return;
-        float x = Input.GetAxis(Fighting.FightingInputController.HorizontalAxis);
-        float y = Input.GetAxis(Fighting.FightingInputController.VerticalAxis);
-        float s = Speed * (_boostService?.GetBoost(SpeedUpgrade) ?? 1f);
-        var walk = new Vector3(s * x, 0f, s * y);
-        if (MathF.Abs(x) + MathF.Abs(y) >= 0.01f && BodyModel is { } body)
-            body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(walk.X, walk.Z));
-        controller.Move((walk - Vector3.UnitY) * Time.DeltaTime);
-        TouchExits();
+        if (StateMachine is not { } machine) return;
+        machine.Update(Time.DeltaTime);
+        float x = Input.GetAxis(FightingInputController.HorizontalAxis);
+        float y = Input.GetAxis(FightingInputController.VerticalAxis);
+        machine.CurrentState?.MoveInput(x, y);
+        if (CharacterController is not { } controller) return;
+        controller.Move((_currDir - Vector3.UnitY) * Time.DeltaTime);
     }
 
     protected override void OnDestroy()
@@ -144,6 +187,23 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         if (_winService is { } win && _onWin is not null) win.OnWin -= _onWin;
         _disposable.Dispose();
         Health.Dispose();
+    }
+
+    private void CreateStates(IObjectResolver resolver)
+    {
+        var machine = new StateMachine<AbstractHideNSeekState>(resolver);
+        AddState(machine, new HideNSeekIdleState());
+        AddState(machine, new HideNSeekMoveState());
+        AddState(machine, new HideNSeekDeathState());
+        AddState(machine, new HideNSeekHideState());
+        StateMachine = machine;
+        machine.ChangeState<HideNSeekIdleState>();
+    }
+
+    private void AddState(StateMachine<AbstractHideNSeekState> machine, AbstractHideNSeekState state)
+    {
+        state.Resolve(machine, this);
+        machine.AddState(state);
     }
 
     private void Upgrade()
@@ -162,25 +222,13 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         HpElement = _hpBarController.AddHpBar(Transform, Health, false, Vector3.UnitY * 2f, true);
     }
 
-    private void OnWin() => _stopped = true;
+    private void OnWin() => StateMachine?.ChangeState<HideNSeekDeathState>();
 
     private void OnDead()
     {
         Head?.SetActive(false);
+        StateMachine?.ChangeState<HideNSeekDeathState>();
         _messages?.OpenWindowPublisher.OpenWindow<LoseHideNSeekWindow>(UiScope.Local);
         _loseController?.DisableBGRayBlock();
-    }
-
-    private void TouchExits()
-    {
-        if (_winService is null || _audioService is null) return;
-        int n = Physics.OverlapSphereNonAlloc(Transform.Position, TouchRadius, _touched, Physics.AllLayers, QueryTriggerInteraction.Collide);
-        for (int i = 0; i < n; i++)
-        {
-            var go = _touched[i].GameObject;
-            if (go.GetComponent<HideNSeekLevelEnd>() is { } end) end.FinishLevel(_winService, _audioService);
-            else if (go.GetComponent<HeadPhonesEndLevel>() is { } phones && phones.GameObject.ActiveSelf) phones.FinishLevel(_winService, this);
-            if (_stopped) return;
-        }
     }
 }

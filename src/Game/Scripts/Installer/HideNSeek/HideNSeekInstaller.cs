@@ -12,7 +12,7 @@ namespace Installer.HideNSeek;
 
 /// <summary>
 /// The hide-and-seek scene's objects and services: cameras, navigation surface, light and look; stored progress,
-/// the player, the level, the alarm, the win, the upgrades, the reaction meter and the lighting, in start order.
+/// the player, the level, the alarm, the win, the upgrades, the reaction meter, the keys, the minimap, the special buttons and the lighting, in start order.
 /// </summary>
 public sealed class HideNSeekInstaller : Behaviour, IInstaller
 {
@@ -42,6 +42,9 @@ public sealed class HideNSeekInstaller : Behaviour, IInstaller
         builder.Register<HideNSeekWinService>();
         builder.Register<HideNSeekBoostService>();
         builder.Register<ReactionService>();
+        builder.Register<KeyCardService>();
+        builder.Register<HideNSeekMinimapService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<HideNSeekButtonInputService>().AsImplementedInterfaces().AsSelf();
         builder.Register<HideNSeekEnviromentService>();
     }
 }

@@ -40,6 +40,9 @@ public sealed class HideNSeekUiInstaller : IInstaller
         builder.RegisterUiView<HideNSeekHomeController, HomeView>(_views.Home, parent);
         builder.RegisterModeWidgets(new ModeWidgetSet { StageProgress = _views.Progress }, windows, parent);
         builder.RegisterUiView<ReactionController, ReactionView>(_views.Reaction, parent);
+        builder.RegisterUiView<HideNSeekKeyController, HideNSeekKeyView>(_views.Keys, parent);
+        builder.RegisterUiView<HideNSeekMinimapController, HideNSeekMinimapView>(_views.Minimap, parent);
+        builder.RegisterUiView<HideNSeekButtonInputController, HideNSeekButtonInputView>(_views.Buttons, parent);
         builder.RegisterWindow<HideNSeekHud>(windows);
         builder.RegisterWindow<WinHideNSeekWindow>(windows);
         builder.RegisterWindow<LoseHideNSeekWindow>(windows);

@@ -26,4 +26,10 @@ public sealed class HideNSeekViewTemplates
     public required Prefab Progress { get; init; }
 
     public required Prefab Reaction { get; init; }
+
+    public required Prefab Keys { get; init; }
+
+    public required Prefab Minimap { get; init; }
+
+    public required Prefab Buttons { get; init; }
 }

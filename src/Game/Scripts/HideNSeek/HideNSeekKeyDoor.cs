@@ -1,0 +1,36 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Tweening;
+using Services;
+
+namespace HideNSeek;
+
+/// <summary>A door that opens for a number of keys of one kind when the player walks into it.</summary>
+public sealed class HideNSeekKeyDoor : Behaviour
+{
+    public const float OpenTime = 1f;
+
+    public string Key { get; set; } = "";
+
+    public int Cost { get; set; } = 1;
+
+    public HideNSeekDoorPart[] Parts { get; set; } = Array.Empty<HideNSeekDoorPart>();
+
+    public AudioClip? OpenClip { get; set; }
+
+    /// <summary>Each successful payment opens (or replays the opening of) the door.</summary>
+    public bool TryOpen(IKeyCardService keyCardService, IAudioService audioService)
+    {
+        ArgumentNullException.ThrowIfNull(keyCardService);
+        ArgumentNullException.ThrowIfNull(audioService);
+        if (!keyCardService.TakeKeyCard(Key, Cost)) return false;
+        if (OpenClip is { } clip) audioService.PlayOneShot(clip, Transform.Position, 1f);
+        foreach (var part in Parts) part.Door.DoMove(part.EndPoint.Position, OpenTime);
+        return true;
+    }
+
+    protected override void Start()
+    {
+        foreach (var part in Parts) part.Door.Position = part.StartPoint.Position;
+    }
+}
