@@ -62,6 +62,7 @@ public sealed class SurvivalEnemyKindsSceneTests
     public void ASoldier_FiresAShellAtOnce_ThatHurtsTheTitan_ThenStands3s_Walks3s_AndIsReadyAgain()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels());
+        SurvivalRun.Disarm();
         var titan = SurvivalRun.Titan;
         var soldier = (SurvivalMilitaryEnemy)Beside(SurvivalTemplates.SoldierTemplate, 6f);
         var shells = SurvivalRun.Get<ProjectileFactory>();

@@ -70,6 +70,7 @@ public sealed class SurvivalLootSceneTests
     public void ADropPickedUpJustBeforeItsLifeEnds_ReturnsOnce_AndComesBackForTheNextDeath()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels());
+        SurvivalRun.Disarm();
         var drop = DropAt(run, new Vector3(10f, 0f, 0f));
         run.Run(29.6f);
         SurvivalRun.Titan.Transform.Position = new Vector3(9.5f, 0f, 0f);
@@ -122,6 +123,7 @@ public sealed class SurvivalLootSceneTests
     public void AShellWhoseLifeRanOut_BurstsWhereItIs_AndHurtsNobody()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels());
+        SurvivalRun.Disarm();
         var enemy = SurvivalRun.Spawn(new Vector3(12f, 0f, 0f));
         enemy.Speed = 0f;
         // Too slow to reach its mark within its life of 0 s plus the launch's random extra of up to 2 s.
@@ -145,6 +147,7 @@ public sealed class SurvivalLootSceneTests
     public void AFreezeShot_FreezesTheEnemiesInItsRadius_ForTheTitansFreezeSeconds_AndHurtsNone()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels());
+        SurvivalRun.Disarm();
         var near = SurvivalRun.Spawn(new Vector3(12f, 0f, 0f));
         var far = SurvivalRun.Spawn(new Vector3(-12f, 0f, 0f));
         near.Speed = far.Speed = 0f;

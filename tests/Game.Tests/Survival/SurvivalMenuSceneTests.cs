@@ -46,6 +46,8 @@ public sealed class SurvivalMenuSceneTests
         run.StepUntil(() => ShellRun.ActiveScene == EventsAssets.SurvivalScene && ShellRun.ProjectStack.Windows.Count == 0);
 
         var scope = SceneScopes.Active!;
+        // Unarmed, so the crowd that comes stays to swarm it.
+        scope.Resolve<ISurvivalPlayerSpawnService>().Player.PlayerAttack.Dispose();
         var setup = SurvivalLevels.Setups.First(s => s.Event == eventName);
         Assert.Equal(eventName, PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, ""));
         Assert.Equal(setup.Timer, scope.Resolve<ISurvivalLevelService>().CurrentLevel.Timer);

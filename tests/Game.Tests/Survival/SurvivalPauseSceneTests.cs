@@ -20,6 +20,7 @@ public sealed class SurvivalPauseSceneTests
     public void TheButton_HoldsEveryLoopThatMovesTheGame_ButNotTheFreezeTimers()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels(timer: 300, maxActive: 3));
+        SurvivalRun.Disarm();
         run.Run(1.2f);
         var enemy = SurvivalRun.Repository.Enemies[0];
         var freeze = SurvivalRun.Get<ISurvivalEnemiesFreezeService>();

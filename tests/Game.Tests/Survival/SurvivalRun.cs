@@ -69,7 +69,7 @@ internal sealed class SurvivalRun : IDisposable
 
     /// <summary>One level for <see cref="Event"/>: no enemies unless the schedule brings them, no timed end unless given.</summary>
     public static SurvivalLevelData Levels(int timer = 600, int maxActive = 0, Func<SurvivalEnemyData[]>? schedule = null, string eventName = Event) =>
-        new(new[] { Bundle(eventName, timer, maxActive, schedule) }, new[] { new SurvivalPlayerData(eventName, SurvivalTemplates.Titan) });
+        new(new[] { Bundle(eventName, timer, maxActive, schedule) }, new[] { new SurvivalPlayerData(eventName, SurvivalTitans.For(eventName)) });
 
     public static SurvivalLevelBundle Bundle(string eventName, int timer, int maxActive, Func<SurvivalEnemyData[]>? schedule = null) =>
         new(eventName, new[] { SurvivalLevels.Level(new SurvivalLevels.LevelSetup(eventName, timer, maxActive, schedule ?? Walkers)) }, new[] { SurvivalTemplates.Plate });
@@ -84,6 +84,9 @@ internal sealed class SurvivalRun : IDisposable
         var hit = new DamageArgs(10000f, null, Vector3.Zero, HitType.Melee);
         enemy.GetDamage(ref hit);
     }
+
+    /// <summary>Stops the titan's attack, for tests that count the enemies it would strike.</summary>
+    public static void Disarm() => Titan.PlayerAttack.Dispose();
 
     /// <summary>Steps whole frames for <paramref name="seconds"/> of game time.</summary>
     public void Run(float seconds) => Host.RunFor(seconds);

@@ -35,6 +35,8 @@ public sealed class SurvivalSeparationSceneTests
     public void AFilledField_WalksAtTheTitan_AndStaysApartEveryStep()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels(maxActive: 40));
+        // Unarmed, so the whole crowd arrives.
+        SurvivalRun.Disarm();
         run.StepUntil(() => SurvivalRun.Spawner.IsFilled, 3000);
         var enemies = SurvivalRun.Repository.Enemies;
         var titan = SurvivalRun.Titan.Transform.Position;

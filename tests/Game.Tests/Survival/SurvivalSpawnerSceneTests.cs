@@ -15,6 +15,7 @@ public sealed class SurvivalSpawnerSceneTests
     public void TheFirstFill_SpawnsOneAtATime_AtSpawnPointsRoundTheTitan()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels(maxActive: 3));
+        SurvivalRun.Disarm();
         var counts = new List<(float Time, int Count)>();
         run.StepUntil(() =>
         {
@@ -38,6 +39,7 @@ public sealed class SurvivalSpawnerSceneTests
     public void TheDead_AndTheFarBehind_AreReplaced_AndTheDeadComeBackFromThePool()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels(maxActive: 2));
+        SurvivalRun.Disarm();
         run.StepUntil(() => SurvivalRun.Spawner.IsFilled, 300);
         var dead = SurvivalRun.Repository.Enemies[0];
         var far = SurvivalRun.Repository.Enemies[1];
@@ -123,6 +125,7 @@ public sealed class SurvivalSpawnerSceneTests
             SurvivalLevels.Bunch(SurvivalTemplates.BruteTemplate, 599, 1, 0, 0, delayBetweenSpawn: 0),
         };
         using var run = new SurvivalRun(SurvivalRun.Levels(timer: 600, maxActive: 1, schedule: Schedule));
+        SurvivalRun.Disarm();
         run.Run(3f);
 
         Assert.Equal((1, 0), (Count(SurvivalTemplates.Walker.Name), Count(SurvivalTemplates.Brute.Name)));
@@ -176,6 +179,7 @@ public sealed class SurvivalSpawnerSceneTests
     public void AFarEnemyThatDiesBeforeItsRelease_IsCountedOnce()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels(maxActive: 1));
+        SurvivalRun.Disarm();
         run.StepUntil(() => SurvivalRun.Spawner.IsFilled, 300);
         // Killed at every frame of the far check's period and of the ten frames before its release.
         for (int frames = 1; frames <= 28; frames++)

@@ -59,6 +59,8 @@ public static class SurvivalHudTemplates
         root.SetActive(false);
     });
 
+    public static readonly Color ChargeColor = new(1f, 0.78f, 0.2f);
+
     /// <summary>The countdown at the top right.</summary>
     public static Prefab TimerView { get; } = new("SurvivalTimerView", root =>
     {
@@ -72,6 +74,26 @@ public static class SurvivalHudTemplates
         view.TimerText = UiBuilder.Text("Timer", view, new Vector2(240f, 90f), "00:00", 64f, Color.White);
         view.TimerText.RaycastTarget = false;
         view.TimerText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        root.SetActive(false);
+    });
+
+    /// <summary>The titan's charge bar: a thin bar that the controller keeps over the titan's head.</summary>
+    public static Prefab ChargeView { get; } = new("SurvivalAttackChargeView", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.StretchToParent();
+        var view = root.AddComponent<SurvivalAttackChargeView>();
+        var back = UiBuilder.Image("Charge Back", view, new Vector2(150f, 16f), ButtonColor, Sprite.Rounded(6f));
+        back.RaycastTarget = false;
+        var fill = UiBuilder.Image("Charge", back, new Vector2(146f, 12f), ChargeColor, Sprite.Rounded(5f));
+        fill.RectTransform.StretchToParent();
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        view.BarTransform = back.RectTransform;
+        view.ProgressBar = fill;
+        back.GameObject.SetActive(false);
         root.SetActive(false);
     });
 

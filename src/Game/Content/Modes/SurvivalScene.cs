@@ -63,6 +63,7 @@ public static class SurvivalScene
             Progress = ModeSceneTemplates.LevelCounter(SurvivalTimerService.WinsToComplete, SurvivalTimerService.WinsToComplete),
             PauseView = SurvivalHudTemplates.PauseView,
             TimerView = SurvivalHudTemplates.TimerView,
+            ChargeView = SurvivalHudTemplates.ChargeView,
             ConversationView = ShellScreenTemplates.ConversationView,
             CrystalView = SurvivalLootTemplates.CrystalView,
             BoostView = SurvivalLootTemplates.BoostView,

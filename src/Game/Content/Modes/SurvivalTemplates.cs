@@ -65,21 +65,16 @@ public static class SurvivalTemplates
     /// <summary>A fast, low crawler.</summary>
     public static Prefab SpiderTemplate { get; } = Enemy<SurvivalSpiderEnemy>(Spider, null);
 
-    /// <summary>The titan: a tall body that the stick steers and that the separation never pushes into rocks.</summary>
-    public static Prefab Titan { get; } = new("Survival Titan", root =>
+    /// <summary>The base titan of the first event.</summary>
+    public static Prefab Titan => SurvivalTitans.Base;
+
+    internal static Transform Point(GameObject parent, string name, Vector3 at)
     {
-        var scope = root.AddComponent<SurvivalPlayerScope>();
-        scope.Speed = 7f;
-        scope.Radius = 1.2f;
-        scope.Health = new Health(3000f, HitType.Melee | HitType.RayCast | HitType.Laser);
-        scope.HpBarOffset = new Vector3(0f, 4.6f, 0f);
-        var body = new GameObject("Body");
-        body.Transform.SetParent(root.Transform, false);
-        Shape(body, "Torso", Mesh.Capsule(1.1f, 3.6f), new Vector3(0f, 1.8f, 0f), TitanColor);
-        // The visor shows which way the titan faces.
-        Shape(body, "Visor", Mesh.Box(new Vector3(1.2f, 0.4f, 0.4f)), new Vector3(0f, 3f, 0.9f), Color.White);
-        scope.BodyModel = body.Transform;
-    });
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        return go.Transform;
+    }
 
     /// <summary>A floor tile with its rocks, each an immovable body.</summary>
     public static Prefab Plate { get; } = new("Survival Plate", root =>

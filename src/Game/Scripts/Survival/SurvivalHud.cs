@@ -17,6 +17,7 @@ public sealed class SurvivalHud(IObjectResolver container) : WindowBase(containe
         AddController<SurvivalHomeController>();
         AddController<SurvivalPauseController>();
         AddController<SurvivalTimerController>();
+        AddController<SurvivalAttackChargeController>();
         AddController<InputController>();
         AddController<HpBarController>();
         AddController<ZandoroProgressController>();

@@ -41,7 +41,6 @@ public sealed class SurvivalInstaller : Behaviour, IInstaller
         builder.RegisterComponent(_impulseSource).AsSelf();
         builder.RegisterComponent(_teleportEnviroment).AsSelf();
         builder.Register<SurvivalPrefsController>().AsImplementedInterfaces().AsSelf();
-        builder.RegisterEntryPoint<FightingInputController>();
         builder.RegisterEntryPoint<SurvivalInitialize>();
         builder.RegisterInstance(_mixer).AsSelf();
         builder.Register<AudioService>();

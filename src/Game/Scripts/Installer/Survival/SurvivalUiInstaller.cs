@@ -45,6 +45,7 @@ public sealed class SurvivalUiInstaller(SurvivalUiTemplates templates) : IInstal
         builder.RegisterUiView<LoseController, LoseView>(templates.LoseView, parent);
         builder.RegisterUiView<SurvivalPauseController, SurvivalPauseView>(templates.PauseView, parent);
         builder.RegisterUiView<SurvivalTimerController, SurvivalTimerView>(templates.TimerView, parent);
+        builder.RegisterUiView<SurvivalAttackChargeController, SurvivalAttackChargeView>(templates.ChargeView, parent);
         builder.RegisterUiView<ConversationController, ConversationView>(templates.ConversationView, parent);
         builder.RegisterUiView<SurvivalCrystalController, SurvivalCrystalView>(templates.CrystalView, parent);
         builder.RegisterUiView<SurvivalBoostController, SurvivalBoostView>(templates.BoostView, parent);

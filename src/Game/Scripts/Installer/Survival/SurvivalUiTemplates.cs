@@ -26,6 +26,9 @@ public sealed class SurvivalUiTemplates
 
     public required Prefab TimerView { get; init; }
 
+    /// <summary>The titan's charge bar.</summary>
+    public required Prefab ChargeView { get; init; }
+
     public required Prefab ConversationView { get; init; }
 
     public required Prefab CrystalView { get; init; }
