@@ -1,3 +1,4 @@
+using Bunker;
 using System.Numerics;
 using Content.Characters;
 using Content.Sandbox;

@@ -1,3 +1,4 @@
+using Bunker;
 using Engine.Animation;
 using Engine.Core;
 using R3;
@@ -54,7 +55,7 @@ public sealed class FightingPlayerAnimatorController : Behaviour
 
     protected override void Start()
     {
-        if (AnimatorEventHandler is { } handler) _disposable = handler.animationEvent.Subscribe(this, static (name, self) => self.AnimationEnd(name));
+        if (AnimatorEventHandler is { } handler) _disposable = handler.AnimationEvent.Subscribe(this, static (name, self) => self.AnimationEnd(name));
         if (AnimatorController?.Controller is { } controller)
         {
             foreach (var clip in controller.AnimationClips)
