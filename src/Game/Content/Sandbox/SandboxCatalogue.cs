@@ -11,6 +11,6 @@ public static class SandboxCatalogue
 {
     public static FactoryData Create() => new(
         characters: global::Content.Characters.SandboxCharacters.CatalogueEntries(),
-        objects: [.. SandboxProps.CatalogueEntries(), .. SandboxBrickWall.CatalogueEntries()],
+        objects: [.. SandboxProps.CatalogueEntries(), .. SandboxBrickWall.CatalogueEntries(), .. SandboxFlyers.CatalogueEntries()],
         weapons: [.. SandboxWeapons.CatalogueEntries(), .. SandboxExplosives.CatalogueEntries(), .. SandboxMeleeWeapons.CatalogueEntries()]);
 }

@@ -132,6 +132,7 @@ public static class SandboxInventory
             },
         },
         global::Content.Characters.SandboxCharacters.Panel(),
+        SandboxFlyers.Panel(),
     };
 
     private static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData
