@@ -85,7 +85,6 @@ public static partial class SandboxFlyers
         var body = go.AddComponent<Rigidbody>();
         body.Mass = 12f;
         body.UseGravity = true;
-        body.Drag = 0.5f;
         body.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         var drag = go.AddComponent<PhysicDrag>();
         drag.Collider = box;
