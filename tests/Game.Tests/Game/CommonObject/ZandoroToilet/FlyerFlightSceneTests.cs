@@ -25,7 +25,7 @@ public sealed class FlyerFlightSceneTests
         world.Step(1);
         Assert.Equal(0f, low.Transform.Position.Z);
 
-        // Five seconds: the low one stays at its height, the high one comes down under the limit.
+        // Four seconds: the low one stays at its height, the high one comes down under the limit.
         float lowest = float.PositiveInfinity, highest = float.NegativeInfinity;
         for (int i = 0; i < 250; i++)
         {
