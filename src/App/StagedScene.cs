@@ -28,7 +28,10 @@ public static class StagedScene
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges];
+    /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
+    public const string Flyers = "flyers";
+
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, Flyers];
 
     private const float AgentX = -0.5f;
 
@@ -52,6 +55,9 @@ public static class StagedScene
                     camera.SetCameraTarget(new Vector3(AgentX - 0.8f, 1.1f, 0f));
                 }
                 return true;
+            case Flyers:
+                BuildFlyers(factory);
+                return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
                 ProjectScope.Root.Resolve<global::Challenges.LevelSelector>().SetLevel(Consts.BUTCH_CHAR);
@@ -61,6 +67,18 @@ public static class StagedScene
                 Log.Error($"No stage is called \"{name}\".");
                 return false;
         }
+    }
+
+    private static void BuildFlyers(IMainFactory factory)
+    {
+        foreach (float x in new[] { -3f, 2.5f })
+            factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
+        var flyers = new (string Id, Vector2 At)[]
+        {
+            (SandboxFlyers.HeliSpeaker, new(-9f, 5f)), (SandboxFlyers.HeliMinigun, new(9f, 6f)),
+            (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)),
+        };
+        foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)

@@ -47,23 +47,16 @@ public static partial class SandboxFlyers
         new(FlyingHeadBlaster, new Prefab(FlyingHeadBlaster, root => BuildBlaster<global::Game.CommonObject.ZandoroToilet.FlyingHeadBlaster>(root))),
     ];
 
-    /// <summary>The inventory's flyers tab.</summary>
-    public static PanelData Panel() => new()
+    /// <summary>The flyers' group of the inventory's objects tab.</summary>
+    public static GroupData Group() => new()
     {
-        PanelIco = HeliIcon,
-        GroupData =
+        GroupName = FlyersGroup,
+        ObjectsDataSo =
         [
-            new GroupData
-            {
-                GroupName = FlyersGroup,
-                ObjectsDataSo =
-                [
-                    Item("Speaker helicopter", HeliSpeaker, HeliIcon),
-                    Item("Minigun helicopter", HeliMinigun, MinigunIcon),
-                    Item("Camera blaster", CameramanBlaster, BlasterIcon),
-                    Item("Tongue blaster", FlyingHeadBlaster, TongueIcon),
-                ],
-            },
+            Item("Speaker helicopter", HeliSpeaker, HeliIcon),
+            Item("Minigun helicopter", HeliMinigun, MinigunIcon),
+            Item("Camera blaster", CameramanBlaster, BlasterIcon),
+            Item("Tongue blaster", FlyingHeadBlaster, TongueIcon),
         ],
     };
 

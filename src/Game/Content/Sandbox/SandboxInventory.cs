@@ -7,7 +7,7 @@ using Utils;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox inventory's catalogue: an "Objects" tab with the props, a "Weapons" tab with every gun, explosive and melee
+/// The sandbox inventory's catalogue: an "Objects" tab with the props and the flyers, a "Weapons" tab with every gun, explosive and melee
 /// weapon and a "Characters" tab with the fighters. Items the shop sells stay hidden until bought. Icons are painted in code from the things' own colours.
 /// </summary>
 public static class SandboxInventory
@@ -91,6 +91,7 @@ public static class SandboxInventory
                         Prop("Brick wall", SandboxBrickWall.Id, SandboxBrickWall.Icon),
                     },
                 },
+                SandboxFlyers.Group(),
             },
         },
         new PanelData
@@ -132,7 +133,6 @@ public static class SandboxInventory
             },
         },
         global::Content.Characters.SandboxCharacters.Panel(),
-        SandboxFlyers.Panel(),
     };
 
     private static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData
