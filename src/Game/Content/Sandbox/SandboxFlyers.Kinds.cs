@@ -24,6 +24,10 @@ public static partial class SandboxFlyers
 
     public static Sprite TongueIcon { get; } = PaintBlaster("Tongue Blaster Icon", TongueColor);
 
+    public static Sprite AstroIcon { get; } = PaintBlaster("Astro Detainer Icon", AstroColor);
+
+    public static readonly Color AstroColor = new(0.92f, 0.93f, 0.96f);
+
     /// <summary>A helicopter facing along its forward axis: the hull with a tail and skids, the rotor, and the speaker or the minigun.</summary>
     private static HeliSpeaker BuildHeli<T>(GameObject go) where T : HeliSpeaker, new()
     {
@@ -95,6 +99,25 @@ public static partial class SandboxFlyers
         blaster.HealthAttachmentCollider = headBox;
         blaster.BladesVisual = Rotor(t, 0.85f, 1.4f);
 
+        blaster.Range = 8f;
+        blaster.FlySpeed = 3.5f;
+        blaster.FireRate = 1.2f;
+        blaster.HitVFXController.Fallback.EffectName = SandboxEffects.PropHit;
+        blaster.HitVFXController.Fallback.Sound = SandboxSounds.Bank.Get(SynthSounds.MetalHit);
+        blaster.OnDiedSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
+        blaster.OnDiedFXName = SandboxEffects.PropBreak;
+        blaster.SelectableActionList = Actions(blaster);
+        if (blaster is FlyingHeadBlaster eater)
+        {
+            var tip = new GameObject("Tongue");
+            tip.Transform.SetParent(head.Transform, false);
+            tip.Transform.LocalPosition = new Vector3(0.27f, -0.15f, 0f);
+            Part(tip.Transform, "Tongue Tip", Mesh.Box(new Vector3(0.18f, 0.08f, 0.14f)), Vector3.Zero, TongueColor);
+            eater.TongueBone = tip.Transform;
+            eater.EatSound = SandboxSounds.Bank.Get(SynthSounds.Eat);
+        }
+        if (blaster is global::Game.CommonObject.ZandoroToilet.AstroDetainer) return blaster;
+
         // The gun axis is the pivot's +y and the barrel its -y; at rest the pivot turns the barrel along the right axis.
         var pivot = new GameObject("Gun Pivot");
         pivot.Transform.SetParent(t, false);
@@ -104,31 +127,62 @@ public static partial class SandboxFlyers
         blaster.GunPivot = pivot.Transform;
         blaster.Weapon = BuiltInGun(pivot.Transform, "Blaster Gun", new Vector3(0f, -0.62f, 0f), Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitX),
             damage: 14f, tongue ? TongueColor : new Color(0.6f, 0.9f, 1f));
-
-        blaster.Range = 8f;
-        blaster.FlySpeed = 3.5f;
-        blaster.FireRate = 1.2f;
-        blaster.HitVFXController.Fallback.EffectName = SandboxEffects.PropHit;
-        blaster.HitVFXController.Fallback.Sound = SandboxSounds.Bank.Get(SynthSounds.MetalHit);
-        blaster.OnDiedSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
-        blaster.OnDiedFXName = SandboxEffects.PropBreak;
-        blaster.SelectableActionList = Actions(blaster);
-
-        if (blaster is FlyingHeadBlaster eater)
-        {
-            var tip = new GameObject("Tongue");
-            tip.Transform.SetParent(head.Transform, false);
-            tip.Transform.LocalPosition = new Vector3(0.27f, -0.15f, 0f);
-            Part(tip.Transform, "Tongue Tip", Mesh.Box(new Vector3(0.18f, 0.08f, 0.14f)), Vector3.Zero, TongueColor);
-            eater.TongueBone = tip.Transform;
-            eater.EatSound = SandboxSounds.Bank.Get(SynthSounds.Eat);
-            return blaster;
-        }
+        if (tongue) return blaster;
 
         blaster.ExplodeOnDeath = true;
         blaster.Body = t.Find("Hull")!.GameObject;
         blaster.BodyExplosion = Burst(t);
         return blaster;
+    }
+
+    /// <summary>
+    /// The tongue blaster's body in white with an aim point, two ray guns at its sides that double as its first two
+    /// attacks, a knife under each gun and two hooks; it has no rotor and faces along its forward axis when idle.
+    /// </summary>
+    private static AstroDetainer BuildAstro(GameObject go)
+    {
+        var astro = (AstroDetainer)BuildBlaster<AstroDetainer>(go);
+        var t = go.Transform;
+        t.Find("Rotor")!.GameObject.SetActive(false);
+        foreach (var name in new[] { "Hull", "Head/Camera" }) t.Find(name)!.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = AstroColor;
+        var aim = new GameObject("Aim Point");
+        aim.Transform.SetParent(t, false);
+        aim.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        astro.IkTarget = aim.Transform;
+        astro.Range = 7f;
+        astro.FireRate = 1.4f;
+        astro.StrikeDamage = 20f;
+        astro.MeleeExtentsSize = 1.4f;
+        astro.Offset = new Vector3(0.7f, -0.3f, 0f);
+        astro.LayerMask = Utils.LayerMasks.TransFXRagdollWeaponMask | (1 << Utils.Layers.DefaultLayer);
+        astro.ShootHook = SandboxSounds.Bank.Get(SynthSounds.Swing);
+        astro.ReturnHook = SandboxSounds.Bank.Get(SynthSounds.Attach);
+
+        var knifes = new Transform[2];
+        var hooks = new Transform[2];
+        for (int side = 0; side < 2; side++)
+        {
+            float z = side == 0 ? -0.38f : 0.38f;
+            var gun = BuiltInGun(t, side == 0 ? "Left Gun" : "Right Gun", new Vector3(0.2f, -0.1f, z), Quaternion.Identity, damage: 12f, new Color(0.7f, 0.9f, 1f));
+            Part(gun.Transform, "Gun Body", Mesh.Box(new Vector3(0.12f, 0.12f, 0.45f)), new Vector3(0f, 0f, 0.1f), RotorColor);
+            var knife = new GameObject(side == 0 ? "Left Knife" : "Right Knife");
+            knife.Transform.SetParent(t, false);
+            knife.Transform.LocalPosition = new Vector3(0.35f, -0.3f, z);
+            Part(knife.Transform, "Blade", Mesh.Box(new Vector3(0.6f, 0.05f, 0.04f)), new Vector3(0.3f, 0f, 0f), CameraColor);
+            knifes[side] = knife.Transform;
+            var hookSeat = new GameObject(side == 0 ? "Left Hook Seat" : "Right Hook Seat");
+            hookSeat.Transform.SetParent(t, false);
+            hookSeat.Transform.LocalPosition = new Vector3(-0.2f, -0.2f, z);
+            var hook = new GameObject("Hook");
+            hook.Transform.SetParent(hookSeat.Transform, false);
+            hook.Transform.LocalRotation = Rotations.AngleAxis(90f, Vector3.UnitX);
+            Part(hook.Transform, "Claw", Mesh.Box(new Vector3(0.18f, 0.06f, 0.18f)), Vector3.Zero, RotorColor);
+            hooks[side] = hook.Transform;
+            astro.Clips.Add(new AstroDetainerMeleeData { AttackTime = 0.3f, Knife = knife.Transform, Weapon = gun, DisableOnAttack = [] });
+        }
+        astro.Knifes = knifes;
+        astro.Hooks = hooks;
+        return astro;
     }
 
     /// <summary>The rotor's looping spin about its forward axis: enabled, it turns.</summary>

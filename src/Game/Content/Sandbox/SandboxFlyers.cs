@@ -26,6 +26,7 @@ public static partial class SandboxFlyers
     public const string HeliMinigun = "heliminigun";
     public const string CameramanBlaster = "cameramanblaster";
     public const string FlyingHeadBlaster = "flyingheadblaster";
+    public const string AstroDetainer = "astrodetainer";
 
     public const string FlyersGroup = "Flyers";
 
@@ -37,7 +38,7 @@ public static partial class SandboxFlyers
     public static readonly Color TongueColor = new(0.9f, 0.35f, 0.45f);
 
     /// <summary>Every flyer's factory id, in catalogue order.</summary>
-    public static IReadOnlyList<string> Ids { get; } = [HeliSpeaker, HeliMinigun, CameramanBlaster, FlyingHeadBlaster];
+    public static IReadOnlyList<string> Ids { get; } = [HeliSpeaker, HeliMinigun, CameramanBlaster, FlyingHeadBlaster, AstroDetainer];
 
     public static FactoryInfo[] CatalogueEntries() =>
     [
@@ -45,6 +46,7 @@ public static partial class SandboxFlyers
         new(HeliMinigun, new Prefab(HeliMinigun, root => BuildHeli<HeliCameraMinigun>(root))),
         new(CameramanBlaster, new Prefab(CameramanBlaster, root => BuildBlaster<global::Game.CommonObject.ZandoroToilet.CameramanBlaster>(root))),
         new(FlyingHeadBlaster, new Prefab(FlyingHeadBlaster, root => BuildBlaster<global::Game.CommonObject.ZandoroToilet.FlyingHeadBlaster>(root))),
+        new(AstroDetainer, new Prefab(AstroDetainer, root => BuildAstro(root))),
     ];
 
     /// <summary>The flyers' group of the inventory's objects tab.</summary>
@@ -57,6 +59,7 @@ public static partial class SandboxFlyers
             Item("Minigun helicopter", HeliMinigun, MinigunIcon),
             Item("Camera blaster", CameramanBlaster, BlasterIcon),
             Item("Tongue blaster", FlyingHeadBlaster, TongueIcon),
+            Item("Astro detainer", AstroDetainer, AstroIcon),
         ],
     };
 

@@ -6,6 +6,7 @@ using Game.CommonObject.ZandoroToilet;
 using Game.Factories;
 using Game.Services;
 using Game.Tests.Installer.Game;
+using R3;
 using Xunit;
 
 namespace Game.Tests.Game.CommonObject.ZandoroToilet;
@@ -152,5 +153,39 @@ public sealed class BlasterSceneTests
         world.Step(300);   // five seconds after it landed
         Assert.False(head.GameObject.ActiveSelf);
         Assert.Same(blaster.Transform, head.Parent);
+    }
+
+    [Fact]
+    public void The_astro_detainer_strikes_a_near_fighter_once_per_strike_however_many_of_its_bones_the_box_overlaps()
+    {
+        using var world = new FlyerWorld();
+        var agent = world.Agent(-1f);
+        var astro = world.Flyer<AstroDetainer>(SandboxFlyers.AstroDetainer, -2.2f, 1.3f);
+        int hits = 0;
+        using var count = agent.Health.OnGetDamage.Subscribe(_ => hits++);
+
+        world.StepUntil(() => astro.Strikes >= 2, 600);
+
+        Assert.True(astro.Strikes >= 2, "the detainer should strike with its knife");
+        Assert.Equal(astro.Strikes, hits);
+        Assert.Equal(Vector3.Zero, ((HitScanWeapon)astro.Clips[0].Weapon!).LastEndPoint);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void From_afar_the_astro_detainer_shoots_or_throws_its_hooks_and_without_an_aim_point_never_shoots(bool aimPoint)
+    {
+        using var world = new FlyerWorld();
+        world.Agent(-1f);
+        var astro = world.Flyer<AstroDetainer>(SandboxFlyers.AstroDetainer, -3f, 4.5f);
+        if (!aimPoint) astro.IkTarget = null;
+        bool Shot() => astro.Clips.Any(c => ((HitScanWeapon)c.Weapon!).LastEndPoint != Vector3.Zero);
+
+        world.StepUntil(() => astro.Strikes > 0 && (Shot() || !aimPoint), 1500);
+        if (!aimPoint) world.Step(600);
+
+        Assert.True(astro.Strikes > 0, "its hooks should have struck");
+        Assert.Equal(aimPoint, Shot());
     }
 }
