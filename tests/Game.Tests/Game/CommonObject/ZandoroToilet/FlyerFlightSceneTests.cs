@@ -3,6 +3,7 @@ using Content.Sandbox;
 using Engine.BehaviourTrees;
 using Engine.Core;
 using Game.CommonObject.ZandoroToilet;
+using Game.Selecting;
 using Game.Services;
 using Game.Tests.Installer.Game;
 using Xunit;
@@ -19,7 +20,11 @@ public sealed class FlyerFlightSceneTests
         // No fighters in the scene: the flyers only hover.
         var low = world.Flyer<HeliCameraMinigun>(SandboxFlyers.HeliMinigun, -6f, 4f);
         var high = world.Flyer<CameramanBlaster>(SandboxFlyers.CameramanBlaster, -1f, 12f);
-        low.TreeState(false);
+        // Its menu's AI switch starts from its running AI: the first press switches it off.
+        var aiSwitch = ((ISelectable)low).SelectableActions!.OfType<HeliMonsterAction>().Single();
+        Assert.True(aiSwitch.IsActive.Value);
+        aiSwitch.Do();
+        Assert.False(aiSwitch.IsActive.Value);
         low.Transform.Position = low.Transform.Position with { Z = 0.7f };
 
         world.Step(1);
