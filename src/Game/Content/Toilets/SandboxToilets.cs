@@ -36,7 +36,10 @@ public static class SandboxToilets
 
     public static Sprite Icon { get; } = ToiletIcon.Paint("Toilet Icon");
 
-    public static FactoryInfo[] CatalogueEntries() => [new FactoryInfo(Zandoro, new Prefab(Zandoro, root => Build(root)))];
+    public static FactoryInfo[] CatalogueEntries() => [new FactoryInfo(Zandoro, Template<Toilet>(Zandoro))];
+
+    /// <summary>The toilet's template with the behaviour <typeparamref name="T"/> (a kind of toilet built on the same body).</summary>
+    public static Prefab Template<T>(string id) where T : Toilet, new() => new(id, root => Build<T>(root));
 
     /// <summary>The inventory's section of the toilet monsters' side.</summary>
     public static GroupData InventoryGroup() => new()
@@ -45,7 +48,7 @@ public static class SandboxToilets
         ObjectsDataSo = [new ObjectDataSo(new ObjectData { Name = "Toilet", FactoryId = Zandoro, Ico = Icon, BlockedIco = Icon, IsUnlocked = true })],
     };
 
-    private static Toilet Build(GameObject go)
+    private static T Build<T>(GameObject go) where T : Toilet, new()
     {
         go.Layer = Math.Max(0, Utils.Layers.DefaultLayer);
         var look = ToiletLook.Build(go);
@@ -55,9 +58,9 @@ public static class SandboxToilets
         // A side-view toilet tips over only in the play plane; its tree turns it round by hand.
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezePositionZ;
 
-        var toilet = go.AddComponent<Toilet>();
-        var bowl = BoxPart(go, "BowlCollider", ToiletLook.BowlSize, new Vector3(-0.04f, ToiletLook.BowlSize.Y / 2f, 0f), toilet);
-        var tank = BoxPart(go, "TankCollider", new Vector3(0.26f, 0.62f, 0.56f), new Vector3(0.42f, 1.0f, 0f), toilet);
+        var toilet = go.AddComponent<T>();
+        BoxPart(go, "BowlCollider", ToiletLook.BowlSize, new Vector3(-0.04f, ToiletLook.BowlSize.Y / 2f, 0f), toilet);
+        BoxPart(go, "TankCollider", new Vector3(0.26f, 0.62f, 0.56f), new Vector3(0.42f, 1.0f, 0f), toilet);
 
         var headColliderGo = new GameObject("HeadCollider") { Layer = go.Layer, Tag = PlungeTag };
         headColliderGo.Transform.SetParent(go.Transform, false);
@@ -108,8 +111,6 @@ public static class SandboxToilets
             new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
             new ToiletAction { Toilet = toilet, SelectableData = global::Content.Characters.CharacterFighting.BrainButton },
         ];
-        _ = bowl;
-        _ = tank;
         return toilet;
     }
 
