@@ -384,7 +384,12 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
             toilet.IsEnabled = false;
             break;
         }
-        if (_head is not null && IsAlive(_head)) _head.GameObject.SetActive(false);
+        if (_head is not null && IsAlive(_head))
+        {
+            // The head's collider may live beside it: a dead head stops no more shots.
+            if (IsAlive(_head.Collider)) _head.Collider!.Enabled = false;
+            _head.GameObject.SetActive(false);
+        }
         OnDied();
     }
 

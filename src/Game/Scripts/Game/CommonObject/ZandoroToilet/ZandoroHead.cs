@@ -7,6 +7,7 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Fighting;
 using Game.CombatSystem;
 using Game.Factories;
@@ -123,7 +124,12 @@ public class ZandoroHead : Behaviour, IDamagable
         if (EnableWithHideHead) EnableHeadRenderer(false);
         VfxFactory = vfxFactory;
         _audioService = audioService;
-        if (IsAlive(HpBar)) HpBar!.Init(_health, isEnemy: true, Transform, HpBarOffset, isNativeSize: false);
+        if (IsAlive(HpBar))
+        {
+            HpBar!.Init(_health, isEnemy: true, Transform, HpBarOffset, isNativeSize: false);
+            // A bar on the head's own world-space canvas is seen through the scene's camera.
+            if (HpBar.GetComponentInParent<Canvas>() is { RenderMode: RenderMode.WorldSpace, WorldCamera: null } canvas) canvas.WorldCamera = Camera.Main;
+        }
         if (IsAlive(HeadRenderer)) PaintableSurface.Activate(HeadRenderer!);
         _disposable?.Dispose();
         _disposable = _health.OnDied.Subscribe(this, static (args, self) => self.OnDead(args));
