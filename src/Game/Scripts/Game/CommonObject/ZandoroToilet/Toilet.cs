@@ -58,6 +58,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
     private int _blockCount;
     private float _lastDistance;
     private bool _started;
+    private Func<ITarget, bool>? _targetFilter;
 
     public Toilet()
     {
@@ -336,6 +337,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
         UISettingsService = null;
         ZandoroTarget = null;
         _started = false;
+        _targetFilter = null;
         _timer = 0f;
         _blockCount = 0;
         _lastDistance = 0f;
@@ -486,7 +488,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
     public virtual NodeStatus GetClosestCharacter()
     {
         if (FilterService is null) return NodeStatus.Success;
-        var closest = Util.GetClosest(Transform.Position, FilterService.CharacterFilter.GetTargets(), TargetFilter);
+        var closest = Util.GetClosest(Transform.Position, FilterService.CharacterFilter.GetTargets(), _targetFilter ??= TargetFilter);
         if (closest is null) return NodeStatus.Success;
         SetTarget(closest);
         return NodeStatus.Failure;
