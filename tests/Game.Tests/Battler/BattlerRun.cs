@@ -78,10 +78,13 @@ internal sealed class BattlerRun : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Drags with the mouse from one player cell to another and lets the drop settle.</summary>
-    public void DragCell((int X, int Y) from, (int X, int Y) to, int settleFrames = 60)
+    /// <summary>Drags with the mouse from one player cell to another (over <paramref name="via"/> first) and lets the drop settle.</summary>
+    public void DragCell((int X, int Y) from, (int X, int Y) to, int settleFrames = 60, (int X, int Y)? via = null)
     {
-        Pointer.Drag(ScreenOfCell(from.X, from.Y), ScreenOfCell(to.X, to.Y), 6);
+        Pointer.Press(ScreenOfCell(from.X, from.Y));
+        if (via is { } v) Pointer.MoveTo(ScreenOfCell(v.X, v.Y), 4);
+        Pointer.MoveTo(ScreenOfCell(to.X, to.Y), 6);
+        Pointer.Release();
         Host.Step(settleFrames);
     }
 
