@@ -13,7 +13,8 @@ namespace Content.Modes;
 
 /// <summary>
 /// Scene "Battler": a camera above and behind the two grids (the player's on the left, the enemy's on the right),
-/// a light, the ground the units walk on with its navigation surface, and the scene's installers.
+/// a light, the ground the units stand and walk on (its top at the units' height) with its navigation surface, and the
+/// scene's installers.
 /// </summary>
 public static class BattlerScene
 {
@@ -39,7 +40,7 @@ public static class BattlerScene
         light.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
 
         var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Transform.Position = new Vector3(0f, BattlerGridService.UnitHeight - 0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(24f, 1f, 12f);
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Mesh = Mesh.Box(new Vector3(24f, 1f, 12f));
@@ -48,11 +49,10 @@ public static class BattlerScene
         navigation.CollectObjects = NavMeshCollectObjects.Volume;
         navigation.Size = new Vector3(24f, 4f, 12f);
         navigation.AgentRadius = 0.3f;
-        navigation.BuildNavMesh();
 
         var unitAssets = units ?? BattlerUnits.Create();
         var installers = new GameObject("Installers");
-        installers.AddComponent<BattlerInstaller>().Configure(camera, AudioMixer.CreateDefault("BattlerMixer"));
+        installers.AddComponent<BattlerInstaller>().Configure(camera, navigation, AudioMixer.CreateDefault("BattlerMixer"));
         var scope = installers.AddComponent<ScopeInstallers>();
         scope.Installers.Add(new BattlerDataInstaller(assets ?? CreateAssets(), unitAssets, levels ?? BattlerLevels.Create(unitAssets), SandboxEffects.Create()));
         scope.Installers.Add(new BattlerUiInstaller(ModeSceneTemplates.Canvas, BattlerUiTemplates.Views()));

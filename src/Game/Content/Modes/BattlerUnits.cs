@@ -41,20 +41,12 @@ public static class BattlerUnits
 
     public static Prefab Cell { get; } = new("BattlerCell", root =>
     {
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Box(new Vector3(1.1f, 0.04f, 1.1f));
-        renderer.Material = new Material("Battler Cell") { Color = new Color(0.3f, 0.42f, 0.35f) };
         var cell = root.AddComponent<BattlerGridCell>();
-        cell.Renderer = renderer;
+        cell.Renderer = Tile(root, new Color(0.3f, 0.42f, 0.35f));
         cell.SelectColor = new Color(0.95f, 0.85f, 0.3f);
     });
 
-    public static Prefab EnemyCell { get; } = new("BattlerEnemyCell", root =>
-    {
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Box(new Vector3(1.1f, 0.04f, 1.1f));
-        renderer.SharedMaterial = new Material("Battler Enemy Cell") { Color = new Color(0.45f, 0.3f, 0.3f) };
-    });
+    public static Prefab EnemyCell { get; } = new("BattlerEnemyCell", root => Tile(root, new Color(0.45f, 0.3f, 0.3f)));
 
     public static Prefab MeleeUnit { get; } = UnitTemplate("MeleeBattlerUnit", ranged: false);
 
@@ -70,6 +62,18 @@ public static class BattlerUnits
         shot.PlaySound = true;
         shot.ImpactSound = SandboxSounds.Bank.Get(SynthSounds.Hit);
     });
+
+    /// <summary>A thin tile of its own colour lying on the ground under the marker (markers stand 0.2 m above the ground's top).</summary>
+    private static MeshRenderer Tile(GameObject marker, Color color)
+    {
+        var tile = new GameObject("Tile");
+        tile.Transform.SetParent(marker.Transform, false);
+        tile.Transform.LocalPosition = new Vector3(0f, BattlerGridService.UnitHeight - BattlerGridService.CellHeight + 0.02f, 0f);
+        var renderer = tile.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box(new Vector3(1.1f, 0.04f, 1.1f));
+        renderer.Material = new Material("Battler Cell") { Color = color };
+        return renderer;
+    }
 
     /// <summary>Every kind of both sides at every level.</summary>
     public static BattlerUnitAssets Create()
