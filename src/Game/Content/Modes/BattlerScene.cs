@@ -20,8 +20,8 @@ public static class BattlerScene
 {
     public static readonly Color Background = new(0.16f, 0.2f, 0.26f);
     public static readonly Color GroundColor = new(0.32f, 0.36f, 0.3f);
-    public static readonly Vector3 CameraPosition = new(0f, 11f, -11.5f);
-    public const float CameraPitch = 45f;
+    public static readonly Vector3 CameraPosition = new(0f, 8.7f, -10.3f);
+    public const float CameraPitch = 40f;
 
     /// <summary>Builds the scene; the arguments replace the mode's data (tests).</summary>
     public static void Build(Scene scene, IBattlerAssets? assets = null, IBattlerUnitAssets? units = null, IBattlerEnemyGridDataByLevels? levels = null)
@@ -32,7 +32,7 @@ public static class BattlerScene
         camera.Transform.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
         camera.BackgroundColor = Background;
         camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 40f;
         RenderSettings.AmbientLight = new Color(0.45f, 0.45f, 0.5f);
 
         var light = new GameObject("Light").AddComponent<Light>();
