@@ -28,10 +28,13 @@ public static class StagedScene
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
+    /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
+    public const string ToiletFight = "toilet-fight";
+
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, Flyers];
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight, Flyers];
 
     private const float AgentX = -0.5f;
 
@@ -55,6 +58,14 @@ public static class StagedScene
                     camera.SetCameraTarget(new Vector3(AgentX - 0.8f, 1.1f, 0f));
                 }
                 return true;
+            case ToiletFight:
+                BuildToiletFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var view))
+                {
+                    view.SetCameraZoom(-9f);
+                    view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
+                }
+                return true;
             case Flyers:
                 BuildFlyers(factory);
                 return true;
@@ -69,6 +80,14 @@ public static class StagedScene
         }
     }
 
+    private static void BuildToiletFight(IMainFactory factory)
+    {
+        foreach (float x in new[] { 9.6f, 11f })
+            factory.Create<Game.CommonObject.ZandoroToilet.Toilet>(Content.Toilets.SandboxToilets.Zandoro, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
+        foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 5.4f), (SandboxCharacters.HeavyAgent, 6.4f) })
+            factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+    }
+
     private static void BuildFlyers(IMainFactory factory)
     {
         foreach (float x in new[] { -3f, 2.5f })
@@ -76,7 +95,7 @@ public static class StagedScene
         var flyers = new (string Id, Vector2 At)[]
         {
             (SandboxFlyers.HeliSpeaker, new(-9f, 5f)), (SandboxFlyers.HeliMinigun, new(9f, 6f)),
-            (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)),
+            (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)), (SandboxFlyers.AstroDetainer, new(-1f, 8f)),
         };
         foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
     }

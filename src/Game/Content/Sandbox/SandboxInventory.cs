@@ -7,7 +7,7 @@ using Utils;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox inventory's catalogue: an "Objects" tab with the props and the flyers, a "Weapons" tab with every gun, explosive and melee
+/// The sandbox inventory's catalogue: an "Objects" tab with the props, a "Weapons" tab with every gun, explosive and melee
 /// weapon and a "Characters" tab with the fighters. Items the shop sells stay hidden until bought. Icons are painted in code from the things' own colours.
 /// </summary>
 public static class SandboxInventory
@@ -89,9 +89,9 @@ public static class SandboxInventory
                         Prop("Small crate", SandboxProps.SmallCrate, SmallCrateIcon),
                         Prop("Barrel", SandboxProps.Barrel, BarrelIcon),
                         Prop("Brick wall", SandboxBrickWall.Id, SandboxBrickWall.Icon),
+                        global::Content.Toilets.SandboxPlunger.InventoryItem(),
                     },
                 },
-                SandboxFlyers.Group(),
             },
         },
         new PanelData
@@ -132,7 +132,14 @@ public static class SandboxInventory
                 },
             },
         },
-        global::Content.Characters.SandboxCharacters.Panel(),
+        WithZandoro(global::Content.Characters.SandboxCharacters.Panel()),
+    };
+
+    /// <summary>The fighters' tab with the toilet monsters' side after the characters, then the flyers.</summary>
+    private static PanelData WithZandoro(PanelData fighters) => new()
+    {
+        PanelIco = fighters.PanelIco,
+        GroupData = [.. fighters.GroupData, global::Content.Toilets.SandboxToilets.InventoryGroup(), SandboxFlyers.Group()],
     };
 
     private static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData
