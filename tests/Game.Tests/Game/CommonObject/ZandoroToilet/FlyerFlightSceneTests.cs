@@ -181,4 +181,18 @@ public sealed class FlyerFlightSceneTests
         world.Step(2);
         Assert.Same(far.LookAtPoint, heli.CurrentClosest.Transform);
     }
+
+    [Fact]
+    public void A_flyer_hunts_a_toilet_monster_too()
+    {
+        using var world = new FlyerWorld();
+        var toilet = SandboxRun.Resolve<global::Game.Factories.IMainFactory>()
+            .Create<Toilet>(global::Content.Toilets.SandboxToilets.Zandoro, new Vector3(3f, 0.05f, 0f), Quaternion.Identity)!;
+        world.Step(5);
+        var heli = world.Flyer<HeliCameraMinigun>(SandboxFlyers.HeliMinigun, -2f, 4f);
+
+        world.Step(2);
+
+        Assert.Same(toilet.LookAtPoint, heli.CurrentClosest.Transform);
+    }
 }

@@ -99,7 +99,10 @@ public abstract partial class BaseFlying
     {
         CurrentClosest = target;
         _onTargetDiedDisposable?.Dispose();
-        _onTargetDiedDisposable = target.Health?.OnDied.Subscribe(this, static (_, self) => self.ResetTarget());
+        // A health whose owner never switched it on has no death notice to watch.
+        _onTargetDiedDisposable = target.Health is { } health && health is not Health { HasDamageCommand: false }
+            ? health.OnDied.Subscribe(this, static (_, self) => self.ResetTarget())
+            : null;
     }
 
     public void ResetTarget()
