@@ -136,4 +136,27 @@ public sealed class FlyerInfectionSceneTests
         Assert.Null(parasite.Transform.Parent);
         Assert.Equal(BaseFlying.DefaultFaction, heli.Faction);
     }
+
+    [Fact]
+    public void The_anti_parasite_guns_ray_cures_an_infected_flyer()
+    {
+        using var world = new FlyerWorld();
+        var heli = world.Flyer<HeliCameraMinigun>(SandboxFlyers.HeliMinigun, -2f, 4f);
+        heli.TreeState(false);
+        var infected = heli.GetComponent<FlyingInfected>()!;
+        var parasite = Parasite.Make(new Vector3(-2f, 6f, 0f));
+        infected.Infect(parasite);
+        // The gun hangs still left of the flyer, its barrel pointing at it.
+        var gun = SandboxRun.Resolve<global::Game.Factories.IMainFactory>()
+            .Create<AntiParasiteWeapon>(SandboxWeapons.AntiParasite, new Vector3(-5f, 4f, 0f), Quaternion.Identity)!;
+        gun.GetComponent<Rigidbody>()!.IsKinematic = true;
+        world.Step(5);
+
+        gun.ShootOnce();
+        world.StepUntil(() => !infected.IsInfected, 120);
+
+        Assert.False(infected.IsInfected);
+        Assert.Same(gun, Assert.Single(parasite.Cures));
+        Assert.Equal(BaseFlying.DefaultFaction, heli.Faction);
+    }
 }

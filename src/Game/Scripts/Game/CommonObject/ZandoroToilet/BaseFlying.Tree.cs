@@ -68,7 +68,7 @@ public abstract partial class BaseFlying
     /// <summary>Takes the nearest target that passes <see cref="TargetFilter"/>; answers failure either way, so the inverted search lets the tick go on.</summary>
     protected virtual NodeStatus GetClosestCharacter()
     {
-        var found = GetClosest(TargetFilter);
+        var found = GetClosest(_targetFilter ??= TargetFilter);
         if (!found.IsActive) return NodeStatus.Failure;
         SetTarget(found);
         return NodeStatus.Failure;

@@ -40,6 +40,7 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
     private FlyingInfected? _infected;
     private TeamTypes _faction = DefaultFaction;
     private SideMasks? _uninfected;
+    private Func<ITarget, bool>? _targetFilter;
 
     /// <summary>The body the flyer moves by its velocity (template).</summary>
     public Rigidbody? Rigidbody { get; set; }
@@ -196,6 +197,7 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
         _onDiedDisposable = null;
         _infected = null;
         _uninfected = null;
+        _targetFilter = null;
         CurrentClosest = default;
         FilterService = null;
         PathfindingService = null;
