@@ -78,6 +78,36 @@ public static class CharacterEffects
         return ps;
     }
 
+    /// <summary>A burst of metal sparks under <paramref name="parent"/>, played by hand.</summary>
+    public static ParticleSystem Sparks(Transform parent)
+    {
+        var go = new GameObject("Sparks");
+        go.Transform.SetParent(parent, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        return Burst(ps, new Color(1f, 0.8f, 0.35f), 16, 5f, 0.07f);
+    }
+
+    /// <summary>A foot jet under <paramref name="parent"/> pointing down: a roaring flame or (not <paramref name="strong"/>) an idle flicker.</summary>
+    public static ParticleSystem Jet(Transform parent, bool strong)
+    {
+        var go = new GameObject(strong ? "JetOn" : "JetOff");
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitZ, -Vector3.UnitY);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Loop = true;
+        ps.Main.Duration = 1f;
+        ps.Main.StartLifetime = new MinMaxValue(0.15f, strong ? 0.4f : 0.2f);
+        ps.Main.StartSpeed = new MinMaxValue(strong ? 4f : 1f, strong ? 7f : 2f);
+        ps.Main.StartSize = new MinMaxValue(strong ? 0.12f : 0.05f, strong ? 0.22f : 0.09f);
+        ps.Main.StartColor = new Color(1f, 0.6f, 0.15f);
+        ps.Emission.RateOverTime = strong ? 60f : 12f;
+        ps.Shape.Shape = ParticleShape.Cone;
+        ps.Shape.Angle = 12f;
+        return ps;
+    }
+
     private static ParticleSystem Burst(ParticleSystem ps, Color color, int count, float speed, float size, float radius = 0.05f)
     {
         ps.Main.Duration = 0.6f;

@@ -39,7 +39,7 @@ public static class CharacterTemplateBuilder
         puppet.Teleport(puppet.TargetRoot.Position, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY), moveTarget: true);
         puppet.InternalCollisionsManual = true;
 
-        var character = root.AddComponent<Character>();
+        var character = kind.Component?.Invoke(root) ?? root.AddComponent<Character>();
         character.CharacterType = kind.Type;
         character.CharacterTeam = kind.Team;
         character.TargetTeams = kind.TargetTeams;
@@ -92,6 +92,7 @@ public static class CharacterTemplateBuilder
         acceptor.Rbs = Array.ConvertAll(puppet.Muscles.ToArray(), m => m.Rigidbody);
         character.SelectableActionList = Actions(character, controller, acceptor);
         CharacterFighting.Arm(character, kind);
+        kind.Extras?.Invoke(character, model);
         return character;
     }
 
