@@ -124,6 +124,9 @@ public partial class Character
         else BodyRoot.Position = standAt;
         UnlockDrag();
         EnableColliders();
+        // Out of the seat on its feet at once, not slowly getting up.
+        SetPuppetState(PuppetState.Puppet);
+        SetPuppetWeight(1, 1);
     }
 
     protected override void LateUpdate()
