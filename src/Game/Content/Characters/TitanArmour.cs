@@ -30,7 +30,7 @@ public static class TitanArmour
     /// <summary>How much larger than its bone's skin a group's hit box is: plates are met inside it.</summary>
     public const float TriggerScale = 1.6f;
 
-    public static readonly Color PlateColor = new(0.32f, 0.34f, 0.4f);
+    public static readonly Color PlateColor = new(0.58f, 0.6f, 0.66f);
     public static readonly Color CannonColor = new(0.2f, 0.2f, 0.22f);
 
     public static void Dress(Character character, CharacterModel model)
