@@ -28,10 +28,13 @@ public static class StagedScene
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
+    /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
+    public const string ToiletFight = "toilet-fight";
+
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, TitanFight];
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight, TitanFight];
 
     private const float AgentX = -0.5f;
 
@@ -55,6 +58,14 @@ public static class StagedScene
                     camera.SetCameraTarget(new Vector3(AgentX - 0.8f, 1.1f, 0f));
                 }
                 return true;
+            case ToiletFight:
+                BuildToiletFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var view))
+                {
+                    view.SetCameraZoom(-9f);
+                    view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
+                }
+                return true;
             case TitanFight:
                 BuildTitanFight(factory);
                 if (scope.TryResolve<Game.CameraControll.CameraController>(out var wide))
@@ -72,6 +83,14 @@ public static class StagedScene
                 Log.Error($"No stage is called \"{name}\".");
                 return false;
         }
+    }
+
+    private static void BuildToiletFight(IMainFactory factory)
+    {
+        foreach (float x in new[] { 9.6f, 11f })
+            factory.Create<Game.CommonObject.ZandoroToilet.Toilet>(Content.Toilets.SandboxToilets.Zandoro, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
+        foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 5.4f), (SandboxCharacters.HeavyAgent, 6.4f) })
+            factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
     }
 
     private static void BuildTitanFight(IMainFactory factory)
