@@ -107,6 +107,29 @@ public sealed class CharacterInfectionSceneTests
     }
 
     [Fact]
+    public void A_curing_shot_on_a_titan_s_armour_plate_cures_the_titan_and_other_shots_on_it_do_not()
+    {
+        using var world = new CharacterWorld(FixtureParasite.Catalogue());
+        var titan = (TitanCharacter)world.Spawn(SandboxCharacters.Titan, 2f, settleFrames: 60);
+        var parasite = NewParasite(2f);
+        parasite.Infect(titan.Infected!, enableSound: true);
+        var plate = titan.AttachmentManager!.Groups[0].CharacterAttachments[0];
+        var factory = SandboxRun.Resolve<IMainFactory>();
+        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(-4f, 1f, 0f), Quaternion.Identity)!;
+        var cure = factory.Create<AntiParasiteWeapon>(SandboxWeapons.AntiParasite, new Vector3(-4f, 2f, 0f), Quaternion.Identity)!;
+
+        var shot = new DamageArgs(5f, rifle, plate.Transform.Position, HitType.RayCast, normal: -Vector3.UnitX);
+        plate.GetDamage(ref shot);
+        Assert.True(titan.Infected!.IsInfected);
+        var curing = new DamageArgs(5f, cure, plate.Transform.Position, HitType.RayCast, normal: -Vector3.UnitX);
+        plate.GetDamage(ref curing);
+
+        Assert.False(titan.Infected.IsInfected);
+        Assert.Same(cure, Assert.Single(parasite.Cures));
+        Assert.Equal(TeamTypes.Defaults | TeamTypes.Titan, titan.CharacterTeam);
+    }
+
+    [Fact]
     public void A_saved_infected_fighter_comes_back_with_exactly_one_riding_parasite_that_is_not_saved_itself()
     {
         using var world = new CharacterWorld(FixtureParasite.Catalogue());
