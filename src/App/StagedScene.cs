@@ -31,7 +31,10 @@ public static class StagedScene
     /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
     public const string ToiletFight = "toilet-fight";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight];
+    /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
+    public const string TitanFight = "titan-fight";
+
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight, TitanFight];
 
     private const float AgentX = -0.5f;
 
@@ -63,6 +66,14 @@ public static class StagedScene
                     view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
                 }
                 return true;
+            case TitanFight:
+                BuildTitanFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var wide))
+                {
+                    wide.SetCameraZoom(-16f);
+                    wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
+                }
+                return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
                 ProjectScope.Root.Resolve<global::Challenges.LevelSelector>().SetLevel(Consts.BUTCH_CHAR);
@@ -80,6 +91,20 @@ public static class StagedScene
             factory.Create<Game.CommonObject.ZandoroToilet.Toilet>(Content.Toilets.SandboxToilets.Zandoro, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
         foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 5.4f), (SandboxCharacters.HeavyAgent, 6.4f) })
             factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+    }
+
+    private static void BuildTitanFight(IMainFactory factory)
+    {
+        factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.ChainsawMan, new Vector3(7.5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.Brute, new Vector3(11f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        factory.Create<Character>(SandboxCharacters.HeavyBrute, new Vector3(12.5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        // A rifle from the right, held still and firing at the titan's helmet.
+        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(16f, 5f, 0f), Quaternion.Identity)!;
+        var actions = rifle.GetActions()!;
+        actions.OfType<Game.Selecting.FreezeAction>().First().Do();
+        rifle.Transform.SetPositionAndRotation(new Vector3(16f, 5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        actions.OfType<Game.Selecting.ShootAction>().First().Do();
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)
