@@ -8,6 +8,7 @@ using Engine.UI;
 using Game.Tests.Services;
 using HideNSeek;
 using Services;
+using Survival;
 using static Content.Modes.HideNSeekLevelPlan;
 
 namespace Game.Tests.HideNSeek;
@@ -20,19 +21,24 @@ internal sealed class HideNSeekRun : IDisposable
 {
     public const string Event = "HideNSeekAlter_event";
 
-    public HideNSeekRun(IHideNSeekLevelData? data = null, int stages = 0, bool interstitials = false, bool completed = false,
-        params (string Key, int Level)[] upgrades)
+    /// <param name="upgradePanel">Leave the upgrade panel of a later stage open (else it is closed by its button).</param>
+    public HideNSeekRun(IHideNSeekLevelData? data = null, int stages = 0, bool interstitials = false, bool completed = false, bool upgradePanel = false,
+        int freeMarker = 0, params (string Key, int Level)[] upgrades)
     {
         Shell = new ShellRun();
         Pointer = new UiTestDriver(Shell.Host);
         PlayerPrefs.SetInt(Event + "_STAGE", stages);
         foreach (var (key, level) in upgrades) PlayerPrefs.SetInt(Event + key, level);
+        PlayerPrefs.SetInt(Event + HideNSeekBoostService.FreeSuffix, freeMarker);
         if (completed) PlayerPrefs.SetInt(Event, 1);
         ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = !interstitials;
         SceneManager.Register(EventsAssets.HideNSeekScene, scene => HideNSeekScene.Build(scene, data));
         SceneManager.LoadScene(EventsAssets.HideNSeekScene);
         Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.HideNSeekScene && SceneScopes.Active is not null);
         Host.Step(2);
+        if (upgradePanel || !Scene.Resolve<HideNSeekBoostController>().IsOpen) return;
+        Pointer.ClickElement(SurvivalLootTemplates.CloseName);
+        Host.Step();
     }
 
     public ShellRun Shell { get; }
@@ -56,13 +62,14 @@ internal sealed class HideNSeekRun : IDisposable
     public static SeekerCamera Camera => Level.CurrentLevel.Camers[0];
 
     /// <summary>Data of one level for the running event and a player of <paramref name="health"/>.</summary>
-    public static HideNSeekLevelData OneLevel(HideNSeekLevelPlan plan, float health = 100f, float reaction = 2f, params HideNSeekLevelPlan[] more)
+    public static HideNSeekLevelData OneLevel(HideNSeekLevelPlan plan, float health = 100f, float reaction = 2f, SurvivalBoost[]? boosts = null,
+        params HideNSeekLevelPlan[] more)
     {
         var seeker = HideNSeekCharacters.Seeker("Test Seeker");
         var levels = new List<Prefab> { HideNSeekLevels.Level(plan, seeker) };
         foreach (var p in more) levels.Add(HideNSeekLevels.Level(p, seeker));
         return new HideNSeekLevelData(
-            [new HideNSeekPlayerData(HideNSeekCharacters.Player("Test Player", HideNSeekCharacters.PlayerColor, health, reactionTime: reaction), HideNSeekData.Upgrades, Event)],
+            [new HideNSeekPlayerData(HideNSeekCharacters.Player("Test Player", HideNSeekCharacters.PlayerColor, health, reactionTime: reaction), boosts ?? HideNSeekData.Upgrades, Event)],
             [new HideNSeekLevelBundle(levels, Event, 0.6f)]);
     }
 

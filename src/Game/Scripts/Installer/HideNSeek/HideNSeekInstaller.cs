@@ -40,7 +40,7 @@ public sealed class HideNSeekInstaller : Behaviour, IInstaller
         builder.Register<HideNSeekLevelService>();
         builder.Register<AlarmService>();
         builder.Register<HideNSeekWinService>();
-        builder.Register<HideNSeekBoostService>();
+        builder.Register<HideNSeekBoostService>().AsImplementedInterfaces().AsSelf();
         builder.Register<ReactionService>();
         builder.Register<KeyCardService>();
         builder.Register<HideNSeekMinimapService>().AsImplementedInterfaces().AsSelf();

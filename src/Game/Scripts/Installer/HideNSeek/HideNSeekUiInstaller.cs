@@ -3,8 +3,11 @@ using Engine.Composition;
 using Engine.Core;
 using HideNSeek;
 using Installer.Modes;
+using Engine.Storage;
 using Shop;
+using Survival;
 using UI;
+using Utils;
 using WindowFramework;
 
 namespace Installer.HideNSeek;
@@ -39,10 +42,12 @@ public sealed class HideNSeekUiInstaller : IInstaller
         builder.RegisterUiView<ConversationController, ConversationView>(_views.Conversation, parent);
         builder.RegisterUiView<HideNSeekHomeController, HomeView>(_views.Home, parent);
         builder.RegisterModeWidgets(new ModeWidgetSet { StageProgress = _views.Progress }, windows, parent);
-        builder.RegisterUiView<ReactionController, ReactionView>(_views.Reaction, parent);
-        builder.RegisterUiView<HideNSeekKeyController, HideNSeekKeyView>(_views.Keys, parent);
+        builder.RegisterUiView<HideNSeekBoostController, SurvivalBoostView>(_views.Boost, parent);
         builder.RegisterUiView<HideNSeekMinimapController, HideNSeekMinimapView>(_views.Minimap, parent);
-        builder.RegisterUiView<HideNSeekButtonInputController, HideNSeekButtonInputView>(_views.Buttons, parent);
+        builder.RegisterUiView<ReactionController, ReactionView>(_views.Reaction, parent);
+        var custom = HideNSeekViewBundle.Pick(_views.CustomViews, PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, Consts.DEFAULT_HIDENSEEK_EVENT));
+        builder.RegisterUiView<HideNSeekButtonInputController, HideNSeekButtonInputView>(custom.ButtonInput, parent);
+        builder.RegisterUiView<HideNSeekKeyController, HideNSeekKeyView>(custom.KeyView, parent);
         builder.RegisterWindow<HideNSeekHud>(windows);
         builder.RegisterWindow<WinHideNSeekWindow>(windows);
         builder.RegisterWindow<LoseHideNSeekWindow>(windows);
