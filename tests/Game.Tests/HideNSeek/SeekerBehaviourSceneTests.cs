@@ -107,4 +107,29 @@ public sealed class SeekerBehaviourSceneTests
         Assert.True(Seeker.Transform.Position.Z < -5f, "it stayed on its side of the wall");
         Assert.True(Seeker.DistToTargetPosition < SeekerEnemy.ArriveDistance, "its own spot became the target");
     }
+
+    [Fact]
+    public void A_closed_door_stops_a_called_seeker_and_once_opened_the_next_call_leads_it_through()
+    {
+        // A wall across the room whose only gap is a closed door.
+        var plan = HideNSeekRun.Room("Door", walls: [new Wall(-10f, -5f, -3f, -5f), new Wall(3f, -5f, 10f, -5f)],
+            patrols: [new Patrol(-7f, -8f, [Vector2.Zero, new Vector2(1f, 0f)])]) with { Doors = [new Door(0f, -5f, 6f, AlongX: true)] };
+        using var run = new HideNSeekRun(HideNSeekRun.OneLevel(plan));
+        HideNSeekRun.Player.Hide();
+        var spot = new Vector3(-6f, 0f, -2f);
+
+        HideNSeekRun.Alarm.WakeUp(spot);
+        run.Shell.StepUntil(() => Seeker.IsLookingAround, 60 * 8);
+        Assert.True(Seeker.Transform.Position.Z < -5f, $"the closed door kept it at {Seeker.Transform.Position}");
+        run.Shell.StepUntil(() => !Seeker.IsAlarmed, 60 * 6);
+
+        var keys = HideNSeekRun.Scene.Resolve<IKeyCardService>();
+        keys.PutKey("Blue", 1);
+        Assert.True(HideNSeekRun.Level.CurrentLevel.Doors[0].TryOpen(keys, HideNSeekRun.Scene.Resolve<global::Services.IAudioService>()));
+        run.Host.Step(70);
+        HideNSeekRun.Player.Hide();
+        HideNSeekRun.Alarm.WakeUp(spot);
+        run.Shell.StepUntil(() => Seeker.IsLookingAround, 60 * 8);
+        Assert.True(Vector3.Distance(Seeker.Transform.Position with { Y = 0f }, spot) < 1f, $"through the open door to the spot, at {Seeker.Transform.Position}");
+    }
 }
