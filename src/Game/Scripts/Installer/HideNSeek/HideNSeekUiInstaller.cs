@@ -1,5 +1,6 @@
 using Bunker;
 using Engine.Composition;
+using Db;
 using Engine.Core;
 using HideNSeek;
 using Installer.Modes;
@@ -12,15 +13,17 @@ using WindowFramework;
 
 namespace Installer.HideNSeek;
 
-/// <summary>The hide-and-seek scene's data, canvas, views with their controllers, windows and its own window stack.</summary>
+/// <summary>The hide-and-seek scene's data (levels and pooled effects), canvas, views with their controllers, windows and its own window stack.</summary>
 public sealed class HideNSeekUiInstaller : IInstaller
 {
     private readonly Prefab _canvas;
     private readonly HideNSeekViewTemplates _views;
     private readonly IHideNSeekLevelData _levelData;
+    private readonly IVFXData _vfxData;
 
-    public HideNSeekUiInstaller(Prefab canvas, HideNSeekViewTemplates views, IHideNSeekLevelData levelData)
+    public HideNSeekUiInstaller(Prefab canvas, HideNSeekViewTemplates views, IHideNSeekLevelData levelData, IVFXData vfxData)
     {
+        _vfxData = vfxData ?? throw new ArgumentNullException(nameof(vfxData));
         _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
         _views = views ?? throw new ArgumentNullException(nameof(views));
         _levelData = levelData ?? throw new ArgumentNullException(nameof(levelData));
@@ -30,6 +33,7 @@ public sealed class HideNSeekUiInstaller : IInstaller
     public void Install(ScopeBuilder builder)
     {
         builder.RegisterInstance(_levelData).AsImplementedInterfaces();
+        builder.RegisterInstance(_vfxData).As<IVFXData>();
         var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
         var parent = canvas.Transform;
         var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
