@@ -190,7 +190,7 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         _container = Scope.Build("Hide And Seek Player " + GameObject.Name, null, builder =>
         {
             RegisterSelf(builder);
-            builder.RegisterInstance(this).AsSelf();
+            builder.RegisterInstance(this).AsSelf().As<HideNSeekPlayerScope>();
             builder.Register<FightingInputController>().AsImplementedInterfaces();
             builder.Register<StateMachine<AbstractHideNSeekState>>().AsSelf();
             builder.Register<HideNSeekMovementController>().AsImplementedInterfaces().AsSelf();
