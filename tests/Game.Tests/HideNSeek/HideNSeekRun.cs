@@ -1,6 +1,9 @@
 using System.Numerics;
 using Content.Db;
 using Content.Modes;
+using Content.Shell;
+using Db;
+using Menu;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Storage;
@@ -39,6 +42,38 @@ internal sealed class HideNSeekRun : IDisposable
         if (upgradePanel || !Scene.Resolve<HideNSeekBoostController>().IsOpen) return;
         Pointer.ClickElement(SurvivalLootTemplates.CloseName);
         Host.Step();
+    }
+
+    private HideNSeekRun(ShellRun shell)
+    {
+        Shell = shell;
+        Pointer = new UiTestDriver(Shell.Host);
+    }
+
+    /// <summary>
+    /// The real game from "Launch" to the menu, whose first event card is <paramref name="eventName"/> (the events in
+    /// their order otherwise), the mode's scene built over <paramref name="data"/>: the card is opened, as its
+    /// countdown and ads would, and its play button clicked; returns once the mode's scene stands.
+    /// </summary>
+    public static HideNSeekRun FromTheMenu(string eventName, IHideNSeekLevelData data, params (string Key, int Level)[] upgrades)
+    {
+        var events = EventsAssets.Create().EventInfos.ToList();
+        var first = events.First(e => e.PrefsKey == eventName);
+        events.Remove(first);
+        events.Insert(0, first);
+        var run = new HideNSeekRun(new ShellRun(ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) })));
+        foreach (var (key, level) in upgrades) PlayerPrefs.SetInt(eventName + key, level);
+        ModeScenes.Register();
+        SceneManager.Register(EventsAssets.HideNSeekScene, scene => HideNSeekScene.Build(scene, data));
+        ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = true;
+        run.Shell.StartToMenu();
+        var card = Scene.Resolve<ChooseLevelController>().EventCards[0];
+        card.Controller!.Unlock();
+        run.Host.Step();
+        run.Pointer.Click(UiTestDriver.CenterOf(card.Button!.GameObject.GetComponent<RectTransform>()!));
+        run.Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.HideNSeekScene && ShellRun.ProjectStack.Windows.Count == 0 && SceneScopes.Active is not null);
+        run.Host.Step(3);
+        return run;
     }
 
     public ShellRun Shell { get; }
