@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.UI;
 using HideNSeek;
 using Survival;
 using Utils;
@@ -11,12 +12,12 @@ public static class HideNSeekData
     /// <summary>The upgrades every hide-and-seek character offers.</summary>
     public static readonly SurvivalBoost[] Upgrades =
     [
-        new("Speed", null, "SpeedUpgrade", 0.1f, 5),
-        new("Health", null, "HealthUpgrade", 0.2f, 5),
-        new("Stealth", null, ReactionController.StealthUpgrade, 0.25f, 5),
-        new("X-ray", null, "ThermalUpgrade", 1f, 3),
-        new("Hide", null, "HideUpgrade", 1f, 3),
-        new("Minimap", null, "MinimapUpgrade", 1f, 5),
+        new("Speed", Sprite.IconOf(IconShape.ArrowUp), "SpeedUpgrade", 0.1f, 5),
+        new("Health", Sprite.IconOf(IconShape.Plus), "HealthUpgrade", 0.2f, 5),
+        new("Stealth", Sprite.IconOf(IconShape.Minus), ReactionController.StealthUpgrade, 0.25f, 5),
+        new("X-ray", Sprite.IconOf(IconShape.Ring), "ThermalUpgrade", 1f, 3),
+        new("Hide", Sprite.IconOf(IconShape.Pause), "HideUpgrade", 1f, 3),
+        new("Minimap", Sprite.IconOf(IconShape.Menu), "MinimapUpgrade", 1f, 5),
     ];
 
     public static HideNSeekLevelData Create()
