@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Modes;
 using HideNSeek;
 using Xunit;
 using static Content.Modes.HideNSeekLevelPlan;
@@ -58,6 +59,27 @@ public sealed class SeekerBehaviourSceneTests
         Assert.True(Seeker.IsAlarmed && Seeker.IsAttacking);
         Assert.Contains(Seeker, HideNSeekRun.Alarm.AlarmedEnemys);
         Assert.True(Vector3.Distance(Seeker.Transform.Position with { Y = 0f }, new Vector3(0f, 0f, 1.2f)) < 0.3f, "close to the player it stops where it stands");
+    }
+
+    [Theory]
+    [InlineData(1f, 3)]
+    [InlineData(2f, 6)]
+    public void The_shots_come_from_the_attack_animation_one_a_loop_at_its_playback_speed(float attackSpeed, int shots)
+    {
+        var plan = HideNSeekRun.Room("Gun", patrols: [new Patrol(0f, 1.2f, [Vector2.Zero, new Vector2(0.1f, 0f)])]);
+        var data = HideNSeekRun.OneLevel(plan, health: 1000f, reaction: 0.2f);
+        data = new HideNSeekLevelData(data.PlayerData, [new HideNSeekLevelBundle(
+            [HideNSeekLevels.Level(plan, HideNSeekCharacters.Seeker("Quick Seeker", damage: 10f, attackSpeed: attackSpeed))], HideNSeekRun.Event, 0.6f)]);
+        using var run = new HideNSeekRun(data);
+        var health = HideNSeekRun.Player.Health;
+        run.Shell.StepUntil(() => health.CurrentHealth < 1000f, 60 * 5);
+        var animator = Seeker.Animator!;
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Attack") || animator.GetNextAnimatorStateInfo(0).IsName("Attack"));
+        Assert.True(Seeker.Weapon!.ParticleSystem!.IsPlaying, "the muzzle flashes");
+        float first = health.CurrentHealth;
+
+        run.Host.Step((int)(60 * SeekerAnimator.ShotInterval * 3));
+        Assert.InRange((first - health.CurrentHealth) / 10f, shots - 1, shots);
     }
 
     [Fact]

@@ -121,7 +121,7 @@ public static class HideNSeekCharacters
         cap.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, MathF.PI / 2f, 0f);
     }
 
-    public static Prefab Seeker(string name, float damage = 20f, float speed = 2.5f, float alarmSpeed = 4.5f) => new(name, root =>
+    public static Prefab Seeker(string name, float damage = 20f, float speed = 2.5f, float alarmSpeed = 4.5f, float attackSpeed = 1f) => new(name, root =>
     {
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Speed = speed;
@@ -132,12 +132,27 @@ public static class HideNSeekCharacters
         model.Transform.SetParent(root.Transform, false);
         HideNSeekShapes.Capsule(model.Transform, "Body", 0.45f, 1.7f, new Vector3(0f, 0.85f, 0f), SeekerColor);
         HideNSeekShapes.Box(model.Transform, "Visor", new Vector3(0.6f, 0.18f, 0.2f), new Vector3(0f, 1.4f, 0.38f), Color.Black);
-        HideNSeekShapes.Box(model.Transform, "Gun", new Vector3(0.12f, 0.12f, 0.6f), new Vector3(0.35f, 1f, 0.45f), new Color(0.2f, 0.2f, 0.2f));
+        var gun = HideNSeekShapes.Box(model.Transform, "Gun", new Vector3(0.12f, 0.12f, 0.6f), new Vector3(0.35f, 1f, 0.45f), new Color(0.2f, 0.2f, 0.2f)).GameObject;
+        var weapon = gun.AddComponent<HideNSeekWeapon>();
+        weapon.Damage = damage;
+        weapon.FireRate = SeekerAnimator.ShotInterval;
+        weapon.ParticleSystem = SurvivalTemplates.Burst(gun, new Color(1f, 0.85f, 0.3f), new Vector3(0f, 0f, 0.35f));
+        var sound = gun.AddComponent<AudioSource>();
+        sound.Clip = SandboxSounds.Bank.Get(SynthSounds.Shoot);
+        sound.PlayOnAwake = false;
+        weapon.AudioSource = sound;
+        var animator = model.AddComponent<Engine.Animation.Animator>();
+        animator.Controller = SeekerAnimator.Controller;
+        var shots = model.AddComponent<Game._Character.MeleeEventHandler>();
+        shots.EventsData = new Game._Character.MeleeEventsData(new Game._Character.MeleeEventInfo { EventKey = SeekerAnimator.ShotKey });
         var seeker = root.AddComponent<SeekerEnemy>();
+        seeker.Animator = animator;
+        seeker.EventHandler = shots;
+        seeker.Weapon = weapon;
+        seeker.AttackSeepd = attackSpeed;
         Sight(seeker, SeekerSight, root.Transform);
         seeker.Agent = agent;
         seeker.Model = model.Transform;
-        seeker.Damage = damage;
         seeker.Speed = speed;
         seeker.AlarmSpeed = alarmSpeed;
         seeker.MinimapItem = MinimapItem(root, SeekerColor);
