@@ -87,6 +87,7 @@ public static class HideNSeekLevels
         var level = root.AddComponent<HideNSeekLevel>();
         level.LeftDownCorner = new Vector3(plan.LeftDown.X, 0f, plan.LeftDown.Y);
         level.RightUppeCorner = new Vector3(plan.RightUp.X, 0f, plan.RightUp.Y);
+        level.MinimapImage = HideNSeekMapPicture.Draw(plan);
         var size = plan.RightUp - plan.LeftDown;
         var middle = (plan.RightUp + plan.LeftDown) * 0.5f;
         HideNSeekShapes.Box(root.Transform, "Floor", new Vector3(size.X, 1f, size.Y), new Vector3(middle.X, -0.5f, middle.Y), FloorColor)

@@ -78,7 +78,7 @@ public static class HideNSeekUiTemplates
         return cool;
     }
 
-    public static readonly Color MinimapColor = new(0.1f, 0.12f, 0.16f, 0.8f);
+    public static readonly Color MinimapColor = Color.White;
 
     /// <summary>A round dot tinted by what it tracks.</summary>
     public static Prefab MinimapDot { get; } = new("Minimap Dot", root =>
