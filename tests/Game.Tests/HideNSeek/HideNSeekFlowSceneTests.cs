@@ -137,6 +137,7 @@ public sealed class HideNSeekFlowSceneTests
 
         Assert.Equal(global::Utils.Consts.HIDE_N_SEEK_ZANDORO_DJ, HideNSeekRun.Scene.Resolve<global::Utils.IMiniGamePrefsController>().CurrentEvent);
         Assert.Equal("SurvivalHud", HideNSeekRun.Windows);
+        Assert.Equal(HideNSeekUiTemplates.DjKeyColor, HideNSeekRun.Scene.Resolve<HideNSeekKeyController>().View.Parts[0].Color);
         var map = HideNSeekRun.Scene.Resolve<HideNSeekMinimapController>();
         Assert.Equal(3, map.Presenters.Count);
         var win = HideNSeekRun.Scene.Resolve<IHideNSeekWinService>();
@@ -162,6 +163,7 @@ public sealed class HideNSeekFlowSceneTests
         using var run = HideNSeekRun.FromTheMenu(HideNSeekRun.Event, HideNSeekRun.OneLevel(plan, health: 30f, reaction: 0.3f));
 
         Assert.Equal("SurvivalHud", HideNSeekRun.Windows);
+        Assert.Equal(HideNSeekLevels.KeyColor, HideNSeekRun.Scene.Resolve<HideNSeekKeyController>().View.Parts[0].Color);
         run.Shell.StepUntil(() => HideNSeekRun.Player.Health.IsDead, 60 * 5);
         Assert.Equal("SurvivalHud LoseWindow", HideNSeekRun.Windows);
         Assert.Equal((ProgressionEventStatus.Fail, "HideNSeek", "HideNSeekAlter_event_0"), run.Shell.Analytics.Progressions[^1]);

@@ -38,11 +38,16 @@ public static class HideNSeekUiTemplates
         CustomViews =
         [
             new(ButtonInputView(XrayButtonColor, HideButtonColor), KeyView(1, HideNSeekLevels.KeyColor), Consts.HIDE_N_SEEK_ALTER),
-            new(ButtonInputView(new Color(0.85f, 0.35f, 0.9f), new Color(0.3f, 0.3f, 0.45f)), KeyView(1, new Color(0.85f, 0.45f, 0.95f)), Consts.HIDE_N_SEEK_ZANDORO_DJ),
-            new(ButtonInputView(new Color(0.45f, 0.25f, 0.6f), new Color(1f, 0.55f, 0.15f)), KeyView(1, new Color(1f, 0.55f, 0.15f)), Consts.HIDE_N_SEEK_HALLOWEEN),
-            new(ButtonInputView(new Color(0.3f, 0.6f, 0.4f), new Color(0.55f, 0.75f, 0.3f)), KeyView(1, new Color(0.45f, 0.85f, 0.55f)), Consts.HIDE_N_SEEK_DRAVIK),
+            new(ButtonInputView(new Color(0.85f, 0.35f, 0.9f), new Color(0.3f, 0.3f, 0.45f)), KeyView(1, DjKeyColor), Consts.HIDE_N_SEEK_ZANDORO_DJ),
+            new(ButtonInputView(new Color(0.45f, 0.25f, 0.6f), new Color(1f, 0.55f, 0.15f)), KeyView(1, HalloweenKeyColor), Consts.HIDE_N_SEEK_HALLOWEEN),
+            new(ButtonInputView(new Color(0.3f, 0.6f, 0.4f), new Color(0.55f, 0.75f, 0.3f)), KeyView(1, DravikKeyColor), Consts.HIDE_N_SEEK_DRAVIK),
         ],
     };
+
+    /// <summary>The key slots' tint of the events that have their own.</summary>
+    public static readonly Color DjKeyColor = new(0.85f, 0.45f, 0.95f);
+    public static readonly Color HalloweenKeyColor = new(1f, 0.55f, 0.15f);
+    public static readonly Color DravikKeyColor = new(0.45f, 0.85f, 0.55f);
 
     public const string XrayButtonName = "Hide And Seek X-Ray Button";
     public const string HideButtonName = "Hide And Seek Hide Button";
