@@ -8,7 +8,8 @@ namespace Content.Modes;
 /// <summary>The minimap's picture of a level plan: the floor, its walls and crates, its doors and the exit, seen from above.</summary>
 public static class HideNSeekMapPicture
 {
-    public const int PixelsPerMetre = 4;
+    /// <summary>As many as the minimap shows, so the picture is drawn at its own size.</summary>
+    public const int PixelsPerMetre = (int)HideNSeek.HideNSeekMinimapService.PixelsPerMetre;
 
     public static readonly Color Floor = new(0.16f, 0.18f, 0.22f, 0.85f);
     public static readonly Color Wall = new(0.78f, 0.78f, 0.74f);
