@@ -32,7 +32,10 @@ public static class StagedScene
     /// <summary>In the menu: plays the first hide-and-seek event as its card's play button does, once its countdown is over.</summary>
     public const string HideAndSeek = "hide-and-seek";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, HideAndSeek];
+    /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
+    public const string ToiletFight = "toilet-fight";
+
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, HideAndSeek, ToiletFight];
 
     private const float AgentX = -0.5f;
 
@@ -55,6 +58,14 @@ public static class StagedScene
                 {
                     camera.SetCameraZoom(-6f);
                     camera.SetCameraTarget(new Vector3(AgentX - 0.8f, 1.1f, 0f));
+                }
+                return true;
+            case ToiletFight:
+                BuildToiletFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var view))
+                {
+                    view.SetCameraZoom(-9f);
+                    view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
                 }
                 return true;
             case Challenges:
@@ -80,6 +91,14 @@ public static class StagedScene
         card.Unlock();
         card.OnLoadEvent();
         return true;
+    }
+
+    private static void BuildToiletFight(IMainFactory factory)
+    {
+        foreach (float x in new[] { 9.6f, 11f })
+            factory.Create<Game.CommonObject.ZandoroToilet.Toilet>(Content.Toilets.SandboxToilets.Zandoro, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
+        foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 5.4f), (SandboxCharacters.HeavyAgent, 6.4f) })
+            factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)
