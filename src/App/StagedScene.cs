@@ -16,7 +16,8 @@ namespace App;
 /// game's own factory as the inventory would: "held-sword" puts an agent with a sword in hand right of the middle,
 /// closes the camera in on it and, 60 frames later (the sword has settled in the raised hand), throws a knife into its
 /// chest; a screenshot some 15 frames after that shows the knife stuck in the fighter. "challenges" leaves the
-/// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene).
+/// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene);
+/// "hide-and-seek" leaves the menu for the first hide-and-seek event as its event card does.
 /// </summary>
 public static class StagedScene
 {
@@ -28,13 +29,24 @@ public static class StagedScene
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
+    /// <summary>In the menu: plays the first hide-and-seek event as its card's play button does, once its countdown is over.</summary>
+    public const string HideAndSeek = "hide-and-seek";
+
     /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
     public const string ToiletFight = "toilet-fight";
 
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight, TitanFight];
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        HeldSword,
+        SurvivalVolley,
+        Challenges,
+        HideAndSeek,
+        ToiletFight,
+        TitanFight,
+    ];
 
     private const float AgentX = -0.5f;
 
@@ -42,6 +54,7 @@ public static class StagedScene
     public static bool Build(string name)
     {
         if (name == SurvivalVolley) return SurvivalStage.Volley();
+        if (name == HideAndSeek) return PlayHideAndSeek();
         if (SceneManager.GetActiveScene().Name != "Sandbox" || SceneScopes.Active is not { } scope || !scope.TryResolve<IMainFactory>(out var factory))
         {
             Log.Error($"The stage \"{name}\" needs the running sandbox.");
@@ -83,6 +96,20 @@ public static class StagedScene
                 Log.Error($"No stage is called \"{name}\".");
                 return false;
         }
+    }
+
+    private static bool PlayHideAndSeek()
+    {
+        if (SceneManager.GetActiveScene().Name != "Main"
+            || !ProjectScope.Root.TryResolve<global::Shop.IEventsService>(out var events)
+            || !events.EventElementControllers.TryGetValue(Consts.HIDE_N_SEEK_ALTER, out var card))
+        {
+            Log.Error($"The stage \"{HideAndSeek}\" needs the menu.");
+            return false;
+        }
+        card.Unlock();
+        card.OnLoadEvent();
+        return true;
     }
 
     private static void BuildToiletFight(IMainFactory factory)
