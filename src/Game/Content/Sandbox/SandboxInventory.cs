@@ -7,7 +7,7 @@ using Utils;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox inventory's catalogue: an "Objects" tab with the props, a "Weapons" tab with every gun, explosive and melee
+/// The sandbox inventory's catalogue: an "Objects" tab with the props and the flyers, a "Weapons" tab with every gun, explosive and melee
 /// weapon and a "Characters" tab with the fighters. Items the shop sells stay hidden until bought. Icons are painted in code from the things' own colours.
 /// </summary>
 public static class SandboxInventory
@@ -92,6 +92,7 @@ public static class SandboxInventory
                         global::Content.Toilets.SandboxPlunger.InventoryItem(),
                     },
                 },
+                SandboxFlyers.Group(),
             },
         },
         new PanelData
@@ -135,11 +136,11 @@ public static class SandboxInventory
         WithZandoro(global::Content.Characters.SandboxCharacters.Panel()),
     };
 
-    /// <summary>The fighters' tab with the toilet monsters' side after the characters, then the flyers.</summary>
+    /// <summary>The fighters' tab with the toilet monsters' side after the characters.</summary>
     private static PanelData WithZandoro(PanelData fighters) => new()
     {
         PanelIco = fighters.PanelIco,
-        GroupData = [.. fighters.GroupData, global::Content.Toilets.SandboxToilets.InventoryGroup(), SandboxFlyers.Group()],
+        GroupData = [.. fighters.GroupData, global::Content.Toilets.SandboxToilets.InventoryGroup()],
     };
 
     private static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData

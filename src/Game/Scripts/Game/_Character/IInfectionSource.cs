@@ -3,12 +3,12 @@ using Game.CombatSystem;
 
 namespace Game._Character;
 
-/// <summary>What infects: a parasite that rides on its host.</summary>
+/// <summary>What infects: a parasite that rides on its host until the host is cured or dies.</summary>
 public interface IInfectionSource
 {
-    /// <summary>The transform of the parasite's body; the host parents it under its seat.</summary>
+    /// <summary>The parasite's body, parented under the host's mount while it rides.</summary>
     Transform Root { get; }
 
-    /// <summary>The parasite is thrown off; <paramref name="cure"/> is who cured it, none when the host died.</summary>
+    /// <summary>The host has thrown it off (<paramref name="cure"/>: the curing weapon; none when the host died).</summary>
     void OnCureInfection(ICureInfection? cure);
 }

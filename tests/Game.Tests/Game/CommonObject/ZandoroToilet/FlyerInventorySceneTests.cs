@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Game.Tests.Game.CommonObject.ZandoroToilet;
 
-/// <summary>Flyers dragged out of the inventory's fighters tab into the sky of the park.</summary>
+/// <summary>Flyers dragged out of the inventory's objects tab into the sky of the park.</summary>
 public sealed class FlyerInventorySceneTests
 {
     [Theory]
@@ -18,7 +18,7 @@ public sealed class FlyerInventorySceneTests
     {
         using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
         var repository = SandboxRun.Resolve<ISandboxRepository>();
-        inv.OpenTab(2);
+        inv.OpenTab(0);
         inv.ScrollTo(id);
 
         // Press on the cell, carry the new flyer up into the middle of the sky, hold it there a moment and let go.

@@ -199,18 +199,7 @@ public abstract partial class BaseFlying
     protected virtual void OnInfected(bool infected)
     {
         CurrentClosest.ForceDeactivate = true;
-        if (infected)
-        {
-            var before = _uninfected ??= new SideMasks(_faction, StoredTargetTeams);
-            _faction = (before.Faction & ~TeamTypes.Monsters) | TeamTypes.Zandoro;
-            StoredTargetTeams = (before.TargetTeams & ~TeamTypes.Zandoro) | TeamTypes.Monsters;
-        }
-        else if (_uninfected is { } before)
-        {
-            _faction = before.Faction;
-            StoredTargetTeams = before.TargetTeams;
-            _uninfected = null;
-        }
+        (_faction, StoredTargetTeams) = _sides.Apply(infected, _faction, StoredTargetTeams);
         FilterService?.UpdateEntity(this);
     }
 }

@@ -39,7 +39,7 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
     private IDisposable? _onDiedDisposable;
     private FlyingInfected? _infected;
     private TeamTypes _faction = DefaultFaction;
-    private SideMasks? _uninfected;
+    private InfectionSides _sides = new();
     private Func<ITarget, bool>? _targetFilter;
 
     /// <summary>The body the flyer moves by its velocity (template).</summary>
@@ -196,7 +196,7 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
         _onTargetDiedDisposable = null;
         _onDiedDisposable = null;
         _infected = null;
-        _uninfected = null;
+        _sides = new InfectionSides();
         _targetFilter = null;
         CurrentClosest = default;
         FilterService = null;
@@ -221,7 +221,4 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
         float length = v.Length();
         return length <= 1e-5f ? Vector3.Zero : v / length;
     }
-
-    /// <summary>The sides before infection: restored on cure.</summary>
-    private readonly record struct SideMasks(TeamTypes Faction, TeamTypes TargetTeams);
 }

@@ -87,8 +87,6 @@ public sealed class FlyingInfected : Behaviour, IInfected
         _infectionSource = null;
     }
 
-    void IInfected.CureInfection(ICureInfection cure) => CureInfection(cure);
-
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);
