@@ -178,11 +178,52 @@ public static partial class SandboxFlyers
             hook.Transform.LocalRotation = Rotations.AngleAxis(90f, Vector3.UnitX);
             Part(hook.Transform, "Claw", Mesh.Box(new Vector3(0.18f, 0.06f, 0.18f)), Vector3.Zero, RotorColor);
             hooks[side] = hook.Transform;
-            astro.Clips.Add(new AstroDetainerMeleeData { AttackTime = 0.3f, Knife = knife.Transform, Weapon = gun, DisableOnAttack = [] });
+            astro.Clips.Add(new AstroDetainerMeleeData { Clip = side == 0 ? AstroSlash : AstroShot, AttackTime = 0.3f, Knife = knife.Transform, Weapon = gun });
         }
         astro.Knifes = knifes;
         astro.Hooks = hooks;
+        astro.BodyAnimator = AstroAnimator(go);
+        astro.IdleClip = AstroIdle;
+        astro.IdleClipName = AstroIdle.Name;
+        astro.ChangeClipName = AstroAttackSlot.Name;
+        astro.DeathClip = AstroDown;
         return astro;
+    }
+
+    // The astro detainer's body moves: its hull bobs at rest, lunges or recoils in an attack and tips over at death.
+    private static readonly AnimationClip AstroIdle = HullClip("Idle", 1.2f, true, (0f, Vector3.Zero), (0.6f, new Vector3(0f, 0.05f, 0f)), (1.2f, Vector3.Zero));
+    private static readonly AnimationClip AstroAttackSlot = HullClip("Attack1", 0.4f, false, (0f, Vector3.Zero), (0.4f, Vector3.Zero));
+    private static readonly AnimationClip AstroSlash = HullClip("Astro Slash", 0.45f, false, (0f, Vector3.Zero), (0.15f, new Vector3(0.15f, -0.05f, 0f)), (0.45f, Vector3.Zero));
+    private static readonly AnimationClip AstroShot = HullClip("Astro Shot", 0.4f, false, (0f, Vector3.Zero), (0.08f, new Vector3(-0.1f, 0f, 0f)), (0.4f, Vector3.Zero));
+    private static readonly AnimationClip AstroDown = TipOver();
+
+    private static AnimationClip HullClip(string name, float length, bool loop, params (float Time, Vector3 At)[] keys)
+    {
+        var clip = new AnimationClip(name, length, loop);
+        var track = clip.Track("Hull");
+        foreach (var (time, at) in keys) track.Position(time, at);
+        return clip;
+    }
+
+    private static AnimationClip TipOver()
+    {
+        var clip = new AnimationClip("Astro Down", 0.6f, false);
+        clip.Track("Hull").Rotation(0f, Quaternion.Identity).Rotation(0.6f, Rotations.AngleAxis(-35f, Vector3.UnitZ));
+        return clip;
+    }
+
+    /// <summary>"Idle" at rest and "Attack1", which goes back to "Idle" when its clip ends; the flyer plays its own clips in their slots.</summary>
+    private static Animator AstroAnimator(GameObject go)
+    {
+        var controller = new AnimatorController("Astro Detainer");
+        controller.AddParameter("Died", AnimatorControllerParameterType.Bool);
+        var idle = controller.AddState("Idle", AstroIdle);
+        controller.DefaultState = idle;
+        var attack = controller.AddState("Attack1", AstroAttackSlot);
+        attack.AddTransition(idle).HasExitTime = true;
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
     }
 
     /// <summary>The rotor's looping spin about its forward axis: enabled, it turns.</summary>

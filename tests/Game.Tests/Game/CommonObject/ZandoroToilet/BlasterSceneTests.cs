@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Sandbox;
+using Engine.Animation;
 using Engine.Core;
 using Game.CombatSystem;
 using Game.CommonObject.ZandoroToilet;
@@ -169,6 +170,12 @@ public sealed class BlasterSceneTests
         Assert.True(astro.Strikes >= 2, "the detainer should strike with its knife");
         Assert.Equal(astro.Strikes, hits);
         Assert.Equal(Vector3.Zero, ((HitScanWeapon)astro.Clips[0].Weapon!).LastEndPoint);
+        // Its attacks play through their own clips in the attack slot of its own copy of the controller.
+        var controller = Assert.IsType<AnimatorOverrideController>(astro.BodyAnimator!.Controller);
+        Assert.Contains(controller[astro.ChangeClipName], astro.Clips.Select(c => c.Clip));
+
+        Hit(astro, null, 10_000f);
+        Assert.Same(astro.DeathClip, controller[astro.IdleClipName]);
     }
 
     [Theory]
