@@ -100,12 +100,21 @@ internal sealed class FightingRun : IDisposable
         var levels = new List<Prefab>();
         for (int i = 0; i < counts.Length; i++)
             levels.Add(FightingArenas.Level([new FightingArenas.Spawn(3f, counts[i], 0, 0)], enemy, "Level " + i));
+        return Data(levels);
+    }
+
+    public static IEnumerable<ZandoroSpiderEnemy> Enemies() => EngineObject.FindObjectsByType<ZandoroSpiderEnemy>();
+
+    /// <summary>A level whose one enemy waits ten minutes: the fight neither ends nor disturbs the fighter.</summary>
+    public static FightingLevelData Quiet() => Data([FightingArenas.Level([new FightingArenas.Spawn(8f, 1, 0, 600_000)], FightingEnemies.Spider, "Quiet")]);
+
+    /// <summary>Every event plays <paramref name="levels"/> with its own fighter.</summary>
+    public static FightingLevelData Data(IReadOnlyList<Prefab> levels)
+    {
         var bundles = Consts.FightingEvents.Select(e => new FightingLevelBundle(e, levels)).ToList();
         var players = Consts.FightingEvents.Select(e => new FightingPlayerData(e, FightingArenas.FighterOf(e))).ToList();
         return new FightingLevelData(bundles, players);
     }
-
-    public static IEnumerable<ZandoroSpiderEnemy> Enemies() => EngineObject.FindObjectsByType<ZandoroSpiderEnemy>();
 
     /// <summary>Steps until <paramref name="enemy"/> stands on an attack point.</summary>
     public void WaitAtAttackPoint(ZandoroSpiderEnemy enemy, int maxFrames = 600)
