@@ -21,6 +21,9 @@ public sealed class ZandoroToiletEnemy : ZandoroSpiderEnemy
     /// <summary>A hop is in progress.</summary>
     public bool IsHopping => _isMoving;
 
+    /// <summary>Hops begun so far.</summary>
+    public int Hops { get; private set; }
+
     /// <summary>The hop's height over the floor at <paramref name="x"/> (0 to 1) of its way: a straight rise, then a parabola.</summary>
     public static float HopCurve(float x) => HopHeight * (x < 0.5f ? 1.5f * x : 1f - 8.65f * (x - 0.66f) * (x - 0.66f));
 
@@ -32,6 +35,7 @@ public sealed class ZandoroToiletEnemy : ZandoroSpiderEnemy
     {
         if (_isMoving) return false;
         _isMoving = true;
+        Hops++;
         Head.HideHead(false);
         if (CharacterController is { } controller) controller.Enabled = true;
         SmoothJump().Forget();
