@@ -279,4 +279,19 @@ public sealed class FightingPlayerStatesSceneTests
         Assert.Equal(["3", "2", "1"], shown);
         Assert.InRange(FightingRun.Horizontal(Player.Transform.Position - start).Length(), 4.9f, 10.1f);
     }
+
+    [Theory]
+    [InlineData(Consts.SPEAKER_MAN_EVENT)]
+    [InlineData(Consts.TV_MAN_EVENT)]
+    public void The_heavy_attack_of_the_speaker_and_the_tv_head_stuns_the_spider_in_front_for_the_full_stun_time(string eventName)
+    {
+        using var run = new FightingRun(eventName, levels: FightingRun.Levels(1));
+        var enemy = run.WaitForEnemy(240);
+        run.WaitAtAttackPoint(enemy);
+        Assert.True(enemy.Transform.Position.X > Player.Transform.Position.X, "the spider stands in front");
+        float longest = 0f;
+        run.Hold(Key.K, 1);
+        run.Shell.StepUntil(() => longest > 0f, 60, () => longest = MathF.Max(longest, enemy.StunDuration));
+        Assert.InRange(longest, 1.9f, Player.MeleeDamageHandler.StunPower);
+    }
 }

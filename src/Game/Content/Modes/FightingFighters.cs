@@ -49,7 +49,8 @@ public static class FightingFighters
         var melee = animator.GameObject.AddComponent<MeleeEventHandler>();
         melee.EventsData = new MeleeEventsData(
             new MeleeEventInfo { EventKey = PunchKey, Bone = HumanBone.RightHand },
-            new MeleeEventInfo { EventKey = KickKey, Bone = HumanBone.RightFoot });
+            new MeleeEventInfo { EventKey = KickKey, Bone = HumanBone.RightFoot },
+            new MeleeEventInfo { EventKey = FightingPlayerMeleeDamageHandler.SoundBlastKey, Bone = HumanBone.Head });
 
         var feet = new GameObject("Feet");
         feet.Transform.SetParent(root.Transform, false);
