@@ -62,20 +62,7 @@ public sealed class EndFightingController : UiController<EndStageView>, IStartab
     }
 
     /// <summary>The event's prize on the unlock panel; the button reads "SANDBOX".</summary>
-    public void OnCompleteEvent()
-    {
-        string? text = null;
-        try
-        {
-            text = _miniGameEventsData.GetInfoByPrefKey(_prefsController.CurrentEvent).UnlockDisplayName;
-        }
-        catch (ArgumentException e)
-        {
-            Log.Error($"The fighting end screen has no unlock text: {e.Message}");
-        }
-        if (View.Button?.GetComponentInChildren<Text>() is { } label) label.Value = SandboxLabel;
-        _sandboxUnlockController.ShowUnlock(text, null);
-    }
+    public void OnCompleteEvent() => EndStageEffects.CompleteEvent(View, _sandboxUnlockController, _miniGameEventsData, _prefsController.CurrentEvent, "fighting");
 
     /// <summary>Leaves through the scene loader without remembering this scene as the last one.</summary>
     public void OnClickNextScene(string name)
@@ -93,15 +80,7 @@ public sealed class EndFightingController : UiController<EndStageView>, IStartab
 
     protected override void OnShow()
     {
-        var at = _camera.Transform.Position;
-        if (View.Confetti is { } confetti)
-        {
-            var burst = EngineObject.Instantiate(confetti, _camera.Transform);
-            burst.Transform.Position = at;
-            burst.Play();
-            EngineObject.Destroy(burst.GameObject, EndMiniGameLevelController.ConfettiSeconds);
-        }
-        if (View.ConfettiClip is { } clip) _audioService.PlayOneShot(clip, at, ConfettiVolume);
+        EndStageEffects.Celebrate(View, _camera, _audioService);
         if (_prefsController.CompletedEventCount == CompletingStage)
         {
             OnCompleteEvent();
