@@ -286,4 +286,26 @@ public sealed class FightingEnemiesSceneTests
         Assert.False(toilet.IsDestroyed);
         run.Shell.StepUntil(() => toilet.IsDestroyed, 15);
     }
+
+    [Fact]
+    public void A_toilet_hops_onto_an_attack_point_punches_from_there_and_every_enemy_stops_when_the_fighter_dies()
+    {
+        using var run = new FightingRun(levels: FightingRun.Levels(FightingEnemies.Toilet, 1));
+        var toilet = Assert.IsType<ZandoroToiletEnemy>(run.WaitForEnemy(240));
+        run.WaitAtAttackPoint(toilet, 900);
+        float health = Player.DamageAcceptor.Health.CurrentHealth;
+        run.Shell.StepUntil(() => Player.DamageAcceptor.Health.CurrentHealth < health, 200);
+        Assert.Equal(health - toilet.Damage, Player.DamageAcceptor.Health.CurrentHealth, 3);
+
+        var hit = new DamageArgs(1000f, null, Player.Transform.Position, HitType.Melee);
+        Player.DamageAcceptor.AcceptDamage(hit);
+        run.Host.Step(30);
+        int hops = toilet.Hops;
+        var at = toilet.Transform.Position;
+        health = Player.DamageAcceptor.Health.CurrentHealth;
+        run.Host.Step(240);
+        Assert.Equal(hops, toilet.Hops);
+        Assert.Equal(at, toilet.Transform.Position);
+        Assert.Equal(health, Player.DamageAcceptor.Health.CurrentHealth);
+    }
 }
