@@ -124,6 +124,7 @@ public static class FightingFighters
         go.Transform.SetParent(holder, false);
         go.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         var ps = go.AddComponent<ParticleSystem>();
+        go.AddComponent<ParticleSystemRenderer>().Additive = true;
         ps.Main.PlayOnAwake = false;
         ps.Main.Duration = 0.6f;
         ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.6f);
@@ -138,7 +139,9 @@ public static class FightingFighters
         ps.Shape.Angle = 30f;
         ps.Collision.Enabled = stuns;
         ps.Collision.CollidesWith = LayerMask.GetMask("Enemy");
-        ps.Collision.LifetimeLoss = 1f;
+        // A wave stuns what it touches and fades on through it.
+        ps.Collision.LifetimeLoss = 0.3f;
+        ps.Collision.Bounce = 0f;
         return ps;
     }
 }
