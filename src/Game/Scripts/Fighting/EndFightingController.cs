@@ -3,7 +3,6 @@ using Db;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.UI;
 using R3;
 using Services;
 using Settings;
