@@ -28,7 +28,10 @@ public static class StagedScene
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges];
+    /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
+    public const string ToiletFight = "toilet-fight";
+
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight];
 
     private const float AgentX = -0.5f;
 
@@ -52,6 +55,14 @@ public static class StagedScene
                     camera.SetCameraTarget(new Vector3(AgentX - 0.8f, 1.1f, 0f));
                 }
                 return true;
+            case ToiletFight:
+                BuildToiletFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var view))
+                {
+                    view.SetCameraZoom(-9f);
+                    view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
+                }
+                return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
                 ProjectScope.Root.Resolve<global::Challenges.LevelSelector>().SetLevel(Consts.BUTCH_CHAR);
@@ -61,6 +72,14 @@ public static class StagedScene
                 Log.Error($"No stage is called \"{name}\".");
                 return false;
         }
+    }
+
+    private static void BuildToiletFight(IMainFactory factory)
+    {
+        foreach (float x in new[] { 9.6f, 11f })
+            factory.Create<Game.CommonObject.ZandoroToilet.Toilet>(Content.Toilets.SandboxToilets.Zandoro, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
+        foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 5.4f), (SandboxCharacters.HeavyAgent, 6.4f) })
+            factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)
