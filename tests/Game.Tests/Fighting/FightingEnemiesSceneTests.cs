@@ -206,16 +206,16 @@ public sealed class FightingEnemiesSceneTests
         var enemy = run.WaitForEnemy(240);
         run.Shell.StepUntil(() => enemy.PlayerPoint is { IsAttackPoint: true } && enemy.GetDistToTarget() > 1f, 300);
         enemy.Stun(2f);
-        var head = (FightingEnemyHead)enemy.Head;
-        Assert.True(head.IsStunAnimated);
+        var head = enemy.Head.Animator!;
+        Assert.True(head.GetBool(global::Utils.AHash.Stun));
         var at = enemy.Transform.Position;
         var facing = enemy.Transform.Rotation;
         run.Host.Step(115);
         Assert.Equal(at, enemy.Transform.Position);
         Assert.Equal(facing, enemy.Transform.Rotation);
-        Assert.True(head.IsStunAnimated);
+        Assert.True(head.GetBool(global::Utils.AHash.Stun));
         run.Shell.StepUntil(() => enemy.Transform.Position != at, 10);
-        Assert.False(head.IsStunAnimated);
+        Assert.False(head.GetBool(global::Utils.AHash.Stun));
     }
 
     [Fact]

@@ -88,6 +88,6 @@ public static class FightingArenas
         go.Transform.SetParent(root.Transform, false);
         go.Transform.LocalPosition = at;
         go.AddComponent<BoxCollider>().Size = size;
-        if (visible) FightingEnemies.Part(go, name + " Visual", Mesh.Box(size), Vector3.Zero, color);
+        if (visible) ModeShapes.Shape(go, name + " Visual", Mesh.Box(size), Vector3.Zero, color);
     }
 }

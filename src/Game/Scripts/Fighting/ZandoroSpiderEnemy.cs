@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.BehaviourTrees;
 using Engine.Core;
 using Engine.Physics;
+using Game.CommonObject.ZandoroToilet;
 using Game.Factories;
 using Game.Services;
 using R3;
@@ -47,6 +48,7 @@ public class ZandoroSpiderEnemy : Behaviour, IDamagable, IStunable
     private FightingPlayerScope? _player;
     private bool _active;
     private CancellationToken _ct;
+    private ZandoroHead? _head;
 
     protected IVFXFactory? Vfx { get; private set; }
     protected IAudioService? AudioServ { get; private set; }
@@ -76,11 +78,13 @@ public class ZandoroSpiderEnemy : Behaviour, IDamagable, IStunable
     /// <summary>Damage of one punch per collider hit.</summary>
     public float Damage { get; set; } = 8f;
 
-    /// <summary>The head: the only health, its hit box and its moves. Its component must implement <see cref="IFightingEnemyHead"/>.</summary>
-    public Behaviour? HeadComponent { get; set; }
-
-    public IFightingEnemyHead Head => HeadComponent as IFightingEnemyHead
-        ?? throw new InvalidOperationException($"The enemy '{GameObject.Name}' has no head.");
+    /// <summary>The toilet head: the only health, and its moves.</summary>
+    /// <exception cref="InvalidOperationException">Read on a template without a head.</exception>
+    public ZandoroHead Head
+    {
+        get => _head ?? throw new InvalidOperationException($"The enemy '{GameObject.Name}' has no head.");
+        set => _head = value;
+    }
 
     /// <summary>The head's health, the enemy's only one.</summary>
     public IHealth Health => Head.Health;
