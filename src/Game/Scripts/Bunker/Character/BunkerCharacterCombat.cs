@@ -74,7 +74,8 @@ public sealed class BunkerCharacterCombat : Behaviour
         for (int i = 0; i < count; i++)
         {
             var collider = _colliders[i];
-            if (collider.GetComponentInParent<BunkerEnemy>() is not { } enemy) continue;
+            // A falling body keeps its collider for a moment: only the living are targets.
+            if (collider.GetComponentInParent<BunkerEnemy>() is not { } enemy || enemy.Health.IsDead) continue;
             var d = enemy.Transform.Position + EyeHeight - from;
             float length = d.Length();
             if (length < 1e-5f) continue;
