@@ -38,7 +38,7 @@ public static class BunkerProps
     };
 
     /// <summary>A barricade standing at <paramref name="at"/>: planks across the floor, a wall the enemies beat on, a repair zone.</summary>
-    public static Barricade Barricade(Transform parent, Vector3 at)
+    public static Barricade Barricade(Transform parent, Vector3 at, int plankCount = Planks)
     {
         var go = new GameObject("Barricade") { Layer = Layers.EnvironmentLayer };
         go.Transform.SetParent(parent, false);
@@ -56,7 +56,7 @@ public static class BunkerProps
         zone.Size = new Vector3(2.2f, 2f, 3f);
         zone.Center = new Vector3(0f, 1f, 0f);
         var planks = new List<Collider>();
-        for (int i = 0; i < Planks; i++)
+        for (int i = 0; i < plankCount; i++)
         {
             var plank = Block(go, "Plank " + i, new Vector3(0f, 0.4f + i * 0.3f, -0.4f), new Vector3(0.12f, 0.22f, 1.6f), Wood);
             plank.Transform.LocalEulerAngles = new Vector3(i % 2 == 0 ? 6f : -6f, 0f, 0f);
