@@ -50,6 +50,7 @@ public sealed class Barricade : Obstacle, ITriggerBehaviour
     public void SetUp(IBunkerHordeStatusService hordeStatusService, IAudioService audioFactory)
     {
         _audioService = audioFactory ?? throw new ArgumentNullException(nameof(audioFactory));
+        if (_cachedTransforms.Count != Planks.Count) CachePlanks();
         RepairHint?.SetActive(false);
         OwnHealth.Enable();
         _disposable.Clear();
@@ -58,7 +59,10 @@ public sealed class Barricade : Obstacle, ITriggerBehaviour
         hordeStatusService.HordeActive.Subscribe(this, static (active, self) => self.HordeChange(active)).AddTo(_disposable);
     }
 
-    protected override void HandleEnabled()
+    protected override void HandleEnabled() => CachePlanks();
+
+    /// <summary>Where the planks stand whole, and how many each blow knocks off (also at set-up: a barricade built in play gets its planks after it is enabled).</summary>
+    private void CachePlanks()
     {
         _cachedTransforms.Clear();
         foreach (var plank in Planks) _cachedTransforms.Add(new BarricadePlankPos(plank.Transform.Position, plank.Transform.Rotation));
