@@ -16,7 +16,8 @@ namespace App;
 /// game's own factory as the inventory would: "held-sword" puts an agent with a sword in hand right of the middle,
 /// closes the camera in on it and, 60 frames later (the sword has settled in the raised hand), throws a knife into its
 /// chest; a screenshot some 15 frames after that shows the knife stuck in the fighter. "challenges" leaves the
-/// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene).
+/// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene);
+/// "bunker" opens the bunker as its event's card does.
 /// </summary>
 public static class StagedScene
 {
@@ -28,7 +29,10 @@ public static class StagedScene
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges];
+    /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
+    public const string Bunker = "bunker";
+
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, Bunker];
 
     private const float AgentX = -0.5f;
 
@@ -36,6 +40,11 @@ public static class StagedScene
     public static bool Build(string name)
     {
         if (name == SurvivalVolley) return SurvivalStage.Volley();
+        if (name == Bunker)
+        {
+            ProjectScope.Root.Resolve<Engine.Messaging.IPublisher<Messages.LoadMiniGameMessage>>().Publish(new Messages.LoadMiniGameMessage(Content.Db.EventsAssets.BunkerScene));
+            return true;
+        }
         if (SceneManager.GetActiveScene().Name != "Sandbox" || SceneScopes.Active is not { } scope || !scope.TryResolve<IMainFactory>(out var factory))
         {
             Log.Error($"The stage \"{name}\" needs the running sandbox.");
