@@ -79,6 +79,25 @@ public sealed class BunkerUpgradeSceneTests
     }
 
     [Fact]
+    public void Walking_along_the_three_stations_opens_each_card_alone_in_turn()
+    {
+        using var run = BunkerRun.Start();
+        var view = Get<UpgradeView>();
+        var cards = new[] { view.HpBoost!, view.DamageBoost!, view.SpeedBoost! };
+        var seen = new List<int>();
+        InputSystem.Current.SetVirtualAxis(FightingInputController.HorizontalAxis, 1f);
+        run.StepUntil(() =>
+        {
+            int open = Array.FindIndex(cards, Shown);
+            if (cards.Count(Shown) > 1) throw new Xunit.Sdk.XunitException("two cards open at once");
+            if (open >= 0 && (seen.Count == 0 || seen[^1] != open)) seen.Add(open);
+            return Get<BunkerCharacterContext>().Transform.Position.X > BunkerLevels.SpeedStationX;
+        }, 180);
+        InputSystem.Current.SetVirtualAxis(FightingInputController.HorizontalAxis, 0f);
+        Assert.Equal(new[] { 0, 1, 2 }, seen);
+    }
+
+    [Fact]
     public void A_card_at_the_top_level_shows_its_maxed_image_and_no_buttons_and_no_payment_raises_it()
     {
         using var run = BunkerRun.Start(() =>

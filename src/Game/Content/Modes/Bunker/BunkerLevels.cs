@@ -25,8 +25,8 @@ public static class BunkerLevels
     public const float DropPitX = 6f;
     public const float BarricadeX = 7f;
     public const float HpStationX = 1.5f;
-    public const float DamageStationX = 3.3f;
-    public const float SpeedStationX = 5.1f;
+    public const float DamageStationX = 3.4f;
+    public const float SpeedStationX = 5.3f;
     public const float GroundFirstAidX = -5.8f;
     public const float DoorX = -4.6f;
 

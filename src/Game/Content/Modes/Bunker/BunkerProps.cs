@@ -21,6 +21,7 @@ public static class BunkerProps
     public const int PunchesToBreak = 3;
     public const float BarricadeHealth = 60f;
     public const float PlankMass = 0.4f;
+    public const float StationZoneWidth = 1f;
 
     private static readonly Color Wood = new(0.55f, 0.38f, 0.2f);
     private static readonly Color Hint = new(0.3f, 0.9f, 0.4f);
@@ -84,9 +85,11 @@ public static class BunkerProps
         var go = new GameObject("Upgrade Station " + type) { Layer = Layers.DefaultLayer };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
+        // Narrower than the gap to the next station by more than the character's width: leaving one and
+        // entering the next never fall in one step, so the next card is not closed by the last one's exit.
         var zone = go.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(1.2f, 2f, 2f);
+        zone.Size = new Vector3(StationZoneWidth, 2f, 2f);
         zone.Center = new Vector3(0f, 1f, 0f);
         var station = go.AddComponent<UpgradeStation>();
         station.Type = type;

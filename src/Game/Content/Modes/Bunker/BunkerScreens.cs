@@ -93,19 +93,24 @@ public static class BunkerScreens
     {
         root.AddComponent<RectTransform>().StretchToParent();
         var view = root.AddComponent<UpgradeView>();
-        view.HpBoost = Card(view, HpCardName, "Health");
-        view.SpeedBoost = Card(view, SpeedCardName, "Speed");
-        view.DamageBoost = Card(view, DamageCardName, "Damage");
-        view.TicketWidget = ModeWidgetTemplates.TicketButton(UpgradeTicketName, view, new Vector2(0f, -90f), "1");
+        view.HpBoost = Card(view, HpCardName, "Health", BunkerProps.StationColor(UpgradeType.Hp), IconShape.Plus);
+        view.SpeedBoost = Card(view, SpeedCardName, "Speed", BunkerProps.StationColor(UpgradeType.Speed), IconShape.ArrowRight);
+        view.DamageBoost = Card(view, DamageCardName, "Damage", BunkerProps.StationColor(UpgradeType.Damage), IconShape.Cross);
+        view.TicketWidget = ModeWidgetTemplates.TicketButton(UpgradeTicketName, view, CardPosition + new Vector2(0f, -250f), "1");
         view.TicketWidget.GameObject.SetActive(false);
         view.PickupSound = SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Boost);
         root.SetActive(false);
     });
 
-    private static global::Fighting.BoostCard Card(Component parent, string name, string label)
+    /// <summary>Right of the middle, clear of the character the camera follows.</summary>
+    private static readonly Vector2 CardPosition = new(360f, 90f);
+
+    private static global::Fighting.BoostCard Card(Component parent, string name, string label, Color color, IconShape icon)
     {
         var card = ModeWidgetTemplates.BoostCard(label, UpgradeService.MaxLevel).InstantiateNamed(name, parent.Transform).GetComponent<global::Fighting.BoostCard>()!;
-        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 160f));
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), CardPosition);
+        card.Icon!.Sprite = Sprite.IconOf(icon);
+        card.Icon.Color = color;
         // The bunker's cards share the view's one ticket button.
         if (card.Ticket is { } own) EngineObject.Destroy(own.GameObject);
         card.Ticket = null;
