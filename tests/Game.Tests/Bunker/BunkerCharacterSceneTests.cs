@@ -82,6 +82,28 @@ public sealed class BunkerCharacterSceneTests
     }
 
     [Fact]
+    public void Stepping_off_a_ladder_mid_climb_ends_the_climb_and_closes_its_hatch_again()
+    {
+        using var run = Enter(floor: 1);
+        var character = Get<BunkerCharacterContext>();
+        var controller = character.CharacterController!;
+        var ladder = Get<BunkerLevelSpawnerService>().Level!.Ladders[0];
+        character.Transform.Position = new Vector3(BunkerLevels.Ladder1X, 0.05f, 0f);
+        run.Host.Step(3);
+        Stick(0f, 1f);
+        run.StepUntil(() => controller.IsClimbing, 10);
+        Stick(0f, 0f);
+        Assert.False(ladder.Collider!.Enabled);
+
+        // Pushed off the ladder (say by the horde): the hatch must not stay open as a hole in the floor above.
+        character.Transform.Position = new Vector3(BunkerLevels.Ladder1X + 2f, 0.05f, 0f);
+        run.Host.Step(3);
+        Assert.False(controller.IsClimbing);
+        Assert.False(controller.LadderNearby);
+        Assert.True(ladder.Collider.Enabled);
+    }
+
+    [Fact]
     public void Holding_the_stick_down_over_a_trap_door_opens_it_for_a_second_and_the_character_falls_a_floor()
     {
         using var run = Enter(floor: 1);
