@@ -121,6 +121,28 @@ public sealed class BunkerUpgradeSceneTests
         Assert.Equal(2f * weapon.Damage, weapon.UpgradedDamage, 3);
     }
 
+    [Fact]
+    public void A_watched_rewarded_video_raises_the_speed_level_and_its_placement_is_the_stored_key()
+    {
+        using var run = BunkerRun.Start(() => PlayerPrefs.SetInt(UpgradeService.FREE_BOOST + Consts.FLAMETHROWER_EVENT, 0));
+        var view = Get<UpgradeView>();
+        var card = view.SpeedBoost!;
+        var character = Get<BunkerCharacterContext>();
+        character.Transform.Position = new Vector3(BunkerLevels.SpeedStationX, 0.05f, 0f);
+        run.StepUntil(() => Shown(card), 10);
+        Assert.True(Shown(card.RewardButton) && Shown(view.TicketWidget));
+
+        new UiTestDriver(run.Host).Click(UiTestDriver.CenterOf(card.RewardButton!.RectTransform));
+        run.Host.Step();
+        Assert.Contains(run.Log.Entries, e => e.Message.Contains("MockReward") && e.Message.Contains(">" + UpgradeService.SpeedKey + "<"));
+        Assert.Equal(0, Get<IUpgradeService>().SpeedLevel);
+        for (int i = 0; i < 40; i++) run.Host.StepWith(0.1f);
+        ShellRun.Project.Resolve<DesktopAdMediationClient>().Close();
+        run.Host.Step();
+        Assert.Equal(1, Get<IUpgradeService>().SpeedLevel);
+        Assert.Equal(1.15f, character.CharacterController!.SpeedBoost, 3);
+    }
+
     [Theory]
     [InlineData(0f, false)]
     [InlineData(0.05f, false)]

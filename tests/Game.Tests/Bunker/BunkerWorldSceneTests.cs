@@ -117,6 +117,25 @@ public sealed class BunkerWorldSceneTests
     }
 
     [Fact]
+    public void The_character_walking_into_the_door_pushes_it_open_and_its_spring_swings_it_shut_behind()
+    {
+        using var run = BunkerRun.Start();
+        var door = EngineObject.FindObjectsByType<BunkerDoor>().Single();
+        var character = Get<BunkerCharacterContext>();
+        character.CharacterCombat!.Enabled = false;
+        character.Transform.Position = new Vector3(BunkerLevels.DoorX + 1.5f, 2f * BunkerLevels.FloorHeight + 0.05f, 0f);
+        run.Host.Step(10);
+        Engine.Input.InputSystem.Current.SetVirtualAxis(global::Fighting.FightingInputController.HorizontalAxis, -1f);
+        run.StepUntil(() => door.Opened, 120);
+        Assert.Equal((1, 0), door.Sounds);
+        Engine.Input.InputSystem.Current.SetVirtualAxis(global::Fighting.FightingInputController.HorizontalAxis, 1f);
+        run.Host.Step(30);
+        Engine.Input.InputSystem.Current.SetVirtualAxis(global::Fighting.FightingInputController.HorizontalAxis, 0f);
+        run.StepUntil(() => !door.Opened, 60 * 5);
+        Assert.Equal((1, 1), door.Sounds);
+    }
+
+    [Fact]
     public void The_door_creaks_open_past_fifty_degrees_slams_shut_under_five_and_keeps_quiet_for_its_delay()
     {
         using var run = BunkerRun.Start();
