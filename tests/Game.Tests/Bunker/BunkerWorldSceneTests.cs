@@ -7,6 +7,7 @@ using Game.Services;
 using R3;
 using Game.Tests.Services;
 using Services;
+using Utils;
 using Xunit;
 
 namespace Game.Tests.Bunker;
@@ -99,6 +100,23 @@ public sealed class BunkerWorldSceneTests
         run.StepUntil(() => enemy.StateMachine!.CurrentState is AttackState && enemy.Obstacle == barricade, 60 * 5);
         run.StepUntil(() => barricade.IsBroken, 60 * 15);
         run.StepUntil(() => enemy.Transform.Position.X < BunkerLevels.BarricadeX - 1f, 60 * 5);
+    }
+
+    [Fact]
+    public void A_plain_obstacle_beaten_down_bursts_loses_its_collider_and_is_gone_a_moment_later()
+    {
+        using var run = BunkerRun.Start();
+        var go = new GameObject("Crate") { Layer = Layers.EnvironmentLayer };
+        var collider = go.AddComponent<BoxCollider>();
+        var obstacle = go.AddComponent<Obstacle>();
+        obstacle.Collider = collider;
+        run.Host.Step();
+        var blow = new DamageArgs(1000f, null, go.Transform.Position, HitType.HitObject);
+        obstacle.GetDamage(ref blow);
+        Assert.False(collider.Enabled);
+        Assert.True(EngineObject.IsAlive(go));
+        run.Host.Step(10);
+        Assert.False(EngineObject.IsAlive(go));
     }
 
     [Fact]
