@@ -29,10 +29,16 @@ public static class StagedScene
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
+    /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
+    public const string ToiletFight = "toilet-fight";
+
+    /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
+    public const string TitanFight = "titan-fight";
+
     /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
     public const string Bunker = "bunker";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, Bunker];
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight, TitanFight, Bunker];
 
     private const float AgentX = -0.5f;
 
@@ -61,6 +67,22 @@ public static class StagedScene
                     camera.SetCameraTarget(new Vector3(AgentX - 0.8f, 1.1f, 0f));
                 }
                 return true;
+            case ToiletFight:
+                BuildToiletFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var view))
+                {
+                    view.SetCameraZoom(-9f);
+                    view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
+                }
+                return true;
+            case TitanFight:
+                BuildTitanFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var wide))
+                {
+                    wide.SetCameraZoom(-16f);
+                    wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
+                }
+                return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
                 ProjectScope.Root.Resolve<global::Challenges.LevelSelector>().SetLevel(Consts.BUTCH_CHAR);
@@ -70,6 +92,28 @@ public static class StagedScene
                 Log.Error($"No stage is called \"{name}\".");
                 return false;
         }
+    }
+
+    private static void BuildToiletFight(IMainFactory factory)
+    {
+        foreach (float x in new[] { 9.6f, 11f })
+            factory.Create<Game.CommonObject.ZandoroToilet.Toilet>(Content.Toilets.SandboxToilets.Zandoro, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
+        foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 5.4f), (SandboxCharacters.HeavyAgent, 6.4f) })
+            factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+    }
+
+    private static void BuildTitanFight(IMainFactory factory)
+    {
+        factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.ChainsawMan, new Vector3(7.5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.Brute, new Vector3(11f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        factory.Create<Character>(SandboxCharacters.HeavyBrute, new Vector3(12.5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        // A rifle from the right, held still and firing at the titan's helmet.
+        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(16f, 5f, 0f), Quaternion.Identity)!;
+        var actions = rifle.GetActions()!;
+        actions.OfType<Game.Selecting.FreezeAction>().First().Do();
+        rifle.Transform.SetPositionAndRotation(new Vector3(16f, 5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        actions.OfType<Game.Selecting.ShootAction>().First().Do();
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)
