@@ -17,7 +17,8 @@ namespace App;
 /// closes the camera in on it and, 60 frames later (the sword has settled in the raised hand), throws a knife into its
 /// chest; a screenshot some 15 frames after that shows the knife stuck in the fighter. "challenges" leaves the
 /// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene);
-/// "bunker" opens the bunker as its event's card does.
+/// "hide-and-seek" leaves the menu for the first hide-and-seek event as its event card does; "bunker" opens the bunker
+/// as its event's card does.
 /// </summary>
 public static class StagedScene
 {
@@ -29,6 +30,9 @@ public static class StagedScene
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
+    /// <summary>In the menu: plays the first hide-and-seek event as its card's play button does, once its countdown is over.</summary>
+    public const string HideAndSeek = "hide-and-seek";
+
     /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
     public const string ToiletFight = "toilet-fight";
 
@@ -38,7 +42,16 @@ public static class StagedScene
     /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
     public const string Bunker = "bunker";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight, TitanFight, Bunker];
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        HeldSword,
+        SurvivalVolley,
+        Challenges,
+        HideAndSeek,
+        ToiletFight,
+        TitanFight,
+        Bunker,
+    ];
 
     private const float AgentX = -0.5f;
 
@@ -46,6 +59,7 @@ public static class StagedScene
     public static bool Build(string name)
     {
         if (name == SurvivalVolley) return SurvivalStage.Volley();
+        if (name == HideAndSeek) return PlayHideAndSeek();
         if (name == Bunker)
         {
             ProjectScope.Root.Resolve<Engine.Messaging.IPublisher<Messages.LoadMiniGameMessage>>().Publish(new Messages.LoadMiniGameMessage(Content.Db.EventsAssets.BunkerScene));
@@ -92,6 +106,20 @@ public static class StagedScene
                 Log.Error($"No stage is called \"{name}\".");
                 return false;
         }
+    }
+
+    private static bool PlayHideAndSeek()
+    {
+        if (SceneManager.GetActiveScene().Name != "Main"
+            || !ProjectScope.Root.TryResolve<global::Shop.IEventsService>(out var events)
+            || !events.EventElementControllers.TryGetValue(Consts.HIDE_N_SEEK_ALTER, out var card))
+        {
+            Log.Error($"The stage \"{HideAndSeek}\" needs the menu.");
+            return false;
+        }
+        card.Unlock();
+        card.OnLoadEvent();
+        return true;
     }
 
     private static void BuildToiletFight(IMainFactory factory)
