@@ -275,6 +275,8 @@ public static partial class SandboxFlyers
         ps.SizeOverLifetime.Enabled = true;
         ps.Collision.Enabled = true;
         ps.Collision.LifetimeLoss = 1f;
+        // The waves pass the helicopter's own hull (and props) and end on fighters and the arena.
+        ps.Collision.CollidesWith = ~(1 << Math.Max(0, Utils.Layers.DefaultLayer));
         return ps;
     }
 

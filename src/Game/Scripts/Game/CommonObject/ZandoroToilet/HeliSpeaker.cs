@@ -135,7 +135,6 @@ public class HeliSpeaker : BaseFlying, ISelectable, IFreezeAcceptor
     protected virtual void SubscribeParticle()
     {
         if (!IsAlive(ParticleCollideEventHandler)) return;
-        PhysicsParticleCollisionWorld.EnsureInstalled();
         _subscribedRelay = ParticleCollideEventHandler;
         _subscribedRelay!.OnParticleCollide += OnParticleCollide;
     }
