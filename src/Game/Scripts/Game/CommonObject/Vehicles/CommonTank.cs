@@ -119,6 +119,7 @@ public sealed class CommonTank : CommonVehicle, IInfectTarget
 
     protected override void OnStart()
     {
+        if (Weapon is { } weapon && IsAlive(weapon)) Resolver?.Inject(weapon);
         if (IsAlive(RigTarget)) _defaultLocalIkPosition = _targetPos = RigTarget!.LocalPosition;
         if (FlyingInfected is { } infected)
         {
@@ -131,6 +132,7 @@ public sealed class CommonTank : CommonVehicle, IInfectTarget
         if (TutorialArrowOnUnlock is { } arrow) arrow.SetActive(false);
         if (ItemBlock is { IsBlocked: true } block)
         {
+            Resolver?.Inject(block);
             block.Init();
             block.OnUnlock += OnItemUnlock;
             (Draggable as AbstractDraggable)?.BlockDrag();

@@ -190,9 +190,14 @@ public abstract partial class CommonVehicle : AbstractObject, ITeamTarget, ITarg
             return true;
         }
         var drop = PassengerController.GetDropPoint();
-        target.MainTransform.Position = drop;
-        if (target is _Character.ICharProvider { Character: { } character }) Settle(character, drop, drag).Forget();
-        else drag.EnableColliders();
+        // A ragdoll moves as one piece by its puppet's teleport, which also takes its root along.
+        var character = target as _Character.Character ?? (target as _Character.ICharProvider)?.Character;
+        if (character is not null && EngineObject.IsAlive(character.Puppet)) Settle(character, drop, drag).Forget();
+        else
+        {
+            target.MainTransform.Position = drop;
+            drag.EnableColliders();
+        }
         return false;
     }
 
@@ -274,7 +279,7 @@ public abstract partial class CommonVehicle : AbstractObject, ITeamTarget, ITarg
     private async Task Settle(_Character.Character character, Vector3 drop, ICollideDraggable drag)
     {
         var token = DestroyCancellationToken;
-        character.Puppet?.Teleport(drop, Quaternion.Identity, moveTarget: true);
+        character.Puppet!.Teleport(drop, Quaternion.Identity, moveTarget: true);
         try
         {
             await GameTask.NextFrame(PlayerLoopTiming.LateUpdate, token);
