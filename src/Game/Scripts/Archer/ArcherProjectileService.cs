@@ -1,0 +1,7 @@
+namespace Archer;
+
+/// <inheritdoc cref="IArcherProjectileService"/>
+public sealed class ArcherProjectileService : IArcherProjectileService
+{
+    public void DestroyAllProjectiles() { }
+}
