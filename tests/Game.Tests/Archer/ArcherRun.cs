@@ -22,13 +22,18 @@ internal sealed class ArcherRun : IDisposable
     public const string Event = "Archer_terran";
 
     public ArcherRun(IReadOnlyList<ArcherRoomPlan>? plans = null, int stage = 0, bool tutorialDone = false, bool interstitials = false,
-        string? storedEvent = Event, params (string Key, int Level)[] upgrades)
+        bool completed = false, string? storedEvent = Event, params (string Key, int Level)[] upgrades)
     {
         Shell = new ShellRun();
         Pointer = new UiTestDriver(Shell.Host);
         if (storedEvent is not null) PlayerPrefs.SetString("CURRENT_EVENT_NAME", storedEvent);
         PlayerPrefs.SetInt(Event + "_STAGE", stage);
         if (tutorialDone) PlayerPrefs.SetInt("ArcherEvent_tutorial", 0);
+        if (completed)
+        {
+            PlayerPrefs.SetInt(Event, 1);
+            PlayerPrefs.SetInt(Event + "_COMPLETED", 1);
+        }
         foreach (var (key, level) in upgrades) PlayerPrefs.SetInt(Event + key, level);
         ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = !interstitials;
         var data = plans is null ? null : Data(plans);
