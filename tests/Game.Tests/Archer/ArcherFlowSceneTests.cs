@@ -21,13 +21,7 @@ namespace Game.Tests.Archer;
 /// </summary>
 public sealed class ArcherFlowSceneTests
 {
-    private static readonly ArcherRoomPlan[] TwoFoes =
-    [
-        ArcherRun.Plain("First", new ArcherRoomPlan.Foe(3f, 3f)),
-        ArcherRun.Plain("Second", new ArcherRoomPlan.Foe(-3f, 3f)),
-        ArcherRun.Plain("Third", new ArcherRoomPlan.Foe(-3f, 3f)),
-        ArcherRun.Plain("Fourth", new ArcherRoomPlan.Foe(-3f, 3f)),
-    ];
+    private static readonly ArcherRoomPlan[] TwoFoes = ArcherRun.Rooms;
 
     private static IGameState State => ((AbstractStateMachine)ArcherRun.Scene.Resolve<IGameStateMachine>()).CurrentState!;
 

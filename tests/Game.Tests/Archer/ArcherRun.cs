@@ -27,7 +27,7 @@ internal sealed class ArcherRun : IDisposable
         Shell = new ShellRun();
         Pointer = new UiTestDriver(Shell.Host);
         if (storedEvent is not null) PlayerPrefs.SetString("CURRENT_EVENT_NAME", storedEvent);
-        PlayerPrefs.SetInt(Event + "_STAGE", stage);
+        PlayerPrefs.SetInt((storedEvent ?? Event) + "_STAGE", stage);
         if (tutorialDone) PlayerPrefs.SetInt("ArcherEvent_tutorial", 0);
         if (completed)
         {
@@ -42,6 +42,15 @@ internal sealed class ArcherRun : IDisposable
         Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.ArcherScene && SceneScopes.Active is not null);
         Host.Step(3);
     }
+
+    /// <summary>Four plain rooms of one enemy each.</summary>
+    public static readonly ArcherRoomPlan[] Rooms =
+    [
+        Plain("First", new ArcherRoomPlan.Foe(3f, 3f)),
+        Plain("Second", new ArcherRoomPlan.Foe(-3f, 3f)),
+        Plain("Third", new ArcherRoomPlan.Foe(-3f, 3f)),
+        Plain("Fourth", new ArcherRoomPlan.Foe(-3f, 3f)),
+    ];
 
     public ShellRun Shell { get; }
 
