@@ -17,9 +17,10 @@ public static class ArcherScene
 {
     public static readonly Color Background = new(0.1f, 0.12f, 0.1f);
 
-    /// <summary>Where the camera sits from the hero it follows.</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 14f, -9f);
+    /// <summary>The point over the hero the camera looks at, and how far behind it the camera sits.</summary>
+    public static readonly Vector3 FollowOffset = new(0f, 1f, 0f);
 
+    public const float CameraDistance = 15f;
     public const float CameraPitch = 57f;
 
     /// <summary>Builds the scene; <paramref name="data"/> and <paramref name="boosts"/> replace the mode's data.</summary>
@@ -27,8 +28,8 @@ public static class ArcherScene
     {
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
-        camera.Transform.Position = FollowOffset;
         camera.Transform.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
+        camera.Transform.Position = FollowOffset - camera.Transform.Forward * CameraDistance;
         camera.BackgroundColor = Background;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.FieldOfView = 55f;
@@ -39,6 +40,7 @@ public static class ArcherScene
         var follow = rig.AddComponent<VirtualCamera>();
         follow.Lens.FieldOfView = camera.FieldOfView;
         follow.Framing.FollowOffset = FollowOffset;
+        follow.Framing.CameraDistance = CameraDistance;
         var archerCamera = rig.AddComponent<ArcherCamera>();
 
         var light = new GameObject("Light").AddComponent<Light>();
