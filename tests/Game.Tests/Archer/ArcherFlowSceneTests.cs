@@ -88,7 +88,7 @@ public sealed class ArcherFlowSceneTests
         {
             Assert.IsType<EnterLevelState>(State);
             Assert.Equal("ArcherHud ArcherBoostWindow", ArcherRun.Windows);
-            Assert.Equal(2, panel.Cards.Count);
+            Assert.Equal(3, panel.Cards.Count);
             Assert.All(panel.Cards, c => Assert.True(c.FreeButton!.GameObject.ActiveSelf));
             Assert.DoesNotContain(run.Shell.Analytics.Progressions, p => p.Status == ProgressionEventStatus.Complete);
             panel.CloseBoostPanel();
@@ -107,7 +107,7 @@ public sealed class ArcherFlowSceneTests
     [InlineData(true)]
     public void A_revive_offers_paid_cards_unless_all_are_maxed_and_the_hero_stands_at_half_health_after_its_delay(bool maxed)
     {
-        using var run = new ArcherRun(TwoFoes, upgrades: maxed ? [("Health", 5), ("Speed", 5)] : []);
+        using var run = new ArcherRun(TwoFoes, upgrades: maxed ? ArcherData.Upgrades().Select(b => (b.PrefKey, b.MaxLevel)).ToArray() : []);
         var hero = ArcherRun.Hero;
         var health = hero.HpComponent!.Health;
         float max = health.MaxHealth;

@@ -27,6 +27,7 @@ public sealed class ArcherHeroSceneTests
         var hero = ArcherRun.Hero;
         var stick = UiTestDriver.CenterOf(UiTestDriver.Find(ModeWidgetTemplates.StickName));
 
+        var facing = Vector3.Zero;
         float Walk(Vector2 offset)
         {
             var from = hero.Transform.Position;
@@ -34,6 +35,7 @@ public sealed class ArcherHeroSceneTests
             run.Pointer.MoveTo(stick + offset, 3);
             run.Host.Step(30);
             float axis = InputSystem.Current.GetAxis("Horizontal");
+            facing = hero.Transform.Forward;
             run.Pointer.Release();
             run.Host.Step();
             Assert.True(axis > 0f, "the stick steers right");
@@ -45,7 +47,7 @@ public sealed class ArcherHeroSceneTests
         float full = Walk(new Vector2(150f, 0f));
         Assert.True(slight > 1f, $"walked {slight}");
         Assert.InRange(slight / full, 0.9f, 1.1f);
-        Assert.True(Vector3.Dot(hero.Transform.Forward, Vector3.UnitX) > 0.9f, $"faces {hero.Transform.Forward}");
+        Assert.True(Vector3.Dot(facing, Vector3.UnitX) > 0.9f, $"faces {facing}");
         Assert.False(hero.MoveComponent!.IsMoving);
     }
 

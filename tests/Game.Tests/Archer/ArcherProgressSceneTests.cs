@@ -30,7 +30,7 @@ public sealed class ArcherProgressSceneTests
         // Without a stored event the upgrades are the default event's, as the rooms are.
         var boosts = ArcherRun.Scene.Resolve<UniversalBoostService>();
         Assert.Equal(expected, boosts.EventName);
-        Assert.Equal(2, boosts.Presenters.Count);
+        Assert.Equal(global::Content.Modes.ArcherData.Upgrades().Length, boosts.Presenters.Count);
         var data = JsonSerializer.Deserialize<JsonElement>(PlayerPrefs.GetString("ArcherEvent_last_played_progress", "{}"));
         Assert.Equal(["CurrentHP", "MaxHP", "Experience", "Damage", "Speed"], data.EnumerateObject().Select(p => p.Name));
         Assert.Equal(100, data.GetProperty("MaxHP").GetInt32());

@@ -11,22 +11,27 @@ namespace Content.Modes;
 public static class ArcherAnimatorController
 {
     public const string FootstepEvent = "PlayFootstep";
+    public const string MeleeEvent = "OnMeleeEvent";
+
+    /// <summary>Seconds into the "Attack" clip where a melee attacker's blow lands.</summary>
+    public const float MeleeStrike = 0.25f;
 
     private const float Quick = 0.1f;
     private const float Normal = 0.2f;
 
-    private sealed class Cache : Dictionary<HumanoidProportions, AnimatorController>;
+    private sealed class Cache : Dictionary<(HumanoidProportions, bool), AnimatorController>;
 
-    public static AnimatorController For(HumanoidProportions proportions)
+    /// <summary>The controller for a body of <paramref name="proportions"/>; with <paramref name="melee"/> its "Attack" clip lands a blow.</summary>
+    public static AnimatorController For(HumanoidProportions proportions, bool melee = false)
     {
         var cache = World.Current.Services.GetOrCreate(static () => new Cache());
-        if (cache.TryGetValue(proportions, out var found)) return found;
-        var controller = Build(CharacterAnimatorFactory.Current.ClipsFor(proportions));
-        cache[proportions] = controller;
+        if (cache.TryGetValue((proportions, melee), out var found)) return found;
+        var controller = Build(CharacterAnimatorFactory.Current.ClipsFor(proportions), melee);
+        cache[(proportions, melee)] = controller;
         return controller;
     }
 
-    private static AnimatorController Build(HumanoidClips clips)
+    private static AnimatorController Build(HumanoidClips clips, bool melee)
     {
         var c = new AnimatorController("Archer");
         foreach (var t in new[] { "Attack", "Impact", "Throw" }) c.AddTrigger(t);
@@ -38,7 +43,9 @@ public static class ArcherAnimatorController
         walkClip.AddEvent(new AnimationEvent(walkClip.Length * 0.5f, FootstepEvent));
         var idle = c.AddState("Idle", clips.Idle);
         var walk = c.AddState("Walk", walkClip).WithSpeedParameter("SpeedBoost");
-        var attack = c.AddState("Attack", clips.Throw.Clone("Attack"));
+        var attackClip = (melee ? clips.Punch : clips.Throw).Clone("Attack");
+        if (melee) attackClip.AddEvent(new AnimationEvent(MeleeStrike, MeleeEvent));
+        var attack = c.AddState("Attack", attackClip);
         var grenade = c.AddState("Throw", clips.Throw.Clone("Throw"));
         var impact = c.AddState("Impact", clips.Hurt.Clone("Impact"));
         var death = c.AddState("Death", clips.Death.Clone("Death"));

@@ -18,16 +18,21 @@ public static class ArcherData
     public static readonly ArcherRoomPlan[] Plans =
     [
         ArcherRooms.Tutorial,
-        new("Hall", 10f, 14f, new Vector2(0f, -5f)) { Enemies = [new(-2f, 3f), new(2f, 3f)] },
+        new("Hall", 10f, 14f, new Vector2(0f, -5f)) { Enemies = [new(-2f, 3f, ArcherFoes.Melee), new(2f, 3f, ArcherFoes.Melee)] },
         new("Crates", 12f, 16f, new Vector2(0f, -6f))
         {
             Crates = [new Vector3(-3f, 0f, 1.4f), new Vector3(3f, 0f, 1.4f)],
-            Enemies = [new(-3.5f, 4f), new(0f, 5f), new(3.5f, 4f)],
+            Enemies = [new(-3.5f, 4f, ArcherFoes.Range), new(0f, 5f, ArcherFoes.Melee), new(3.5f, 4f, ArcherFoes.Range)],
+        },
+        new("Saws", 12f, 16f, new Vector2(0f, -6f))
+        {
+            Saws = [new Vector2(-2.5f, -1f), new Vector2(2.5f, 2f)],
+            Enemies = [new(-4f, 5f, ArcherFoes.Lob), new(4f, 5f, ArcherFoes.Lob), new(0f, 4f, ArcherFoes.Melee, 40f)],
         },
         new("Arena", 14f, 18f, new Vector2(0f, -7f))
         {
-            Crates = [new Vector3(-4f, -1f, 1.2f), new Vector3(4f, -1f, 1.2f), new Vector3(0f, 2f, 1.6f)],
-            Enemies = [new(-4f, 5f, Health: 40f), new(4f, 5f, Health: 40f), new(-2f, 6.5f), new(2f, 6.5f)],
+            Crates = [new Vector3(-4f, -1f, 1.2f), new Vector3(4f, -1f, 1.2f)],
+            Enemies = [new(0f, 5f, ArcherFoes.Boss, 300f)],
         },
     ];
 
@@ -65,5 +70,10 @@ public static class ArcherData
     [
         new SurvivalBoost("Health", Sprite.IconOf(IconShape.Plus), ArcherPlayer.HealthBoost, 0.2f, MaxLevel),
         new SurvivalBoost("Speed", Sprite.IconOf(IconShape.ArrowUp), MoveComponent.SpeedBoost, 0.1f, MaxLevel),
+        new SurvivalBoost("Extra plasma", Sprite.IconOf(IconShape.Cross), "ExtraPlasma", 0.1f, MaxLevel),
+        new SurvivalBoost("Frozen plasma", Sprite.IconOf(IconShape.Ring), FrozeProjectile.BoostName, 0.1f, MaxLevel),
+        new SurvivalBoost("Wall ricochet", Sprite.IconOf(IconShape.Check), "WallRicochet", 0f, 3),
+        new SurvivalBoost("Enemy ricochet", Sprite.IconOf(IconShape.Check), "EnemyRicochet", 0f, 3),
+        new SurvivalBoost("Piercing", Sprite.IconOf(IconShape.ArrowUp), "EnemyPiercing", 0f, 3),
     ];
 }

@@ -15,6 +15,9 @@ public sealed record ArcherRoomPlan(string Name, float Width, float Depth, Vecto
 
     public Vector2[] TutorialPoints { get; init; } = [];
 
+    /// <summary>Saw traps at ground (x, z).</summary>
+    public Vector2[] Saws { get; init; } = [];
+
     /// <summary>An enemy at (X, Z) of <see cref="Health"/> of the kind <see cref="Kind"/>.</summary>
-    public sealed record Foe(float X, float Z, string Kind = "Melee", float Health = 30f);
+    public sealed record Foe(float X, float Z, string Kind = ArcherFoes.Melee, float Health = 30f);
 }

@@ -8,6 +8,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using HideNSeek;
+using Survival;
 using Utils;
 
 namespace Content.Modes;
@@ -31,6 +32,7 @@ public static class ArcherRooms
     public static readonly Color ClosedColor = new(0.95f, 0.2f, 0.15f);
     public static readonly Color OpenColor = new(0.25f, 0.9f, 0.35f);
     public static readonly Color PointColor = new(1f, 0.85f, 0.2f);
+    public static readonly Color SawColor = new(0.75f, 0.75f, 0.8f);
 
     /// <summary>The first room: walk the yellow marks to open the door.</summary>
     public static readonly ArcherRoomPlan Tutorial = new("Tutorial", 10f, 14f, new Vector2(0f, -5f))
@@ -78,11 +80,12 @@ public static class ArcherRooms
         var enemies = new List<ArcherEnemy>();
         foreach (var foe in plan.Enemies)
         {
-            var e = enemy?.Invoke(root.Transform, foe) ?? ArcherUnits.Enemy(root.Transform, new Vector3(foe.X, 0f, foe.Z), foe.Health);
+            var e = enemy?.Invoke(root.Transform, foe) ?? ArcherFoes.Create(root.Transform, foe);
             enemies.Add(e);
         }
         level.Enemies = enemies.ToArray();
         if (plan.TutorialPoints.Length > 0) level.Tutorial = TutorialOf(root, plan);
+        foreach (var saw in plan.Saws) Saw(root, saw);
     });
 
     private static ArcherLevelTutorial TutorialOf(GameObject root, ArcherRoomPlan plan)
@@ -112,6 +115,22 @@ public static class ArcherRooms
         var arrow = Box(go.Transform, "Arrow", new Vector3(0.25f, 0.25f, 0.9f), new Vector3(plan.HeroAt.X, 2.6f, plan.HeroAt.Y + 1.5f), PointColor).GameObject;
         arrow.AddComponent<LootAtObject>().Target = root.Transform.Find("Door");
         return tutorial;
+    }
+
+    /// <summary>A spinning blade on the floor that cuts whoever comes near.</summary>
+    private static void Saw(GameObject root, Vector2 at)
+    {
+        var go = new GameObject("Saw Trap");
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(at.X, 0f, at.Y);
+        Box(go.Transform, "Blade", new Vector3(1.4f, 0.1f, 0.2f), new Vector3(0f, 0.3f, 0f), SawColor);
+        Box(go.Transform, "Blade Cross", new Vector3(0.2f, 0.1f, 1.4f), new Vector3(0f, 0.3f, 0f), SawColor);
+        var trap = go.AddComponent<ArcherSawTrap>();
+        trap.ZoneRadius = 0.8f;
+        trap.ZoneDamage = 4f;
+        trap.ZoneOffset = new Vector3(0f, 0.5f, 0f);
+        trap.AudioClips = [SandboxSounds.Bank.Get(SynthSounds.Cut)];
+        go.AddComponent<RotateAroundAxis>().Speed = 540f;
     }
 
     private static ArcherDoor Door(GameObject root, float z)

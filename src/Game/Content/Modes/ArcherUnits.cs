@@ -57,9 +57,17 @@ public static class ArcherUnits
         acceleration.Animator = animator;
         var steps = animator.GameObject.AddComponent<FootstepsPlayer>();
         steps.Footsteps = [bank.Get(SynthSounds.Footstep)];
+        var attack = root.AddComponent<RifleAttack>();
+        attack.Range = 14f;
+        attack.Weapons = ArcherArmory.HeroWeapons(root.Transform);
+        player.AttackComponent = attack;
+        var rotate = root.AddComponent<ArcherAttackRotateComponent>();
+        rotate.Agent = agent;
+        rotate.AttackComponent = attack;
+        player.RotateComponent = rotate;
         var bridge = root.AddComponent<ArcherAnimator>();
         bridge.Animator = animator;
-        player.Injectable = [hp, move, death, win, impact, acceleration, steps, bridge];
+        player.Injectable = [hp, move, death, win, impact, acceleration, steps, attack, rotate, bridge];
         return player;
     }
 
@@ -70,13 +78,16 @@ public static class ArcherUnits
         PantsColor = new Color(0.2f, 0.1f, 0.1f),
     };
 
-    /// <summary>An enemy of <paramref name="maxHealth"/>; <paramref name="parts"/> adds its walking and attack parts.</summary>
-    public static ArcherEnemy Enemy(Transform parent, Vector3 localPosition, float maxHealth = 30f, CharacterDescription? look = null,
-        Func<ArcherEnemy, ArcherComponent[]>? parts = null)
+    /// <summary>
+    /// An enemy of <paramref name="maxHealth"/> of the kind <typeparamref name="T"/>; <paramref name="parts"/> adds its
+    /// walking and attack parts (on the root, or on the animated body for parts the animation calls).
+    /// </summary>
+    public static T Enemy<T>(string name, Transform parent, Vector3 localPosition, float maxHealth, CharacterDescription look, bool melee,
+        Func<T, GameObject, Animator, ArcherComponent[]> parts) where T : ArcherEnemy, new()
     {
-        var root = Body("Enemy", parent, localPosition, look ?? EnemyLook, Layers.EnemyLayer, out var agent, out var collider, out var animator);
+        var root = Body(name, parent, localPosition, look, Layers.EnemyLayer, out var agent, out var collider, out var animator, melee);
         root.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitZ);
-        var enemy = root.AddComponent<ArcherEnemy>();
+        var enemy = root.AddComponent<T>();
         var hp = root.AddComponent<HpComponent>();
         hp.Health = new Health(maxHealth, HitType.RayCast | HitType.Melee | HitType.Explosion | HitType.HitObject);
         enemy.HpComponent = hp;
@@ -89,14 +100,16 @@ public static class ArcherUnits
         impact.Sfx = SandboxSounds.Bank.Get(SynthSounds.Hit);
         var bridge = root.AddComponent<ArcherAnimator>();
         bridge.Animator = animator;
-        var own = parts?.Invoke(enemy) ?? [];
-        enemy.Components = [hp, impact, .. own, bridge];
+        var steps = animator.GameObject.AddComponent<FootstepsPlayer>();
+        steps.Footsteps = [SandboxSounds.Bank.Get(SynthSounds.Footstep)];
+        var own = parts(enemy, root, animator);
+        enemy.Components = [hp, impact, steps, .. own, bridge];
         return enemy;
     }
 
     /// <summary>The shared body: layer, agent, capsule (kinematic, so triggers hear it) and the animated skeleton.</summary>
     public static GameObject Body(string name, Transform parent, Vector3 localPosition, CharacterDescription look, int layer,
-        out NavMeshAgent agent, out CapsuleCollider collider, out Animator animator)
+        out NavMeshAgent agent, out CapsuleCollider collider, out Animator animator, bool melee = false)
     {
         var root = new GameObject(name);
         if (layer >= 0) root.Layer = layer;
@@ -114,7 +127,7 @@ public static class ArcherUnits
         var body = new GameObject("Body") { Layer = root.Layer };
         body.Transform.SetParent(root.Transform, false);
         var skeleton = HumanoidBuilder.Build(body.Transform, look.Proportions);
-        animator = HumanoidBuilder.AddAnimator(skeleton, ArcherAnimatorController.For(look.Proportions));
+        animator = HumanoidBuilder.AddAnimator(skeleton, ArcherAnimatorController.For(look.Proportions, melee));
         foreach (var segment in skeleton.Segments)
             CharacterMeshes.Attach(new CharacterBoneVisual(segment, look.ColorOf(segment.Bone), segment.Bone == HumanBone.Head ? look.Head : null));
         return root;

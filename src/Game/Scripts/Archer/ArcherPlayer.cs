@@ -24,6 +24,10 @@ public sealed class ArcherPlayer : ArcherUnit
 
     public PlayerWinComponent? WinComponent { get; set; }
 
+    public PlayerAttackComponent? AttackComponent { get; set; }
+
+    public ArcherAttackRotateComponent? RotateComponent { get; set; }
+
     public bool IsDead => HpComponent?.Health.IsDead ?? false;
 
     public void Construct(IArcherBoostService boostService) => _boostService = boostService ?? throw new ArgumentNullException(nameof(boostService));

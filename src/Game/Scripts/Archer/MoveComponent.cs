@@ -10,7 +10,6 @@ namespace Archer;
 public sealed class MoveComponent : ArcherComponent, IAnimatableComponent
 {
     public const string SpeedBoost = "Speed";
-    public const float TurnRate = 10f;
 
     private IArcherBoostService? _boostService;
     private IDisposable? _upgrades;
@@ -57,17 +56,5 @@ public sealed class MoveComponent : ArcherComponent, IAnimatableComponent
 
     protected override void OnDestroy() => _upgrades?.Dispose();
 
-    private void Turn(Vector3 direction)
-    {
-        var forward = (Agent?.Transform ?? Transform).Forward;
-        float lengths = forward.Length() * direction.Length();
-        if (lengths < 1e-15f) return;
-        float cos = Math.Clamp(Vector3.Dot(forward, direction) / lengths, -1f, 1f);
-        float angle = MathF.Acos(cos);
-        var axis = Vector3.Cross(forward, direction);
-        // Opposite directions have no cross product: turn about up.
-        if (axis.LengthSquared() < 1e-12f) axis = Vector3.UnitY;
-        float step = angle * MathF.Min(1f, TurnRate * Time.DeltaTime);
-        Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), step) * Transform.Rotation);
-    }
+    private void Turn(Vector3 direction) => ArcherTurn.Towards(Transform, (Agent?.Transform ?? Transform).Forward, direction);
 }

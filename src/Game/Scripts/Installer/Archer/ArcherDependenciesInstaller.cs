@@ -17,6 +17,7 @@ public sealed class ArcherDependenciesInstaller : IInstaller
         builder.Register<PersistantPlayerProvider>();
         builder.Register<PersistantEnemiesService>();
         builder.Register<ArcherMovementSystem>();
+        builder.Register<EnemyMovementSystem>();
         builder.Register<PlayerAttackSystem>();
         builder.Register<global::Archer.Tutorial.TutorialService>().As<global::Archer.Tutorial.ITutorialService>().AsSelf();
         builder.Register<ArcherPauseService>();

@@ -39,6 +39,12 @@ public class ArcherEnemy : ArcherUnit
     /// <summary>Every part of the enemy, wired at registration.</summary>
     public ArcherComponent[] Components { get; set; } = Array.Empty<ArcherComponent>();
 
+    public EnemyMoveComponent? MoveComponent { get; set; }
+
+    public EnemyAttackComponent? AttackComponent { get; set; }
+
+    public EnemyRotateComponent? RotateComponent { get; set; }
+
     /// <summary>A hit ends a freeze.</summary>
     public bool ResetFreezeOnDamage { get; set; }
 
@@ -50,7 +56,7 @@ public class ArcherEnemy : ArcherUnit
 
     public override void OnInit()
     {
-        if (Agent is { } agent) agent.Speed = Speed;
+        MoveComponent?.Init(Speed);
         _disposables.Clear();
         if (HpComponent is not { } hp) return;
         _disposables.Add(hp.Health.OnDied.Subscribe(this, static (args, self) => self.Die(args)));
