@@ -56,7 +56,9 @@ public static class ArcherAnimatorController
         c.AddAnyStateTransition(dance).If("Dance").IfNot("Death").Over(Normal);
         c.AddAnyStateTransition(attack).If("Attack").IfNot("Death").IfNot("Dance").Over(Quick);
         c.AddAnyStateTransition(grenade).If("Throw").IfNot("Death").IfNot("Dance").Over(Quick);
-        c.AddAnyStateTransition(impact).If("Impact").IfNot("Death").IfNot("Dance").Over(Quick);
+        // A flinch never cuts a blow or a throw short: it waits for the unit to stand or walk.
+        idle.AddTransition(impact).If("Impact").Over(Quick);
+        walk.AddTransition(impact).If("Impact").Over(Quick);
         idle.AddTransition(walk).If("IsMoving").Over(Normal);
         walk.AddTransition(idle).IfNot("IsMoving").Over(Normal);
         attack.AddTransition(idle).AtExitTime(1f).Over(Normal);

@@ -7,6 +7,9 @@ namespace Archer;
 /// <summary>An enemy's attack on its own timer: it fires while the hero is within reach and it can, never frozen, dead or paused.</summary>
 public abstract class EnemyAttackComponent : ArcherComponent
 {
+    /// <summary>Metres behind the enemy where its sight ray starts.</summary>
+    public const float RayBack = 1f;
+
     private float _attackInterval;
     private bool _isEnabled = true;
 
@@ -73,6 +76,8 @@ public abstract class EnemyAttackComponent : ArcherComponent
         var up = new Vector3(0f, 1f, 0f);
         var d = p.Transform.Position - Transform.Position;
         if (d.LengthSquared() < 1e-10f) return true;
-        return Physics.Raycast(Transform.Position + up, Vector3.Normalize(d), AffectedRadius, 1 << layer, QueryTriggerInteraction.Ignore);
+        var n = Vector3.Normalize(d);
+        // Started a step back, so a hero pressed against the enemy (the ray's start inside its body) is still seen.
+        return Physics.Raycast(Transform.Position + up - n * RayBack, n, AffectedRadius + RayBack, 1 << layer, QueryTriggerInteraction.Ignore);
     }
 }

@@ -14,7 +14,7 @@ public sealed class ArcherEventStartup : IInstaller
     {
         builder.Register<ArcherStartUp>();
         builder.Register<ArcherPrefsController>().AsImplementedInterfaces().AsSelf();
-        builder.Register<ArcherProjectileService>();
+        builder.Register<ArcherProjectileService>().AsImplementedInterfaces().AsSelf();
         builder.Register<AudioService>();
         builder.Register<MiniGameAdvService>();
         builder.Register<AudioFactory>();
