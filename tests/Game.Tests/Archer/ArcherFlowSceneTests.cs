@@ -185,7 +185,14 @@ public sealed class ArcherFlowSceneTests
             Assert.Equal(0, PlayerPrefs.GetInt(ArcherRun.Event + "_STAGE", -1));
             Assert.Equal(win == 0, ArcherRun.Scene.Resolve<EndArcherController>().IsLast);
             Assert.False(ArcherRun.Room.Door!.IsOpen);
+            var label = Engine.UI.UiTestDriver.Find(ArcherUiTemplates.NextButtonName).GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value;
+            Assert.Equal(win == 0 ? "SANDBOX" : "NEXT", label);
+            var unlock = ArcherRun.Scene.Resolve<global::UI.SandboxUnlockView>();
+            if (win == 0) Assert.Equal(ShellRun.Project.Resolve<global::Db.IMiniGameEventsData>().GetInfoByPrefKey(ArcherRun.Event).UnlockDisplayName, unlock.Text!.Value);
             Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+            run.Pointer.ClickElement(ArcherUiTemplates.NextButtonName);
+            run.Shell.StepUntil(() => ShellRun.ActiveScene == (win == 0 ? "Sandbox" : "Archer") && Engine.Composition.SceneScopes.Active is not null, 60 * 3);
+            if (win == 1) Assert.Equal("Room First(Clone)", ArcherRun.Room.GameObject.Name);
         }
     }
 }
