@@ -93,6 +93,28 @@ internal sealed class ArcherRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>
+    /// Steers the hero with the keys towards <paramref name="target"/> (ground x, z) until it is within
+    /// <paramref name="reach"/> or its room is left; false when it has not arrived after <paramref name="maxFrames"/>.
+    /// </summary>
+    public bool WalkTo(Vector2 target, float reach = 0.4f, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            var at = Hero.Transform.Position;
+            var d = target - new Vector2(at.X, at.Z);
+            bool arrived = d.Length() <= reach;
+            Input.Raw.SetKey(Key.D, !arrived && d.X > reach * 0.5f);
+            Input.Raw.SetKey(Key.A, !arrived && d.X < -reach * 0.5f);
+            Input.Raw.SetKey(Key.W, !arrived && d.Y > reach * 0.5f);
+            Input.Raw.SetKey(Key.S, !arrived && d.Y < -reach * 0.5f);
+            if (arrived) return true;
+            Host.Step();
+        }
+        Input.Raw.ReleaseAllKeys();
+        return false;
+    }
+
     /// <summary>Kills every enemy of the room in play.</summary>
     public static void KillAll()
     {

@@ -53,7 +53,10 @@ public sealed class ArcherLevelRepository : IArcherLevelRepository
 
     public void DestroyCurrentLevel()
     {
-        if (EngineObject.IsAlive(_currentLevel)) EngineObject.Destroy(_currentLevel!.GameObject);
+        if (!EngineObject.IsAlive(_currentLevel)) return;
+        // Out of play at once: its hero must not walk into the exit of the room built in its place this frame.
+        _currentLevel!.GameObject.SetActive(false);
+        EngineObject.Destroy(_currentLevel.GameObject);
     }
 
     public void SetLevel(ArcherLevel level)
