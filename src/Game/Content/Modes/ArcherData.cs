@@ -32,7 +32,7 @@ public static class ArcherData
         new("Arena", 14f, 18f, new Vector2(0f, -7f))
         {
             Crates = [new Vector3(-4f, -1f, 1.2f), new Vector3(4f, -1f, 1.2f)],
-            Enemies = [new(0f, 5f, ArcherFoes.Boss, 300f)],
+            Enemies = [new(0f, 5f, ArcherFoes.Boss, 200f)],
         },
     ];
 

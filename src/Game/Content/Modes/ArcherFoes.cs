@@ -77,10 +77,10 @@ public static class ArcherFoes
             var move = root.AddComponent<EnemyMoveComponent>();
             move.Agent = boss.Agent;
             boss.MoveComponent = move;
-            var strike = MeleeStrike(boss, animator.GameObject, 20);
+            var strike = MeleeStrike(boss, animator.GameObject, 12);
             strike.AffectedRadius = 2.2f;
-            var shot = Gunner(boss, root, 10f);
-            shot.AttackRate = 0.6f;
+            var shot = Gunner(boss, root, 6f);
+            shot.AttackRate = 1f;
             boss.MeleeAttack = strike;
             boss.RangeAttack = shot;
             var turn = root.AddComponent<EnemyRotateComponent>();
