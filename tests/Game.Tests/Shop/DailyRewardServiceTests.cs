@@ -29,7 +29,7 @@ public sealed class DailyRewardServiceTests
     {
         private readonly TempDataHost _data = new();
 
-        public Rig(DateTime now, IInGamePrefs? prefs = null)
+        public Rig(DateTime now, IInGamePrefs? prefs = null, global::Game.Factories.IResourcesHolder? catalogue = null)
         {
             Clock = new ManualClock(now);
             PlayerPrefsDateTime.SetClock(Clock);
@@ -39,7 +39,7 @@ public sealed class DailyRewardServiceTests
             View.GameObject.SetActive(false);
             Controller = new DailyRewardController(View, Inventory);
             Controller.Start();
-            Service = new DailyRewardService(Prefs, Controller, View);
+            Service = new DailyRewardService(Prefs, Controller, View, catalogue);
         }
 
         public ManualClock Clock { get; }
@@ -225,5 +225,32 @@ public sealed class DailyRewardServiceTests
         Assert.False(rig.View.GameObject.ActiveSelf);
         Assert.Contains(rig.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Consts.DAILY_REWARD_CURRENT));
         Assert.Equal(-2, PlayerPrefs.GetInt(Consts.DAILY_REWARD_CURRENT));
+    }
+
+    [Fact]
+    public void A_day_whose_item_the_sandbox_cannot_make_is_never_shown_as_won()
+    {
+        using var rig = new Rig(At(10, 9, 0), catalogue: new global::Game.Tests.Services.RouletteRig.Catalogue());
+        rig.Service.ShowDailyRewardService(CancellationToken.None);
+        rig.Claim.Press();
+        Assert.Contains(rig.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cannot make"));
+        Assert.Equal((0, 0), (PlayerPrefs.GetInt(Consts.DAILY_REWARD_CURRENT), PlayerPrefs.GetInt(Consts.PLUNGER)));
+        Assert.Empty(rig.Inventory.Enabled);
+        Assert.True(rig.Claim.Interactable);
+        Assert.Equal("S------", rig.Marks);
+    }
+
+    [Fact]
+    public void Every_daily_reward_is_a_thing_of_the_sandbox_catalogue_in_its_inventory()
+    {
+        var catalogue = global::Content.Sandbox.SandboxCatalogue.Create();
+        var made = catalogue.Characters.Concat(catalogue.Objects).Concat(catalogue.Weapons).Select(i => i.Id).ToHashSet();
+        var offered = global::Content.Sandbox.SandboxInventory.Panels().SelectMany(p => p.GroupData).SelectMany(g => g.ObjectsDataSo)
+            .Select(o => o.ObjectData.FactoryId).ToHashSet();
+        foreach (var day in SandboxHudTemplates.DailyRewards())
+        {
+            var id = day.Item.ObjectData.FactoryId;
+            Assert.True(made.Contains(id) && offered.Contains(id), $"the daily reward '{id}' is not a sandbox thing");
+        }
     }
 }

@@ -2,7 +2,6 @@ using Content.Db;
 using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
-using Installer.Battler;
 using Installer.Zandoro;
 using Services;
 
@@ -26,7 +25,7 @@ public static class ModeScenes
     public static void Register()
     {
         SceneManager.Register(EventsAssets.SurvivalScene, static scene => SurvivalScene.Build(scene));
-        ComingSoon(EventsAssets.BattlerScene, static (c, p) => new BattlerComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.BattlerScene, static scene => BattlerScene.Build(scene));
         SceneManager.Register(EventsAssets.ArcherScene, static scene => ArcherScene.Build(scene));
         SceneManager.Register(SceneLoaderService.CHALLENGES_SCENE, static scene => ChallengesScene.Build(scene));
         SceneManager.Register(EventsAssets.FightingScene, static scene => FightingScene.Build(scene));

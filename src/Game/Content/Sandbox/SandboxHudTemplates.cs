@@ -108,22 +108,31 @@ public static class SandboxHudTemplates
 
     public static Prefab FakeReviewView { get; } = new("FakeReviewView", BuildFakeReview);
 
-    /// <summary>Factory ids of the seven daily objects, in day order (their unlock keys are <see cref="Consts.DailyRewards"/>).</summary>
+    /// <summary>
+    /// Factory ids of the seven daily objects, in day order (their unlock keys are <see cref="Consts.DailyRewards"/>).
+    /// Every day gives a thing the sandbox can make: kinds not built yet are stood in for by their nearest built kin.
+    /// </summary>
     public static readonly string[] DailyFactoryIds =
-        { "plunger", "explosion_barrel", "zandoro_spider", "crowbar", "claymore", "molotov", "radio_man" };
-
-    private static readonly string[] DailyNames = { "Plunger", "Explosive barrel", "Zandoro spider", "Crowbar", "Claymore", "Molotov", "Radio man" };
-
-    private static readonly Sprite[] DailyIcons =
     {
-        Sprite.IconOf(IconShape.ArrowDown), Sprite.Circle, Sprite.IconOf(IconShape.Cross), Sprite.IconOf(IconShape.Minus),
-        Sprite.IconOf(IconShape.Plus), Sprite.IconOf(IconShape.ArrowUp), Sprite.IconOf(IconShape.Ring),
+        global::Content.Toilets.SandboxPlunger.Id, SandboxProps.Barrel, global::Content.Toilets.SandboxToilets.Zandoro, SandboxMeleeWeapons.Bat,
+        SandboxExplosives.Claymore, SandboxExplosives.Molotov, global::Content.Characters.SandboxCharacters.HeavyAgent,
     };
+
+    private static readonly string[] DailyNames = { "Plunger", "Barrel", "Toilet", "Bat", "Claymore", "Molotov", "Heavy agent" };
+
+    private static Sprite[] DailyIcons() =>
+    [
+        global::Content.Toilets.SandboxPlunger.Icon, SandboxInventory.BarrelIcon, global::Content.Toilets.SandboxToilets.Icon, SandboxInventory.BatIcon,
+        SandboxExplosiveIcons.Claymore, SandboxExplosiveIcons.Molotov,
+        global::Content.Characters.SandboxCharacters.Icon(
+            global::Content.Characters.SandboxCharacters.Kinds.First(k => k.Id == global::Content.Characters.SandboxCharacters.HeavyAgent)),
+    ];
 
     /// <summary>The daily sequence: one object per day, each held back until claimed.</summary>
     public static IReadOnlyList<RewardItem> DailyRewards()
     {
         var items = new RewardItem[Consts.DailyRewards.Length];
+        var icons = DailyIcons();
         for (int i = 0; i < items.Length; i++)
         {
             items[i] = new RewardItem(new ObjectDataSo(new ObjectData
@@ -133,7 +142,7 @@ public static class SandboxHudTemplates
                 UnlockKey = Consts.DailyRewards[i],
                 MiniGameType = MiniGameType.DailyReward,
                 IsUnlocked = false,
-                Ico = DailyIcons[i],
+                Ico = icons[i],
             }));
         }
         return items;

@@ -89,6 +89,7 @@ public static class SandboxInventory
                         Prop("Small crate", SandboxProps.SmallCrate, SmallCrateIcon),
                         Prop("Barrel", SandboxProps.Barrel, BarrelIcon),
                         Prop("Brick wall", SandboxBrickWall.Id, SandboxBrickWall.Icon),
+                        global::Content.Toilets.SandboxPlunger.InventoryItem(),
                     },
                 },
             },
@@ -131,7 +132,14 @@ public static class SandboxInventory
                 },
             },
         },
-        global::Content.Characters.SandboxCharacters.Panel(),
+        WithZandoro(global::Content.Characters.SandboxCharacters.Panel()),
+    };
+
+    /// <summary>The fighters' tab with the toilet monsters' side after the characters.</summary>
+    private static PanelData WithZandoro(PanelData fighters) => new()
+    {
+        PanelIco = fighters.PanelIco,
+        GroupData = [.. fighters.GroupData, global::Content.Toilets.SandboxToilets.InventoryGroup()],
     };
 
     private static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData

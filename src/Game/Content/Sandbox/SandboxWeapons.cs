@@ -203,7 +203,7 @@ public static partial class SandboxWeapons
         return (box, muzzle.Transform, source);
     }
 
-    private static ParticleSystem Flash(Transform muzzle, Color color)
+    internal static ParticleSystem Flash(Transform muzzle, Color color)
     {
         var go = new GameObject("MuzzleFlash");
         go.Transform.SetParent(muzzle, false);
@@ -222,7 +222,7 @@ public static partial class SandboxWeapons
     }
 
     /// <summary>The tracer template: an inactive child, copied into the gun's pool; a bright head with a trail.</summary>
-    private static ParticleSystem Tracer(Transform gun, Color color)
+    internal static ParticleSystem Tracer(Transform gun, Color color)
     {
         var go = new GameObject("Tracer");
         go.Transform.SetParent(gun, false);

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Factories;
 using Engine.Storage;
 using R3;
 using Utils;
@@ -18,10 +19,13 @@ public sealed class DailyRewardService : IDailyRewardService, IDisposable
     private readonly DailyRewardController _controller;
     private readonly DailyRewardView _view;
     private readonly Action<Unit> _onClaim;
+    private readonly IResourcesHolder? _catalogue;
     private bool _claimBound;
 
-    public DailyRewardService(IInGamePrefs inGamePrefs, DailyRewardController controller, DailyRewardView view)
+    /// <param name="catalogue">What the scene can make: a day whose item it cannot make is never given. None: no check.</param>
+    public DailyRewardService(IInGamePrefs inGamePrefs, DailyRewardController controller, DailyRewardView view, IResourcesHolder? catalogue = null)
     {
+        _catalogue = catalogue;
         _inGamePrefs = inGamePrefs ?? throw new ArgumentNullException(nameof(inGamePrefs));
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
         _view = view ?? throw new ArgumentNullException(nameof(view));
@@ -64,6 +68,11 @@ public sealed class DailyRewardService : IDailyRewardService, IDisposable
             Log.Error($"The daily reward of day {a + 1} ('{item.Item.ObjectData.Name}') has no unlock key; nothing is given.");
             return;
         }
+        if (!CanBeMade(item.Item.ObjectData.FactoryId))
+        {
+            Log.Error($"The daily reward of day {a + 1} ('{item.Item.ObjectData.Name}') is '{item.Item.ObjectData.FactoryId}', which the sandbox cannot make; nothing is given.");
+            return;
+        }
         try
         {
             item.Unlock();
@@ -81,6 +90,13 @@ public sealed class DailyRewardService : IDailyRewardService, IDisposable
             claim.Interactable = false;
         }
         _controller.Show(a + 1);
+    }
+
+    private bool CanBeMade(string factoryId)
+    {
+        if (_catalogue is not { } c) return true;
+        return !string.IsNullOrEmpty(factoryId)
+               && (c.AbstractObjects.ContainsKey(factoryId) || c.Weapons.ContainsKey(factoryId) || c.Characters.ContainsKey(factoryId));
     }
 
     public void Dispose()

@@ -42,12 +42,12 @@ public sealed class BoostController : UiController<SurvivalBoostView>, IStartabl
         _close = View.Close?.OnClickAsObservable().Subscribe(this, static (_, self) => self.CloseBoostPanel());
     }
 
-    /// <inheritdoc cref="SurvivalBoostView.CreateBoostCard"/>
-    public BoostCard CreateBoostCard(SurvivalBoost data) => View.CreateBoostCard(data);
+    /// <inheritdoc cref="SurvivalBoostView.CreateCard"/>
+    public BoostCard CreateBoostCard(SurvivalBoost data) => View.CreateCard(data);
 
     public void ShowCard(BoostCard card)
     {
-        View.ShowCard(card);
+        View.Offer(card);
         _cards.Add(card);
     }
 
@@ -63,8 +63,7 @@ public sealed class BoostController : UiController<SurvivalBoostView>, IStartabl
     public void CloseBoostPanel()
     {
         View.Panel?.SetActive(false);
-        foreach (var card in _cards) View.PoolCard(card);
-        _cards.Clear();
+        View.PutAway(_cards);
         var shown = _shown;
         _shown = null;
         _onClose.OnNext(Unit.Default);

@@ -44,7 +44,7 @@ public sealed class SurvivalBoostController : UiController<SurvivalBoostView>, I
     public bool IsOpen => View.Panel?.ActiveSelf ?? false;
 
     /// <exception cref="InvalidOperationException">The view has no card template.</exception>
-    public BoostCard CreateBoostCard(SurvivalBoost data) => View.CreateBoostCard(data);
+    public BoostCard CreateBoostCard(SurvivalBoost data) => View.CreateCard(data);
 
     public void PostStart()
     {
@@ -57,7 +57,7 @@ public sealed class SurvivalBoostController : UiController<SurvivalBoostView>, I
 
     public void ShowCard(BoostCard card)
     {
-        View.ShowCard(card);
+        View.Offer(card);
         _cards.Add(card);
     }
 
@@ -75,8 +75,7 @@ public sealed class SurvivalBoostController : UiController<SurvivalBoostView>, I
         if (!_pause.IsHeldBy(this)) return;
         _pause.Release(this);
         PlayHello();
-        foreach (var card in _cards) View.PoolCard(card);
-        _cards.Clear();
+        View.PutAway(_cards);
         _crystals.RemoveCrystals();
     }
 

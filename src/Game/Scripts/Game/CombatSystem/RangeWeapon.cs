@@ -88,6 +88,9 @@ public abstract class RangeWeapon : Weapon
     /// <summary>Fires one shot from the muzzle.</summary>
     protected abstract void Shoot();
 
+    /// <summary>Fires one shot now, whatever the fire timer says (a creature's own gun, fired by its AI).</summary>
+    public void ShootOnce() => Shoot();
+
     /// <summary>Runs every frame after the fire timer.</summary>
     protected virtual void OnUpdate() { }
 

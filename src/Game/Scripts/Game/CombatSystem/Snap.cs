@@ -72,6 +72,12 @@ public class Snap : Behaviour, ICollisionEnterHandler
     /// <summary>Runs once a release is over.</summary>
     protected virtual void OnDetach() { }
 
+    /// <summary>Runs at once when a drag pulls the stuck charge off (before the cool-down).</summary>
+    protected virtual void OnPulledOff() { }
+
+    /// <summary>The surface's colliders whose contacts with the charge are off while it is stuck.</summary>
+    protected List<Collider> CachedColliders => _listWithCashedColliders;
+
     /// <summary>Not stuck, a tagged surface, and (when checked) a contact below the charge's up axis.</summary>
     protected virtual bool IsValidSnap(Collision collision)
     {
@@ -164,6 +170,7 @@ public class Snap : Behaviour, ICollisionEnterHandler
         Transform.SetParent(null, true);
         IsSnappedToChar = false;
         if (DetachSound is { } clip) _audioService?.PlayOneShot(clip, Transform.Position, 1f);
+        OnPulledOff();
         FinishDetach().Forget();
     }
 

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine.BehaviourTrees;
+using Engine.Core;
+using Engine.Tweening;
+using Game.Services;
+using Utils;
+
+namespace Game.CommonObject.ZandoroToilet;
+
+/// <summary>The toilet's behaviour tree as the base builds it; the kinds replace its movement and close-range parts.</summary>
+public partial class Toilet
+{
+    /// <summary>Seconds of the turn to the facing direction.</summary>
+    public const float FacingTurnSeconds = 1f;
+
+    /// <summary>Seconds of the turn toward a target behind.</summary>
+    public const float TargetTurnSeconds = 0.5f;
+
+    protected virtual BehaviourTree GenerateTree()
+    {
+        var builder = new BehaviourTreeBuilder(GameObject)
+            .Repeater("repeater")
+                .Condition("Is Alive", () => IsActiveZandoro)
+                .Selector("Stand Up")
+                    .Condition("Need Stand Up", () => Vector3.Dot(Transform.Up, Vector3.UnitY) > 0.5f)
+                    .TweenDo("Rotate Up", StandUpTween)
+                .End()
+                .Selector("")
+                    .Condition("Need", () => Rotating || Vector3.Dot(CurrentDirection, FacingAxis()) > 0.9f)
+                    .TweenDo("Rotate", TurnToFacing)
+                .End()
+                .Inverter("inverter")
+                    .Sequence("Getting Damage")
+                        .Condition("On Get Damage", () => _head!.AccumulatedDamage > HeavyDamage)
+                        .Selector("selector")
+                            .Sequence("sequence")
+                                .Condition("Has Weapon", () => EngineObject.IsAlive(_head!.LastDealDamageWeapon) && !HasTarget)
+                                .Do("Set Target", () =>
+                                {
+                                    SetTarget(_head!.LastDealDamageWeapon!);
+                                    return NodeStatus.Success;
+                                })
+                            .End()
+                            .Sequence("sequence")
+                                .Condition("Has Weapon", () => !HasTarget)
+                                .AsyncAction("Hide", HideHead)
+                                .Do(() =>
+                                {
+                                    _head!.AccumulatedDamage = 0f;
+                                    return NodeStatus.Success;
+                                })
+                            .End()
+                        .End()
+                    .End()
+                .End()
+                .Inverter("inverter")
+                    .Sequence("sequence")
+                        .Condition("NeedPlayMusic", () => PlayMusicRequest && !HasTarget)
+                        .AsyncAction("PlayMusic", PlayZandoro)
+                    .End()
+                .End()
+                .Inverter("inverter")
+                    .Sequence("Get Target")
+                        .Condition(() => !HasTarget)
+                        .Do("GetClosest", GetClosestCharacter)
+                        .AsyncAction("Await New Target", AwaitNewCharacter)
+                    .End()
+                .End()
+                .Selector("selector")
+                    .Condition("Has Target", () => HasTarget && TargetFilter(ZandoroTarget!))
+                    .Do(() =>
+                    {
+                        ResetTarget();
+                        return NodeStatus.Failure;
+                    })
+                    .ReturnFailure("return failure")
+                        .AsyncAction("Show Head", HideHead)
+                    .End()
+                .End()
+                .Selector("selector")
+                    .Sequence("Rotate to Target")
+                        .Condition("Need Rotate", () => Vector3.Dot(DirToTarget, Facing) < 0f)
+                        .Do("Rotate to Target", RotateToTarget)
+                        .WaitTime(1f)
+                    .End()
+                    .Sequence("Go To Target")
+                        .Condition("Check Distance", () => DistanceToTarget > DistanceCheck)
+                        .ReturnFromMethod(GetMovement)
+                    .End()
+                    .ReturnFromMethod(OnCloseToTarget)
+                .End()
+            .End();
+        return builder.Build();
+    }
+
+    /// <summary>The hop cycle: head in, hop, wait; when stalled, a look around, a volley at what blocks and a bigger hop.</summary>
+    protected virtual BehaviourTreeBuilder GetMovement(BehaviourTreeBuilder builder) => builder
+        .AsyncAction("Show Head", HideHead)
+        .Do("Move To Target", MoveToTarget)
+        .WaitTime(1f)
+        .ReturnSuccess("return success")
+            .Sequence("sequence")
+                .Condition("Check block", IsBlocked)
+                .AsyncAction("Show Head", ShowHead)
+                .Do("Check Around", CheckAround)
+                .WaitTime(0.5f)
+                .AsyncAction("Shooting to block", ShootTask)
+                .Do("OnBlock", () =>
+                {
+                    Log.Info("OnBlock", this);
+                    AdditionalJumpForce = BlockJumpForce;
+                    return NodeStatus.Success;
+                })
+                .AsyncAction("Show Head", HideHead)
+                .WaitTime(0.5f)
+            .End()
+        .End();
+
+    /// <summary>At close range: eat the gun that shot the head, beat a monster on foot, or shoot.</summary>
+    protected virtual BehaviourTreeBuilder OnCloseToTarget(BehaviourTreeBuilder builder) => builder
+        .Selector("selector")
+            .Sequence("sequence")
+                .Condition("Has Weapon", () => _head!.LastDealDamageWeapon is { } gun && EngineObject.IsAlive(gun)
+                                               && ReferenceEquals(gun, ZandoroTarget))
+                .AsyncAction("Show Head", ShowHead)
+                .AsyncAction("Take over Gun", TakeOverGun)
+            .End()
+            .Sequence("Beating")
+                .Condition("Monster Char", IsMonsterOnFoot)
+                .AsyncAction("Show Head", ShowHead)
+                .AsyncAction("MeleeAttack", MeleeAttack)
+                .WaitTime(1f)
+            .End()
+            .Sequence("Shooting")
+                .AsyncAction("Show Head", ShowHead)
+                .Do("Shooting Timer", ShootingTimer)
+                .Do("Shoot", Shoot)
+            .End()
+        .End();
+
+    private bool IsMonsterOnFoot()
+    {
+        if (!HasTarget) return false;
+        var faction = ZandoroTarget!.Faction;
+        return (faction & (TeamTypes.Monsters | TeamTypes.ChainsawMan)) != 0 && (faction & TeamTypes.Flying) == 0;
+    }
+
+    /// <summary>World x, with the sign of the facing's x (zero when the facing has none).</summary>
+    private Vector3 FacingAxis()
+    {
+        float x = Facing.X;
+        return MathF.Abs(x) <= 0.00001f ? Vector3.Zero : new Vector3(MathF.Sign(x), 0f, 0f);
+    }
+
+    private Tween StandUpTween()
+    {
+        var euler = Transform.EulerAngles;
+        return Transform.DoRotate(new Vector3(euler.X, euler.Y, 0f), 0.5f).SetLink(GameObject);
+    }
+
+    private Tween TurnToFacing()
+    {
+        Rotating = true;
+        return TurnTween(FacingTurnSeconds);
+    }
+
+    /// <summary>A turn from the facing onto <see cref="CurrentDirection"/>; a half turn goes about the toilet's own up axis.</summary>
+    private Tween TurnTween(float seconds)
+    {
+        var end = TurnedRotation(Transform.Rotation, Facing, CurrentDirection, Transform.Up);
+        return Transform.DoRotateQuaternion(end, seconds).SetLink(GameObject).OnComplete(() => Rotating = false).OnKill(() => Rotating = false);
+    }
+
+    /// <summary>The rotation that turns <paramref name="facing"/> onto <paramref name="direction"/> from <paramref name="current"/>.</summary>
+    public static Quaternion TurnedRotation(Quaternion current, Vector3 facing, Vector3 direction, Vector3 up)
+    {
+        if (facing.LengthSquared() < 1e-10f || direction.LengthSquared() < 1e-10f) return current;
+        var from = Vector3.Normalize(facing);
+        var to = Vector3.Normalize(direction);
+        var arc = Vector3.Dot(from, to) < -0.9999f
+            ? Quaternion.CreateFromAxisAngle(up.LengthSquared() > 1e-10f ? Vector3.Normalize(up) : Vector3.UnitY, MathF.PI)
+            : Rotations.FromToRotation(from, to);
+        return Quaternion.Normalize(Quaternion.Concatenate(current, arc));
+    }
+}
