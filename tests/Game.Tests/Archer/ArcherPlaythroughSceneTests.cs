@@ -1,7 +1,13 @@
 using System.Numerics;
 using Archer;
 using Archer.States;
+using Content.Db;
 using Content.Modes;
+using Content.Shell;
+using Db;
+using Engine.Composition;
+using Engine.UI;
+using Menu;
 using Engine.Core;
 using Game.Tests.Services;
 using GameStateMachine;
@@ -53,5 +59,36 @@ public sealed class ArcherPlaythroughSceneTests
         Assert.Equal(1, Engine.Storage.PlayerPrefs.GetInt(ArcherRun.Event, 0));
         Assert.Contains("Unlock:" + ArcherRun.Event, run.Shell.Analytics.Events);
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_archer_card_of_the_menu_opens_the_first_room_where_the_stick_walks_the_hero()
+    {
+        var events = EventsAssets.Create().EventInfos.ToList();
+        var archer = events.First(e => e.PrefsKey == ArcherRun.Event);
+        events.Remove(archer);
+        events.Insert(0, archer);
+        using var run = new ShellRun(ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) }));
+        ModeScenes.Register();
+        run.StartToMenu();
+        var pointer = new UiTestDriver(run.Host);
+        var card = SceneScopes.Active!.Resolve<ChooseLevelController>().EventCards[0];
+        card.Controller!.Unlock();
+        run.Host.Step();
+        pointer.Click(UiTestDriver.CenterOf(card.Button!.GameObject.GetComponent<RectTransform>()!));
+        run.StepUntil(() => ShellRun.ActiveScene == EventsAssets.ArcherScene && SceneScopes.Active?.TryResolve<IArcherLevelRepository>(out _) == true
+            && ArcherRun.Levels.CurrentLevel is not null, 60 * 5);
+        run.Host.Step(3);
+
+        Assert.Equal("Room Tutorial(Clone)", ArcherRun.Room.GameObject.Name);
+        Assert.Equal("ArcherHud", ArcherRun.Windows);
+        var from = ArcherRun.Hero.Transform.Position;
+        var stick = UiTestDriver.CenterOf(UiTestDriver.Find(ModeWidgetTemplates.StickName));
+        pointer.Press(stick);
+        pointer.MoveTo(stick + new Vector2(0f, 120f), 3);
+        run.Host.Step(60);
+        pointer.Release();
+        Assert.True(ArcherRun.Hero.Transform.Position.Z > from.Z + 2f, $"{from} -> {ArcherRun.Hero.Transform.Position}");
+        Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 }
