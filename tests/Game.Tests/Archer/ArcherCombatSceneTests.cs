@@ -123,4 +123,26 @@ public sealed class ArcherCombatSceneTests
         Assert.InRange(health.CurrentHealth, 50f, 96f);
         Assert.Equal(1000f, Enemies.Enemies[0].HpComponent!.Health.CurrentHealth);
     }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void A_shot_passes_its_shooter_and_strikes_the_first_unit_on_its_path_unless_a_wall_stops_it(bool crate, bool nearHit, bool farHit)
+    {
+        var plan = Room([new(0f, 0f, "Lob", 1000f), new(0f, 3f, "Lob", 1000f)], crates: crate ? [new Vector3(0f, -3f, 1.6f)] : null);
+        using var run = new ArcherRun([plan]);
+        ArcherRun.Scene.Resolve<IPlayerAttackSystem>().Disable();
+        foreach (var e in Enemies.Enemies) e.Froze(100f);
+        var hero = ArcherRun.Hero;
+        var template = ((RifleAttack)hero.AttackComponent!).Weapons[0].Projectile!;
+        run.Host.Step(60);
+        float near = Enemies.Enemies[0].HpComponent!.Health.CurrentHealth, far = Enemies.Enemies[1].HpComponent!.Health.CurrentHealth;
+
+        // Fired from inside the hero's own body.
+        Shots.CreateProjectile(new ArcherProjectileCreationData(hero.Transform.Position + new Vector3(0f, 1.2f, 0f), Vector3.UnitZ, 16f, 10f, template, hero));
+        run.Host.Step(90);
+
+        Assert.Equal(nearHit, Enemies.Enemies[0].HpComponent!.Health.CurrentHealth < near);
+        Assert.Equal(farHit, Enemies.Enemies[1].HpComponent!.Health.CurrentHealth < far);
+    }
 }

@@ -195,4 +195,16 @@ public sealed class ArcherFlowSceneTests
             if (win == 1) Assert.Equal("Room First(Clone)", ArcherRun.Room.GameObject.Name);
         }
     }
+
+    [Fact]
+    public void An_exit_with_no_room_behind_it_wins_the_event_instead_of_leaving_the_hero_standing()
+    {
+        var data = new ArcherEvent { Collection = [new ArcherLevelPair(ArcherRun.Event, new LevelsCollection([ArcherRooms.Room(TwoFoes[0], isLast: false)]))] };
+        using var run = new ArcherRun(eventData: data);
+        ArcherRun.Room.NextLevelTrigger!.OnTriggerEnter(ArcherRun.Hero.GetComponent<Engine.Physics.CapsuleCollider>()!);
+        run.Host.Step();
+        Assert.EndsWith("WinArcherWindow", ArcherRun.Windows, StringComparison.Ordinal);
+        Assert.Equal(0, PlayerPrefs.GetInt(ArcherRun.Event + "_STAGE", -1));
+        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
 }

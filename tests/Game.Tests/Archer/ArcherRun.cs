@@ -22,7 +22,7 @@ internal sealed class ArcherRun : IDisposable
     public const string Event = "Archer_terran";
 
     public ArcherRun(IReadOnlyList<ArcherRoomPlan>? plans = null, int stage = 0, bool tutorialDone = false, bool interstitials = false,
-        bool completed = false, string? storedEvent = Event, params (string Key, int Level)[] upgrades)
+        bool completed = false, string? storedEvent = Event, ArcherEvent? eventData = null, params (string Key, int Level)[] upgrades)
     {
         Shell = new ShellRun();
         Pointer = new UiTestDriver(Shell.Host);
@@ -36,7 +36,7 @@ internal sealed class ArcherRun : IDisposable
         }
         foreach (var (key, level) in upgrades) PlayerPrefs.SetInt(Event + key, level);
         ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = !interstitials;
-        var data = plans is null ? null : Data(plans);
+        var data = eventData ?? (plans is null ? null : Data(plans));
         SceneManager.Register(EventsAssets.ArcherScene, scene => ArcherScene.Build(scene, data));
         SceneManager.LoadScene(EventsAssets.ArcherScene);
         Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.ArcherScene && SceneScopes.Active is not null);
