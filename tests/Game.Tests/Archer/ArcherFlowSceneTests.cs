@@ -93,6 +93,7 @@ public sealed class ArcherFlowSceneTests
             Assert.DoesNotContain(run.Shell.Analytics.Progressions, p => p.Status == ProgressionEventStatus.Complete);
             panel.CloseBoostPanel();
             run.Host.Step();
+            Assert.DoesNotContain("ArcherBoostWindow", ArcherRun.Windows, StringComparison.Ordinal);
         }
         Assert.Contains((ProgressionEventStatus.Complete, "Archer", "Archer_terran_" + stage), run.Shell.Analytics.Progressions);
         bool ad = false;

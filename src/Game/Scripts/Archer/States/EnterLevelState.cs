@@ -78,6 +78,7 @@ public sealed class EnterLevelState : IGameState, IDisposable
             // The card panel lives in its own window over the HUD.
             _messagesPublisherService.OpenWindowPublisher.OpenWindow<ArcherBoostWindow>(UiScope.Local);
             await _boostService.AwaitShow(CardsOffered, false);
+            _messagesPublisherService.BackWindowPublisher.Publish(new MessageBackWindow(UiScope.Local));
         }
         _analyticService.SendProgression(ProgressionEventStatus.Complete, ArcherProgressIds.ModeName, ArcherProgressIds.Of(_prefsController, stage - 1));
         if (stage >= 3)
