@@ -38,6 +38,8 @@ public sealed class ArcherCombatSceneTests
         run.Shell.StepUntil(() => open.HpComponent!.Health.CurrentHealth < 1000f, 120);
         Assert.True(open.HpComponent!.Health.CurrentHealth < 1000f, "the arrow hit");
         Assert.Equal(1000f, hidden.HpComponent!.Health.CurrentHealth);
+        var aim = attack.AimComponent!;
+        Assert.True(aim.IsEnabled, "the hero aims while it shoots");
         Assert.True(Vector3.Dot(hero.Transform.Forward, Vector3.Normalize(open.Transform.Position - hero.Transform.Position)) > 0.8f, "the hero faces its target");
 
         // Walking: no new shots.
@@ -46,6 +48,7 @@ public sealed class ArcherCombatSceneTests
         int shots = Shots.Count;
         float health = open.HpComponent.Health.CurrentHealth;
         run.Host.Step(60);
+        Assert.False(aim.IsEnabled, "walking lowers the aim");
         Input.Raw.SetKey(Key.A, false);
         Assert.True(Shots.Count <= shots, $"{Shots.Count} shots in flight after {shots}");
         Assert.True(open.HpComponent.Health.CurrentHealth >= health - 10.01f, "at most the arrow already flying lands");

@@ -31,7 +31,7 @@ public static class ArcherUnits
     /// <summary>A hero of <paramref name="maxHealth"/> walking at <paramref name="baseSpeed"/> × the runtime speed.</summary>
     public static ArcherPlayer Hero(Transform parent, Vector3 localPosition, float maxHealth = 100f, float baseSpeed = 4f, CharacterDescription? look = null)
     {
-        var root = Body("Hero", parent, localPosition, look ?? HeroLook, Layers.CharacterLayer, out var agent, out var collider, out var animator);
+        var root = Body("Hero", parent, localPosition, look ?? HeroLook, Layers.CharacterLayer, out var agent, out var collider, out var animator, out var skeleton);
         var player = root.AddComponent<ArcherPlayer>();
         var hp = root.AddComponent<HpComponent>();
         hp.IsEnemy = false;
@@ -61,13 +61,23 @@ public static class ArcherUnits
         attack.Range = 14f;
         attack.Weapons = ArcherArmory.HeroWeapons(root.Transform);
         player.AttackComponent = attack;
+        var aim = root.AddComponent<PlayerAimComponent>();
+        var aimAt = new GameObject("Aim Target");
+        aimAt.Transform.SetParent(root.Transform, false);
+        aimAt.Transform.LocalPosition = new Vector3(0f, 1.2f, 3f);
+        var rig = animator.GameObject.AddComponent<Rig>();
+        rig.Add(new MultiAimConstraint(skeleton[HumanBone.Chest], new WeightedTransform(aimAt.Transform)) { MaxAngle = 70f });
+        aim.Rig = rig;
+        aim.AimTarget = aimAt.Transform;
+        aim.RigData = new Game._Character.RigData(rig, 0.15f, 0f, 0.2f, 0f);
+        attack.AimComponent = aim;
         var rotate = root.AddComponent<ArcherAttackRotateComponent>();
         rotate.Agent = agent;
         rotate.AttackComponent = attack;
         player.RotateComponent = rotate;
         var bridge = root.AddComponent<ArcherAnimator>();
         bridge.Animator = animator;
-        player.Injectable = [hp, move, death, win, impact, acceleration, steps, attack, rotate, bridge];
+        player.Injectable = [hp, move, death, win, impact, acceleration, steps, aim, attack, rotate, bridge];
         return player;
     }
 
@@ -85,7 +95,7 @@ public static class ArcherUnits
     public static T Enemy<T>(string name, Transform parent, Vector3 localPosition, float maxHealth, CharacterDescription look, bool melee,
         Func<T, GameObject, Animator, ArcherComponent[]> parts) where T : ArcherEnemy, new()
     {
-        var root = Body(name, parent, localPosition, look, Layers.EnemyLayer, out var agent, out var collider, out var animator, melee);
+        var root = Body(name, parent, localPosition, look, Layers.EnemyLayer, out var agent, out var collider, out var animator, out _, melee);
         root.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitZ);
         var enemy = root.AddComponent<T>();
         var hp = root.AddComponent<HpComponent>();
@@ -109,7 +119,7 @@ public static class ArcherUnits
 
     /// <summary>The shared body: layer, agent, capsule (kinematic, so triggers hear it) and the animated skeleton.</summary>
     public static GameObject Body(string name, Transform parent, Vector3 localPosition, CharacterDescription look, int layer,
-        out NavMeshAgent agent, out CapsuleCollider collider, out Animator animator, bool melee = false)
+        out NavMeshAgent agent, out CapsuleCollider collider, out Animator animator, out HumanoidSkeleton skeleton, bool melee = false)
     {
         var root = new GameObject(name);
         if (layer >= 0) root.Layer = layer;
@@ -126,7 +136,7 @@ public static class ArcherUnits
         root.AddComponent<Rigidbody>().IsKinematic = true;
         var body = new GameObject("Body") { Layer = root.Layer };
         body.Transform.SetParent(root.Transform, false);
-        var skeleton = HumanoidBuilder.Build(body.Transform, look.Proportions);
+        skeleton = HumanoidBuilder.Build(body.Transform, look.Proportions);
         animator = HumanoidBuilder.AddAnimator(skeleton, ArcherAnimatorController.For(look.Proportions, melee));
         foreach (var segment in skeleton.Segments)
             CharacterMeshes.Attach(new CharacterBoneVisual(segment, look.ColorOf(segment.Bone), segment.Bone == HumanBone.Head ? look.Head : null));

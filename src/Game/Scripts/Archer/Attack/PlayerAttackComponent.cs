@@ -26,13 +26,16 @@ public abstract class PlayerAttackComponent : ArcherComponent
 
     public ArcherEnemy? Target { get; protected set; }
 
+    public PlayerAimComponent? AimComponent { get; set; }
+
     public float AttackInterval
     {
         get => _attackInterval;
         protected set => _attackInterval = value;
     }
 
-    public void Stop() { }
+    /// <summary>Aiming off (the hero walks or fell).</summary>
+    public void Stop() => AimComponent?.TakeAim(null, false);
 
     public void AttackTick()
     {
@@ -43,6 +46,7 @@ public abstract class PlayerAttackComponent : ArcherComponent
             return;
         }
         if (Target is not { IsDead: false } || !IsAlive(Target)) return;
+        AimComponent?.TakeAim(Target.Transform, true);
         if (!Attack()) return;
         _attackInterval = AttackRate;
         OverrideInterval();
