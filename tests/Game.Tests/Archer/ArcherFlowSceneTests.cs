@@ -159,6 +159,8 @@ public sealed class ArcherFlowSceneTests
         Assert.IsType<GameLoopState>(State);
         var enemies = ArcherRun.Scene.Resolve<IPersistantEnemiesService>();
         Assert.Equal(1, enemies.AliveEnemies);
+        enemies.AddEnemies(ArcherRun.Room.Enemies);
+        Assert.Equal(1, enemies.AliveEnemies);
         ArcherRun.KillAll();
         run.Shell.StepUntil(() => ArcherRun.Room.Door!.IsOpen, 120);
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
