@@ -3,7 +3,6 @@ using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
 using Installer.Archer;
-using Installer.Zandoro;
 using Services;
 
 namespace Content.Modes;
@@ -33,7 +32,7 @@ public static class ModeScenes
         SceneManager.Register(EventsAssets.HideNSeekScene, static scene => HideNSeekScene.Build(scene));
         SceneManager.Register(EventsAssets.BunkerScene, Bunker.BunkerScene.Build);
         SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
-        ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.ZandoroScene, static scene => ZandoroScene.Build(scene));
         RagdollBreak.RagdollBreakScene.Register();
     }
 
