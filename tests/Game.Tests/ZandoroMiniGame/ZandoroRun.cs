@@ -1,4 +1,8 @@
+using System.Numerics;
 using Content.Db;
+using Content.Sandbox;
+using Game.CommonObject;
+using Game.Factories;
 using Content.Modes;
 using Content.Shell;
 using Db;
@@ -30,7 +34,7 @@ internal sealed class ZandoroRun : IDisposable
         Shell = new ShellRun();
         Pointer = new UiTestDriver(Shell.Host);
         PlayerPrefs.SetInt(ZandoroPrefsController.StageKey, stages);
-        if (stages > ZandoroWinService.StagesToComplete) PlayerPrefs.SetInt(Consts.ZANDORO_EVENT, 1);
+        if (stages >= ZandoroWinService.StagesToComplete) PlayerPrefs.SetInt(Consts.ZANDORO_EVENT, 1);
         if (closeUi) ProjectScope.Root.Resolve<global::Settings.IUiSettingsService>().CloseUi = true;
         SceneManager.Register(Scene, scene => ZandoroScene.Build(scene, levels));
         SceneManager.LoadScene(Scene);
@@ -82,6 +86,13 @@ internal sealed class ZandoroRun : IDisposable
 
     /// <summary>The test's own levels, in play order.</summary>
     public static ZandoroLevelData Levels(params Prefab[] levels) => new(levels);
+
+    /// <summary>Drops a crate at the far left through the sandbox's factory: its arrival closes the hint.</summary>
+    public void DropCrate()
+    {
+        Scope.Resolve<IMainFactory>().Create<AbstractObject>(SandboxProps.Crate, new Vector3(-10f, 0.5f, 0f), Quaternion.Identity);
+        Host.Step();
+    }
 
     /// <summary>Shows the toilet's head and shoots it dead.</summary>
     public static void Kill(Toilet toilet)
