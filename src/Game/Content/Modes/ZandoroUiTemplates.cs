@@ -10,6 +10,9 @@ public static class ZandoroUiTemplates
 {
     public const string NextButtonName = "Zandoro Next Button";
 
+    /// <summary>The stage bar in the top right corner, clear of the sandbox's buttons along the top.</summary>
+    public static Prefab ProgressView { get; } = ModeSceneTemplates.LevelCounter(ModeSceneTemplates.DotCount, topRight: true);
+
     public static Prefab WinView { get; } = ModeSceneTemplates.WinPanel("ZandoroWinView", NextButtonName);
 
     public static ZandoroViewTemplates Views() => new()
@@ -26,7 +29,7 @@ public static class ZandoroUiTemplates
         UnlockHolder = SandboxInventoryTemplates.UnlockHolderView,
         SandboxUnlock = ModeSceneTemplates.SandboxUnlockView,
         MiniGameLevel = WinView,
-        Progress = ModeSceneTemplates.LevelCounterView,
+        Progress = ProgressView,
         Tutorial = SandboxHudTemplates.TutorialView,
     };
 }
