@@ -7,6 +7,7 @@ using Engine.Storage;
 using Game._Character;
 using Game.CameraControll;
 using Game.Factories;
+using Game.Selecting;
 using Game.Tests.Services;
 using Services;
 using Settings;
@@ -108,6 +109,23 @@ public sealed class ZandoroFlowSceneTests
             run.Shell.Analytics.Progressions);
         Assert.Equal("ZandoroHudWindow ZandoroWinWindow", ZandoroRun.Windows);
         Assert.DoesNotContain("Unlock:Zandoro_event", run.Shell.Analytics.Events);
+    }
+
+    [Fact]
+    public void A_listed_toilet_deleted_from_its_select_menu_counts_as_gone()
+    {
+        using var run = new ZandoroRun(ZandoroRun.Levels(ZandoroLevels.Level("Two", [6f, 9f], NoOne)));
+        run.DropCrate();
+        var toilets = ZandoroRun.Level.WinCondition;
+
+        ZandoroRun.Kill(toilets[1]);
+        run.Host.Step(60);
+        Assert.Equal("ZandoroHudWindow", ZandoroRun.Windows);
+        // The last one is deleted, not killed: no death comes, its leaving the scene ends the level.
+        toilets[0].SelectableList.OfType<DeleteAction>().Single().Do();
+        run.WinThroughTheAd();
+
+        Assert.Equal(1, PlayerPrefs.GetInt("Zandoro_event_STAGE", 0));
     }
 
     [Fact]

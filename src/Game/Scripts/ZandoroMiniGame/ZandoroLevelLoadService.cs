@@ -2,7 +2,9 @@ using Engine.Async;
 using Engine.Composition;
 using Engine.Core;
 using Game._Character;
+using Engine.Messaging;
 using Game.CommonObject;
+using Game.CommonObject.ZandoroToilet;
 using Game.Factories;
 using Game.Services;
 using R3;
@@ -13,7 +15,7 @@ namespace ZandoroMiniGame;
 /// <summary>
 /// Loads the level of the event's stage (the list wraps), gives its toilets and objects their services, and at
 /// post-start watches the listed toilets' deaths and replaces the placed characters by managed ones. The win is
-/// raised once every listed toilet is dead; a level that lists none never wins.
+/// raised once every listed toilet is dead or deleted; a level that lists none never wins.
 /// </summary>
 public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitializable, IPostStartable, IDisposable
 {
@@ -25,13 +27,17 @@ public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitia
     private readonly IObjectResolver _resolver;
     private readonly ICharacterFactory _characterFactory;
     private readonly ISandboxRepository _repository;
+    private readonly ISubscriber<EntityRepositoryEvent> _repositoryEvents;
+    private readonly HashSet<Toilet> _removed = new();
     private readonly CompositeDisposable _subscriptions = new();
     private readonly CancellationTokenSource _lifetime = new();
     private ZandoroLevel? _currentLevel;
+    private bool _won;
 
     public ZandoroLevelLoadService(ZandoroLevelData levelData, IMiniGamePrefsController prefs, IObjectResolver resolver,
-        ICharacterFactory characterFactory, ISandboxRepository repository)
+        ICharacterFactory characterFactory, ISandboxRepository repository, ISubscriber<EntityRepositoryEvent> repositoryEvents)
     {
+        _repositoryEvents = repositoryEvents ?? throw new ArgumentNullException(nameof(repositoryEvents));
         _levelData = levelData ?? throw new ArgumentNullException(nameof(levelData));
         _prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
         _resolver = resolver ?? throw new ArgumentNullException(nameof(resolver));
@@ -94,6 +100,14 @@ public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitia
             if (!EngineObject.IsAlive(toilet)) continue;
             toilet.Health.OnDied.Subscribe(this, static (_, self) => self.CheckWin()).AddTo(_subscriptions);
         }
+        // A listed toilet deleted from its select menu is gone as well: the level stays winnable.
+        _repositoryEvents.Subscribe(OnEntityEvent).AddTo(_subscriptions);
+    }
+
+    private void OnEntityEvent(EntityRepositoryEvent e)
+    {
+        if (e.EntityEventType != EntityEventType.Destroyed || e.Entity is not Toilet toilet || !CurrentLevel.WinCondition.Contains(toilet)) return;
+        if (_removed.Add(toilet)) CheckWin();
     }
 
     // Like the object factory: services, the drag, and a place in the repository so that fighters and filters see it.
@@ -109,9 +123,10 @@ public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitia
     private void CheckWin()
     {
         var toilets = CurrentLevel.WinCondition;
-        if (toilets.Count == 0) return;
+        if (_won || toilets.Count == 0) return;
         foreach (var toilet in toilets)
-            if (EngineObject.IsAlive(toilet) && !toilet.Health.IsDead) return;
+            if (EngineObject.IsAlive(toilet) && !_removed.Contains(toilet) && !toilet.Health.IsDead) return;
+        _won = true;
         OnWin?.Invoke();
     }
 }
