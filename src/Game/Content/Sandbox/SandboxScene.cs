@@ -48,6 +48,55 @@ public static class SandboxScene
     /// </summary>
     public static void Build(Scene scene, IFactoryData? catalogue = null, IReadOnlyList<PanelData>? inventory = null)
     {
+        var (camera, virtualCamera, cameraTarget, dragHandler, holder) = World();
+
+        var installers = new GameObject("Installers");
+        var gameInstaller = installers.AddComponent<GameInstaller>();
+        gameInstaller.Configure(camera);
+        gameInstaller.ConfigureInteraction(virtualCamera, cameraTarget, dragHandler);
+        var assets = installers.AddComponent<ScopeInstallers>();
+        var objects = catalogue ?? SandboxCatalogue.Create();
+        var panels = inventory ?? SandboxInventory.Panels();
+        assets.Installers.Add(Tuning(objects));
+        assets.Installers.Add(new GameUiInstaller(HudCanvas, new GameHudViewTemplates
+        {
+            SelectMenu = SandboxHudTemplates.SelectMenuView,
+            Tutorial = SandboxHudTemplates.TutorialView,
+            DailyReward = SandboxHudTemplates.DailyRewardView,
+            FakeReview = SandboxHudTemplates.FakeReviewView,
+            MapPickerButton = MapPickerTemplates.HudButtonView,
+            Events = EventCardTemplates.EventsView,
+            FullScreenEvents = FullScreenEventsTemplates.View,
+            ShopButton = ShopTemplates.HudShopButtonView,
+            Home = ShellScreenTemplates.HudHomeView,
+            Conversation = ShellScreenTemplates.ConversationView,
+            Shop = ShopTemplates.ShopView,
+            Inventory = SandboxInventoryTemplates.InventoryView,
+            UnlockHolder = SandboxInventoryTemplates.UnlockHolderView,
+            Tips = SandboxTipTemplates.TipsView,
+            WorldSpace = SandboxTipTemplates.WorldSpaceView,
+            Restart = SandboxHudControlsTemplates.RestartView,
+            SaveButton = SandboxHudControlsTemplates.SaveMenuButtonView,
+            GameSave = SandboxHudControlsTemplates.GameSaveView,
+            TimeScale = SandboxHudControlsTemplates.TimeScaleView,
+            CameraFollow = SandboxHudControlsTemplates.CameraFollowView,
+            C4Menu = SandboxHudControlsTemplates.C4MenuView,
+            InventoryPanels = panels,
+            RouletteButton = RouletteTemplates.HudButtonView,
+            TicketAnimation = TicketAnimationTemplates.TicketAnimationView,
+            Adv = ShellTemplates.AdvView,
+            Roulette = RouletteTemplates.RouletteView(SandboxRoulette.Prizes(panels, objects), new SynthBank()),
+        }));
+        installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
+        installers.AddComponent<SandboxStateMachineInstaller>();
+    }
+
+    /// <summary>
+    /// The sandbox's world as the scenes played with its tools have it: the camera and its rig, the drag surface under
+    /// the HUD, the park in its map holder, the decal painter and the post-processing look.
+    /// </summary>
+    public static SandboxSceneParts World()
+    {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 4f, -24f);
         camera.Transform.EulerAngles = new Vector3(3f, 0f, 0f);
@@ -92,47 +141,11 @@ public static class SandboxScene
         var quality = RenderWorld.Current.Quality;
         quality.ShadowPlaneHeight = 0f;
         quality.ShadowCasterMask = Utils.Layers.EnvironmentLayer >= 0 ? ~(1 << Utils.Layers.EnvironmentLayer) : ~0;
-
-        var installers = new GameObject("Installers");
-        var gameInstaller = installers.AddComponent<GameInstaller>();
-        gameInstaller.Configure(camera);
-        gameInstaller.ConfigureInteraction(virtualCamera, cameraTarget, dragHandler);
-        var assets = installers.AddComponent<ScopeInstallers>();
-        var objects = catalogue ?? SandboxCatalogue.Create();
-        var panels = inventory ?? SandboxInventory.Panels();
-        assets.Installers.Add(new GameScriptableInstaller(objects, SandboxEffects.Create(),
-            SandboxSounds.SlowMoData(new SynthBank()), SandboxTuningAssets.CreateDragData(),
-            SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings()));
-        assets.Installers.Add(new GameUiInstaller(HudCanvas, new GameHudViewTemplates
-        {
-            SelectMenu = SandboxHudTemplates.SelectMenuView,
-            Tutorial = SandboxHudTemplates.TutorialView,
-            DailyReward = SandboxHudTemplates.DailyRewardView,
-            FakeReview = SandboxHudTemplates.FakeReviewView,
-            MapPickerButton = MapPickerTemplates.HudButtonView,
-            Events = EventCardTemplates.EventsView,
-            FullScreenEvents = FullScreenEventsTemplates.View,
-            ShopButton = ShopTemplates.HudShopButtonView,
-            Home = ShellScreenTemplates.HudHomeView,
-            Conversation = ShellScreenTemplates.ConversationView,
-            Shop = ShopTemplates.ShopView,
-            Inventory = SandboxInventoryTemplates.InventoryView,
-            UnlockHolder = SandboxInventoryTemplates.UnlockHolderView,
-            Tips = SandboxTipTemplates.TipsView,
-            WorldSpace = SandboxTipTemplates.WorldSpaceView,
-            Restart = SandboxHudControlsTemplates.RestartView,
-            SaveButton = SandboxHudControlsTemplates.SaveMenuButtonView,
-            GameSave = SandboxHudControlsTemplates.GameSaveView,
-            TimeScale = SandboxHudControlsTemplates.TimeScaleView,
-            CameraFollow = SandboxHudControlsTemplates.CameraFollowView,
-            C4Menu = SandboxHudControlsTemplates.C4MenuView,
-            InventoryPanels = panels,
-            RouletteButton = RouletteTemplates.HudButtonView,
-            TicketAnimation = TicketAnimationTemplates.TicketAnimationView,
-            Adv = ShellTemplates.AdvView,
-            Roulette = RouletteTemplates.RouletteView(SandboxRoulette.Prizes(panels, objects), new SynthBank()),
-        }));
-        installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);
-        installers.AddComponent<SandboxStateMachineInstaller>();
+        return new SandboxSceneParts(camera, virtualCamera, cameraTarget, dragHandler, holder);
     }
+
+    /// <summary>The sandbox's tuning assets over <paramref name="objects"/>.</summary>
+    public static GameScriptableInstaller Tuning(IFactoryData objects) => new(objects, SandboxEffects.Create(),
+        SandboxSounds.SlowMoData(new SynthBank()), SandboxTuningAssets.CreateDragData(),
+        SandboxTuningAssets.CreateCameraSettings(), SandboxTuningAssets.CreateSelectionSettings());
 }
