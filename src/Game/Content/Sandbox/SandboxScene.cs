@@ -65,6 +65,10 @@ public static class SandboxScene
         virtualCamera.Framing.CameraDistance = StartZoom;
         virtualCamera.Framing.Damping = new Vector3(0.1f);
         virtualCamera.SetTarget(cameraTarget.Transform);
+        // Heavy blows and stomps shake the view.
+        virtualCamera.GameObject.AddComponent<CameraImpulseListener>();
+        var impulses = new GameObject("Camera Impulses").AddComponent<CameraImpulseSource>();
+        impulses.Duration = 0.3f;
 
         var dragCanvas = UiBuilder.Canvas("Drag Canvas", DragCanvasOrder);
         var surface = UiBuilder.Image("DragHandler", dragCanvas, new Vector2(100f, 100f), Color.Clear);
@@ -97,6 +101,7 @@ public static class SandboxScene
         var gameInstaller = installers.AddComponent<GameInstaller>();
         gameInstaller.Configure(camera);
         gameInstaller.ConfigureInteraction(virtualCamera, cameraTarget, dragHandler);
+        gameInstaller.ConfigureImpulses(impulses);
         var assets = installers.AddComponent<ScopeInstallers>();
         var objects = catalogue ?? SandboxCatalogue.Create();
         var panels = inventory ?? SandboxInventory.Panels();

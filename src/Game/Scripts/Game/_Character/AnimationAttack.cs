@@ -14,7 +14,18 @@ public abstract class AnimationAttack : MonsterAttackBase
     protected AnimationAttack(MonsterCharacterController controller, Character character, BaseMonsterAttackData data) : base(controller, data)
         => Character = character ?? throw new ArgumentNullException(nameof(character));
 
+    /// <summary>For a character whose controller is a monster brain.</summary>
+    protected AnimationAttack(Character character, BaseMonsterAttackData data) : this(MonsterOf(character), character, data) { }
+
     public Character Character { get; }
+
+    /// <summary>The monster brain of <paramref name="character"/>, which every attack of a character runs under.</summary>
+    protected static MonsterCharacterController MonsterOf(Character character)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        return character.CustomCharacterController as MonsterCharacterController
+               ?? throw new InvalidOperationException($"{character.Name} has no monster controller, so it cannot carry a monster attack.");
+    }
 
     protected override void OnAttack(ref BTreeTarget target)
     {
