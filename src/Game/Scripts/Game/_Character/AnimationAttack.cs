@@ -19,14 +19,6 @@ public abstract class AnimationAttack : MonsterAttackBase
 
     public Character Character { get; }
 
-    /// <summary>The monster brain of <paramref name="character"/>, which every attack of a character runs under.</summary>
-    protected static MonsterCharacterController MonsterOf(Character character)
-    {
-        ArgumentNullException.ThrowIfNull(character);
-        return character.CustomCharacterController as MonsterCharacterController
-               ?? throw new InvalidOperationException($"{character.Name} has no monster controller, so it cannot carry a monster attack.");
-    }
-
     protected override void OnAttack(ref BTreeTarget target)
     {
         if (AnimatorOverrideController is { } overrides && MonsterAttackData.Clip is { } clip) overrides["Attack1"] = clip;
