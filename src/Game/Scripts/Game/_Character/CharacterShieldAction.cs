@@ -38,7 +38,7 @@ public sealed class CharacterShieldAction : AnimationAttack
     {
         if (IsActive || _data.ShieldPrefab is not { } template) return;
         IsActive = true;
-        var go = EngineObject.Instantiate(template);
+        var go = template.Instantiate();
         var shield = go.GetComponent<CharacterShield>();
         Shield = shield;
         if (shield?.ShieldEffect is { } effect) effect.Play();

@@ -6,7 +6,7 @@ namespace Game._Character;
 public sealed class CharacterShieldData : BaseMonsterAttackData
 {
     /// <summary>Template carrying a <see cref="CharacterShield"/>.</summary>
-    public GameObject? ShieldPrefab { get; set; }
+    public Prefab? ShieldPrefab { get; set; }
 
     public float ShieldTime { get; set; }
 

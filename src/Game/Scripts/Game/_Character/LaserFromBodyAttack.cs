@@ -24,8 +24,7 @@ public sealed class LaserFromBodyAttack : AnimationAttack
         Data = data;
         if (data.LaserWeaponPrefab is not { } template) return;
         var parent = character.Animator?.GetBoneTransform(HumanBone.Chest) ?? character.MainTransform;
-        var go = EngineObject.Instantiate(template, parent);
-        go.Transform.LocalPosition = template.Transform.LocalPosition;
+        var go = template.Instantiate(parent);
         Weapon = go.GetComponent<HitScanWeapon>() ?? throw new InvalidOperationException($"{template.Name} carries no hit-scan weapon.");
         character.Resolver?.Inject(Weapon);
         _dealer = new MegaLaserDamageDealer(Weapon, Weapon.Damage, Weapon.Unpin, Weapon.HitForce, OnHit, Game.Services.HitType.Laser);

@@ -36,7 +36,7 @@ public class TVManFlashAttack : AnimationAttack
         TV = FindTV(character, data);
         if (data.Particle is { } template)
         {
-            Flash = EngineObject.Instantiate(template.GameObject, TV).GetComponent<ParticleSystem>();
+            Flash = template.Instantiate(TV).GetComponent<ParticleSystem>();
             Log.Info(Flash?.Name ?? "no flash");
         }
     }

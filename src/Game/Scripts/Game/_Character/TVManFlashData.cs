@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Effects;
+using Engine.Core;
 
 namespace Game._Character;
 
@@ -7,7 +7,7 @@ namespace Game._Character;
 public class TVManFlashData : BaseMonsterAttackData
 {
     /// <summary>Template of the flash particle, put on the TV.</summary>
-    public ParticleSystem? Particle { get; set; }
+    public Prefab? Particle { get; set; }
 
     public float StunDuration { get; set; }
 

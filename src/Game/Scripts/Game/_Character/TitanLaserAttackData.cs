@@ -7,7 +7,7 @@ namespace Game._Character;
 public sealed class TitanLaserAttackData : BaseMonsterAttackData
 {
     /// <summary>Template of the chest's laser gun (a hit-scan weapon without a body of its own).</summary>
-    public GameObject? LaserWeaponPrefab { get; set; }
+    public Prefab? LaserWeaponPrefab { get; set; }
 
     public AudioClip? PreparingSound { get; set; }
 
