@@ -24,7 +24,7 @@ public static class CharacterAttacks
         Cooldown = 4f, Priority = 1.5f, Sound = Engine.Audio.SynthSounds.Laser,
         Asset = static () => new TitanLaserAttackData
         {
-            LaserWeaponPrefab = LaserTemplate, PreparingSound = SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Laser), EffectName = SandboxEffects.PropHit,
+            LaserWeaponPrefab = LaserTemplate, MuzzleReach = 1.1f, PreparingSound = SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Laser), EffectName = SandboxEffects.PropHit,
         },
     };
 

@@ -20,11 +20,22 @@ public sealed class RecordingAudioService : IAudioService
         Engine.Core.EngineObject.Destroy(go);
     }
 
-    public void Release(AudioSource source) { }
+    public void Release(AudioSource source)
+    {
+        if (Engine.Core.EngineObject.IsAlive(source)) Engine.Core.EngineObject.Destroy(source.GameObject);
+    }
 
     public void Mute(bool status) { }
 
     public void SetPlaySpeed(float speed) { }
 
-    public AudioSource Play(AudioClip clip, Vector3 position, float volume) => throw new NotSupportedException();
+    /// <summary>Looping and held sounds: recorded like a one-shot, on a silent source of their own.</summary>
+    public AudioSource Play(AudioClip clip, Vector3 position, float volume)
+    {
+        OneShots.Add((clip, position, volume, 1f));
+        var source = new Engine.Core.GameObject("Held sound").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        return source;
+    }
 }

@@ -29,6 +29,7 @@ public sealed class LaserFromBodyAttack : AnimationAttack
         character.Resolver?.Inject(Weapon);
         _dealer = new MegaLaserDamageDealer(Weapon, Weapon.Damage, Weapon.Unpin, Weapon.HitForce, OnHit, Game.Services.HitType.Laser);
         Weapon.Set(_dealer);
+        Weapon.IgnoredTarget = character;
         _dealer.AddMeta(character);
     }
 
@@ -48,7 +49,8 @@ public sealed class LaserFromBodyAttack : AnimationAttack
         var weapon = Weapon!;
         var token = Character.Token;
         if (Data.PreparingSound is { } charge) Character.AudioService?.PlayOneShot(charge, Character.MainTransform.Position, 1f);
-        Aim(weapon, lookAt);
+        var direction = weapon.ShootOrigin.Forward;
+        Aim(weapon, lookAt, Data.MuzzleReach, ref direction);
         if (weapon.MuzzleFlash is { } flash && EngineObject.IsAlive(flash)) flash.Play();
         try
         {
@@ -59,17 +61,18 @@ public sealed class LaserFromBodyAttack : AnimationAttack
             return;
         }
         if (!EngineObject.IsAlive(Character) || !EngineObject.IsAlive(weapon)) return;
-        Aim(weapon, lookAt);
+        Aim(weapon, lookAt, Data.MuzzleReach, ref direction);
         weapon.ShootOnce();
     }
 
-    /// <summary>Turns the muzzle at <paramref name="lookAt"/> while it exists; otherwise the last aim stays.</summary>
-    private static void Aim(HitScanWeapon weapon, Transform? lookAt)
+    /// <summary>Turns the muzzle at <paramref name="lookAt"/> while it exists; otherwise along the last aim, in world space.</summary>
+    private static void Aim(HitScanWeapon weapon, Transform? lookAt, float reach, ref Vector3 direction)
     {
-        if (!EngineObject.IsAlive(lookAt)) return;
         var origin = weapon.ShootOrigin;
-        if ((lookAt!.Position - origin.Position).LengthSquared() < 1e-8f) return;
-        origin.LookAt(lookAt.Position);
+        var from = weapon.Transform.Position;
+        if (EngineObject.IsAlive(lookAt) && (lookAt!.Position - from).LengthSquared() > 1e-8f)
+            direction = Vector3.Normalize(lookAt.Position - from);
+        origin.SetPositionAndRotation(from + direction * reach, Rotations.LookRotation(direction, Vector3.UnitY));
     }
 
     private void OnHit(RaycastHit hit) => HitEffect(hit.Point).Forget();

@@ -23,8 +23,8 @@ public class TVManFlashAttack : AnimationAttack
     /// <summary>Milliseconds between two stun passes.</summary>
     public const int PassMs = 200;
 
-    /// <summary>Most colliders one pass considers.</summary>
-    public const int BufferSize = 10;
+    /// <summary>Most colliders one pass considers: room for the wielder's own bones, which always stand in the sphere, and a few bodies more.</summary>
+    public const int BufferSize = 32;
 
     private readonly List<uint> _passIds = new(BufferSize);
     private readonly Collider[] _buffer = new Collider[BufferSize];

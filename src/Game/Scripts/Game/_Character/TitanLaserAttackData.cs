@@ -9,6 +9,9 @@ public sealed class TitanLaserAttackData : BaseMonsterAttackData
     /// <summary>Template of the chest's laser gun (a hit-scan weapon without a body of its own).</summary>
     public Prefab? LaserWeaponPrefab { get; set; }
 
+    /// <summary>How far along the aim the beam starts, so that it leaves the chest (and its plates) behind.</summary>
+    public float MuzzleReach { get; set; }
+
     public AudioClip? PreparingSound { get; set; }
 
     /// <summary>Pooled particle shown where the beam hurts something.</summary>
