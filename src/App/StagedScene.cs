@@ -118,7 +118,7 @@ public static class StagedScene
                 if (scope.TryResolve<Game.CameraControll.CameraController>(out var field))
                 {
                     field.SetCameraZoom(-14f);
-                    field.SetCameraTarget(new Vector3(0f, 2f, 0f));
+                    field.SetCameraTarget(new Vector3(3f, 2f, 0f));
                 }
                 return true;
             case Challenges:
@@ -183,9 +183,9 @@ public static class StagedScene
     private static async Task BuildTank(IMainFactory factory, Engine.Composition.Scope scope)
     {
         Engine.Storage.PlayerPrefs.SetInt(SandboxVehicles.TankBlockKey, SandboxVehicles.TankPaymentsToUnlock);
-        var tank = factory.Create<Game.CommonObject.Vehicles.CommonTank>(SandboxVehicles.Tank, new Vector3(-6f, 0.9f, 0f), Quaternion.Identity)!;
-        var agent = factory.Create<Character>(SandboxCharacters.Agent, new Vector3(-9f, 0.3f, 0f), Quaternion.Identity)!;
-        foreach (float x in new[] { 6f, 8f })
+        var tank = factory.Create<Game.CommonObject.Vehicles.CommonTank>(SandboxVehicles.Tank, new Vector3(-2.2f, 0.9f, 0f), Quaternion.Identity)!;
+        var agent = factory.Create<Character>(SandboxCharacters.Agent, new Vector3(-4.5f, 0.3f, 0f), Quaternion.Identity)!;
+        foreach (float x in new[] { 9f, 11f })
             factory.Create<Character>(SandboxCharacters.Brute, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
         for (int i = 0; i < 30; i++) await GameTask.NextFrame();
         // Dropped on the tank as the inventory's drag would: the drop resolver seats it.

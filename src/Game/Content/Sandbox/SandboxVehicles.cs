@@ -176,7 +176,6 @@ public static class SandboxVehicles
         tank.CoilTransform = coil.Transform;
         tank.RigTarget = aim.Transform;
         tank.Turret = turret.Transform;
-        tank.Animator = go.AddComponent<Animator>();
         tank.FlyingInfected = infected;
         tank.BlackMaterial = new Material("Burnt Tank") { Color = new Color(0.06f, 0.06f, 0.06f) };
         tank.Renderers = [hull, dome, barrel, tracks[0], tracks[1], coilRing];
@@ -207,7 +206,6 @@ public static class SandboxVehicles
         boxCollider.Size = new Vector3(0.8f, 0.8f, 0.8f);
         var mystery = boxObject.AddComponent<MysteryBox>();
         mystery.Collider = boxCollider;
-        mystery.Animation = boxObject.AddComponent<Animator>();
 
         var conveyor = go.AddComponent<Game.CommonObject.Vehicles.LootConveyor>();
         conveyor.HealthValue = new Health(1f, (HitType)0);
