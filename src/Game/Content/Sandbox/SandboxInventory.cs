@@ -83,14 +83,15 @@ public static class SandboxInventory
                 new GroupData
                 {
                     GroupName = ObjectsGroup,
-                    ObjectsDataSo = new[]
-                    {
+                    ObjectsDataSo =
+                    [
                         Prop("Crate", SandboxProps.Crate, CrateIcon),
                         Prop("Small crate", SandboxProps.SmallCrate, SmallCrateIcon),
                         Prop("Barrel", SandboxProps.Barrel, BarrelIcon),
                         Prop("Brick wall", SandboxBrickWall.Id, SandboxBrickWall.Icon),
                         global::Content.Toilets.SandboxPlunger.InventoryItem(),
-                    },
+                        .. global::Content.Fixtures.SandboxFixtures.InventoryItems(),
+                    ],
                 },
             },
         },

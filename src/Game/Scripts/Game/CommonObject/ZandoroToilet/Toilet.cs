@@ -321,12 +321,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
         base.OnCloned(source);
         var template = (Toilet)source;
         _selectable = SelectableActionCopier.CopyList(template._selectable, template, this);
-        HitVFXController = new HitVFXController
-        {
-            Fallback = template.HitVFXController.Fallback,
-            SkipTvWomanCheck = template.HitVFXController.SkipTvWomanCheck,
-            BlockSoundOnDied = template.HitVFXController.BlockSoundOnDied,
-        };
+        HitVFXController = template.HitVFXController.CopySettings();
         OffsetPoints = (Vector3[])template.OffsetPoints.Clone();
         OffsetAngles = (float[])template.OffsetAngles.Clone();
         _tree = null;
