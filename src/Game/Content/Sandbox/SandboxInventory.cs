@@ -140,7 +140,7 @@ public static class SandboxInventory
     private static PanelData WithZandoro(PanelData fighters) => new()
     {
         PanelIco = fighters.PanelIco,
-        GroupData = [.. fighters.GroupData, global::Content.Toilets.SandboxToilets.InventoryGroup()],
+        GroupData = [.. fighters.GroupData, global::Content.Toilets.SandboxToilets.InventoryGroup(), global::Content.Heads.SandboxHeads.InventoryGroup()],
     };
 
     private static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData
