@@ -31,7 +31,10 @@ public static class StagedScene
     /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
     public const string ToiletFight = "toilet-fight";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight];
+    /// <summary>The four head creatures against two agents beside a door, a caged toilet and a socket with its plug, the camera on them.</summary>
+    public const string Heads = "heads";
+
+    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight, Heads];
 
     private const float AgentX = -0.5f;
 
@@ -63,6 +66,14 @@ public static class StagedScene
                     view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
                 }
                 return true;
+            case Heads:
+                BuildHeads(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var heads))
+                {
+                    heads.SetCameraZoom(-9f);
+                    heads.SetCameraTarget(new Vector3(8f, 1.4f, 0f));
+                }
+                return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
                 ProjectScope.Root.Resolve<global::Challenges.LevelSelector>().SetLevel(Consts.BUTCH_CHAR);
@@ -80,6 +91,19 @@ public static class StagedScene
             factory.Create<Game.CommonObject.ZandoroToilet.Toilet>(Content.Toilets.SandboxToilets.Zandoro, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
         foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 5.4f), (SandboxCharacters.HeavyAgent, 6.4f) })
             factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+    }
+
+    private static void BuildHeads(IMainFactory factory)
+    {
+        string[] heads = [Content.Heads.SandboxHeads.Simple, Content.Heads.SandboxHeads.Spider, Content.Heads.SandboxHeads.Armored, Content.Heads.SandboxHeads.Chainsaw];
+        for (int i = 0; i < heads.Length; i++)
+            factory.Create<Game.CommonObject.Heads.HeadBase>(heads[i], new Vector3(8.6f + 0.95f * i, 0.6f, 0f), Quaternion.Identity);
+        foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 6.2f), (SandboxCharacters.HeavyAgent, 7f) })
+            factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Game.CommonObject.SandBoxDoor>(Content.Fixtures.SandboxFixtures.Door, new Vector3(4.2f, 0.05f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.BunkerCage>(Content.Fixtures.SandboxFixtures.Cage, new Vector3(-1.4f, 0.05f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.CommonObj>(Content.Fixtures.SandboxFixtures.Socket, new Vector3(1.6f, 0.3f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.CommonObj>(Content.Fixtures.SandboxFixtures.Plug, new Vector3(1.6f, 1.6f, 0f), Quaternion.Identity);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)
