@@ -16,7 +16,9 @@ namespace App;
 /// game's own factory as the inventory would: "held-sword" puts an agent with a sword in hand right of the middle,
 /// closes the camera in on it and, 60 frames later (the sword has settled in the raised hand), throws a knife into its
 /// chest; a screenshot some 15 frames after that shows the knife stuck in the fighter. "challenges" leaves the
-/// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene).
+/// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene);
+/// "hide-and-seek" leaves the menu for the first hide-and-seek event as its event card does; "bunker" opens the bunker
+/// as its event's card does.
 /// </summary>
 public static class StagedScene
 {
@@ -28,13 +30,32 @@ public static class StagedScene
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
+    /// <summary>In the menu: plays the first hide-and-seek event as its card's play button does, once its countdown is over.</summary>
+    public const string HideAndSeek = "hide-and-seek";
+
     /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
     public const string ToiletFight = "toilet-fight";
 
     /// <summary>The four head creatures against two agents beside a door, a caged toilet and a socket with its plug, the camera on them.</summary>
     public const string Heads = "heads";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight, Heads];
+    /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
+    public const string TitanFight = "titan-fight";
+
+    /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
+    public const string Bunker = "bunker";
+
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        HeldSword,
+        SurvivalVolley,
+        Challenges,
+        HideAndSeek,
+        ToiletFight,
+        TitanFight,
+        Bunker,
+        Heads,
+    ];
 
     private const float AgentX = -0.5f;
 
@@ -42,6 +63,12 @@ public static class StagedScene
     public static bool Build(string name)
     {
         if (name == SurvivalVolley) return SurvivalStage.Volley();
+        if (name == HideAndSeek) return PlayHideAndSeek();
+        if (name == Bunker)
+        {
+            ProjectScope.Root.Resolve<Engine.Messaging.IPublisher<Messages.LoadMiniGameMessage>>().Publish(new Messages.LoadMiniGameMessage(Content.Db.EventsAssets.BunkerScene));
+            return true;
+        }
         if (SceneManager.GetActiveScene().Name != "Sandbox" || SceneScopes.Active is not { } scope || !scope.TryResolve<IMainFactory>(out var factory))
         {
             Log.Error($"The stage \"{name}\" needs the running sandbox.");
@@ -74,6 +101,14 @@ public static class StagedScene
                     heads.SetCameraTarget(new Vector3(8f, 1.4f, 0f));
                 }
                 return true;
+            case TitanFight:
+                BuildTitanFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var wide))
+                {
+                    wide.SetCameraZoom(-16f);
+                    wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
+                }
+                return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
                 ProjectScope.Root.Resolve<global::Challenges.LevelSelector>().SetLevel(Consts.BUTCH_CHAR);
@@ -83,6 +118,20 @@ public static class StagedScene
                 Log.Error($"No stage is called \"{name}\".");
                 return false;
         }
+    }
+
+    private static bool PlayHideAndSeek()
+    {
+        if (SceneManager.GetActiveScene().Name != "Main"
+            || !ProjectScope.Root.TryResolve<global::Shop.IEventsService>(out var events)
+            || !events.EventElementControllers.TryGetValue(Consts.HIDE_N_SEEK_ALTER, out var card))
+        {
+            Log.Error($"The stage \"{HideAndSeek}\" needs the menu.");
+            return false;
+        }
+        card.Unlock();
+        card.OnLoadEvent();
+        return true;
     }
 
     private static void BuildToiletFight(IMainFactory factory)
@@ -104,6 +153,20 @@ public static class StagedScene
         factory.Create<Game.CommonObject.BunkerCage>(Content.Fixtures.SandboxFixtures.Cage, new Vector3(-1.4f, 0.05f, 0f), Quaternion.Identity);
         factory.Create<Game.CommonObject.CommonObj>(Content.Fixtures.SandboxFixtures.Socket, new Vector3(1.6f, 0.3f, 0f), Quaternion.Identity);
         factory.Create<Game.CommonObject.CommonObj>(Content.Fixtures.SandboxFixtures.Plug, new Vector3(1.6f, 1.6f, 0f), Quaternion.Identity);
+    }
+
+    private static void BuildTitanFight(IMainFactory factory)
+    {
+        factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.ChainsawMan, new Vector3(7.5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.Brute, new Vector3(11f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        factory.Create<Character>(SandboxCharacters.HeavyBrute, new Vector3(12.5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        // A rifle from the right, held still and firing at the titan's helmet.
+        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(16f, 5f, 0f), Quaternion.Identity)!;
+        var actions = rifle.GetActions()!;
+        actions.OfType<Game.Selecting.FreezeAction>().First().Do();
+        rifle.Transform.SetPositionAndRotation(new Vector3(16f, 5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        actions.OfType<Game.Selecting.ShootAction>().First().Do();
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)

@@ -3,7 +3,6 @@ using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
 using Installer.Archer;
-using Installer.Battler;
 using Installer.Zandoro;
 using Services;
 
@@ -27,7 +26,7 @@ public static class ModeScenes
     public static void Register()
     {
         SceneManager.Register(EventsAssets.SurvivalScene, static scene => SurvivalScene.Build(scene));
-        ComingSoon(EventsAssets.BattlerScene, static (c, p) => new BattlerComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.BattlerScene, static scene => BattlerScene.Build(scene));
         ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
         SceneManager.Register(SceneLoaderService.CHALLENGES_SCENE, static scene => ChallengesScene.Build(scene));
         SceneManager.Register(EventsAssets.FightingScene, static scene => FightingScene.Build(scene));

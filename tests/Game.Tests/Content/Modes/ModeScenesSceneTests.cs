@@ -23,7 +23,7 @@ namespace Game.Tests.Content.Modes;
 public sealed class ModeScenesSceneTests
 {
     /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
-    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.FightingScene, EventsAssets.NinjaScene, EventsAssets.HideNSeekScene, EventsAssets.BunkerScene, EventsAssets.RagdollBreakScene];
+    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.BattlerScene, EventsAssets.FightingScene, EventsAssets.NinjaScene, EventsAssets.HideNSeekScene, EventsAssets.BunkerScene, EventsAssets.RagdollBreakScene];
 
     /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()

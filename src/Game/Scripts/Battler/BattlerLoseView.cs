@@ -1,0 +1,4 @@
+namespace Battler;
+
+/// <summary>The lose panel; its button tries the level again.</summary>
+public sealed class BattlerLoseView : BattlerEndView;

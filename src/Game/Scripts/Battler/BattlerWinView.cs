@@ -1,0 +1,4 @@
+namespace Battler;
+
+/// <summary>The win panel; its button goes on to the next level.</summary>
+public sealed class BattlerWinView : BattlerEndView;
