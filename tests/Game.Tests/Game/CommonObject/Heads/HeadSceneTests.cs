@@ -151,6 +151,26 @@ public sealed class HeadSceneTests
         Assert.False(EngineObject.IsAlive(wall));
     }
 
+    [Fact]
+    public void A_head_stalled_by_a_wall_bites_it_down()
+    {
+        using var world = new ToiletWorld();
+        var wall = ToiletWorld.Make<BrickWall>(SandboxBrickWall.Id, new Vector3(-1.9f, SandboxBrickWall.WallSize.Y / 2f, 0f));
+        wall.GetComponent<Rigidbody>()!.IsKinematic = true;
+        world.Dummy(SandboxCharacters.Agent, -10f);
+        var head = Head<SimpleHead>(world, SandboxHeads.Simple, 0.3f);
+        Assert.True(head.DestroyBlockerBehaviour);
+        // Low hops that do not clear the wall.
+        head.UpJumpForce = 60f;
+        int deaths = 0;
+        using var watch = wall.HealthValue.OnDied.Subscribe(_ => deaths++);
+
+        world.StepUntil(() => !EngineObject.IsAlive(wall), 1800);
+        Assert.False(EngineObject.IsAlive(wall));
+        Assert.Equal(1, deaths);
+        Assert.True(head.BiteCount >= 1);
+    }
+
     /// <summary>A 90-point shot from <paramref name="gun"/>: more than the head lets pass before it hunts the gun.</summary>
     private static void Hurt(HeadBase head, RangeWeapon gun)
     {
