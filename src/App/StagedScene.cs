@@ -42,6 +42,9 @@ public static class StagedScene
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
 
+    /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
+    public const string Flyers = "flyers";
+
     /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
     public const string Bunker = "bunker";
 
@@ -53,6 +56,7 @@ public static class StagedScene
         HideAndSeek,
         ToiletFight,
         TitanFight,
+        Flyers,
         Bunker,
         Heads,
     ];
@@ -108,6 +112,9 @@ public static class StagedScene
                     wide.SetCameraZoom(-16f);
                     wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
                 }
+                return true;
+            case Flyers:
+                BuildFlyers(factory);
                 return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
@@ -167,6 +174,18 @@ public static class StagedScene
         actions.OfType<Game.Selecting.FreezeAction>().First().Do();
         rifle.Transform.SetPositionAndRotation(new Vector3(16f, 5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         actions.OfType<Game.Selecting.ShootAction>().First().Do();
+    }
+
+    private static void BuildFlyers(IMainFactory factory)
+    {
+        foreach (float x in new[] { -3f, 2.5f })
+            factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
+        var flyers = new (string Id, Vector2 At)[]
+        {
+            (SandboxFlyers.HeliSpeaker, new(-9f, 5f)), (SandboxFlyers.HeliMinigun, new(9f, 6f)),
+            (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)), (SandboxFlyers.AstroDetainer, new(-1f, 8f)),
+        };
+        foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)
