@@ -2,7 +2,6 @@ using Content.Db;
 using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
-using Installer.Archer;
 using Installer.Zandoro;
 using Services;
 
@@ -27,7 +26,7 @@ public static class ModeScenes
     {
         SceneManager.Register(EventsAssets.SurvivalScene, static scene => SurvivalScene.Build(scene));
         SceneManager.Register(EventsAssets.BattlerScene, static scene => BattlerScene.Build(scene));
-        ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.ArcherScene, static scene => ArcherScene.Build(scene));
         SceneManager.Register(SceneLoaderService.CHALLENGES_SCENE, static scene => ChallengesScene.Build(scene));
         SceneManager.Register(EventsAssets.FightingScene, static scene => FightingScene.Build(scene));
         SceneManager.Register(EventsAssets.HideNSeekScene, static scene => HideNSeekScene.Build(scene));

@@ -23,7 +23,7 @@ namespace Game.Tests.Content.Modes;
 public sealed class ModeScenesSceneTests
 {
     /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
-    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.BattlerScene, EventsAssets.FightingScene, EventsAssets.NinjaScene, EventsAssets.HideNSeekScene, EventsAssets.BunkerScene, EventsAssets.RagdollBreakScene];
+    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.BattlerScene, EventsAssets.FightingScene, EventsAssets.NinjaScene, EventsAssets.HideNSeekScene, EventsAssets.BunkerScene, EventsAssets.RagdollBreakScene, EventsAssets.ArcherScene];
 
     /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
     public static TheoryData<string> EventScenes()
@@ -75,8 +75,8 @@ if (scene == EventsAssets.SurvivalScene)
             Assert.DoesNotContain("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
             pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
             run.Host.Step();
-            // Hide-and-seek asks before it lets a living player go.
-            if (scene == EventsAssets.HideNSeekScene) pointer.ClickElement(ShellScreenTemplates.DialogYesName);
+            // Hide-and-seek and the archer mode ask before they let a living player go.
+            if (scene is EventsAssets.HideNSeekScene or EventsAssets.ArcherScene) pointer.ClickElement(ShellScreenTemplates.DialogYesName);
         }
         else
         {
