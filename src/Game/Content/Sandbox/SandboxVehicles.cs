@@ -71,7 +71,7 @@ public static class SandboxVehicles
     public static GroupData Group() => new()
     {
         GroupName = VehiclesGroup,
-        ObjectsDataSo = [Item("Tank", Tank, TankIcon), Item("Loot conveyor", LootConveyor, ConveyorIcon)],
+        ObjectsDataSo = [Item("Tank", Tank, TankIcon), Item("Loot conveyor", LootConveyor, ConveyorIcon, maxCount: 1)],
     };
 
     /// <summary>The prizes of the conveyor: a few fighters, guns and props of the catalogue.</summary>
@@ -87,9 +87,10 @@ public static class SandboxVehicles
     private static RouletteObjectData Prize(string name, string id)
         => new(new ObjectDataSo(new ObjectData { Name = name, FactoryId = id, IsUnlocked = true }), RouletteObjectRarity.Common);
 
-    private static ObjectDataSo Item(string name, string factoryId, Sprite icon) => new(new ObjectData
+    /// <summary>An inventory cell; the conveyor is one per scene, as its service runs one belt.</summary>
+    private static ObjectDataSo Item(string name, string factoryId, Sprite icon, int maxCount = 50) => new(new ObjectData
     {
-        Name = name, FactoryId = factoryId, Ico = icon, BlockedIco = icon, IsUnlocked = true,
+        Name = name, FactoryId = factoryId, Ico = icon, BlockedIco = icon, IsUnlocked = true, MaxCount = maxCount,
     });
 
     private static void BuildTank(GameObject go)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Db;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Game.Draggable;
 using Game.Services;
@@ -61,9 +62,18 @@ public class LootConveyor : AbstractObject
 
     protected override void Start()
     {
+        SettleOnGround();
         if (ConveyorRenderer is { } renderer && IsAlive(renderer)) ConveyorMat = renderer.Material;
         if (_conveyorService is { } service) service.AssignConveyor(this);
         else Log.Error($"The conveyor {Name} has no conveyor service: it brings no boxes.", this);
+    }
+
+    /// <summary>A conveyor let go in the air (out of the inventory) stands on what lies below it: it has no body to fall with.</summary>
+    private void SettleOnGround()
+    {
+        var from = Transform.Position - new Vector3(0f, 0.05f, 0f);
+        if (Physics.Raycast(from, -Vector3.UnitY, out var hit, 100f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            Transform.Position = hit.Point;
     }
 
     protected override void OnCloned(Component source)
