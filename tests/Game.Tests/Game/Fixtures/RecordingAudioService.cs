@@ -20,22 +20,27 @@ public sealed class RecordingAudioService : IAudioService
         Engine.Core.EngineObject.Destroy(go);
     }
 
+    /// <summary>The held sources handed out by <see cref="Play"/>, and whether each was released.</summary>
+    public List<(AudioSource Source, bool Released)> Held { get; } = new();
+
     public void Release(AudioSource source)
     {
-        if (Engine.Core.EngineObject.IsAlive(source)) Engine.Core.EngineObject.Destroy(source.GameObject);
+        int i = Held.FindIndex(h => ReferenceEquals(h.Source, source));
+        if (i >= 0) Held[i] = (source, true);
     }
 
     public void Mute(bool status) { }
 
     public void SetPlaySpeed(float speed) { }
 
-    /// <summary>Looping and held sounds: recorded like a one-shot, on a silent source of their own.</summary>
     public AudioSource Play(AudioClip clip, Vector3 position, float volume)
     {
-        OneShots.Add((clip, position, volume, 1f));
-        var source = new Engine.Core.GameObject("Held sound").AddComponent<AudioSource>();
+        var go = new Engine.Core.GameObject("Held Source");
+        go.Transform.Position = position;
+        var source = go.AddComponent<AudioSource>();
         source.Clip = clip;
         source.Volume = volume;
+        Held.Add((source, false));
         return source;
     }
 }
