@@ -2,6 +2,7 @@ using Content.Db;
 using Content.Shell;
 using Engine.Composition;
 using Engine.Core;
+using Installer.Archer;
 using Installer.Zandoro;
 using Services;
 
@@ -9,8 +10,6 @@ namespace Content.Modes;
 
 /// <summary>
 /// The scenes of the mini-game modes, one line each, under the names the events and the sandbox's buttons load.
-/// A mode still to come shows the coming-soon panel: when a mode is built, its line registers the mode's own
-/// scene builder instead and its placeholder installer goes.
 /// </summary>
 public static class ModeScenes
 {
@@ -32,15 +31,7 @@ public static class ModeScenes
         SceneManager.Register(EventsAssets.HideNSeekScene, static scene => HideNSeekScene.Build(scene));
         SceneManager.Register(EventsAssets.BunkerScene, Bunker.BunkerScene.Build);
         SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
-        ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.ZandoroScene, static scene => ZandoroScene.Build(scene));
         RagdollBreak.RagdollBreakScene.Register();
     }
-
-    /// <summary>Registers <paramref name="name"/> as a camera and the coming-soon scope made by <paramref name="installer"/>.</summary>
-    private static void ComingSoon(string name, Func<Prefab, Prefab, IInstaller> installer) => SceneManager.Register(name, _ =>
-    {
-        ShellScenes.Camera();
-        new GameObject("Installers").AddComponent<ScopeInstallers>().Installers
-            .Add(installer(ModeSceneTemplates.Canvas, ModeSceneTemplates.ComingSoonPanel));
-    });
 }
