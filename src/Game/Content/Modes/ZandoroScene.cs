@@ -21,6 +21,7 @@ public static class ZandoroScene
         var gameInstaller = installers.AddComponent<GameInstaller>();
         gameInstaller.Configure(world.Camera);
         gameInstaller.ConfigureInteraction(world.VirtualCamera, world.CameraTarget, world.DragHandler);
+        gameInstaller.ConfigureImpulses(world.Impulses);
         var assets = installers.AddComponent<ScopeInstallers>();
         assets.Installers.Add(SandboxScene.Tuning(SandboxCatalogue.Create()));
         assets.Installers.Add(new ZandoroUiInstaller(SandboxScene.HudCanvas, ZandoroUiTemplates.Views()));

@@ -48,13 +48,13 @@ public static class SandboxScene
     /// </summary>
     public static void Build(Scene scene, IFactoryData? catalogue = null, IReadOnlyList<PanelData>? inventory = null)
     {
-        var (camera, virtualCamera, cameraTarget, dragHandler, holder) = World();
+        var (camera, virtualCamera, cameraTarget, dragHandler, holder, impulses) = World();
 
         var installers = new GameObject("Installers");
         var gameInstaller = installers.AddComponent<GameInstaller>();
         gameInstaller.Configure(camera);
         gameInstaller.ConfigureInteraction(virtualCamera, cameraTarget, dragHandler);
-        gameInstaller.ConfigureImpulses(Impulses(virtualCamera));
+        gameInstaller.ConfigureImpulses(impulses);
         var assets = installers.AddComponent<ScopeInstallers>();
         var objects = catalogue ?? SandboxCatalogue.Create();
         var panels = inventory ?? SandboxInventory.Panels();
@@ -115,6 +115,10 @@ public static class SandboxScene
         virtualCamera.Framing.CameraDistance = StartZoom;
         virtualCamera.Framing.Damping = new Vector3(0.1f);
         virtualCamera.SetTarget(cameraTarget.Transform);
+        // Heavy blows and stomps shake the view.
+        virtualCamera.GameObject.AddComponent<CameraImpulseListener>();
+        var impulses = new GameObject("Camera Impulses").AddComponent<CameraImpulseSource>();
+        impulses.Duration = 0.3f;
 
         var dragCanvas = UiBuilder.Canvas("Drag Canvas", DragCanvasOrder);
         var surface = UiBuilder.Image("DragHandler", dragCanvas, new Vector2(100f, 100f), Color.Clear);
@@ -142,16 +146,7 @@ public static class SandboxScene
         var quality = RenderWorld.Current.Quality;
         quality.ShadowPlaneHeight = 0f;
         quality.ShadowCasterMask = Utils.Layers.EnvironmentLayer >= 0 ? ~(1 << Utils.Layers.EnvironmentLayer) : ~0;
-        return new SandboxSceneParts(camera, virtualCamera, cameraTarget, dragHandler, holder);
-    }
-
-    /// <summary>The source heavy blows and stomps shake the view through, heard by <paramref name="virtualCamera"/>.</summary>
-    private static CameraImpulseSource Impulses(VirtualCamera virtualCamera)
-    {
-        virtualCamera.GameObject.AddComponent<CameraImpulseListener>();
-        var impulses = new GameObject("Camera Impulses").AddComponent<CameraImpulseSource>();
-        impulses.Duration = 0.3f;
-        return impulses;
+        return new SandboxSceneParts(camera, virtualCamera, cameraTarget, dragHandler, holder, impulses);
     }
 
     /// <summary>The sandbox's tuning assets over <paramref name="objects"/>.</summary>

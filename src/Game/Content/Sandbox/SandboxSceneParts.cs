@@ -8,4 +8,4 @@ namespace Content.Sandbox;
 
 /// <summary>What <see cref="SandboxScene.World"/> builds for the scene's installers.</summary>
 public sealed record SandboxSceneParts(Camera Camera, VirtualCamera VirtualCamera, CameraTarget CameraTarget, DragHandler DragHandler,
-    EnvironmentHolderView Holder);
+    EnvironmentHolderView Holder, CameraImpulseSource Impulses);
