@@ -50,6 +50,8 @@ public sealed class BattlerDragSceneTests
         var second = BattlerRun.Grid.UnitAt(0, 1)!;
 
         run.DragCell((0, 0), (0, 1), settleFrames: 45);
+        // A first merge of a kind is staged by the camera before the merge goes on.
+        run.Host.RunFor(BattlerCameraMoveService.ShowWaitMs / 1000f + 0.1f);
 
         Assert.Equal("0,1:2m 1,1:1r", BattlerRun.PlayerCells);
         Assert.False(EngineObject.IsAlive(first));

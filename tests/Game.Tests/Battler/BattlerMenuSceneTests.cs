@@ -26,6 +26,7 @@ public sealed class BattlerMenuSceneTests
         events.Insert(0, first);
         using var run = new ShellRun(ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) }));
         ModeScenes.Register();
+        PlayerPrefs.SetInt(BattlerTutorialService.DoneKey, 1);
         PlayerPrefs.SetString(first.PrefsKey + BattlerSaveService.KeySuffix, Util.CompressJson(
             "[{\"Level\":1,\"UnitType\":0,\"Faction\":0,\"Position\":{\"X\":1,\"Y\":1}},{\"Level\":1,\"UnitType\":0,\"Faction\":0,\"Position\":{\"X\":2,\"Y\":1}}]"));
         run.StartToMenu();
