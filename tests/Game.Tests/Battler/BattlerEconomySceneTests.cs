@@ -133,13 +133,17 @@ public sealed class BattlerEconomySceneTests
             new("later", "ItemD", 2),
         ]);
         using var run = new BattlerRun(BattlerRun.Stored(Army(6)), levels: OneWeakEnemy, unlocks: unlocks, beforeLoad: () => PlayerPrefs.SetInt("ItemA", 1));
+        var panel = BattlerRun.Scene.Resolve<SandboxUnlockView>();
+        float closed = ModeSceneTemplates.UnlockSize.X + 40f;
+        // Merging at scene start keeps the panel out of sight.
+        run.Host.RunFor(SandboxUnlockController.SlideSeconds + 0.1f);
+        Assert.Equal(closed, panel.Panel!.AnchoredPosition.X, 1);
         run.Pointer.ClickElement(BattlerUiTemplates.StartName);
         run.Shell.StepUntil(() => BattlerRun.State.BattlerState.CurrentValue == BattlerGameState.Win, 60 * 30);
 
         Assert.Equal(1, PlayerPrefs.GetInt("ItemB", 0));
         Assert.Equal(0, PlayerPrefs.GetInt("ItemC", 0));
         Assert.Equal(0, PlayerPrefs.GetInt("ItemD", 0));
-        var panel = BattlerRun.Scene.Resolve<SandboxUnlockView>();
         Assert.Equal("second", panel.Text!.Value);
 
         // The take button sleeps for 1.5 s; once awake one click pays the whole level once.
@@ -151,6 +155,6 @@ public sealed class BattlerEconomySceneTests
 
         // Merging again slides the panel back.
         run.Host.RunFor(SandboxUnlockController.SlideSeconds + 0.1f);
-        Assert.Equal(BattlerRun.Scene.Resolve<SandboxUnlockController>().DefaultPosX, panel.Panel!.AnchoredPosition.X, 1);
+        Assert.Equal(closed, panel.Panel.AnchoredPosition.X, 1);
     }
 }

@@ -88,7 +88,7 @@ public static class BattlerUiTemplates
     {
         var rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(320f, 90f);
-        rt.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(180f, -30f));
+        rt.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -30f));
         var frame = root.AddComponent<Image>();
         frame.Color = ModeSceneTemplates.PanelColor;
         frame.Sprite = Sprite.Rounded(20f);
