@@ -116,6 +116,9 @@ public sealed class BattlerEconomySceneTests
         Assert.Equal(single * 2, BattlerRun.Scene.Resolve<IBattlerMoneyService>().CurrentMoneyCount);
         Assert.Equal(BattlerGameState.Merge, BattlerRun.State.BattlerState.CurrentValue);
         Assert.Contains("TicketUsage:Battle:Claim:X2", run.Shell.Analytics.Events);
+        Assert.Equal(
+            [(Analytic.ProgressionEventStatus.Start, "Battle", "Battler_main_event_0"), (Analytic.ProgressionEventStatus.Fail, "Battle", "Battler_main_event_0")],
+            run.Shell.Analytics.Progressions);
 
         SceneManager.ReloadActiveScene();
         run.Shell.StepUntil(() => SceneScopes.Active is not null && BattlerRun.Repository.BattlerEnemyUnits.Count > 0);

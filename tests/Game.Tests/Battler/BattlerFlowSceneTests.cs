@@ -134,4 +134,73 @@ public sealed class BattlerFlowSceneTests
         Assert.True(BattlerRun.Scene.Resolve<StartFightingView>().StartFightingButton!.GameObject.ActiveSelf);
         Assert.False(view.battlerSpawnMelee.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_first_visit_guides_a_battle_then_the_ranged_purchase_into_cell_0_2_then_a_drag()
+    {
+        // A strong brawler wins the guided battles; the level-1 one is the unit the drag step points at.
+        using var run = new BattlerRun(BattlerRun.Stored(
+            "[{\"Level\":6,\"UnitType\":0,\"Faction\":0,\"Position\":{\"X\":0,\"Y\":0}},{\"Level\":1,\"UnitType\":0,\"Faction\":0,\"Position\":{\"X\":0,\"Y\":1}}]"),
+            levels: OneWeakEnemy, tutorial: true);
+        var view = BattlerRun.Scene.Resolve<BattlerSpawnUnitView>();
+        var start = BattlerRun.Scene.Resolve<StartFightingView>().StartFightingButton!;
+        var bg = BattlerRun.Scene.Resolve<BattlerBlackBgView>().BG!;
+        Assert.Equal("SurvivalHud BattlerTutorialWindow", BattlerRun.Windows);
+        Assert.False(view.battlerSpawnMelee!.GameObject.ActiveSelf || view.battlerSpawnRange!.GameObject.ActiveSelf);
+        Assert.True(start.GameObject.ActiveSelf);
+
+        run.Pointer.ClickElement(BattlerUiTemplates.StartName);
+        run.Shell.StepUntil(() => BattlerRun.State.BattlerState.CurrentValue == BattlerGameState.Win, 60 * 30);
+        run.TakeCoins(BattlerUiTemplates.WinButtonName);
+        run.Host.Step(2);
+        Assert.Equal(1, BattlerTutorialService.CurrentSequenceState);
+        Assert.True(view.battlerSpawnRange!.GameObject.ActiveSelf);
+        Assert.False(view.battlerSpawnMelee.GameObject.ActiveSelf || start.GameObject.ActiveSelf);
+        Assert.True(bg.GameObject.ActiveSelf);
+
+        run.Pointer.ClickElement(BattlerUiTemplates.RangeCoinName);
+        run.Host.Step(2);
+        Assert.Equal(2, BattlerTutorialService.CurrentSequenceState);
+        Assert.False(bg.GameObject.ActiveSelf);
+        Assert.Equal(BattlerUnitType.Range, BattlerRun.Grid.UnitAt(0, 2)!.BattlerUnitData.BattlerUnitType);
+        Assert.True(BattlerRun.Scene.Resolve<BattlerTutorialArrowController>().Pointing);
+        Assert.False(view.battlerSpawnRange.GameObject.ActiveSelf || start.GameObject.ActiveSelf);
+
+        // Any drag of a unit ends the step, wherever it is dropped.
+        run.DragCell((0, 1), (1, 1), settleFrames: 20);
+        Assert.Equal(3, BattlerTutorialService.CurrentSequenceState);
+        Assert.False(BattlerRun.Scene.Resolve<BattlerTutorialArrowController>().Pointing);
+        Assert.True(start.GameObject.ActiveSelf);
+        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_hud_shows_the_level_and_its_share_toward_the_first_unlock_and_fades_its_controls_while_the_ui_is_hidden()
+    {
+        using var run = new BattlerRun(beforeLoad: () => ShellRun.Project.Resolve<global::Settings.IUiSettingsService>().CloseUi = true);
+        var progress = BattlerRun.Scene.Resolve<BattlerProgressView>();
+        Assert.Equal("level 1", progress.Text!.Value);
+        Assert.Equal(0.2f, progress.ProgressBar!.FillAmount, 3);
+        Assert.Equal(0f, progress.CanvasGroup!.Alpha);
+        Assert.Equal(0f, BattlerRun.Scene.Resolve<BattlerSpawnUnitView>().CanvasGroup!.Alpha);
+        Assert.Equal(0f, BattlerRun.Scene.Resolve<MoneyView>().CanvasGroup!.Alpha);
+        Assert.Equal(0f, BattlerRun.Scene.Resolve<StartFightingView>().CanvasGroup!.Alpha);
+        Assert.Equal(0f, BattlerRun.Scene.Resolve<BattlerGlobalHpBarView>().CanvasGroup!.Alpha);
+
+        ShellRun.Project.Resolve<global::Settings.IUiSettingsService>().CloseUi = false;
+        Assert.Equal(1f, progress.CanvasGroup.Alpha);
+    }
+
+    [Theory]
+    [InlineData(7, 0.4f)]
+    [InlineData(5, 1f)]
+    [InlineData(10, 1f)]
+    [InlineData(25, -5f / 19f)]
+    public void The_progress_share_lies_between_the_unlock_levels_around_the_level(int level, float share)
+    {
+        using var run = new BattlerRun();
+        var unlocks = new BattlerLevelItemsUnlock([new("a", "A", 5), new("b", "B", 10), new("c", "C", 20)]);
+        var progress = new BattlerProgressController(BattlerRun.Scene.Resolve<BattlerProgressView>(), unlocks, ShellRun.Project.Resolve<global::Settings.IUiSettingsService>());
+        Assert.Equal(share, progress.CalcProc(level), 3);
+    }
 }
