@@ -16,7 +16,9 @@ namespace App;
 /// game's own factory as the inventory would: "held-sword" puts an agent with a sword in hand right of the middle,
 /// closes the camera in on it and, 60 frames later (the sword has settled in the raised hand), throws a knife into its
 /// chest; a screenshot some 15 frames after that shows the knife stuck in the fighter. "challenges" leaves the
-/// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene).
+/// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene);
+/// "hide-and-seek" leaves the menu for the first hide-and-seek event as its event card does; "bunker" opens the bunker
+/// as its event's card does.
 /// </summary>
 public static class StagedScene
 {
@@ -28,10 +30,32 @@ public static class StagedScene
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
+    /// <summary>In the menu: plays the first hide-and-seek event as its card's play button does, once its countdown is over.</summary>
+    public const string HideAndSeek = "hide-and-seek";
+
     /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
     public const string ToiletFight = "toilet-fight";
 
-    public static IReadOnlyList<string> Names { get; } = [HeldSword, SurvivalVolley, Challenges, ToiletFight];
+    /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
+    public const string TitanFight = "titan-fight";
+
+    /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
+    public const string Flyers = "flyers";
+
+    /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
+    public const string Bunker = "bunker";
+
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        HeldSword,
+        SurvivalVolley,
+        Challenges,
+        HideAndSeek,
+        ToiletFight,
+        TitanFight,
+        Flyers,
+        Bunker,
+    ];
 
     private const float AgentX = -0.5f;
 
@@ -39,6 +63,12 @@ public static class StagedScene
     public static bool Build(string name)
     {
         if (name == SurvivalVolley) return SurvivalStage.Volley();
+        if (name == HideAndSeek) return PlayHideAndSeek();
+        if (name == Bunker)
+        {
+            ProjectScope.Root.Resolve<Engine.Messaging.IPublisher<Messages.LoadMiniGameMessage>>().Publish(new Messages.LoadMiniGameMessage(Content.Db.EventsAssets.BunkerScene));
+            return true;
+        }
         if (SceneManager.GetActiveScene().Name != "Sandbox" || SceneScopes.Active is not { } scope || !scope.TryResolve<IMainFactory>(out var factory))
         {
             Log.Error($"The stage \"{name}\" needs the running sandbox.");
@@ -63,6 +93,17 @@ public static class StagedScene
                     view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
                 }
                 return true;
+            case TitanFight:
+                BuildTitanFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var wide))
+                {
+                    wide.SetCameraZoom(-16f);
+                    wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
+                }
+                return true;
+            case Flyers:
+                BuildFlyers(factory);
+                return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
                 ProjectScope.Root.Resolve<global::Challenges.LevelSelector>().SetLevel(Consts.BUTCH_CHAR);
@@ -74,12 +115,52 @@ public static class StagedScene
         }
     }
 
+    private static bool PlayHideAndSeek()
+    {
+        if (SceneManager.GetActiveScene().Name != "Main"
+            || !ProjectScope.Root.TryResolve<global::Shop.IEventsService>(out var events)
+            || !events.EventElementControllers.TryGetValue(Consts.HIDE_N_SEEK_ALTER, out var card))
+        {
+            Log.Error($"The stage \"{HideAndSeek}\" needs the menu.");
+            return false;
+        }
+        card.Unlock();
+        card.OnLoadEvent();
+        return true;
+    }
+
     private static void BuildToiletFight(IMainFactory factory)
     {
         foreach (float x in new[] { 9.6f, 11f })
             factory.Create<Game.CommonObject.ZandoroToilet.Toilet>(Content.Toilets.SandboxToilets.Zandoro, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
         foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 5.4f), (SandboxCharacters.HeavyAgent, 6.4f) })
             factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+    }
+
+    private static void BuildTitanFight(IMainFactory factory)
+    {
+        factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.ChainsawMan, new Vector3(7.5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.Brute, new Vector3(11f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        factory.Create<Character>(SandboxCharacters.HeavyBrute, new Vector3(12.5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        // A rifle from the right, held still and firing at the titan's helmet.
+        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(16f, 5f, 0f), Quaternion.Identity)!;
+        var actions = rifle.GetActions()!;
+        actions.OfType<Game.Selecting.FreezeAction>().First().Do();
+        rifle.Transform.SetPositionAndRotation(new Vector3(16f, 5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        actions.OfType<Game.Selecting.ShootAction>().First().Do();
+    }
+
+    private static void BuildFlyers(IMainFactory factory)
+    {
+        foreach (float x in new[] { -3f, 2.5f })
+            factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
+        var flyers = new (string Id, Vector2 At)[]
+        {
+            (SandboxFlyers.HeliSpeaker, new(-9f, 5f)), (SandboxFlyers.HeliMinigun, new(9f, 6f)),
+            (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)), (SandboxFlyers.AstroDetainer, new(-1f, 8f)),
+        };
+        foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)

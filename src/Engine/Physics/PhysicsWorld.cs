@@ -48,6 +48,9 @@ public sealed partial class PhysicsWorld : IDisposable
         J.PostSubStep += OnPostSubStep;
         J.PreSubStep += OnPreSubStep;
         _loopEntry = Engine.Core.World.Current.Loop.Add(PlayerLoopTiming.FixedUpdate, FixedStep, StepOrder);
+        // Particles with collision on hit the colliders of this world.
+        if (Engine.Core.World.Current.Services.Get<Engine.Effects.IParticleCollisionWorld>() is null)
+            Engine.Core.World.Current.Services.Set<Engine.Effects.IParticleCollisionWorld>(new PhysicsParticleCollisionWorld());
         Transform.ParentChanged += OnParentChanged;
         GameObject.LayerChanged += OnLayerChanged;
     }

@@ -117,7 +117,7 @@ public sealed class BattlerEconomySceneTests
         Assert.Equal(BattlerGameState.Merge, BattlerRun.State.BattlerState.CurrentValue);
         Assert.Contains("TicketUsage:Battle:Claim:X2", run.Shell.Analytics.Events);
         Assert.Equal(
-            [(Analytic.ProgressionEventStatus.Start, "Battle", "Battler_main_event_0"), (Analytic.ProgressionEventStatus.Fail, "Battle", "Battler_main_event_0")],
+            [(global::Analytic.ProgressionEventStatus.Start, "Battle", "Battler_main_event_0"), (global::Analytic.ProgressionEventStatus.Fail, "Battle", "Battler_main_event_0")],
             run.Shell.Analytics.Progressions);
 
         SceneManager.ReloadActiveScene();

@@ -22,7 +22,7 @@ public sealed class BunkerEnemySceneTests
     {
         using var run = BunkerRun.Start();
         var character = Get<BunkerCharacterContext>();
-        character.Gun!.Enabled = false;
+        character.CharacterCombat!.Enabled = false;
         var enemy = Spawn(character.Transform.Position + new Vector3(distance, 0f, 0f));
         run.Host.Step();
         enemy.Transform.Position = character.Transform.Position + new Vector3(distance, 0f, 0f);
@@ -43,7 +43,7 @@ public sealed class BunkerEnemySceneTests
     {
         using var run = BunkerRun.Start();
         var character = Get<BunkerCharacterContext>();
-        character.Gun!.Enabled = false;
+        character.CharacterCombat!.Enabled = false;
         var enemy = Spawn(character.Transform.Position + new Vector3(4f, 0f, 0f));
         run.StepUntil(() => enemy.StateMachine!.CurrentState is AttackState, 600);
         float full = character.Health.CurrentHealth;
@@ -58,10 +58,11 @@ public sealed class BunkerEnemySceneTests
         var level = Get<BunkerLevelSpawnerService>().Level!;
         var ground = level.Ladders[0];
         var character = Get<BunkerCharacterContext>();
-        character.Gun!.Enabled = false;
-        character.Walker!.Enabled = false;
+        character.CharacterCombat!.Enabled = false;
+        character.CharacterController!.Enabled = false;
         character.Transform.Position = new Vector3(6f, global::Content.Modes.Bunker.BunkerLevels.FloorHeight + 0.05f, 0f);
-        var enemy = Spawn(new Vector3(-11f, 0.05f, 0f));
+        // Inside the barricades, so nothing stands between the enemy and the ladder.
+        var enemy = Spawn(new Vector3(-6.5f, 0.05f, 0f));
         run.Host.Step();
 
         run.StepUntil(() => enemy.StateMachine!.CurrentState is GoToAnotherFloorState, 30);
@@ -90,8 +91,8 @@ public sealed class BunkerEnemySceneTests
 
         // The ground floor of a new event has no ladders: an enemy sent up waits where it stands.
         var character = Get<BunkerCharacterContext>();
-        character.Gun!.Enabled = false;
-        character.Walker!.Enabled = false;
+        character.CharacterCombat!.Enabled = false;
+        character.CharacterController!.Enabled = false;
         character.Transform.Position = new Vector3(2f, 3.05f, 0f);
         var enemy = Spawn(new Vector3(-6f, 0.05f, 0f));
         run.Host.Step(60);
@@ -109,7 +110,7 @@ public sealed class BunkerEnemySceneTests
     public void A_burnt_enemy_blackens_a_blown_up_one_vanishes_and_either_is_gone_five_seconds_later(Killing killing)
     {
         using var run = BunkerRun.Start();
-        Get<BunkerCharacterContext>().Gun!.Enabled = false;
+        Get<BunkerCharacterContext>().CharacterCombat!.Enabled = false;
         var enemy = Spawn(new Vector3(8f, 0.05f, 0f));
         var black = new Engine.Rendering.Texture2D(2, 2);
         enemy.BlackTexture = black;

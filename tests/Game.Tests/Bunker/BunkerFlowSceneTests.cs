@@ -160,7 +160,7 @@ public sealed class BunkerFlowSceneTests
     {
         using var run = Enter(() => BunkerStages.Completed = stage);
         var character = Get<BunkerCharacterContext>();
-        character.Gun!.Enabled = false;
+        character.CharacterCombat!.Enabled = false;
         var hurt = new DamageArgs(character.Health.MaxHealth * 0.6f, null, character.Transform.Position, HitType.HitObject);
         character.GetDamage(ref hurt);
         Get<IBunkerEndLevelService>().OnLevelEnd();
@@ -168,7 +168,7 @@ public sealed class BunkerFlowSceneTests
         BunkerRun.WatchAd(run, 60 * 4);
         run.StepUntil(() => BunkerStages.Completed == stage + 1, 90);
         Assert.Equal(eventFlag, PlayerPrefs.GetInt(Consts.FLAMETHROWER_EVENT, 0));
-        Assert.Equal(1, PlayerPrefs.GetInt(BunkerEndLevelService.FreeBoostKey + Consts.FLAMETHROWER_EVENT, 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(UpgradeService.FREE_BOOST + Consts.FLAMETHROWER_EVENT, 0));
         Assert.Equal("EndStageWindow", ShellRun.LocalStack.Windows[^1].Name);
         // About a hundred small steps from 40 %: part way after thirty frames, full after all.
         run.Host.Step(30);

@@ -34,7 +34,7 @@ public sealed class BunkerWavesSceneTests
     public void Each_door_spawns_at_a_quarter_second_then_every_delay_and_its_marker_goes_after_the_last_pause()
     {
         using var run = BunkerRun.Start();
-        Get<BunkerCharacterContext>().Gun!.Enabled = false;
+        Get<BunkerCharacterContext>().CharacterCombat!.Enabled = false;
         Get<BunkerCharacterContext>().Health.SetMaxHealth(100000f);
         var waves = Get<WavesController>();
         var danger = Get<DangerController>();

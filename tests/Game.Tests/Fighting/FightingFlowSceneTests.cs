@@ -1,4 +1,7 @@
 using Analytic;
+using Content.Db;
+using Engine.Composition;
+using Game.Tests.Services;
 using Bunker;
 using Content.Modes;
 using Engine.Input;
@@ -17,25 +20,76 @@ namespace Game.Tests.Fighting;
 public sealed class FightingFlowSceneTests
 {
     [Fact]
-    public void The_camera_heads_event_card_starts_the_mode_where_the_fighter_walks_and_strikes_by_keys()
+    public void A_whole_fight_by_keys_from_the_event_card_through_both_spiders_to_the_end_screen_and_on_to_the_next_level()
     {
         using var run = FightingRun.FromTheMenu();
         Assert.True(FightingRun.Shows<FightingHud>());
         var player = FightingRun.Player;
         var start = player.Transform.Position;
-
         run.Hold(Key.D, 30);
         Assert.True(player.Transform.Position.X > start.X + 1f, $"the fighter walked right: {player.Transform.Position}");
-        var enemy = run.WaitForEnemy(240);
-        // Walk until the opponent is at arm's reach, then punch it.
-        Input.Raw.SetKey(MathF.Sign(enemy.Transform.Position.X - player.Transform.Position.X) > 0 ? Key.D : Key.A, true);
-        run.Shell.StepUntil(() => MathF.Abs(enemy.Transform.Position.X - player.Transform.Position.X) < 1.2f, 240);
-        Input.Raw.SetKey(Key.D, false);
-        Input.Raw.SetKey(Key.A, false);
-        float before = enemy.Health.CurrentHealth;
-        run.Hold(Key.J, 30);
-        Assert.True(enemy.Health.CurrentHealth < before, "a punch hurt the opponent");
+
+        // Stand and let them come; punch the one at arm's reach, turning to it first.
+        int punches = 0;
+        run.Shell.StepUntil(() => FightingRun.Windows.Any(w => w.Name == "AdvWindow"), 60 * 40, () =>
+        {
+            Input.Raw.SetKey(Key.D, false);
+            Input.Raw.SetKey(Key.A, false);
+            var near = FightingRun.Enemies().Where(e => e.IsActive && !e.Health.IsDead)
+                .OrderBy(e => MathF.Abs(e.Transform.Position.X - player.Transform.Position.X)).FirstOrDefault();
+            float dx = near is null ? 0f : near.Transform.Position.X - player.Transform.Position.X;
+            bool reach = near is not null && MathF.Abs(dx) < 1.6f && MathF.Abs(near.Transform.Position.Z - player.Transform.Position.Z) < 1f;
+            if (reach && MathF.Sign(player.MovementController.BodyModel!.Forward.X) != MathF.Sign(dx) && player.StateMachine!.CurrentState is PlayerIdleState)
+            {
+                Input.Raw.SetKey(dx > 0f ? Key.D : Key.A, true);
+                Input.Raw.SetKey(Key.J, false);
+                return;
+            }
+            if (reach && !Input.Raw.KeysDown.Contains(Key.J)) punches++;
+            Input.Raw.SetKey(Key.J, reach);
+        });
+        Input.Raw.SetKey(Key.J, false);
+        Assert.True(punches > 0);
+        Assert.Equal(2, FightingRun.Level.CurrentLevel!.SpawnController!.DiedCount);
+        Assert.False(player.DamageAcceptor.Health.IsDead);
+
+        run.WinThroughTheAd();
+        Assert.Equal(1, PlayerPrefs.GetInt(Consts.CAMERA_MAN_EVENT + "_STAGE"));
+        Assert.Equal(EventsAssets.FightingScene, FightingRun.Scene.Resolve<EndFightingController>().NextScene);
+        run.Pointer.ClickElement(ModeSceneTemplates.EndStageButtonName);
+        run.Shell.StepUntil(() => SceneScopes.Active is not null && FightingRun.Shows<BoostFightingWindow>(), 120);
         Assert.Equal(0, run.Shell.Log.Count(Engine.Core.LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void The_end_screen_of_the_fifth_win_shows_the_unlock_and_leads_to_the_sandbox_and_later_ones_reload_the_fight(int stage, bool completes)
+    {
+        using var run = new FightingRun(stages: stage, levels: FightingRun.Levels(1));
+        run.Pointer.ClickElement(FightingUiTemplates.SkipName);
+        run.Host.Step();
+        FightingRun.Kill(run.WaitForEnemy());
+        run.WinThroughTheAd();
+        run.Host.Step(40);
+
+        var end = FightingRun.Scene.Resolve<EndFightingController>();
+        var camera = FightingRun.Scene.Resolve<Engine.Rendering.Camera>();
+        Assert.Contains(camera.Transform.Children, c => c.GameObject.GetComponent<Engine.Effects.ParticleSystem>() is not null);
+        var unlock = FightingRun.Scene.Resolve<global::UI.SandboxUnlockController>().View;
+        string label = end.View.Button!.GetComponentInChildren<Engine.UI.Text>()!.Value;
+        Assert.Equal(completes ? "SANDBOX" : "NEXT", label);
+        Assert.Equal(completes, MathF.Abs(unlock.Panel!.AnchoredPosition.X - unlock.OpenedPosX) < 1f);
+
+        FightingRun.Scene.Resolve<global::Settings.IUiSettingsService>().InvisibleButtons = true;
+        Assert.Equal(0f, end.View.CanvasGroup!.Alpha);
+        FightingRun.Scene.Resolve<global::Settings.IUiSettingsService>().InvisibleButtons = false;
+        Assert.Equal(1f, end.View.CanvasGroup.Alpha);
+
+        run.Pointer.ClickElement(ModeSceneTemplates.EndStageButtonName);
+        string next = completes ? "Sandbox" : EventsAssets.FightingScene;
+        run.Shell.StepUntil(() => ShellRun.ActiveScene == next && SceneScopes.Active is not null && (completes || FightingRun.Shows<BoostFightingWindow>()), 240);
+        Assert.Contains("LoadScene:" + next, run.Shell.Analytics.Events);
     }
 
     [Theory]

@@ -188,7 +188,7 @@ public sealed class FightingPlayerSceneTests
     {
         using var run = new FightingRun(levels: FightingRun.Levels(1), prefs: () => PlayerPrefs.SetInt("DAMAGE_BOOST" + Consts.CAMERA_MAN_EVENT, damageLevel));
         var enemy = run.WaitForEnemy(240);
-        run.Shell.StepUntil(() => MathF.Abs(enemy.Transform.Position.X - Player.Transform.Position.X) < enemy.AttackReach + 0.05f, 240);
+        run.WaitAtAttackPoint(enemy);
         run.Hold(Key.D, 2);
         float before = enemy.Health.CurrentHealth;
 

@@ -91,18 +91,44 @@ internal sealed class FightingRun : IDisposable
     /// <summary>The window on top of the scene's stack is a <typeparamref name="T"/>.</summary>
     public static bool Shows<T>() where T : IWindow => Windows.Count > 0 && Windows[^1] is T;
 
-    /// <summary>One level per entry of <paramref name="counts"/>: a spawn point 3 units right of the fighter releasing that many enemies.</summary>
-    public static FightingLevelData Levels(params int[] counts)
+    /// <summary>One level per entry of <paramref name="counts"/>: a spawn point 3 units right of the fighter releasing that many spiders.</summary>
+    public static FightingLevelData Levels(params int[] counts) => Levels(FightingEnemies.Spider, counts);
+
+    /// <summary>As the other, releasing <paramref name="enemy"/>.</summary>
+    public static FightingLevelData Levels(Prefab enemy, params int[] counts)
     {
         var levels = new List<Prefab>();
         for (int i = 0; i < counts.Length; i++)
-            levels.Add(FightingArenas.Level([new FightingArenas.Spawn(3f, counts[i], 0, 0)], FightingArenas.Enemy, "Level " + i));
+            levels.Add(FightingArenas.Level([new FightingArenas.Spawn(3f, counts[i], 0, 0)], enemy, "Level " + i));
+        return Data(levels);
+    }
+
+    public static IEnumerable<ZandoroSpiderEnemy> Enemies() => EngineObject.FindObjectsByType<ZandoroSpiderEnemy>();
+
+    /// <summary>A level whose one enemy waits ten minutes: the fight neither ends nor disturbs the fighter.</summary>
+    public static FightingLevelData Quiet() => Data([FightingArenas.Level([new FightingArenas.Spawn(8f, 1, 0, 600_000)], FightingEnemies.Spider, "Quiet")]);
+
+    /// <summary>Every event plays <paramref name="levels"/> with its own fighter.</summary>
+    public static FightingLevelData Data(IReadOnlyList<Prefab> levels)
+    {
         var bundles = Consts.FightingEvents.Select(e => new FightingLevelBundle(e, levels)).ToList();
         var players = Consts.FightingEvents.Select(e => new FightingPlayerData(e, FightingArenas.FighterOf(e))).ToList();
         return new FightingLevelData(bundles, players);
     }
 
-    public static IEnumerable<ZandoroSpiderEnemy> Enemies() => EngineObject.FindObjectsByType<ZandoroSpiderEnemy>();
+    /// <summary>Steps until <paramref name="enemy"/> stands on an attack point.</summary>
+    public void WaitAtAttackPoint(ZandoroSpiderEnemy enemy, int maxFrames = 600)
+    {
+        try
+        {
+            Shell.StepUntil(() => enemy.PlayerPoint is { IsAttackPoint: true } && enemy.GetDistToTarget() < ZandoroSpiderEnemy.ArrivalThreshold, maxFrames);
+        }
+        catch (Xunit.Sdk.XunitException e)
+        {
+            throw new Xunit.Sdk.XunitException($"{e.Message} The enemy at {enemy.Transform.Position}, point {enemy.PlayerPoint?.Position} (attack: {enemy.PlayerPoint?.IsAttackPoint}), "
+                + $"fighter at {Player.Transform.Position}, errors: {string.Join("; ", Shell.Log.Entries.Where(l => l.Level >= Engine.Core.LogLevel.Error).Select(l => l.Message))}");
+        }
+    }
 
     /// <summary>Steps until an enemy has been released onto the arena.</summary>
     public ZandoroSpiderEnemy WaitForEnemy(int maxFrames = 120)

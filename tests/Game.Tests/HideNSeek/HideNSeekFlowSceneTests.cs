@@ -122,4 +122,57 @@ public sealed class HideNSeekFlowSceneTests
         home.OnClickHome();
         run.Shell.StepUntil(() => ShellRun.ActiveScene == "Main", 60 * 3);
     }
+
+    [Fact]
+    public void The_dj_events_card_starts_a_level_played_past_the_key_door_to_the_headphones_and_the_next_stage()
+    {
+        // Straight up from the start: a key card, the door it opens, the headphone exit; a guard far behind.
+        var plan = HideNSeekRun.Room("Straight", patrols: [new Patrol(0f, 3f, [Vector2.Zero], Seeker: false, KeyAt: Vector2.Zero),
+            new Patrol(-7f, -8f, [Vector2.Zero, new Vector2(2f, 0f)])], exit: new Vector2(0f, 8.5f)) with { Doors = [new Door(0f, 6f, 20f, AlongX: true)] };
+        var seeker = HideNSeekCharacters.Seeker("Test Seeker");
+        var data = new HideNSeekLevelData(
+            [new HideNSeekPlayerData(HideNSeekCharacters.DjPlayer("Test Dj", HideNSeekCharacters.PlayerColor), HideNSeekData.Upgrades, global::Utils.Consts.HIDE_N_SEEK_ZANDORO_DJ)],
+            [new HideNSeekLevelBundle([HideNSeekLevels.Level(plan, seeker, HideNSeekLevels.Headphones)], global::Utils.Consts.HIDE_N_SEEK_ZANDORO_DJ, 0.8f)]);
+        using var run = HideNSeekRun.FromTheMenu(global::Utils.Consts.HIDE_N_SEEK_ZANDORO_DJ, data, [("MinimapUpgrade", 5)]);
+
+        Assert.Equal(global::Utils.Consts.HIDE_N_SEEK_ZANDORO_DJ, HideNSeekRun.Scene.Resolve<global::Utils.IMiniGamePrefsController>().CurrentEvent);
+        Assert.Equal("SurvivalHud", HideNSeekRun.Windows);
+        Assert.Equal(HideNSeekUiTemplates.DjKeyColor, HideNSeekRun.Scene.Resolve<HideNSeekKeyController>().View.Parts[0].Color);
+        var map = HideNSeekRun.Scene.Resolve<HideNSeekMinimapController>();
+        Assert.Equal(3, map.Presenters.Count);
+        var win = HideNSeekRun.Scene.Resolve<IHideNSeekWinService>();
+        run.Shell.StepUntil(() => { run.WalkUp(5); return win.IsWin; }, 60 * 8);
+
+        Assert.True(HideNSeekRun.Player.DjHeadphones!.ActiveInHierarchy);
+        Assert.Equal(0, HideNSeekRun.Scene.Resolve<IKeyCardService>().TotalKeys);
+        Assert.Equal(2, map.Presenters.Count);
+        run.Shell.StepUntil(() => HideNSeekRun.Windows.EndsWith("WinSurvivalWindow", StringComparison.Ordinal), 60 * 3);
+        Assert.Equal(1, PlayerPrefs.GetInt(global::Utils.Consts.HIDE_N_SEEK_ZANDORO_DJ + "_STAGE", 0));
+        Assert.Equal((ProgressionEventStatus.Complete, "HideNSeek", "ZandoroDj_event_0"), run.Shell.Analytics.Progressions[^1]);
+
+        run.Pointer.ClickElement(HideNSeekUiTemplates.NextButtonName);
+        run.Shell.StepUntil(() => ShellRun.ActiveScene == "HideNSeek" && Engine.Composition.SceneScopes.Active?.Resolve<HideNSeekBoostController>().IsOpen == true, 60 * 3);
+        Assert.True(HideNSeekRun.Scene.Resolve<HideNSeekBoostService>().IsFree, "the next level opens with a free upgrade");
+        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_first_events_card_starts_a_level_lost_to_a_guard_and_the_home_button_leads_back_to_the_menu()
+    {
+        var plan = HideNSeekRun.Room("Guarded", patrols: [new Patrol(0f, 1.2f, [Vector2.Zero, new Vector2(0.1f, 0f)])]);
+        using var run = HideNSeekRun.FromTheMenu(HideNSeekRun.Event, HideNSeekRun.OneLevel(plan, health: 30f, reaction: 0.3f));
+
+        Assert.Equal("SurvivalHud", HideNSeekRun.Windows);
+        Assert.Equal(HideNSeekLevels.KeyColor, HideNSeekRun.Scene.Resolve<HideNSeekKeyController>().View.Parts[0].Color);
+        run.Shell.StepUntil(() => HideNSeekRun.Player.Health.IsDead, 60 * 5);
+        Assert.Equal("SurvivalHud LoseWindow", HideNSeekRun.Windows);
+        Assert.Equal((ProgressionEventStatus.Fail, "HideNSeek", "HideNSeekAlter_event_0"), run.Shell.Analytics.Progressions[^1]);
+        Assert.Equal(0, PlayerPrefs.GetInt(HideNSeekRun.Event + "_STAGE", 0));
+
+        var home = HideNSeekRun.Scene.Resolve<HideNSeekHomeController>();
+        home.OnClickHome();
+        run.Shell.StepUntil(() => ShellRun.ActiveScene == "Main", 60 * 3);
+        run.Shell.StepUntil(() => HideNSeekRun.Windows == "MenuWindow", 60 * 3);
+        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
 }

@@ -32,6 +32,7 @@ public sealed class HideNSeekMinimapSceneTests
         Assert.Equal(dots, Map.View.DotHolder!.Transform.ChildCount);
         HideNSeekRun.Scene.Resolve<HideNSeekMinimapService>().Upgrade();
         Assert.Equal(dots, Map.Presenters.Count);
+        if (shown) Assert.Same(HideNSeekRun.Level.CurrentLevel.MinimapImage, Map.View.MapImageHolder!.Sprite);
         if (level < 2) return;
 
         // The room is 20 m across; the player at the origin stands at its middle.

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Content.Db;
 using Content.Modes;
+using Content.Shell;
+using Db;
+using Menu;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Storage;
@@ -8,6 +11,7 @@ using Engine.UI;
 using Game.Tests.Services;
 using HideNSeek;
 using Services;
+using Survival;
 using static Content.Modes.HideNSeekLevelPlan;
 
 namespace Game.Tests.HideNSeek;
@@ -20,19 +24,56 @@ internal sealed class HideNSeekRun : IDisposable
 {
     public const string Event = "HideNSeekAlter_event";
 
-    public HideNSeekRun(IHideNSeekLevelData? data = null, int stages = 0, bool interstitials = false, bool completed = false,
-        params (string Key, int Level)[] upgrades)
+    /// <param name="upgradePanel">Leave the upgrade panel of a later stage open (else it is closed by its button).</param>
+    public HideNSeekRun(IHideNSeekLevelData? data = null, int stages = 0, bool interstitials = false, bool completed = false, bool upgradePanel = false,
+        int freeMarker = 0, params (string Key, int Level)[] upgrades)
     {
         Shell = new ShellRun();
         Pointer = new UiTestDriver(Shell.Host);
         PlayerPrefs.SetInt(Event + "_STAGE", stages);
         foreach (var (key, level) in upgrades) PlayerPrefs.SetInt(Event + key, level);
+        PlayerPrefs.SetInt(Event + HideNSeekBoostService.FreeSuffix, freeMarker);
         if (completed) PlayerPrefs.SetInt(Event, 1);
         ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = !interstitials;
         SceneManager.Register(EventsAssets.HideNSeekScene, scene => HideNSeekScene.Build(scene, data));
         SceneManager.LoadScene(EventsAssets.HideNSeekScene);
         Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.HideNSeekScene && SceneScopes.Active is not null);
         Host.Step(2);
+        if (upgradePanel || !Scene.Resolve<HideNSeekBoostController>().IsOpen) return;
+        Pointer.ClickElement(SurvivalLootTemplates.CloseName);
+        Host.Step();
+    }
+
+    private HideNSeekRun(ShellRun shell)
+    {
+        Shell = shell;
+        Pointer = new UiTestDriver(Shell.Host);
+    }
+
+    /// <summary>
+    /// The real game from "Launch" to the menu, whose first event card is <paramref name="eventName"/> (the events in
+    /// their order otherwise), the mode's scene built over <paramref name="data"/>: the card is opened, as its
+    /// countdown and ads would, and its play button clicked; returns once the mode's scene stands.
+    /// </summary>
+    public static HideNSeekRun FromTheMenu(string eventName, IHideNSeekLevelData data, params (string Key, int Level)[] upgrades)
+    {
+        var events = EventsAssets.Create().EventInfos.ToList();
+        var first = events.First(e => e.PrefsKey == eventName);
+        events.Remove(first);
+        events.Insert(0, first);
+        var run = new HideNSeekRun(new ShellRun(ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) })));
+        foreach (var (key, level) in upgrades) PlayerPrefs.SetInt(eventName + key, level);
+        ModeScenes.Register();
+        SceneManager.Register(EventsAssets.HideNSeekScene, scene => HideNSeekScene.Build(scene, data));
+        ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = true;
+        run.Shell.StartToMenu();
+        var card = Scene.Resolve<ChooseLevelController>().EventCards[0];
+        card.Controller!.Unlock();
+        run.Host.Step();
+        run.Pointer.Click(UiTestDriver.CenterOf(card.Button!.GameObject.GetComponent<RectTransform>()!));
+        run.Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.HideNSeekScene && ShellRun.ProjectStack.Windows.Count == 0 && SceneScopes.Active is not null);
+        run.Host.Step(3);
+        return run;
     }
 
     public ShellRun Shell { get; }
@@ -56,13 +97,14 @@ internal sealed class HideNSeekRun : IDisposable
     public static SeekerCamera Camera => Level.CurrentLevel.Camers[0];
 
     /// <summary>Data of one level for the running event and a player of <paramref name="health"/>.</summary>
-    public static HideNSeekLevelData OneLevel(HideNSeekLevelPlan plan, float health = 100f, float reaction = 2f, params HideNSeekLevelPlan[] more)
+    public static HideNSeekLevelData OneLevel(HideNSeekLevelPlan plan, float health = 100f, float reaction = 2f, SurvivalBoost[]? boosts = null,
+        params HideNSeekLevelPlan[] more)
     {
         var seeker = HideNSeekCharacters.Seeker("Test Seeker");
         var levels = new List<Prefab> { HideNSeekLevels.Level(plan, seeker) };
         foreach (var p in more) levels.Add(HideNSeekLevels.Level(p, seeker));
         return new HideNSeekLevelData(
-            [new HideNSeekPlayerData(HideNSeekCharacters.Player("Test Player", HideNSeekCharacters.PlayerColor, health, reactionTime: reaction), HideNSeekData.Upgrades, Event)],
+            [new HideNSeekPlayerData(HideNSeekCharacters.Player("Test Player", HideNSeekCharacters.PlayerColor, health, reactionTime: reaction), boosts ?? HideNSeekData.Upgrades, Event)],
             [new HideNSeekLevelBundle(levels, Event, 0.6f)]);
     }
 

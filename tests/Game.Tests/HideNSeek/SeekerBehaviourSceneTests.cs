@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Modes;
 using HideNSeek;
 using Xunit;
 using static Content.Modes.HideNSeekLevelPlan;
@@ -60,6 +61,27 @@ public sealed class SeekerBehaviourSceneTests
         Assert.True(Vector3.Distance(Seeker.Transform.Position with { Y = 0f }, new Vector3(0f, 0f, 1.2f)) < 0.3f, "close to the player it stops where it stands");
     }
 
+    [Theory]
+    [InlineData(1f, 3)]
+    [InlineData(2f, 6)]
+    public void The_shots_come_from_the_attack_animation_one_a_loop_at_its_playback_speed(float attackSpeed, int shots)
+    {
+        var plan = HideNSeekRun.Room("Gun", patrols: [new Patrol(0f, 1.2f, [Vector2.Zero, new Vector2(0.1f, 0f)])]);
+        var data = HideNSeekRun.OneLevel(plan, health: 1000f, reaction: 0.2f);
+        data = new HideNSeekLevelData(data.PlayerData, [new HideNSeekLevelBundle(
+            [HideNSeekLevels.Level(plan, HideNSeekCharacters.Seeker("Quick Seeker", damage: 10f, attackSpeed: attackSpeed))], HideNSeekRun.Event, 0.6f)]);
+        using var run = new HideNSeekRun(data);
+        var health = HideNSeekRun.Player.Health;
+        run.Shell.StepUntil(() => health.CurrentHealth < 1000f, 60 * 5);
+        var animator = Seeker.Animator!;
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Attack") || animator.GetNextAnimatorStateInfo(0).IsName("Attack"));
+        Assert.True(Seeker.Weapon!.ParticleSystem!.IsPlaying, "the muzzle flashes");
+        float first = health.CurrentHealth;
+
+        run.Host.Step((int)(60 * SeekerAnimator.ShotInterval * 3));
+        Assert.InRange((first - health.CurrentHealth) / 10f, shots - 1, shots);
+    }
+
     [Fact]
     public void An_alarm_sends_the_seeker_to_the_spot_where_it_looks_around_then_goes_back_to_its_beat()
     {
@@ -106,5 +128,30 @@ public sealed class SeekerBehaviourSceneTests
         run.Shell.StepUntil(() => Seeker.IsLookingAround, 60 * 8);
         Assert.True(Seeker.Transform.Position.Z < -5f, "it stayed on its side of the wall");
         Assert.True(Seeker.DistToTargetPosition < SeekerEnemy.ArriveDistance, "its own spot became the target");
+    }
+
+    [Fact]
+    public void A_closed_door_stops_a_called_seeker_and_once_opened_the_next_call_leads_it_through()
+    {
+        // A wall across the room whose only gap is a closed door.
+        var plan = HideNSeekRun.Room("Door", walls: [new Wall(-10f, -5f, -3f, -5f), new Wall(3f, -5f, 10f, -5f)],
+            patrols: [new Patrol(-7f, -8f, [Vector2.Zero, new Vector2(1f, 0f)])]) with { Doors = [new Door(0f, -5f, 6f, AlongX: true)] };
+        using var run = new HideNSeekRun(HideNSeekRun.OneLevel(plan));
+        HideNSeekRun.Player.Hide();
+        var spot = new Vector3(-6f, 0f, -2f);
+
+        HideNSeekRun.Alarm.WakeUp(spot);
+        run.Shell.StepUntil(() => Seeker.IsLookingAround, 60 * 8);
+        Assert.True(Seeker.Transform.Position.Z < -5f, $"the closed door kept it at {Seeker.Transform.Position}");
+        run.Shell.StepUntil(() => !Seeker.IsAlarmed, 60 * 6);
+
+        var keys = HideNSeekRun.Scene.Resolve<IKeyCardService>();
+        keys.PutKey("Blue", 1);
+        Assert.True(HideNSeekRun.Level.CurrentLevel.Doors[0].TryOpen(keys, HideNSeekRun.Scene.Resolve<global::Services.IAudioService>()));
+        run.Host.Step(70);
+        HideNSeekRun.Player.Hide();
+        HideNSeekRun.Alarm.WakeUp(spot);
+        run.Shell.StepUntil(() => Seeker.IsLookingAround, 60 * 8);
+        Assert.True(Vector3.Distance(Seeker.Transform.Position with { Y = 0f }, spot) < 1f, $"through the open door to the spot, at {Seeker.Transform.Position}");
     }
 }

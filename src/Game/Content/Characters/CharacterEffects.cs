@@ -56,6 +56,58 @@ public static class CharacterEffects
         return Burst(ps, Blood, big ? 24 : 10, big ? 3.5f : 2f, big ? 0.12f : 0.08f);
     }
 
+    public static readonly Color InfectionGreen = new(0.35f, 0.95f, 0.3f);
+
+    /// <summary>A slow green rise of spores under <paramref name="parent"/>, played while a parasite rides the body.</summary>
+    public static ParticleSystem InfectionGlow(Transform parent, float scale)
+    {
+        var go = new GameObject("InfectionGlow");
+        go.Transform.SetParent(parent, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Loop = true;
+        ps.Main.Duration = 1f;
+        ps.Main.StartLifetime = new MinMaxValue(0.5f, 0.9f);
+        ps.Main.StartSpeed = new MinMaxValue(0.3f * scale, 0.6f * scale);
+        ps.Main.StartSize = new MinMaxValue(0.04f * scale, 0.08f * scale);
+        ps.Main.StartColor = InfectionGreen;
+        ps.Main.GravityModifier = -0.2f;
+        ps.Emission.RateOverTime = 14f;
+        ps.Shape.Shape = ParticleShape.Sphere;
+        ps.Shape.Radius = 0.15f * scale;
+        return ps;
+    }
+
+    /// <summary>A burst of metal sparks under <paramref name="parent"/>, played by hand.</summary>
+    public static ParticleSystem Sparks(Transform parent)
+    {
+        var go = new GameObject("Sparks");
+        go.Transform.SetParent(parent, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        return Burst(ps, new Color(1f, 0.8f, 0.35f), 16, 5f, 0.07f);
+    }
+
+    /// <summary>A foot jet under <paramref name="parent"/> pointing down: a roaring flame or (not <paramref name="strong"/>) an idle flicker.</summary>
+    public static ParticleSystem Jet(Transform parent, bool strong)
+    {
+        var go = new GameObject(strong ? "JetOn" : "JetOff");
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitZ, -Vector3.UnitY);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Loop = true;
+        ps.Main.Duration = 1f;
+        ps.Main.StartLifetime = new MinMaxValue(0.15f, strong ? 0.4f : 0.2f);
+        ps.Main.StartSpeed = new MinMaxValue(strong ? 4f : 1f, strong ? 7f : 2f);
+        ps.Main.StartSize = new MinMaxValue(strong ? 0.12f : 0.05f, strong ? 0.22f : 0.09f);
+        ps.Main.StartColor = new Color(1f, 0.6f, 0.15f);
+        ps.Emission.RateOverTime = strong ? 60f : 12f;
+        ps.Shape.Shape = ParticleShape.Cone;
+        ps.Shape.Angle = 12f;
+        return ps;
+    }
+
     private static ParticleSystem Burst(ParticleSystem ps, Color color, int count, float speed, float size, float radius = 0.05f)
     {
         ps.Main.Duration = 0.6f;

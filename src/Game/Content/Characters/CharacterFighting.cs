@@ -45,6 +45,20 @@ public static class CharacterFighting
         Name = "Kick", Clip = static c => c.Kick, HitTime = 0.35f, EventKey = RightFootKey, Damage = 12f, Cooldown = 0.4f,
     };
 
+    /// <summary>The titan's slow overhead slam.</summary>
+    public static readonly FighterMelee TitanSlam = new()
+    {
+        Name = "TitanSlam", Clip = static c => c.Swing, HitTime = 0.5f, Range = 1.1f, Damage = 70f, Cooldown = 1.6f, BoxSize = 0.7f,
+        Sound = CharacterSounds.TitanHit,
+    };
+
+    /// <summary>The chainsaw's quick cut with the blade out of the right fist.</summary>
+    public static readonly FighterMelee SawCut = new()
+    {
+        Name = "SawCut", Clip = static c => c.Swing, HitTime = 0.4f, Range = 1.25f, Damage = 30f, Cooldown = 0.5f, BoxSize = 0.7f,
+        Offset = new Vector3(0f, 0f, 0.35f), Sound = CharacterSounds.ChainsawBuzz,
+    };
+
     private static readonly MeleeEventsData HumanoidKeys = new(
         new MeleeEventInfo { EventKey = RightHandKey, Bone = HumanBone.RightHand },
         new MeleeEventInfo { EventKey = RightFootKey, Bone = HumanBone.RightFoot });
@@ -78,7 +92,7 @@ public static class CharacterFighting
         brain.LayerMask = LayerMasks.TransFXRagdollWeaponMask | (1 << Layers.DefaultLayer);
         // A crate or a drum in the way is smashed rather than waited behind.
         brain.DestroyableNames = [.. SandboxProps.Ids];
-        brain.CharacterAttackManager = new ByPriorityAttackManager { AllData = [MeleeData(kind, MeleeOf(kind.Type), scale)] };
+        brain.CharacterAttackManager = new ByPriorityAttackManager { AllData = [MeleeData(kind, kind.Melee ?? MeleeOf(kind.Type), scale)] };
         character.SelectableActionList.Add(new MonsterAction { MonsterCharacterController = brain, SelectableData = BrainButton });
     }
 

@@ -34,6 +34,15 @@ public sealed record CharacterKind
     /// <summary>Most blood streams at once.</summary>
     public int MaxBloodStreams { get; init; } = 3;
 
+    /// <summary>Its strike; none: the strike of its body type.</summary>
+    public FighterMelee? Melee { get; init; }
+
+    /// <summary>Adds the kind's character component (a kind with behaviour of its own); none: a plain <see cref="Character"/>.</summary>
+    public Func<Engine.Core.GameObject, Character>? Component { get; init; }
+
+    /// <summary>What the kind adds to its built body (plate armour, a saw arm); runs last.</summary>
+    public Action<Character, CharacterModel>? Extras { get; init; }
+
     /// <summary>Armour pieces that take hits on their bones first; none: an unarmoured body.</summary>
     public IReadOnlyList<ArmorPiece> Armor { get; init; } = [];
 }

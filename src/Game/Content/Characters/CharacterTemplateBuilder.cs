@@ -39,7 +39,7 @@ public static class CharacterTemplateBuilder
         puppet.Teleport(puppet.TargetRoot.Position, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY), moveTarget: true);
         puppet.InternalCollisionsManual = true;
 
-        var character = root.AddComponent<Character>();
+        var character = kind.Component?.Invoke(root) ?? root.AddComponent<Character>();
         character.CharacterType = kind.Type;
         character.CharacterTeam = kind.Team;
         character.TargetTeams = kind.TargetTeams;
@@ -86,11 +86,13 @@ public static class CharacterTemplateBuilder
         character.Stabbles = Array.ConvertAll(parts, AddStabble);
         character.PaintableRenderers = character.Renderers;
         character.SoundController = AddSounds(root);
+        character.Infected = AddInfection(root, character, puppet, parts, kind.Looks.Proportions.Scale);
 
         var acceptor = root.AddComponent<CharacterFreezingAcceptor>();
         acceptor.Rbs = Array.ConvertAll(puppet.Muscles.ToArray(), m => m.Rigidbody);
         character.SelectableActionList = Actions(character, controller, acceptor);
         CharacterFighting.Arm(character, kind);
+        kind.Extras?.Invoke(character, model);
         return character;
     }
 
@@ -224,6 +226,25 @@ public static class CharacterTemplateBuilder
         handler.BrokeFX = CharacterEffects.MetalHit;
         handler.BrokeSound = SandboxSounds.Bank.Get(SynthSounds.Detach);
         return handler;
+    }
+
+    /// <summary>
+    /// Every fighter can carry a parasite: it jumps at the chest, rides on the upper back, and any bone stands for the
+    /// body; green spores rise while it rides.
+    /// </summary>
+    private static CharacterInfected AddInfection(GameObject root, Character character, Puppet puppet, CharacterPart[] parts, float scale)
+    {
+        var infection = root.AddComponent<CharacterInfected>();
+        infection.Character = character;
+        var chest = (Array.Find(parts, p => p.Name == "Spine") ?? parts[0]).Transform;
+        var mount = new GameObject("ParasiteMount");
+        mount.Transform.SetParent(chest, false);
+        mount.Transform.LocalPosition = new Vector3(0f, 0.12f * scale, -0.16f * scale);
+        infection.InfectedTransform = mount.Transform;
+        infection.JumpTarget = chest;
+        infection.InfectableTags = Array.ConvertAll(parts, p => p.GameObject.AddComponent<InfectableTag>());
+        infection.InfectionEffects = [CharacterEffects.InfectionGlow(chest, scale)];
+        return infection;
     }
 
     /// <summary>Every bone takes blades and bleeds while stabbed.</summary>

@@ -21,6 +21,8 @@ public static class SandboxCharacters
     public const string HeavyBrute = "heavybrute";
     public const string WussBrute = "wussbrute";
     public const string ArmoredAgent = "armoredagent";
+    public const string Titan = "titan";
+    public const string ChainsawMan = "chainsawman";
 
     public const string CharactersGroup = "Characters";
 
@@ -83,6 +85,23 @@ public static class SandboxCharacters
                 new ArmorPiece("Helmet", ["Head"], Health: 60f),
                 new ArmorPiece("Vest", ["Pelvis", "Spine"], Health: 80f),
             ],
+        },
+        new()
+        {
+            Id = ChainsawMan, DisplayName = "Chainsaw man", Team = TeamTypes.ChainsawMan, MaxHealth = 140f, Speed = 95f,
+            Looks = CharacterKinds.Civilian with { Name = "ChainsawMan", ShirtColor = new Color(0.55f, 0.35f, 0.15f), PantsColor = new Color(0.2f, 0.22f, 0.3f) },
+            Melee = CharacterFighting.SawCut,
+            Component = static root => root.AddComponent<ChainSawCharacter>(),
+            Extras = ChainSawArm.Dress,
+        },
+        new()
+        {
+            Id = Titan, DisplayName = "Titan", Team = TeamTypes.Defaults | TeamTypes.Titan, MaxHealth = 1500f, Speed = 45f,
+            Looks = CharacterKinds.Titan with { ShirtColor = new Color(0.2f, 0.22f, 0.3f), PantsColor = new Color(0.16f, 0.17f, 0.22f) },
+            HeadMaterial = PartMaterial.Metal, ForceToHit = 600f, MaxBloodStreams = 6,
+            Melee = CharacterFighting.TitanSlam,
+            Component = static root => root.AddComponent<TitanCharacter>(),
+            Extras = TitanArmour.Dress,
         },
     ];
 

@@ -18,13 +18,11 @@ public static class FightingArenas
 
     public static readonly Color FloorColor = new(0.32f, 0.30f, 0.36f);
     public static readonly Color WallColor = new(0.22f, 0.2f, 0.26f);
-    public static readonly Color EnemyColor = new(0.85f, 0.85f, 0.9f);
-    public static readonly Color EnemyHeadColor = new(0.55f, 0.8f, 0.45f);
 
     /// <summary>One spawn point: x on the arena, how many, the pause after each and before the first (ms).</summary>
     public readonly record struct Spawn(float X, int Count, int CoolDown, int PreCoolDown);
 
-    /// <summary>Five levels of growing waves from both sides.</summary>
+    /// <summary>Five levels of growing waves from both sides: spiders, then toilets, in turn.</summary>
     public static readonly Spawn[][] Waves =
     [
         [new(8f, 2, 3000, 500)],
@@ -36,7 +34,8 @@ public static class FightingArenas
 
     public static FightingLevelData CreateData(Prefab? enemy = null)
     {
-        var levels = Array.ConvertAll(Waves, w => Level(w, enemy ?? Enemy));
+        var levels = new Prefab[Waves.Length];
+        for (int i = 0; i < Waves.Length; i++) levels[i] = Level(Waves[i], enemy ?? (i % 2 == 1 ? FightingEnemies.Toilet : FightingEnemies.Spider));
         var bundles = new List<FightingLevelBundle>();
         var players = new List<FightingPlayerData>();
         foreach (var e in Consts.FightingEvents)
@@ -57,8 +56,8 @@ public static class FightingArenas
     };
 
     public static Prefab CameraMan { get; } = FightingFighters.Create(Characters.CharacterKinds.CameraHead);
-    public static Prefab SpeakerMan { get; } = FightingFighters.Create(Characters.CharacterKinds.SpeakerHead);
-    public static Prefab TvMan { get; } = FightingFighters.Create(Characters.CharacterKinds.TvHead);
+    public static Prefab SpeakerMan { get; } = FightingFighters.Create(Characters.CharacterKinds.SpeakerHead, FighterMoves.Speaker);
+    public static Prefab TvMan { get; } = FightingFighters.Create(Characters.CharacterKinds.TvHead, FighterMoves.Screen);
     public static Prefab ChainsawMan { get; } = FightingFighters.Create(Characters.CharacterKinds.Agent with { Name = "ChainsawHead" }, damage: 12f);
 
     /// <summary>An arena with the given spawn points.</summary>
@@ -83,36 +82,12 @@ public static class FightingArenas
         level.SpawnController = spawner;
     });
 
-    /// <summary>The opponent: a pale body with a green head on a capsule, on the "Enemy" layer.</summary>
-    public static Prefab Enemy { get; } = new("FightingEnemy", root =>
-    {
-        root.Layer = LayerMask.NameToLayer("Enemy");
-        var controller = root.AddComponent<CharacterController>();
-        controller.Center = new Vector3(0f, 0.8f, 0f);
-        controller.Height = 1.6f;
-        controller.Radius = 0.45f;
-        Visual(root, "Body", Mesh.Box(new Vector3(0.8f, 0.9f, 0.7f)), new Vector3(0f, 0.45f, 0f), EnemyColor);
-        Visual(root, "Head", Mesh.Cylinder(0.32f, 0.6f), new Vector3(0f, 1.25f, 0f), EnemyHeadColor);
-        var enemy = root.AddComponent<ZandoroSpiderEnemy>();
-        enemy.CharacterController = controller;
-    });
-
     private static void Block(GameObject root, string name, Vector3 at, Vector3 size, Color color, bool visible = true)
     {
         var go = new GameObject(name) { Layer = LayerMask.NameToLayer("Environment") };
         go.Transform.SetParent(root.Transform, false);
         go.Transform.LocalPosition = at;
         go.AddComponent<BoxCollider>().Size = size;
-        if (visible) Visual(go, name + " Visual", Mesh.Box(size), Vector3.Zero, color);
-    }
-
-    private static void Visual(GameObject parent, string name, Mesh mesh, Vector3 at, Color color)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(name) { Color = color };
+        if (visible) ModeShapes.Shape(go, name + " Visual", Mesh.Box(size), Vector3.Zero, color);
     }
 }

@@ -24,7 +24,12 @@ public static class FightingUiTemplates
 
     public static FightingViewTemplates Views() => new()
     {
-        Inputs = [(Consts.DEFAULT_FIGHTING_EVENT, ModeWidgetTemplates.InputView)],
+        Inputs =
+        [
+            (Consts.DEFAULT_FIGHTING_EVENT, ModeWidgetTemplates.InputView),
+            (Consts.SPEAKER_MAN_EVENT, ModeWidgetTemplates.SpecialJumpInputView),
+            (Consts.TV_MAN_EVENT, ModeWidgetTemplates.SpecialJumpInputView),
+        ],
         EndStage = ModeSceneTemplates.EndStageView,
         HpBars = ModeWidgetTemplates.HpBarView,
         Home = ShellScreenTemplates.HudHomeView,

@@ -1,22 +1,23 @@
 using Engine.Core;
+using Engine.UI;
 using HideNSeek;
 using Survival;
 using Utils;
 
 namespace Content.Modes;
 
-/// <summary>The mode's data: per event its player, its upgrades, its levels in play order and its light.</summary>
+/// <summary>The mode's data: per event its player, its upgrades, its levels in play order with the exit's finale, and its light.</summary>
 public static class HideNSeekData
 {
     /// <summary>The upgrades every hide-and-seek character offers.</summary>
     public static readonly SurvivalBoost[] Upgrades =
     [
-        new("Speed", null, "SpeedUpgrade", 0.1f, 5),
-        new("Health", null, "HealthUpgrade", 0.2f, 5),
-        new("Stealth", null, ReactionController.StealthUpgrade, 0.25f, 5),
-        new("X-ray", null, "ThermalUpgrade", 1f, 3),
-        new("Hide", null, "HideUpgrade", 1f, 3),
-        new("Minimap", null, "MinimapUpgrade", 1f, 5),
+        new("Speed", Sprite.IconOf(IconShape.ArrowUp), "SpeedUpgrade", 0.1f, 5),
+        new("Health", Sprite.IconOf(IconShape.Plus), "HealthUpgrade", 0.2f, 5),
+        new("Stealth", Sprite.IconOf(IconShape.Minus), ReactionController.StealthUpgrade, 0.25f, 5),
+        new("X-ray", Sprite.IconOf(IconShape.Ring), "ThermalUpgrade", 1f, 3),
+        new("Hide", Sprite.IconOf(IconShape.Pause), "HideUpgrade", 1f, 3),
+        new("Minimap", Sprite.IconOf(IconShape.Menu), "MinimapUpgrade", 1f, 5),
     ];
 
     public static HideNSeekLevelData Create()
@@ -24,17 +25,17 @@ public static class HideNSeekData
         var seeker = HideNSeekCharacters.Seeker("Seeker");
         var players = new List<HideNSeekPlayerData>();
         var bundles = new List<HideNSeekLevelBundle>();
-        Event(Consts.HIDE_N_SEEK_ALTER, HideNSeekCharacters.PlayerColor, 1f, [0, 1, 2]);
-        Event(Consts.HIDE_N_SEEK_ZANDORO_DJ, new Color(0.85f, 0.45f, 0.95f), 0.8f, [1, 2, 0]);
-        Event(Consts.HIDE_N_SEEK_HALLOWEEN, new Color(1f, 0.55f, 0.15f), 0.55f, [2, 0, 1]);
-        Event(Consts.HIDE_N_SEEK_DRAVIK, new Color(0.45f, 0.85f, 0.55f), 0.7f, [0, 2, 1]);
+        Event(Consts.HIDE_N_SEEK_ALTER, HideNSeekCharacters.Player("Player Alter", HideNSeekCharacters.PlayerColor), null, 1f, [0, 1, 2]);
+        Event(Consts.HIDE_N_SEEK_ZANDORO_DJ, HideNSeekCharacters.DjPlayer("Player Dj", new Color(0.85f, 0.45f, 0.95f)), HideNSeekLevels.Headphones, 0.8f, [1, 2, 0]);
+        Event(Consts.HIDE_N_SEEK_HALLOWEEN, HideNSeekCharacters.PumpkinPlayer("Player Pumpkin"), HideNSeekLevels.HayBale, 0.55f, [2, 0, 1]);
+        Event(Consts.HIDE_N_SEEK_DRAVIK, HideNSeekCharacters.DravikPlayer("Player Dravik", new Color(0.45f, 0.85f, 0.55f)), HideNSeekLevels.Pedestal, 0.7f, [0, 2, 1]);
         return new HideNSeekLevelData(players, bundles);
 
-        void Event(string name, Color color, float light, int[] order)
+        void Event(string name, Prefab player, HideNSeekLevels.Finale? finale, float light, int[] order)
         {
-            players.Add(new HideNSeekPlayerData(HideNSeekCharacters.Player("Player " + name, color), Upgrades, name));
+            players.Add(new HideNSeekPlayerData(player, Upgrades, name));
             var levels = new Prefab[order.Length];
-            for (int i = 0; i < order.Length; i++) levels[i] = HideNSeekLevels.Level(HideNSeekLevels.Plans[order[i]], seeker);
+            for (int i = 0; i < order.Length; i++) levels[i] = HideNSeekLevels.Level(HideNSeekLevels.Plans[order[i]], seeker, finale);
             bundles.Add(new HideNSeekLevelBundle(levels, name, light));
         }
     }

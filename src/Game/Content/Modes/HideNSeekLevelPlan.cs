@@ -4,7 +4,7 @@ namespace Content.Modes;
 
 /// <summary>
 /// One hide-and-seek level as data: its extent on the ground (the player starts at the origin), its walls and
-/// crates, its patrol areas (maybe with a key card), cameras, key doors and exit.
+/// crates, its patrol areas (maybe with a key card), cameras, key doors, ghost scares and exit.
 /// </summary>
 public sealed record HideNSeekLevelPlan(
     string Name,
@@ -29,6 +29,11 @@ public sealed record HideNSeekLevelPlan(
     public sealed record Door(float X, float Z, float Width, bool AlongX, string Key = "Blue", int Cost = 1);
 
     public Door[] Doors { get; init; } = [];
+
+    /// <summary>A scare at (X, Z): walking there sends a ghost flying to (ToX, ToZ).</summary>
+    public sealed record Ghost(float X, float Z, float ToX, float ToZ);
+
+    public Ghost[] Ghosts { get; init; } = [];
 
     /// <summary>A camera at (X, Z) resting at <see cref="StartAngle"/> and sweeping <see cref="Sweep"/> degrees either way.</summary>
     public sealed record Watch(float X, float Z, float StartAngle, int Sweep);

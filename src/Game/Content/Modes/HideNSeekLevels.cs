@@ -10,7 +10,7 @@ namespace Content.Modes;
 
 /// <summary>
 /// The hide-and-seek levels and the builder that turns a <see cref="HideNSeekLevelPlan"/> into a level template:
-/// floor, walls and crates that block sight, room points with their patrol areas, cameras and the exit zone.
+/// floor, walls and crates that block sight, room points with their patrol areas, cameras, doors, ghost scares and the exit zone.
 /// Angles face (−cos a, 0, −sin a): 90 looks down the level (−z), 270 up it (+z), 0 to −x and 180 to +x.
 /// </summary>
 public static class HideNSeekLevels
@@ -43,7 +43,7 @@ public static class HideNSeekLevels
         [new Patrol(-6.5f, 13f, [new Vector2(-2f, -2f), new Vector2(2f, -2f), new Vector2(2f, 3f), new Vector2(-2f, 3f)], Cycle: true),
          new Patrol(0f, 12f, [new Vector2(0f, -4f), new Vector2(0f, 6f)])],
         [new Watch(-9.3f, 26.3f, 135f, 30), new Watch(9.3f, 2f, 200f, 25)],
-        new Vector2(7f, 24.5f));
+        new Vector2(7f, 24.5f)) { Ghosts = [new Ghost(-6.5f, 16.5f, 1f, 17.5f)] };
 
     /// <summary>A yard of crates: three guards and two cameras between the gate and the exit.</summary>
     public static readonly HideNSeekLevelPlan Yard = new("Yard", new Vector2(-12f, -3f), new Vector2(12f, 25f),
@@ -57,12 +57,37 @@ public static class HideNSeekLevels
 
     public static readonly HideNSeekLevelPlan[] Plans = [Hall, Offices, Yard];
 
-    /// <summary>The level template of <paramref name="plan"/>, its seekers made from <paramref name="seeker"/>.</summary>
-    public static Prefab Level(HideNSeekLevelPlan plan, Prefab? seeker) => new("Level " + plan.Name, root =>
+    public static readonly Color GhostColor = new(0.92f, 0.95f, 1f, 0.8f);
+    public static readonly Color StandColor = new(0.3f, 0.3f, 0.34f);
+    public static readonly Color HayColor = new(0.85f, 0.72f, 0.35f);
+
+    /// <summary>
+    /// The prop of an exit that ends the level with the player's end animation: built under <paramref name="stand"/>
+    /// (gone once the player took it) or beside it, it answers the point the animation aims at (null: the stand).
+    /// </summary>
+    public delegate Transform? Finale(Transform stand);
+
+    /// <summary>Headphones on a stand at the exit, for the player to put on.</summary>
+    public static readonly Finale Headphones = stand =>
+    {
+        HideNSeekShapes.Box(stand, "Stand", new Vector3(0.3f, 1f, 0.3f), new Vector3(0f, 0.5f, 0f), StandColor);
+        HideNSeekShapes.Box(stand, "Headphones", new Vector3(0.6f, 0.25f, 0.2f), new Vector3(0f, 1.1f, 0f), HideNSeekCharacters.HeadphonesColor);
+        return null;
+    };
+
+    /// <summary>A hay bale by the exit that the pumpkin hops onto.</summary>
+    public static readonly Finale HayBale = stand => Seat(stand, "Hay Bale", new Vector3(1.2f, 0.8f, 0.8f), HayColor);
+
+    /// <summary>A pedestal by the exit that takes Dravik's head.</summary>
+    public static readonly Finale Pedestal = stand => Seat(stand, "Pedestal", new Vector3(0.7f, 1.2f, 0.7f), StandColor);
+
+    /// <summary>The level template of <paramref name="plan"/>, its seekers made from <paramref name="seeker"/>, its exit ending with <paramref name="finale"/> when given.</summary>
+    public static Prefab Level(HideNSeekLevelPlan plan, Prefab? seeker, Finale? finale = null) => new("Level " + plan.Name, root =>
     {
         var level = root.AddComponent<HideNSeekLevel>();
         level.LeftDownCorner = new Vector3(plan.LeftDown.X, 0f, plan.LeftDown.Y);
         level.RightUppeCorner = new Vector3(plan.RightUp.X, 0f, plan.RightUp.Y);
+        level.MinimapImage = HideNSeekMapPicture.Draw(plan);
         var size = plan.RightUp - plan.LeftDown;
         var middle = (plan.RightUp + plan.LeftDown) * 0.5f;
         HideNSeekShapes.Box(root.Transform, "Floor", new Vector3(size.X, 1f, size.Y), new Vector3(middle.X, -0.5f, middle.Y), FloorColor)
@@ -88,8 +113,10 @@ public static class HideNSeekLevels
         var tracked = new HideNSeekMinimapItem[cameras.Length];
         for (int i = 0; i < cameras.Length; i++) tracked[i] = HideNSeekCharacters.MinimapItem(cameras[i].GameObject, HideNSeekCharacters.CameraColor);
         level.TrackingItems = tracked;
-        level.EndZone = Exit(root, plan.Exit);
-        level.ExitTip = ExitTip(level.EndZone);
+        var exit = Exit(root, plan.Exit, finale, out var end);
+        level.EndZone = end;
+        level.ExitTip = ExitTip(exit);
+        foreach (var ghost in plan.Ghosts) Ghost(root, ghost);
         var doors = new HideNSeekKeyDoor[plan.Doors.Length];
         for (int i = 0; i < doors.Length; i++) doors[i] = KeyDoor(root, plan.Doors[i], i);
         level.Doors = doors;
@@ -145,9 +172,9 @@ public static class HideNSeekLevels
     }
 
     /// <summary>A light column over the exit, shown once every key is held.</summary>
-    private static GameObject ExitTip(HideNSeekLevelEnd exit)
+    private static GameObject ExitTip(Transform exit)
     {
-        var tip = HideNSeekShapes.Box(exit.Transform, "Exit Tip", new Vector3(0.6f, 4f, 0.6f), new Vector3(0f, 2.2f, 0f), ExitTipColor).GameObject;
+        var tip = HideNSeekShapes.Box(exit, "Exit Tip", new Vector3(0.6f, 4f, 0.6f), new Vector3(0f, 2.2f, 0f), ExitTipColor).GameObject;
         tip.SetActive(false);
         return tip;
     }
@@ -195,18 +222,60 @@ public static class HideNSeekLevels
         return room;
     }
 
-    private static HideNSeekLevelEnd Exit(GameObject root, Vector2 at)
+    /// <summary>The exit pad; its zone wins at once, or with a finale, sits on a stand that ends the level by the player's end animation.</summary>
+    private static Transform Exit(GameObject root, Vector2 at, Finale? finale, out HideNSeekLevelEnd? end)
     {
         var go = new GameObject("Exit");
         go.Transform.SetParent(root.Transform, false);
         go.Transform.LocalPosition = new Vector3(at.X, 0f, at.Y);
         HideNSeekShapes.Box(go.Transform, "Exit Pad", new Vector3(ExitSize, 0.05f, ExitSize), new Vector3(0f, 0.03f, 0f), ExitColor);
-        var zone = go.AddComponent<BoxCollider>();
+        var holder = go;
+        if (finale is not null)
+        {
+            holder = new GameObject("End Stand");
+            holder.Transform.SetParent(go.Transform, false);
+        }
+        var zone = holder.AddComponent<BoxCollider>();
         zone.Size = new Vector3(ExitSize, 2f, ExitSize);
         zone.Center = new Vector3(0f, 1f, 0f);
         zone.IsTrigger = true;
-        var end = go.AddComponent<HideNSeekLevelEnd>();
-        end.FinishClip = Content.Sandbox.SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Win);
-        return end;
+        end = null;
+        if (finale is null)
+        {
+            end = go.AddComponent<HideNSeekLevelEnd>();
+            end.FinishClip = Content.Sandbox.SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Win);
+        }
+        else holder.AddComponent<HeadPhonesEndLevel>().CustomTarget = finale(holder.Transform);
+        return go.Transform;
+    }
+
+    /// <summary>A block beside the stand whose top the end animation aims at.</summary>
+    private static Transform Seat(Transform stand, string name, Vector3 size, Color color)
+    {
+        var exit = stand.Parent ?? stand;
+        var at = new Vector3(ExitSize * 0.5f + size.X * 0.5f + 0.2f, 0f, 0f);
+        HideNSeekShapes.Box(exit, name, size, at + new Vector3(0f, size.Y * 0.5f, 0f), color);
+        return Marker(exit, name + " Top", at + new Vector3(0f, size.Y, 0f));
+    }
+
+    /// <summary>A scare zone with its ghost hidden until the player walks in.</summary>
+    private static void Ghost(GameObject root, HideNSeekLevelPlan.Ghost plan)
+    {
+        var go = new GameObject("Ghost Trigger");
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(plan.X, 0f, plan.Z);
+        var zone = go.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(2f, 2f, 2f);
+        zone.Center = new Vector3(0f, 1f, 0f);
+        zone.IsTrigger = true;
+        var ghost = new GameObject("Ghost");
+        ghost.Transform.SetParent(go.Transform, false);
+        ghost.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        HideNSeekShapes.Capsule(ghost.Transform, "Sheet", 0.45f, 1.4f, Vector3.Zero, GhostColor);
+        HideNSeekShapes.Box(ghost.Transform, "Eyes", new Vector3(0.35f, 0.1f, 0.1f), new Vector3(0f, 0.3f, -0.42f), Color.Black);
+        var trigger = go.AddComponent<GhostTrigger>();
+        trigger.Ghost = ghost.Transform;
+        trigger.EndPoint = Marker(go.Transform, "Ghost End", new Vector3(plan.ToX - plan.X, 1.5f, plan.ToZ - plan.Z));
+        trigger.GhostSound = Content.Sandbox.SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Ghost);
     }
 }

@@ -61,6 +61,7 @@ public static class HideNSeekScene
             Mixer = AudioMixer.CreateDefault("HideNSeekMixer"),
         });
         installers.AddComponent<ScopeInstallers>().Installers
-            .Add(new HideNSeekUiInstaller(ModeSceneTemplates.Canvas, HideNSeekUiTemplates.Views(), data ?? HideNSeekData.Create()));
+            .Add(new HideNSeekUiInstaller(ModeSceneTemplates.Canvas, HideNSeekUiTemplates.Views(), data ?? HideNSeekData.Create(),
+                Content.Sandbox.SandboxEffects.Create()));
     }
 }

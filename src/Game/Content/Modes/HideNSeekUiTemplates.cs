@@ -5,11 +5,12 @@ using Engine.Core;
 using Engine.UI;
 using HideNSeek;
 using Installer.HideNSeek;
+using Utils;
 
 namespace Content.Modes;
 
 /// <summary>
-/// The hide-and-seek scene's views: the reaction meter over the player, the key slots, the minimap, the special buttons and the win screen, with the shared
+/// The hide-and-seek scene's views: the reaction meter over the player, the upgrade panel, the key slots, the minimap, the special buttons of each event and the win screen, with the shared
 /// joystick, health bars, home button, quit question, stage bar, lose screen, unlock panel, tutorial hand and ad panel.
 /// </summary>
 public static class HideNSeekUiTemplates
@@ -32,10 +33,21 @@ public static class HideNSeekUiTemplates
         Home = ShellScreenTemplates.HudHomeView,
         Progress = ModeSceneTemplates.LevelCounterView,
         Reaction = ReactionView,
-        Keys = KeyView(1),
+        Boost = SurvivalLootTemplates.BoostView,
         Minimap = MinimapView,
-        Buttons = ButtonInputView,
+        CustomViews =
+        [
+            new(ButtonInputView(XrayButtonColor, HideButtonColor), KeyView(1, HideNSeekLevels.KeyColor), Consts.HIDE_N_SEEK_ALTER),
+            new(ButtonInputView(new Color(0.85f, 0.35f, 0.9f), new Color(0.3f, 0.3f, 0.45f)), KeyView(1, DjKeyColor), Consts.HIDE_N_SEEK_ZANDORO_DJ),
+            new(ButtonInputView(new Color(0.45f, 0.25f, 0.6f), new Color(1f, 0.55f, 0.15f)), KeyView(1, HalloweenKeyColor), Consts.HIDE_N_SEEK_HALLOWEEN),
+            new(ButtonInputView(new Color(0.3f, 0.6f, 0.4f), new Color(0.55f, 0.75f, 0.3f)), KeyView(1, DravikKeyColor), Consts.HIDE_N_SEEK_DRAVIK),
+        ],
     };
+
+    /// <summary>The key slots' tint of the events that have their own.</summary>
+    public static readonly Color DjKeyColor = new(0.85f, 0.45f, 0.95f);
+    public static readonly Color HalloweenKeyColor = new(1f, 0.55f, 0.15f);
+    public static readonly Color DravikKeyColor = new(0.45f, 0.85f, 0.55f);
 
     public const string XrayButtonName = "Hide And Seek X-Ray Button";
     public const string HideButtonName = "Hide And Seek Hide Button";
@@ -43,14 +55,14 @@ public static class HideNSeekUiTemplates
     public static readonly Color HideButtonColor = new(0.72f, 0.55f, 0.35f);
     public static readonly Color BlockColor = new(0f, 0f, 0f, 0.55f);
 
-    /// <summary>The special buttons at the lower right, above each other.</summary>
-    public static Prefab ButtonInputView { get; } = new("HideNSeekButtonInputView", root =>
+    /// <summary>The special buttons at the lower right, above each other, in an event's colours.</summary>
+    public static Prefab ButtonInputView(Color xray, Color hide) => new("HideNSeekButtonInputView", root =>
     {
         root.AddComponent<RectTransform>().StretchToParent();
         var view = root.AddComponent<HideNSeekButtonInputView>();
         view.CanvasGroup = root.AddComponent<CanvasGroup>();
-        view.XrayButton = CoolDown(root, XrayButtonName, "X-RAY", XrayButtonColor, 190f, 30);
-        view.HideButton = CoolDown(root, HideButtonName, "HIDE", HideButtonColor, 60f, 20);
+        view.XrayButton = CoolDown(root, XrayButtonName, "X-RAY", xray, 190f, 30);
+        view.HideButton = CoolDown(root, HideButtonName, "HIDE", hide, 60f, 20);
     });
 
     private static CoolDownButton CoolDown(GameObject root, string name, string label, Color color, float y, int baseCooldown)
@@ -71,7 +83,7 @@ public static class HideNSeekUiTemplates
         return cool;
     }
 
-    public static readonly Color MinimapColor = new(0.1f, 0.12f, 0.16f, 0.8f);
+    public static readonly Color MinimapColor = Color.White;
 
     /// <summary>A round dot tinted by what it tracks.</summary>
     public static Prefab MinimapDot { get; } = new("Minimap Dot", root =>
@@ -106,8 +118,8 @@ public static class HideNSeekUiTemplates
 
     public static readonly Color KeySlotColor = new(0f, 0f, 0f, 0.35f);
 
-    /// <summary>The HUD's key slots at the top left, one icon lit per key held.</summary>
-    public static Prefab KeyView(int icons) => new("HideNSeekKeyView", root =>
+    /// <summary>The HUD's key slots at the top left, one icon of <paramref name="color"/> lit per key held.</summary>
+    public static Prefab KeyView(int icons, Color color) => new("HideNSeekKeyView", root =>
     {
         root.AddComponent<RectTransform>().StretchToParent();
         var view = root.AddComponent<HideNSeekKeyView>();
@@ -118,7 +130,7 @@ public static class HideNSeekUiTemplates
             var slot = UiBuilder.Image("Key Slot " + i, root.GetComponent<RectTransform>()!, new Vector2(64f, 44f), KeySlotColor);
             slot.RaycastTarget = false;
             slot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f + 76f * i, -150f));
-            var icon = UiBuilder.Image("Key", slot, new Vector2(52f, 32f), HideNSeekLevels.KeyColor);
+            var icon = UiBuilder.Image("Key", slot, new Vector2(52f, 32f), color);
             icon.RaycastTarget = false;
             parts[i] = icon;
         }

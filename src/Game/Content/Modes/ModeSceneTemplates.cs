@@ -78,6 +78,8 @@ public static class ModeSceneTemplates
         var rt = root.AddComponent<RectTransform>();
         rt.StretchToParent();
         var view = root.AddComponent<global::Bunker.EndStageView>();
+        // Faded out with the rest of the buttons when the player hides them.
+        view.CanvasGroup = root.AddComponent<CanvasGroup>();
         view.Button = UiBuilder.Button(EndStageButtonName, view, new Vector2(320f, 100f), "NEXT", UnlockColor, Color.White, 48f);
         view.Button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 120f));
         var burst = new GameObject("Confetti");

@@ -45,7 +45,12 @@ public static class ModeWidgetTemplates
     /// The controls: the stick at the bottom left ("Horizontal"/"Vertical"), and at the bottom right the light attack
     /// ("LightAttack"), the special attack ("HardAttack", with its countdown) and the jump ("Jump").
     /// </summary>
-    public static Prefab InputView { get; } = new("InputView", root =>
+    public static Prefab InputView { get; } = Controls("InputView", FightingInputController.HardAttackButton);
+
+    /// <summary>The same controls with the countdown on the jump button: the fighters whose jump button holds a special move.</summary>
+    public static Prefab SpecialJumpInputView { get; } = Controls("SpecialJumpInputView", FightingInputController.JumpButton);
+
+    private static Prefab Controls(string name, string specialButton) => new(name, root =>
     {
         root.AddComponent<RectTransform>().StretchToParent();
         var view = root.AddComponent<InputView>();
@@ -54,10 +59,11 @@ public static class ModeWidgetTemplates
         var light = ActionButton(LightAttackName, view, FightingInputController.LightAttackButton, new Vector2(-420f, 200f), IconShape.Play);
         var special = ActionButton(SpecialName, view, FightingInputController.HardAttackButton, new Vector2(-240f, 360f), IconShape.Ring);
         var jump = ActionButton(JumpName, view, FightingInputController.JumpButton, new Vector2(-200f, 160f), IconShape.ArrowUp);
-        view.SpecialButton = special.GetComponent<OnScreenButton>();
+        var counting = specialButton == FightingInputController.JumpButton ? jump : special;
+        view.SpecialButton = counting.GetComponent<OnScreenButton>();
         view.ImageToHide = new[] { light, special, jump };
 
-        var back = UiBuilder.Image("Cooldown Back", special, ActionSize, CooldownColor, Sprite.Circle);
+        var back = UiBuilder.Image("Cooldown Back", counting, ActionSize, CooldownColor, Sprite.Circle);
         back.RaycastTarget = false;
         back.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
         var text = UiBuilder.Text("Cooldown Text", back, ActionSize, "", 72f, Color.White, TextAnchor.MiddleCenter);

@@ -134,14 +134,5 @@ public static class SurvivalTemplates
         return ps;
     }
 
-    internal static GameObject Shape(GameObject parent, string name, Mesh mesh, Vector3 at, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return go;
-    }
+    internal static GameObject Shape(GameObject parent, string name, Mesh mesh, Vector3 at, Color color) => ModeShapes.Shape(parent, name, mesh, at, color);
 }

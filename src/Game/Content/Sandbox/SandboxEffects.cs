@@ -158,7 +158,7 @@ public static class SandboxEffects
         ps.ColorOverLifetime.End = new Color(0.25f, 0.2f, 0.2f, 0f);
     }
 
-    private static ParticleSystem BlastTemplate(Transform holder)
+    internal static ParticleSystem BlastTemplate(Transform holder)
     {
         var ps = Template(holder, Blast);
         ShapeBlast(ps, 1f);

@@ -8,7 +8,12 @@ public static class SandboxSounds
 {
     public const string SlowMo = "SlowMo";
 
-    private static readonly Lazy<SynthBank> SharedBank = new(SynthBank.CreateDefault);
+    private static readonly Lazy<SynthBank> SharedBank = new(static () =>
+    {
+        var bank = SynthBank.CreateDefault();
+        global::Content.Characters.CharacterSounds.Register(bank);
+        return bank;
+    });
 
     /// <summary>
     /// The one bank the sandbox's templates take their clips from, so each sound is rendered once and every

@@ -19,6 +19,9 @@ public sealed class FightingInputController : IInputController, ITickable
     private float _horizontal;
     private float _vertical;
 
+    /// <summary>The on-screen controls: a button they lock raises nothing, whether pressed on screen or by its key.</summary>
+    public InputController? Controls { get; set; }
+
     public event Action<float, float>? OnJoystickInput;
 
     public event Action? OnAttackButton;
@@ -33,12 +36,14 @@ public sealed class FightingInputController : IInputController, ITickable
         _vertical = input.GetAxis(VerticalAxis);
         _horizontal = input.GetAxis(HorizontalAxis);
         OnJoystickInput?.Invoke(_horizontal, _vertical);
-        if (input.GetButton(HardAttackButton))
+        if (Held(input, HardAttackButton))
         {
             OnHeaveAttackButton?.Invoke();
             return;
         }
-        if (input.GetButton(LightAttackButton)) OnAttackButton?.Invoke();
-        if (input.GetButton(JumpButton)) OnJumpButton?.Invoke();
+        if (Held(input, LightAttackButton)) OnAttackButton?.Invoke();
+        if (Held(input, JumpButton)) OnJumpButton?.Invoke();
     }
+
+    private bool Held(InputSystem input, string button) => input.GetButton(button) && Controls?.IsLocked(button) != true;
 }

@@ -39,6 +39,16 @@ public sealed class FightingPlayerAnimatorController : Behaviour
 
     public void SetBool(int hash, bool state) => AnimatorController?.SetBool(hash, state);
 
+    /// <summary>Adds <paramref name="handler"/> to the end handlers of <paramref name="clip"/>.</summary>
+    public void AddClipHandler(string clip, Action handler) =>
+        _clipsEvents[clip] = _clipsEvents.TryGetValue(clip, out var current) ? current + handler : handler;
+
+    /// <summary>Removes <paramref name="handler"/> from the end handlers of <paramref name="clip"/>; the entry stays.</summary>
+    public void RemoveClipHandler(string clip, Action handler)
+    {
+        if (_clipsEvents.TryGetValue(clip, out var current)) _clipsEvents[clip] = (current - handler) ?? Nothing;
+    }
+
     /// <summary>Runs the handler kept for <paramref name="clip"/>.</summary>
     public void AnimationEnd(string clip)
     {

@@ -70,8 +70,7 @@ public class FightingPlayerScope : Behaviour
     /// <summary>Fills the state machine; the base fighter's set. Variants file their own moves under the base keys.</summary>
     protected virtual void CreateStates()
     {
-        var machine = _container!.Resolve<StateMachine<AbstractPlayerState>>();
-        StateMachine = machine;
+        var machine = ResolveStateMachine();
         machine.AddState(new PlayerIdleState());
         machine.AddState(new PlayerAttackState());
         machine.AddState(new PlayerMoveState());
@@ -80,15 +79,37 @@ public class FightingPlayerScope : Behaviour
         machine.AddState(new PlayerJumpState());
         machine.AddState(new PlayerInAirState());
         machine.AddState(new PlayerDeathState());
+        EnterIdle(machine);
+    }
+
+    /// <summary>The variants' set: the shared ground, air and death states with their own light, heavy and jump moves under the base keys.</summary>
+    protected void CreateStates(AbstractPlayerState heavy, AbstractPlayerState light, AbstractPlayerState jump)
+    {
+        var machine = ResolveStateMachine();
+        machine.AddState(new PlayerIdleState());
+        machine.AddState(new PlayerMoveState());
+        machine.AddState(new PlayerPrepareState());
+        machine.AddState(heavy, new PlayerHeavyAttackState());
+        machine.AddState(light, new PlayerAttackState());
+        machine.AddState(jump, new PlayerJumpState());
+        machine.AddState(new PlayerInAirState());
+        machine.AddState(new PlayerDeathState());
+        EnterIdle(machine);
+    }
+
+    private StateMachine<AbstractPlayerState> ResolveStateMachine() => StateMachine = _container!.Resolve<StateMachine<AbstractPlayerState>>();
+
+    private void EnterIdle(StateMachine<AbstractPlayerState> machine)
+    {
         machine.ChangeState<PlayerIdleState>();
-        InputController = _container.Resolve<IInputController>();
+        InputController = _container!.Resolve<IInputController>();
     }
 
     protected override void Awake()
     {
         _container = Scope.Build("Fighter " + GameObject.Name, null, builder =>
         {
-            builder.RegisterInstance(this).AsSelf();
+            builder.RegisterInstance(this).AsSelf().As<FightingPlayerScope>();
             builder.RegisterComponent(MovementController).AsSelf();
             builder.RegisterComponent(AnimatorController).AsSelf();
             builder.RegisterComponent(AttackInput).AsSelf();
@@ -103,6 +124,7 @@ public class FightingPlayerScope : Behaviour
 
     protected override void Start()
     {
+        if (InputController is FightingInputController input) input.Controls = UInputController;
         if (VfxFactory is not null && AudioService is not null) DamageAcceptor.Init(VfxFactory, AudioService);
         if (AudioService is not null) MeleeDamageHandler.Init(AudioService);
         AddHpBar();

@@ -18,6 +18,7 @@ public sealed class InputController : UiController<InputView>, IStartable, IDisp
     private readonly IUiSettingsService _uiSettingsService;
     private readonly Dictionary<Image, float> _startAlphas = new();
     private IDisposable? _closeUiSubscription;
+    private bool _specialLocked;
 
     public InputController(InputView view, IUiSettingsService uiSettingsService) : base(view)
     {
@@ -50,6 +51,9 @@ public sealed class InputController : UiController<InputView>, IStartable, IDisp
             image.Color = new Color(c.R, c.G, c.B, closeUi ? 0f : alpha);
         }
     }
+
+    /// <summary>The special button is locked and holds the named button <paramref name="buttonName"/>.</summary>
+    public bool IsLocked(string buttonName) => _specialLocked && IsAlive(View.SpecialButton) && View.SpecialButton!.ButtonName == buttonName;
 
     /// <summary>The special button stops reacting; the countdown backdrop shows with no number yet.</summary>
     public void LockSpecial() => SetSpecialLocked(true);
@@ -88,6 +92,7 @@ public sealed class InputController : UiController<InputView>, IStartable, IDisp
 
     private void SetSpecialLocked(bool locked)
     {
+        _specialLocked = locked;
         if (View.IsDestroyed) return;
         if (IsAlive(View.SpecialButton)) View.SpecialButton!.Enabled = !locked;
         if (IsAlive(View.CooldonwBack)) View.CooldonwBack!.SetActive(locked);

@@ -15,6 +15,7 @@ public abstract class PlayerClipAttackState : AbstractPlayerState
     protected FightingPlayerAnimatorController Animator { get; private set; } = null!;
     protected FightingMovementController Movement { get; private set; } = null!;
     protected FightingDamageAcceptor DamageAcceptor { get; private set; } = null!;
+    protected FightingPlayerScope Scope { get; private set; } = null!;
 
     /// <summary>The clip whose end ends the attack.</summary>
     public abstract string ClipName { get; }
@@ -22,8 +23,10 @@ public abstract class PlayerClipAttackState : AbstractPlayerState
     protected abstract int Trigger { get; }
 
     [Inject]
-    public void Resolve(StateMachine<AbstractPlayerState> stateMachine, FightingPlayerAnimatorController animator, FightingMovementController movement, FightingDamageAcceptor damageAcceptor)
+    public void Resolve(StateMachine<AbstractPlayerState> stateMachine, FightingPlayerAnimatorController animator, FightingMovementController movement,
+        FightingDamageAcceptor damageAcceptor, FightingPlayerScope scope)
     {
+        Scope = scope;
         StateMachine = stateMachine;
         Animator = animator;
         Movement = movement;
@@ -43,24 +46,21 @@ public abstract class PlayerClipAttackState : AbstractPlayerState
     {
         if (!DamageAcceptor.AcceptDamage(args)) return;
         RemoveEndHandler();
+        OnLeave();
         StateMachine.ChangeState<PlayerDeathState>();
     }
 
-    protected virtual void OnClipEnd()
+    /// <summary>The attack ends, by its clip or by a lethal hit, before the next state is entered.</summary>
+    protected virtual void OnLeave() { }
+
+    private void OnClipEnd()
     {
         RemoveEndHandler();
+        OnLeave();
         StateMachine.ChangeState<PlayerIdleState>();
     }
 
-    private void AddEndHandler()
-    {
-        var events = Animator.ClipsEvents;
-        events[ClipName] = events.TryGetValue(ClipName, out var current) ? current + _onEnd! : _onEnd!;
-    }
+    private void AddEndHandler() => Animator.AddClipHandler(ClipName, _onEnd!);
 
-    private void RemoveEndHandler()
-    {
-        var events = Animator.ClipsEvents;
-        if (events.TryGetValue(ClipName, out var current)) events[ClipName] = (current - _onEnd!) ?? (static () => { });
-    }
+    private void RemoveEndHandler() => Animator.RemoveClipHandler(ClipName, _onEnd!);
 }

@@ -13,6 +13,6 @@ public sealed class WinFightingWindow(IObjectResolver container) : WindowBase(co
     {
         AddController<HomeController>();
         AddController<SandboxUnlockController>();
-        AddController<EndMiniGameLevelController>();
+        AddController<EndFightingController>();
     }
 }

@@ -57,20 +57,7 @@ public sealed class EndHideNSeekController : UiController<EndStageView>, IStarta
         if (View.CanvasGroup is { } group) group.Alpha = invisible ? 0f : 1f;
     }
 
-    public void OnCompleteEvent()
-    {
-        string? text = null;
-        try
-        {
-            text = _miniGameEventsData.GetInfoByPrefKey(_prefsController.CurrentEvent).UnlockDisplayName;
-        }
-        catch (ArgumentException e)
-        {
-            Log.Error($"The hide-and-seek end screen has no unlock text: {e.Message}");
-        }
-        if (View.Button?.GetComponentInChildren<Text>() is { } label) label.Value = SandboxLabel;
-        _sandboxUnlockController.ShowUnlock(text, null);
-    }
+    public void OnCompleteEvent() => EndStageEffects.CompleteEvent(View, _sandboxUnlockController, _miniGameEventsData, _prefsController.CurrentEvent, "hide-and-seek");
 
     public void OnClickStage()
     {
@@ -83,15 +70,7 @@ public sealed class EndHideNSeekController : UiController<EndStageView>, IStarta
 
     protected override void OnShow()
     {
-        var at = _camera.Transform.Position;
-        if (View.Confetti is { } confetti)
-        {
-            var burst = EngineObject.Instantiate(confetti, _camera.Transform);
-            burst.Transform.Position = at;
-            burst.Play();
-            EngineObject.Destroy(burst.GameObject, EndMiniGameLevelController.ConfettiSeconds);
-        }
-        if (View.ConfettiClip is { } clip) _audioService.PlayOneShot(clip, at, ConfettiVolume);
+        EndStageEffects.Celebrate(View, _camera, _audioService);
         _prefsController.CompletedEventCount = _prefsController.CompletedEventCount + 1;
         if (_prefsController.CompletedEventCount <= HideNSeekProgress.StagesToComplete - 1) return;
         IsLast = true;

@@ -6,7 +6,7 @@ using WindowFramework;
 
 namespace HideNSeek;
 
-/// <summary>The HUD while a level is played: quit question, home button, joystick, health bars, stage bar, reaction meter, key slots, minimap and special buttons.</summary>
+/// <summary>The HUD while a level is played: quit question, home button, upgrade panel, joystick, health bars, stage bar, reaction meter, key slots, minimap and special buttons.</summary>
 public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(container)
 {
     public override string Name => "SurvivalHud";
@@ -15,6 +15,7 @@ public sealed class HideNSeekHud(IObjectResolver container) : WindowBase(contain
     {
         AddController<ConversationController>();
         AddController<HideNSeekHomeController>();
+        AddController<HideNSeekBoostController>();
         AddController<InputController>();
         AddController<HpBarController>();
         AddController<ZandoroProgressController>();

@@ -5,7 +5,7 @@ using Services;
 namespace HideNSeek;
 
 /// <summary>
-/// Everything the player walks into: key cards, key doors, exits. Each thing acts once when it comes into reach
+/// Everything the player walks into: key cards, key doors, exits, ghost scares. Each thing acts once when it comes into reach
 /// (a door stays in reach while the player leans on it, and takes keys again only after he stepped away).
 /// </summary>
 public sealed class HideNSeekKeyCardTrigger : Behaviour
@@ -55,5 +55,6 @@ public sealed class HideNSeekKeyCardTrigger : Behaviour
         else if (go.GetComponent<HideNSeekKeyDoor>() is { } door) door.TryOpen(_keycardService, _audioService);
         else if (go.GetComponent<HideNSeekLevelEnd>() is { } end) end.FinishLevel(_hideNSeekWinService, _audioService);
         else if (go.GetComponent<HeadPhonesEndLevel>() is { } phones && phones.GameObject.ActiveSelf) phones.FinishLevel(_hideNSeekWinService, _scope);
+        else if (go.GetComponent<GhostTrigger>() is { } ghost && ghost.GameObject.ActiveSelf) ghost.Play(_audioService);
     }
 }

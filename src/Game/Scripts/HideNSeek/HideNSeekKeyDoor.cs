@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Tweening;
+using R3;
 using Services;
 
 namespace HideNSeek;
@@ -9,6 +10,12 @@ namespace HideNSeek;
 public sealed class HideNSeekKeyDoor : Behaviour
 {
     public const float OpenTime = 1f;
+
+    private readonly Subject<Unit> _opened = new();
+    private int _moving;
+
+    /// <summary>Fires when the leaves have reached their open places, so walkers can plan through the gap.</summary>
+    public Observable<Unit> Opened => _opened;
 
     public string Key { get; set; } = "";
 
@@ -25,12 +32,23 @@ public sealed class HideNSeekKeyDoor : Behaviour
         ArgumentNullException.ThrowIfNull(audioService);
         if (!keyCardService.TakeKeyCard(Key, Cost)) return false;
         if (OpenClip is { } clip) audioService.PlayOneShot(clip, Transform.Position, 1f);
-        foreach (var part in Parts) part.Door.DoMove(part.EndPoint.Position, OpenTime);
+        _moving = Parts.Length;
+        foreach (var part in Parts)
+        {
+            part.Door.DoMove(part.EndPoint.Position, OpenTime).SetLink(this).OnComplete(OnLeafMoved);
+        }
         return true;
     }
 
     protected override void Start()
     {
         foreach (var part in Parts) part.Door.Position = part.StartPoint.Position;
+    }
+
+    protected override void OnDestroy() => _opened.Dispose();
+
+    private void OnLeafMoved()
+    {
+        if (--_moving <= 0) _opened.OnNext(Unit.Default);
     }
 }

@@ -1,15 +1,16 @@
 using Engine.Composition;
 using Engine.Core;
 using Engine.Navigation;
+using R3;
 using Utils;
 
 namespace HideNSeek;
 
 /// <summary>
 /// Places the level of the running event picked by the stage count (the levels repeat in a cycle), a patrol area
-/// with its seeker at each room point, injects the cameras and bakes the navigation mesh for the seekers.
+/// with its seeker at each room point, injects the cameras and bakes the navigation mesh for the seekers, again whenever a door has opened.
 /// </summary>
-public sealed class HideNSeekLevelService : IHideNSeekLevelService, IStartable
+public sealed class HideNSeekLevelService : IHideNSeekLevelService, IStartable, IDisposable
 {
     private readonly IHideNSeekLevelData _levelData;
     private readonly NavMeshSurface _navMesh;
@@ -17,6 +18,7 @@ public sealed class HideNSeekLevelService : IHideNSeekLevelService, IStartable
     private readonly IMiniGamePrefsController _prefs;
     private readonly List<HideNSeekPatrolArea> _patrolAreas = new();
     private readonly List<SeekerEnemy> _enemies = new();
+    private readonly CompositeDisposable _doors = new();
     private HideNSeekLevel? _currentLevel;
 
     public HideNSeekLevelService(IHideNSeekLevelData levelData, NavMeshSurface navMesh, IObjectResolver resolver, IMiniGamePrefsController prefs)
@@ -57,8 +59,12 @@ public sealed class HideNSeekLevelService : IHideNSeekLevelService, IStartable
         }
         foreach (var camera in level.Camers) _resolver.InjectGameObject(camera.GameObject);
         _navMesh.BuildNavMesh();
+        // An opened door is a new way: the seekers plan through it from the next bake on.
+        foreach (var door in level.Doors) door.Opened.Subscribe(_navMesh, static (_, surface) => surface.BuildNavMesh()).AddTo(_doors);
         _currentLevel = level;
     }
+
+    public void Dispose() => _doors.Dispose();
 
     private void SpawnSeeker(HideNSeekPatrolArea area)
     {

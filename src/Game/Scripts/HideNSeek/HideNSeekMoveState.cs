@@ -7,11 +7,11 @@ public sealed class HideNSeekMoveState : AbstractHideNSeekState
 {
     public override void MoveInput(float x, float y)
     {
-        if (MathF.Abs(x) + MathF.Abs(y) > 0f) Scope.DoMove(x, y);
+        if (MathF.Abs(x) + MathF.Abs(y) > 0f) Scope.MovementController?.DoMove(x, y);
         else Machine.ChangeState<HideNSeekIdleState>();
     }
 
-    public override void OnExit() => Scope.StopWalking();
+    public override void OnExit() => Scope.MovementController?.Stop();
 
     public override void Hide() => Machine.ChangeState<HideNSeekHideState>();
 

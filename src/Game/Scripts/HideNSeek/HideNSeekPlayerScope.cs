@@ -2,7 +2,11 @@ using System.Numerics;
 using Bunker;
 using Engine.Audio;
 using Engine.Composition;
+using Engine.Async;
 using Engine.Core;
+using Engine.Effects;
+using Engine.Rendering;
+using Game.Factories;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Tweening;
@@ -17,9 +21,10 @@ using WindowFramework.Messages;
 namespace HideNSeek;
 
 /// <summary>
-/// The hide-and-seek player: a state machine of idle, move, hide and death fed by the joystick axes, walking with
-/// a character controller, taking the seekers' shots on its health (not while hiding under its cover), dying into
-/// the lose window and reviving from it, setting the reaction meter's capacity, and reaching the exits it walks into.
+/// The hide-and-seek player and the root of his own container (the stick's input, his state machine of idle,
+/// move, hide and death, and his movement): he takes the seekers' shots on his health with a splash of blood
+/// (not while hiding under his cover), dies in an explosion into the lose window and revives from it, sets the
+/// reaction meter's capacity, and ends a level at a headphone exit with his end animation.
 /// </summary>
 public class HideNSeekPlayerScope : Behaviour, IDamagable
 {
@@ -28,6 +33,9 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
     public const string SpeedUpgrade = "SpeedUpgrade";
     public const float InvulnerabilityAfterRevive = 5f;
     public const float ReviveHealth = 0.5f;
+
+    /// <summary>Milliseconds a shot's splash plays.</summary>
+    public const int BloodTime = 100;
     private readonly CompositeDisposable _disposable = new();
     private HpBarController? _hpBarController;
     private IUiMessagesPublisherService? _messages;
@@ -37,9 +45,11 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
     private ISurvivalBoostService? _boostService;
     private IReactionService? _reactionService;
     private IKeyCardService? _keyCardService;
+    private IVFXFactory? _vfxFactory;
+    private Camera? _camera;
+    private Scope? _container;
     private Action? _onWin;
     private float _baseHealth;
-    private Vector3 _currDir;
 
     public CharacterController? CharacterController { get; set; }
 
@@ -53,6 +63,31 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
     public GameObject? Head { get; set; }
 
     public float Speed { get; set; } = 4f;
+
+    /// <summary>Upward speed of the body's hop while walking.</summary>
+    public float JumpPower { get; set; } = 3f;
+
+    /// <summary>The death effect and its sound.</summary>
+    public ParticleSystem? Explosion { get; set; }
+
+    public AudioClip? ExplosionSound { get; set; }
+
+    /// <summary>The pooled particle played where a shot lands.</summary>
+    public string? BloodFXName { get; set; }
+
+    /// <summary>Shown by the end animation.</summary>
+    public GameObject? DjHeadphones { get; set; }
+
+    /// <summary>The player's own container; gone once the player is disabled.</summary>
+    public IObjectResolver? Container => _container;
+
+    public HideNSeekMovementController? MovementController { get; private set; }
+
+    public ISurvivalBoostService? BoostService => _boostService;
+
+    public IAudioService? AudioService => _audioService;
+
+    protected IHideNSeekWinService? WinService => _winService;
 
     /// <summary>The player's health; its starting values are the template's.</summary>
     public Health Health { get; set; } = new(100f, HitType.HitObject | HitType.RayCast | HitType.Melee | HitType.Explosion);
@@ -83,15 +118,16 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
     public bool IsStopped => StateMachine?.CurrentState is HideNSeekDeathState || Health.IsDead;
 
     /// <summary>The walking velocity the stick asks for now.</summary>
-    public Vector3 WalkVelocity => _currDir;
+    public Vector3 WalkVelocity => MovementController?.WalkVelocity ?? Vector3.Zero;
 
     public float InvulnerabilityTime { get; private set; }
 
     public HpBarElement? HpElement { get; private set; }
 
     [Inject]
-    public void Construct(IObjectResolver resolver, HpBarController hpBarController, IUiMessagesPublisherService messages, LoseController loseController,
-        IAudioService audioService, IHideNSeekWinService winService, ISurvivalBoostService boostService, IReactionService reactionService, IKeyCardService keyCardService)
+    public void Construct(HpBarController hpBarController, IUiMessagesPublisherService messages, LoseController loseController, IAudioService audioService,
+        IVFXFactory vfxFactory, IHideNSeekWinService winService, ISurvivalBoostService boostService, IReactionService reactionService,
+        IKeyCardService keyCardService, Camera camera)
     {
         _hpBarController = hpBarController;
         _messages = messages;
@@ -101,27 +137,19 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         _boostService = boostService;
         _reactionService = reactionService;
         _keyCardService = keyCardService;
-        CreateStates(resolver);
+        _vfxFactory = vfxFactory;
+        _camera = camera;
     }
 
     public void GetDamage(ref DamageArgs args)
     {
         if (InvulnerabilityTime > 0f || Health.IsDead) return;
         StateMachine?.CurrentState?.GetDamage(ref args);
+        PlayBlood(args.HitPoint).Forget();
     }
 
     /// <summary>The hide button: hides from idle or walking.</summary>
     public void Hide() => StateMachine?.CurrentState?.Hide();
-
-    public void DoMove(float x, float y)
-    {
-        float s = Speed * (_boostService?.GetBoost(SpeedUpgrade) ?? 1f);
-        _currDir = new Vector3(s * x, 0f, s * y);
-        if (MathF.Abs(x) + MathF.Abs(y) >= 0.01f && BodyModel is { } body)
-            body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(_currDir.X, _currDir.Z));
-    }
-
-    public void StopWalking() => _currDir = Vector3.Zero;
 
     public virtual void HideAnimation()
     {
@@ -133,8 +161,14 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         if (CanCap is { } cap) cap.DoLocalRotate(ShowRotate, 0.3f);
     }
 
-    /// <summary>The exits' end animation; this player wins at once.</summary>
-    public virtual void EndAnimation(Transform caller) => _winService?.Win();
+    /// <summary>The headphone exit: the level is won at once, the player puts the headphones on, turns round and looks up at the camera.</summary>
+    public virtual void EndAnimation(Transform caller)
+    {
+        _winService?.Win();
+        DjHeadphones?.SetActive(true);
+        if (BodyModel is not { } body) return;
+        body.DoRotate(new Vector3(0f, 180f, 0f), 1f).SetLink(this).OnComplete(LookAtCamera);
+    }
 
     public void Ressurect()
     {
@@ -146,8 +180,31 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         _messages?.OpenWindowPublisher.OpenWindow<HideNSeekHud>(UiScope.Local);
     }
 
-    /// <summary>The health takes notices from the start, so the scene's services can follow the player's death before his first frame.</summary>
-    protected override void Awake() => Health.Enable(false);
+    /// <summary>
+    /// Builds the player's container before any injection from the scene; the health takes notices from the
+    /// start, so the scene's services can follow the player's death before his first frame.
+    /// </summary>
+    protected override void Awake()
+    {
+        Health.Enable(false);
+        _container = Scope.Build("Hide And Seek Player " + GameObject.Name, null, builder =>
+        {
+            RegisterSelf(builder);
+            builder.RegisterInstance(this).AsSelf().As<HideNSeekPlayerScope>();
+            builder.Register<FightingInputController>().AsImplementedInterfaces();
+            builder.Register<StateMachine<AbstractHideNSeekState>>().AsSelf();
+            builder.Register<HideNSeekMovementController>().AsImplementedInterfaces().AsSelf();
+            RegisterInherentsDependency(builder);
+        }, GameObject);
+        CreateState();
+        MovementController = _container.Resolve<HideNSeekMovementController>();
+    }
+
+    /// <summary>A variant registers its own parts here, before the shared ones.</summary>
+    protected virtual void RegisterSelf(ScopeBuilder builder) { }
+
+    /// <summary>A variant registers what its parts depend on here, after the shared ones.</summary>
+    protected virtual void RegisterInherentsDependency(ScopeBuilder builder) { }
 
     protected override void Start()
     {
@@ -173,13 +230,16 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
     protected override void Update()
     {
         InvulnerabilityTime -= Time.DeltaTime;
-        if (StateMachine is not { } machine) return;
-        machine.Update(Time.DeltaTime);
-        float x = Input.GetAxis(FightingInputController.HorizontalAxis);
-        float y = Input.GetAxis(FightingInputController.VerticalAxis);
-        machine.CurrentState?.MoveInput(x, y);
-        if (CharacterController is not { } controller) return;
-        controller.Move((_currDir - Vector3.UnitY) * Time.DeltaTime);
+        StateMachine?.Update(Time.DeltaTime);
+    }
+
+    protected override void OnDisable() => DisposeContainer();
+
+    /// <summary>Input and movement stop with the container.</summary>
+    protected void DisposeContainer()
+    {
+        _container?.Dispose();
+        _container = null;
     }
 
     protected override void OnDestroy()
@@ -189,9 +249,9 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         Health.Dispose();
     }
 
-    private void CreateStates(IObjectResolver resolver)
+    private void CreateState()
     {
-        var machine = new StateMachine<AbstractHideNSeekState>(resolver);
+        var machine = _container!.Resolve<StateMachine<AbstractHideNSeekState>>();
         AddState(machine, new HideNSeekIdleState());
         AddState(machine, new HideNSeekMoveState());
         AddState(machine, new HideNSeekDeathState());
@@ -224,9 +284,31 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
 
     private void OnWin() => StateMachine?.ChangeState<HideNSeekDeathState>();
 
+    private void LookAtCamera()
+    {
+        if (Head is not { } head || _camera is null) return;
+        var dir = Vector3.Normalize(_camera.Transform.Position - 3f * Vector3.UnitY - head.Transform.Position);
+        var target = Rotations.FromToRotation(head.Transform.Forward, dir) * head.Transform.Rotation;
+        head.Transform.DoRotateQuaternion(target, 1f).SetLink(this);
+    }
+
+    /// <summary>A splash where the shot landed, stopped a moment later; nothing when the pool has none to spare.</summary>
+    private async Task PlayBlood(Vector3 at)
+    {
+        if (_vfxFactory is not { } vfx || string.IsNullOrEmpty(BloodFXName)) return;
+        if (!vfx.TryGetParticle(BloodFXName, out var particle) || particle is null) return;
+        particle.Transform.Position = at;
+        particle.Play();
+        vfx.AutoRelease(BloodFXName, particle);
+        await GameTask.Delay(BloodTime, cancellationToken: DestroyCancellationToken);
+        if (EngineObject.IsAlive(particle)) particle.Stop();
+    }
+
     private void OnDead()
     {
         Head?.SetActive(false);
+        Explosion?.Play();
+        if (ExplosionSound is { } clip) _audioService?.PlayOneShot(clip, Transform.Position, 1f);
         StateMachine?.ChangeState<HideNSeekDeathState>();
         _messages?.OpenWindowPublisher.OpenWindow<LoseHideNSeekWindow>(UiScope.Local);
         _loseController?.DisableBGRayBlock();

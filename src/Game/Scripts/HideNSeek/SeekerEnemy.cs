@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Async;
+using Engine.Animation;
 using Engine.BehaviourTrees;
 using Engine.Core;
 using Engine.Navigation;
+using Game._Character;
 using Game.Services;
 using R3;
 using Survival;
@@ -13,7 +15,7 @@ namespace HideNSeek;
 /// <summary>
 /// A walking guard driven by a behaviour tree ticked every frame: it walks its patrol area's points on the
 /// navigation mesh, watches with the sight test and the shared meter, and once the meter is empty turns to the
-/// player and shoots; an alarm sends it at alarm speed to the alarm point, where it sweeps its view around for
+/// player and shoots through its attack animation; an alarm sends it at alarm speed to the alarm point, where it sweeps its view around for
 /// <see cref="LookAroundTime"/> seconds before it goes back to its beat. A target it cannot reach is given up
 /// after a second without progress.
 /// </summary>
@@ -28,8 +30,13 @@ public class SeekerEnemy : HideNSeekWatcher
     private Action<Vector3>? _onAlarm;
     private Action? _onWin;
     private IDisposable? _onUpgraded;
+    private static readonly int AlarmHash = Animator.StringToHash("Alarm");
+    private static readonly int AttackHash = Animator.StringToHash("Attack");
+    private static readonly int IsMovingHash = Animator.StringToHash("IsMoving");
+    private static readonly int AttackSpeedHash = Animator.StringToHash("AttackSpeed");
+
+    private Action<MeleeEventObject>? _onShot;
     private bool _globalAlarm;
-    private float _shotCooldown;
     private float _prevDistToTarget;
     private float _stuckCount;
     private float _sweepStart;
@@ -53,14 +60,16 @@ public class SeekerEnemy : HideNSeekWatcher
     /// <summary>Amplitude of the look-around sweep, degrees.</summary>
     public float LookAroundAngel { get; set; } = 60;
 
-    /// <summary>Health taken by one shot.</summary>
-    public float Damage { get; set; } = 20f;
+    /// <summary>Plays the walk, the alarm and the attack, whose shot events fire the gun.</summary>
+    public Animator? Animator { get; set; }
 
-    /// <summary>Seconds between the shots of the attack, at attack speed 1.</summary>
-    public float FireRate { get; set; } = 0.8f;
+    /// <summary>Raises the attack animation's shot events.</summary>
+    public MeleeEventHandler? EventHandler { get; set; }
 
-    /// <summary>Playback speed of the attack: shots come <see cref="FireRate"/> / this apart.</summary>
-    public float AttackSpeed { get; set; } = 1f;
+    public HideNSeekWeapon? Weapon { get; set; }
+
+    /// <summary>Playback speed of the attack animation.</summary>
+    public float AttackSeepd { get; set; } = 1f;
 
     public HideNSeekPatrolArea? PatrolArea { get; private set; }
 
@@ -167,10 +176,16 @@ public class SeekerEnemy : HideNSeekWatcher
             _onWin = OnWin;
             win.OnWin += _onWin;
         }
+        if (EventHandler is { } events)
+        {
+            _onShot = OnAnimEvent;
+            events.MeleeEvent += _onShot;
+        }
         _onUpgraded = BoostService?.OnUpgraded.Subscribe(this, static (_, self) => self.OnUpgrade());
         OnUpgrade();
         TargetAngle = Angle;
         SetAlarm(false);
+        Animator?.SetFloat(AttackSpeedHash, AttackSeepd);
         SetMatColor(PatrolColor);
     }
 
@@ -178,9 +193,7 @@ public class SeekerEnemy : HideNSeekWatcher
     {
         SmoothAngle();
         IsSeeing = false;
-        _shotCooldown -= Time.DeltaTime;
         BehaviorTree?.Tick();
-        if (!IsAttacking) _shotCooldown = MathF.Max(_shotCooldown, 0f);
         if (HeadIkTarget is { } head)
         {
             float a = Angle * SeekerAngles.DegToRad;
@@ -197,6 +210,7 @@ public class SeekerEnemy : HideNSeekWatcher
             alarm.UnAlarmed(this);
         }
         if (WinService is { } win && _onWin is not null) win.OnWin -= _onWin;
+        if (EventHandler is { } events && _onShot is not null) events.MeleeEvent -= _onShot;
         _onUpgraded?.Dispose();
     }
 
@@ -237,24 +251,23 @@ public class SeekerEnemy : HideNSeekWatcher
         return NodeStatus.Success;
     }
 
-    /// <summary>The attack: the shots land on the attack's beat while the seeker keeps facing the player.</summary>
+    /// <summary>The attack: the animation runs while the seeker keeps facing the player; its shot events fire.</summary>
     private NodeStatus Shoot()
     {
         IsSeeing = true;
         IsAttacking = true;
+        Animator?.SetBool(AttackHash, true);
         if (Agent is { } agent) agent.IsStopped = true;
         RotateModel();
-        if (_shotCooldown <= 0f)
-        {
-            _shotCooldown = FireRate / MathF.Max(AttackSpeed, 0.01f);
-            OnAnimEvent();
-        }
         return NodeStatus.Success;
     }
 
-    private void OnAnimEvent()
+    /// <summary>A shot of the attack animation: it hits the player wherever he is; he ignores it while hiding, dead or just revived.</summary>
+    private void OnAnimEvent(MeleeEventObject shot)
     {
-        var args = new DamageArgs(Damage, null, PlayerPosition, HitType.HitObject, customData: this);
+        if (Weapon is not { } weapon) return;
+        weapon.Shoot();
+        var args = new DamageArgs(weapon.Damage, null, PlayerPosition, HitType.HitObject, normal: GameRandom.InsideUnitSphere, customData: this);
         PlayerSpawnService?.Player.GetDamage(ref args);
     }
 
@@ -320,6 +333,7 @@ public class SeekerEnemy : HideNSeekWatcher
     private void SetAlarm(bool on)
     {
         IsAlarmed = on;
+        Animator?.SetBool(AlarmHash, on);
         if (Agent is { } agent) agent.Speed = on ? AlarmSpeed : Speed;
         if (AlarmService is not { } alarm) return;
         if (on) alarm.Alarmed(this);
@@ -329,6 +343,11 @@ public class SeekerEnemy : HideNSeekWatcher
     private void SetMoving(bool on)
     {
         IsAttacking = false;
+        if (Animator is { } animator)
+        {
+            animator.SetBool(AttackHash, false);
+            animator.SetBool(IsMovingHash, on);
+        }
         if (Agent is { } agent) agent.IsStopped = !on;
     }
 

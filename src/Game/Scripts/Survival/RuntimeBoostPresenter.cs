@@ -60,5 +60,18 @@ public sealed class RuntimeBoostPresenter : IDisposable
 
     public void Dispose() => _clicks.Dispose();
 
+    /// <summary>The stored levels of <paramref name="presenters"/> add up to at least their maxima together.</summary>
+    public static bool AllMaxed(IReadOnlyList<RuntimeBoostPresenter> presenters)
+    {
+        ArgumentNullException.ThrowIfNull(presenters);
+        int levels = 0, max = 0;
+        for (int i = 0; i < presenters.Count; i++)
+        {
+            levels += presenters[i].GetBoostLevel();
+            max += presenters[i].Boost.MaxLevel;
+        }
+        return levels >= max;
+    }
+
     private void OnClickReward() => _adv.RewardRequest(Upgrade, "Powerup:" + _meta + ":" + Boost.Name);
 }

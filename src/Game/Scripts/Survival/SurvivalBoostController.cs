@@ -44,16 +44,7 @@ public sealed class SurvivalBoostController : UiController<SurvivalBoostView>, I
     public bool IsOpen => View.Panel?.ActiveSelf ?? false;
 
     /// <exception cref="InvalidOperationException">The view has no card template.</exception>
-    public BoostCard CreateBoostCard(SurvivalBoost data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        var template = View.Card ?? throw new InvalidOperationException("The upgrade panel has no card template.");
-        var card = EngineObject.Instantiate(template, View.CardsPool);
-        if (card.Icon is { } icon) icon.Sprite = data.Image;
-        if (card.NameText is { } name) name.Value = data.Name;
-        card.GameObject.SetActive(false);
-        return card;
-    }
+    public BoostCard CreateBoostCard(SurvivalBoost data) => View.CreateCard(data);
 
     public void PostStart()
     {
@@ -66,10 +57,8 @@ public sealed class SurvivalBoostController : UiController<SurvivalBoostView>, I
 
     public void ShowCard(BoostCard card)
     {
-        ArgumentNullException.ThrowIfNull(card);
+        View.Offer(card);
         _cards.Add(card);
-        card.Transform.SetParent(View.Layout, false);
-        card.GameObject.SetActive(true);
     }
 
     public void Show()
@@ -86,12 +75,7 @@ public sealed class SurvivalBoostController : UiController<SurvivalBoostView>, I
         if (!_pause.IsHeldBy(this)) return;
         _pause.Release(this);
         PlayHello();
-        foreach (var card in _cards)
-        {
-            card.Transform.SetParent(View.CardsPool, false);
-            card.GameObject.SetActive(false);
-        }
-        _cards.Clear();
+        View.PutAway(_cards);
         _crystals.RemoveCrystals();
     }
 

@@ -122,16 +122,7 @@ public sealed class SurvivalBoostService : ISurvivalBoostService, ISurvivalBoost
         _onUpgraded.Dispose();
     }
 
-    private bool AllMaxed()
-    {
-        int levels = 0, max = 0;
-        foreach (var presenter in _order)
-        {
-            levels += presenter.GetBoostLevel();
-            max += presenter.Boost.MaxLevel;
-        }
-        return levels >= max;
-    }
+    private bool AllMaxed() => RuntimeBoostPresenter.AllMaxed(_order);
 
     private void OnUpgrade()
     {

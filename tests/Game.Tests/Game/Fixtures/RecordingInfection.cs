@@ -7,7 +7,7 @@ namespace Game.Tests.Game.Fixtures;
 /// <summary>An infection that records who cured it.</summary>
 public sealed class RecordingInfection : IInfected
 {
-    public List<ICureInfection> Cures { get; } = new();
+    public List<ICureInfection?> Cures { get; } = new();
 
     public Transform InfectTransform => throw new NotSupportedException();
 
@@ -15,7 +15,9 @@ public sealed class RecordingInfection : IInfected
 
     public bool CanBeInfected => true;
 
-    public void CureInfection(ICureInfection cure)
+    public void Infect(IInfectionSource source) => IsInfected = true;
+
+    public void CureInfection(ICureInfection? cure)
     {
         if (!IsInfected) return;
         IsInfected = false;

@@ -15,17 +15,6 @@ namespace Game.Tests.Game._Character;
 /// <summary>Fighters through the repository saver of the real sandbox: what is written and what comes back.</summary>
 public sealed class CharacterSaveSceneTests
 {
-    private static SandboxRepositorySaver Saver => SandboxRun.Scope.ResolveAll<ISavable>().OfType<SandboxRepositorySaver>().Single();
-
-    private static void Restore(CharacterWorld world, SaveData entry)
-    {
-        var save = new GameSave();
-        save.SavableData.Add(new SaveData("EnvironmentMap", Consts.DEFAULT_SANDBOX_MAP));
-        save.SavableData.Add(entry);
-        SandboxRun.Machine.ChangeState<ClearSceneState, GameSave>(save);
-        world.StepUntil(() => SandboxRun.StateName == "SandboxState", 120);
-        world.Step(40);
-    }
 
     [Fact]
     public void A_save_of_a_dead_fighter_and_a_hurt_one_facing_left_brings_back_the_hurt_one_as_it_was()
@@ -40,14 +29,14 @@ public sealed class CharacterSaveSceneTests
         hurt.CustomCharacterController!.Dance(true);
         world.Step();
 
-        var entry = Saver.SaveData();
+        var entry = CharacterWorld.SaveRepository();
         var data = JsonSerializer.Deserialize<RepositoryData>(entry.Data)!;
         var saved = Assert.Single(data.CharacterSaveDatas);   // the dead are not saved
         Assert.Equal(SandboxCharacters.HeavyAgent, saved.FactoryId);
         Assert.Equal(40f, saved.ExtraData.Health, 3);
         Assert.True(saved.ExtraData.IsDancing);
 
-        Restore(world, entry);
+        world.Restore(entry);
         var back = Assert.Single(SandboxRun.Resolve<ISandboxRepository>().Characters);
         Assert.Equal(SandboxCharacters.HeavyAgent, back.NameKey);
         Assert.Equal(40f, back.Health.CurrentHealth, 3);
@@ -90,7 +79,7 @@ public sealed class CharacterSaveSceneTests
         var q = facing.Split(", ");
         string text = JsonSerializer.Serialize(data).Replace("12345", health).Replace(":11,", ":" + q[0] + ",").Replace(":22,", ":" + q[1] + ",")
             .Replace(":33,", ":" + q[2] + ",").Replace(":44}", ":" + q[3] + "}");
-        Restore(world, new SaveData("SandboxRepositorySaver", text));
+        world.Restore(new SaveData("SandboxRepositorySaver", text));
 
         var agent = Assert.Single(SandboxRun.Resolve<ISandboxRepository>().Characters);
         Assert.Equal(expectedHealth, agent.Health.CurrentHealth, 3);

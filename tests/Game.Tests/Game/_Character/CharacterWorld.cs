@@ -14,9 +14,9 @@ namespace Game.Tests.Game._Character;
 /// <summary>The real sandbox with the game's own catalogue, and the helpers the character scenes share.</summary>
 internal sealed class CharacterWorld : IDisposable
 {
-    public CharacterWorld()
+    public CharacterWorld(global::Db.IFactoryData? catalogue = null)
     {
-        Run = new SandboxRun(catalogue: SandboxCatalogue.Create());
+        Run = new SandboxRun(catalogue: catalogue ?? SandboxCatalogue.Create());
         Run.StartToSandbox();
         Run.CloseDailyReward();
         Run.Shell.Host.Step(30);   // the camera rig has settled
@@ -33,6 +33,21 @@ internal sealed class CharacterWorld : IDisposable
         character.SetFacing(faceLeft);
         Step(settleFrames);
         return character;
+    }
+
+    /// <summary>The repository's part of a save of the scene as it stands.</summary>
+    public static global::SaveLoad.SaveData SaveRepository()
+        => SandboxRun.Scope.ResolveAll<global::SaveLoad.ISavable>().OfType<global::SaveLoad.SandboxRepositorySaver>().Single().SaveData();
+
+    /// <summary>Clears the scene and loads a save of the default map holding only <paramref name="entry"/>, as the save panel does.</summary>
+    public void Restore(global::SaveLoad.SaveData entry)
+    {
+        var save = new global::SaveLoad.GameSave();
+        save.SavableData.Add(new global::SaveLoad.SaveData("EnvironmentMap", global::Utils.Consts.DEFAULT_SANDBOX_MAP));
+        save.SavableData.Add(entry);
+        SandboxRun.Machine.ChangeState<global::GameStateMachine.States.ClearSceneState, global::SaveLoad.GameSave>(save);
+        StepUntil(() => SandboxRun.StateName == "SandboxState", 120);
+        Step(40);
     }
 
     public void Step(int frames = 1) => Run.Shell.Host.Step(frames);

@@ -10,7 +10,7 @@ namespace Content.Modes.Bunker;
 
 /// <summary>
 /// The bunker's bodies: the horde enemy and its boss (a humanoid on a capsule controller, swinging with an
-/// "Attack" event half way through its punch), the simple defender and the key a boss drops.
+/// "Attack" event half way through its punch) and the key a boss drops.
 /// </summary>
 public static class BunkerBodies
 {
@@ -66,35 +66,21 @@ public static class BunkerBodies
         if (look.Drop is { } drop) root.AddComponent<BossDropHandle>().DropPrefab = drop;
     });
 
-    /// <summary>The defender standing at <paramref name="position"/>, in the scene (not a template: the scope injects it).</summary>
-    public static BunkerCharacterContext Defender(Vector3 position)
+    private static (Animator, AnimatorEventHandler) Humanoid(GameObject root, float scale, Color skin, Color cloth, List<Renderer>? renderers)
     {
-        var root = new GameObject("Bunker Character") { Layer = Layers.CharacterLayer };
-        root.Transform.Position = position;
-        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
-        var controller = root.AddComponent<CharacterController>();
-        controller.Height = BodyHeight;
-        controller.Radius = BodyRadius;
-        controller.Center = new Vector3(0f, BodyHeight * 0.5f, 0f);
-        Humanoid(root, 1f, DefenderSkin, DefenderCloth, null);
-        var walker = root.AddComponent<BunkerSimpleWalker>();
-        walker.Controller = controller;
-        var gun = root.AddComponent<BunkerSimpleGun>();
-        var context = root.AddComponent<BunkerCharacterContext>();
-        context.SetHealth(new Game.Services.Health(200f, Game.Services.HitType.HitObject | Game.Services.HitType.Melee));
-        context.Walker = walker;
-        context.Gun = gun;
-        context.UpgradeDetection = root.AddComponent<UpgradeStationDetection>();
-        return context;
+        var proportions = new HumanoidProportions { Scale = scale };
+        var (animator, handler, _) = Humanoid(root, proportions, BunkerEnemyAnimator.For(proportions), skin, cloth, renderers);
+        return (animator, handler);
     }
 
-    private static (Animator, AnimatorEventHandler) Humanoid(GameObject root, float scale, Color skin, Color cloth, List<Renderer>? renderers)
+    /// <summary>A dressed humanoid under <paramref name="root"/> driven by <paramref name="controller"/>.</summary>
+    internal static (Animator, AnimatorEventHandler, HumanoidSkeleton) Humanoid(GameObject root, HumanoidProportions proportions, AnimatorController controller,
+        Color skin, Color cloth, List<Renderer>? renderers)
     {
         var model = new GameObject("Model") { Layer = root.Layer };
         model.Transform.SetParent(root.Transform, false);
-        var proportions = new HumanoidProportions { Scale = scale };
         var skeleton = HumanoidBuilder.Build(model.Transform, proportions);
-        var animator = HumanoidBuilder.AddAnimator(skeleton, BunkerEnemyAnimator.For(proportions));
+        var animator = HumanoidBuilder.AddAnimator(skeleton, controller);
         var handler = animator.GameObject.AddComponent<AnimatorEventHandler>();
         foreach (var segment in skeleton.Segments)
         {
@@ -109,10 +95,10 @@ public static class BunkerBodies
                 renderer.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitY, segment.End);
             renderers?.Add(renderer);
         }
-        return (animator, handler);
+        return (animator, handler, skeleton);
     }
 
-    private static MeshRenderer Dress(GameObject bone, Mesh mesh, Color color, Vector3 at)
+    internal static MeshRenderer Dress(GameObject bone, Mesh mesh, Color color, Vector3 at)
     {
         var go = new GameObject("Visual") { Layer = bone.Layer };
         go.Transform.SetParent(bone.Transform, false);

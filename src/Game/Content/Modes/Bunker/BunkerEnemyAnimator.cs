@@ -10,20 +10,9 @@ namespace Content.Modes.Bunker;
 public static class BunkerEnemyAnimator
 {
     private const float Blend = 0.15f;
-    private static readonly Dictionary<HumanoidProportions, AnimatorController> Controllers = new();
+    private static readonly HumanoidControllers Controllers = new(Build);
 
-    public static AnimatorController For(HumanoidProportions proportions)
-    {
-        lock (Controllers)
-        {
-            if (!Controllers.TryGetValue(proportions, out var c))
-            {
-                c = Build(HumanoidClips.Create(proportions));
-                Controllers[proportions] = c;
-            }
-            return c;
-        }
-    }
+    public static AnimatorController For(HumanoidProportions proportions) => Controllers.For(proportions);
 
     private static AnimatorController Build(HumanoidClips clips)
     {

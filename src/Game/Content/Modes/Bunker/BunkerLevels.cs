@@ -10,7 +10,8 @@ namespace Content.Modes.Bunker;
 /// <summary>
 /// The bunker's stage templates: one building of three floors joined by ladders, with spawn doors at both ends
 /// of the ground. The ground floor is open at the start; each key opens the floor above (its locked slab goes
-/// and its ladder comes). Every event has its own waves.
+/// and its ladder comes). Barricades guard the ground floor; upgrade stations, first aid, a trap door, tires, a
+/// door and a washroom furnish the rooms. Every event has its own waves.
 /// </summary>
 public static class BunkerLevels
 {
@@ -18,6 +19,19 @@ public static class BunkerLevels
     public const float GroundHalfWidth = 14f;
     public static readonly Vector3 DefenderStart = new(0f, 0.05f, 0f);
     public static readonly Vector3 UnlockStation = new(-3f, 0f, 0f);
+    public const float Ladder1X = -4.2f;
+    public const float Ladder2X = 2.5f;
+    public const float HatchHalfWidth = 0.5f;
+    public const float DropPitX = 6f;
+    public const float BarricadeX = 7f;
+    public const float HpStationX = 1.5f;
+    public const float DamageStationX = 3.4f;
+    public const float SpeedStationX = 5.3f;
+    public const float GroundFirstAidX = -5.8f;
+    public const float DoorX = -4.6f;
+
+    /// <summary>The climb down ends this high over the ladder's foot (the capsule rests on the floor a little above it).</summary>
+    public const float LadderFootHeight = 0.15f;
 
     private static readonly Color Concrete = new(0.42f, 0.42f, 0.45f);
     private static readonly Color Locked = new(0.25f, 0.22f, 0.22f);
@@ -62,20 +76,39 @@ public static class BunkerLevels
         info.CameraBounds = bounds;
 
         Slab(root, "Ground", new Vector3(0f, -0.25f, 0f), new Vector3(2f * GroundHalfWidth + 4f, 0.5f, 3f), Concrete);
-        Slab(root, "Floor 1", new Vector3(2f, FloorHeight - 0.15f, 0f), new Vector3(14f, 0.3f, 3f), Concrete);
-        Slab(root, "Floor 2", new Vector3(-1f, 2f * FloorHeight - 0.15f, 0f), new Vector3(10f, 0.3f, 3f), Concrete);
-        var lock1 = Block(root, "Lock 1", new Vector3(2f, FloorHeight + 0.6f, 0f), new Vector3(14f, 1.2f, 0.4f), Locked);
-        var lock2 = Block(root, "Lock 2", new Vector3(-1f, 2f * FloorHeight + 0.6f, 0f), new Vector3(10f, 1.2f, 0.4f), Locked);
+        // The upper floors have a hatch over each ladder (open while the character climbs) and floor 1 a trap door.
+        FloorSpan(root, "Floor 1", FloorHeight, -5f, Ladder1X - HatchHalfWidth);
+        FloorSpan(root, "Floor 1", FloorHeight, Ladder1X + HatchHalfWidth, DropPitX - HatchHalfWidth);
+        FloorSpan(root, "Floor 1", FloorHeight, DropPitX + HatchHalfWidth, 9f);
+        FloorSpan(root, "Floor 2", 2f * FloorHeight, -6f, Ladder2X - HatchHalfWidth);
+        FloorSpan(root, "Floor 2", 2f * FloorHeight, Ladder2X + HatchHalfWidth, 4f);
+        var hatch1 = Hatch(root, "Hatch 1", new Vector3(Ladder1X, FloorHeight - 0.15f, 0f));
+        var hatch2 = Hatch(root, "Hatch 2", new Vector3(Ladder2X, 2f * FloorHeight - 0.15f, 0f));
+        BunkerProps.DropPit(root.Transform, new Vector3(DropPitX, FloorHeight - 0.15f, 0f), 2f * HatchHalfWidth);
+        var lock1 = BunkerProps.Block(root, "Lock 1", new Vector3(2f, FloorHeight + 0.6f, 0f), new Vector3(14f, 1.2f, 0.4f), Locked);
+        var lock2 = BunkerProps.Block(root, "Lock 2", new Vector3(-1f, 2f * FloorHeight + 0.6f, 0f), new Vector3(10f, 1.2f, 0.4f), Locked);
 
-        var ladder1 = MakeLadder(root, "Ladder 1", new Vector3(-4.2f, 0f, 0f));
-        var ladder2 = MakeLadder(root, "Ladder 2", new Vector3(2.5f, FloorHeight, 0f));
+        var ladder1 = MakeLadder(root, "Ladder 1", new Vector3(Ladder1X, 0f, 0f), hatch1);
+        var ladder2 = MakeLadder(root, "Ladder 2", new Vector3(Ladder2X, FloorHeight, 0f), hatch2);
         info.Ladders.Add(ladder1);
         info.Ladders.Add(ladder2);
 
         var left = Point(root, "Door Left", new Vector3(-GroundHalfWidth + 0.5f, 0.05f, 0f));
         var right = Point(root, "Door Right", new Vector3(GroundHalfWidth - 0.5f, 0.05f, 0f));
-        Block(root, "Door Left Frame", new Vector3(-GroundHalfWidth - 0.5f, 1.2f, 0.8f), new Vector3(0.4f, 2.4f, 0.2f), DoorColor);
-        Block(root, "Door Right Frame", new Vector3(GroundHalfWidth + 0.5f, 1.2f, 0.8f), new Vector3(0.4f, 2.4f, 0.2f), DoorColor);
+        BunkerProps.Block(root, "Door Left Frame", new Vector3(-GroundHalfWidth - 0.5f, 1.2f, 0.8f), new Vector3(0.4f, 2.4f, 0.2f), DoorColor);
+        BunkerProps.Block(root, "Door Right Frame", new Vector3(GroundHalfWidth + 0.5f, 1.2f, 0.8f), new Vector3(0.4f, 2.4f, 0.2f), DoorColor);
+
+        foreach (var x in new[] { -BarricadeX, BarricadeX })
+            info.Barricades.Add(BunkerProps.Barricade(root.Transform, new Vector3(x, 0f, 0f)));
+        BunkerProps.Station(root.Transform, new Vector3(HpStationX, 0f, 0f), UpgradeType.Hp);
+        BunkerProps.Station(root.Transform, new Vector3(DamageStationX, 0f, 0f), UpgradeType.Damage);
+        BunkerProps.Station(root.Transform, new Vector3(SpeedStationX, 0f, 0f), UpgradeType.Speed);
+        BunkerProps.FirstAid(root.Transform, new Vector3(GroundFirstAidX, 0f, 0f));
+        BunkerProps.FirstAid(root.Transform, new Vector3(8f, FloorHeight, 0f));
+        BunkerProps.Tires(root.Transform, new Vector3(-GroundHalfWidth + 2.5f, 0f, 1f));
+        BunkerProps.Tires(root.Transform, new Vector3(GroundHalfWidth - 2.5f, 0f, 1f));
+        BunkerProps.Door(root.Transform, new Vector3(DoorX, 2f * FloorHeight, 0f));
+        BunkerProps.Toilet(root.Transform, new Vector3(-5.4f, 2f * FloorHeight, 0f));
 
         var station = new GameObject("Unlock Floor Station") { Layer = Layers.DefaultLayer };
         station.Transform.SetParent(root.Transform, false);
@@ -85,7 +118,7 @@ public static class BunkerLevels
         zone.Size = new Vector3(1.5f, 2f, 2f);
         zone.Center = new Vector3(0f, 1f, 0f);
         station.AddComponent<UnlockFloorTrigger>();
-        var tipObject = Block(station, "Key Hint", new Vector3(0f, 2.3f, 0f), new Vector3(0.4f, 0.4f, 0.1f), Hint);
+        var tipObject = BunkerProps.Block(station, "Key Hint", new Vector3(0f, 2.3f, 0f), new Vector3(0.4f, 0.4f, 0.1f), Hint);
         var tip = station.AddComponent<BunkerKeyLockTip>();
         tip.Animation = tipObject;
         info.KeyLockTips.Add(tip);
@@ -115,7 +148,20 @@ public static class BunkerLevels
         });
     }
 
-    private static Ladder MakeLadder(GameObject root, string name, Vector3 foot)
+    private static void FloorSpan(GameObject root, string name, float top, float fromX, float toX) =>
+        Slab(root, name, new Vector3((fromX + toX) * 0.5f, top - 0.15f, 0f), new Vector3(toX - fromX, 0.3f, 3f), Concrete);
+
+    private static Collider Hatch(GameObject root, string name, Vector3 at)
+    {
+        var size = new Vector3(2f * HatchHalfWidth, 0.3f, 3f);
+        var go = BunkerProps.Block(root, name, at, size, Wood);
+        go.Layer = Layers.TransparentFXLayer;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = size;
+        return collider;
+    }
+
+    private static Ladder MakeLadder(GameObject root, string name, Vector3 foot, Collider hatch)
     {
         var go = new GameObject(name) { Layer = Layers.DefaultLayer };
         go.Transform.SetParent(root.Transform, false);
@@ -125,33 +171,22 @@ public static class BunkerLevels
         trigger.Size = new Vector3(0.8f, FloorHeight + 0.5f, 1f);
         trigger.Center = new Vector3(0f, FloorHeight * 0.5f, 0f);
         var ladder = go.AddComponent<Ladder>();
-        ladder.Collider = trigger;
+        ladder.Collider = hatch;
         ladder.UpperPoint = new Vector3(0.8f, FloorHeight + 0.05f, 0f);
-        ladder.DownPoint = Vector3.Zero;
+        ladder.DownPoint = new Vector3(0f, LadderFootHeight, 0f);
         ladder.FloorLevel = new Vector3(0f, 0.05f, 0f);
-        Block(go, "Rail L", new Vector3(-0.3f, FloorHeight * 0.5f, 0.6f), new Vector3(0.08f, FloorHeight, 0.08f), Wood);
-        Block(go, "Rail R", new Vector3(0.3f, FloorHeight * 0.5f, 0.6f), new Vector3(0.08f, FloorHeight, 0.08f), Wood);
+        BunkerProps.Block(go, "Rail L", new Vector3(-0.3f, FloorHeight * 0.5f, 0.6f), new Vector3(0.08f, FloorHeight, 0.08f), Wood);
+        BunkerProps.Block(go, "Rail R", new Vector3(0.3f, FloorHeight * 0.5f, 0.6f), new Vector3(0.08f, FloorHeight, 0.08f), Wood);
         for (int i = 1; i < 6; i++)
-            Block(go, "Rung " + i, new Vector3(0f, i * FloorHeight / 6f, 0.6f), new Vector3(0.6f, 0.06f, 0.06f), Wood);
+            BunkerProps.Block(go, "Rung " + i, new Vector3(0f, i * FloorHeight / 6f, 0.6f), new Vector3(0.6f, 0.06f, 0.06f), Wood);
         return ladder;
     }
 
     private static void Slab(GameObject root, string name, Vector3 at, Vector3 size, Color color)
     {
-        var go = Block(root, name, at, size, color);
+        var go = BunkerProps.Block(root, name, at, size, color);
         go.Layer = Layers.TransparentFXLayer;
         go.AddComponent<BoxCollider>().Size = size;
-    }
-
-    private static GameObject Block(GameObject parent, string name, Vector3 at, Vector3 size, Color color)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Box(size);
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return go;
     }
 
     private static Transform Point(GameObject root, string name, Vector3 at)

@@ -8,7 +8,7 @@ using Installer.Bunker;
 
 namespace Content.Modes.Bunker;
 
-/// <summary>Scene "Bunker": the camera that follows the defender, the defender, and the mode's installers.</summary>
+/// <summary>Scene "Bunker": the camera that follows the character, the character, and the mode's installers.</summary>
 public static class BunkerScene
 {
     public static readonly Color Sky = new(0.30f, 0.36f, 0.45f);
@@ -33,7 +33,7 @@ public static class BunkerScene
         sun.Transform.EulerAngles = new Vector3(40f, 30f, 0f);
         sun.Intensity = 0.9f;
 
-        var defender = BunkerBodies.Defender(BunkerLevels.DefenderStart);
+        var defender = BunkerCharacter.Create(BunkerLevels.DefenderStart);
         // The camera looks at the floor above the defender's head, so the floors over it stay in view.
         var cameraTarget = new GameObject("Camera Target").Transform;
         cameraTarget.SetParent(defender.Transform, false);
@@ -45,9 +45,10 @@ public static class BunkerScene
         virtualCamera.SetTarget(cameraTarget);
 
         var installers = new GameObject("Installers");
-        installers.AddComponent<BunkerInstaller>().Configure(new BunkerEnemyTemplates(BunkerBodies.Enemy, BunkerBodies.Boss), defender, virtualCamera, camera);
+        installers.AddComponent<BunkerInstaller>().Configure(new BunkerEnemyTemplates(BunkerBodies.Enemy, BunkerBodies.Boss), defender, virtualCamera, camera,
+            BunkerWeapons.Create());
         var assets = installers.AddComponent<ScopeInstallers>();
-        assets.Installers.Add(new BunkerScriptableInstaller(levels));
+        assets.Installers.Add(new BunkerScriptableInstaller(levels, BunkerEffects.Create()));
         assets.Installers.Add(new BunkerUiInstaller(ModeSceneTemplates.Canvas, BunkerScreens.Templates()));
     }
 }

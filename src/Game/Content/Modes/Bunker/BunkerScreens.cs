@@ -9,13 +9,17 @@ using LostConnection;
 
 namespace Content.Modes.Bunker;
 
-/// <summary>The bunker's own screens: the stage screen, the danger markers, the key count, the floor unlock and the offline popup.</summary>
+/// <summary>The bunker's own screens: the stage screen, the danger markers, the key count, the upgrade cards, the floor unlock and the offline popup.</summary>
 public static class BunkerScreens
 {
     public const string FightButtonName = "Fight Button";
     public const string SandboxButtonName = "Sandbox Button";
     public const string UnlockFloorButtonName = "Unlock Floor Button";
     public const string RetryButtonName = "Retry Button";
+    public const string HpCardName = "Health Card";
+    public const string SpeedCardName = "Speed Card";
+    public const string DamageCardName = "Damage Card";
+    public const string UpgradeTicketName = "Upgrade Ticket";
 
     private static readonly Color Fight = new(0.85f, 0.25f, 0.2f);
     private static readonly Color Danger = new(1f, 0.25f, 0.15f);
@@ -30,6 +34,7 @@ public static class BunkerScreens
         Home = ShellScreenTemplates.HudHomeView,
         LevelProgress = ModeSceneTemplates.LevelCounterView,
         Key = KeyView,
+        Upgrade = UpgradeView,
         UnlockFloor = UnlockFloorView,
         Adv = ShellTemplates.AdvView,
         Lose = ModeWidgetTemplates.LoseView,
@@ -82,6 +87,36 @@ public static class BunkerScreens
         view.KeyTextfield.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero);
         root.SetActive(false);
     });
+
+    /// <summary>The three upgrade cards in the middle of the screen (one shows at a time) and the ticket button under them.</summary>
+    public static Prefab UpgradeView { get; } = new("UpgradeView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        var view = root.AddComponent<UpgradeView>();
+        view.HpBoost = Card(view, HpCardName, "Health", BunkerProps.StationColor(UpgradeType.Hp), IconShape.Plus);
+        view.SpeedBoost = Card(view, SpeedCardName, "Speed", BunkerProps.StationColor(UpgradeType.Speed), IconShape.ArrowRight);
+        view.DamageBoost = Card(view, DamageCardName, "Damage", BunkerProps.StationColor(UpgradeType.Damage), IconShape.Cross);
+        view.TicketWidget = ModeWidgetTemplates.TicketButton(UpgradeTicketName, view, CardPosition + new Vector2(0f, -250f), "1");
+        view.TicketWidget.GameObject.SetActive(false);
+        view.PickupSound = SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Boost);
+        root.SetActive(false);
+    });
+
+    /// <summary>Right of the middle, clear of the character the camera follows.</summary>
+    private static readonly Vector2 CardPosition = new(360f, 90f);
+
+    private static global::Fighting.BoostCard Card(Component parent, string name, string label, Color color, IconShape icon)
+    {
+        var card = ModeWidgetTemplates.BoostCard(label, UpgradeService.MaxLevel).InstantiateNamed(name, parent.Transform).GetComponent<global::Fighting.BoostCard>()!;
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), CardPosition);
+        card.Icon!.Sprite = Sprite.IconOf(icon);
+        card.Icon.Color = color;
+        // The bunker's cards share the view's one ticket button.
+        if (card.Ticket is { } own) EngineObject.Destroy(own.GameObject);
+        card.Ticket = null;
+        card.GameObject.SetActive(false);
+        return card;
+    }
 
     public static Prefab UnlockFloorView { get; } = new("UnlockFloorView", root =>
     {

@@ -114,7 +114,8 @@ public sealed class BunkerEnemy : Behaviour, IDamagable, IControllerColliderHitH
     {
         if (_enemyStateMachine is null || _health.IsDead) return;
         var obstacle = hit.Collider.GetComponentInParent<Obstacle>();
-        if (obstacle is null) return;
+        // A broken barricade's planks lie about: they are stepped over, not beaten.
+        if (obstacle is null || obstacle.Health.IsDead) return;
         Obstacle = obstacle;
         _enemyStateMachine.ChangeState<AttackState>();
     }

@@ -1,35 +1,43 @@
 using Engine.Core;
 using Engine.Physics;
 using Game.Services;
+using R3;
 using Services;
 
 namespace Bunker;
 
 /// <summary>
 /// The character's trigger detector: walking into a trigger that carries an <see cref="ITriggerBehaviour"/> tells
-/// it, with this detector and the services it hands on. This form carries the keys, the floor unlock, the horde
-/// status, the audio and the character's health; the upgrade stations join it with the upgrades.
+/// it, with this detector and the services it hands on (upgrades, horde status, keys, the floor unlock, the
+/// character's health, audio). The upgrade cards close when a wave starts.
 /// </summary>
 public sealed class UpgradeStationDetection : Behaviour, ITriggerEnterHandler, ITriggerExitHandler
 {
-    public IBunkerKeyService? BunkerKeyService { get; private set; }
+    private readonly CompositeDisposable _disposable = new();
 
-    public UnlockFloorController? BunkerFloorService { get; private set; }
+    public IUpgradeService? UpgradeService { get; private set; }
 
     public IBunkerHordeStatusService? StatusService { get; private set; }
 
     public IAudioService? AudioService { get; private set; }
 
+    public IBunkerKeyService? BunkerKeyService { get; private set; }
+
+    public UnlockFloorController? BunkerFloorService { get; private set; }
+
     public IHealth? Health { get; private set; }
 
-    public void Init(IBunkerHordeStatusService statusService, IBunkerKeyService keyService, UnlockFloorController floorController,
-        IHealth health, IAudioService audioService)
+    public void Init(IUpgradeService upgradeService, IBunkerHordeStatusService statusService, IBunkerKeyService bunkerKeyService,
+        UnlockFloorController bunkerFloorService, IHealth health, IAudioService audioService)
     {
+        UpgradeService = upgradeService ?? throw new ArgumentNullException(nameof(upgradeService));
         StatusService = statusService ?? throw new ArgumentNullException(nameof(statusService));
-        BunkerKeyService = keyService ?? throw new ArgumentNullException(nameof(keyService));
-        BunkerFloorService = floorController ?? throw new ArgumentNullException(nameof(floorController));
+        BunkerKeyService = bunkerKeyService ?? throw new ArgumentNullException(nameof(bunkerKeyService));
+        BunkerFloorService = bunkerFloorService ?? throw new ArgumentNullException(nameof(bunkerFloorService));
         Health = health ?? throw new ArgumentNullException(nameof(health));
         AudioService = audioService ?? throw new ArgumentNullException(nameof(audioService));
+        _disposable.Clear();
+        statusService.HordeActive.Where(static active => active).Subscribe(this, static (_, self) => self.UpgradeService?.HideAll()).AddTo(_disposable);
     }
 
     public void OnTriggerEnter(Collider other)
@@ -41,4 +49,6 @@ public sealed class UpgradeStationDetection : Behaviour, ITriggerEnterHandler, I
     {
         if (EngineObject.IsAlive(other) && other.GetComponentInParent<ITriggerBehaviour>() is { } behaviour) behaviour.OnExit(this);
     }
+
+    protected override void OnDisable() => _disposable.Clear();
 }

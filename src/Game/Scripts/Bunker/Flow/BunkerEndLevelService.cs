@@ -16,7 +16,6 @@ namespace Bunker;
 public sealed class BunkerEndLevelService : IBunkerEndLevelService
 {
     public const float AdDelay = 2f;
-    public const string FreeBoostKey = "FREE_BOOST";
     public const int HealStepMs = 10;
     public const int HealSteps = 100;
 
@@ -25,16 +24,18 @@ public sealed class BunkerEndLevelService : IBunkerEndLevelService
     private readonly IBunkerHordeStatusService _hordeStatus;
     private readonly BunkerCharacterContext _character;
     private readonly IUiMessagesPublisherService _uiMessages;
+    private readonly IUpgradeService _upgradeService;
     private readonly Action _levelEnd;
 
     public BunkerEndLevelService(IMiniGameAdvService advService, IAnalyticService analytics, IBunkerHordeStatusService hordeStatus,
-        BunkerCharacterContext character, IUiMessagesPublisherService uiMessages)
+        BunkerCharacterContext character, IUiMessagesPublisherService uiMessages, IUpgradeService upgradeService)
     {
         _advService = advService ?? throw new ArgumentNullException(nameof(advService));
         _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         _hordeStatus = hordeStatus ?? throw new ArgumentNullException(nameof(hordeStatus));
         _character = character ?? throw new ArgumentNullException(nameof(character));
         _uiMessages = uiMessages ?? throw new ArgumentNullException(nameof(uiMessages));
+        _upgradeService = upgradeService ?? throw new ArgumentNullException(nameof(upgradeService));
         _levelEnd = LevelEnd;
     }
 
@@ -50,8 +51,9 @@ public sealed class BunkerEndLevelService : IBunkerEndLevelService
         if (stage + 1 >= BunkerStages.EventStages && !BunkerStages.EventComplete)
             PlayerPrefs.SetInt(PlayerPrefsConsts.CurrentEvent, 1);
         _hordeStatus.HordeActive.Value = false;
-        // One free upgrade after every won level; the upgrade cards read it when they show.
-        PlayerPrefs.SetInt(FreeBoostKey + PlayerPrefsConsts.CurrentEvent, 1);
+        // One free upgrade after every won level.
+        _upgradeService.FreeBoost = 1;
+        _upgradeService.UpdateSum();
         _uiMessages.OpenWindowPublisher.OpenWindow<EndStageWindow>(UiScope.Local);
     }
 

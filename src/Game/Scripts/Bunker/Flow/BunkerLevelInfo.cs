@@ -17,6 +17,8 @@ public sealed class BunkerLevelInfo : Component
     /// <summary>Ground floor first.</summary>
     public List<BunkerFloorInfo> Floors { get; } = new();
 
+    public List<Barricade> Barricades { get; } = new();
+
     public List<BunkerKeyLockTip> KeyLockTips { get; } = new();
 
     public string LevelType { get; set; } = string.Empty;

@@ -1,13 +1,14 @@
 using Engine.CameraRig;
 using Engine.Composition;
 using Engine.Core;
+using Services;
 using Utils;
 
 namespace Bunker;
 
 /// <summary>
 /// Starts the level: the event's own stage template for its first five stages, any stage at random after
-/// them; sets up waves, floors, key hints and the camera's bounds.
+/// them; sets up waves, floors, barricades, key hints and the camera's bounds.
 /// </summary>
 public sealed class BunkerLevelSpawnerService : IInitializable
 {
@@ -15,15 +16,19 @@ public sealed class BunkerLevelSpawnerService : IInitializable
     private readonly IWavesController _waves;
     private readonly IBunkerFloorService _floors;
     private readonly IBunkerKeyService _keys;
+    private readonly IBunkerHordeStatusService _hordeStatus;
+    private readonly IAudioService _audioService;
     private readonly VirtualCamera? _virtualCamera;
 
     public BunkerLevelSpawnerService(IBunkerLevelsData levels, IWavesController waves, IBunkerFloorService floors, IBunkerKeyService keys,
-        VirtualCamera? virtualCamera = null)
+        IBunkerHordeStatusService hordeStatus, IAudioService audioService, VirtualCamera? virtualCamera = null)
     {
         _levels = levels ?? throw new ArgumentNullException(nameof(levels));
         _waves = waves ?? throw new ArgumentNullException(nameof(waves));
         _floors = floors ?? throw new ArgumentNullException(nameof(floors));
         _keys = keys ?? throw new ArgumentNullException(nameof(keys));
+        _hordeStatus = hordeStatus ?? throw new ArgumentNullException(nameof(hordeStatus));
+        _audioService = audioService ?? throw new ArgumentNullException(nameof(audioService));
         _virtualCamera = virtualCamera;
     }
 
@@ -41,6 +46,7 @@ public sealed class BunkerLevelSpawnerService : IInitializable
         Level = info;
         _waves.SetUp(info);
         _floors.SetUp(info);
+        foreach (var barricade in info.Barricades) barricade.SetUp(_hordeStatus, _audioService);
         foreach (var tip in info.KeyLockTips) tip.Init(_keys);
         if (_virtualCamera is { } camera && info.CameraBounds is { } bounds) camera.Confiner.BoundingVolume = bounds;
     }

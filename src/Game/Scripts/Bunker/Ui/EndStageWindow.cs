@@ -19,5 +19,6 @@ public sealed class EndStageWindow(IObjectResolver container) : WindowBase(conta
         AddController<UnlockFloorController>();
         AddController<InputController>();
         AddController<KeyController>();
+        AddController<UpgradeController>();
     }
 }

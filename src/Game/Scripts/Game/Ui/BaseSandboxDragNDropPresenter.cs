@@ -186,12 +186,17 @@ public abstract class BaseSandboxDragNDropPresenter : IDragNDropPresenter
         else if (_swipeType == SwipeType.SwipeUpDown) ActiveScroll?.OnBeginDrag(eventData);
     }
 
+    /// <summary>The lowest height an item is made at (the sandbox's ground is height 0).</summary>
+    public const float SpawnFloor = 0.3f;
+
     private void BeginDragCustom(PointerEventData eventData)
     {
         if (Check()) return;
         var camera = Camera;
         float depth = camera.WorldToScreenPoint(Vector3.Zero).Z;
         var position = camera.ScreenToWorldPoint(new Vector3(eventData.Position, depth));
+        // Out of a low cell the pointer may stand below the ground: the item is made on it, not inside it.
+        position.Y = MathF.Max(position.Y, SpawnFloor);
         var created = Create(position);
         _currentDraggable = (ICollideDraggable?)created;
         _destroyDisable?.Dispose();

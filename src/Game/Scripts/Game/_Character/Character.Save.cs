@@ -69,7 +69,8 @@ public partial class Character
         if (_health.IsDead) LieDead();
         CustomCharacterController?.Dance(data.IsDancing && !TempDead);
         if (SavedFacing(data.TargetRotation) is { } facing) TurnAtOnce(facing);
-        // Re-infection waits on the infection component of the character kinds that carry one.
+        // The riding parasite is not saved itself: the flag brings one back.
+        if (data.IsInfected && Infected is CharacterInfected { IsInfected: false } infection) infection.CreateParasite(CharacterInfected.ParasiteId);
     }
 
     private Quaternion? SavedFacing(JsonQuaternion q)
@@ -123,6 +124,9 @@ public partial class Character
         else BodyRoot.Position = standAt;
         UnlockDrag();
         EnableColliders();
+        // Out of the seat on its feet at once, not slowly getting up.
+        SetPuppetState(PuppetState.Puppet);
+        SetPuppetWeight(1, 1);
     }
 
     protected override void LateUpdate()

@@ -11,7 +11,7 @@ namespace Installer.Bunker;
 
 /// <summary>
 /// The bunker's services, in the order they start: the level (which restores the floor) before the keys that
-/// count on it; the scene's character, cameras and enemy templates as instances.
+/// count on it; the scene's character, cameras, enemy and weapon templates as instances.
 /// </summary>
 public sealed class BunkerInstaller : Behaviour, IInstaller
 {
@@ -19,13 +19,16 @@ public sealed class BunkerInstaller : Behaviour, IInstaller
     private BunkerCharacterContext? _character;
     private VirtualCamera? _virtualCamera;
     private Camera? _camera;
+    private IReadOnlyList<BunkerWeaponTemplate> _weapons = Array.Empty<BunkerWeaponTemplate>();
 
-    public void Configure(BunkerEnemyTemplates enemies, BunkerCharacterContext character, VirtualCamera virtualCamera, Camera camera)
+    public void Configure(BunkerEnemyTemplates enemies, BunkerCharacterContext character, VirtualCamera virtualCamera, Camera camera,
+        IReadOnlyList<BunkerWeaponTemplate> weapons)
     {
         _enemies = enemies ?? throw new ArgumentNullException(nameof(enemies));
         _character = character ?? throw new ArgumentNullException(nameof(character));
         _virtualCamera = virtualCamera ?? throw new ArgumentNullException(nameof(virtualCamera));
         _camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        _weapons = weapons ?? throw new ArgumentNullException(nameof(weapons));
     }
 
     /// <exception cref="InvalidOperationException">The installer was not configured.</exception>
@@ -40,10 +43,13 @@ public sealed class BunkerInstaller : Behaviour, IInstaller
         builder.Register<BunkerEndLevelService>();
         builder.Register<BunkerHordeStatusService>();
         builder.Register<BunkerRepository>();
+        builder.RegisterEntryPoint<BunkerWeaponService>().AsSelf();
+        builder.RegisterEntryPoint<UpgradeService>().AsImplementedInterfaces().AsSelf();
         builder.Register<BunkerFloorService>();
         builder.RegisterEntryPoint<BunkerKeyService>();
         builder.Register<EnemyFactory>();
         builder.Register<AudioFactory>();
+        builder.Register<VFXFactory>().AsImplementedInterfaces().As<IVFXFactory>();
         builder.RegisterInstance(AudioMixer.CreateDefault("BunkerMixer")).AsSelf();
         builder.Register<AudioService>();
         builder.RegisterEntryPoint<BunkerTutorialService>();
@@ -53,6 +59,7 @@ public sealed class BunkerInstaller : Behaviour, IInstaller
         builder.RegisterInstance(enemies).AsSelf();
         builder.RegisterComponent(character).AsSelf();
         builder.RegisterComponent(_camera!).AsSelf();
+        builder.RegisterInstance(_weapons).As<IReadOnlyList<BunkerWeaponTemplate>>();
         builder.RegisterBuildCallback(resolver => resolver.Resolve<IEnemyFactory>().SetBoss(enemies.Boss));
     }
 }

@@ -40,6 +40,7 @@ public sealed class BunkerUiInstaller : IInstaller
         builder.RegisterUiView<DangerController, DangerView>(_views.Danger, parent);
         builder.RegisterUiView<BunkerLevelProgressController, LevelCounterView>(_views.LevelProgress, parent);
         builder.RegisterUiView<KeyController, KeyView>(_views.Key, parent);
+        builder.RegisterUiView<UpgradeController, UpgradeView>(_views.Upgrade, parent);
         builder.RegisterUiView<UnlockFloorController, UnlockFloorView>(_views.UnlockFloor, parent);
         builder.RegisterUiView<AdvController, AdvView>(_views.Adv, parent);
         builder.RegisterUiView<TutorialController, TutorialView>(_views.Tutorial, parent);

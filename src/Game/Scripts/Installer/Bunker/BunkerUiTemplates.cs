@@ -12,6 +12,7 @@ public sealed class BunkerUiTemplates
     public required Prefab Home { get; init; }
     public required Prefab LevelProgress { get; init; }
     public required Prefab Key { get; init; }
+    public required Prefab Upgrade { get; init; }
     public required Prefab UnlockFloor { get; init; }
     public required Prefab Adv { get; init; }
     public required Prefab Lose { get; init; }

@@ -33,9 +33,9 @@ public sealed class FightingUiInstaller : IInstaller
             Home = _views.Home,
             Lose = _views.Lose,
             SandboxUnlock = _views.SandboxUnlock,
-            EndStage = _views.EndStage,
             StageProgress = _views.Progress,
         }, windows, parent);
+        builder.RegisterUiView<EndFightingController, global::Bunker.EndStageView>(_views.EndStage, parent);
         builder.RegisterUiView<BoostFightingController, BoostView>(_views.Boost, parent);
         builder.RegisterUiView<AdvController, AdvView>(_views.Adv, parent);
         builder.RegisterUiView<TutorialController, TutorialView>(_views.Tutorial, parent);

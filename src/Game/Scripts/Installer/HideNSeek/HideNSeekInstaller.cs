@@ -12,7 +12,7 @@ namespace Installer.HideNSeek;
 
 /// <summary>
 /// The hide-and-seek scene's objects and services: cameras, navigation surface, light and look; stored progress,
-/// the player, the level, the alarm, the win, the upgrades, the reaction meter, the keys, the minimap, the special buttons and the lighting, in start order.
+/// the player, the level, the alarm, the win, the upgrades, the reaction meter, the keys, the minimap, the special buttons and the lighting, in start order, and the pooled effects.
 /// </summary>
 public sealed class HideNSeekInstaller : Behaviour, IInstaller
 {
@@ -40,11 +40,12 @@ public sealed class HideNSeekInstaller : Behaviour, IInstaller
         builder.Register<HideNSeekLevelService>();
         builder.Register<AlarmService>();
         builder.Register<HideNSeekWinService>();
-        builder.Register<HideNSeekBoostService>();
+        builder.Register<HideNSeekBoostService>().AsImplementedInterfaces().AsSelf();
         builder.Register<ReactionService>();
         builder.Register<KeyCardService>();
         builder.Register<HideNSeekMinimapService>().AsImplementedInterfaces().AsSelf();
         builder.Register<HideNSeekButtonInputService>().AsImplementedInterfaces().AsSelf();
         builder.Register<HideNSeekEnviromentService>();
+        builder.Register<VFXFactory>().AsImplementedInterfaces().As<IVFXFactory>();
     }
 }

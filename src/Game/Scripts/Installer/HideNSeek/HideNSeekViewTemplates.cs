@@ -1,4 +1,5 @@
 using Engine.Core;
+using HideNSeek;
 
 namespace Installer.HideNSeek;
 
@@ -27,9 +28,10 @@ public sealed class HideNSeekViewTemplates
 
     public required Prefab Reaction { get; init; }
 
-    public required Prefab Keys { get; init; }
+    public required Prefab Boost { get; init; }
 
     public required Prefab Minimap { get; init; }
 
-    public required Prefab Buttons { get; init; }
+    /// <summary>The special buttons and key slots of each event; an event without its own takes the first.</summary>
+    public required IReadOnlyList<HideNSeekViewBundle> CustomViews { get; init; }
 }
