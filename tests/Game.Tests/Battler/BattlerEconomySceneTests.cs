@@ -160,4 +160,20 @@ public sealed class BattlerEconomySceneTests
         run.Host.RunFor(SandboxUnlockController.SlideSeconds + 0.1f);
         Assert.Equal(closed, panel.Panel.AnchoredPosition.X, 1);
     }
+
+    [Fact]
+    public void From_the_third_level_on_the_next_button_waits_for_the_end_of_level_ad()
+    {
+        using var run = new BattlerRun(BattlerRun.Stored(Army(6)), stages: 2, levels: OneWeakEnemy);
+        run.Pointer.ClickElement(BattlerUiTemplates.StartName);
+        run.Shell.StepUntil(() => BattlerRun.State.BattlerState.CurrentValue == BattlerGameState.Win, 60 * 30);
+        run.TakeCoins(BattlerUiTemplates.WinButtonName);
+        run.Host.RunFor(0.5f);
+        Assert.Equal(BattlerGameState.Win, BattlerRun.State.BattlerState.CurrentValue);
+        Assert.Equal(0, BattlerRun.Scene.Resolve<IBattlerMoneyService>().CurrentMoneyCount);
+
+        run.Host.RunFor(10f);
+        Assert.Equal(BattlerGameState.Merge, BattlerRun.State.BattlerState.CurrentValue);
+        Assert.Equal(100, BattlerRun.Scene.Resolve<IBattlerMoneyService>().CurrentMoneyCount);
+    }
 }
