@@ -17,8 +17,8 @@ namespace App;
 /// closes the camera in on it and, 60 frames later (the sword has settled in the raised hand), throws a knife into its
 /// chest; a screenshot some 15 frames after that shows the knife stuck in the fighter. "challenges" leaves the
 /// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene);
-/// "hide-and-seek" leaves the menu for the first hide-and-seek event as its event card does; "bunker" opens the bunker
-/// as its event's card does.
+/// "hide-and-seek" leaves the menu for the first hide-and-seek event as its event card does; "bunker" and "zandoro"
+/// open the bunker and the level mini game as their events' cards do.
 /// </summary>
 public static class StagedScene
 {
@@ -45,6 +45,9 @@ public static class StagedScene
     /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
     public const string Bunker = "bunker";
 
+    /// <summary>Leaves the menu or the sandbox for the level mini game, as its event's card does.</summary>
+    public const string Zandoro = "zandoro";
+
     public static IReadOnlyList<string> Names { get; } =
     [
         HeldSword,
@@ -55,6 +58,7 @@ public static class StagedScene
         TitanFight,
         Flyers,
         Bunker,
+        Zandoro,
     ];
 
     private const float AgentX = -0.5f;
@@ -64,9 +68,10 @@ public static class StagedScene
     {
         if (name == SurvivalVolley) return SurvivalStage.Volley();
         if (name == HideAndSeek) return PlayHideAndSeek();
-        if (name == Bunker)
+        if (name is Bunker or Zandoro)
         {
-            ProjectScope.Root.Resolve<Engine.Messaging.IPublisher<Messages.LoadMiniGameMessage>>().Publish(new Messages.LoadMiniGameMessage(Content.Db.EventsAssets.BunkerScene));
+            var scene = name == Bunker ? Content.Db.EventsAssets.BunkerScene : Content.Db.EventsAssets.ZandoroScene;
+            ProjectScope.Root.Resolve<Engine.Messaging.IPublisher<Messages.LoadMiniGameMessage>>().Publish(new Messages.LoadMiniGameMessage(scene));
             return true;
         }
         if (SceneManager.GetActiveScene().Name != "Sandbox" || SceneScopes.Active is not { } scope || !scope.TryResolve<IMainFactory>(out var factory))

@@ -3,11 +3,12 @@ using WindowFramework;
 
 namespace Battler;
 
-/// <summary>The level text and the bar toward the next item unlock.</summary>
+/// <summary>A level label over a fillable bar, faded as one by its canvas group (the battler's bar leads to the next item unlock).</summary>
 public sealed class BattlerProgressView : UiView
 {
     public Text? Text { get; set; }
 
+    /// <summary>A filled image.</summary>
     public Image? ProgressBar { get; set; }
 
     public CanvasGroup? CanvasGroup { get; set; }
