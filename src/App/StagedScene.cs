@@ -41,6 +41,7 @@ public static class StagedScene
 
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
+    public const string Spiders = "spiders";
 
     /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
     public const string Bunker = "bunker";
@@ -57,6 +58,7 @@ public static class StagedScene
         ToiletFight,
         TitanFight,
         Flyers,
+        Spiders,
         Bunker,
         Zandoro,
     ];
@@ -104,6 +106,14 @@ public static class StagedScene
                 {
                     wide.SetCameraZoom(-16f);
                     wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
+                }
+                return true;
+            case Spiders:
+                BuildSpiders(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var spiderView))
+                {
+                    spiderView.SetCameraZoom(-16f);
+                    spiderView.SetCameraTarget(new Vector3(-2f, 2f, 0f));
                 }
                 return true;
             case Flyers:
@@ -166,6 +176,15 @@ public static class StagedScene
             (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)), (SandboxFlyers.AstroDetainer, new(-1f, 8f)),
         };
         foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
+    }
+
+    /// <summary>Agents in the middle, a strider of each kind walking in on its legs from either side.</summary>
+    private static void BuildSpiders(IMainFactory factory)
+    {
+        foreach (float x in new[] { -1.5f, 1.5f })
+            factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
+        var spiders = new (string Id, float X)[] { (SandboxSpiders.SoundStrider, -12f), (SandboxSpiders.MinigunStrider, 12f), (SandboxSpiders.FlashStrider, -16f) };
+        foreach (var (id, x) in spiders) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 3f, 0f), Quaternion.Identity);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)

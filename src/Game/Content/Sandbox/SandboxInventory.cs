@@ -93,6 +93,7 @@ public static class SandboxInventory
                     },
                 },
                 SandboxFlyers.Group(),
+                SandboxSpiders.Group(),
             },
         },
         new PanelData
