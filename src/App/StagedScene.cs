@@ -36,8 +36,14 @@ public static class StagedScene
     /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
     public const string ToiletFight = "toilet-fight";
 
+    /// <summary>The four head creatures against two agents beside a door, a caged toilet and a socket with its plug, the camera on them.</summary>
+    public const string Heads = "heads";
+
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
+
+    /// <summary>The titan, the TV man and a gunman with a rifle in hand against a crowd of brutes.</summary>
+    public const string AttackFight = "attack-fight";
 
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
@@ -57,10 +63,12 @@ public static class StagedScene
         HideAndSeek,
         ToiletFight,
         TitanFight,
+        AttackFight,
         Flyers,
         Spiders,
         Bunker,
         Zandoro,
+        Heads,
     ];
 
     private const float AgentX = -0.5f;
@@ -100,6 +108,14 @@ public static class StagedScene
                     view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
                 }
                 return true;
+            case Heads:
+                BuildHeads(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var heads))
+                {
+                    heads.SetCameraZoom(-9f);
+                    heads.SetCameraTarget(new Vector3(8f, 1.4f, 0f));
+                }
+                return true;
             case TitanFight:
                 BuildTitanFight(factory);
                 if (scope.TryResolve<Game.CameraControll.CameraController>(out var wide))
@@ -114,6 +130,14 @@ public static class StagedScene
                 {
                     spiderView.SetCameraZoom(-16f);
                     spiderView.SetCameraTarget(new Vector3(-2f, 2f, 0f));
+                }
+                return true;
+            case AttackFight:
+                BuildAttackFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var crowd))
+                {
+                    crowd.SetCameraZoom(-15f);
+                    crowd.SetCameraTarget(new Vector3(10f, 3f, 0f));
                 }
                 return true;
             case Flyers:
@@ -152,6 +176,19 @@ public static class StagedScene
             factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
     }
 
+    private static void BuildHeads(IMainFactory factory)
+    {
+        string[] heads = [Content.Heads.SandboxHeads.Simple, Content.Heads.SandboxHeads.Spider, Content.Heads.SandboxHeads.Armored, Content.Heads.SandboxHeads.Chainsaw];
+        for (int i = 0; i < heads.Length; i++)
+            factory.Create<Game.CommonObject.Heads.HeadBase>(heads[i], new Vector3(8.6f + 0.95f * i, 0.6f, 0f), Quaternion.Identity);
+        foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 6.2f), (SandboxCharacters.HeavyAgent, 7f) })
+            factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Game.CommonObject.SandBoxDoor>(Content.Fixtures.SandboxFixtures.Door, new Vector3(4.2f, 0.05f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.BunkerCage>(Content.Fixtures.SandboxFixtures.Cage, new Vector3(-1.4f, 0.05f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.CommonObj>(Content.Fixtures.SandboxFixtures.Socket, new Vector3(1.6f, 0.3f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.CommonObj>(Content.Fixtures.SandboxFixtures.Plug, new Vector3(1.6f, 1.6f, 0f), Quaternion.Identity);
+    }
+
     private static void BuildTitanFight(IMainFactory factory)
     {
         factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
@@ -164,6 +201,19 @@ public static class StagedScene
         actions.OfType<Game.Selecting.FreezeAction>().First().Do();
         rifle.Transform.SetPositionAndRotation(new Vector3(16f, 5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         actions.OfType<Game.Selecting.ShootAction>().First().Do();
+    }
+
+    private static void BuildAttackFight(IMainFactory factory)
+    {
+        factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.TvMan, new Vector3(8f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        var gunman = factory.Create<Character>(SandboxCharacters.Gunman, new Vector3(6.8f, 0.3f, 0f), Quaternion.Identity)!;
+        gunman.SetFacing(left: false);
+        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(6.8f, 1.5f, 0f), Quaternion.Identity)!;
+        gunman.PropHandler!.ForcePickUp(rifle.GetComponent<CustomProp>()!);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute, SandboxCharacters.HeavyBrute];
+        for (int i = 0; i < crowd.Length; i++)
+            factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
     }
 
     private static void BuildFlyers(IMainFactory factory)
