@@ -228,12 +228,12 @@ public static class StagedScene
         foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
     }
 
-    /// <summary>Agents in the middle, a strider of each kind walking in on its legs from either side.</summary>
+    /// <summary>Agents in the middle, a strider of each kind and the scientist walking in on their legs from either side.</summary>
     private static void BuildSpiders(IMainFactory factory)
     {
         foreach (float x in new[] { -1.5f, 1.5f })
             factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
-        var spiders = new (string Id, float X)[] { (SandboxSpiders.SoundStrider, -12f), (SandboxSpiders.MinigunStrider, 12f), (SandboxSpiders.FlashStrider, -16f) };
+        var spiders = new (string Id, float X)[] { (SandboxSpiders.SoundStrider, -12f), (SandboxSpiders.MinigunStrider, 12f), (SandboxSpiders.FlashStrider, -16f), (SandboxSpiders.Scientist, 9f) };
         foreach (var (id, x) in spiders) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 3f, 0f), Quaternion.Identity);
     }
 

@@ -27,6 +27,7 @@ public static class SandboxSpiders
     public const string SoundStrider = "striderspeaker";
     public const string FlashStrider = "striderflash";
     public const string MinigunStrider = "striderminigun";
+    public const string Scientist = "scientistspider";
     public const string SpidersGroup = "Spiders";
 
     /// <summary>Hover height of the body's centre over the ground.</summary>
@@ -40,6 +41,7 @@ public static class SandboxSpiders
     private static readonly Color BodyColor = new(0.2f, 0.22f, 0.25f);
     private static readonly Color LegColor = new(0.12f, 0.12f, 0.14f);
     private static readonly Color FlashColor = new(0.95f, 0.95f, 1f);
+    private static readonly Color HeadColor = new(0.93f, 0.8f, 0.68f);
 
     public static Sprite SoundIcon { get; } = SandboxFlyers.PaintHeli("Sound Strider Icon", SandboxFlyers.SpeakerColor);
 
@@ -47,13 +49,16 @@ public static class SandboxSpiders
 
     public static Sprite MinigunIcon { get; } = SandboxFlyers.PaintHeli("Minigun Strider Icon", LegColor);
 
-    public static IReadOnlyList<string> Ids { get; } = [SoundStrider, FlashStrider, MinigunStrider];
+    public static Sprite ScientistIcon { get; } = SandboxFlyers.PaintHeli("Scientist Spider Icon", HeadColor);
+
+    public static IReadOnlyList<string> Ids { get; } = [SoundStrider, FlashStrider, MinigunStrider, Scientist];
 
     public static FactoryInfo[] CatalogueEntries() =>
     [
         new(SoundStrider, new Prefab(SoundStrider, root => BuildStrider(Frame<StriderSpider>(root), flash: false))),
         new(FlashStrider, new Prefab(FlashStrider, root => BuildStrider(Frame<StriderSpider>(root), flash: true))),
         new(MinigunStrider, new Prefab(MinigunStrider, root => BuildMinigun(Frame<StriderMinigun>(root)))),
+        new(Scientist, new Prefab(Scientist, root => BuildScientist(Frame<ScientistSpider>(root)))),
     ];
 
     public static GroupData Group() => new()
@@ -64,6 +69,7 @@ public static class SandboxSpiders
             Item("Sound strider", SoundStrider, SoundIcon),
             Item("Flash strider", FlashStrider, FlashIcon),
             Item("Minigun strider", MinigunStrider, MinigunIcon),
+            Item("Scientist spider", Scientist, ScientistIcon),
         ],
     };
 
@@ -208,5 +214,32 @@ public static class SandboxSpiders
         strider.ShootDelay = 120;
         strider.OnDeathSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
         return strider;
+    }
+
+    /// <summary>A head on top with its own collider and a tongue, a laser under the head and a second gun under the body.</summary>
+    private static ScientistSpider BuildScientist(ScientistSpider spider)
+    {
+        var t = spider.Transform;
+        var headGo = new GameObject("Head") { Layer = t.GameObject.Layer };
+        headGo.Transform.SetParent(t, false);
+        headGo.Transform.LocalPosition = new Vector3(0.2f, Hull.Y / 2f + 0.4f, 0f);
+        var headCollider = headGo.AddComponent<BoxCollider>();
+        headCollider.Size = new Vector3(0.7f, 0.7f, 0.7f);
+        spider.HeadCollider = headCollider;
+        spider.HeadRenderer = SandboxFlyers.Part(headGo.Transform, "Head Look", Mesh.Box(new Vector3(0.7f, 0.7f, 0.7f)), Vector3.Zero, HeadColor);
+        SandboxFlyers.Part(headGo.Transform, "Glasses", Mesh.Box(new Vector3(0.1f, 0.14f, 0.74f)), new Vector3(0.33f, 0.1f, 0f), SandboxFlyers.LensColor);
+        spider.TongueBone = Bone(headGo.Transform, "Tongue", new Vector3(0.36f, -0.2f, 0f));
+        SandboxFlyers.Part(spider.TongueBone, "Tongue Tip", Mesh.Box(new Vector3(0.2f, 0.08f, 0.12f)), Vector3.Zero, SandboxFlyers.TongueColor);
+
+        var pivot = Bone(t, "Gun Pivot", new Vector3(Hull.X / 2f, 0f, 0f));
+        pivot.LocalRotation = Rotations.LookRotation(Vector3.UnitX);
+        spider.AimPivot = pivot;
+        spider.AimTarget = Bone(t, "Aim Target", new Vector3(4f, 0f, 0f));
+        spider.Laser = SandboxFlyers.BuiltInGun(pivot, "Eye Laser", new Vector3(0f, 0.15f, 0.3f), Quaternion.Identity, damage: 14f, new Color(0.4f, 1f, 0.5f));
+        spider.SecondGun = SandboxFlyers.BuiltInGun(pivot, "Second Gun", new Vector3(0f, -0.15f, 0.3f), Quaternion.Identity, damage: 8f, new Color(1f, 0.85f, 0.4f));
+        spider.PreparingSound = SandboxSounds.Bank.Get(SynthSounds.SoundWave);
+        spider.EatSound = SandboxSounds.Bank.Get(SynthSounds.Hit);
+        spider.OnDiedSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
+        return spider;
     }
 }

@@ -72,6 +72,13 @@ public abstract partial class SpiderBase : AbstractObject, ITeamTarget, ITargetI
     /// <summary>Each leg's limb chain, three bones a leg (hip, knee, foot), bent to reach its foot target (template).</summary>
     public Transform[] LegBones { get; set; } = [];
 
+    /// <summary>Where the emitter or gun aims, and the pivot turned along its forward towards it by <see cref="AimWeight"/> (template).</summary>
+    public Transform? AimTarget { get; set; }
+
+    public Transform? AimPivot { get; set; }
+
+    public float AimWeight { get; set; }
+
     public BTreeTarget CurrentTarget;
 
     public IFilterService? FilterService { get; private set; }
@@ -207,6 +214,16 @@ public abstract partial class SpiderBase : AbstractObject, ITeamTarget, ITargetI
         var bones = LegBones;
         for (int i = 0; i + 2 < bones.Length && i / 3 < LegTargets.Length; i += 3)
             TwoBoneIK.Solve(bones[i], bones[i + 1], bones[i + 2], LegTargets[i / 3].Position, 1f, Quaternion.Identity, 0f, Vector3.UnitY);
+        AimEmitter();
+    }
+
+    private void AimEmitter()
+    {
+        if (AimWeight <= 0f || !IsAlive(AimPivot) || !IsAlive(AimTarget)) return;
+        var d = AimTarget!.Position - AimPivot!.Position;
+        if (d.LengthSquared() < 1e-8f) return;
+        var look = Rotations.FromToRotation(AimPivot.Forward, Vector3.Normalize(d)) * AimPivot.Rotation;
+        AimPivot.Rotation = Quaternion.Slerp(AimPivot.Rotation, look, AimWeight);
     }
 
     protected override void OnDestroy()

@@ -61,13 +61,6 @@ public class StriderSpider : SpiderBase
     /// <summary>Seconds between attacks.</summary>
     public float FireRate { get; set; } = 2f;
 
-    /// <summary>Where the emitter aims, and the emitter turned along its forward towards it by <see cref="AimWeight"/>.</summary>
-    public Transform? AimTarget { get; set; }
-
-    public Transform? AimPivot { get; set; }
-
-    public float AimWeight { get; set; }
-
     /// <summary>Hidden, and the explosion played, at death (optional).</summary>
     public GameObject? ExplodeObject { get; set; }
 
@@ -107,16 +100,6 @@ public class StriderSpider : SpiderBase
         // The waves leave faster while the strider runs.
         if (!UseBaseParticle && IsAlive(SoundWaves) && Rigidbody is { } body)
             SoundWaves!.Main.StartSpeedMultiplier = _baseParticleSpeedMultiplier * MathF.Max(body.Velocity.Length(), 1f);
-    }
-
-    protected override void LateUpdate()
-    {
-        base.LateUpdate();
-        if (AimWeight <= 0f || !IsAlive(AimPivot) || !IsAlive(AimTarget)) return;
-        var d = AimTarget!.Position - AimPivot!.Position;
-        if (d.LengthSquared() < 1e-8f) return;
-        var look = Rotations.FromToRotation(AimPivot.Forward, Vector3.Normalize(d)) * AimPivot.Rotation;
-        AimPivot.Rotation = Quaternion.Slerp(AimPivot.Rotation, look, AimWeight);
     }
 
     protected override void OnDestroy()
