@@ -169,7 +169,10 @@ public sealed class InventorySceneTests
         var flyers = panel.GroupPresenters[1];
         Assert.Equal(SandboxFlyers.FlyersGroup, flyers.GroupData.GroupName);
         Assert.Equal(SandboxFlyers.Ids, flyers.Presenters.Select(p => p.Data.FactoryId));
-        var vehicles = panel.GroupPresenters[2];
+        var spiders = panel.GroupPresenters[2];
+        Assert.Equal(SandboxSpiders.SpidersGroup, spiders.GroupData.GroupName);
+        Assert.Equal(SandboxSpiders.Ids, spiders.Presenters.Select(p => p.Data.FactoryId));
+        var vehicles = panel.GroupPresenters[3];
         Assert.Equal(SandboxVehicles.VehiclesGroup, vehicles.GroupData.GroupName);
         Assert.Equal([SandboxVehicles.Tank, SandboxVehicles.LootConveyor], vehicles.Presenters.Select(p => p.Data.FactoryId));
         Assert.Same(panel, controller.ActivePanel);
