@@ -47,6 +47,7 @@ public static class StagedScene
 
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
+    public const string Spiders = "spiders";
 
     /// <summary>In the sandbox: an agent driving the tank (its item block paid for) against two brutes.</summary>
     public const string Tank = "tank";
@@ -68,6 +69,7 @@ public static class StagedScene
         AttackFight,
         Flyers,
         Tank,
+        Spiders,
         Bunker,
         Zandoro,
         Heads,
@@ -124,6 +126,14 @@ public static class StagedScene
                 {
                     wide.SetCameraZoom(-16f);
                     wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
+                }
+                return true;
+            case Spiders:
+                BuildSpiders(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var spiderView))
+                {
+                    spiderView.SetCameraZoom(-16f);
+                    spiderView.SetCameraTarget(new Vector3(-2f, 2f, 0f));
                 }
                 return true;
             case AttackFight:
@@ -242,6 +252,15 @@ public static class StagedScene
         bool intercepted = false;
         if (EngineObject.IsAlive(tank) && agent.Parts.Length > 1)
             scope.Resolve<global::Services.ICollisionResolverService>().ResolveCollision(tank.Transform.Position + Vector3.UnitY, agent, agent.Parts[1], ref intercepted);
+    }
+
+    /// <summary>Agents in the middle, a strider of each kind and the scientist walking in on their legs from either side.</summary>
+    private static void BuildSpiders(IMainFactory factory)
+    {
+        foreach (float x in new[] { -1.5f, 1.5f })
+            factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
+        var spiders = new (string Id, float X)[] { (SandboxSpiders.SoundStrider, -12f), (SandboxSpiders.MinigunStrider, 12f), (SandboxSpiders.FlashStrider, -16f), (SandboxSpiders.Scientist, 9f) };
+        foreach (var (id, x) in spiders) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 3f, 0f), Quaternion.Identity);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)
