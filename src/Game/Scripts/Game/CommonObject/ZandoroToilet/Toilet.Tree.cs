@@ -21,14 +21,7 @@ public partial class Toilet
         var builder = new BehaviourTreeBuilder(GameObject)
             .Repeater("repeater")
                 .Condition("Is Alive", () => IsActiveZandoro)
-                .Selector("Stand Up")
-                    .Condition("Need Stand Up", () => Vector3.Dot(Transform.Up, Vector3.UnitY) > 0.5f)
-                    .TweenDo("Rotate Up", StandUpTween)
-                .End()
-                .Selector("")
-                    .Condition("Need", () => Rotating || Vector3.Dot(CurrentDirection, FacingAxis()) > 0.9f)
-                    .TweenDo("Rotate", TurnToFacing)
-                .End()
+                .ReturnFromMethod(StandUpAndFace)
                 .Inverter("inverter")
                     .Sequence("Getting Damage")
                         .Condition("On Get Damage", () => _head!.AccumulatedDamage > HeavyDamage)
@@ -92,6 +85,17 @@ public partial class Toilet
             .End();
         return builder.Build();
     }
+
+    /// <summary>The first steps of every toilet's tick: stand up when tipped over, then turn to the facing.</summary>
+    protected BehaviourTreeBuilder StandUpAndFace(BehaviourTreeBuilder builder) => builder
+        .Selector("Stand Up")
+            .Condition("Need Stand Up", () => Vector3.Dot(Transform.Up, Vector3.UnitY) > 0.5f)
+            .TweenDo("Rotate Up", StandUpTween)
+        .End()
+        .Selector("")
+            .Condition("Need", () => Rotating || Vector3.Dot(CurrentDirection, FacingAxis()) > 0.9f)
+            .TweenDo("Rotate", TurnToFacing)
+        .End();
 
     /// <summary>The hop cycle: head in, hop, wait; when stalled, a look around, a volley at what blocks and a bigger hop.</summary>
     protected virtual BehaviourTreeBuilder GetMovement(BehaviourTreeBuilder builder) => builder
