@@ -58,6 +58,7 @@ public static class SandboxToilets
         [
             new ObjectDataSo(new ObjectData { Name = "Toilet", FactoryId = Zandoro, Ico = Icon, BlockedIco = Icon, IsUnlocked = true }),
             new ObjectDataSo(SandboxParasites.InventoryEntry()),
+            .. SandboxToiletKinds.InventoryEntries().Select(e => new ObjectDataSo(e)),
         ],
     };
 

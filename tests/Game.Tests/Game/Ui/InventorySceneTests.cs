@@ -149,7 +149,8 @@ public sealed class InventorySceneTests
         // The toilet monsters' side follows the characters.
         var zandoro = controller.Panels[2].GroupPresenters[1];
         Assert.Equal(global::Content.Toilets.SandboxToilets.ZandoroGroup, zandoro.GroupData.GroupName);
-        Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro], zandoro.Presenters.Select(p => p.Data.FactoryId));
+        Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro, global::Content.Toilets.SandboxParasites.Parasite, global::Content.Toilets.SandboxToiletKinds.Military, global::Content.Toilets.SandboxToiletKinds.Dj],
+            zandoro.Presenters.Select(p => p.Data.FactoryId));
         var weapons = Assert.Single(controller.Panels[1].GroupPresenters);
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
         Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));

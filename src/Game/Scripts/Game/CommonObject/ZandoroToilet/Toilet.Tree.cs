@@ -22,30 +22,7 @@ public partial class Toilet
             .Repeater("repeater")
                 .Condition("Is Alive", () => IsActiveZandoro)
                 .ReturnFromMethod(StandUpAndFace)
-                .Inverter("inverter")
-                    .Sequence("Getting Damage")
-                        .Condition("On Get Damage", () => _head!.AccumulatedDamage > HeavyDamage)
-                        .Selector("selector")
-                            .Sequence("sequence")
-                                .Condition("Has Weapon", () => EngineObject.IsAlive(_head!.LastDealDamageWeapon) && !HasTarget)
-                                .Do("Set Target", () =>
-                                {
-                                    SetTarget(_head!.LastDealDamageWeapon!);
-                                    return NodeStatus.Success;
-                                })
-                            .End()
-                            .Sequence("sequence")
-                                .Condition("Has Weapon", () => !HasTarget)
-                                .AsyncAction("Hide", HideHead)
-                                .Do(() =>
-                                {
-                                    _head!.AccumulatedDamage = 0f;
-                                    return NodeStatus.Success;
-                                })
-                            .End()
-                        .End()
-                    .End()
-                .End()
+                .ReturnFromMethod(b => HeadOutDamageBranch(b, hide: true))
                 .Inverter("inverter")
                     .Sequence("sequence")
                         .Condition("NeedPlayMusic", () => PlayMusicRequest && !HasTarget)
@@ -123,23 +100,14 @@ public partial class Toilet
     /// <summary>At close range: eat the gun that shot the head, beat a monster on foot, or shoot.</summary>
     protected virtual BehaviourTreeBuilder OnCloseToTarget(BehaviourTreeBuilder builder) => builder
         .Selector("selector")
-            .Sequence("sequence")
-                .Condition("Has Weapon", () => _head!.LastDealDamageWeapon is { } gun && EngineObject.IsAlive(gun)
-                                               && ReferenceEquals(gun, ZandoroTarget))
-                .AsyncAction("Show Head", ShowHead)
-                .AsyncAction("Take over Gun", TakeOverGun)
-            .End()
+            .ReturnFromMethod(EatGunBranch)
             .Sequence("Beating")
                 .Condition("Monster Char", IsMonsterOnFoot)
                 .AsyncAction("Show Head", ShowHead)
                 .AsyncAction("MeleeAttack", MeleeAttack)
                 .WaitTime(1f)
             .End()
-            .Sequence("Shooting")
-                .AsyncAction("Show Head", ShowHead)
-                .Do("Shooting Timer", ShootingTimer)
-                .Do("Shoot", Shoot)
-            .End()
+            .ReturnFromMethod(ShootingBranch)
         .End();
 
     private bool IsMonsterOnFoot()
