@@ -11,6 +11,7 @@ public static class SandboxToiletKinds
 {
     public const string Military = "militarytoilet";
     public const string Dj = "toiletdj";
+    public const string Spider = "spidertoilet";
     public const string Boss = "bosstoilet";
     public const string MiniBoss = "minibosstoilet";
     public const string MiniHeadBoss = "miniheadbosstoilet";
@@ -28,6 +29,7 @@ public static class SandboxToiletKinds
     [
         new FactoryInfo(Military, SandboxToilets.Template<MilitaryToilet>(Military, 1f, FinishMilitary)),
         new FactoryInfo(Dj, SandboxToilets.Template<ToiletDJ>(Dj, 1f, FinishDj)),
+        new FactoryInfo(Spider, SandboxToilets.Template<SpiderZandoro>(Spider, 1f, FinishSpider)),
         new FactoryInfo(Boss, SandboxToilets.Template<BossToilet>(Boss, BossScale, FinishBoss)),
         new FactoryInfo(MiniBoss, SandboxToilets.Template<MiniBossToilet>(MiniBoss, MiniBossScale, t => t.ShootingRange = 7f)),
         new FactoryInfo(MiniHeadBoss, SandboxToilets.Template<MiniHeadBossToilet>(MiniHeadBoss, MiniBossScale, t => t.ShootingRange = 7f)),
@@ -38,6 +40,7 @@ public static class SandboxToiletKinds
     [
         Entry("Military Toilet", Military),
         Entry("DJ Toilet", Dj),
+        Entry("Spider Toilet", Spider),
     ];
 
     private static ObjectData Entry(string name, string id) => new() { Name = name, FactoryId = id, Ico = SandboxToilets.Icon, BlockedIco = SandboxToilets.Icon, IsUnlocked = true };
@@ -60,6 +63,17 @@ public static class SandboxToiletKinds
         Piece(ears.Transform, "CupBack", Mesh.Cylinder(0.12f, 0.08f), new Vector3(0f, 0.05f, 0.33f), Vector3.One, Phones, Rotations.Euler(90f, 0f, 0f));
         toilet.EarsPart = ears.Transform;
         toilet.EarsLevel = DjEarsLevel;
+    }
+
+    private static void FinishSpider(SpiderZandoro toilet)
+    {
+        toilet.MovementForce = 90f;
+        toilet.RayCount = 3;
+        // A fighter's legs stand apart in depth: the fan looks at hip height, where its body is.
+        toilet.Offset = new Vector3(-0.5f, 0.9f, 0f);
+        var legs = global::Content.Modes.FightingEnemies.SpiderLegs(toilet.GameObject, lift: 0.3f);
+        toilet.LegsAnimator = legs;
+        toilet.SpiderRoot = legs.GameObject;
     }
 
     private static void FinishBoss(BossToilet toilet)

@@ -38,7 +38,8 @@ public sealed class CharacterInventorySceneTests
             for (int tries = 0; tries < 6 && cell.Y < 300f; tries++)
             {
                 var at = new Vector2(cell.X, MathF.Max(cell.Y, 310f));
-                inv.Driver.Drag(at, at + new Vector2(0f, 240f), 12);
+                inv.Driver.Drag(at, at + new Vector2(0f, Math.Clamp(380f - cell.Y, 60f, 240f)), 60);
+                inv.Run.Shell.Host.Step(90);   // a slow drag and a rest: the list does not glide past the top buttons
                 cell = InventoryRun.CentreOf(kind.Id);
             }
             inv.PressAndMove(kind.Id, new Vector2(200f, 0f), 10);   // a swipe to the right takes the item out

@@ -149,7 +149,7 @@ public sealed class InventorySceneTests
         // The toilet monsters' side follows the characters.
         var zandoro = controller.Panels[2].GroupPresenters[1];
         Assert.Equal(global::Content.Toilets.SandboxToilets.ZandoroGroup, zandoro.GroupData.GroupName);
-        Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro, global::Content.Toilets.SandboxParasites.Parasite, global::Content.Toilets.SandboxToiletKinds.Military, global::Content.Toilets.SandboxToiletKinds.Dj],
+        Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro, global::Content.Toilets.SandboxParasites.Parasite, global::Content.Toilets.SandboxToiletKinds.Military, global::Content.Toilets.SandboxToiletKinds.Dj, global::Content.Toilets.SandboxToiletKinds.Spider],
             zandoro.Presenters.Select(p => p.Data.FactoryId));
         var weapons = Assert.Single(controller.Panels[1].GroupPresenters);
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);

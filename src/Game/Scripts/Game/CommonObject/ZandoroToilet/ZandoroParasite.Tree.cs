@@ -82,7 +82,7 @@ public partial class ZandoroParasite
 
     /// <summary>Walk; when the way is blocked or the host lost, back off and hop.</summary>
     protected override BehaviourTreeBuilder GetMovement(BehaviourTreeBuilder builder) => builder
-        .Do("Move To Target", MoveForward, () => ParasiteAnimator?.SetBool(AHash.IsMoving, true), () => ParasiteAnimator?.SetBool(AHash.IsMoving, false))
+        .Do("Move To Target", MoveForward, () => SetMoving(true), () => SetMoving(false))
         .WaitTime(0.3f)
         .ReturnSuccess("return success")
             .Sequence("sequence")
@@ -97,7 +97,7 @@ public partial class ZandoroParasite
     public NodeStatus MoveForward()
     {
         if (Rigidbody is not { } body || !IsAlive(body)) return NodeStatus.Failure;
-        body.Velocity = Flat(Facing) * MovementForce * Time.DeltaTime + new Vector3(0f, body.Velocity.Y, 0f);
+        WalkStep();
         // Game time, not the wall clock: the checks keep pace with a slowed or paused world.
         float now = Time.ElapsedTime;
         if (now - _lastCheckTime > WalkCheckSeconds)
@@ -113,51 +113,10 @@ public partial class ZandoroParasite
         return GroundDistanceToTarget > DistanceCheck ? NodeStatus.Continue : NodeStatus.Failure;
     }
 
-    private static Vector3 Flat(Vector3 v)
-    {
-        var flat = new Vector3(v.X, 0f, v.Z);
-        return flat.LengthSquared() > 1e-10f ? Vector3.Normalize(flat) : Vector3.Zero;
-    }
+    /// <summary>The ray fan ahead; the block target is the root of what blocks.</summary>
+    public bool IsBlock() => BlockFan(RayLength, blockAtRoot: true);
 
-    /// <summary>The ray fan ahead: a character other than the host in the way becomes the host; any damageable body blocks.</summary>
-    public bool IsBlock()
-    {
-        var dir = Flat(Facing);
-        if (dir == Vector3.Zero) dir = Facing;
-        var origin = Transform.Position + Vector3.Transform(Offset, Transform.Rotation);
-        var axis = -Transform.Forward;
-        for (int k = 0; k < RayCount; k++)
-        {
-            dir = Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(axis, k * RotateValue * MathF.PI / 180f));
-            if (!Physics.Raycast(origin, dir, out var hit, RayLength, SenseMask, QueryTriggerInteraction.Ignore)) continue;
-            var root = hit.Collider!.Transform.Root;
-            if (ReferenceEquals(root, Transform.Root)) return false;
-            if (hit.Rigidbody is not { } body || !IsAlive(body) || body.GetComponent<IDamagable>() is not { } damagable) continue;
-            if (damagable is ICharProvider { Character: { } character })
-            {
-                if (ReferenceEquals(character, ZandoroTarget)) return false;
-                SetTarget(character);
-            }
-            BlockTarget = root;
-            return true;
-        }
-        return false;
-    }
-
-    private async Task MoveBack()
-    {
-        ParasiteAnimator?.SetBool(AHash.IsMoving, true);
-        float elapsed = 0f;
-        while (elapsed < 0.5f)
-        {
-            if (Rigidbody is { } body && IsAlive(body))
-                body.Velocity = Flat(Transform.Right) * MovementForce * Time.DeltaTime + new Vector3(0f, body.Velocity.Y, 0f);
-            await GameTask.Yield(cancellationToken: Token);
-            elapsed += Time.DeltaTime;
-        }
-        await GameTask.Delay(200, DelayType.DeltaTime, cancellationToken: Token);
-        ParasiteAnimator?.SetBool(AHash.IsMoving, false);
-    }
+    private Task MoveBack() => BackOff(0.5f);
 
     private async Task SelectJump()
     {
@@ -169,7 +128,6 @@ public partial class ZandoroParasite
 
     private async Task Jump(float upForce, float forwardForce)
     {
-        ParasiteAnimator?.SetTrigger(AHash.Jump);
         await GameTask.DelayFrame(10, cancellationToken: Token);
         if (Rigidbody is not { } body || !IsAlive(body)) return;
         body.Velocity = Vector3.Zero;

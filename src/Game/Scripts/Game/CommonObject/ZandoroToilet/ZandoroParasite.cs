@@ -21,7 +21,7 @@ namespace Game.CommonObject.ZandoroToilet;
 /// frozen, offers no menu and stays out of saves (the host's infected flag brings it back). When the host dies or is
 /// cured, the host throws it off and it takes a silent 1100 damage.
 /// </summary>
-public partial class ZandoroParasite : Toilet, IRidingParasite
+public partial class ZandoroParasite : LeggedToilet, IRidingParasite
 {
     /// <summary>Radius around the parasite within which it latches onto a host's collider.</summary>
     public const float LatchRadius = 0.5f;
@@ -47,19 +47,7 @@ public partial class ZandoroParasite : Toilet, IRidingParasite
 
     // ---- template values ----
 
-    /// <summary>The legs' animator: bools "Idle" and "IsMoving", trigger "Jump".</summary>
-    public Animator? ParasiteAnimator { get; set; }
-
-    /// <summary>Walking factor: the walking speed is this × frame time.</summary>
-    public float MovementForce { get; set; } = 120f;
-
     public AudioClip? InfectSound { get; set; }
-
-    /// <summary>The leg rig, hidden at death.</summary>
-    public GameObject? SpiderRoot { get; set; }
-
-    /// <summary>The toilet body, put back onto the parasite at death.</summary>
-    public Transform? ToiletRoot { get; set; }
 
     // ---- state ----
 
@@ -85,16 +73,6 @@ public partial class ZandoroParasite : Toilet, IRidingParasite
 
     public override float DistanceCheck => LeapDistance;
 
-    private float GroundDistanceToTarget
-    {
-        get
-        {
-            if (!HasTarget) return 0f;
-            var d = ZandoroTarget!.MainTransform.Position - Transform.Position;
-            return new Vector2(d.X, d.Z).Length();
-        }
-    }
-
     // ---- riding ----
 
     public void Infect(IInfected host, bool enableSound)
@@ -118,7 +96,6 @@ public partial class ZandoroParasite : Toilet, IRidingParasite
     public override void TreeState(bool state)
     {
         base.TreeState(state);
-        ParasiteAnimator?.SetBool(AHash.Idle, state);
         if (!state) return;
         var buffer = ArrayPool<Collider>.Shared.Rent(EnableBufferSize);
         try
@@ -206,24 +183,12 @@ public partial class ZandoroParasite : Toilet, IRidingParasite
 
     protected override void OnDangerOut() { }
 
+    protected override bool ResetBodyOnDeath => true;
+
     protected override void OnDied()
     {
         _infected?.CureInfection(null);
-        if (ToiletRoot is { } body && IsAlive(body))
-        {
-            body.SetParent(Transform, false);
-            body.LocalPosition = Vector3.Zero;
-        }
-        if (SpiderRoot is { } legs && IsAlive(legs)) legs.SetActive(false);
-        if (Drag is RotateMultiDrag drag)
-        {
-            drag.SetRotationBlock(false);
-            if (Rigidbody is { } rb && IsAlive(rb))
-            {
-                rb.ResetCenterOfMass();
-                rb.Constraints ^= RigidbodyConstraints.FreezeRotationZ;
-            }
-        }
+        base.OnDied();
     }
 
     // ---- targets ----
