@@ -27,14 +27,17 @@ public sealed class RecordingAudioService : IAudioService
     {
         int i = Held.FindIndex(h => ReferenceEquals(h.Source, source));
         if (i >= 0) Held[i] = (source, true);
+        if (Engine.Core.EngineObject.IsAlive(source)) Engine.Core.EngineObject.Destroy(source.GameObject);
     }
 
     public void Mute(bool status) { }
 
     public void SetPlaySpeed(float speed) { }
 
+    /// <summary>Looping and held sounds: recorded like a one-shot, on a silent source of their own.</summary>
     public AudioSource Play(AudioClip clip, Vector3 position, float volume)
     {
+        OneShots.Add((clip, position, volume, 1f));
         var go = new Engine.Core.GameObject("Held Source");
         go.Transform.Position = position;
         var source = go.AddComponent<AudioSource>();
