@@ -42,6 +42,9 @@ public static class StagedScene
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
 
+    /// <summary>In the sandbox: the toilet kinds on the grass and a parasite riding a brute.</summary>
+    public const string ToiletKinds = "toilet-kinds";
+
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
 
@@ -60,6 +63,7 @@ public static class StagedScene
         ToiletFight,
         TitanFight,
         Flyers,
+        ToiletKinds,
         Bunker,
         Zandoro,
         Heads,
@@ -121,6 +125,14 @@ public static class StagedScene
             case Flyers:
                 BuildFlyers(factory);
                 return true;
+            case ToiletKinds:
+                BuildToiletKinds(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var kindsView))
+                {
+                    kindsView.SetCameraZoom(-9f);
+                    kindsView.SetCameraTarget(new Vector3(8f, 1.3f, 0f));
+                }
+                return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
                 ProjectScope.Root.Resolve<global::Challenges.LevelSelector>().SetLevel(Consts.BUTCH_CHAR);
@@ -179,6 +191,20 @@ public static class StagedScene
         actions.OfType<Game.Selecting.FreezeAction>().First().Do();
         rifle.Transform.SetPositionAndRotation(new Vector3(16f, 5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         actions.OfType<Game.Selecting.ShootAction>().First().Do();
+    }
+
+    private static void BuildToiletKinds(IMainFactory factory)
+    {
+        var brute = factory.Create<Character>(SandboxCharacters.Brute, new Vector3(5.4f, 0.3f, 0f), Quaternion.Identity)!;
+        brute.SetFacing(left: false);
+        // Dropped onto the brute's hip: it latches on at once and turns the brute.
+        factory.Create<Game.CommonObject.AbstractObject>(Content.Toilets.SandboxParasites.Parasite, brute.Pelvis.Position, Quaternion.Identity);
+        var kinds = new (string Id, float X)[]
+        {
+            (Content.Toilets.SandboxToiletKinds.Military, 7f), (Content.Toilets.SandboxToiletKinds.Dj, 8.2f),
+            (Content.Toilets.SandboxToiletKinds.Spider, 9.4f), (Content.Toilets.SandboxToiletKinds.Boss, 10.8f),
+        };
+        foreach (var (id, x) in kinds) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
     }
 
     private static void BuildFlyers(IMainFactory factory)
