@@ -45,6 +45,9 @@ public static class StagedScene
     /// <summary>In the sandbox: the toilet kinds on the grass and a parasite riding a brute.</summary>
     public const string ToiletKinds = "toilet-kinds";
 
+    /// <summary>The titan, the TV man and a gunman with a rifle in hand against a crowd of brutes.</summary>
+    public const string AttackFight = "attack-fight";
+
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
 
@@ -62,6 +65,7 @@ public static class StagedScene
         HideAndSeek,
         ToiletFight,
         TitanFight,
+        AttackFight,
         Flyers,
         ToiletKinds,
         Bunker,
@@ -120,6 +124,14 @@ public static class StagedScene
                 {
                     wide.SetCameraZoom(-16f);
                     wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
+                }
+                return true;
+            case AttackFight:
+                BuildAttackFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var crowd))
+                {
+                    crowd.SetCameraZoom(-15f);
+                    crowd.SetCameraTarget(new Vector3(10f, 3f, 0f));
                 }
                 return true;
             case Flyers:
@@ -205,6 +217,19 @@ public static class StagedScene
             (Content.Toilets.SandboxToiletKinds.Spider, 9.4f), (Content.Toilets.SandboxToiletKinds.Boss, 10.8f),
         };
         foreach (var (id, x) in kinds) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
+    }
+
+    private static void BuildAttackFight(IMainFactory factory)
+    {
+        factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.TvMan, new Vector3(8f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        var gunman = factory.Create<Character>(SandboxCharacters.Gunman, new Vector3(6.8f, 0.3f, 0f), Quaternion.Identity)!;
+        gunman.SetFacing(left: false);
+        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(6.8f, 1.5f, 0f), Quaternion.Identity)!;
+        gunman.PropHandler!.ForcePickUp(rifle.GetComponent<CustomProp>()!);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute, SandboxCharacters.HeavyBrute];
+        for (int i = 0; i < crowd.Length; i++)
+            factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
     }
 
     private static void BuildFlyers(IMainFactory factory)
