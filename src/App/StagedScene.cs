@@ -51,6 +51,9 @@ public static class StagedScene
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
 
+    /// <summary>In the sandbox: an agent driving the tank (its item block paid for) against two brutes.</summary>
+    public const string Tank = "tank";
+
     /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
     public const string Bunker = "bunker";
 
@@ -68,6 +71,7 @@ public static class StagedScene
         AttackFight,
         Flyers,
         ToiletKinds,
+        Tank,
         Bunker,
         Zandoro,
         Heads,
@@ -143,6 +147,14 @@ public static class StagedScene
                 {
                     kindsView.SetCameraZoom(-9f);
                     kindsView.SetCameraTarget(new Vector3(8f, 1.3f, 0f));
+                }
+                return true;
+            case Tank:
+                BuildTank(factory, scope).Forget();
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var field))
+                {
+                    field.SetCameraZoom(-14f);
+                    field.SetCameraTarget(new Vector3(3f, 2f, 0f));
                 }
                 return true;
             case Challenges:
@@ -242,6 +254,20 @@ public static class StagedScene
             (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)), (SandboxFlyers.AstroDetainer, new(-1f, 8f)),
         };
         foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
+    }
+
+    private static async Task BuildTank(IMainFactory factory, Engine.Composition.Scope scope)
+    {
+        Engine.Storage.PlayerPrefs.SetInt(SandboxVehicles.TankBlockKey, SandboxVehicles.TankPaymentsToUnlock);
+        var tank = factory.Create<Game.CommonObject.Vehicles.CommonTank>(SandboxVehicles.Tank, new Vector3(-2.2f, 0.9f, 0f), Quaternion.Identity)!;
+        var agent = factory.Create<Character>(SandboxCharacters.Agent, new Vector3(-4.5f, 0.3f, 0f), Quaternion.Identity)!;
+        foreach (float x in new[] { 9f, 11f })
+            factory.Create<Character>(SandboxCharacters.Brute, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        for (int i = 0; i < 30; i++) await GameTask.NextFrame();
+        // Dropped on the tank as the inventory's drag would: the drop resolver seats it.
+        bool intercepted = false;
+        if (EngineObject.IsAlive(tank) && agent.Parts.Length > 1)
+            scope.Resolve<global::Services.ICollisionResolverService>().ResolveCollision(tank.Transform.Position + Vector3.UnitY, agent, agent.Parts[1], ref intercepted);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)

@@ -15,6 +15,7 @@ public static class SandboxCatalogue
             .. global::Content.Toilets.SandboxToilets.CatalogueEntries(), .. global::Content.Toilets.SandboxPlunger.CatalogueEntries(),
             .. global::Content.Toilets.SandboxParasites.CatalogueEntries(), .. global::Content.Toilets.SandboxToiletKinds.CatalogueEntries(),
             .. SandboxFlyers.CatalogueEntries(),
-            .. global::Content.Fixtures.SandboxFixtures.CatalogueEntries(), .. global::Content.Heads.SandboxHeads.CatalogueEntries()],
+            .. global::Content.Fixtures.SandboxFixtures.CatalogueEntries(), .. global::Content.Heads.SandboxHeads.CatalogueEntries(),
+            .. SandboxVehicles.CatalogueEntries()],
         weapons: [.. SandboxWeapons.CatalogueEntries(), .. SandboxExplosives.CatalogueEntries(), .. SandboxMeleeWeapons.CatalogueEntries()]);
 }

@@ -124,7 +124,7 @@ public static partial class SandboxFlyers
     private static Quaternion RotorRest => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 
     /// <summary>A flyer's built-in gun under <paramref name="parent"/>: a ray gun firing along its muzzle's forward, not to be eaten.</summary>
-    private static HitScanWeapon BuiltInGun(Transform parent, string name, Vector3 localPosition, Quaternion muzzleRotation, float damage, Color tracer)
+    internal static HitScanWeapon BuiltInGun(Transform parent, string name, Vector3 localPosition, Quaternion muzzleRotation, float damage, Color tracer)
     {
         var go = new GameObject(name) { Layer = parent.GameObject.Layer };
         go.Transform.SetParent(parent, false);
@@ -151,7 +151,7 @@ public static partial class SandboxFlyers
         return gun;
     }
 
-    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Color color)
+    internal static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Color color)
     {
         var part = new GameObject(name) { Layer = parent.GameObject.Layer };
         part.Transform.SetParent(parent, false);

@@ -94,6 +94,7 @@ public static class SandboxInventory
                     ],
                 },
                 SandboxFlyers.Group(),
+                SandboxVehicles.Group(),
             },
         },
         new PanelData
