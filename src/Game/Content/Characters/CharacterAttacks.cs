@@ -50,6 +50,13 @@ public static class CharacterAttacks
         Asset = static () => new WeaponAttackData(),
     };
 
+    /// <summary>Whatever sword, axe or bat is in the hand, swung at the target: its own collisions do the harm.</summary>
+    public static readonly FighterMelee MeleeInHand = new()
+    {
+        Name = MeleeWeaponAttack.SourceName, Clip = static c => c.Swing, HitTime = 0.4f, Range = 1.4f, Cooldown = 0.8f, Priority = 4f,
+        Asset = static () => new MeleeWeaponAttackData(),
+    };
+
     /// <summary>The titan's jet-assisted jump over what blocks it.</summary>
     public static AbstractAvoidObstacle TitanJump() => new TitanJumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 3f };
 

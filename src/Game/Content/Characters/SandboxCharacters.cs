@@ -119,7 +119,7 @@ public static class SandboxCharacters
             Id = Gunman, DisplayName = "Gunman",
             Looks = CharacterKinds.CameraHead with { Name = "Gunman", ShirtColor = new Color(0.3f, 0.3f, 0.18f) },
             HeadMaterial = PartMaterial.Metal,
-            Attacks = [CharacterAttacks.GunInHand],
+            Attacks = [CharacterAttacks.GunInHand, CharacterAttacks.MeleeInHand],
         },
     ];
 

@@ -61,8 +61,7 @@ public abstract class AbstractDefaultAnimationAttack<TOwner> : AbstractAnimation
     private void TryFindTarget(Collider collider, List<uint> ids, Vector3 center)
     {
         if (!EngineObject.IsAlive(collider) || collider.AttachedRigidbody is not { } body) return;
-        // A ragdoll bone carries no target of its own: it stands for the fighter it belongs to.
-        var target = body.GetComponent<ITarget>() ?? body.GetComponent<ICharProvider>()?.Character;
+        var target = AttackRules.TargetOn(body);
         if (target is null || TargetIsDuplicate(target, ids)) return;
         var point = collider.ClosestPoint(center);
         point.Y = center.Y;

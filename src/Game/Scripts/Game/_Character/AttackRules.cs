@@ -45,6 +45,13 @@ public static class AttackRules
         return choice;
     }
 
+    /// <summary>
+    /// The target on <paramref name="on"/>'s object; a ragdoll bone carries none of its own and stands for the fighter
+    /// it belongs to.
+    /// </summary>
+    public static ITarget? TargetOn(Component? on)
+        => on is null ? null : on.GetComponent<ITarget>() ?? on.GetComponent<ICharProvider>()?.Character;
+
     /// <summary>An attack ended early does not finish its swing: back to "Idle" in 0.15 s.</summary>
     public static void CutShort(Animator? animator)
     {
