@@ -112,7 +112,7 @@ public static class SandboxCharacters
             Id = TvMan, DisplayName = "TV man", MaxHealth = 110f,
             Looks = CharacterKinds.TvHead with { Name = "TvMan", ShirtColor = new Color(0.18f, 0.2f, 0.35f) },
             HeadMaterial = PartMaterial.Metal,
-            Attacks = [CharacterAttacks.TvFlash],
+            Attacks = [CharacterAttacks.TvFlash, CharacterAttacks.KnifeCut],
         },
         new()
         {
