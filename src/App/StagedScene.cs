@@ -42,8 +42,15 @@ public static class StagedScene
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
 
+    /// <summary>The titan, the TV man and a gunman with a rifle in hand against a crowd of brutes.</summary>
+    public const string AttackFight = "attack-fight";
+
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
+    public const string Spiders = "spiders";
+
+    /// <summary>In the sandbox: an agent driving the tank (its item block paid for) against two brutes.</summary>
+    public const string Tank = "tank";
 
     /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
     public const string Bunker = "bunker";
@@ -59,7 +66,10 @@ public static class StagedScene
         HideAndSeek,
         ToiletFight,
         TitanFight,
+        AttackFight,
         Flyers,
+        Tank,
+        Spiders,
         Bunker,
         Zandoro,
         Heads,
@@ -118,8 +128,32 @@ public static class StagedScene
                     wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
                 }
                 return true;
+            case Spiders:
+                BuildSpiders(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var spiderView))
+                {
+                    spiderView.SetCameraZoom(-16f);
+                    spiderView.SetCameraTarget(new Vector3(-2f, 2f, 0f));
+                }
+                return true;
+            case AttackFight:
+                BuildAttackFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var crowd))
+                {
+                    crowd.SetCameraZoom(-15f);
+                    crowd.SetCameraTarget(new Vector3(10f, 3f, 0f));
+                }
+                return true;
             case Flyers:
                 BuildFlyers(factory);
+                return true;
+            case Tank:
+                BuildTank(factory, scope).Forget();
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var field))
+                {
+                    field.SetCameraZoom(-14f);
+                    field.SetCameraTarget(new Vector3(3f, 2f, 0f));
+                }
                 return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
@@ -181,6 +215,19 @@ public static class StagedScene
         actions.OfType<Game.Selecting.ShootAction>().First().Do();
     }
 
+    private static void BuildAttackFight(IMainFactory factory)
+    {
+        factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.TvMan, new Vector3(8f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        var gunman = factory.Create<Character>(SandboxCharacters.Gunman, new Vector3(6.8f, 0.3f, 0f), Quaternion.Identity)!;
+        gunman.SetFacing(left: false);
+        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(6.8f, 1.5f, 0f), Quaternion.Identity)!;
+        gunman.PropHandler!.ForcePickUp(rifle.GetComponent<CustomProp>()!);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute, SandboxCharacters.HeavyBrute];
+        for (int i = 0; i < crowd.Length; i++)
+            factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+    }
+
     private static void BuildFlyers(IMainFactory factory)
     {
         foreach (float x in new[] { -3f, 2.5f })
@@ -191,6 +238,29 @@ public static class StagedScene
             (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)), (SandboxFlyers.AstroDetainer, new(-1f, 8f)),
         };
         foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
+    }
+
+    private static async Task BuildTank(IMainFactory factory, Engine.Composition.Scope scope)
+    {
+        Engine.Storage.PlayerPrefs.SetInt(SandboxVehicles.TankBlockKey, SandboxVehicles.TankPaymentsToUnlock);
+        var tank = factory.Create<Game.CommonObject.Vehicles.CommonTank>(SandboxVehicles.Tank, new Vector3(-2.2f, 0.9f, 0f), Quaternion.Identity)!;
+        var agent = factory.Create<Character>(SandboxCharacters.Agent, new Vector3(-4.5f, 0.3f, 0f), Quaternion.Identity)!;
+        foreach (float x in new[] { 9f, 11f })
+            factory.Create<Character>(SandboxCharacters.Brute, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        for (int i = 0; i < 30; i++) await GameTask.NextFrame();
+        // Dropped on the tank as the inventory's drag would: the drop resolver seats it.
+        bool intercepted = false;
+        if (EngineObject.IsAlive(tank) && agent.Parts.Length > 1)
+            scope.Resolve<global::Services.ICollisionResolverService>().ResolveCollision(tank.Transform.Position + Vector3.UnitY, agent, agent.Parts[1], ref intercepted);
+    }
+
+    /// <summary>Agents in the middle, a strider of each kind and the scientist walking in on their legs from either side.</summary>
+    private static void BuildSpiders(IMainFactory factory)
+    {
+        foreach (float x in new[] { -1.5f, 1.5f })
+            factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
+        var spiders = new (string Id, float X)[] { (SandboxSpiders.SoundStrider, -12f), (SandboxSpiders.MinigunStrider, 12f), (SandboxSpiders.FlashStrider, -16f), (SandboxSpiders.Scientist, 9f) };
+        foreach (var (id, x) in spiders) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 3f, 0f), Quaternion.Identity);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)
