@@ -52,6 +52,9 @@ public static class StagedScene
     public const string Flyers = "flyers";
     public const string Spiders = "spiders";
 
+    /// <summary>In the sandbox: the TV-woman sends her head at an agent; the headphone toilet stands by.</summary>
+    public const string TvWoman = "tv-woman";
+
     /// <summary>In the sandbox: an agent driving the tank (its item block paid for) against two brutes.</summary>
     public const string Tank = "tank";
 
@@ -74,6 +77,7 @@ public static class StagedScene
         ToiletKinds,
         Tank,
         Spiders,
+        TvWoman,
         Bunker,
         Zandoro,
         Heads,
@@ -150,6 +154,14 @@ public static class StagedScene
                 return true;
             case Flyers:
                 BuildFlyers(factory);
+                return true;
+            case TvWoman:
+                BuildTvWoman(factory).Forget();
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var close))
+                {
+                    close.SetCameraZoom(-7f);
+                    close.SetCameraTarget(new Vector3(-0.5f, 1.5f, 0f));
+                }
                 return true;
             case ToiletKinds:
                 BuildToiletKinds(factory);
@@ -264,6 +276,18 @@ public static class StagedScene
             (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)), (SandboxFlyers.AstroDetainer, new(-1f, 8f)),
         };
         foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
+    }
+
+    private static async Task BuildTvWoman(IMainFactory factory)
+    {
+        var woman = factory.Create<Game._Character.TVWoman.TVWomanCharacter>(SandboxCharacters.TvWoman, new Vector3(-3f, 0.3f, 0f), Quaternion.Identity)!;
+        var agent = factory.Create<Character>(SandboxCharacters.Agent, new Vector3(1f, 0.3f, 0f), Quaternion.Identity)!;
+        agent.SetFacing(left: true);
+        factory.Create<Character>(SandboxCharacters.Dravik, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        for (int i = 0; i < 40; i++) await GameTask.NextFrame();
+        if (woman.CustomCharacterController is not MonsterCharacterController brain || !EngineObject.IsAlive(agent)) return;
+        brain.SetTarget(agent, false);
+        await woman.KillEnemy(brain.Target);
     }
 
     private static async Task BuildTank(IMainFactory factory, Engine.Composition.Scope scope)

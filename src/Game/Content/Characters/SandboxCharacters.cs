@@ -25,6 +25,8 @@ public static class SandboxCharacters
     public const string ChainsawMan = "chainsawman";
     public const string TvMan = "tvman";
     public const string Gunman = "gunman";
+    public const string TvWoman = "tvwoman";
+    public const string Dravik = "dravik";
 
     public const string CharactersGroup = "Characters";
 
@@ -120,6 +122,31 @@ public static class SandboxCharacters
             Looks = CharacterKinds.CameraHead with { Name = "Gunman", ShirtColor = new Color(0.3f, 0.3f, 0.18f) },
             HeadMaterial = PartMaterial.Metal,
             Attacks = [CharacterAttacks.GunInHand, CharacterAttacks.MeleeInHand],
+        },
+        new()
+        {
+            Id = TvWoman, DisplayName = "TV woman", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 110f,
+            Looks = CharacterKinds.TvHead with
+            {
+                Name = "TvWoman", Proportions = SlimBody, HeadColor = new Color(0.55f, 0.2f, 0.45f),
+                ShirtColor = new Color(0.6f, 0.15f, 0.35f), PantsColor = new Color(0.2f, 0.12f, 0.2f),
+            },
+            HeadMaterial = PartMaterial.Metal,
+            Attacks = [TvWomanFamily.Flash],
+            Avoid = TvWomanFamily.HeadOrTeleport,
+            Component = static root => root.AddComponent<Game._Character.TVWoman.TVWomanCharacter>(),
+            Extras = TvWomanFamily.DressTvWoman,
+        },
+        new()
+        {
+            Id = Dravik, DisplayName = "Headphone toilet", Team = TeamTypes.Zandoro, TargetTeams = TeamTypes.Defaults | TeamTypes.Monsters, MaxHealth = 130f,
+            Looks = CharacterKinds.Civilian with
+            {
+                Name = "Dravik", Head = HeadShape.Toilet, HeadColor = new Color(0.92f, 0.92f, 0.95f),
+                ShirtColor = new Color(0.25f, 0.25f, 0.3f), PantsColor = new Color(0.15f, 0.15f, 0.2f),
+            },
+            Component = static root => root.AddComponent<Game._Character.TVWoman.DravikCharacter>(),
+            Extras = TvWomanFamily.DressHeadphones,
         },
     ];
 

@@ -46,6 +46,7 @@ public static class SandboxEffects
             new ParticleData(PropFlame, maxCount: 6, preloadCount: 1, Flame(holder.Transform)),
             new ParticleData(Blast, maxCount: 8, preloadCount: 2, BlastTemplate(holder.Transform)),
             .. global::Content.Characters.CharacterEffects.Entries(holder.Transform),
+            global::Content.Characters.TvWomanFamily.FlameEntry(holder.Transform),
         ]);
     }
 

@@ -115,17 +115,17 @@ public static class SandboxHudTemplates
     public static readonly string[] DailyFactoryIds =
     {
         global::Content.Toilets.SandboxPlunger.Id, SandboxProps.Barrel, global::Content.Toilets.SandboxToilets.Zandoro, SandboxMeleeWeapons.Bat,
-        SandboxExplosives.Claymore, SandboxExplosives.Molotov, global::Content.Characters.SandboxCharacters.HeavyAgent,
+        SandboxExplosives.Claymore, SandboxExplosives.Molotov, global::Content.Characters.SandboxCharacters.Dravik,
     };
 
-    private static readonly string[] DailyNames = { "Plunger", "Barrel", "Toilet", "Bat", "Claymore", "Molotov", "Heavy agent" };
+    private static readonly string[] DailyNames = { "Plunger", "Barrel", "Toilet", "Bat", "Claymore", "Molotov", "Headphone toilet" };
 
     private static Sprite[] DailyIcons() =>
     [
         global::Content.Toilets.SandboxPlunger.Icon, SandboxInventory.BarrelIcon, global::Content.Toilets.SandboxToilets.Icon, SandboxInventory.BatIcon,
         SandboxExplosiveIcons.Claymore, SandboxExplosiveIcons.Molotov,
         global::Content.Characters.SandboxCharacters.Icon(
-            global::Content.Characters.SandboxCharacters.Kinds.First(k => k.Id == global::Content.Characters.SandboxCharacters.HeavyAgent)),
+            global::Content.Characters.SandboxCharacters.Get(global::Content.Characters.SandboxCharacters.Dravik)),
     ];
 
     /// <summary>The daily sequence: one object per day, each held back until claimed.</summary>

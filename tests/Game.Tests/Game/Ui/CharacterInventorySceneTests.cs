@@ -16,7 +16,7 @@ namespace Game.Tests.Game.Ui;
 public sealed class CharacterInventorySceneTests
 {
     /// <summary>Where the fighters are let go: on the park's open grass right of the panel, clear of its crates and drum.</summary>
-    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f];
+    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f, 22.5f, 24.5f];
 
     [Fact]
     public void Each_fighter_of_the_characters_tab_is_carried_out_by_the_pointer_and_stands_up_where_it_is_dropped()
@@ -59,6 +59,8 @@ public sealed class CharacterInventorySceneTests
             Assert.True(CharacterWorld.Stands(character), $"{kind.Id} should stand, pelvis at {character.Pelvis.Position}");
             Assert.True(character.CollidersEnabled);
             Assert.Equal(0f, character.Pelvis.Position.Z, 1);
+            // Stood up, it is switched off: a brawl among those set down must not throw the next one about.
+            character.GetActions().OfType<global::Game.Selecting.MonsterAction>().SingleOrDefault()?.Do();
         }
         Assert.Equal(SandboxCharacters.Kinds.Count, repository.Characters.Count);
     }

@@ -46,8 +46,8 @@ public class TVManFlashAttack : AnimationAttack
     /// <summary>The flash particle on the screen; none without a template.</summary>
     public ParticleSystem? Flash { get; }
 
-    /// <summary>The screen that turns.</summary>
-    public Transform TV { get; }
+    /// <summary>The screen that turns; a head that flies off points it at itself while it is out.</summary>
+    public Transform TV { get; set; }
 
     public bool IsEnabled { get; private set; }
 
