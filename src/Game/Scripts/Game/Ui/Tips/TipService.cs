@@ -328,7 +328,7 @@ public sealed class TipService : IStartable, ITickable, IDisposable
         _menuOpenWatch = _selection.OnOpen.Subscribe(this, static (_, self) => self.MonsterDoubleClick<TAction>());
     }
 
-    /// <summary>The menu opened: the hand and the text move to its activate button; switching the AI on completes the tip.</summary>
+    /// <summary>The menu opened: the hand and the text move to its activate button; pressing it completes the tip.</summary>
     private void MonsterDoubleClick<TAction>() where TAction : SelectableAction
     {
         var buttons = _selectController.ButtonPresenters;
@@ -341,8 +341,9 @@ public sealed class TipService : IStartable, ITickable, IDisposable
                 new StaticTipMove(button.Widget.Transform, MoveDataType.DoubleHand));
             PointAt(action);
             _activeWatch?.Dispose();
-            // The current state is handed over at once: only a later switch to active counts.
-            _activeWatch = action.IsActive.Skip(1).Where(static active => active).Subscribe(this, static (_, self) =>
+            // The current state is handed over at once: only a press counts. The sandbox's fighters come out fighting, so
+            // pressing the button is the gesture learnt, whichever way it switches the AI (an idle toilet's turns it on).
+            _activeWatch = action.IsActive.Skip(1).Subscribe(this, static (_, self) =>
             {
                 PlayerPrefs.SetInt(MonsterKey, 1);
                 self._tip.DetachFromController();
