@@ -22,26 +22,33 @@ public sealed class GameHudWindow(IObjectResolver container) : WindowBase(contai
         var controllers = Controllers;
         int skipped = 0;
         for (int i = 0; i < controllers.Count; i++)
-        {
-            var controller = controllers[i];
-            int order;
-            if (controller is IInventoryButtonController button)
-            {
-                order = button.Order;
-                skipped++;
-            }
-            else if (controller is EventsController)
-            {
-                order = 0;
-                skipped++;
-            }
-            else
-            {
-                order = i - skipped;
-            }
-            controller.SetState(new UiControllerState(state.IsActive, state.InFocus, order));
-        }
+            controllers[i].SetState(new UiControllerState(state.IsActive, state.InFocus, OrderOf(controllers[i], i, ref skipped)));
         ProcessState();
+    }
+
+    /// <summary>The order each of <paramref name="controllers"/> gets, in list order.</summary>
+    public static int[] OrdersOf(IReadOnlyList<IUiController> controllers)
+    {
+        ArgumentNullException.ThrowIfNull(controllers);
+        var orders = new int[controllers.Count];
+        int skipped = 0;
+        for (int i = 0; i < orders.Length; i++) orders[i] = OrderOf(controllers[i], i, ref skipped);
+        return orders;
+    }
+
+    private static int OrderOf(IUiController controller, int index, ref int skipped)
+    {
+        switch (controller)
+        {
+            case IInventoryButtonController button:
+                skipped++;
+                return button.Order;
+            case EventsController:
+                skipped++;
+                return 0;
+            default:
+                return index - skipped;
+        }
     }
 
     protected override void AddControllers()
