@@ -27,12 +27,13 @@ public static class SandboxSelectSettingTemplates
         var back = UiBuilder.Image("Shooting Line Back", view, new Vector2(620f, 26f), new Color(0f, 0f, 0f, 0.45f), Sprite.Rounded(8f));
         back.RaycastTarget = false;
         back.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f));
+        back.GameObject.SetActive(false);
+        view.Frame = back;
         var line = UiBuilder.Image(ShootingLineName, back, new Vector2(600f, 14f), LineColor);
         line.RaycastTarget = false;
         line.FillMethod = FillMethod.Horizontal;
         line.FillAmount = 0f;
         line.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
-        line.GameObject.SetActive(false);
         view.Line = line;
     });
 

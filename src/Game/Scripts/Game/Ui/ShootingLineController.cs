@@ -16,12 +16,15 @@ public sealed class ShootingLineController(ShootingLineView view) : UiController
     {
         if (View.Line is not { } line || !EngineObject.IsAlive(line)) return;
         line.FillAmount = Math.Clamp(amount, 0f, 1f);
-        line.GameObject.SetActive(true);
+        SetShown(true);
     }
 
-    public void Hide()
+    public void Hide() => SetShown(false);
+
+    private void SetShown(bool shown)
     {
-        if (View.Line is { } line && EngineObject.IsAlive(line)) line.GameObject.SetActive(false);
+        if (View.Line is { } line && EngineObject.IsAlive(line)) line.GameObject.SetActive(shown);
+        if (View.Frame is { } frame && EngineObject.IsAlive(frame)) frame.GameObject.SetActive(shown);
     }
 
     protected override void OnShow() => Hide();

@@ -7,4 +7,7 @@ namespace Game.Ui;
 public sealed class ShootingLineView : UiView
 {
     public Image? Line { get; set; }
+
+    /// <summary>The bar the line is drawn in; shown and hidden with the line.</summary>
+    public Image? Frame { get; set; }
 }
