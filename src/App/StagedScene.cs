@@ -17,8 +17,8 @@ namespace App;
 /// closes the camera in on it and, 60 frames later (the sword has settled in the raised hand), throws a knife into its
 /// chest; a screenshot some 15 frames after that shows the knife stuck in the fighter. "challenges" leaves the
 /// sandbox for the slingshot challenges as a locked character of the inventory does (the character's level set, then the scene);
-/// "hide-and-seek" leaves the menu for the first hide-and-seek event as its event card does; "bunker" opens the bunker
-/// as its event's card does.
+/// "hide-and-seek" leaves the menu for the first hide-and-seek event as its event card does; "bunker" and "zandoro"
+/// open the bunker and the level mini game as their events' cards do.
 /// </summary>
 public static class StagedScene
 {
@@ -39,8 +39,14 @@ public static class StagedScene
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
 
+    /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
+    public const string Flyers = "flyers";
+
     /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
     public const string Bunker = "bunker";
+
+    /// <summary>Leaves the menu or the sandbox for the level mini game, as its event's card does.</summary>
+    public const string Zandoro = "zandoro";
 
     public static IReadOnlyList<string> Names { get; } =
     [
@@ -50,7 +56,9 @@ public static class StagedScene
         HideAndSeek,
         ToiletFight,
         TitanFight,
+        Flyers,
         Bunker,
+        Zandoro,
     ];
 
     private const float AgentX = -0.5f;
@@ -60,9 +68,10 @@ public static class StagedScene
     {
         if (name == SurvivalVolley) return SurvivalStage.Volley();
         if (name == HideAndSeek) return PlayHideAndSeek();
-        if (name == Bunker)
+        if (name is Bunker or Zandoro)
         {
-            ProjectScope.Root.Resolve<Engine.Messaging.IPublisher<Messages.LoadMiniGameMessage>>().Publish(new Messages.LoadMiniGameMessage(Content.Db.EventsAssets.BunkerScene));
+            var scene = name == Bunker ? Content.Db.EventsAssets.BunkerScene : Content.Db.EventsAssets.ZandoroScene;
+            ProjectScope.Root.Resolve<Engine.Messaging.IPublisher<Messages.LoadMiniGameMessage>>().Publish(new Messages.LoadMiniGameMessage(scene));
             return true;
         }
         if (SceneManager.GetActiveScene().Name != "Sandbox" || SceneScopes.Active is not { } scope || !scope.TryResolve<IMainFactory>(out var factory))
@@ -96,6 +105,9 @@ public static class StagedScene
                     wide.SetCameraZoom(-16f);
                     wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
                 }
+                return true;
+            case Flyers:
+                BuildFlyers(factory);
                 return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
@@ -142,6 +154,18 @@ public static class StagedScene
         actions.OfType<Game.Selecting.FreezeAction>().First().Do();
         rifle.Transform.SetPositionAndRotation(new Vector3(16f, 5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         actions.OfType<Game.Selecting.ShootAction>().First().Do();
+    }
+
+    private static void BuildFlyers(IMainFactory factory)
+    {
+        foreach (float x in new[] { -3f, 2.5f })
+            factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
+        var flyers = new (string Id, Vector2 At)[]
+        {
+            (SandboxFlyers.HeliSpeaker, new(-9f, 5f)), (SandboxFlyers.HeliMinigun, new(9f, 6f)),
+            (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)), (SandboxFlyers.AstroDetainer, new(-1f, 8f)),
+        };
+        foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)

@@ -92,27 +92,31 @@ public static class CharacterFighting
         brain.LayerMask = LayerMasks.TransFXRagdollWeaponMask | (1 << Layers.DefaultLayer);
         // A crate or a drum in the way is smashed rather than waited behind.
         brain.DestroyableNames = [.. SandboxProps.Ids];
-        brain.CharacterAttackManager = new ByPriorityAttackManager { AllData = [MeleeData(kind, kind.Melee ?? MeleeOf(kind.Type), scale)] };
+        var attacks = new BaseMonsterAttackData[1 + kind.Attacks.Count];
+        attacks[0] = MeleeData(kind, kind.Melee ?? MeleeOf(kind.Type), scale);
+        for (int i = 0; i < kind.Attacks.Count; i++) attacks[i + 1] = MeleeData(kind, kind.Attacks[i], scale);
+        brain.CharacterAttackManager = new ByPriorityAttackManager { AllData = attacks };
+        brain.AvoidObstacles = kind.Avoid?.Invoke();
         character.SelectableActionList.Add(new MonsterAction { MonsterCharacterController = brain, SelectableData = BrainButton });
     }
 
-    private static DefaultMeleeAttackData MeleeData(CharacterKind kind, FighterMelee melee, float scale)
+    private static BaseMonsterAttackData MeleeData(CharacterKind kind, FighterMelee melee, float scale)
     {
         var clips = CharacterAnimatorFactory.Current.ClipsFor(kind.Looks.Proportions);
         var clip = melee.Clip(clips).Clone(kind.Id + " " + melee.Name);
         clip.AddEvent(new AnimationEvent(melee.HitTime, MeleeEvent, melee.EventKey));
-        return new DefaultMeleeAttackData
-        {
-            Name = melee.Name,
-            Clip = clip,
-            Offset = melee.Offset * scale,
-            AttackRange = melee.Range * scale,
-            Cooldown = melee.Cooldown,
-            Damage = melee.Damage,
-            MeleeExtentsSize = melee.BoxSize * scale,
-            LayerMask = LayerMasks.TransFXRagdollWeaponMask | (1 << Layers.DefaultLayer),
-            AttackValidator = new MeleeAttackValidator(),
-            OnAttack = SandboxSounds.Bank.Get(melee.Sound),
-        };
+        var data = melee.Asset();
+        data.Name = melee.Name;
+        data.Clip = clip;
+        data.Offset = melee.Offset * scale;
+        data.AttackRange = melee.Range * scale;
+        data.Cooldown = melee.Cooldown;
+        data.ConstPriority = melee.Priority;
+        data.Damage = melee.Damage;
+        data.MeleeExtentsSize = melee.BoxSize * scale;
+        data.LayerMask = LayerMasks.TransFXRagdollWeaponMask | (1 << Layers.DefaultLayer);
+        data.AttackValidator = melee.Ranged ? new RangeAttackValidator() : new MeleeAttackValidator();
+        data.OnAttack = SandboxSounds.Bank.Get(melee.Sound);
+        return data;
     }
 }

@@ -37,6 +37,12 @@ public sealed record CharacterKind
     /// <summary>Its strike; none: the strike of its body type.</summary>
     public FighterMelee? Melee { get; init; }
 
+    /// <summary>Attacks it has beside its strike (a laser, a flash, a gun in hand).</summary>
+    public IReadOnlyList<FighterMelee> Attacks { get; init; } = [];
+
+    /// <summary>How it gets past what blocks its way; none: it attacks the obstacle.</summary>
+    public Func<AbstractAvoidObstacle>? Avoid { get; init; }
+
     /// <summary>Adds the kind's character component (a kind with behaviour of its own); none: a plain <see cref="Character"/>.</summary>
     public Func<Engine.Core.GameObject, Character>? Component { get; init; }
 

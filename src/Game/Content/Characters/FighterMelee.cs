@@ -31,6 +31,15 @@ public sealed record FighterMelee
     /// <summary>The hit box's centre ahead of the striking bone (scaled with the body).</summary>
     public Vector3 Offset { get; init; } = new(0f, 0f, 0.1f);
 
+    /// <summary>Makes the attack asset with the attack's own tuning; the shared fields are filled in from this record.</summary>
+    public Func<Game._Character.BaseMonsterAttackData> Asset { get; init; } = static () => new Game._Character.DefaultMeleeAttackData();
+
+    /// <summary>Hits from afar: valid whenever the target is within <see cref="Range"/>, not only in front of the fist.</summary>
+    public bool Ranged { get; init; }
+
+    /// <summary>Selection bonus over the other attacks of the fighter.</summary>
+    public float Priority { get; init; }
+
     /// <summary>Name of the swing sound in the sandbox's synth bank.</summary>
     public string Sound { get; init; } = Engine.Audio.SynthSounds.Swing;
 }

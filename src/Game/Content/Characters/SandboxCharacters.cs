@@ -25,6 +25,8 @@ public static class SandboxCharacters
     public const string ChainsawMan = "chainsawman";
     public const string Butch = "butch";
     public const string Deadhead = "deadhead";
+    public const string TvMan = "tvman";
+    public const string Gunman = "gunman";
 
     public const string CharactersGroup = "Characters";
 
@@ -92,7 +94,7 @@ public static class SandboxCharacters
         {
             Id = ChainsawMan, DisplayName = "Chainsaw man", Team = TeamTypes.ChainsawMan, MaxHealth = 140f, Speed = 95f,
             Looks = CharacterKinds.Civilian with { Name = "ChainsawMan", ShirtColor = new Color(0.55f, 0.35f, 0.15f), PantsColor = new Color(0.2f, 0.22f, 0.3f) },
-            Melee = CharacterFighting.SawCut,
+            Melee = CharacterAttacks.ChainsawCut,
             Component = static root => root.AddComponent<ChainSawCharacter>(),
             Extras = ChainSawArm.Dress,
         },
@@ -101,9 +103,25 @@ public static class SandboxCharacters
             Id = Titan, DisplayName = "Titan", Team = TeamTypes.Defaults | TeamTypes.Titan, MaxHealth = 1500f, Speed = 45f,
             Looks = CharacterKinds.Titan with { ShirtColor = new Color(0.2f, 0.22f, 0.3f), PantsColor = new Color(0.16f, 0.17f, 0.22f) },
             HeadMaterial = PartMaterial.Metal, ForceToHit = 600f, MaxBloodStreams = 6,
-            Melee = CharacterFighting.TitanSlam,
+            Melee = CharacterAttacks.TitanBlow,
+            Attacks = [CharacterAttacks.ChestLaser],
+            Avoid = CharacterAttacks.TitanJump,
             Component = static root => root.AddComponent<TitanCharacter>(),
             Extras = TitanArmour.Dress,
+        },
+        new()
+        {
+            Id = TvMan, DisplayName = "TV man", MaxHealth = 110f,
+            Looks = CharacterKinds.TvHead with { Name = "TvMan", ShirtColor = new Color(0.18f, 0.2f, 0.35f) },
+            HeadMaterial = PartMaterial.Metal,
+            Attacks = [CharacterAttacks.TvFlash],
+        },
+        new()
+        {
+            Id = Gunman, DisplayName = "Gunman",
+            Looks = CharacterKinds.CameraHead with { Name = "Gunman", ShirtColor = new Color(0.3f, 0.3f, 0.18f) },
+            HeadMaterial = PartMaterial.Metal,
+            Attacks = [CharacterAttacks.GunInHand],
         },
     ];
 

@@ -103,12 +103,16 @@ public static class ModeSceneTemplates
     /// <summary>The stage counter at the top middle: a row of five dots over the bar and the icon of the event's prize at its end.</summary>
     public static Prefab LevelCounterView { get; } = LevelCounter(DotCount);
 
-    /// <summary>A stage counter with <paramref name="dots"/> dots; with <paramref name="count"/> its controller counts that many stages instead of its own.</summary>
-    public static Prefab LevelCounter(int dots, float? count = null) => new("LevelCounterView", root =>
+    /// <summary>
+    /// A stage counter with <paramref name="dots"/> dots; with <paramref name="count"/> its controller counts that many
+    /// stages instead of its own. It hangs from the top middle, or from the top right corner when <paramref name="topRight"/>.
+    /// </summary>
+    public static Prefab LevelCounter(int dots, float? count = null, bool topRight = false) => new("LevelCounterView", root =>
     {
         var rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(560f, 90f);
-        rt.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
+        var corner = topRight ? new Vector2(1f, 1f) : new Vector2(0.5f, 1f);
+        rt.Place(corner, corner, new Vector2(topRight ? -30f : 0f, -30f));
         var view = root.AddComponent<LevelCounterView>();
         view.OverrideCount = count.HasValue;
         view.Count = count ?? 0f;

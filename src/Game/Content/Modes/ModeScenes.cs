@@ -10,8 +10,6 @@ namespace Content.Modes;
 
 /// <summary>
 /// The scenes of the mini-game modes, one line each, under the names the events and the sandbox's buttons load.
-/// A mode still to come shows the coming-soon panel: when a mode is built, its line registers the mode's own
-/// scene builder instead and its placeholder installer goes.
 /// </summary>
 public static class ModeScenes
 {
@@ -27,21 +25,13 @@ public static class ModeScenes
     {
         SceneManager.Register(EventsAssets.SurvivalScene, static scene => SurvivalScene.Build(scene));
         SceneManager.Register(EventsAssets.BattlerScene, static scene => BattlerScene.Build(scene));
-        ComingSoon(EventsAssets.ArcherScene, static (c, p) => new ArcherComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.ArcherScene, static scene => ArcherScene.Build(scene));
         SceneManager.Register(SceneLoaderService.CHALLENGES_SCENE, static scene => ChallengesScene.Build(scene));
         SceneManager.Register(EventsAssets.FightingScene, static scene => FightingScene.Build(scene));
         SceneManager.Register(EventsAssets.HideNSeekScene, static scene => HideNSeekScene.Build(scene));
         SceneManager.Register(EventsAssets.BunkerScene, Bunker.BunkerScene.Build);
         SceneManager.Register(EventsAssets.NinjaScene, static scene => NinjaScene.Build(scene));
-        ComingSoon(EventsAssets.ZandoroScene, static (c, p) => new ZandoroComingSoonInstaller(c, p));
+        SceneManager.Register(EventsAssets.ZandoroScene, static scene => ZandoroScene.Build(scene));
         RagdollBreak.RagdollBreakScene.Register();
     }
-
-    /// <summary>Registers <paramref name="name"/> as a camera and the coming-soon scope made by <paramref name="installer"/>.</summary>
-    private static void ComingSoon(string name, Func<Prefab, Prefab, IInstaller> installer) => SceneManager.Register(name, _ =>
-    {
-        ShellScenes.Camera();
-        new GameObject("Installers").AddComponent<ScopeInstallers>().Installers
-            .Add(installer(ModeSceneTemplates.Canvas, ModeSceneTemplates.ComingSoonPanel));
-    });
 }

@@ -12,6 +12,7 @@ public static class SandboxCatalogue
     public static FactoryData Create() => new(
         characters: global::Content.Characters.SandboxCharacters.CatalogueEntries(),
         objects: [.. SandboxProps.CatalogueEntries(), .. SandboxBrickWall.CatalogueEntries(),
-            .. global::Content.Toilets.SandboxToilets.CatalogueEntries(), .. global::Content.Toilets.SandboxPlunger.CatalogueEntries()],
+            .. global::Content.Toilets.SandboxToilets.CatalogueEntries(), .. global::Content.Toilets.SandboxPlunger.CatalogueEntries(),
+            .. SandboxFlyers.CatalogueEntries()],
         weapons: [.. SandboxWeapons.CatalogueEntries(), .. SandboxExplosives.CatalogueEntries(), .. SandboxMeleeWeapons.CatalogueEntries()]);
 }

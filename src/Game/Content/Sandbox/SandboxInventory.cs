@@ -7,7 +7,7 @@ using Utils;
 namespace Content.Sandbox;
 
 /// <summary>
-/// The sandbox inventory's catalogue: an "Objects" tab with the props, a "Weapons" tab with every gun, explosive and melee
+/// The sandbox inventory's catalogue: an "Objects" tab with the props and the flyers, a "Weapons" tab with every gun, explosive and melee
 /// weapon and a "Characters" tab with the fighters. Items the shop sells stay hidden until bought. Icons are painted in code from the things' own colours.
 /// </summary>
 public static class SandboxInventory
@@ -92,6 +92,7 @@ public static class SandboxInventory
                         global::Content.Toilets.SandboxPlunger.InventoryItem(),
                     },
                 },
+                SandboxFlyers.Group(),
             },
         },
         new PanelData

@@ -23,16 +23,7 @@ namespace Game.Tests.Content.Modes;
 public sealed class ModeScenesSceneTests
 {
     /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
-    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.BattlerScene, EventsAssets.FightingScene, EventsAssets.NinjaScene, EventsAssets.HideNSeekScene, EventsAssets.BunkerScene, EventsAssets.RagdollBreakScene];
-
-    /// <summary>The scenes the events name that still show the coming-soon panel, each once, in the order of the events.</summary>
-    public static TheoryData<string> EventScenes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var scene in EventsAssets.Create().EventInfos.Select(e => e.SceneName).Distinct().Except(BuiltModes)) data.Add(scene);
-        return data;
-    }
-
+    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.BattlerScene, EventsAssets.FightingScene, EventsAssets.NinjaScene, EventsAssets.HideNSeekScene, EventsAssets.BunkerScene, EventsAssets.RagdollBreakScene, EventsAssets.ArcherScene, EventsAssets.ZandoroScene];
 
     /// <summary>The real project with the events in their order, except that the first event of <paramref name="scene"/> leads.</summary>
     private static ShellRun RunWithFirst(string? scene)
@@ -63,25 +54,20 @@ public sealed class ModeScenesSceneTests
     private static void BackToMenu(ShellRun run, UiTestDriver pointer, string scene)
     {
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-if (scene == EventsAssets.SurvivalScene)
+        if (scene == EventsAssets.SurvivalScene)
         {
             // Survival leaves by its home button and the question it asks.
             Assert.Equal("SurvivalHud", ShellRun.Names(ShellRun.LocalStack));
             pointer.ClickElement(SurvivalHudTemplates.HomeButtonName);
             pointer.ClickElement(ShellScreenTemplates.DialogYesName);
         }
-        else if (BuiltModes.Contains(scene))
-        {
-            Assert.DoesNotContain("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
-            pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
-            run.Host.Step();
-            // Hide-and-seek asks before it lets a living player go.
-            if (scene == EventsAssets.HideNSeekScene) pointer.ClickElement(ShellScreenTemplates.DialogYesName);
-        }
         else
         {
-            Assert.Equal("ComingSoonPanelWindow", ShellRun.Names(ShellRun.LocalStack));
-            pointer.ClickElement(ModeSceneTemplates.BackButtonName);
+            Assert.Contains(scene, BuiltModes);
+            pointer.ClickElement(ShellScreenTemplates.HomeButtonName);
+            run.Host.Step();
+            // Hide-and-seek and the archer mode ask before they let a living player go.
+            if (scene is EventsAssets.HideNSeekScene or EventsAssets.ArcherScene) pointer.ClickElement(ShellScreenTemplates.DialogYesName);
         }
         run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE && ShellRun.ProjectStack.Windows.Count == 0);
         Assert.Equal("MenuWindow", ShellRun.Names(ShellRun.LocalStack));
@@ -105,23 +91,6 @@ if (scene == EventsAssets.SurvivalScene)
             Assert.Equal(info.PrefsKey, PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, ""));
             Assert.Equal("LoadScene:" + info.SceneName, run.Analytics.SceneLoads[^2]);
         }
-        Assert.Equal(0, run.Log.Count(LogLevel.Error));
-    }
-
-    [Theory]
-    [MemberData(nameof(EventScenes))]
-    public void An_event_of_each_mode_opens_its_scene_with_the_modes_name_and_comes_back(string scene)
-    {
-        using var run = RunWithFirst(scene);
-        run.StartToMenu();
-        var pointer = new UiTestDriver(run.Host);
-
-        Play(run, pointer, Chooser.EventCards[0]);
-        run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
-        var panel = SceneScopes.Active!.Resolve<ComingSoonPanelView>();
-        Assert.True(panel.IsShow);
-        Assert.False(string.IsNullOrEmpty(panel.Title!.Value));
-        BackToMenu(run, pointer, scene);
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 

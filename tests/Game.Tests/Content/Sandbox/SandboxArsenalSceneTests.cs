@@ -23,35 +23,14 @@ public sealed class SandboxArsenalSceneTests
     {
         // The laser gun is sold in the shop: this player has bought it.
         var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: () => Engine.Storage.PlayerPrefs.SetInt(global::Utils.Consts.LASER_GUN, 1));
-        var tab = InventoryRun.Controller.Panels[1];
-        inv.Driver.Click(UiTestDriver.CenterOf(tab.Button.Widget.GetComponent<RectTransform>()!));
-        Assert.Same(tab, InventoryRun.Controller.ActivePanel);
+        inv.OpenTab(1);
         return inv;
-    }
-
-    /// <summary>Turns the wheel over the tab until the item's cell is the thing under the pointer at its centre.</summary>
-    private static void ScrollTo(InventoryRun inv, string id)
-    {
-        var viewport = InventoryRun.Controller.ActivePanel!.SectionsHolder.ScrollView!.Viewport;
-        for (int i = 0; i < 80 && !Visible(id); i++)
-        {
-            inv.Driver.Scroll(UiTestDriver.CenterOf(viewport), -1f);
-            inv.Run.Shell.Host.Step(3);
-        }
-        Assert.True(Visible(id), $"the cell of {id} never scrolled into view");
-    }
-
-    private static bool Visible(string id)
-    {
-        var centre = InventoryRun.CentreOf(id);
-        return centre.Y > 40f && centre.Y < Screen.Height - 130f
-               && ReferenceEquals(InventoryRun.Cell(id).MainImage!.GameObject, UiSystem.Current.Raycast(centre)?.GameObject);
     }
 
     /// <summary>Drags the item out into the park and lets go; returns what it made.</summary>
     private static T SpawnFromInventory<T>(InventoryRun inv, string id) where T : Weapon
     {
-        ScrollTo(inv, id);
+        inv.ScrollTo(id);
         var repository = SandboxRun.Resolve<ISandboxRepository>();
         inv.PressAndMove(id, new Vector2(80f, 0f), steps: 6);
         inv.Driver.MoveTo(InventoryRun.ScreenOf(new Vector3(-2f, 3f, 0f)), 20);

@@ -20,11 +20,30 @@ public sealed class RecordingAudioService : IAudioService
         Engine.Core.EngineObject.Destroy(go);
     }
 
-    public void Release(AudioSource source) { }
+    /// <summary>The held sources handed out by <see cref="Play"/>, and whether each was released.</summary>
+    public List<(AudioSource Source, bool Released)> Held { get; } = new();
+
+    public void Release(AudioSource source)
+    {
+        int i = Held.FindIndex(h => ReferenceEquals(h.Source, source));
+        if (i >= 0) Held[i] = (source, true);
+        if (Engine.Core.EngineObject.IsAlive(source)) Engine.Core.EngineObject.Destroy(source.GameObject);
+    }
 
     public void Mute(bool status) { }
 
     public void SetPlaySpeed(float speed) { }
 
-    public AudioSource Play(AudioClip clip, Vector3 position, float volume) => throw new NotSupportedException();
+    /// <summary>Looping and held sounds: recorded like a one-shot, on a silent source of their own.</summary>
+    public AudioSource Play(AudioClip clip, Vector3 position, float volume)
+    {
+        OneShots.Add((clip, position, volume, 1f));
+        var go = new Engine.Core.GameObject("Held Source");
+        go.Transform.Position = position;
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        Held.Add((source, false));
+        return source;
+    }
 }

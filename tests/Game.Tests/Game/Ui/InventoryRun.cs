@@ -51,6 +51,33 @@ internal sealed class InventoryRun : IDisposable
         return from + by;
     }
 
+    /// <summary>Clicks the tab of panel <paramref name="index"/>, which becomes the shown one.</summary>
+    public void OpenTab(int index)
+    {
+        var tab = Controller.Panels[index];
+        Driver.Click(UiTestDriver.CenterOf(tab.Button.Widget.GetComponent<RectTransform>()!));
+        Xunit.Assert.Same(tab, Controller.ActivePanel);
+    }
+
+    /// <summary>Turns the wheel over the shown tab until the item's cell is the thing under the pointer at its centre.</summary>
+    public void ScrollTo(string factoryId)
+    {
+        var viewport = Controller.ActivePanel!.SectionsHolder.ScrollView!.Viewport;
+        for (int i = 0; i < 80 && !Visible(factoryId); i++)
+        {
+            Driver.Scroll(UiTestDriver.CenterOf(viewport), -1f);
+            Run.Shell.Host.Step(3);
+        }
+        Xunit.Assert.True(Visible(factoryId), $"the cell of {factoryId} never scrolled into view");
+    }
+
+    private static bool Visible(string factoryId)
+    {
+        var centre = CentreOf(factoryId);
+        return centre.Y > 40f && centre.Y < Screen.Height - 130f
+               && ReferenceEquals(Cell(factoryId).MainImage!.GameObject, UiSystem.Current.Raycast(centre)?.GameObject);
+    }
+
     /// <summary>A whole swipe out of the item's cell: press, move, release.</summary>
     public void Swipe(string factoryId, Vector2 by, int steps = 20)
     {

@@ -154,11 +154,15 @@ public sealed class InventorySceneTests
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
         Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));
         var panel = controller.Panels[0];
-        var group = Assert.Single(panel.GroupPresenters);
+        Assert.Equal(2, panel.GroupPresenters.Count);
+        var group = panel.GroupPresenters[0];
         Assert.Equal(SandboxInventory.ObjectsGroup, group.GroupData.GroupName);
         Assert.Equal([.. SandboxProps.Ids, SandboxBrickWall.Id, global::Content.Toilets.SandboxPlunger.Id], group.Presenters.Select(p => p.Data.FactoryId));
         // The plunger is a daily reward: its cell waits for the claim.
         Assert.False(group.Presenters[^1].IsEnabled);
+        var flyers = panel.GroupPresenters[1];
+        Assert.Equal(SandboxFlyers.FlyersGroup, flyers.GroupData.GroupName);
+        Assert.Equal(SandboxFlyers.Ids, flyers.Presenters.Select(p => p.Data.FactoryId));
         Assert.Same(panel, controller.ActivePanel);
         Assert.Same(controller, SandboxRun.Resolve<global::Shop.IInventoryItemEnabler>());
         // The map picker's and the home button now sit under the inventory's button layer.

@@ -14,6 +14,9 @@ public abstract class AnimationAttack : MonsterAttackBase
     protected AnimationAttack(MonsterCharacterController controller, Character character, BaseMonsterAttackData data) : base(controller, data)
         => Character = character ?? throw new ArgumentNullException(nameof(character));
 
+    /// <summary>For a character whose controller is a monster brain.</summary>
+    protected AnimationAttack(Character character, BaseMonsterAttackData data) : this(MonsterOf(character), character, data) { }
+
     public Character Character { get; }
 
     protected override void OnAttack(ref BTreeTarget target)

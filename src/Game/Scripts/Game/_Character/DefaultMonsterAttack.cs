@@ -30,16 +30,9 @@ public class DefaultMonsterAttack : AnimationAttack
     private Transform? _particleBone;
 
     public DefaultMonsterAttack(BaseMonsterAttackData data, Character character)
-        : base(MonsterOf(character), character, data) => AttackData = data;
+        : base(character, data) => AttackData = data;
 
     public BaseMonsterAttackData AttackData { get; }
-
-    private static MonsterCharacterController MonsterOf(Character character)
-    {
-        ArgumentNullException.ThrowIfNull(character);
-        return character.CustomCharacterController as MonsterCharacterController
-               ?? throw new InvalidOperationException($"{character.Name} has no monster controller, so it cannot carry a monster attack.");
-    }
 
     public override void OnAnimEvent(MeleeEventObject args)
     {

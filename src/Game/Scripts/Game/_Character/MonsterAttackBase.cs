@@ -28,6 +28,14 @@ public abstract class MonsterAttackBase : IMonsterAttackBase
 
     public BaseMonsterAttackData MonsterAttackData { get; }
 
+    /// <summary>The monster brain of <paramref name="character"/>, which every attack of a character runs under.</summary>
+    protected static MonsterCharacterController MonsterOf([System.Diagnostics.CodeAnalysis.NotNull] Character? character)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        return character.CustomCharacterController as MonsterCharacterController
+               ?? throw new InvalidOperationException($"{character.Name} has no monster controller, so it cannot carry a monster attack.");
+    }
+
     public ITarget Owner => _monsterCharacterController.Character;
 
     public bool InAttack { get; private set; }

@@ -19,6 +19,7 @@ namespace Installer.Game;
 public sealed class GameInstaller : Behaviour, IInstaller
 {
     private Camera? _camera;
+    private CameraImpulseSource? _impulses;
     private VirtualCamera? _virtualCamera;
     private CameraTarget? _cameraTarget;
     private DragHandler? _dragHandler;
@@ -34,6 +35,9 @@ public sealed class GameInstaller : Behaviour, IInstaller
         _dragHandler = dragHandler ?? throw new ArgumentNullException(nameof(dragHandler));
     }
 
+    /// <summary>The source that heavy blows shake the camera through.</summary>
+    public void ConfigureImpulses(CameraImpulseSource impulses) => _impulses = impulses ?? throw new ArgumentNullException(nameof(impulses));
+
     /// <exception cref="InvalidOperationException">No camera was set.</exception>
     public void Install(ScopeBuilder builder)
     {
@@ -48,6 +52,7 @@ public sealed class GameInstaller : Behaviour, IInstaller
         builder.Register<TimeBlockService>();
         builder.RegisterEntryPoint<ProjectileService>();
         builder.RegisterComponent(camera).AsSelf();
+        if (_impulses is not null) builder.RegisterComponent(_impulses).AsSelf();
         builder.Register<SandboxRepository>();
         builder.RegisterEntryPoint<SlowMotionService>().AsImplementedInterfaces().AsSelf();
         builder.Register<CollisionResolverService>();

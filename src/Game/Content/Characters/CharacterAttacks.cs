@@ -1,0 +1,76 @@
+using System.Numerics;
+using Content.Sandbox;
+using Engine.Core;
+using Engine.Rendering;
+using Game._Character;
+using Game.CombatSystem;
+using Game.Services;
+
+namespace Content.Characters;
+
+/// <summary>The attacks of the fighters beyond their plain strike, each a short tuning over the attack catalogue.</summary>
+public static class CharacterAttacks
+{
+    /// <summary>The titan's overhead blow: a big hit and a camera shake; it avoids other titans.</summary>
+    public static readonly FighterMelee TitanBlow = CharacterFighting.TitanSlam with
+    {
+        Asset = static () => new TitanAttackData { NotValidTargets = TeamTypes.Titan, ImpulseForce = 0.35f },
+    };
+
+    /// <summary>The titan's chest laser: a charge, then one beam that burns through up to three bodies.</summary>
+    public static readonly FighterMelee ChestLaser = new()
+    {
+        Name = "ChestLaser", Clip = static c => c.Punch, HitTime = 0.25f, Range = 3.2f, Ranged = true, Damage = 0f,
+        Cooldown = 4f, Priority = 1.5f, Sound = Engine.Audio.SynthSounds.Laser,
+        Asset = static () => new TitanLaserAttackData
+        {
+            LaserWeaponPrefab = LaserTemplate, MuzzleReach = 1.1f, PreparingSound = SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Laser), EffectName = SandboxEffects.PropHit,
+        },
+    };
+
+    /// <summary>The chainsaw's cut: it keeps sawing what it caught for 0.6 s, a cut every 0.2 s; it prefers monsters.</summary>
+    public static readonly FighterMelee ChainsawCut = CharacterFighting.SawCut with
+    {
+        Damage = 10f,
+        Asset = static () => new ChainsawMeleeAttackData { DamageDuration = 0.6f, TickStep = 0.2f, ValidTargets = TeamTypes.Monsters | TeamTypes.Zandoro },
+    };
+
+    /// <summary>The TV head's flash: the screen turns on the target and stuns what stands before it, a light hit every 0.2 s.</summary>
+    public static readonly FighterMelee TvFlash = new()
+    {
+        Name = "TVFlash", Clip = static c => c.Stun, HitTime = 0.15f, Range = 1.8f, Ranged = true, Damage = 2f, Cooldown = 3f,
+        Priority = 1f, Sound = Engine.Audio.SynthSounds.Laser,
+        Asset = static () => new TVManFlashData { StunDuration = 1.2f, CastSize = 1.1f, StartOffset = 0.6f },
+    };
+
+    /// <summary>Whatever gun is in the hand, fired at the target from afar.</summary>
+    public static readonly FighterMelee GunInHand = new()
+    {
+        Name = "GunInHand", Clip = static c => c.Idle, HitTime = 0.1f, Range = 7f, Ranged = true, Cooldown = 0.5f, Priority = 4f,
+        Asset = static () => new WeaponAttackData(),
+    };
+
+    /// <summary>The titan's jet-assisted jump over what blocks it.</summary>
+    public static AbstractAvoidObstacle TitanJump() => new TitanJumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 3f };
+
+    private static readonly Color LaserColor = new(1f, 0.3f, 0.2f);
+
+    /// <summary>The gun in the titan's chest: no body of its own, a red beam forward of the chest.</summary>
+    public static readonly Prefab LaserTemplate = new("ChestLaser", static go =>
+    {
+        var gun = go.AddComponent<HitScanWeapon>();
+        var muzzle = new GameObject("Muzzle");
+        muzzle.Transform.SetParent(go.Transform, false);
+        gun.ShootOrigin = muzzle.Transform;
+        gun.Damage = 45f;
+        gun.Unpin = 2f;
+        gun.HitForce = 12f;
+        gun.MaxDistance = 20f;
+        gun.MaxCollisions = 3;
+        gun.ProjectileSpeed = 70f;
+        gun.HitType = HitType.Laser;
+        gun.Health = new Health(1000f, (HitType)0);
+        gun.MuzzleFlash = SandboxWeapons.Flash(muzzle.Transform, LaserColor);
+        gun.Projectile = SandboxWeapons.Tracer(go.Transform, LaserColor);
+    });
+}

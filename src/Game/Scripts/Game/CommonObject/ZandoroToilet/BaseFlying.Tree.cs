@@ -1,0 +1,205 @@
+using System.Numerics;
+using Engine.BehaviourTrees;
+using Engine.Core;
+using Engine.Physics;
+using Game.Services;
+using R3;
+using Utils;
+
+namespace Game.CommonObject.ZandoroToilet;
+
+public abstract partial class BaseFlying
+{
+    /// <summary>
+    /// The shared tree: hover while alive, stop while switched off, look for a target while none is active, and with
+    /// one fly a path to it beside the kind's attack branch.
+    /// </summary>
+    protected BehaviourTree BaseTree()
+    {
+        var builder = new BehaviourTreeBuilder(GameObject)
+            .Repeater("repeater")
+                .Do("action", StayOnAir)
+                .Condition("Is Active", () => IsActive)
+                .ReturnFromMethod(GettingTarget)
+                .Condition("Has Target", () => CurrentClosest.IsActive)
+                .Parallel("parallel")
+                    .ReturnFromMethod(MoveToTreeTarget)
+                    .ReturnFromMethod(AttackSequence)
+                .End()
+            .End();
+        return builder.Build();
+    }
+
+    /// <summary>Looks for the nearest target while none is active; never stops the tick.</summary>
+    protected virtual BehaviourTreeBuilder GettingTarget(BehaviourTreeBuilder builder) => builder
+        .Inverter("inverter")
+            .Sequence("Get Target")
+                .Condition("condition", () => !CurrentClosest.IsActive)
+                .Condition("Has Alive Characters", HasAliveCharacters)
+                .Do("GetClosest", GetClosestCharacter)
+            .End()
+        .End();
+
+    /// <summary>Beyond range: make a path once and fly it; the branch fails while flying, so the tick restarts.</summary>
+    protected virtual BehaviourTreeBuilder MoveToTreeTarget(BehaviourTreeBuilder builder) => builder
+        .Inverter("inverter")
+            .Sequence("sequence")
+                .Sequence("Create Path Sequence")
+                    .Condition("Check Distance", () => DistanceToTarget > Range)
+                    .Do("CreatePath", CreatePath)
+                .End()
+                .Sequence("Move Sequence")
+                    .Condition("Check Distance", () => PathIsValid)
+                    .Do("Move", MovePath)
+                .End()
+            .End()
+        .End();
+
+    private NodeStatus StayOnAir()
+    {
+        if (HealthValue.IsDead) return NodeStatus.Failure;
+        Fly();
+        return NodeStatus.Success;
+    }
+
+    private bool HasAliveCharacters()
+        => SandboxRepository is { } repository && (repository.Characters.Count > 0 || repository.AbstractObjects.Count > 0);
+
+    /// <summary>Takes the nearest target that passes <see cref="TargetFilter"/>; answers failure either way, so the inverted search lets the tick go on.</summary>
+    protected virtual NodeStatus GetClosestCharacter()
+    {
+        var found = GetClosest(_targetFilter ??= TargetFilter);
+        if (!found.IsActive) return NodeStatus.Failure;
+        SetTarget(found);
+        return NodeStatus.Failure;
+    }
+
+    /// <summary>The nearest passing target of the team set for <see cref="TargetTeams"/>; on equal distances the later one.</summary>
+    protected BTreeStunTarget GetClosest(Func<ITarget, bool> filter)
+    {
+        if (FilterService is not { } filters) return default;
+        var position = Transform.Position;
+        float best = float.PositiveInfinity;
+        BTreeStunTarget closest = default;
+        foreach (var target in filters.GetTeamFilter(TargetTeams).GetTargets())
+        {
+            if (!filter(target)) continue;
+            var record = new BTreeStunTarget(target);
+            if (!EngineObject.IsAlive(record.Transform)) continue;
+            float d = Vector3.DistanceSquared(position, record.Transform!.Position);
+            if (d > best) continue;
+            best = d;
+            closest = record;
+        }
+        return closest;
+    }
+
+    /// <summary>Makes <paramref name="target"/> the current target and drops it when it dies; the path is left as it is.</summary>
+    public void SetTarget(BTreeStunTarget target)
+    {
+        CurrentClosest = target;
+        _onTargetDiedDisposable?.Dispose();
+        // A health whose owner never switched it on has no death notice to watch.
+        _onTargetDiedDisposable = target.Health is { } health && health is not Health { HasDamageCommand: false }
+            ? health.OnDied.Subscribe(this, static (_, self) => self.ResetTarget())
+            : null;
+    }
+
+    public void ResetTarget()
+    {
+        _onTargetDiedDisposable?.Dispose();
+        _onTargetDiedDisposable = null;
+        CurrentClosest = default;
+        ResetPathfinding();
+        OnResetTarget();
+    }
+
+    /// <summary>
+    /// A path from one metre towards the target to a point on the flyer's side of it, a tenth of the range away and a
+    /// metre higher. A path held already is kept; a target that no path reaches is dropped.
+    /// </summary>
+    public NodeStatus CreatePath()
+    {
+        if (!CurrentClosest.IsActive) return NodeStatus.Failure;
+        if (_path.Count > 0) return NodeStatus.Success;
+        var self = Transform.Position;
+        var target = CurrentClosest.Transform!.Position;
+        var flat = new Vector2(self.X - target.X, self.Y - target.Y);
+        float length = flat.Length();
+        var n = length <= 1e-5f ? Vector3.Zero : new Vector3(flat.X / length, flat.Y / length, 0f);
+        var e = n * (Range * 0.1f);
+        var start = e == Vector3.Zero ? self : self - Vector3.Normalize(e);
+        var end = target + e + Vector3.UnitY;
+        if (PathfindingService is { } paths) paths.Pathfinding(ref _path, start, end);
+        else Log.Error("Navigation grid not assigned!", this);
+        _pathPoint = 1;
+        if (_path.Count > 0) return NodeStatus.Success;
+        ResetTarget();
+        return NodeStatus.Failure;
+    }
+
+    /// <summary>Flies towards the next point; the first point (the start cell) and the last are never flown to.</summary>
+    public NodeStatus MovePath()
+    {
+        if (_pathPoint >= _path.Count - 1)
+        {
+            ResetPathfinding();
+            return NodeStatus.Failure;
+        }
+        var d = _path[_pathPoint] - Transform.Position;
+        if (d.LengthSquared() < _distanceThreshold)
+        {
+            _pathPoint++;
+            return NodeStatus.Success;
+        }
+        var u = Normalized(d);
+        RotateToDir(new Vector3(u.X, 0f, u.Z));
+        _currSpeed += Time.DeltaTime * (FlySpeed - _currSpeed) * 0.05f;
+        if (Rigidbody is { IsKinematic: false } body) body.Velocity = u * _currSpeed;
+        return NodeStatus.Success;
+    }
+
+    public void ResetPathfinding()
+    {
+        _path.Clear();
+        _pathPoint = 1;
+        _currSpeed *= StoppingMultiplayer;
+        if (Rigidbody is { } body && !body.IsKinematic) body.Velocity = Vector3.Zero;
+    }
+
+    public void AddPathPoint(Vector3 point) => _path.Add(point);
+
+    /// <summary>Turns towards the look rotation of (x, y, 0) of <paramref name="dir"/>, eased by five times the frame time.</summary>
+    protected virtual void RotateToDir(Vector3 dir)
+    {
+        var look = new Vector3(dir.X, dir.Y, 0f);
+        if (look.LengthSquared() < 1e-12f) return;
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.LookRotation(look), Math.Clamp(Time.DeltaTime * 5f, 0f, 1f));
+    }
+
+    /// <summary>Damps the flight; below <see cref="HoverHeight"/> it cancels the body's gravity, above it lets it sink.</summary>
+    public void Fly()
+    {
+        if (Rigidbody is { } body && !body.IsKinematic)
+        {
+            float dt = Time.DeltaTime;
+            var v = body.Velocity * 0.98f;
+            if (Transform.Position.Y < HoverHeight) v -= Physics.Gravity * dt;
+            body.Velocity = v;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        _currSpeed -= Time.DeltaTime * Time.DeltaTime;
+    }
+
+    /// <summary>
+    /// Infection changes sides: while a parasite rides the flyer its faction takes <c>Zandoro</c> in place of
+    /// <c>Monsters</c> and its stored targets <c>Monsters</c> in place of <c>Zandoro</c>; a cure restores the masks it
+    /// had before. The sides follow the notice, so a repeated or missed notice can never leave them swapped.
+    /// </summary>
+    protected virtual void OnInfected(bool infected)
+    {
+        CurrentClosest.ForceDeactivate = true;
+        (_faction, StoredTargetTeams) = _sides.Apply(infected, _faction, StoredTargetTeams);
+        FilterService?.UpdateEntity(this);
+    }
+}

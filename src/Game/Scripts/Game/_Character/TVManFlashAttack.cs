@@ -1,0 +1,191 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Async;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Effects;
+using Engine.Physics;
+using Engine.Tweening;
+using Game.CombatSystem;
+using Game.Services;
+
+namespace Game._Character;
+
+/// <summary>
+/// The TV flash: from its melee event (or <see cref="ManualAttack"/>) to its end the screen turns toward the target
+/// and, every 0.2 s, everything in a sphere before it takes a big blunt hit and a screen stun; each target once per
+/// pass, never the wielder. Ending the attack stops the flash and turns the screen back.
+/// </summary>
+public class TVManFlashAttack : AnimationAttack
+{
+    public const string TV_FLASH = "TVFlash";
+
+    /// <summary>Milliseconds between two stun passes.</summary>
+    public const int PassMs = 200;
+
+    /// <summary>Most colliders one pass considers: room for the wielder's own bones, which always stand in the sphere, and a few bodies more.</summary>
+    public const int BufferSize = 32;
+
+    private readonly List<uint> _passIds = new(BufferSize);
+    private readonly Collider[] _buffer = new Collider[BufferSize];
+    private AudioSource? _sound;
+
+    public TVManFlashAttack(TVManFlashData data, Character character) : base(character, data)
+    {
+        Data = data;
+        TV = FindTV(character, data);
+        if (data.Particle is { } template)
+        {
+            Flash = template.Instantiate(TV).GetComponent<ParticleSystem>();
+            Log.Info(Flash?.Name ?? "no flash");
+        }
+    }
+
+    public TVManFlashData Data { get; }
+
+    /// <summary>The flash particle on the screen; none without a template.</summary>
+    public ParticleSystem? Flash { get; }
+
+    /// <summary>The screen that turns.</summary>
+    public Transform TV { get; }
+
+    public bool IsEnabled { get; private set; }
+
+    public Quaternion DefaultTVRotation { get; private set; }
+
+    /// <summary>The head bone's child at count - 1 - offset; the head bone itself when it has no such child.</summary>
+    protected static Transform FindTV(Character character, TVManFlashData data)
+    {
+        var head = HeadBone(character, data.UseAnimatorHead);
+        int index = head.ChildCount - 1 - data.ChildOffset;
+        return index >= 0 && index < head.ChildCount ? head.GetChild(index) : head;
+    }
+
+    protected static Transform HeadBone(Character character, bool animatorHead)
+    {
+        if (animatorHead && character.Animator?.GetBoneTransform(HumanBone.Head) is { } bone) return bone;
+        foreach (var part in character.Parts)
+            if (part.PartType == PartType.Head && part.MuscleIndex >= 0 && character.Puppet is { } puppet && part.MuscleIndex < puppet.Muscles.Count && puppet.Muscles[part.MuscleIndex].Target is { } target) return target;
+        return character.Animator?.GetBoneTransform(HumanBone.Head) ?? character.MainTransform;
+    }
+
+    /// <summary>Flashes <paramref name="target"/> at once, without an animation or a manager; end it with <see cref="MonsterAttackBase.EndAttack"/>.</summary>
+    public void ManualAttack(BTreeTarget target)
+    {
+        BTreeTarget = target;
+        PlayFlash();
+        StartFlash();
+    }
+
+    protected override void OnAttack(ref BTreeTarget target)
+    {
+        base.OnAttack(ref target);
+        PlayFlash();
+    }
+
+    public override void OnAnimEvent(MeleeEventObject args) => StartFlash();
+
+    private void PlayFlash()
+    {
+        if (Flash is { } flash && EngineObject.IsAlive(flash)) flash.Play();
+    }
+
+    private void StartFlash()
+    {
+        if (IsEnabled) return;   // a second event of one swing starts no second pair of loops
+        IsEnabled = true;
+        if (!BTreeTarget.IsActive) return;
+        if (Data.OnAttack is { } clip && Character.AudioService is { } audio)
+            _sound = audio.Play(clip, Flash?.Transform.Position ?? TV.Position, 1f);
+        Looking().Forget();
+        Stunning().Forget();
+    }
+
+    private bool Running(Transform? target) => IsEnabled && EngineObject.IsAlive(Character) && EngineObject.IsAlive(target);
+
+    protected virtual async Task Looking()
+    {
+        var target = BTreeTarget.Transform;
+        var look = BTreeTarget.Target?.LookAtPoint;
+        DefaultTVRotation = TV.LocalRotation;
+        var token = Character.Token;
+        try
+        {
+            while (Running(target) && EngineObject.IsAlive(look))
+            {
+                Turn(TV, Data.HeadForward, look!.Position, 4f);
+                await GameTask.NextFrame(cancellationToken: token);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (EngineObject.IsAlive(Character) && EngineObject.IsAlive(TV)) TV.DoLocalRotateQuaternion(DefaultTVRotation, 0.5f).SetLink(Character.GameObject);
+    }
+
+    /// <summary>Turns <paramref name="turned"/> so that its local <paramref name="facing"/> swings toward <paramref name="point"/>.</summary>
+    protected static void Turn(Transform turned, Vector3 facing, Vector3 point, float rate)
+    {
+        var direction = point - turned.Position;
+        direction = direction.Length() > 1e-5f ? Vector3.Normalize(direction) : Vector3.Zero;
+        if (direction == Vector3.Zero) return;
+        var worldFacing = Vector3.Normalize(Vector3.Transform(facing, turned.Rotation));
+        var goal = Rotations.FromToRotation(worldFacing, direction) * turned.Rotation;
+        turned.Rotation = Quaternion.Slerp(turned.Rotation, goal, Math.Clamp(rate * Time.DeltaTime, 0f, 1f));
+    }
+
+    private async Task Stunning()
+    {
+        var target = BTreeTarget.Transform;
+        var buffer = _buffer;
+        var token = Character.Token;
+        try
+        {
+            while (Running(target))
+            {
+                var centre = TV.Position + Vector3.Transform(Data.OffsetVector, TV.Rotation) * Data.StartOffset;
+                int count = Physics.OverlapSphereNonAlloc(centre, Data.CastSize, buffer, Data.LayerMask);
+                _passIds.Clear();
+                for (int i = 0; i < count; i++) FlashHit(buffer[i]);
+                Array.Clear(buffer, 0, count);
+                await GameTask.Delay(PassMs, cancellationToken: token);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private void FlashHit(Collider collider)
+    {
+        if (!EngineObject.IsAlive(collider) || collider.AttachedRigidbody is not { } body) return;
+        if (body.GetComponent<ITarget>() is not { } target) return;
+        if (target.Uid == Character.CharacterId || _passIds.Contains(target.Uid)) return;
+        _passIds.Add(target.Uid);
+        if (Data.Damage > 0f)
+        {
+            var data = MeleeCustomData.GetOne(this, TV_FLASH, true, false, !target.Health.IsDead, false, MeleeDamageType.Blunt, null);
+            var damage = new DamageArgs(Data.Damage, Character, collider.ClosestPoint(TV.Position), HitType.Melee,
+                normal: GameRandom.InsideUnitSphere, damageType: DamageType.Big, customData: data);
+            try
+            {
+                target.Damagable.GetDamage(ref damage);
+            }
+            finally
+            {
+                data.Release();
+            }
+        }
+        if (target is IStunTarget { Stunable: { } stunable }) stunable.Stun(Data.StunDuration, StunType.Screen);
+    }
+
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        if (Flash is { } flash && EngineObject.IsAlive(flash)) flash.Stop();
+        if (_sound is { } sound) Character.AudioService?.Release(sound);
+        _sound = null;
+        IsEnabled = false;
+    }
+}
