@@ -16,7 +16,7 @@ namespace Game.Tests.Game.Ui;
 public sealed class CharacterInventorySceneTests
 {
     /// <summary>Where the fighters are let go: on the park's open grass right of the panel, clear of its crates and drum.</summary>
-    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f];
+    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f];
 
     [Fact]
     public void Each_fighter_of_the_characters_tab_is_carried_out_by_the_pointer_and_stands_up_where_it_is_dropped()
@@ -34,11 +34,11 @@ public sealed class CharacterInventorySceneTests
             // Step 1: a swipe out of the cell makes the fighter and hands one of its bones to the pointer.
             var dropAt = InventoryRun.ScreenOf(new Vector3(DropX[i], 1.4f, 0f));
             var cell = InventoryRun.CentreOf(kind.Id);
-            // Scrolled up into view first (a lower row may take more than one drag).
-            for (int tries = 0; tries < 6 && cell.Y < 300f; tries++)
+            // Scrolled into view first (a lower row may take more than one drag; a long drag may carry a row past the top).
+            for (int tries = 0; tries < 6 && (cell.Y < 300f || cell.Y > 500f); tries++)
             {
-                var at = new Vector2(cell.X, MathF.Max(cell.Y, 310f));
-                inv.Driver.Drag(at, at + new Vector2(0f, 240f), 12);
+                var at = new Vector2(cell.X, Math.Clamp(cell.Y, 310f, 490f));
+                inv.Driver.Drag(at, at + new Vector2(0f, cell.Y < 300f ? 240f : -160f), 12);
                 cell = InventoryRun.CentreOf(kind.Id);
             }
             inv.PressAndMove(kind.Id, new Vector2(200f, 0f), 10);   // a swipe to the right takes the item out

@@ -49,7 +49,6 @@ public sealed class CharacterSpawnSceneTests
         GameRandom.InitState(7);
         using var inv = new InventoryRun(new[] { TabWith(SandboxCharacters.Agent) }, SandboxCatalogue.Create());
         var repository = SandboxRun.Resolve<ISandboxRepository>();
-        SandboxRun.Resolve<ISettingsManager>().GetSetting(SettingsConsts.MAIN_SETTING).SetValue(ParameterType.Int, SettingsConsts.CHARACTER_MAX_COUNT, 6);
         var drag = SandboxRun.Resolve<DraggableRayCastController>();
 
         // Step 1: each swipe makes an agent whose carried bone is under the pointer, in the play plane, carried on.
@@ -81,18 +80,23 @@ public sealed class CharacterSpawnSceneTests
         Assert.Contains(true, facings);
         Assert.Contains(false, facings);
 
-        // Step 2: at the limit the cell greys and refuses; one fighter going restores it.
+        // Step 2: at the settings' limit the cell greys and refuses; one fighter going restores it.
+        int limit = SandboxRun.Resolve<ISettingsManager>().GetValue<int>(SettingsConsts.MAIN_SETTING, SettingsConsts.CHARACTER_MAX_COUNT, ParameterType.Int);
+        var factory = SandboxRun.Resolve<global::Game.Factories.IMainFactory>();
+        for (int i = repository.Characters.Count; i < limit; i++)
+            factory.Create<Character>(SandboxCharacters.Agent, new Vector3(-4f + 0.8f * (i % 24), 2f + 2.5f * (i / 24), 0f), Quaternion.Identity);
+        inv.Run.Shell.Host.Step();
         var cell = InventoryRun.Cell(SandboxCharacters.Agent);
         Assert.Equal(0.5f, cell.ImageIco!.Color.A);
         Assert.True(cell.WhiteBG!.GameObject.ActiveSelf);
         inv.Swipe(SandboxCharacters.Agent, new Vector2(300f, 0f));
-        Assert.Equal(6, repository.Characters.Count);
+        Assert.Equal(limit, repository.Characters.Count);
         EngineObject.Destroy(repository.Characters[0].GameObject);
         inv.Run.Shell.Host.Step(2);
         Assert.Equal(1f, cell.ImageIco.Color.A);
         Assert.False(cell.WhiteBG.GameObject.ActiveSelf);
         inv.Swipe(SandboxCharacters.Agent, new Vector2(300f, 0f));
-        Assert.Equal(6, repository.Characters.Count);
+        Assert.Equal(limit, repository.Characters.Count);
     }
 
     [Fact]
