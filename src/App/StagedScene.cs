@@ -36,6 +36,9 @@ public static class StagedScene
     /// <summary>Two toilet monsters on the right of the park against two agents, the camera on them.</summary>
     public const string ToiletFight = "toilet-fight";
 
+    /// <summary>The four head creatures against two agents beside a door, a caged toilet and a socket with its plug, the camera on them.</summary>
+    public const string Heads = "heads";
+
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
 
@@ -59,6 +62,7 @@ public static class StagedScene
         Flyers,
         Bunker,
         Zandoro,
+        Heads,
     ];
 
     private const float AgentX = -0.5f;
@@ -96,6 +100,14 @@ public static class StagedScene
                 {
                     view.SetCameraZoom(-9f);
                     view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
+                }
+                return true;
+            case Heads:
+                BuildHeads(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var heads))
+                {
+                    heads.SetCameraZoom(-9f);
+                    heads.SetCameraTarget(new Vector3(8f, 1.4f, 0f));
                 }
                 return true;
             case TitanFight:
@@ -140,6 +152,19 @@ public static class StagedScene
             factory.Create<Game.CommonObject.ZandoroToilet.Toilet>(Content.Toilets.SandboxToilets.Zandoro, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
         foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 5.4f), (SandboxCharacters.HeavyAgent, 6.4f) })
             factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+    }
+
+    private static void BuildHeads(IMainFactory factory)
+    {
+        string[] heads = [Content.Heads.SandboxHeads.Simple, Content.Heads.SandboxHeads.Spider, Content.Heads.SandboxHeads.Armored, Content.Heads.SandboxHeads.Chainsaw];
+        for (int i = 0; i < heads.Length; i++)
+            factory.Create<Game.CommonObject.Heads.HeadBase>(heads[i], new Vector3(8.6f + 0.95f * i, 0.6f, 0f), Quaternion.Identity);
+        foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 6.2f), (SandboxCharacters.HeavyAgent, 7f) })
+            factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Game.CommonObject.SandBoxDoor>(Content.Fixtures.SandboxFixtures.Door, new Vector3(4.2f, 0.05f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.BunkerCage>(Content.Fixtures.SandboxFixtures.Cage, new Vector3(-1.4f, 0.05f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.CommonObj>(Content.Fixtures.SandboxFixtures.Socket, new Vector3(1.6f, 0.3f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.CommonObj>(Content.Fixtures.SandboxFixtures.Plug, new Vector3(1.6f, 1.6f, 0f), Quaternion.Identity);
     }
 
     private static void BuildTitanFight(IMainFactory factory)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Archer;
 using Content.Modes;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Input;
 using Game.Tests.Services;
@@ -17,6 +18,8 @@ public sealed class ArcherCombatSceneTests
     private static IPersistantEnemiesService Enemies => ArcherRun.Scene.Resolve<IPersistantEnemiesService>();
 
     private static ArcherProjectileService Shots => ArcherRun.Scene.Resolve<ArcherProjectileService>();
+
+    private static int HeroArrows() => EngineObject.FindObjectsByType<PlayerUpgradableBullet>().Count;
 
     private static ArcherRoomPlan Room(ArcherRoomPlan.Foe[] foes, Vector3[]? crates = null, Vector2[]? saws = null) =>
         new("Fight", 12f, 16f, new Vector2(0f, -6f)) { Enemies = foes, Crates = crates ?? [], Saws = saws ?? [] };
@@ -42,15 +45,15 @@ public sealed class ArcherCombatSceneTests
         Assert.True(aim.IsEnabled, "the hero aims while it shoots");
         Assert.True(Vector3.Dot(hero.Transform.Forward, Vector3.Normalize(open.Transform.Position - hero.Transform.Position)) > 0.8f, "the hero faces its target");
 
-        // Walking: no new shots.
+        // Walking: no new arrows (a grenade thrown before the freeze may still leave its thrower's hand).
         Input.Raw.SetKey(Key.A, true);
         run.Host.Step(10);
-        int shots = Shots.Count;
+        int shots = HeroArrows();
         float health = open.HpComponent.Health.CurrentHealth;
         run.Host.Step(60);
         Assert.False(aim.IsEnabled, "walking lowers the aim");
         Input.Raw.SetKey(Key.A, false);
-        Assert.True(Shots.Count <= shots, $"{Shots.Count} shots in flight after {shots}");
+        Assert.True(HeroArrows() <= shots, $"{HeroArrows()} arrows in flight after {shots}");
         Assert.True(open.HpComponent.Health.CurrentHealth >= health - 10.01f, "at most the arrow already flying lands");
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }
@@ -91,6 +94,44 @@ public sealed class ArcherCombatSceneTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lobbing_enemy_shows_a_grenade_growing_in_hand_that_leaves_at_the_throws_release_unless_it_died_first(bool diesBeforeRelease)
+    {
+        using var run = new ArcherRun([Room([new(0f, 1f, "Lob", 1000f)])]);
+        ArcherRun.Scene.Resolve<IPlayerAttackSystem>().Disable();
+        var enemy = Enemies.Enemies[0];
+        var thrower = Assert.IsType<ArcherGranadaThrower>(((RangeParabolaAttackComponent)enemy.AttackComponent!).Weapon);
+        var animator = thrower.GetComponent<Animator>()!;
+        var grenade = thrower.GranadaModel!;
+        Assert.False(grenade.ActiveSelf);
+
+        run.Shell.StepUntil(() => thrower.IsReady, 240);
+        Assert.True(thrower.IsReady, "the enemy began a throw");
+        Assert.True(grenade.ActiveSelf);
+        Assert.True(grenade.Transform.LocalScale.X < thrower.EndScale.X, "the grenade grows in");
+        Assert.Equal(0, Shots.Count);
+
+        if (diesBeforeRelease)
+        {
+            enemy.HpComponent!.Health.GetDamageSilent(10000f);
+            run.Host.Step(60);
+            thrower.OnThrow(); // a release heard after all
+            Assert.Equal(0, Shots.Count);
+            return;
+        }
+        run.Host.Step(15);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Throw"));
+        Assert.Equal(thrower.EndScale, grenade.Transform.LocalScale);
+        Assert.Equal(0, Shots.Count);
+        run.Shell.StepUntil(() => Shots.Count > 0, 60);
+        Assert.Equal(1, Shots.Count);
+        Assert.False(thrower.IsReady);
+        Assert.False(grenade.ActiveSelf);
+        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
+
+    [Theory]
     [InlineData("Boss")]
     [InlineData("Mafia")]
     public void A_boss_alternates_a_walking_melee_phase_with_a_standing_ranged_one_until_it_dies(string kind)
@@ -125,6 +166,24 @@ public sealed class ArcherCombatSceneTests
         run.Host.Step(30);
         Assert.InRange(health.CurrentHealth, 50f, 96f);
         Assert.Equal(1000f, Enemies.Enemies[0].HpComponent!.Health.CurrentHealth);
+    }
+
+    [Fact]
+    public void Units_weapons_shots_and_saws_authored_without_sounds_fight_on_in_silence()
+    {
+        var plan = Room([new(0f, -4.5f, "Melee", 100000f), new(0f, 0f, "Range", 100000f), new(0f, 1f, "Lob", 100000f)], saws: [new Vector2(0f, -4.5f)]);
+        using var run = new ArcherRun([plan]);
+        foreach (var w in EngineObject.FindObjectsByType<ArcherWeapon>(true)) w.ShootSounds = [];
+        foreach (var m in EngineObject.FindObjectsByType<MeleeAttackComponent>(true)) (m.AttackSounds, m.AudioClipsImpact, m.PlayFXImpact) = ([], [], true);
+        foreach (var p in EngineObject.FindObjectsByType<ArcherStandardProjectile>(true)) (p.AudioClipsImpact, p.PlayFXImpact) = ([], true);
+        foreach (var f in EngineObject.FindObjectsByType<FootstepsPlayer>(true)) f.Footsteps = [];
+        foreach (var saw in EngineObject.FindObjectsByType<ArcherSawTrap>(true)) saw.AudioClips = [];
+        var health = ArcherRun.Hero.HpComponent!.Health;
+
+        run.Host.Step(240);
+        Assert.True(health.CurrentHealth < health.MaxHealth);
+        Assert.True(Enemies.Enemies[0].HpComponent!.Health.CurrentHealth < 100000f, "the saw cut the enemy in its zone");
+        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }
 
     [Theory]

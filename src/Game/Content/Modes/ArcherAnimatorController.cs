@@ -1,3 +1,4 @@
+using Archer;
 using Content.Characters;
 using Engine.Animation;
 using Engine.Core;
@@ -6,7 +7,8 @@ namespace Content.Modes;
 
 /// <summary>
 /// The archer units' animator controller, one per body size: "Idle", "Walk" ("IsMoving", at "SpeedBoost", with a
-/// footstep at each foot fall), the "Attack" shot and "Throw", "Impact", "Death" and "Dance".
+/// footstep at each foot fall), the "Attack" shot and the grenade "Throw" (released mid-swing), "Impact", "Death"
+/// and "Dance".
 /// </summary>
 public static class ArcherAnimatorController
 {
@@ -15,6 +17,9 @@ public static class ArcherAnimatorController
 
     /// <summary>Seconds into the "Attack" clip where a melee attacker's blow lands.</summary>
     public const float MeleeStrike = 0.25f;
+
+    /// <summary>Seconds into the "Throw" clip where the arm swings forward and the grenade leaves the hand.</summary>
+    public const float ThrowRelease = 0.4f;
 
     private const float Quick = 0.1f;
     private const float Normal = 0.2f;
@@ -46,7 +51,9 @@ public static class ArcherAnimatorController
         var attackClip = (melee ? clips.Punch : clips.Throw).Clone("Attack");
         if (melee) attackClip.AddEvent(new AnimationEvent(MeleeStrike, MeleeEvent));
         var attack = c.AddState("Attack", attackClip);
-        var grenade = c.AddState("Throw", clips.Throw.Clone("Throw"));
+        var throwClip = clips.Throw.Clone("Throw");
+        throwClip.AddEvent(new AnimationEvent(ThrowRelease, ArcherGranadaThrower.ReleaseEvent));
+        var grenade = c.AddState("Throw", throwClip);
         var impact = c.AddState("Impact", clips.Hurt.Clone("Impact"));
         var death = c.AddState("Death", clips.Death.Clone("Death"));
         var dance = c.AddState("Dance", clips.Dance.Clone("Dance"));

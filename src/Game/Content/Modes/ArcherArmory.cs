@@ -1,6 +1,7 @@
 using System.Numerics;
 using Archer;
 using Content.Sandbox;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
@@ -14,6 +15,7 @@ public static class ArcherArmory
     public static readonly Color FrostShotColor = new(0.75f, 0.9f, 1f);
     public static readonly Color EnemyShotColor = new(1f, 0.35f, 0.2f);
     public static readonly Color BombColor = new(0.25f, 0.25f, 0.25f);
+    public const float GrenadeSize = 0.25f;
 
     /// <summary>The hero's bow (every 0.5 s) and the frost shot that joins it once "FrozenPlasma" is bought.</summary>
     public static ArcherWeapon[] HeroWeapons(Transform hero)
@@ -37,14 +39,22 @@ public static class ArcherArmory
         return gun;
     }
 
-    /// <summary>A lobbing enemy's bomb: it bursts where it lands.</summary>
-    public static ArcherWeapon EnemyBomb(Transform enemy, float damage)
+    /// <summary>
+    /// A lobbing enemy's grenades: thrown by the body's throw animation, they burst where they land. The arc is
+    /// solved from a fixed point above the shoulder, where the grenade leaves the swinging hand.
+    /// </summary>
+    public static ArcherGranadaThrower EnemyGrenades(Transform enemy, Animator body, float damage)
     {
-        var thrower = Weapon<ArcherWeapon>(enemy, "Bomb Hand", new Vector3(0f, 1.6f, 0.3f), 8f, 0);
-        var bomb = Shot<ArcherExplosiveProjectile>(thrower.Transform, "Bomb", BombColor, damage, size: 0.25f);
-        bomb.BulletWeight = RangeParabolaAttackComponent.G;
-        bomb.Radius = 1.5f;
-        thrower.Projectile = bomb;
+        var thrower = Arm<ArcherGranadaThrower>(body.GameObject, Barrel(enemy, new Vector3(0f, 1.6f, 0.3f)), 8f, 0);
+        var grenade = Shot<ArcherExplosiveProjectile>(thrower.Transform, "Grenade", BombColor, damage, size: GrenadeSize);
+        grenade.BulletWeight = RangeParabolaAttackComponent.G;
+        grenade.Radius = 1.5f;
+        thrower.Projectile = grenade;
+        var hand = body.GetBoneTransform(HumanBone.RightHand) ?? body.Transform;
+        var held = Ball(hand, "Grenade In Hand", BombColor, GrenadeSize);
+        held.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
+        held.SetActive(false);
+        thrower.GranadaModel = held;
         return thrower;
     }
 
@@ -53,10 +63,21 @@ public static class ArcherArmory
         var go = new GameObject(name);
         go.Transform.SetParent(owner, false);
         go.Transform.LocalPosition = at;
+        return Arm<T>(go, Barrel(go.Transform, Vector3.Zero), speed, cooldown);
+    }
+
+    private static Transform Barrel(Transform holder, Vector3 at)
+    {
         var barrel = new GameObject("Barrel");
-        barrel.Transform.SetParent(go.Transform, false);
-        var weapon = go.AddComponent<T>();
-        weapon.Origins = [barrel.Transform];
+        barrel.Transform.SetParent(holder, false);
+        barrel.Transform.LocalPosition = at;
+        return barrel.Transform;
+    }
+
+    private static T Arm<T>(GameObject holder, Transform barrel, float speed, int cooldown) where T : ArcherWeapon, new()
+    {
+        var weapon = holder.AddComponent<T>();
+        weapon.Origins = [barrel];
         weapon.Speed = speed;
         weapon.ShootCooldown = cooldown;
         weapon.ShootSounds = [SandboxSounds.Bank.Get(SynthSounds.Shoot)];
@@ -67,17 +88,22 @@ public static class ArcherArmory
     {
         var go = new GameObject(name + " Template");
         go.Transform.SetParent(holder, false);
-        var model = new GameObject("Model");
-        model.Transform.SetParent(go.Transform, false);
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Sphere(size);
-        renderer.SharedMaterial = new Material(name) { Color = color, EmissionColor = color };
         var shot = go.AddComponent<T>();
-        shot.Model = model;
+        shot.Model = Ball(go.Transform, name, color, size);
         shot.Damage = damage;
         shot.BulletSphereSize = size;
         shot.Sfx = SandboxSounds.Bank.Get(SynthSounds.Hit);
         go.SetActive(false);
         return shot;
+    }
+
+    private static GameObject Ball(Transform parent, string material, Color color, float size)
+    {
+        var model = new GameObject("Model");
+        model.Transform.SetParent(parent, false);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Sphere(size);
+        renderer.SharedMaterial = new Material(material) { Color = color, EmissionColor = color };
+        return model;
     }
 }

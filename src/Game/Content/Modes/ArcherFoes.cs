@@ -10,7 +10,7 @@ namespace Content.Modes;
 
 /// <summary>
 /// The archer enemies by kind, each a short description over <see cref="ArcherUnits.Enemy{T}"/>: "Melee" wanders and
-/// strikes up close, "Range" walks up and shoots straight, "Lob" wanders and throws bombs, "Boss" and "Mafia"
+/// strikes up close, "Range" walks up and shoots straight, "Lob" wanders and throws grenades, "Boss" and "Mafia"
 /// alternate a walking blow with standing shots (the mafia head's rings spin).
 /// </summary>
 public static class ArcherFoes
@@ -55,10 +55,10 @@ public static class ArcherFoes
                 e.RotateComponent = turn;
                 return [move, shot, turn];
             }),
-            Lob => ArcherUnits.Enemy<ArcherEnemy>("Lob Enemy", parent, at, foe.Health, LobLook, false, static (e, root, _) =>
+            Lob => ArcherUnits.Enemy<ArcherEnemy>("Lob Enemy", parent, at, foe.Health, LobLook, false, static (e, root, animator) =>
             {
                 var lob = root.AddComponent<RangeParabolaAttackComponent>();
-                lob.Weapon = ArcherArmory.EnemyBomb(root.Transform, 12f);
+                lob.Weapon = ArcherArmory.EnemyGrenades(root.Transform, animator, 12f);
                 lob.AffectedRadius = 9f;
                 lob.TriggerRadius = 9f;
                 lob.AttackRate = 2.5f;

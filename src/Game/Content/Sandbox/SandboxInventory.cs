@@ -83,14 +83,15 @@ public static class SandboxInventory
                 new GroupData
                 {
                     GroupName = ObjectsGroup,
-                    ObjectsDataSo = new[]
-                    {
+                    ObjectsDataSo =
+                    [
                         Prop("Crate", SandboxProps.Crate, CrateIcon),
                         Prop("Small crate", SandboxProps.SmallCrate, SmallCrateIcon),
                         Prop("Barrel", SandboxProps.Barrel, BarrelIcon),
                         Prop("Brick wall", SandboxBrickWall.Id, SandboxBrickWall.Icon),
                         global::Content.Toilets.SandboxPlunger.InventoryItem(),
-                    },
+                        .. global::Content.Fixtures.SandboxFixtures.InventoryItems(),
+                    ],
                 },
                 SandboxFlyers.Group(),
             },
@@ -140,7 +141,7 @@ public static class SandboxInventory
     private static PanelData WithZandoro(PanelData fighters) => new()
     {
         PanelIco = fighters.PanelIco,
-        GroupData = [.. fighters.GroupData, global::Content.Toilets.SandboxToilets.InventoryGroup()],
+        GroupData = [.. fighters.GroupData, global::Content.Toilets.SandboxToilets.InventoryGroup(), global::Content.Heads.SandboxHeads.InventoryGroup()],
     };
 
     private static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData

@@ -34,11 +34,11 @@ public sealed class CharacterInventorySceneTests
             // Step 1: a swipe out of the cell makes the fighter and hands one of its bones to the pointer.
             var dropAt = InventoryRun.ScreenOf(new Vector3(DropX[i], 1.4f, 0f));
             var cell = InventoryRun.CentreOf(kind.Id);
-            // Scrolled into view first (a lower row may take more than one drag; a long drag may carry a row past the top).
-            for (int tries = 0; tries < 6 && (cell.Y < 300f || cell.Y > 500f); tries++)
+            // Scrolled into view first (a lower row may take more than one drag; a long list may carry a row past the top).
+            for (int tries = 0; tries < 6 && (cell.Y < 300f || cell.Y > 560f); tries++)
             {
-                var at = new Vector2(cell.X, Math.Clamp(cell.Y, 310f, 490f));
-                inv.Driver.Drag(at, at + new Vector2(0f, cell.Y < 300f ? 240f : -160f), 12);
+                var at = new Vector2(cell.X, cell.Y < 300f ? MathF.Max(cell.Y, 310f) : 540f);
+                inv.Driver.Drag(at, at + new Vector2(0f, cell.Y < 300f ? 240f : -200f), 12);
                 cell = InventoryRun.CentreOf(kind.Id);
             }
             inv.PressAndMove(kind.Id, new Vector2(200f, 0f), 10);   // a swipe to the right takes the item out

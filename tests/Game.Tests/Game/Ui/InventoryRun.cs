@@ -63,10 +63,13 @@ internal sealed class InventoryRun : IDisposable
     public void ScrollTo(string factoryId)
     {
         var viewport = Controller.ActivePanel!.SectionsHolder.ScrollView!.Viewport;
-        for (int i = 0; i < 80 && !Visible(factoryId); i++)
+        // Well inside the view, so that a drag from the cell starts clear of the panel's edge, or as far as the list goes.
+        for (int i = 0; i < 80 && !(Visible(factoryId) && CentreOf(factoryId).Y > 160f); i++)
         {
+            var before = CentreOf(factoryId);
             Driver.Scroll(UiTestDriver.CenterOf(viewport), -1f);
             Run.Shell.Host.Step(3);
+            if (Visible(factoryId) && Vector2.Distance(before, CentreOf(factoryId)) < 0.5f) break;
         }
         Xunit.Assert.True(Visible(factoryId), $"the cell of {factoryId} never scrolled into view");
     }

@@ -142,7 +142,7 @@ public sealed class InventorySceneTests
         var controller = InventoryRun.Controller;
 
         Assert.Equal(3, controller.Panels.Count);
-        Assert.Equal(2, controller.Panels[2].GroupPresenters.Count);
+        Assert.Equal(3, controller.Panels[2].GroupPresenters.Count);
         var characters = controller.Panels[2].GroupPresenters[0];
         Assert.Equal(global::Content.Characters.SandboxCharacters.CharactersGroup, characters.GroupData.GroupName);
         Assert.Equal(global::Content.Characters.SandboxCharacters.Kinds.Concat(global::Content.Characters.SandboxCharacters.LockedKinds).Select(k => k.Id), characters.Presenters.Select(p => p.Data.FactoryId));
@@ -150,6 +150,10 @@ public sealed class InventorySceneTests
         var zandoro = controller.Panels[2].GroupPresenters[1];
         Assert.Equal(global::Content.Toilets.SandboxToilets.ZandoroGroup, zandoro.GroupData.GroupName);
         Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro], zandoro.Presenters.Select(p => p.Data.FactoryId));
+        // Then the head creatures.
+        var heads = controller.Panels[2].GroupPresenters[2];
+        Assert.Equal([global::Content.Heads.SandboxHeads.Simple, global::Content.Heads.SandboxHeads.Spider, global::Content.Heads.SandboxHeads.Armored,
+            global::Content.Heads.SandboxHeads.Chainsaw], heads.Presenters.Select(p => p.Data.FactoryId));
         var weapons = Assert.Single(controller.Panels[1].GroupPresenters);
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
         Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));
@@ -157,9 +161,11 @@ public sealed class InventorySceneTests
         Assert.Equal(2, panel.GroupPresenters.Count);
         var group = panel.GroupPresenters[0];
         Assert.Equal(SandboxInventory.ObjectsGroup, group.GroupData.GroupName);
-        Assert.Equal([.. SandboxProps.Ids, SandboxBrickWall.Id, global::Content.Toilets.SandboxPlunger.Id], group.Presenters.Select(p => p.Data.FactoryId));
+        Assert.Equal([.. SandboxProps.Ids, SandboxBrickWall.Id, global::Content.Toilets.SandboxPlunger.Id, global::Content.Fixtures.SandboxFixtures.Door,
+            global::Content.Fixtures.SandboxFixtures.Cage, global::Content.Fixtures.SandboxFixtures.Socket, global::Content.Fixtures.SandboxFixtures.Plug],
+            group.Presenters.Select(p => p.Data.FactoryId));
         // The plunger is a daily reward: its cell waits for the claim.
-        Assert.False(group.Presenters[^1].IsEnabled);
+        Assert.False(group.Presenters.Single(p => p.Data.FactoryId == global::Content.Toilets.SandboxPlunger.Id).IsEnabled);
         var flyers = panel.GroupPresenters[1];
         Assert.Equal(SandboxFlyers.FlyersGroup, flyers.GroupData.GroupName);
         Assert.Equal(SandboxFlyers.Ids, flyers.Presenters.Select(p => p.Data.FactoryId));

@@ -19,7 +19,7 @@ namespace Game.CommonObject;
 
 /// <summary>
 /// A breakable wall: one health for all its parts, sparks where shots strike, falls at once to a monster's melee
-/// hit, is hurt by hard impacts and on death collapses into loose brick pieces made by the main factory
+/// hit or a head's bite, is hurt by hard impacts and on death collapses into loose brick pieces made by the main factory
 /// ("piece1", "piece2", ... at the poses of <see cref="DisabledParts"/>), with dust and a crash.
 /// Walls are turned with a second finger, and the rotate tip is shown for them.
 /// </summary>
@@ -33,9 +33,8 @@ public sealed class BrickWall : AbstractObject, ISelectable, ICollisionEnterHand
 
     private IMainFactory? _factory;
     private CompositeDisposable _disposable = new();
-    private List<(string Name, ParticleSystem Particle)> _hitEffects = new();
+    private PropHitEffects _hitEffects = new();
     private bool _collapsed;
-    private GameObject? _watchedObject;
 
     /// <summary>Collapse particle's name in the VFX factory; empty for none.</summary>
     public string BreakFxName { get; set; } = string.Empty;
@@ -81,12 +80,12 @@ public sealed class BrickWall : AbstractObject, ISelectable, ICollisionEnterHand
     {
         var health = HealthValue;
         if (health.IsDead) return;
-        if (args.CustomData is MeleeCustomData { SourceObj: IMonsterAttackBase })
+        if (args.CustomData is MeleeCustomData { SourceObj: IMonsterAttackBase or Heads.SimpleHead })
         {
             health.Died(ref args);
             return;
         }
-        StartHitEffect(args);
+        _hitEffects.Show(HitEffect, args, VFXFactory);
         health.GetDamage(ref args);
     }
 
@@ -101,11 +100,7 @@ public sealed class BrickWall : AbstractObject, ISelectable, ICollisionEnterHand
         HealthValue.GetDamage(ref args);
     }
 
-    protected override void Awake()
-    {
-        _watchedObject = GameObject;
-        _watchedObject.Destroying += OnDestroying;
-    }
+    protected override void Awake() => _hitEffects.Bind(this);
 
     protected override void OnEnable()
     {
@@ -126,16 +121,9 @@ public sealed class BrickWall : AbstractObject, ISelectable, ICollisionEnterHand
 
     protected override void OnDestroy()
     {
-        if (_watchedObject is not null) _watchedObject.Destroying -= OnDestroying;
+        _hitEffects.Unbind();
         if (_collapsed) HealthValue.Dispose();
         base.OnDestroy();
-    }
-
-    // Hit particles hang under the wall's colliders: they go back to their pool before the tree is torn down.
-    private void OnDestroying(GameObject _)
-    {
-        foreach (var (name, particle) in _hitEffects) VFXFactory?.Release(name, particle);
-        _hitEffects.Clear();
     }
 
     protected override void OnCloned(Component source)
@@ -144,10 +132,9 @@ public sealed class BrickWall : AbstractObject, ISelectable, ICollisionEnterHand
         var template = (BrickWall)source;
         SelectableActionList = SelectableActionCopier.CopyList(template.SelectableActionList, template, this);
         _disposable = new CompositeDisposable();
-        _hitEffects = new List<(string, ParticleSystem)>();
+        _hitEffects = new PropHitEffects();
         _factory = null;
         _collapsed = false;
-        _watchedObject = null;
     }
 
     private void OnDead(DamageArgs args)
@@ -171,7 +158,7 @@ public sealed class BrickWall : AbstractObject, ISelectable, ICollisionEnterHand
 
         foreach (var point in FxPoints)
         {
-            if (!EngineObject.IsAlive(point) || string.IsNullOrEmpty(BreakFxName) || !TryTakeParticle(BreakFxName, out var dust)) continue;
+            if (!EngineObject.IsAlive(point) || string.IsNullOrEmpty(BreakFxName) || !PropHitEffects.TryTake(VFXFactory, BreakFxName, this, out var dust)) continue;
             dust.Transform.Position = point.Position;
             dust.GameObject.SetActive(true);
             dust.Play();
@@ -182,41 +169,4 @@ public sealed class BrickWall : AbstractObject, ISelectable, ICollisionEnterHand
         Destroy(GameObject);
     }
 
-    private void StartHitEffect(DamageArgs args)
-    {
-        if (string.IsNullOrEmpty(HitEffect) || args.HitType != HitType.RayCast) return;
-        var collider = Util.GetCollider(args);
-        if (collider is null || !TryTakeParticle(HitEffect, out var particle)) return;
-        particle.Transform.Position = args.HitPoint;
-        particle.Transform.SetParent(collider.Transform, true);
-        if (args.RaycastHit.Normal != Vector3.Zero) particle.Transform.Forward = args.RaycastHit.Normal;
-        particle.GameObject.SetActive(true);
-        particle.Play();
-        _hitEffects.Add((HitEffect, particle));
-        ReleaseHitEffect(HitEffect, particle).Forget();
-    }
-
-    private async Task ReleaseHitEffect(string name, ParticleSystem particle)
-    {
-        int ms = (int)MathF.Round(particle.Main.Duration * 1000f);
-        await GameTask.Delay(ms, ignoreTimeScale: false, cancellationToken: DestroyCancellationToken);
-        if (!_hitEffects.Remove((name, particle))) return;
-        if (EngineObject.IsAlive(particle)) particle.Transform.SetParent(null, true);
-        VFXFactory?.Release(name, particle);
-    }
-
-    private bool TryTakeParticle(string name, [NotNullWhen(true)] out ParticleSystem? particle)
-    {
-        particle = null;
-        if (VFXFactory is not { } vfx) return false;
-        try
-        {
-            return vfx.TryGetParticle(name, out particle) && particle is not null;
-        }
-        catch (KeyNotFoundException)
-        {
-            Log.Error($"The wall {Name} names the effect \"{name}\", which no pool holds.", this);
-            return false;
-        }
-    }
 }

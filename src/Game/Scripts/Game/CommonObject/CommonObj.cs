@@ -17,7 +17,7 @@ namespace Game.CommonObject;
 
 /// <summary>
 /// The generic damageable prop of the sandbox (crates, barrels, furniture): it sounds and sparks when hit, can be
-/// immortal, can burn, can break on a hard collision, dies at once to a monster's melee hit when
+/// immortal, can burn, can break on a hard collision, dies at once to a monster's melee hit or a head's bite when
 /// <see cref="AcceptAiDamage"/> is set, and on death plays an effect and a sound and removes itself after a second.
 /// The template sets the public settings; every copy gets its own health, burning and hit-effect state.
 /// </summary>
@@ -32,10 +32,9 @@ public class CommonObj : AbstractObject, ISelectable, IFreezeAcceptTarget, IColl
     /// <summary>The source name of the TV flash attacks, whose hits make no hit sound.</summary>
     public const string TvFlashSource = "TVFlash";
 
-    private List<(string Name, ParticleSystem Particle)> _hitEffects = new();
+    private PropHitEffects _hitEffects = new();
     private IDisposable? _disposable;
     private bool _deathHandled;
-    private GameObject? _watchedObject;
 
     /// <summary>Hit particle's name in the VFX factory; empty for none.</summary>
     public string HitEffectName { get; set; } = string.Empty;
@@ -111,10 +110,10 @@ public class CommonObj : AbstractObject, ISelectable, IFreezeAcceptTarget, IColl
         bool monsterMelee = melee?.SourceObj is IMonsterAttackBase;
         if (HitSound is { } clip && args.HitType != HitType.Elemental && !(monsterMelee && melee!.SourceName == TvFlashSource))
             AudioService?.PlayOneShot(clip, args.HitPoint, 1f);
-        StartHitEffect(args);
+        _hitEffects.Show(HitEffectName, args, VFXFactory);
         if (Immortal) return;
         if (EnableElementalDamageHandler && (args.HitType & HitType.Elemental) != 0) ElementalDamageHandler.GetDamage(args);
-        if (monsterMelee && AcceptAiDamage)
+        if ((monsterMelee || melee?.SourceObj is Heads.SimpleHead) && AcceptAiDamage)
         {
             health.Died(ref args);
             return;
@@ -138,7 +137,7 @@ public class CommonObj : AbstractObject, ISelectable, IFreezeAcceptTarget, IColl
         if (Immortal || _deathHandled) return;
         _deathHandled = true;
         var position = Transform.Position;
-        if (!string.IsNullOrEmpty(DiedEffectName) && TryTakeParticle(DiedEffectName, out var effect))
+        if (!string.IsNullOrEmpty(DiedEffectName) && PropHitEffects.TryTake(VFXFactory, DiedEffectName, this, out var effect))
         {
             effect.Transform.Position = position;
             if (RotateToSelf) effect.Transform.Rotation = Rotations.LookRotation(Transform.Up, -Vector3.UnitZ);
@@ -151,11 +150,7 @@ public class CommonObj : AbstractObject, ISelectable, IFreezeAcceptTarget, IColl
         GameObject.SetActive(false);
     }
 
-    protected override void Awake()
-    {
-        _watchedObject = GameObject;
-        _watchedObject.Destroying += OnDestroying;
-    }
+    protected override void Awake() => _hitEffects.Bind(this);
 
     protected override void OnEnable()
     {
@@ -178,7 +173,7 @@ public class CommonObj : AbstractObject, ISelectable, IFreezeAcceptTarget, IColl
 
     protected override void OnDestroy()
     {
-        if (_watchedObject is not null) _watchedObject.Destroying -= OnDestroying;
+        _hitEffects.Unbind();
         if (_deathHandled) HealthValue.Dispose();
         base.OnDestroy();
     }
@@ -190,52 +185,9 @@ public class CommonObj : AbstractObject, ISelectable, IFreezeAcceptTarget, IColl
         ElementalDamageHandler = template.ElementalDamageHandler.CopySettings();
         // Each copy gets its own actions, pointing at its own transform, bodies and acceptor.
         SelectableActionList = template.SelectableActionList is { } list ? SelectableActionCopier.CopyList(list, template, this) : null;
-        _hitEffects = new List<(string, ParticleSystem)>();
+        _hitEffects = new PropHitEffects();
         _disposable = null;
         _deathHandled = false;
-        _watchedObject = null;
     }
 
-    private void StartHitEffect(DamageArgs args)
-    {
-        if (string.IsNullOrEmpty(HitEffectName) || args.HitType != HitType.RayCast) return;
-        var collider = Util.GetCollider(args);
-        if (collider is null || !TryTakeParticle(HitEffectName, out var particle)) return;
-        particle.Transform.Position = args.HitPoint;
-        particle.Transform.SetParent(collider.Transform, true);
-        if (args.RaycastHit.Normal != Vector3.Zero) particle.Transform.Forward = args.RaycastHit.Normal;
-        particle.GameObject.SetActive(true);
-        particle.Play();
-        _hitEffects.Add((HitEffectName, particle));
-        ReleaseHitEffect(HitEffectName, particle).Forget();
-    }
-
-    private async Task ReleaseHitEffect(string name, ParticleSystem particle)
-    {
-        int ms = (int)MathF.Round(particle.Main.Duration * 1000f);
-        await GameTask.Delay(ms, ignoreTimeScale: false, cancellationToken: DestroyCancellationToken);
-        if (_hitEffects.Remove((name, particle))) VFXFactory?.Release(name, particle);
-    }
-
-    // Hit particles hang under the prop's colliders: they go back to their pool before the prop's tree is torn down.
-    private void OnDestroying(GameObject _)
-    {
-        foreach (var (name, particle) in _hitEffects) VFXFactory?.Release(name, particle);
-        _hitEffects.Clear();
-    }
-
-    private bool TryTakeParticle(string name, [NotNullWhen(true)] out ParticleSystem? particle)
-    {
-        particle = null;
-        if (VFXFactory is not { } vfx) return false;
-        try
-        {
-            return vfx.TryGetParticle(name, out particle) && particle is not null;
-        }
-        catch (KeyNotFoundException)
-        {
-            Log.Error($"The prop {Name} names the effect \"{name}\", which no pool holds.", this);
-            return false;
-        }
-    }
 }

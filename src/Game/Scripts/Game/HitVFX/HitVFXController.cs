@@ -33,6 +33,17 @@ public sealed class HitVFXController
     /// <summary>A dead owner's hits make no sound (their particles still show).</summary>
     public bool BlockSoundOnDied { get; set; }
 
+    /// <summary>
+    /// The settings for a copy of the owner, without bindings. Collider overrides name one owner's colliders, so a
+    /// copy keeps only the fallback and the flags.
+    /// </summary>
+    public HitVFXController CopySettings() => new()
+    {
+        Fallback = Fallback,
+        SkipTvWomanCheck = SkipTvWomanCheck,
+        BlockSoundOnDied = BlockSoundOnDied,
+    };
+
     /// <summary>Binds the owner's health and the services and maps the colliders; the owner calls it when it is set up.</summary>
     public void Init(IHealth health, IAudioService audioService, IVFXFactory vfxFactory)
     {

@@ -23,5 +23,6 @@ public sealed class ToiletAction : TreeSwitchAction
     private void SyncWithTree()
     {
         if (Toilet is Game.CommonObject.ZandoroToilet.Toilet toilet && IsPresent(toilet)) IsActive.Value = toilet.IsEnabled;
+        else if (Toilet is Game.CommonObject.Heads.HeadBase head && IsPresent(head)) IsActive.Value = head.IsEnabled;
     }
 }

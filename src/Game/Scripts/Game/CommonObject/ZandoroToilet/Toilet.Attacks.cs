@@ -19,12 +19,12 @@ public partial class Toilet
     /// <summary>Half size of the beating box, one unit ahead and one up.</summary>
     public const float BeatingHalfSize = 1.1f;
 
-    public const float TongueReachSeconds = 0.5f;
+    public const float TongueReachSeconds = TongueTakeOver.TongueReachSeconds;
 
-    public const float TonguePullSeconds = 0.5f;
+    public const float TonguePullSeconds = TongueTakeOver.TonguePullSeconds;
 
     /// <summary>A pull that takes longer than this leaves the gun on the tongue.</summary>
-    public const int TonguePullTimeoutMs = 700;
+    public const int TonguePullTimeoutMs = TongueTakeOver.TonguePullTimeoutMs;
 
     private const int BeatingBufferSize = 20;
 
@@ -148,39 +148,7 @@ public partial class Toilet
         if (!IsAlive(gun) || head.TongueBone is not { } tongue) return;
         head.StopPlayingMusic();
         head.AccumulatedDamage = 0f;
-        gun!.Drag?.BlockDrag();
-        gun.StopShooting();
-        if (gun.GetComponent<CustomProp>() is { IsHeld: true } prop)
-        {
-            prop.Drop();
-            await GameTask.DelayFrame(2, cancellationToken: Token);
-            if (!IsAlive(gun)) return;
-        }
-        if (gun.GetComponent<Rigidbody>() is { } body)
-        {
-            body.IsKinematic = true;
-            body.DetectCollisions = false;
-        }
-        if (IsAlive(gun.Collider)) gun.Collider!.Enabled = false;
-        head.ShowTongue();
-        await tongue.DoMove(gun.Transform.Position, TongueReachSeconds).SetLink(GameObject).AwaitCompletion(Token);
-        if (!IsAlive(gun) || Token.IsCancellationRequested) return;
-
-        gun.Transform.SetParent(tongue, true);
-        using var pull = CancellationTokenSource.CreateLinkedTokenSource(Token);
-        var move = tongue.DoLocalMove(Vector3.Zero, TonguePullSeconds).SetEase(Ease.InFlash).SetLink(gun.GameObject);
-        var moved = move.AwaitCompletion(pull.Token);
-        var timeout = GameTask.Delay(TonguePullTimeoutMs, DelayType.DeltaTime, cancellationToken: pull.Token);
-        int first = await GameTask.WhenAny(moved, timeout);
-        pull.Cancel();
-        if (first == 0 && moved.IsCompletedSuccessfully)
-        {
-            if (IsAlive(gun)) Destroy(gun.GameObject);
-        }
-        else
-        {
-            tongue.LocalPosition = _tongueDefaultLocalPos;
-        }
+        await TongueTakeOver.Eat(GameObject, gun!, tongue, head.ShowTongue, () => tongue.LocalPosition = _tongueDefaultLocalPos, Token);
     }
 
     private void EndTakeOver(ZandoroHead head)

@@ -11,33 +11,19 @@ namespace Game.CommonObject.ZandoroToilet;
 public partial class Toilet
 {
     /// <summary>Stalled checks after which the toilet counts as blocked.</summary>
-    public const int BlockChecks = 3;
+    public const int BlockChecks = BlockCounter.BlockChecks;
 
     /// <summary>A check within this distance of the last one is a stall.</summary>
-    public const float StallDistance = 0.5f;
+    public const float StallDistance = BlockCounter.StallDistance;
 
     /// <summary>Shots of the block volley.</summary>
     public const int BlockShots = 3;
 
     /// <summary>The stall counter (stalls since the last block).</summary>
-    public int BlockCount => _blockCount;
+    public int BlockCount => _blocks.Count;
 
     /// <summary>Casts the three ground probes; the first that hits ground makes the toilet grounded.</summary>
-    public bool OnGround()
-    {
-        var position = Transform.Position;
-        for (int i = 0; i < 3; i++)
-        {
-            var offset = i < OffsetPoints.Length ? OffsetPoints[i] : Vector3.Zero;
-            float angle = i < OffsetAngles.Length ? OffsetAngles[i] : 0f;
-            var direction = Vector3.Transform(-Vector3.UnitY, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f));
-            if (!Physics.Raycast(position + offset, direction, GroundProbeLength, _groundMask)) continue;
-            OnGroundNow = true;
-            return true;
-        }
-        OnGroundNow = false;
-        return false;
-    }
+    public bool OnGround() => OnGroundNow = HopMotion.OnGround(Transform.Position, OffsetPoints, OffsetAngles, _groundMask);
 
     /// <summary>One hop toward the facing, when on the ground; an extra impulse left from a block is used up.</summary>
     public virtual NodeStatus MoveToTarget()
@@ -53,22 +39,7 @@ public partial class Toilet
     /// True on the third stalled check since the last block (a check within <see cref="StallDistance"/> of the previous
     /// one while farther than the shooting range).
     /// </summary>
-    public bool IsBlocked()
-    {
-        float d = DistanceToTarget;
-        bool result = false;
-        if (MathF.Abs(_lastDistance - d) < StallDistance && d > ShootingRange)
-        {
-            _blockCount++;
-            if (_blockCount >= BlockChecks)
-            {
-                result = true;
-                _blockCount = 0;
-            }
-        }
-        _lastDistance = d;
-        return result;
-    }
+    public bool IsBlocked() => _blocks.Check(DistanceToTarget, ShootingRange);
 
     /// <summary>The ray fan ahead: ray k turned by k(k+1)/2 steps; the first damageable body it meets becomes the block target.</summary>
     public NodeStatus CheckAround()
@@ -111,8 +82,7 @@ public partial class Toilet
     /// <summary>Sets the facing toward the target's side and turns there in <see cref="TargetTurnSeconds"/>.</summary>
     public NodeStatus RotateToTarget()
     {
-        float x = DirToTarget.X;
-        CurrentDirection = MathF.Abs(x) <= 0.00001f ? Vector3.Zero : new Vector3(MathF.Sign(x), 0f, 0f);
+        CurrentDirection = HopMotion.SideOf(DirToTarget);
         Rotating = true;
         TurnTween(TargetTurnSeconds);
         return NodeStatus.Success;

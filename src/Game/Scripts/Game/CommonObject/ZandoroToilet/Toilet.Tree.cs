@@ -146,11 +146,7 @@ public partial class Toilet
     }
 
     /// <summary>World x, with the sign of the facing's x (zero when the facing has none).</summary>
-    private Vector3 FacingAxis()
-    {
-        float x = Facing.X;
-        return MathF.Abs(x) <= 0.00001f ? Vector3.Zero : new Vector3(MathF.Sign(x), 0f, 0f);
-    }
+    private Vector3 FacingAxis() => HopMotion.SideOf(Facing);
 
     private Tween StandUpTween()
     {
@@ -173,13 +169,5 @@ public partial class Toilet
 
     /// <summary>The rotation that turns <paramref name="facing"/> onto <paramref name="direction"/> from <paramref name="current"/>.</summary>
     public static Quaternion TurnedRotation(Quaternion current, Vector3 facing, Vector3 direction, Vector3 up)
-    {
-        if (facing.LengthSquared() < 1e-10f || direction.LengthSquared() < 1e-10f) return current;
-        var from = Vector3.Normalize(facing);
-        var to = Vector3.Normalize(direction);
-        var arc = Vector3.Dot(from, to) < -0.9999f
-            ? Quaternion.CreateFromAxisAngle(up.LengthSquared() > 1e-10f ? Vector3.Normalize(up) : Vector3.UnitY, MathF.PI)
-            : Rotations.FromToRotation(from, to);
-        return Quaternion.Normalize(Quaternion.Concatenate(current, arc));
-    }
+        => HopMotion.TurnedRotation(current, facing, direction, up);
 }

@@ -43,7 +43,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
     public const float BlockJumpForce = 500f;
 
     /// <summary>Length of each ground probe.</summary>
-    public const float GroundProbeLength = 0.25f;
+    public const float GroundProbeLength = HopMotion.GroundProbeLength;
 
     private const TeamTypes HuntedTeams = TeamTypes.Defaults | TeamTypes.Monsters | TeamTypes.ChainsawMan;
 
@@ -55,8 +55,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
     private IObjectResolver? _resolver;
     private float _timer;
     private int _groundMask;
-    private int _blockCount;
-    private float _lastDistance;
+    private BlockCounter _blocks = new();
     private bool _started;
     private Func<ITarget, bool>? _targetFilter;
 
@@ -321,12 +320,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
         base.OnCloned(source);
         var template = (Toilet)source;
         _selectable = SelectableActionCopier.CopyList(template._selectable, template, this);
-        HitVFXController = new HitVFXController
-        {
-            Fallback = template.HitVFXController.Fallback,
-            SkipTvWomanCheck = template.HitVFXController.SkipTvWomanCheck,
-            BlockSoundOnDied = template.HitVFXController.BlockSoundOnDied,
-        };
+        HitVFXController = template.HitVFXController.CopySettings();
         OffsetPoints = (Vector3[])template.OffsetPoints.Clone();
         OffsetAngles = (float[])template.OffsetAngles.Clone();
         _tree = null;
@@ -339,8 +333,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
         _started = false;
         _targetFilter = null;
         _timer = 0f;
-        _blockCount = 0;
-        _lastDistance = 0f;
+        _blocks = new BlockCounter();
         IsStunned = false;
         IsDanger = false;
         IsPlunged = false;

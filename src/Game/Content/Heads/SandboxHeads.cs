@@ -1,0 +1,188 @@
+using System.Numerics;
+using Content.Sandbox;
+using Db;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Game._Character;
+using Game.CombatSystem;
+using Game.CommonObject.Heads;
+using Game.HitVFX;
+using Game.Selecting;
+using Game.Services;
+using static Content.Sandbox.PartBuilder;
+
+namespace Content.Heads;
+
+/// <summary>
+/// The head creatures of the sandbox: the plain head, the head on spider legs, the armoured head and the chainsaw
+/// head, each a short description over one builder. Tuning lives here.
+/// </summary>
+public static class SandboxHeads
+{
+    public const string Simple = "simplehead";
+    public const string Spider = "spiderhead";
+    public const string Armored = "armoredhead";
+    public const string Chainsaw = "chainsawhead";
+
+    public const float Mass = 20f;
+    public const float MaxHealth = 120f;
+
+    public static readonly Color ArmorColor = new(0.45f, 0.47f, 0.5f);
+    public static readonly Color SpiderSkin = new(0.72f, 0.78f, 0.55f);
+    public static readonly Color ChainsawSkin = new(0.9f, 0.6f, 0.5f);
+    public static readonly Color BladeColor = new(0.75f, 0.77f, 0.8f);
+
+    private sealed record Kind(string Id, string Name, Color Skin, Func<GameObject, SimpleHead> Add, Action<GameObject, SimpleHead, HeadLook.Parts>? Extra = null, bool Chainsaw = false);
+
+    private static readonly Kind[] Kinds =
+    [
+        new(Simple, "Head", HeadLook.Skin, go => go.AddComponent<SimpleHead>()),
+        new(Spider, "Spider head", SpiderSkin, go => go.AddComponent<SimpleSpiderHead>(), AddLegs),
+        new(Armored, "Armoured head", HeadLook.Skin, go => go.AddComponent<HeadWithArmor>(), AddHelmet),
+        new(Chainsaw, "Chainsaw head", ChainsawSkin, go => go.AddComponent<SimpleHead>(), AddBlades, Chainsaw: true),
+    ];
+
+    public static FactoryInfo[] CatalogueEntries() => Array.ConvertAll(Kinds, k => new FactoryInfo(k.Id, new Prefab(k.Id, root => Build(root, k))));
+
+    /// <summary>The inventory's section of the head creatures.</summary>
+    public static GroupData InventoryGroup() => new()
+    {
+        GroupName = "Heads",
+        ObjectsDataSo = Array.ConvertAll(Kinds, k =>
+        {
+            var icon = HeadIcon.Paint(k.Name + " Icon", k.Skin, k.Id);
+            return new ObjectDataSo(new ObjectData { Name = k.Name, FactoryId = k.Id, Ico = icon, BlockedIco = icon, IsUnlocked = true });
+        }),
+    };
+
+    private static SimpleHead Build(GameObject go, Kind kind)
+    {
+        go.Layer = Math.Max(0, Utils.Layers.DefaultLayer);
+        var look = HeadLook.Build(go, kind.Skin);
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = HeadLook.Radius;
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = Mass;
+        // A side-view head topples only in the play plane; its tree stands it up.
+        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezePositionZ;
+
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = HeadAnimatorController.Controller;
+        var events = go.AddComponent<MeleeEventHandler>();
+        events.EventsData = HeadAnimatorController.Events;
+        HeadAnimator headAnimator = kind.Chainsaw ? go.AddComponent<ChainsawHeadAnimator>() : go.AddComponent<HeadAnimator>();
+        headAnimator.Animator = animator;
+        headAnimator.EventHandler = events;
+
+        var drag = go.AddComponent<Game.Draggable.PhysicDrag>();
+        drag.Collider = sphere;
+
+        var head = kind.Add(go);
+        head.Draggable = drag;
+        head.Rigidbody = body;
+        head.HeadAnimator = headAnimator;
+        head.LookAtPointTransform = look.LookAt;
+        head.Tongue = look.Tongue;
+        head.TransformForProjectile = look.Model;
+        head.HealthValue = new Health(MaxHealth, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Elemental | HitType.Laser | HitType.Melee);
+        head.IsEnabled = true;
+        head.BaseRange = 1.4f;
+        head.Damage = 20f;
+        head.CastAttackMask = Engine.Physics.LayerMask.GetMask("Default", "Character", "Ragdoll", "Weapon", "Enemy");
+        head.UpJumpForce = 260f;
+        head.ForwardJumpForce = 150f;
+        head.OffsetPoints = [new Vector3(-0.25f, -HeadLook.Radius + 0.1f, 0f), new Vector3(0f, -HeadLook.Radius + 0.1f, 0f), new Vector3(0.25f, -HeadLook.Radius + 0.1f, 0f)];
+        head.OffsetAngles = [-20f, 0f, 20f];
+        head.DestroyBlockerBehaviour = true;
+        // A fall of a few metres onto the ground hurts; a hop's landing does not.
+        head.ForceToHit = 12f;
+        head.OnEat = SandboxSounds.Bank.Get(SynthSounds.Eat);
+        head.OnAttackSound = SandboxSounds.Bank.Get(SynthSounds.Punch);
+        head.OnHitVFXController = new HitVFXController
+        {
+            Fallback = new FXSetting
+            {
+                EffectName = SandboxEffects.PropHit,
+                Sound = SandboxSounds.Bank.Get(SynthSounds.Hit),
+                AcceptedTypes = HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.HitObject,
+            },
+        };
+        head.DamageMiddlewareController = new DamageMiddlewareController
+        {
+            DamageMiddlewares =
+            [
+                kind.Id == Armored ? new SaveWeaponAfterArmorBreak() : new SaveDamagedWeaponMiddleware(),
+                new DestroyOnDeadMiddleWare
+                {
+                    ToDestroy = go,
+                    ExplosionFXName = SandboxEffects.Blast,
+                    ExplosionSound = SandboxSounds.Bank.Get(SynthSounds.Explosion),
+                },
+            ],
+        };
+
+        var acceptor = go.AddComponent<StunFreezeAcceptor>();
+        acceptor.GetRbs();
+        head.Selectable =
+        [
+            new FreezeFromAcceptor { FreezingAcceptor = acceptor, SelectableData = SandboxActionButtons.Freeze },
+            new RotateAction { Transform = go.Transform, SelectableData = SandboxActionButtons.Rotate },
+            new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
+            new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
+            new ToiletAction { Toilet = head, SelectableData = global::Content.Characters.CharacterFighting.BrainButton },
+        ];
+        kind.Extra?.Invoke(go, head, look);
+        return head;
+    }
+
+    /// <summary>Four legs under the head; it walks instead of hopping.</summary>
+    private static void AddLegs(GameObject go, SimpleHead head, HeadLook.Parts look)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -0.3f + 0.2f * i;
+            var leg = Part(look.Model, "Leg" + i, Mesh.Cylinder(0.035f, 0.5f), new Vector3(x, -HeadLook.Radius - 0.1f, i % 2 == 0 ? -0.12f : 0.12f), HeadLook.Brow);
+            leg.Transform.LocalRotation = Rotations.Euler(0f, 0f, (i - 1.5f) * 14f);
+        }
+        var feet = go.AddComponent<BoxCollider>();
+        feet.Size = new Vector3(0.7f, 0.3f, 0.4f);
+        feet.Center = new Vector3(0f, -HeadLook.Radius - 0.2f, 0f);
+        head.OffsetPoints = [new Vector3(-0.25f, -HeadLook.Radius - 0.3f, 0f), new Vector3(0f, -HeadLook.Radius - 0.3f, 0f), new Vector3(0.25f, -HeadLook.Radius - 0.3f, 0f)];
+        ((SimpleSpiderHead)head).MovementForce = 90f;
+    }
+
+    /// <summary>A steel helmet over the crown that takes shots and blades until it breaks.</summary>
+    private static void AddHelmet(GameObject go, SimpleHead head, HeadLook.Parts look)
+    {
+        var helmet = Part(look.Model, "Helmet", Mesh.Sphere(HeadLook.Radius + 0.05f), new Vector3(-0.04f, 0.14f, 0f), ArmorColor);
+        helmet.Transform.LocalScale = new Vector3(1f, 0.7f, 1f);
+        var helmetCollider = helmet.GameObject.AddComponent<SphereCollider>();
+        helmetCollider.Radius = HeadLook.Radius + 0.05f;
+        ((HeadWithArmor)head).ArmorController = new GenericArmorController
+        {
+            ArmorData = [new LightArmorData { Collider = [helmetCollider], Health = 80f, Renderer = helmet.Transform, AcceptedTypes = HitType.RayCast | HitType.Melee }],
+        };
+    }
+
+    /// <summary>Two chainsaw blades at the sides of the head, spinning until it dies.</summary>
+    private static void AddBlades(GameObject go, SimpleHead head, HeadLook.Parts look)
+    {
+        var blades = new Transform[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var pivot = Node(look.Model, "Blade" + i, new Vector3(0.1f, 0.35f, i == 0 ? -0.3f : 0.3f));
+            for (int t = 0; t < 3; t++)
+            {
+                var tooth = Part(pivot, "Tooth" + t, Mesh.Box(new Vector3(0.42f, 0.06f, 0.02f)), Vector3.Zero, BladeColor);
+                tooth.Transform.LocalRotation = Rotations.Euler(0f, 0f, t * 60f);
+            }
+            blades[i] = pivot;
+        }
+        ((ChainsawHeadAnimator)head.HeadAnimator!).RotateTransforms = blades;
+        head.Damage = 30f;
+    }
+}
