@@ -42,6 +42,9 @@ public static class StagedScene
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
 
+    /// <summary>The titan, the TV man and a gunman with a rifle in hand against a crowd of brutes.</summary>
+    public const string AttackFight = "attack-fight";
+
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
 
@@ -59,6 +62,7 @@ public static class StagedScene
         HideAndSeek,
         ToiletFight,
         TitanFight,
+        AttackFight,
         Flyers,
         Bunker,
         Zandoro,
@@ -116,6 +120,14 @@ public static class StagedScene
                 {
                     wide.SetCameraZoom(-16f);
                     wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
+                }
+                return true;
+            case AttackFight:
+                BuildAttackFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var crowd))
+                {
+                    crowd.SetCameraZoom(-15f);
+                    crowd.SetCameraTarget(new Vector3(10f, 3f, 0f));
                 }
                 return true;
             case Flyers:
@@ -179,6 +191,19 @@ public static class StagedScene
         actions.OfType<Game.Selecting.FreezeAction>().First().Do();
         rifle.Transform.SetPositionAndRotation(new Vector3(16f, 5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         actions.OfType<Game.Selecting.ShootAction>().First().Do();
+    }
+
+    private static void BuildAttackFight(IMainFactory factory)
+    {
+        factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(SandboxCharacters.TvMan, new Vector3(8f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        var gunman = factory.Create<Character>(SandboxCharacters.Gunman, new Vector3(6.8f, 0.3f, 0f), Quaternion.Identity)!;
+        gunman.SetFacing(left: false);
+        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(6.8f, 1.5f, 0f), Quaternion.Identity)!;
+        gunman.PropHandler!.ForcePickUp(rifle.GetComponent<CustomProp>()!);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute, SandboxCharacters.HeavyBrute];
+        for (int i = 0; i < crowd.Length; i++)
+            factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
     }
 
     private static void BuildFlyers(IMainFactory factory)

@@ -121,6 +121,35 @@ public sealed class StunAndSpellSceneTests
         Assert.NotEqual(AttackRules.Unwanted, stop.Priority(ref record));   // the clock stop has no such rule
     }
 
+    [Fact]
+    public void A_stomp_throws_and_hits_each_body_on_its_ground_once_but_not_the_stomper_nor_a_body_held_high()
+    {
+        using var world = new CharacterWorld();
+        var stomper = Dummy(world, SandboxCharacters.HeavyAgent, -2f);
+        var brute = Dummy(world, SandboxCharacters.Brute, -0.8f, faceLeft: true);
+        var high = Dummy(world, SandboxCharacters.Brute, -3.2f);
+        foreach (var part in high.Parts)
+            if (part.Rigidbody is { } b) b.Position += new System.Numerics.Vector3(0f, 1.8f, 0f);
+        foreach (var part in high.Parts)
+            if (part.Rigidbody is { } b) b.IsKinematic = true;   // held above the stomper's ground
+        var stomp = new EarthShakeAttackData { MeleeExtentsSize = 3f, Damage = 5f, LayerMask = ~0, AttackValidator = new MeleeAttackValidator() }.Create(stomper);
+        var hits = Hits(brute);
+        var highHits = Hits(high);
+        var own = Hits(stomper);
+        float before = brute.Pelvis.Position.Y;
+
+        Start(stomper, stomp, brute);
+        stomp.OnAnimEvent(EventAt(stomper.Pelvis));
+        world.Step(6);
+
+        var hit = Assert.Single(hits, h => h.HitType == HitType.Melee);
+        Assert.Same(stomp, hit.Sender);
+        Assert.Equal(System.Numerics.Vector3.UnitY, hit.Normal);
+        Assert.True(brute.Pelvis.Position.Y > before + 0.1f, "the body was thrown up");
+        Assert.Empty(own);
+        Assert.Empty(highHits);
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(0f)]   // made and gone within the frame
