@@ -53,7 +53,7 @@ public sealed class BattlerBattleSceneTests
         Assert.Equal(BattlerGameState.Win, BattlerRun.State.BattlerState.CurrentValue);
         Assert.EndsWith("BattlerWinWindow", BattlerRun.Windows);
 
-        run.Pointer.ClickElement(BattlerUiTemplates.WinButtonName);
+        run.TakeCoins(BattlerUiTemplates.WinButtonName);
         Assert.Equal([BattlerGameState.Merge, BattlerGameState.Fighting, BattlerGameState.AfterFight, BattlerGameState.Win, BattlerGameState.Merge], states);
         Assert.EndsWith("SurvivalHud", BattlerRun.Windows);
         Assert.Equal(1, PlayerPrefs.GetInt(BattlerRun.Event + "_STAGE", 0));
@@ -85,7 +85,7 @@ public sealed class BattlerBattleSceneTests
         Assert.EndsWith("BattlerLoseWindow", BattlerRun.Windows);
         Assert.True(BattlerRun.Scene.Resolve<IBattlerEndLevelStatService>().CurrPlayerProc.CurrentValue >= 1f);
 
-        run.Pointer.ClickElement(BattlerUiTemplates.LoseButtonName);
+        run.TakeCoins(BattlerUiTemplates.LoseButtonName);
         Assert.Equal(BattlerGameState.Merge, BattlerRun.State.BattlerState.CurrentValue);
         Assert.Equal(0, PlayerPrefs.GetInt(BattlerRun.Event + "_STAGE", 0));
         Assert.Equal(enemies, BattlerRun.Repository.BattlerEnemyUnits);
@@ -117,7 +117,7 @@ public sealed class BattlerBattleSceneTests
         Assert.Equal(BattlerGameState.Win, BattlerRun.State.BattlerState.CurrentValue);
 
         // A fight against an empty enemy grid is won as it starts instead of never ending.
-        run.Pointer.ClickElement(BattlerUiTemplates.WinButtonName);
+        run.TakeCoins(BattlerUiTemplates.WinButtonName);
         BattlerRun.EnemyGrid.RemoveAllUnits();
         Assert.Empty(BattlerRun.Repository.BattlerEnemyUnits);
         run.Pointer.ClickElement(BattlerUiTemplates.StartName);

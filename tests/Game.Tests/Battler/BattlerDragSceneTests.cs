@@ -49,7 +49,13 @@ public sealed class BattlerDragSceneTests
         var first = BattlerRun.Grid.UnitAt(0, 0)!;
         var second = BattlerRun.Grid.UnitAt(0, 1)!;
 
+        var enemy = BattlerRun.Repository.BattlerEnemyUnits[0];
+        float enemyY = enemy.Transform.Position.Y;
         run.DragCell((0, 0), (0, 1), settleFrames: 45);
+        // A first merge of a kind is staged: the enemies lift away and the HUD gives way to the empty show window.
+        Assert.EndsWith("BattlerMergeShowWindow", BattlerRun.Windows);
+        Assert.Equal(enemyY + 10f, enemy.Transform.Position.Y, 3);
+        run.Host.RunFor(BattlerCameraMoveService.ShowWaitMs / 1000f + 0.1f);
 
         Assert.Equal("0,1:2m 1,1:1r", BattlerRun.PlayerCells);
         Assert.False(EngineObject.IsAlive(first));
@@ -61,6 +67,8 @@ public sealed class BattlerDragSceneTests
         Assert.Empty(merges);
         run.Host.RunFor(2f);
         Assert.Single(merges);
+        Assert.EndsWith("SurvivalHud", BattlerRun.Windows);
+        Assert.Equal(enemyY, enemy.Transform.Position.Y, 3);
         Assert.Equal(new UnitKey(2, BattlerUnitType.Melee, BattlerUnitFaction.Player), BattlerRun.Scene.Resolve<IBattlerFirstMergeService>().MergedUnits.Single());
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }

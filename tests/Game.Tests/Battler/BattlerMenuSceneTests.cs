@@ -18,7 +18,7 @@ namespace Game.Tests.Battler;
 public sealed class BattlerMenuSceneTests
 {
     [Fact]
-    public void The_battlers_event_card_starts_the_mode_and_a_drag_merges_two_units()
+    public void The_battlers_event_card_starts_the_mode_a_drag_merges_two_units_and_the_fight_ends_in_the_paying_win_window()
     {
         var events = EventsAssets.Create().EventInfos.ToList();
         var first = events.First(e => e.SceneName == EventsAssets.BattlerScene);
@@ -26,6 +26,7 @@ public sealed class BattlerMenuSceneTests
         events.Insert(0, first);
         using var run = new ShellRun(ShellScenes.ProjectInstallers(new ProjectDataAssets { EventsData = new MiniGameEventsData(events) }));
         ModeScenes.Register();
+        PlayerPrefs.SetInt(BattlerTutorialService.DoneKey, 1);
         PlayerPrefs.SetString(first.PrefsKey + BattlerSaveService.KeySuffix, Util.CompressJson(
             "[{\"Level\":1,\"UnitType\":0,\"Faction\":0,\"Position\":{\"X\":1,\"Y\":1}},{\"Level\":1,\"UnitType\":0,\"Faction\":0,\"Position\":{\"X\":2,\"Y\":1}}]"));
         run.StartToMenu();
@@ -50,6 +51,17 @@ public sealed class BattlerMenuSceneTests
 
         Assert.Equal("2,1:2m", BattlerRun.PlayerCells);
         Assert.Single(BattlerRun.Repository.BattlerPlayerUnits);
+
+        // The merged unit fights the first level and wins; the win window pays the level's coins.
+        pointer.ClickElement(BattlerUiTemplates.StartName);
+        run.StepUntil(() => BattlerRun.State.BattlerState.CurrentValue == BattlerGameState.Win, 60 * 30);
+        Assert.EndsWith("BattlerWinWindow", BattlerRun.Windows);
+        int reward = BattlerRun.Scene.Resolve<IBattlerEnemyGridDataLoaderService>().CurrentLevel.CompleteLevelMoney;
+        Assert.Equal("+" + reward, BattlerRun.Scene.Resolve<BattleInfoView>().BattleMoneyCountEarnedText!.Value);
+        run.Host.RunFor(1.6f);
+        pointer.ClickElement(BattlerUiTemplates.WinButtonName);
+        Assert.Equal(reward, PlayerPrefs.GetInt(BattlerMoneyService.KeyPrefix + first.PrefsKey, 0));
+        Assert.EndsWith("SurvivalHud", BattlerRun.Windows);
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 }

@@ -22,15 +22,17 @@ internal sealed class BattlerRun : IDisposable
     public const string GridKey = Event + BattlerSaveService.KeySuffix;
 
     public BattlerRun(string? storedGrid = null, int stages = 0, string? gridOverride = null, Func<IBattlerUnitAssets, IBattlerEnemyGridDataByLevels>? levels = null,
-        Action? beforeLoad = null, string? dataDirectory = null)
+        Action? beforeLoad = null, string? dataDirectory = null, bool tutorial = false, IBattlerLevelItemsUnlock? unlocks = null)
     {
         Shell = new ShellRun(dataDirectory);
         Pointer = new UiTestDriver(Shell.Host);
+        // Most runs start as a returning player: the guided first visit is a run of its own.
+        if (!tutorial) PlayerPrefs.SetInt(BattlerTutorialService.DoneKey, 1);
         if (storedGrid is not null) PlayerPrefs.SetString(GridKey, storedGrid);
         if (stages > 0) PlayerPrefs.SetInt(Event + "_STAGE", stages);
         beforeLoad?.Invoke();
         var units = BattlerUnits.Create();
-        SceneManager.Register(EventsAssets.BattlerScene, scene => BattlerScene.Build(scene, BattlerScene.CreateAssets(gridOverride), units, levels?.Invoke(units)));
+        SceneManager.Register(EventsAssets.BattlerScene, scene => BattlerScene.Build(scene, BattlerScene.CreateAssets(gridOverride), units, levels?.Invoke(units), unlocks));
         SceneManager.LoadScene(EventsAssets.BattlerScene);
         Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.BattlerScene && SceneScopes.Active is not null);
         Host.Step(2);
@@ -86,6 +88,13 @@ internal sealed class BattlerRun : IDisposable
         Pointer.MoveTo(ScreenOfCell(to.X, to.Y), 6);
         Pointer.Release();
         Host.Step(settleFrames);
+    }
+
+    /// <summary>Waits for the end panel's take button to wake and clicks it.</summary>
+    public void TakeCoins(string buttonName)
+    {
+        Host.RunFor(BattlerEndController<BattlerWinView>.DelayMs / 1000f + 0.1f);
+        Pointer.ClickElement(buttonName);
     }
 
     /// <summary>The compressed stored text of a grid in JSON.</summary>

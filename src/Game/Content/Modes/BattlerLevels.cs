@@ -1,5 +1,7 @@
 using Battler;
 using Engine.Core;
+using Engine.UI;
+using Utils;
 
 namespace Content.Modes;
 
@@ -9,6 +11,25 @@ namespace Content.Modes;
 /// </summary>
 public static class BattlerLevels
 {
+    /// <summary>The price coefficient by 0-based level: coin prices climb with the level reached.</summary>
+    public static BattlerLevelPriceCoff Prices { get; } = new(
+    [
+        new BattlerLevelPrice(0, 40f),
+        new BattlerLevelPrice(3, 60f),
+        new BattlerLevelPrice(6, 90f),
+        new BattlerLevelPrice(10, 140f),
+        new BattlerLevelPrice(20, 220f),
+    ]);
+
+    /// <summary>The sandbox heads won by battler levels.</summary>
+    public static BattlerLevelItemsUnlock Unlocks { get; } = new(
+    [
+        new BattlerLevelItemPrefs("Battler head unlocked in the sandbox!", Consts.BATTLER_HEAD, 5, Sprite.IconOf(IconShape.Check)),
+        new BattlerLevelItemPrefs("Spider head unlocked in the sandbox!", Consts.BATTLER_SPIDER_HEAD, 10, Sprite.IconOf(IconShape.Check)),
+        new BattlerLevelItemPrefs("Joker head unlocked in the sandbox!", Consts.BATTLER_JOKER_HEAD, 20, Sprite.IconOf(IconShape.Check)),
+        new BattlerLevelItemPrefs("Viking head unlocked in the sandbox!", Consts.BATTLER_VIKING_HEAD, 30, Sprite.IconOf(IconShape.Check)),
+    ]);
+
     private const char M = 'm';
     private const char R = 'r';
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Battler;
 using Content.Sandbox;
+using Db;
 using Engine.Audio;
+using Engine.CameraRig;
+using Engine.Effects;
+using Game.CameraControll;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Navigation;
@@ -13,7 +17,7 @@ namespace Content.Modes;
 
 /// <summary>
 /// Scene "Battler": a camera above and behind the two grids (the player's on the left, the enemy's on the right),
-/// a light, the ground the units stand and walk on (its top at the units' height) with its navigation surface, and the
+/// framed by a virtual camera from a target on the ground, a light, the ground the units stand and walk on (its top at the units' height) with its navigation surface, and the
 /// scene's installers.
 /// </summary>
 public static class BattlerScene
@@ -24,7 +28,8 @@ public static class BattlerScene
     public const float CameraPitch = 40f;
 
     /// <summary>Builds the scene; the arguments replace the mode's data (tests).</summary>
-    public static void Build(Scene scene, IBattlerAssets? assets = null, IBattlerUnitAssets? units = null, IBattlerEnemyGridDataByLevels? levels = null)
+    public static void Build(Scene scene, IBattlerAssets? assets = null, IBattlerUnitAssets? units = null, IBattlerEnemyGridDataByLevels? levels = null,
+        IBattlerLevelItemsUnlock? unlocks = null)
     {
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -33,6 +38,17 @@ public static class BattlerScene
         camera.BackgroundColor = Background;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.FieldOfView = 40f;
+        camera.GameObject.AddComponent<CameraBrain>();
+        var target = new GameObject("CameraTarget").AddComponent<CameraTarget>();
+        float distance = CameraPosition.Y / MathF.Sin(CameraPitch * MathF.PI / 180f);
+        target.Transform.Position = CameraPosition + camera.Transform.Forward * distance;
+        var virtualCamera = new GameObject("Battler Camera").AddComponent<VirtualCamera>();
+        virtualCamera.Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
+        virtualCamera.Framing.CameraDistance = distance;
+        virtualCamera.Framing.Damping = new Vector3(0.15f);
+        virtualCamera.Lens.FieldOfView = camera.FieldOfView;
+        virtualCamera.Follow = target.Transform;
+        var impulse = virtualCamera.GameObject.AddComponent<CameraImpulseSource>();
         RenderSettings.AmbientLight = new Color(0.45f, 0.45f, 0.5f);
 
         var light = new GameObject("Light").AddComponent<Light>();
@@ -52,10 +68,28 @@ public static class BattlerScene
 
         var unitAssets = units ?? BattlerUnits.Create();
         var installers = new GameObject("Installers");
-        installers.AddComponent<BattlerInstaller>().Configure(camera, navigation, AudioMixer.CreateDefault("BattlerMixer"));
+        installers.AddComponent<BattlerInstaller>().Configure(camera, virtualCamera, impulse, target, navigation, AudioMixer.CreateDefault("BattlerMixer"));
         var scope = installers.AddComponent<ScopeInstallers>();
-        scope.Installers.Add(new BattlerDataInstaller(assets ?? CreateAssets(), unitAssets, levels ?? BattlerLevels.Create(unitAssets), SandboxEffects.Create()));
+        scope.Installers.Add(new BattlerDataInstaller(assets ?? CreateAssets(), unitAssets, levels ?? BattlerLevels.Create(unitAssets),
+            BattlerLevels.Prices, unlocks ?? BattlerLevels.Unlocks, Effects()));
         scope.Installers.Add(new BattlerUiInstaller(ModeSceneTemplates.Canvas, BattlerUiTemplates.Views()));
+    }
+
+    /// <summary>The sandbox's pooled effects and the burst of a first merge.</summary>
+    private static VFXData Effects()
+    {
+        var holder = new GameObject("Battler VFX Templates");
+        holder.SetActive(false);
+        var burst = SandboxEffects.Template(holder.Transform, BattlerCameraMoveService.MergeParticle);
+        burst.Main.Duration = 0.6f;
+        burst.Main.StartLifetime = new MinMaxValue(0.5f, 0.9f);
+        burst.Main.StartSpeed = new MinMaxValue(2f, 5f);
+        burst.Main.StartSize = new MinMaxValue(0.1f, 0.25f);
+        burst.Main.StartColor = new MinMaxColor(new Color(1f, 0.9f, 0.3f), new Color(1f, 0.5f, 0.2f));
+        burst.Emission.RateOverTime = 0f;
+        burst.Emission.Bursts.Add(new ParticleBurst(0f, 40));
+        burst.Shape.Shape = ParticleShape.Sphere;
+        return new VFXData([.. SandboxEffects.Create().ParticleData, new ParticleData(BattlerCameraMoveService.MergeParticle, maxCount: 2, preloadCount: 1, burst)]);
     }
 
     /// <summary>The mode's own data: a 5 × 3 grid each side of the middle, the sounds and no grid override.</summary>

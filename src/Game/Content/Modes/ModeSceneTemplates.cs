@@ -11,12 +11,10 @@ using UI;
 namespace Content.Modes;
 
 /// <summary>
-/// Templates every mode scene shares: its canvas, the sandbox unlock panel, the stage counter, and the panel a
-/// mode scene shows while its game is still to come.
+/// Templates every mode scene shares: its canvas, the sandbox unlock panel and the stage counter.
 /// </summary>
 public static class ModeSceneTemplates
 {
-    public const string BackButtonName = "Coming Soon Back";
     public const string UnlockButtonName = "Sandbox Unlock Button";
     public const string EndStageButtonName = "End Stage Button";
     public const int DotCount = 5;
@@ -30,23 +28,6 @@ public static class ModeSceneTemplates
     public const float UnlockOpenedX = -30f;
 
     public static Prefab Canvas { get; } = ShellTemplates.Canvas("Mode Canvas", ShellTemplates.SceneCanvasOrder);
-
-    /// <summary>The mode's name, "Coming soon" and the button back to the menu, over the whole screen.</summary>
-    public static Prefab ComingSoonPanel { get; } = new("ComingSoonPanelView", root =>
-    {
-        root.AddComponent<RectTransform>().StretchToParent();
-        root.AddComponent<Image>().Color = ShellTemplates.MenuBackground;
-        var view = root.AddComponent<ComingSoonPanelView>();
-        var panel = UiBuilder.Image("Coming Soon Panel", view, new Vector2(1000f, 560f), PanelColor, Sprite.Rounded(24f));
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
-        view.Title = UiBuilder.Text("Title", panel, new Vector2(920f, 130f), "", 84f, ShellTemplates.MenuTitleColor);
-        view.Title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f));
-        var note = UiBuilder.Text("Note", panel, new Vector2(920f, 100f), "Coming soon", 60f, Color.White);
-        note.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f));
-        view.Back = UiBuilder.Button(BackButtonName, panel, new Vector2(360f, 110f), "Menu", ShellTemplates.PlayButtonColor, Color.White, 48f);
-        view.Back.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f));
-        root.SetActive(false);
-    });
 
     /// <summary>The unlock panel at the top right: the item's icon, the text and the button that leaves for the sandbox.</summary>
     public static Prefab SandboxUnlockView { get; } = new("SandboxUnlockView", root =>

@@ -8,5 +8,11 @@ public sealed class BattlerLoseWindow(IObjectResolver container) : WindowBase(co
 {
     public override string Name => "BattlerLoseWindow";
 
-    protected override void AddControllers() => AddController<BattlerLoseController>();
+    protected override void AddControllers()
+    {
+        AddController<BattleInfoController>();
+        AddController<BattlerLoseController>();
+        AddController<BattlerProgressController>();
+        AddController<BattlerGlobalHpBarController>();
+    }
 }

@@ -3,7 +3,7 @@ using WindowFramework;
 
 namespace Battler;
 
-/// <summary>A level label over a fillable bar, faded as one by its canvas group.</summary>
+/// <summary>A level label over a fillable bar, faded as one by its canvas group (the battler's bar leads to the next item unlock).</summary>
 public sealed class BattlerProgressView : UiView
 {
     public Text? Text { get; set; }

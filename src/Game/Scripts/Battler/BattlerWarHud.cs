@@ -5,7 +5,7 @@ using WindowFramework;
 
 namespace Battler;
 
-/// <summary>The HUD during a battle: the home button and the health bars.</summary>
+/// <summary>The HUD during a battle: home, both sides' health, the level and the unit bars.</summary>
 public sealed class BattlerWarHud(IObjectResolver container) : WindowBase(container)
 {
     public override string Name => "BattlerWarHud";
@@ -13,6 +13,9 @@ public sealed class BattlerWarHud(IObjectResolver container) : WindowBase(contai
     protected override void AddControllers()
     {
         AddController<HomeController>();
+        AddController<BattlerGlobalHpBarController>();
+        AddController<BattlerProgressController>();
         AddController<HpBarController>();
+        AddController<SandboxUnlockController>();
     }
 }

@@ -28,8 +28,7 @@ public sealed class StartFightingController : UiController<StartFightingView>, I
     public void Start()
     {
         View.StartFightingButton?.OnClick.AddListener(_ => OnClick());
-        ApplyCloseUi(_uiSettings.CloseUi);
-        _uiSettings.OnCloseUi.Subscribe(this, static (close, self) => self.ApplyCloseUi(close)).AddTo(_bag);
+        BattlerCloseUi.Follow(_uiSettings, View.CanvasGroup, _bag);
     }
 
     public void OnClick()
@@ -39,9 +38,4 @@ public sealed class StartFightingController : UiController<StartFightingView>, I
     }
 
     public void Dispose() => _bag.Dispose();
-
-    private void ApplyCloseUi(bool close)
-    {
-        if (View.CanvasGroup is { } group) group.Alpha = close ? 0f : 1f;
-    }
 }

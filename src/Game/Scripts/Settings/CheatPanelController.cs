@@ -171,11 +171,20 @@ public sealed class CheatPanelController : IInitializable, ITickable, IDisposabl
         }
     }
 
-    private bool MatchesAccessCode(string typed)
+    private bool MatchesAccessCode(string typed) => MatchesAccessCode(_settings, typed);
+
+    /// <summary>True when the panel is on and the stored "CheatPassword" holds its access code: the developer tools of the modes show then.</summary>
+    public static bool HasAccess(CheatPanelSettings settings)
     {
-        if (_settings.AccessCode.Length == 0) return false;
+        ArgumentNullException.ThrowIfNull(settings);
+        return settings.Enabled && MatchesAccessCode(settings, PlayerPrefs.GetString(KEY_PASSWORD));
+    }
+
+    private static bool MatchesAccessCode(CheatPanelSettings settings, string typed)
+    {
+        if (settings.AccessCode.Length == 0) return false;
         var a = SHA256.HashData(Encoding.UTF8.GetBytes(typed));
-        var b = SHA256.HashData(Encoding.UTF8.GetBytes(_settings.AccessCode));
+        var b = SHA256.HashData(Encoding.UTF8.GetBytes(settings.AccessCode));
         return CryptographicOperations.FixedTimeEquals(a, b);
     }
 

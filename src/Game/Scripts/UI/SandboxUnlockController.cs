@@ -25,6 +25,7 @@ public sealed class SandboxUnlockController : UiController<SandboxUnlockView>, I
     private readonly IUiSettingsService _uiSettingsService;
     private IDisposable? _disposable;
     private float _defaultPosX;
+    private bool _started;
 
     public SandboxUnlockController(SandboxUnlockView view, IUiSettingsService uiSettingsService) : base(view)
     {
@@ -37,6 +38,8 @@ public sealed class SandboxUnlockController : UiController<SandboxUnlockView>, I
     /// <summary>Takes the closed position and puts the panel on the canvas (it waits there, out of sight).</summary>
     public void Start()
     {
+        if (_started) return;
+        _started = true;
         if (View.Panel is { } panel) _defaultPosX = panel.AnchoredPosition.X;
         if (!View.IsShow) View.GameObject.SetActive(true);
     }
@@ -54,8 +57,14 @@ public sealed class SandboxUnlockController : UiController<SandboxUnlockView>, I
         if (View.RollBackTimeMS > 0) RollBack().Forget();
     }
 
-    /// <summary>Slides the panel back to its closed position; the button stays bound.</summary>
-    public void Hide() => Slide(_defaultPosX);
+    /// <summary>
+    /// Slides the panel back to its closed position; the button stays bound. Before <see cref="Start"/> the panel
+    /// still stands closed where its template put it, so there is nothing to do (a mode's own start may hide it first).
+    /// </summary>
+    public void Hide()
+    {
+        if (_started) Slide(_defaultPosX);
+    }
 
     public void Dispose()
     {

@@ -1,28 +1,39 @@
 using Battler;
 using Engine.Audio;
+using Engine.CameraRig;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Navigation;
 using Engine.Rendering;
+using Game.CameraControll;
 using Game.Factories;
+using LostConnection;
 using Services;
 
 namespace Installer.Battler;
 
 /// <summary>
-/// The merge battler scene's camera, walkable surface and mixer and every service of the mode, in start order: the game state and
-/// stored progress, the window flow, the two grids, the registry and targeting, the battle, drag and merge, the
-/// spawning of both sides, the saved grid, the fight statistics and the merge record; then the factories.
+/// The merge battler scene's camera objects, walkable surface and mixer and every service of the mode, in start
+/// order: the game state, money and stored progress, the window flow, the two grids, the registry and targeting, the
+/// battle, drag and merge, the spawning of both sides, the saved grid, prices, lens, fight statistics, the merge
+/// record, the camera moves, the tutorial, analytics, item unlocks, the global health bars and the connection
+/// checks; then the factories.
 /// </summary>
 public sealed class BattlerInstaller : Behaviour, IInstaller
 {
     private Camera? _camera;
+    private VirtualCamera? _virtualCamera;
+    private CameraImpulseSource? _impulse;
+    private CameraTarget? _cameraTarget;
     private AudioMixer? _mixer;
     private NavMeshSurface? _navMesh;
 
-    public void Configure(Camera camera, NavMeshSurface navMesh, AudioMixer mixer)
+    public void Configure(Camera camera, VirtualCamera virtualCamera, CameraImpulseSource impulse, CameraTarget cameraTarget, NavMeshSurface navMesh, AudioMixer mixer)
     {
         _camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        _virtualCamera = virtualCamera ?? throw new ArgumentNullException(nameof(virtualCamera));
+        _impulse = impulse ?? throw new ArgumentNullException(nameof(impulse));
+        _cameraTarget = cameraTarget ?? throw new ArgumentNullException(nameof(cameraTarget));
         _navMesh = navMesh ?? throw new ArgumentNullException(nameof(navMesh));
         _mixer = mixer ?? throw new ArgumentNullException(nameof(mixer));
     }
@@ -30,8 +41,12 @@ public sealed class BattlerInstaller : Behaviour, IInstaller
     /// <exception cref="InvalidOperationException">The installer was not configured.</exception>
     public void Install(ScopeBuilder builder)
     {
-        if (_camera is null || _mixer is null || _navMesh is null) throw new InvalidOperationException("The battler installer has no camera, navigation surface or mixer.");
+        if (_camera is null || _virtualCamera is null || _impulse is null || _cameraTarget is null || _mixer is null || _navMesh is null)
+            throw new InvalidOperationException("The battler installer has no camera rig, navigation surface or mixer.");
         builder.RegisterComponent(_camera).AsSelf();
+        builder.RegisterComponent(_virtualCamera).AsSelf();
+        builder.RegisterComponent(_impulse).AsSelf();
+        builder.RegisterComponent(_cameraTarget).AsSelf();
         builder.RegisterComponent(_navMesh).AsSelf();
         // The ground's collider is in the world once the scene's objects have woken: the walkable surface is baked then.
         var navMesh = _navMesh;
@@ -46,6 +61,7 @@ public sealed class BattlerInstaller : Behaviour, IInstaller
     public static void BattlerServiceRegistration(ScopeBuilder builder)
     {
         builder.Register<BattlerGameStateService>();
+        builder.Register<BattlerMoneyService>();
         builder.Register<BattlerPrefsController>();
         builder.Register<BattlerInitialize>();
         builder.Register<BattlerGridService>().AsImplementedInterfaces().AsSelf();
@@ -59,9 +75,17 @@ public sealed class BattlerInstaller : Behaviour, IInstaller
         builder.Register<BattlerEnemyGridDataLoaderService>();
         builder.Register<BattlerEnemyGridSpawnService>();
         builder.Register<BattlerSaveService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<BattlerCurrencyService>();
+        builder.Register<BattlerFovAdjustService>().AsImplementedInterfaces().AsSelf();
         builder.Register<BattlerEndLevelStatService>();
         builder.Register<BattlerFirstMergeService>();
-        builder.Register<BattlerCameraMoveService>();
+        builder.Register<BattlerCameraMoveService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<BattlerTutorialService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<BattlerAnalyticsService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<BattlerItemUnlockService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<BattlerGlobalHpBarService>().AsImplementedInterfaces().AsSelf();
+        builder.RegisterEntryPoint<InternetConnectionService<LostConnectionWindow>>();
+        builder.RegisterEntryPoint<GameInternetConnectionChecker>();
     }
 
     public static void RegisterFactories(ScopeBuilder builder)
