@@ -158,7 +158,7 @@ public sealed class InventorySceneTests
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
         Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));
         var panel = controller.Panels[0];
-        Assert.Equal(2, panel.GroupPresenters.Count);
+        Assert.Equal(3, panel.GroupPresenters.Count);
         var group = panel.GroupPresenters[0];
         Assert.Equal(SandboxInventory.ObjectsGroup, group.GroupData.GroupName);
         Assert.Equal([.. SandboxProps.Ids, SandboxBrickWall.Id, global::Content.Toilets.SandboxPlunger.Id, global::Content.Fixtures.SandboxFixtures.Door,
@@ -169,6 +169,12 @@ public sealed class InventorySceneTests
         var flyers = panel.GroupPresenters[1];
         Assert.Equal(SandboxFlyers.FlyersGroup, flyers.GroupData.GroupName);
         Assert.Equal(SandboxFlyers.Ids, flyers.Presenters.Select(p => p.Data.FactoryId));
+        var spiders = panel.GroupPresenters[2];
+        Assert.Equal(SandboxSpiders.SpidersGroup, spiders.GroupData.GroupName);
+        Assert.Equal(SandboxSpiders.Ids, spiders.Presenters.Select(p => p.Data.FactoryId));
+        var vehicles = panel.GroupPresenters[3];
+        Assert.Equal(SandboxVehicles.VehiclesGroup, vehicles.GroupData.GroupName);
+        Assert.Equal([SandboxVehicles.Tank, SandboxVehicles.LootConveyor], vehicles.Presenters.Select(p => p.Data.FactoryId));
         Assert.Same(panel, controller.ActivePanel);
         Assert.Same(controller, SandboxRun.Resolve<global::Shop.IInventoryItemEnabler>());
         // The map picker's and the home button now sit under the inventory's button layer.
