@@ -158,7 +158,7 @@ public sealed class InventorySceneTests
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
         Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));
         var panel = controller.Panels[0];
-        Assert.Equal(3, panel.GroupPresenters.Count);
+        Assert.Equal(4, panel.GroupPresenters.Count);
         var group = panel.GroupPresenters[0];
         Assert.Equal(SandboxInventory.ObjectsGroup, group.GroupData.GroupName);
         Assert.Equal([.. SandboxProps.Ids, SandboxBrickWall.Id, global::Content.Toilets.SandboxPlunger.Id, global::Content.Fixtures.SandboxFixtures.Door,
