@@ -42,6 +42,9 @@ public static class StagedScene
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
 
+    /// <summary>In the sandbox: the toilet kinds on the grass and a parasite riding a brute.</summary>
+    public const string ToiletKinds = "toilet-kinds";
+
     /// <summary>The titan, the TV man and a gunman with a rifle in hand against a crowd of brutes.</summary>
     public const string AttackFight = "attack-fight";
 
@@ -68,6 +71,7 @@ public static class StagedScene
         TitanFight,
         AttackFight,
         Flyers,
+        ToiletKinds,
         Tank,
         Spiders,
         Bunker,
@@ -147,6 +151,14 @@ public static class StagedScene
             case Flyers:
                 BuildFlyers(factory);
                 return true;
+            case ToiletKinds:
+                BuildToiletKinds(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var kindsView))
+                {
+                    kindsView.SetCameraZoom(-9f);
+                    kindsView.SetCameraTarget(new Vector3(8f, 1.3f, 0f));
+                }
+                return true;
             case Tank:
                 BuildTank(factory, scope).Forget();
                 if (scope.TryResolve<Game.CameraControll.CameraController>(out var field))
@@ -213,6 +225,20 @@ public static class StagedScene
         actions.OfType<Game.Selecting.FreezeAction>().First().Do();
         rifle.Transform.SetPositionAndRotation(new Vector3(16f, 5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         actions.OfType<Game.Selecting.ShootAction>().First().Do();
+    }
+
+    private static void BuildToiletKinds(IMainFactory factory)
+    {
+        var brute = factory.Create<Character>(SandboxCharacters.Brute, new Vector3(5.4f, 0.3f, 0f), Quaternion.Identity)!;
+        brute.SetFacing(left: false);
+        // Dropped onto the brute's hip: it latches on at once and turns the brute.
+        factory.Create<Game.CommonObject.AbstractObject>(Content.Toilets.SandboxParasites.Parasite, brute.Pelvis.Position, Quaternion.Identity);
+        var kinds = new (string Id, float X)[]
+        {
+            (Content.Toilets.SandboxToiletKinds.Military, 7f), (Content.Toilets.SandboxToiletKinds.Dj, 8.2f),
+            (Content.Toilets.SandboxToiletKinds.Spider, 9.4f), (Content.Toilets.SandboxToiletKinds.Boss, 10.8f),
+        };
+        foreach (var (id, x) in kinds) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
     }
 
     private static void BuildAttackFight(IMainFactory factory)

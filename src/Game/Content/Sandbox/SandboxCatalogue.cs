@@ -13,6 +13,7 @@ public static class SandboxCatalogue
         characters: global::Content.Characters.SandboxCharacters.CatalogueEntries(),
         objects: [.. SandboxProps.CatalogueEntries(), .. SandboxBrickWall.CatalogueEntries(),
             .. global::Content.Toilets.SandboxToilets.CatalogueEntries(), .. global::Content.Toilets.SandboxPlunger.CatalogueEntries(),
+            .. global::Content.Toilets.SandboxParasites.CatalogueEntries(), .. global::Content.Toilets.SandboxToiletKinds.CatalogueEntries(),
             .. SandboxFlyers.CatalogueEntries(), .. SandboxSpiders.CatalogueEntries(),
             .. global::Content.Fixtures.SandboxFixtures.CatalogueEntries(), .. global::Content.Heads.SandboxHeads.CatalogueEntries(),
             .. SandboxVehicles.CatalogueEntries()],
