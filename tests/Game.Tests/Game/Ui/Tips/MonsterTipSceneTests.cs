@@ -113,5 +113,17 @@ public sealed class MonsterTipSceneTests
         Assert.False(Tips.Tip.IsAttached);
     }
 
+    [Fact]
+    public void An_idle_parasite_gets_no_toilet_tip()
+    {
+        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: () => PlayerPrefs.DeleteKey(TipService.MonsterKey));
+        var parasite = Make<ZandoroParasite>(SandboxParasites.Parasite, 4f);
+        inv.Run.Shell.Host.Step(5);
+        parasite.TreeState(false);
+        Make<Character>(SandboxCharacters.Agent, -5f);
+        inv.Run.Shell.Host.Step(5);
+        Assert.False(Tips.Tip.IsAttached);
+    }
+
     private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
 }

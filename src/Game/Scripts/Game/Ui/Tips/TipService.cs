@@ -300,6 +300,8 @@ public sealed class TipService : IStartable, ITickable, IDisposable
     /// <summary>An idle toilet, while the sandbox holds a character, gets the double-tap hand toward its activate button.</summary>
     private bool TryFindTargetToiler(Toilet toilet)
     {
+        // Parasites look for a host of their own: the hint would send the player to a button they don't need.
+        if (toilet is ZandoroParasite) return false;
         if (PlayerPrefs.GetInt(MonsterKey) == 1 || _repository.Characters.Count == 0 || toilet.IsEnabled || !EngineObject.IsAlive(toilet)) return false;
         WatchMenuFor<ToiletAction>();
         Show(DoubleTapText, new TransformFollowTipMove(toilet.Transform, Vector3.Zero, Camera, MoveDataType.DoubleHand));
