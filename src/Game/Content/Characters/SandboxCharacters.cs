@@ -23,6 +23,8 @@ public static class SandboxCharacters
     public const string ArmoredAgent = "armoredagent";
     public const string Titan = "titan";
     public const string ChainsawMan = "chainsawman";
+    public const string Butch = "butch";
+    public const string Deadhead = "deadhead";
     public const string TvMan = "tvman";
     public const string Gunman = "gunman";
     public const string TvWoman = "tvwoman";
@@ -150,11 +152,43 @@ public static class SandboxCharacters
         },
     ];
 
+    /// <summary>
+    /// The fighters the slingshot challenges earn, in inventory order after <see cref="Kinds"/>: until their level set is
+    /// won, their cells give one trial copy with a button that leaves for it.
+    /// </summary>
+    public static IReadOnlyList<CharacterKind> LockedKinds { get; } =
+    [
+        new()
+        {
+            Id = Butch, DisplayName = "Butch", Type = CharacterType.Heavy, MaxHealth = 260f, Speed = 75f, ForceToHit = 110f, MaxBloodStreams = 5,
+            Looks = CharacterKinds.Civilian with
+            {
+                Name = "Butch", Proportions = HeavyBody, Head = HeadShape.Box, SkinColor = new Color(0.86f, 0.68f, 0.52f),
+                ShirtColor = new Color(0.15f, 0.15f, 0.17f), PantsColor = new Color(0.22f, 0.26f, 0.4f),
+            },
+        },
+        new()
+        {
+            Id = Deadhead, DisplayName = "Deadhead", Type = CharacterType.Monster, Team = TeamTypes.Monsters,
+            TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 160f, Speed = 85f,
+            Looks = CharacterKinds.Civilian with
+            {
+                Name = "Deadhead", SkinColor = new Color(0.62f, 0.7f, 0.6f), HeadColor = new Color(0.9f, 0.9f, 0.84f),
+                ShirtColor = new Color(0.3f, 0.25f, 0.35f), PantsColor = new Color(0.2f, 0.2f, 0.22f),
+            },
+        },
+    ];
+
+    /// <summary>The unlock keys of <see cref="LockedKinds"/>, in order: the keys the challenges' level sets store when won.</summary>
+    public static IReadOnlyList<string> LockedKeys { get; } = [Utils.Consts.BUTCH_CHAR, Utils.Consts.DEADHEAD_CHAR];
+
     /// <summary>The kind with that factory id.</summary>
     /// <exception cref="KeyNotFoundException">No kind has it.</exception>
     public static CharacterKind Get(string id)
     {
         foreach (var kind in Kinds)
+            if (kind.Id == id) return kind;
+        foreach (var kind in LockedKinds)
             if (kind.Id == id) return kind;
         throw new KeyNotFoundException($"No character kind has the id \"{id}\".");
     }
@@ -162,20 +196,31 @@ public static class SandboxCharacters
     /// <summary>The catalogue entries of the fighters, one per kind.</summary>
     public static FactoryInfo[] CatalogueEntries()
     {
-        var entries = new FactoryInfo[Kinds.Count];
-        for (int i = 0; i < entries.Length; i++) entries[i] = new FactoryInfo(Kinds[i].Id, CharacterTemplateBuilder.Create(Kinds[i]));
+        var entries = new FactoryInfo[Kinds.Count + LockedKinds.Count];
+        for (int i = 0; i < Kinds.Count; i++) entries[i] = new FactoryInfo(Kinds[i].Id, CharacterTemplateBuilder.Create(Kinds[i]));
+        for (int i = 0; i < LockedKinds.Count; i++)
+            entries[Kinds.Count + i] = new FactoryInfo(LockedKinds[i].Id, CharacterTemplateBuilder.Create(LockedKinds[i]));
         return entries;
     }
 
     /// <summary>The inventory's characters tab.</summary>
     public static PanelData Panel()
     {
-        var items = new ObjectDataSo[Kinds.Count];
-        for (int i = 0; i < items.Length; i++)
+        var items = new ObjectDataSo[Kinds.Count + LockedKinds.Count];
+        for (int i = 0; i < Kinds.Count; i++)
         {
             var kind = Kinds[i];
             var icon = Icon(kind);
             items[i] = new ObjectDataSo(new ObjectData { Name = kind.DisplayName, FactoryId = kind.Id, Ico = icon, BlockedIco = icon, IsUnlocked = true });
+        }
+        for (int i = 0; i < LockedKinds.Count; i++)
+        {
+            var kind = LockedKinds[i];
+            items[Kinds.Count + i] = new ObjectDataSo(new ObjectData
+            {
+                Name = kind.DisplayName, FactoryId = kind.Id, Ico = Icon(kind), BlockedIco = LockedIcon(kind),
+                UnlockKey = LockedKeys[i], MiniGameType = Utils.MiniGameType.Challenges, IsUnlocked = false,
+            });
         }
         return new PanelData
         {
@@ -206,6 +251,38 @@ public static class SandboxCharacters
             texture.Apply();
             var sprite = Sprite.FromTexture(texture.Name, texture);
             Icons[kind.Id] = sprite;
+            return sprite;
+        }
+    }
+
+    private static readonly Dictionary<string, Sprite> LockedIcons = new();
+
+    /// <summary>The kind's icon darkened, with a padlock over its chest: the look of a fighter still to be earned.</summary>
+    public static Sprite LockedIcon(CharacterKind kind)
+    {
+        lock (LockedIcons)
+        {
+            if (LockedIcons.TryGetValue(kind.Id, out var cached)) return cached;
+            var source = (Texture2D)Icon(kind).Texture!;
+            var texture = new Texture2D(source.Width, source.Height) { Name = kind.Id + " Locked Icon" };
+            for (int y = 0; y < source.Height; y++)
+            {
+                for (int x = 0; x < source.Width; x++)
+                {
+                    var c = source.GetPixel(x, y);
+                    texture.SetPixel(x, y, new Color(c.R * 0.35f, c.G * 0.35f, c.B * 0.35f, c.A));
+                }
+            }
+            var gold = new Color(0.95f, 0.78f, 0.25f);
+            int mid = source.Width / 2;
+            Fill(texture, mid - 14, mid + 14, 30, 54, gold);
+            // The shackle: two posts and a bar over the body of the lock.
+            Fill(texture, mid - 10, mid - 6, 54, 66, gold);
+            Fill(texture, mid + 6, mid + 10, 54, 66, gold);
+            Fill(texture, mid - 10, mid + 10, 66, 70, gold);
+            texture.Apply();
+            var sprite = Sprite.FromTexture(texture.Name, texture);
+            LockedIcons[kind.Id] = sprite;
             return sprite;
         }
     }

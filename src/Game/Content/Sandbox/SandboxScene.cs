@@ -86,6 +86,9 @@ public static class SandboxScene
             RouletteButton = RouletteTemplates.HudButtonView,
             TicketAnimation = TicketAnimationTemplates.TicketAnimationView,
             Adv = ShellTemplates.AdvView,
+            ShootingLine = SandboxSelectSettingTemplates.ShootingLineView,
+            SelectMenuSetting = SandboxSelectSettingTemplates.SelectMenuSettingView,
+            ExtraAnimations = global::Content.Characters.SandboxExtraAnimations.Create(),
             Roulette = RouletteTemplates.RouletteView(SandboxRoulette.Prizes(panels, objects), new SynthBank()),
         }));
         installers.AddComponent<SandBoxInitializeInstaller>().Configure(holder);

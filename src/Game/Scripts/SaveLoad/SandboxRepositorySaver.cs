@@ -133,7 +133,7 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
             if (list[i] is not null) yield return list[i];
     }
 
-    private static void FaceRandomly(Character character) => character.SetFacing(GameRandom.Value < 0.5f);
+    private static void FaceRandomly(Character character) => global::Game.Ui.CharacterDragNDropPresenter.RandomizeRotation(character);
 
     private static CharacterExtraData SaveCharacter(Character character) => character.Save();
 

@@ -373,8 +373,8 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
         {
             case PrizeKind.Character:
                 // Characters face left or right at random, as when they are put down from the inventory.
-                var facing = GameRandom.Range(0, 2) == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-                _mainFactory.Create<Character>(drop.FactoryId, drop.At, facing);
+                if (_mainFactory.Create<Character>(drop.FactoryId, drop.At, Quaternion.Identity) is { } character)
+                    global::Game.Ui.CharacterDragNDropPresenter.RandomizeRotation(character);
                 break;
             case PrizeKind.Weapon:
                 _mainFactory.Create<Weapon>(drop.FactoryId, drop.At, Quaternion.Identity);

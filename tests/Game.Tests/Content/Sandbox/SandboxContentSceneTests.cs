@@ -43,6 +43,6 @@ public sealed class SandboxContentSceneTests
         Assert.NotNull(data.Sound);
         Assert.InRange(data.Sound!.Length, 0.5f, 2f);
         Assert.Same(data.Sound, SandboxSounds.SlowMoData(bank).Sound);
-        Assert.Equal(global::Content.Characters.SandboxCharacters.Kinds.Select(k => k.Id), SandboxCatalogue.Create().Characters.Select(c => c.Id));
+        Assert.Equal(global::Content.Characters.SandboxCharacters.Kinds.Concat(global::Content.Characters.SandboxCharacters.LockedKinds).Select(k => k.Id), SandboxCatalogue.Create().Characters.Select(c => c.Id));
     }
 }

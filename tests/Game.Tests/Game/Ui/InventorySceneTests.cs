@@ -145,7 +145,7 @@ public sealed class InventorySceneTests
         Assert.Equal(3, controller.Panels[2].GroupPresenters.Count);
         var characters = controller.Panels[2].GroupPresenters[0];
         Assert.Equal(global::Content.Characters.SandboxCharacters.CharactersGroup, characters.GroupData.GroupName);
-        Assert.Equal(global::Content.Characters.SandboxCharacters.Kinds.Select(k => k.Id), characters.Presenters.Select(p => p.Data.FactoryId));
+        Assert.Equal(global::Content.Characters.SandboxCharacters.Kinds.Concat(global::Content.Characters.SandboxCharacters.LockedKinds).Select(k => k.Id), characters.Presenters.Select(p => p.Data.FactoryId));
         // The toilet monsters' side follows the characters.
         var zandoro = controller.Panels[2].GroupPresenters[1];
         Assert.Equal(global::Content.Toilets.SandboxToilets.ZandoroGroup, zandoro.GroupData.GroupName);

@@ -23,17 +23,14 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
     public const string BunkerTutorialKey = "BUNKER_TUTORIAL_KEY";
 
     /// <summary>How far below the copy the button hangs, in screen pixels.</summary>
-    public const float ButtonDrop = 100f;
+    public const float ButtonDrop = TrialCopyButton.ButtonDrop;
 
     private readonly Prefab _unlockButtonTemplate;
     private IMainFactory? _mainFactory;
     private ISceneLoaderService? _sceneLoader;
     private UnlockHolderView? _unlockHolder;
     private bool _createOne;
-    private GameObject? _button;
-    private IDisposable? _buttonClick;
-    private IDisposable? _follow;
-    private IDisposable? _destroyWatch;
+    private TrialCopyButton? _button;
     private Weapon? _weapon;
 
     public BlockedWeaponPresenter(ObjectData data, DragNDropWidget widget, Prefab unlockButtonTemplate, IGroupPresenter parentGroup)
@@ -55,7 +52,7 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
     public Weapon? TrialCopy => _weapon;
 
     /// <summary>The unlock button under the trial copy, or none.</summary>
-    public GameObject? UnlockButton => _button;
+    public GameObject? UnlockButton => _button?.Button;
 
     public override void Enable()
     {
@@ -87,17 +84,14 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
         _createOne = true;
         var weapon = (_mainFactory ?? throw NotInjected()).Create<Weapon>(Data.FactoryId, position, Quaternion.Identity);
         _weapon = weapon;
-        MakeButton();
         if (weapon is null)
         {
             OnCopyDestroyed();
             return null;
         }
-        _follow?.Dispose();
-        _follow = Observable.EveryUpdate().Subscribe(this, static (_, self) => self.PlaceButton());
-        PlaceButton();
-        _destroyWatch?.Dispose();
-        _destroyWatch = DestroyWatch.Watch(weapon.GameObject, OnCopyDestroyed);
+        _button?.Dispose();
+        _button = new TrialCopyButton(_unlockButtonTemplate, (_unlockHolder ?? throw NotInjected()).Transform, Camera, weapon.GameObject,
+            () => _weapon?.Transform, Action, OnCopyDestroyed);
         if (weapon.Drag is { } drag) drag.OnRelease += OnRelease;
         Check();
         return weapon.Drag;
@@ -113,43 +107,17 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
 
     protected override void OnDispose()
     {
-        _follow?.Dispose();
-        _follow = null;
-        _destroyWatch?.Dispose();
-        _destroyWatch = null;
-        _buttonClick?.Dispose();
-        _buttonClick = null;
-    }
-
-    private void MakeButton()
-    {
-        var holder = _unlockHolder ?? throw NotInjected();
-        _button = _unlockButtonTemplate.Instantiate(holder.Transform);
-        _buttonClick?.Dispose();
-        _buttonClick = _button.GetComponentInChildren<Button>()?.OnClickAsObservable().Subscribe(this, static (_, self) => self.Action());
-    }
-
-    private void PlaceButton()
-    {
-        if (_weapon is not { } weapon || !EngineObject.IsAlive(weapon) || _button is not { } button || !EngineObject.IsAlive(button)) return;
-        var screen = Camera.WorldToScreenPoint(weapon.Transform.Position);
-        button.Transform.Position = new Vector3(screen.X, screen.Y - ButtonDrop, 0f);
+        _button?.Dispose();
+        _button = null;
     }
 
     private void OnCopyDestroyed()
     {
-        _follow?.Dispose();
-        _follow = null;
-        _destroyWatch?.Dispose();
-        _destroyWatch = null;
         if (_weapon?.Drag is { } drag && EngineObject.IsAlive(drag)) drag.OnRelease -= OnRelease;
         _weapon = null;
         _createOne = false;
         Check();
-        _buttonClick?.Dispose();
-        _buttonClick = null;
-        if (_button is { } button && EngineObject.IsAlive(button)) EngineObject.Destroy(button);
+        _button?.Dispose();
         _button = null;
     }
-
 }

@@ -146,7 +146,7 @@ public sealed class InventoryController : UiController<InventoryView>, IInitiali
             case WeaponGroupData weapons:
                 return new WeaponGroupPresenter(panel, weapons, _container, Required(View.UnlockButtonTemplate, nameof(View.UnlockButtonTemplate)));
             case CharacterGroup characters:
-                return new CharacterGroupPresenter(panel, characters, _container);
+                return new CharacterGroupPresenter(panel, characters, _container, Required(View.UnlockButtonTemplate, nameof(View.UnlockButtonTemplate)));
             default:
                 return new DefaultGroupPresenter(panel, group ?? new GroupData(), _container);
         }

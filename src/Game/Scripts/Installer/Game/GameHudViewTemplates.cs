@@ -83,4 +83,13 @@ public sealed class GameHudViewTemplates
 
     /// <summary>The full-screen events window: the panels of events with their carousels.</summary>
     public required Prefab FullScreenEvents { get; init; }
+
+    /// <summary>The shooting line drawn while a held gun is aimed.</summary>
+    public required Prefab ShootingLine { get; init; }
+
+    /// <summary>The select menu's animation settings panel.</summary>
+    public required Prefab SelectMenuSetting { get; init; }
+
+    /// <summary>The clips the animation settings offer.</summary>
+    public required global::Game.Ui.IExtraAnimationData ExtraAnimations { get; init; }
 }

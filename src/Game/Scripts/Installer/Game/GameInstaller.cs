@@ -68,6 +68,8 @@ public sealed class GameInstaller : Behaviour, IInstaller
         builder.RegisterComponent(_virtualCamera).AsSelf();
         builder.RegisterComponent(_cameraTarget).AsSelf();
         builder.RegisterComponent(_dragHandler).AsSelf();
+        // The HUD window shows and hides the drag surface with itself: nothing in the world is dragged under a window.
+        builder.Register<global::UI.DragHandlerController>().AsImplementedInterfaces().AsSelf();
         builder.RegisterEntryPoint<CameraController>().AsSelf().AsImplementedInterfaces();
         builder.RegisterEntryPoint<DraggableRayCastController>().AsSelf();
         builder.RegisterEntryPoint<DoubleClickService>().AsSelf().AsImplementedInterfaces();

@@ -68,6 +68,10 @@ public sealed class GameUiInstaller : IInstaller
         builder.RegisterWindow<GameSaveWindow>(windows);
         builder.Register<TicketSubscriptionDailyService>().As<ITicketSubscriptionDailyService>().AsSelf();
         builder.RegisterUiView<TicketAnimationController, TicketAnimationView>(_views.TicketAnimation, parent);
+        builder.RegisterUiView<ShootingLineController, ShootingLineView>(_views.ShootingLine, parent);
+        builder.RegisterUiView<SelectMenuSettingController, SelectMenuSettingView>(_views.SelectMenuSetting, parent);
+        builder.RegisterInstance(_views.ExtraAnimations).As<IExtraAnimationData>();
+        builder.RegisterEntryPoint<SelectMenuSettingService>().AsSelf();
         builder.RegisterUiView<AdvController, AdvView>(_views.Adv, parent);
         builder.RegisterWindow<AdvWindow>(windows);
     }

@@ -194,6 +194,13 @@ public sealed class TipsSceneTests
         grip.SetParent(hand);
         var gun = new GameObject("Gun").Transform;
 
+        // A melee weapon in the hand is not aimed: no tip.
+        var sword = new GameObject("Sword").AddComponent<MeleeWeapon>().Transform;
+        var swordGrip = new GameObject("Sword Grip").Transform;
+        swordGrip.SetParent(sword);
+        Publish(new TipEvent(swordGrip, gun, false, DragType.Begin, DragItemType.Aiming, 0));
+        Assert.False(Tips.Tip.IsAttached);
+
         Publish(new TipEvent(grip, gun, false, DragType.Begin, DragItemType.Aiming, 0));
         Assert.True(Tips.Tip.IsAttached);
         Assert.Equal(TipService.AimingText, Layer.Text);

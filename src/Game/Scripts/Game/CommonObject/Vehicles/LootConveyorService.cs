@@ -204,7 +204,7 @@ public sealed class LootConveyorService : ILootConveyorService, ICallbackListene
         {
             var character = _mainFactory.Create<Character>(id, at, Quaternion.Identity);
             if (character is null) return;
-            character.SetFacing(GameRandom.Value < 0.5f);
+            global::Game.Ui.CharacterDragNDropPresenter.RandomizeRotation(character);
             character.EnableColliders();
         }
         else if (_resourcesHolder.Weapons.ContainsKey(id)) _mainFactory.Create<Weapon>(id, at, Quaternion.Identity);

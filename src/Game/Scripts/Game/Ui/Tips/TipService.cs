@@ -5,7 +5,9 @@ using Engine.Messaging;
 using Engine.Rendering;
 using Engine.Storage;
 using Game.CombatSystem;
+using Game._Character;
 using Game.CommonObject;
+using Game.CommonObject.ZandoroToilet;
 using Game.Draggable;
 using Game.Selecting;
 using Game.Services;
@@ -18,8 +20,9 @@ namespace Game.Ui.Tips;
 /// Decides when the drag tips start and end. A weapon carried for the second time or later shows how to shoot with
 /// a second finger, a wall how to turn it, a held weapon how to aim it; performing the gesture once stores the tip's
 /// flag and the tip never comes back. A missile in the sandbox is looked for every two seconds while no tip shows:
-/// a hand asks for a double click on it, then for the explode button of its select menu. Closing or opening the HUD
-/// hides the current tip.
+/// a hand asks for a double click on it, then for the explode button of its select menu. A monster with someone to
+/// fight, or an idle toilet while the sandbox holds a character, gets a double-tap hand that leads to the activate
+/// button of its menu, once for good. Closing or opening the HUD hides the current tip.
 /// </summary>
 public sealed class TipService : IStartable, ITickable, IDisposable
 {
@@ -28,12 +31,15 @@ public sealed class TipService : IStartable, ITickable, IDisposable
     public const string AimingKey = "AimignTutorial";
     public const string PutInKey = "PutInTutorial";
     public const string DoubleClickKey = "DoubleClickTutorial";
+    public const string MonsterKey = "MONSTER_TIP_KEY";
 
     public const string ShootText = "Tap to shoot";
     public const string RotateText = "Slide to rotate";
     public const string AimingText = "Drag to shoot";
     public const string DoubleClickText = "double click";
     public const string ExplodeText = "Click to explode";
+    public const string DoubleTapText = "double tap";
+    public const string ActivateMonsterText = "Activate Monster";
 
     /// <summary>The factory id of the weapon the double-click tip points at.</summary>
     public const string MissileKey = "missile";
@@ -44,6 +50,7 @@ public sealed class TipService : IStartable, ITickable, IDisposable
     private const int SecondFinger = 1;
     private static readonly Vector3 BesideOffset = new(1.5f, 0f, 0f);
     private static readonly Vector3 AimOffset = new(0f, 3f, 0f);
+    private static readonly Vector3 ActivateTextOffset = new(0f, -200f, 0f);
 
     private readonly IUiSettingsService _uiSettings;
     private readonly IObjectResolver _resolver;
@@ -61,6 +68,7 @@ public sealed class TipService : IStartable, ITickable, IDisposable
     private SelectableAction? _pointedAction;
     private IDisposable? _activeWatch;
     private IDisposable? _menuOpenWatch;
+    private IDisposable? _deathWatch;
 
     public TipService(IUiSettingsService uiSettings, IObjectResolver resolver, ISubscriber<TipEvent> dragNotices, TipsController controller,
         ISandboxRepository repository, SelectionService selection, SelectController selectController)
@@ -87,6 +95,15 @@ public sealed class TipService : IStartable, ITickable, IDisposable
         _tip = new TipData();
         _camera = _resolver.Resolve<Camera>();
         _subscriptions.Add(_uiSettings.OnCloseUi.Subscribe(this, static (_, self) => self._tip.DetachFromController()));
+        _subscriptions.Add(_repository.Characters.ObserveAdd().Subscribe(this, static (e, self) =>
+        {
+            if (e.Value.CharacterType == CharacterType.Monster) self.ObserveMonsterAdd(e.Value);
+            else self.ObserveCharacterAdd();
+        }));
+        _subscriptions.Add(_repository.AbstractObjects.ObserveAdd().Subscribe(this, static (e, self) =>
+        {
+            if (e.Value is Toilet toilet) self.TryFindTargetToiler(toilet);
+        }));
     }
 
     public void Tick()
@@ -160,7 +177,7 @@ public sealed class TipService : IStartable, ITickable, IDisposable
             PlayerPrefs.SetInt(PutInKey, 1);
         }
         else if (!_tip.IsAttached && e.TipFirstTransform?.Parent is { } hand && EngineObject.IsAlive(hand)
-                 && e.TipSecondTransform is { } weapon && EngineObject.IsAlive(weapon))
+                 && hand.GetComponent<MeleeWeapon>() is null && e.TipSecondTransform is { } weapon && EngineObject.IsAlive(weapon))
         {
             Show(AimingText, new AnimatedOffsetTransformToTransformTipMove(hand, weapon, AimOffset, Camera, MoveDataType.RightHand));
         }
@@ -242,6 +259,103 @@ public sealed class TipService : IStartable, ITickable, IDisposable
         }
     }
 
+    private void ObserveMonsterAdd(Character monster)
+    {
+        TryFindToiletForTip();
+        if (PlayerPrefs.GetInt(MonsterKey) != 1) TryShowMonsterTip(monster);
+    }
+
+    private void ObserveCharacterAdd()
+    {
+        TryFindMonsterForTip();
+        TryFindToiletForTip();
+    }
+
+    private void TryFindMonsterForTip()
+    {
+        var characters = _repository.Characters;
+        for (int i = 0; i < characters.Count; i++)
+            if (characters[i].CharacterType == CharacterType.Monster && TryShowMonsterTip(characters[i])) return;
+    }
+
+    private void TryFindToiletForTip()
+    {
+        var objects = _repository.AbstractObjects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is Toilet toilet && TryFindTargetToiler(toilet)) return;
+    }
+
+    /// <summary>A monster with someone to fight gets the double-tap hand; its menu then points at its activate button.</summary>
+    private bool TryShowMonsterTip(Character monster)
+    {
+        if (PlayerPrefs.GetInt(MonsterKey) == 1 || !EngineObject.IsAlive(monster) || !HasOpponent(monster)) return false;
+        WatchMenuFor<MonsterAction>();
+        _deathWatch?.Dispose();
+        _deathWatch = monster.Health.OnDied.Subscribe(this, static (_, self) => self._tip.DetachFromController());
+        Show(DoubleTapText, new TransformFollowTipMove(monster.BodyRoot, Vector3.Zero, Camera, MoveDataType.DoubleHand));
+        _lastKind = DragItemType.DoubleClick;
+        return true;
+    }
+
+    /// <summary>An idle toilet, while the sandbox holds a character, gets the double-tap hand toward its activate button.</summary>
+    private bool TryFindTargetToiler(Toilet toilet)
+    {
+        // Parasites look for a host of their own: the hint would send the player to a button they don't need.
+        if (toilet is ZandoroParasite) return false;
+        if (PlayerPrefs.GetInt(MonsterKey) == 1 || _repository.Characters.Count == 0 || toilet.IsEnabled || !EngineObject.IsAlive(toilet)) return false;
+        WatchMenuFor<ToiletAction>();
+        Show(DoubleTapText, new TransformFollowTipMove(toilet.Transform, Vector3.Zero, Camera, MoveDataType.DoubleHand));
+        _lastKind = DragItemType.DoubleClick;
+        return true;
+    }
+
+    private bool HasOpponent(Character monster)
+    {
+        if (monster.TempDead) return false;
+        var characters = _repository.Characters;
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var other = characters[i];
+            if (other.CharacterType != monster.CharacterType && !other.TempDead && EngineObject.IsAlive(other)) return true;
+        }
+        var objects = _repository.AbstractObjects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is Toilet { IsEnabled: true, Head: { } head } && !head.Health.IsDead) return true;
+        return false;
+    }
+
+    private void WatchMenuFor<TAction>() where TAction : SelectableAction
+    {
+        _menuOpenWatch?.Dispose();
+        _menuOpenWatch = _selection.OnOpen.Subscribe(this, static (_, self) => self.MonsterDoubleClick<TAction>());
+    }
+
+    /// <summary>The menu opened: the hand and the text move to its activate button; pressing it completes the tip.</summary>
+    private void MonsterDoubleClick<TAction>() where TAction : SelectableAction
+    {
+        var buttons = _selectController.ButtonPresenters;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var button = buttons[i];
+            if (!button.IsActive || button.Action is not TAction action) continue;
+            Show(ActivateMonsterText,
+                new StaticTipMove(button.Widget.Transform, MoveDataType.Text, ActivateTextOffset),
+                new StaticTipMove(button.Widget.Transform, MoveDataType.DoubleHand));
+            PointAt(action);
+            _activeWatch?.Dispose();
+            // The current state is handed over at once: only a press counts. The sandbox's fighters come out fighting, so
+            // pressing the button is the gesture learnt, whichever way it switches the AI (an idle toilet's turns it on).
+            _activeWatch = action.IsActive.Skip(1).Subscribe(this, static (_, self) =>
+            {
+                PlayerPrefs.SetInt(MonsterKey, 1);
+                self._tip.DetachFromController();
+                self.EndWatches();
+                self.ForgetPointedAction();
+                self.TryFindMonsterForTip();
+            });
+        }
+    }
+
     private void PointAt(SelectableAction action)
     {
         ForgetPointedAction();
@@ -268,6 +382,8 @@ public sealed class TipService : IStartable, ITickable, IDisposable
         _activeWatch = null;
         _menuOpenWatch?.Dispose();
         _menuOpenWatch = null;
+        _deathWatch?.Dispose();
+        _deathWatch = null;
     }
 
     private Camera Camera => _camera ?? throw new InvalidOperationException("The tip service has not started.");

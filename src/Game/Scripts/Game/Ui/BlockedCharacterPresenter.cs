@@ -1,0 +1,143 @@
+using System.Numerics;
+using Challenges;
+using Db;
+using Engine.Async;
+using Engine.Core;
+using Engine.Rendering;
+using Game._Character;
+using Game.Draggable;
+using Game.Factories;
+using Game.Services;
+using Services;
+using Settings;
+
+namespace Game.Ui;
+
+/// <summary>
+/// The cell of a locked fighter: it spawns one trial copy, which can be placed once (a quarter of a second of game
+/// time after its first release it can no longer be dragged), with a button below it on screen that leaves for the
+/// slingshot challenges that earn the fighter.
+/// </summary>
+public sealed class BlockedCharacterPresenter : BaseSandboxDragNDropPresenter
+{
+    /// <summary>Game time after the first release until the copy is fixed, in milliseconds.</summary>
+    public const int FixDelayMs = 250;
+
+    private readonly Prefab _unlockButtonTemplate;
+    private IMainFactory? _mainFactory;
+    private ISandboxRepository? _repository;
+    private ISettingsManager? _settings;
+    private ISceneLoaderService? _sceneLoader;
+    private LevelSelector? _levelSelector;
+    private UnlockHolderView? _unlockHolder;
+    private bool _createOne;
+    private TrialCopyButton? _button;
+    private Character? _character;
+
+    public BlockedCharacterPresenter(ObjectData data, DragNDropWidget widget, Prefab unlockButtonTemplate, IGroupPresenter parentGroup)
+        : base(data, widget, parentGroup)
+    {
+        _unlockButtonTemplate = unlockButtonTemplate ?? throw new ArgumentNullException(nameof(unlockButtonTemplate));
+    }
+
+    public void Construct(Camera camera, DraggableRayCastController rayCastController, LevelSelector levelSelector, IMainFactory mainFactory,
+        ISandboxRepository repository, ISceneLoaderService sceneLoader, ISettingsManager settings, InventoryController inventoryController,
+        UnlockHolderView unlockHolder)
+    {
+        SetSceneServices(camera, rayCastController, inventoryController);
+        _levelSelector = levelSelector;
+        _mainFactory = mainFactory;
+        _repository = repository;
+        _sceneLoader = sceneLoader;
+        _settings = settings;
+        _unlockHolder = unlockHolder;
+    }
+
+    /// <summary>The trial copy in the scene, or none.</summary>
+    public Character? TrialCopy => _character;
+
+    /// <summary>The unlock button under the trial copy, or none.</summary>
+    public GameObject? UnlockButton => _button?.Button;
+
+    public override void Enable()
+    {
+        base.Enable();
+        Widget.SetUp(Data.BlockedIco);
+    }
+
+    public override bool Check()
+    {
+        if (WidgetGone) return true;
+        bool refused = _createOne || CharacterDragNDropPresenter.AtCharacterLimit(_repository ?? throw NotInjected(), _settings ?? throw NotInjected());
+        ShowRefused(refused, useWhiteBg: true);
+        return refused;
+    }
+
+    /// <summary>Locked fighters stay visible unless an event earns them.</summary>
+    protected override bool CountsAsUnlocked() => base.CountsAsUnlocked() || !Data.UnlockByEvent;
+
+    /// <summary>Picks the fighter's level set and leaves for the slingshot challenges; the sandbox is remembered to come back to.</summary>
+    public void Action()
+    {
+        if (!SceneLoaderService.CanLoad(SceneLoaderService.CHALLENGES_SCENE)) return;
+        (_levelSelector ?? throw NotInjected()).SetLevel(Data.UnlockKey);
+        (_sceneLoader ?? throw NotInjected()).LoadChallenges(true);
+    }
+
+    protected override IDraggable? Create(Vector3 position)
+    {
+        _createOne = true;
+        var character = (_mainFactory ?? throw NotInjected()).Create<Character>(Data.FactoryId, position, Quaternion.Identity);
+        _character = character;
+        if (character is null)
+        {
+            OnCopyDestroyed();
+            return null;
+        }
+        CharacterDragNDropPresenter.RandomizeRotation(character);
+        var part = CharacterDragNDropPresenter.PlaceUnder(character, position, keepRootAbove: null);
+        _button?.Dispose();
+        _button = new TrialCopyButton(_unlockButtonTemplate, (_unlockHolder ?? throw NotInjected()).Transform, Camera, character.GameObject,
+            () => _character is { } c && EngineObject.IsAlive(c) ? c.BodyRoot : null, Action, OnCopyDestroyed);
+        character.OnRelease += OnRelease;
+        Check();
+        return part;
+    }
+
+    /// <summary>The copy is placed once: a quarter of a second of game time after its first release it is fixed.</summary>
+    public void OnRelease()
+    {
+        if (_character is not { } character) return;
+        character.OnRelease -= OnRelease;
+        FixAfterDelay(character).Forget();
+    }
+
+    protected override void OnDispose()
+    {
+        _button?.Dispose();
+        _button = null;
+    }
+
+    private static async Task FixAfterDelay(Character character)
+    {
+        try
+        {
+            await GameTask.Delay(FixDelayMs, cancellationToken: character.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (EngineObject.IsAlive(character)) character.BlockDrag();
+    }
+
+    private void OnCopyDestroyed()
+    {
+        if (_character is { } character) character.OnRelease -= OnRelease;
+        _character = null;
+        _createOne = false;
+        Check();
+        _button?.Dispose();
+        _button = null;
+    }
+}
