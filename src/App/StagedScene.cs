@@ -42,11 +42,18 @@ public static class StagedScene
     /// <summary>The armoured titan and the chainsaw man against two brutes, a rifle firing at the titan's head.</summary>
     public const string TitanFight = "titan-fight";
 
+    /// <summary>In the sandbox: the toilet kinds on the grass and a parasite riding a brute.</summary>
+    public const string ToiletKinds = "toilet-kinds";
+
     /// <summary>The titan, the TV man and a gunman with a rifle in hand against a crowd of brutes.</summary>
     public const string AttackFight = "attack-fight";
 
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
+    public const string Spiders = "spiders";
+
+    /// <summary>In the sandbox: an agent driving the tank (its item block paid for) against two brutes.</summary>
+    public const string Tank = "tank";
 
     /// <summary>Leaves the menu or the sandbox for the bunker, as a bunker event's card does.</summary>
     public const string Bunker = "bunker";
@@ -64,6 +71,9 @@ public static class StagedScene
         TitanFight,
         AttackFight,
         Flyers,
+        ToiletKinds,
+        Tank,
+        Spiders,
         Bunker,
         Zandoro,
         Heads,
@@ -122,6 +132,14 @@ public static class StagedScene
                     wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
                 }
                 return true;
+            case Spiders:
+                BuildSpiders(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var spiderView))
+                {
+                    spiderView.SetCameraZoom(-16f);
+                    spiderView.SetCameraTarget(new Vector3(-2f, 2f, 0f));
+                }
+                return true;
             case AttackFight:
                 BuildAttackFight(factory);
                 if (scope.TryResolve<Game.CameraControll.CameraController>(out var crowd))
@@ -132,6 +150,22 @@ public static class StagedScene
                 return true;
             case Flyers:
                 BuildFlyers(factory);
+                return true;
+            case ToiletKinds:
+                BuildToiletKinds(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var kindsView))
+                {
+                    kindsView.SetCameraZoom(-9f);
+                    kindsView.SetCameraTarget(new Vector3(8f, 1.3f, 0f));
+                }
+                return true;
+            case Tank:
+                BuildTank(factory, scope).Forget();
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var field))
+                {
+                    field.SetCameraZoom(-14f);
+                    field.SetCameraTarget(new Vector3(3f, 2f, 0f));
+                }
                 return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
@@ -193,6 +227,20 @@ public static class StagedScene
         actions.OfType<Game.Selecting.ShootAction>().First().Do();
     }
 
+    private static void BuildToiletKinds(IMainFactory factory)
+    {
+        var brute = factory.Create<Character>(SandboxCharacters.Brute, new Vector3(5.4f, 0.3f, 0f), Quaternion.Identity)!;
+        brute.SetFacing(left: false);
+        // Dropped onto the brute's hip: it latches on at once and turns the brute.
+        factory.Create<Game.CommonObject.AbstractObject>(Content.Toilets.SandboxParasites.Parasite, brute.Pelvis.Position, Quaternion.Identity);
+        var kinds = new (string Id, float X)[]
+        {
+            (Content.Toilets.SandboxToiletKinds.Military, 7f), (Content.Toilets.SandboxToiletKinds.Dj, 8.2f),
+            (Content.Toilets.SandboxToiletKinds.Spider, 9.4f), (Content.Toilets.SandboxToiletKinds.Boss, 10.8f),
+        };
+        foreach (var (id, x) in kinds) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
+    }
+
     private static void BuildAttackFight(IMainFactory factory)
     {
         factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
@@ -216,6 +264,29 @@ public static class StagedScene
             (SandboxFlyers.CameramanBlaster, new(-7f, 7f)), (SandboxFlyers.FlyingHeadBlaster, new(7f, 4f)), (SandboxFlyers.AstroDetainer, new(-1f, 8f)),
         };
         foreach (var (id, at) in flyers) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
+    }
+
+    private static async Task BuildTank(IMainFactory factory, Engine.Composition.Scope scope)
+    {
+        Engine.Storage.PlayerPrefs.SetInt(SandboxVehicles.TankBlockKey, SandboxVehicles.TankPaymentsToUnlock);
+        var tank = factory.Create<Game.CommonObject.Vehicles.CommonTank>(SandboxVehicles.Tank, new Vector3(-2.2f, 0.9f, 0f), Quaternion.Identity)!;
+        var agent = factory.Create<Character>(SandboxCharacters.Agent, new Vector3(-4.5f, 0.3f, 0f), Quaternion.Identity)!;
+        foreach (float x in new[] { 9f, 11f })
+            factory.Create<Character>(SandboxCharacters.Brute, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        for (int i = 0; i < 30; i++) await GameTask.NextFrame();
+        // Dropped on the tank as the inventory's drag would: the drop resolver seats it.
+        bool intercepted = false;
+        if (EngineObject.IsAlive(tank) && agent.Parts.Length > 1)
+            scope.Resolve<global::Services.ICollisionResolverService>().ResolveCollision(tank.Transform.Position + Vector3.UnitY, agent, agent.Parts[1], ref intercepted);
+    }
+
+    /// <summary>Agents in the middle, a strider of each kind and the scientist walking in on their legs from either side.</summary>
+    private static void BuildSpiders(IMainFactory factory)
+    {
+        foreach (float x in new[] { -1.5f, 1.5f })
+            factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
+        var spiders = new (string Id, float X)[] { (SandboxSpiders.SoundStrider, -12f), (SandboxSpiders.MinigunStrider, 12f), (SandboxSpiders.FlashStrider, -16f), (SandboxSpiders.Scientist, 9f) };
+        foreach (var (id, x) in spiders) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 3f, 0f), Quaternion.Identity);
     }
 
     private static async Task BuildHeldSword(IMainFactory factory)

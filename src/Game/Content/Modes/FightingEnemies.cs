@@ -69,7 +69,8 @@ public static class FightingEnemies
         return enemy;
     }
 
-    private static SpiderAnimationController SpiderLegs(GameObject root, float lift)
+    /// <summary>Eight stepping legs under <paramref name="root"/>, reaching <paramref name="lift"/> below their sockets.</summary>
+    public static SpiderAnimationController SpiderLegs(GameObject root, float lift)
     {
         var body = new GameObject("Spider Legs") { Layer = root.Layer };
         body.Transform.SetParent(root.Transform, false);

@@ -13,7 +13,9 @@ public static class SandboxCatalogue
         characters: global::Content.Characters.SandboxCharacters.CatalogueEntries(),
         objects: [.. SandboxProps.CatalogueEntries(), .. SandboxBrickWall.CatalogueEntries(),
             .. global::Content.Toilets.SandboxToilets.CatalogueEntries(), .. global::Content.Toilets.SandboxPlunger.CatalogueEntries(),
-            .. SandboxFlyers.CatalogueEntries(),
-            .. global::Content.Fixtures.SandboxFixtures.CatalogueEntries(), .. global::Content.Heads.SandboxHeads.CatalogueEntries()],
+            .. global::Content.Toilets.SandboxParasites.CatalogueEntries(), .. global::Content.Toilets.SandboxToiletKinds.CatalogueEntries(),
+            .. SandboxFlyers.CatalogueEntries(), .. SandboxSpiders.CatalogueEntries(),
+            .. global::Content.Fixtures.SandboxFixtures.CatalogueEntries(), .. global::Content.Heads.SandboxHeads.CatalogueEntries(),
+            .. SandboxVehicles.CatalogueEntries()],
         weapons: [.. SandboxWeapons.CatalogueEntries(), .. SandboxExplosives.CatalogueEntries(), .. SandboxMeleeWeapons.CatalogueEntries()]);
 }

@@ -255,7 +255,7 @@ public static partial class SandboxFlyers
     }
 
     /// <summary>The loudspeaker's waves: rings thrown ahead that stun what they touch.</summary>
-    private static ParticleSystem SoundWaves(Transform parent, Vector3 at)
+    internal static ParticleSystem SoundWaves(Transform parent, Vector3 at)
     {
         var go = new GameObject("Sound Waves");
         go.Transform.SetParent(parent, false);
@@ -297,7 +297,7 @@ public static partial class SandboxFlyers
         return ps;
     }
 
-    private static Sprite PaintHeli(string name, Color accent) => SandboxExplosiveIcons.Paint(name, (x, y) =>
+    internal static Sprite PaintHeli(string name, Color accent) => SandboxExplosiveIcons.Paint(name, (x, y) =>
     {
         if (y is >= 78 and < 82 && x is >= 10 and < 86) return RotorColor;
         if (x is >= 46 and < 50 && y is >= 66 and < 78) return RotorColor;

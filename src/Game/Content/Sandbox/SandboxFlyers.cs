@@ -75,11 +75,27 @@ public static partial class SandboxFlyers
     private static T Frame<T>(GameObject go, Vector3 hull, float health) where T : BaseFlying, new()
     {
         go.Layer = Math.Max(0, Utils.Layers.DefaultLayer);
-        Part(go.Transform, "Hull", Mesh.Box(hull), Vector3.Zero, HullColor);
+        var (body, drag) = HoverBody(go, hull, 12f, HullColor);
+
+        var flyer = go.AddComponent<T>();
+        flyer.Rigidbody = body;
+        flyer.Draggable = drag;
+        flyer.TreeEnabled = true;
+        flyer.HealthValue = new Health(health, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser | HitType.Elemental);
+        return flyer;
+    }
+
+    /// <summary>
+    /// The body of a hovering fighter: its hull with the collider on a gravity body that turns only by code, the
+    /// drag, and an infection seat on top.
+    /// </summary>
+    internal static (Rigidbody Body, PhysicDrag Drag) HoverBody(GameObject go, Vector3 hull, float mass, Color color)
+    {
+        Part(go.Transform, "Hull", Mesh.Box(hull), Vector3.Zero, color);
         var box = go.AddComponent<BoxCollider>();
         box.Size = hull;
         var body = go.AddComponent<Rigidbody>();
-        body.Mass = 12f;
+        body.Mass = mass;
         body.UseGravity = true;
         body.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         var drag = go.AddComponent<PhysicDrag>();
@@ -88,15 +104,8 @@ public static partial class SandboxFlyers
         var seat = new GameObject("Infection Seat");
         seat.Transform.SetParent(go.Transform, false);
         seat.Transform.LocalPosition = new Vector3(0f, hull.Y / 2f + 0.25f, 0f);
-        var infected = go.AddComponent<FlyingInfected>();
-        infected.InfectedSourcePos = seat.Transform;
-
-        var flyer = go.AddComponent<T>();
-        flyer.Rigidbody = body;
-        flyer.Draggable = drag;
-        flyer.TreeEnabled = true;
-        flyer.HealthValue = new Health(health, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser | HitType.Elemental);
-        return flyer;
+        go.AddComponent<FlyingInfected>().InfectedSourcePos = seat.Transform;
+        return (body, drag);
     }
 
     /// <summary>The menu of a flyer, in button order: freeze, AI switch, follow with the camera, delete.</summary>
@@ -124,7 +133,7 @@ public static partial class SandboxFlyers
     private static Quaternion RotorRest => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 
     /// <summary>A flyer's built-in gun under <paramref name="parent"/>: a ray gun firing along its muzzle's forward, not to be eaten.</summary>
-    private static HitScanWeapon BuiltInGun(Transform parent, string name, Vector3 localPosition, Quaternion muzzleRotation, float damage, Color tracer)
+    internal static HitScanWeapon BuiltInGun(Transform parent, string name, Vector3 localPosition, Quaternion muzzleRotation, float damage, Color tracer)
     {
         var go = new GameObject(name) { Layer = parent.GameObject.Layer };
         go.Transform.SetParent(parent, false);
@@ -151,7 +160,7 @@ public static partial class SandboxFlyers
         return gun;
     }
 
-    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Color color)
+    internal static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Color color)
     {
         var part = new GameObject(name) { Layer = parent.GameObject.Layer };
         part.Transform.SetParent(parent, false);

@@ -94,6 +94,8 @@ public static class SandboxInventory
                     ],
                 },
                 SandboxFlyers.Group(),
+                SandboxSpiders.Group(),
+                SandboxVehicles.Group(),
             },
         },
         new PanelData

@@ -41,11 +41,25 @@ public static class SandboxToilets
     /// <summary>The toilet's template with the behaviour <typeparamref name="T"/> (a kind of toilet built on the same body).</summary>
     public static Prefab Template<T>(string id) where T : Toilet, new() => new(id, root => Build<T>(root));
 
+    /// <summary>The toilet's template with <typeparamref name="T"/>, made <paramref name="scale"/> times the size and then finished by <paramref name="finish"/>.</summary>
+    public static Prefab Template<T>(string id, float scale, Action<T> finish) where T : Toilet, new() => new(id, root =>
+    {
+        var toilet = Build<T>(root);
+        root.Transform.LocalScale = new Vector3(scale);
+        if (toilet.Rigidbody is { } body) body.Mass = Mass * scale * scale * scale;
+        finish(toilet);
+    });
+
     /// <summary>The inventory's section of the toilet monsters' side.</summary>
     public static GroupData InventoryGroup() => new()
     {
         GroupName = ZandoroGroup,
-        ObjectsDataSo = [new ObjectDataSo(new ObjectData { Name = "Toilet", FactoryId = Zandoro, Ico = Icon, BlockedIco = Icon, IsUnlocked = true })],
+        ObjectsDataSo =
+        [
+            new ObjectDataSo(new ObjectData { Name = "Toilet", FactoryId = Zandoro, Ico = Icon, BlockedIco = Icon, IsUnlocked = true }),
+            new ObjectDataSo(SandboxParasites.InventoryEntry()),
+            .. SandboxToiletKinds.InventoryEntries().Select(e => new ObjectDataSo(e)),
+        ],
     };
 
     private static T Build<T>(GameObject go) where T : Toilet, new()

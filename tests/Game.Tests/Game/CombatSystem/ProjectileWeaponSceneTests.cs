@@ -106,12 +106,14 @@ public sealed class ProjectileWeaponSceneTests
     }
 
     [Theory]
-    // start height, target height, target x -> the lob peaks 1.5 x target height above the start (or just above the higher end)
-    [InlineData(1f, 2f, 8f, 3f)]
+    // start height, target height, target x -> the lob peaks 1.5 x its climb above the start (or just above the higher end)
+    [InlineData(1f, 2f, 8f, 1.5f)]
     [InlineData(0f, 4f, -6f, 6f)]
-    [InlineData(3f, -2f, 5f, 0.01f)]     // a point below height 0: the least rise instead of no solution
+    [InlineData(3f, -2f, 5f, 0.01f)]     // a point below the start: the least rise instead of no solution
     [InlineData(0f, 10f, 4f, 15f)]
-    [InlineData(-20f, 1f, 4f, 21.01f)]   // a start far below the point: the least rise that reaches it
+    [InlineData(-20f, 1f, 4f, 31.5f)]    // a start far below the point: the rise counts from the start, not from height 0
+    [InlineData(0f, 0f, 3f, 0.01f)]      // both ends at height 0: a flat hop, no division by zero
+    [InlineData(2f, 2f, 0f, 0.01f)]      // onto its own start
     public void A_lob_rises_by_its_height_and_falls_onto_the_point(float startY, float targetY, float targetX, float expectedRise)
     {
         var start = new Vector3(0f, startY, 0f);
@@ -122,9 +124,18 @@ public sealed class ProjectileWeaponSceneTests
         Assert.True(float.IsFinite(velocity.X) && float.IsFinite(velocity.Y) && float.IsFinite(velocity.Z));
         float rise = velocity.Y * velocity.Y / (2f * 9.81f);
         Assert.Equal(Math.Max(expectedRise, targetY - startY + 0.01f), rise, 2);
+        if (targetX == 0f) return;
         float time = (target.X - start.X) / velocity.X;
         float landing = start.Y + velocity.Y * time - 0.5f * 9.81f * time * time;
         Assert.Equal(targetY, landing, 2);
+    }
+
+    [Fact]
+    public void A_lob_at_a_point_that_is_not_a_number_is_no_shot()
+    {
+        Assert.False(global::Utils.Ballistics.TryLaunchVelocity(Vector3.Zero, new Vector3(float.NaN, 1f, 0f), 1.5f, out var v));
+        Assert.Equal(Vector3.Zero, v);
+        Assert.False(global::Utils.Ballistics.TryLaunchVelocity(Vector3.Zero, new Vector3(1f, float.PositiveInfinity, 0f), 1.5f, out _));
     }
 
     [Fact]

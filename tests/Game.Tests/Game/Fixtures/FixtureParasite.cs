@@ -67,10 +67,10 @@ public sealed class FixtureParasite : AbstractObject, IRidingParasite
         parasite.Draggable = go.AddComponent<FixtureDrag>();
     });
 
-    /// <summary>The game's own catalogue with this parasite added.</summary>
+    /// <summary>The game's own catalogue with this parasite in place of the game's.</summary>
     public static global::Db.FactoryData Catalogue()
     {
         var game = global::Content.Sandbox.SandboxCatalogue.Create();
-        return new global::Db.FactoryData(game.Characters, [.. game.Objects, new global::Db.FactoryInfo(Id, Template())], game.Weapons);
+        return new global::Db.FactoryData(game.Characters, [.. game.Objects.Where(o => o.Id != Id), new global::Db.FactoryInfo(Id, Template())], game.Weapons);
     }
 }

@@ -149,7 +149,8 @@ public sealed class InventorySceneTests
         // The toilet monsters' side follows the characters.
         var zandoro = controller.Panels[2].GroupPresenters[1];
         Assert.Equal(global::Content.Toilets.SandboxToilets.ZandoroGroup, zandoro.GroupData.GroupName);
-        Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro], zandoro.Presenters.Select(p => p.Data.FactoryId));
+        Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro, global::Content.Toilets.SandboxParasites.Parasite, global::Content.Toilets.SandboxToiletKinds.Military, global::Content.Toilets.SandboxToiletKinds.Dj, global::Content.Toilets.SandboxToiletKinds.Spider],
+            zandoro.Presenters.Select(p => p.Data.FactoryId));
         // Then the head creatures.
         var heads = controller.Panels[2].GroupPresenters[2];
         Assert.Equal([global::Content.Heads.SandboxHeads.Simple, global::Content.Heads.SandboxHeads.Spider, global::Content.Heads.SandboxHeads.Armored,
@@ -158,7 +159,7 @@ public sealed class InventorySceneTests
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
         Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));
         var panel = controller.Panels[0];
-        Assert.Equal(2, panel.GroupPresenters.Count);
+        Assert.Equal(4, panel.GroupPresenters.Count);
         var group = panel.GroupPresenters[0];
         Assert.Equal(SandboxInventory.ObjectsGroup, group.GroupData.GroupName);
         Assert.Equal([.. SandboxProps.Ids, SandboxBrickWall.Id, global::Content.Toilets.SandboxPlunger.Id, global::Content.Fixtures.SandboxFixtures.Door,
@@ -169,6 +170,12 @@ public sealed class InventorySceneTests
         var flyers = panel.GroupPresenters[1];
         Assert.Equal(SandboxFlyers.FlyersGroup, flyers.GroupData.GroupName);
         Assert.Equal(SandboxFlyers.Ids, flyers.Presenters.Select(p => p.Data.FactoryId));
+        var spiders = panel.GroupPresenters[2];
+        Assert.Equal(SandboxSpiders.SpidersGroup, spiders.GroupData.GroupName);
+        Assert.Equal(SandboxSpiders.Ids, spiders.Presenters.Select(p => p.Data.FactoryId));
+        var vehicles = panel.GroupPresenters[3];
+        Assert.Equal(SandboxVehicles.VehiclesGroup, vehicles.GroupData.GroupName);
+        Assert.Equal([SandboxVehicles.Tank, SandboxVehicles.LootConveyor], vehicles.Presenters.Select(p => p.Data.FactoryId));
         Assert.Same(panel, controller.ActivePanel);
         Assert.Same(controller, SandboxRun.Resolve<global::Shop.IInventoryItemEnabler>());
         // The map picker's and the home button now sit under the inventory's button layer.

@@ -3,6 +3,7 @@ using Content.Characters;
 using Engine.Core;
 using Engine.Puppets;
 using Game._Character;
+using Game.CommonObject.Vehicles;
 using Game.Services;
 using Game.Tests.Installer.Game;
 using SaveLoad;
@@ -11,14 +12,9 @@ using Xunit;
 
 namespace Game.Tests.Game._Character;
 
-/// <summary>A fighter in a vehicle seat (a seat of its own here: a point that moves), and out again.</summary>
+/// <summary>A fighter in a vehicle seat (a bare seat here, moved by hand), and out again.</summary>
 public sealed class CharacterSeatSceneTests
 {
-    private sealed class Seat : IPassengerPoint
-    {
-        public Transform? SeatTransform { get; init; }
-    }
-
     [Fact]
     public void A_seated_fighter_rides_drag_blocked_unseen_and_unsaved_then_stands_at_the_drop_point()
     {
@@ -27,7 +23,7 @@ public sealed class CharacterSeatSceneTests
         var brute = world.Spawn(SandboxCharacters.Brute, 5f, faceLeft: true);
         var seatObject = new GameObject("Seat");
         seatObject.Transform.Position = new Vector3(0f, 1.5f, 0f);
-        var seat = new Seat { SeatTransform = seatObject.Transform };
+        var seat = seatObject.AddComponent<PassengerPoint>();
 
         agent.EnterInVehicle(seat);
         world.Step(10);

@@ -60,6 +60,7 @@ public sealed class GameInstaller : Behaviour, IInstaller
         builder.Register<ResourcesHolder>();
         builder.Register<MapObjectSpawner>();
         builder.Register<FilterService>();
+        builder.Register<global::Game.CommonObject.Vehicles.LootConveyorService>();
         builder.RegisterInstance(AudioMixer.CreateDefault("SandboxMixer")).AsSelf();
         builder.Register<AudioService>();
         builder.Register<PathfindingService>();

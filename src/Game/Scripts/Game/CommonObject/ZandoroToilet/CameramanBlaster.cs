@@ -22,7 +22,7 @@ namespace Game.CommonObject.ZandoroToilet;
 public class CameramanBlaster : BaseFlying, ISelectable, IFreezeAcceptor
 {
     /// <summary>Seconds a thrown-off head lies on the ground before it is hidden.</summary>
-    public const int PartLieMs = 5000;
+    public const int PartLieMs = PartThrow.LieMs;
 
     private float _shootTimer;
     private bool _isFrozen;
@@ -197,7 +197,7 @@ public class CameramanBlaster : BaseFlying, ISelectable, IFreezeAcceptor
         if (IsAlive(HealthAttachmentCollider) && IsAlive(HealthAttachment))
             HealthAttachmentCollider!.Transform.SetParent(HealthAttachment, true);
         if (OnDiedSound is { } clip) AudioService?.PlayOneShot(clip, Transform.Position, 1f);
-        if (IsAlive(HealthAttachment)) HandlePart(HealthAttachment!, GameRandom.InsideUnitSphere * 5f).Forget();
+        if (IsAlive(HealthAttachment)) PartThrow.Throw(HealthAttachment!, GameRandom.InsideUnitSphere * 5f, Transform, DestroyCancellationToken).Forget();
         if (!string.IsNullOrEmpty(OnDiedFXName) && VFXFactory is { } vfx && vfx.TryGetParticle(OnDiedFXName, out var fx) && fx is not null)
         {
             fx.Transform.SetParent(Transform, false);
@@ -212,25 +212,6 @@ public class CameramanBlaster : BaseFlying, ISelectable, IFreezeAcceptor
     }
 
     /// <summary>Throws a part off: it tumbles, falls to the ground, lies there 5 s and is hidden back under the flyer.</summary>
-    private async Task HandlePart(Transform part, Vector3 velocity)
-    {
-        var token = DestroyCancellationToken;
-        part.SetParent(null, true);
-        await GameTask.NextFrame(cancellationToken: token);
-        part.DoRotate(new Vector3(GameRandom.Range(0f, 360f), GameRandom.Range(0f, 360f), GameRandom.Range(0f, 360f)), 1f).SetLink(part.GameObject);
-        while (!token.IsCancellationRequested && part.Position.Y > 0f)
-        {
-            await GameTask.NextFrame(cancellationToken: token);
-            float dt = Time.DeltaTime;
-            velocity += Physics.Gravity * dt;
-            part.Position += velocity * dt;
-        }
-        part.Position = part.Position with { Y = 0f };
-        await GameTask.Delay(PartLieMs, cancellationToken: token);
-        part.GameObject.SetActive(false);
-        part.SetParent(Transform, true);
-    }
-
     /// <summary>Degrees between two vectors; 0 when either is (nearly) zero.</summary>
     protected static float AngleBetween(Vector3 a, Vector3 b)
     {

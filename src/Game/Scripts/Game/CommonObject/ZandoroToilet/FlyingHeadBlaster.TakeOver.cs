@@ -29,22 +29,7 @@ public partial class FlyingHeadBlaster
             var token = _token;
             AsyncRotate(new Vector3(weapon.Transform.Position.X - Transform.Position.X, 0f, 0f)).Forget();
             seized = true;
-            weapon.Drag?.BlockDrag();
-            if (weapon.AutoShoot) weapon.ToggleAutoShoot();
-            weapon.StopShooting();
-            if (IsAlive(weapon.Collider)) weapon.Collider!.Enabled = false;
-            // A gun in a fighter's hand is let go first, so the hand does not fight the tongue for it.
-            if (weapon.GetComponent<CustomProp>() is { IsHeld: true } prop)
-            {
-                prop.Drop();
-                await GameTask.DelayFrame(2, cancellationToken: token);
-                if (!IsAlive(weapon)) return;
-            }
-            if (weapon.GetComponent<Rigidbody>() is { } body)
-            {
-                body.IsKinematic = true;
-                body.DetectCollisions = false;
-            }
+            if (!await WeaponSeizure.Seize(weapon, token)) return;
             SetEating(true);
             if (!IsAlive(TongueBone)) return;
             var tongue = TongueBone!;
@@ -77,25 +62,13 @@ public partial class FlyingHeadBlaster
         {
             _saveDamagedWeaponMiddleware.LastDealDamageWeapon = null;
             _saveDamagedWeaponMiddleware.AccumulatedDamage = 0f;
-            if (seized && IsAlive(weapon) && !IsAlive(weapon!.Transform.Parent)) Release(weapon);
+            if (seized && IsAlive(weapon) && !IsAlive(weapon!.Transform.Parent)) WeaponSeizure.Release(weapon);
             if (!IsDestroyed)
             {
                 SetEating(false);
                 if (IsAlive(TongueBone)) TongueBone!.LocalPosition = _tongueDefaultPos;
             }
             _isTakeOver = false;
-        }
-    }
-
-    /// <summary>A weapon seized but never reached is given back to the world.</summary>
-    private static void Release(RangeWeapon weapon)
-    {
-        weapon.Drag?.UnBlockDrag();
-        if (IsAlive(weapon.Collider)) weapon.Collider!.Enabled = true;
-        if (weapon.GetComponent<Rigidbody>() is { } body)
-        {
-            body.IsKinematic = false;
-            body.DetectCollisions = true;
         }
     }
 

@@ -21,38 +21,8 @@ public partial class Toilet
         var builder = new BehaviourTreeBuilder(GameObject)
             .Repeater("repeater")
                 .Condition("Is Alive", () => IsActiveZandoro)
-                .Selector("Stand Up")
-                    .Condition("Need Stand Up", () => Vector3.Dot(Transform.Up, Vector3.UnitY) > 0.5f)
-                    .TweenDo("Rotate Up", StandUpTween)
-                .End()
-                .Selector("")
-                    .Condition("Need", () => Rotating || Vector3.Dot(CurrentDirection, FacingAxis()) > 0.9f)
-                    .TweenDo("Rotate", TurnToFacing)
-                .End()
-                .Inverter("inverter")
-                    .Sequence("Getting Damage")
-                        .Condition("On Get Damage", () => _head!.AccumulatedDamage > HeavyDamage)
-                        .Selector("selector")
-                            .Sequence("sequence")
-                                .Condition("Has Weapon", () => EngineObject.IsAlive(_head!.LastDealDamageWeapon) && !HasTarget)
-                                .Do("Set Target", () =>
-                                {
-                                    SetTarget(_head!.LastDealDamageWeapon!);
-                                    return NodeStatus.Success;
-                                })
-                            .End()
-                            .Sequence("sequence")
-                                .Condition("Has Weapon", () => !HasTarget)
-                                .AsyncAction("Hide", HideHead)
-                                .Do(() =>
-                                {
-                                    _head!.AccumulatedDamage = 0f;
-                                    return NodeStatus.Success;
-                                })
-                            .End()
-                        .End()
-                    .End()
-                .End()
+                .ReturnFromMethod(StandUpAndFace)
+                .ReturnFromMethod(b => HeadOutDamageBranch(b, hide: true))
                 .Inverter("inverter")
                     .Sequence("sequence")
                         .Condition("NeedPlayMusic", () => PlayMusicRequest && !HasTarget)
@@ -93,6 +63,17 @@ public partial class Toilet
         return builder.Build();
     }
 
+    /// <summary>The first steps of every toilet's tick: stand up when tipped over, then turn to the facing.</summary>
+    protected BehaviourTreeBuilder StandUpAndFace(BehaviourTreeBuilder builder) => builder
+        .Selector("Stand Up")
+            .Condition("Need Stand Up", () => Vector3.Dot(Transform.Up, Vector3.UnitY) > 0.5f)
+            .TweenDo("Rotate Up", StandUpTween)
+        .End()
+        .Selector("")
+            .Condition("Need", () => Rotating || Vector3.Dot(CurrentDirection, FacingAxis()) > 0.9f)
+            .TweenDo("Rotate", TurnToFacing)
+        .End();
+
     /// <summary>The hop cycle: head in, hop, wait; when stalled, a look around, a volley at what blocks and a bigger hop.</summary>
     protected virtual BehaviourTreeBuilder GetMovement(BehaviourTreeBuilder builder) => builder
         .AsyncAction("Show Head", HideHead)
@@ -119,23 +100,14 @@ public partial class Toilet
     /// <summary>At close range: eat the gun that shot the head, beat a monster on foot, or shoot.</summary>
     protected virtual BehaviourTreeBuilder OnCloseToTarget(BehaviourTreeBuilder builder) => builder
         .Selector("selector")
-            .Sequence("sequence")
-                .Condition("Has Weapon", () => _head!.LastDealDamageWeapon is { } gun && EngineObject.IsAlive(gun)
-                                               && ReferenceEquals(gun, ZandoroTarget))
-                .AsyncAction("Show Head", ShowHead)
-                .AsyncAction("Take over Gun", TakeOverGun)
-            .End()
+            .ReturnFromMethod(EatGunBranch)
             .Sequence("Beating")
                 .Condition("Monster Char", IsMonsterOnFoot)
                 .AsyncAction("Show Head", ShowHead)
                 .AsyncAction("MeleeAttack", MeleeAttack)
                 .WaitTime(1f)
             .End()
-            .Sequence("Shooting")
-                .AsyncAction("Show Head", ShowHead)
-                .Do("Shooting Timer", ShootingTimer)
-                .Do("Shoot", Shoot)
-            .End()
+            .ReturnFromMethod(ShootingBranch)
         .End();
 
     private bool IsMonsterOnFoot()

@@ -342,6 +342,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
         _onDangerOut = false;
         AdditionalJumpForce = 0f;
         BlockTarget = null;
+        PlayingZandoro = false;
     }
 
     /// <summary>Keeps the bowl upright about x: its Euler x angle is 0, y and z as they are.</summary>

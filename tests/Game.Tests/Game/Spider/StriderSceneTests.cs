@@ -1,0 +1,75 @@
+using System.Numerics;
+using Content.Sandbox;
+using Game.Services;
+using R3;
+using Game.Spider;
+using Xunit;
+
+namespace Game.Tests.Game.Spider;
+
+/// <summary>The striders in the real sandbox: the stunning kinds hunt only what is not stunned; the minigun keeps shooting.</summary>
+public sealed class StriderSceneTests
+{
+    private static IStunable Stunable(ITarget target) => ((IStunTarget)target).Stunable!;
+
+    [Fact]
+    public void The_sound_strider_walks_up_stuns_its_target_with_waves_then_drops_it_and_never_takes_it_again()
+    {
+        using var world = new SpiderWorld();
+        var agent = world.Agent(4f);
+        var strider = world.Spider<StriderSpider>(SandboxSpiders.SoundStrider, -8f, 4f);
+        strider.StunPower = 30f;
+
+        Assert.True(world.StepUntil(() => strider.IsAttacking, 900) < 900, "the strider should walk into range and blast");
+        Assert.True(strider.DistanceToTarget < strider.Range);
+        Assert.True(world.StepUntil(() => Stunable(agent).IsStunned, 200) < 200, "a wave should stun the agent");
+        Assert.False(strider.TargetFilter(agent), "a stunned target is no prey");
+
+        Assert.True(world.StepUntil(() => !strider.CurrentTarget.IsActive, 400) < 400, "the next attack drops the stunned target");
+        world.Step(90);
+        Assert.False(strider.CurrentTarget.IsActive);
+    }
+
+    [Fact]
+    public void A_flash_pass_hurts_and_stuns_a_ragdoll_once_however_many_of_its_colliders_are_caught_and_never_the_strider()
+    {
+        using var world = new SpiderWorld();
+        var agent = world.Agent(5f);
+        var strider = world.Spider<StriderSpider>(SandboxSpiders.FlashStrider, 1f, 3f);
+        strider.TreeState(false);
+        world.Step(60);
+        // The whole ragdoll sits in the sphere, and the strider's own body as well.
+        var toAgent = agent.LookAtPoint.Position - strider.Head!.Position;
+        strider.Head.Rotation = global::Engine.Core.Rotations.LookRotation(Vector3.Normalize(toAgent));
+        strider.FlashData!.StartOffset = toAgent.Length() / 2f;
+        strider.FlashData.CastSize = toAgent.Length() / 2f + 1.5f;
+        var hits = new List<DamageArgs>();
+        using var watch = agent.Health.OnGetDamage.Subscribe(hits.Add);
+
+        strider.Stunning();
+
+        var hit = Assert.Single(hits);
+        Assert.Same(strider, hit.Sender);
+        Assert.True(Stunable(agent).IsStunned);
+        Assert.True(strider.HealthValue.IsFullHp, "its own flash never hurts it");
+    }
+
+    [Fact]
+    public void The_minigun_strider_keeps_shooting_a_target_stunned_by_someone_else()
+    {
+        using var world = new SpiderWorld();
+        var agent = world.Agent(4f);
+        var strider = world.Spider<StriderMinigun>(SandboxSpiders.MinigunStrider, -2f, 4f);
+
+        Assert.True(world.StepUntil(() => strider.ShotsFired > 0, 900) < 900, "the minigun should open fire");
+        Stunable(agent).Stun(60f);
+        Assert.False(strider.TargetFilter(agent), "it would not choose a stunned target anew");
+        int shots = strider.ShotsFired;
+
+        world.Step(300);
+
+        Assert.True(strider.ShotsFired >= shots + strider.Shoots, "its bursts do not test the target again");
+        Assert.Same(agent, strider.CurrentTarget.Target);
+        Assert.True(agent.Health.CurrentHealth < agent.Health.MaxHealth);
+    }
+}
