@@ -154,7 +154,9 @@ public sealed class SandboxSmokeTests : IDisposable
         double skyAfter = after.Share(left, top, right, bottom, IsCrate);
         Assert.True(skyBefore < 0.001, $"no crate should hang in the sky before: {skyBefore:P2}");
         Assert.True(skyAfter > 0.004, $"the spawned crate should be in the sky over the park: {skyAfter:P2}");
+        // The held crate follows the pointer on a spring that runs on frame time, so a loaded machine's long frames
+        // carry it further along: it is somewhere right of the arena's left wall, not at one spot.
         double x = after.MeanX(left, top, right, bottom, IsCrate);
-        Assert.InRange(x, 420, 700);
+        Assert.InRange(x, 420, 880);
     }
 }

@@ -14,6 +14,16 @@ public sealed class Collision
 
     internal Collision() { }
 
+    /// <summary>A contact reported by hand rather than by the solver (a scripted strike, a headless scene).</summary>
+    /// <exception cref="ArgumentNullException">A collider is missing.</exception>
+    public Collision(Collider self, Collider other, Vector3 relativeVelocity, Vector3 impulse, params ReadOnlySpan<(Vector3 Point, Vector3 Normal)> contacts)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        ArgumentNullException.ThrowIfNull(other);
+        Set(self, other, relativeVelocity, impulse);
+        foreach (var (point, normal) in contacts) AddContact(new ContactPoint(point, normal, 0f, self, other));
+    }
+
     /// <summary>The other collider.</summary>
     public Collider Collider { get; private set; } = null!;
 

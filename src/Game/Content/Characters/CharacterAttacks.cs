@@ -50,6 +50,28 @@ public static class CharacterAttacks
         Asset = static () => new WeaponAttackData(),
     };
 
+    /// <summary>Whatever sword, axe or bat is in the hand, swung at the target: its own collisions do the harm.</summary>
+    public static readonly FighterMelee MeleeInHand = new()
+    {
+        Name = MeleeWeaponAttack.SourceName, Clip = static c => c.Swing, HitTime = 0.4f, Range = 1.4f, Cooldown = 0.8f, Priority = 4f,
+        Asset = static () => new MeleeWeaponAttackData(),
+    };
+
+    /// <summary>The knife slid out of the left hand for a quick cut; toilets whose head dies of one hit take far more.</summary>
+    public static readonly FighterMelee KnifeCut = new()
+    {
+        Name = "KnifeCut", Clip = static c => c.Swing, HitTime = 0.3f, EventKey = CharacterFighting.LeftHandKey, Range = 1.1f,
+        Damage = 14f, Cooldown = 0.5f, Priority = 1f,
+        Asset = static () => new KnifeAttackData { KnifePrefab = KnifeTemplate },
+    };
+
+    /// <summary>The knife in the hand: a blade and a grip, no body of its own.</summary>
+    public static readonly Prefab KnifeTemplate = new("HandKnife", static go =>
+    {
+        SandboxMeleeWeapons.Visual(go, "Grip", new Vector3(0.04f, 0.04f, 0.1f), new Vector3(0f, 0f, -0.05f), SandboxMeleeWeapons.LeatherColor);
+        SandboxMeleeWeapons.Visual(go, "Blade", new Vector3(0.015f, 0.05f, 0.2f), new Vector3(0f, 0f, 0.1f), SandboxMeleeWeapons.BladeColor);
+    });
+
     /// <summary>The titan's jet-assisted jump over what blocks it.</summary>
     public static AbstractAvoidObstacle TitanJump() => new TitanJumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 3f };
 

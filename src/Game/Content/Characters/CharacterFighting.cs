@@ -17,6 +17,7 @@ public static class CharacterFighting
 {
     public const string RightHandKey = "RightHand";
     public const string RightFootKey = "RightFoot";
+    public const string LeftHandKey = "LeftHand";
     public const string MeleeEvent = nameof(MeleeEventHandler.OnMeleeEvent);
 
     /// <summary>Red while the fighter's AI is switched on.</summary>
@@ -61,7 +62,8 @@ public static class CharacterFighting
 
     private static readonly MeleeEventsData HumanoidKeys = new(
         new MeleeEventInfo { EventKey = RightHandKey, Bone = HumanBone.RightHand },
-        new MeleeEventInfo { EventKey = RightFootKey, Bone = HumanBone.RightFoot });
+        new MeleeEventInfo { EventKey = RightFootKey, Bone = HumanBone.RightFoot },
+        new MeleeEventInfo { EventKey = LeftHandKey, Bone = HumanBone.LeftHand });
 
     /// <summary>The body type's strike.</summary>
     public static FighterMelee MeleeOf(CharacterType type) => type switch

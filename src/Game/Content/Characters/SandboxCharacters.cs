@@ -114,14 +114,14 @@ public static class SandboxCharacters
             Id = TvMan, DisplayName = "TV man", MaxHealth = 110f,
             Looks = CharacterKinds.TvHead with { Name = "TvMan", ShirtColor = new Color(0.18f, 0.2f, 0.35f) },
             HeadMaterial = PartMaterial.Metal,
-            Attacks = [CharacterAttacks.TvFlash],
+            Attacks = [CharacterAttacks.TvFlash, CharacterAttacks.KnifeCut],
         },
         new()
         {
             Id = Gunman, DisplayName = "Gunman",
             Looks = CharacterKinds.CameraHead with { Name = "Gunman", ShirtColor = new Color(0.3f, 0.3f, 0.18f) },
             HeadMaterial = PartMaterial.Metal,
-            Attacks = [CharacterAttacks.GunInHand],
+            Attacks = [CharacterAttacks.GunInHand, CharacterAttacks.MeleeInHand],
         },
     ];
 

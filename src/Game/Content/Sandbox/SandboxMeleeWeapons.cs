@@ -124,7 +124,8 @@ public static class SandboxMeleeWeapons
         return box;
     }
 
-    private static GameObject Visual(GameObject go, string name, Vector3 size, Vector3 at, Color color)
+    /// <summary>A coloured box without a collider under <paramref name="go"/>.</summary>
+    internal static GameObject Visual(GameObject go, string name, Vector3 size, Vector3 at, Color color)
     {
         var part = new GameObject(name) { Layer = go.Layer };
         part.Transform.SetParent(go.Transform, false);
