@@ -16,7 +16,7 @@ namespace App;
 /// HOLD more frames when "+HOLD" follows, released there; may
 /// repeat), --scene NAME (start in a
 /// named scene: a game scene other than "Launch" is remembered and the run still starts through "Launch"; the developer
-/// scene "EngineShowcase" starts directly), --stage NAME@FRAME (builds a scripted sandbox arrangement at frame FRAME,
+/// scenes "EngineShowcase" and "InGameEditor", the character part editor, start directly), --stage NAME@FRAME (builds a scripted sandbox arrangement at frame FRAME,
 /// see <see cref="StagedScene"/>). Before the closing line the run prints where it ended ("Sandbox ended in
 /// scene S with window W"). The last line printed is the run's error count;
 /// the exit code is 0 for a clean run, 1 when errors were logged, 2 for bad arguments.
@@ -105,8 +105,8 @@ public static class Program
         ProjectScope.Build(ShellScenes.ProjectInstallers());
         ShellScenes.Register();
         LaunchScene.Register();
-        // The engine showcase is a developer scene outside the game's start road.
-        if (options.Scene == LaunchScene.Name) SceneManager.LoadScene(LaunchScene.Name);
+        // The engine showcase and the part editor stand outside the game's start road: nothing in the game leads to them.
+        if (options.Scene is LaunchScene.Name or Content.Editor.InGameEditorScene.Name) SceneManager.LoadScene(options.Scene);
         else ShellScenes.Start(options.Scene);
     }
 

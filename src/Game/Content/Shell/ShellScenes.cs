@@ -49,6 +49,7 @@ public static class ShellScenes
         SceneManager.Register(SceneLoaderService.MAIN_SCENE, BuildMain);
         SceneManager.Register(SceneLoaderService.SANDBOX_SCENE, BuildSandbox);
         Content.Modes.ModeScenes.Register();
+        Content.Editor.InGameEditorScene.Register();
     }
 
     /// <summary>

@@ -110,19 +110,12 @@ public sealed class InventoryController : UiController<InventoryView>, IInitiali
     private void Init()
     {
         var view = View;
-        var tabTemplate = Required(view.TabButtonTemplate, nameof(view.TabButtonTemplate));
-        var columnTemplate = Required(view.ColumnTemplate, nameof(view.ColumnTemplate));
         var cellTemplate = Required(view.Widget, nameof(view.Widget));
         var sectionTemplate = Required(view.SectionTemplate, nameof(view.SectionTemplate));
-        var buttonHolder = Required(view.ButtonHolder, nameof(view.ButtonHolder));
-        var itemsHolder = Required(view.ItemsContentHolder, nameof(view.ItemsContentHolder));
         for (int p = 0; p < _panelData.Count; p++)
         {
             var data = _panelData[p];
-            var tab = tabTemplate.Instantiate(buttonHolder.Transform).GetComponent<ButtonWidget>()
-                      ?? throw new InvalidOperationException($"The tab template '{tabTemplate.Name}' has no {nameof(ButtonWidget)}.");
-            var column = columnTemplate.Instantiate(itemsHolder.Transform).GetComponent<InventorySectionsHolder>()
-                         ?? throw new InvalidOperationException($"The column template '{columnTemplate.Name}' has no {nameof(InventorySectionsHolder)}.");
+            var (tab, column) = view.AddTab();
             var panel = new SandboxInventoryPanelPresenter(cellTemplate, new BtnInvPresenter(tab, view.Inactive, view.Active), column, data.PanelIco, sectionTemplate);
             _container.Inject(panel);
             for (int g = 0; g < data.GroupData.Count; g++)
@@ -211,6 +204,5 @@ public sealed class InventoryController : UiController<InventoryView>, IInitiali
         if (View.OpenCloseGroup is { } group && EngineObject.IsAlive(group)) group.Alpha = hidden ? 0f : 1f;
     }
 
-    private static T Required<T>(T? value, string name) where T : class
-        => value ?? throw new InvalidOperationException($"The inventory view has no {name}.");
+    private static T Required<T>(T? value, string name) where T : class => InventoryView.Required(value, name);
 }

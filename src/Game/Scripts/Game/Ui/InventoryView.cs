@@ -46,4 +46,21 @@ public sealed class InventoryView : UiView
     public RectTransform? MainButtonsHolder { get; set; }
 
     public HideUiHorizontal? HideUiHorizontal { get; set; }
+
+    /// <summary>Adds one tab: its button under <see cref="ButtonHolder"/> and its column under <see cref="ItemsContentHolder"/>.</summary>
+    /// <exception cref="InvalidOperationException">A template or holder is missing, or a template lacks its component.</exception>
+    public (ButtonWidget Tab, InventorySectionsHolder Column) AddTab()
+    {
+        var tabTemplate = Required(TabButtonTemplate, nameof(TabButtonTemplate));
+        var columnTemplate = Required(ColumnTemplate, nameof(ColumnTemplate));
+        var tab = tabTemplate.Instantiate(Required(ButtonHolder, nameof(ButtonHolder)).Transform).GetComponent<ButtonWidget>()
+                  ?? throw new InvalidOperationException($"The tab template '{tabTemplate.Name}' has no {nameof(ButtonWidget)}.");
+        var column = columnTemplate.Instantiate(Required(ItemsContentHolder, nameof(ItemsContentHolder)).Transform).GetComponent<InventorySectionsHolder>()
+                     ?? throw new InvalidOperationException($"The column template '{columnTemplate.Name}' has no {nameof(InventorySectionsHolder)}.");
+        return (tab, column);
+    }
+
+    /// <summary>A template or holder the view must have.</summary>
+    public static T Required<T>(T? value, string name) where T : class
+        => value ?? throw new InvalidOperationException($"The inventory view has no {name}.");
 }

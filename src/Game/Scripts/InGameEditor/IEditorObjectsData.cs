@@ -1,0 +1,7 @@
+namespace InGameEditor;
+
+/// <summary>Every object the editor can load.</summary>
+public interface IEditorObjectsData
+{
+    IReadOnlyList<EditorObjectInfo> ObjectsInfo { get; }
+}
