@@ -14,6 +14,9 @@ public static class SandboxEffects
     /// <summary>The portal the roulette's prize drops out of.</summary>
     public const string RoulettePortal = "RoulettePortal";
 
+    /// <summary>The portal a mystery box appears out of in mid-screen.</summary>
+    public const string MysteryBoxPortal = "MysteryBoxPortal";
+
     /// <summary>The rune shown on each target of a time block.</summary>
     public const string MagicRuneSolo = "MagicRuneSolo";
 
@@ -35,7 +38,8 @@ public static class SandboxEffects
         holder.SetActive(false);
         return new VFXData(
         [
-            new ParticleData(RoulettePortal, maxCount: 1, preloadCount: 1, Portal(holder.Transform)),
+            new ParticleData(RoulettePortal, maxCount: 1, preloadCount: 1, Portal(holder.Transform, RoulettePortal)),
+            new ParticleData(MysteryBoxPortal, maxCount: 2, preloadCount: 1, Portal(holder.Transform, MysteryBoxPortal)),
             new ParticleData(MagicRuneSolo, maxCount: 20, preloadCount: 5, Rune(holder.Transform)),
             new ParticleData(PropHit, maxCount: 16, preloadCount: 4, Sparks(holder.Transform)),
             new ParticleData(PropBreak, maxCount: 6, preloadCount: 2, Splinters(holder.Transform)),
@@ -55,9 +59,9 @@ public static class SandboxEffects
         return ps;
     }
 
-    private static ParticleSystem Portal(Transform holder)
+    private static ParticleSystem Portal(Transform holder, string name)
     {
-        var ps = Template(holder, RoulettePortal);
+        var ps = Template(holder, name);
         ps.Main.Duration = 1.8f;
         ps.Main.Loop = true;
         ps.Main.StartLifetime = new MinMaxValue(0.5f, 0.8f);

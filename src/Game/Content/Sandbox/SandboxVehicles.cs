@@ -26,6 +26,7 @@ public static class SandboxVehicles
 {
     public const string Tank = "tank";
     public const string LootConveyor = "lootconveyor";
+    public const string RandomSpawnConveyor = "randomspawnlootconveyor";
 
     /// <summary>The tank's item block: its preference key and the payments it needs.</summary>
     public const string TankBlockKey = "TankItemBlock";
@@ -45,6 +46,7 @@ public static class SandboxVehicles
     public static readonly Color CoilColor = new(0.35f, 0.75f, 0.95f);
     public static readonly Color BeltColor = new(0.22f, 0.22f, 0.24f);
     public static readonly Color BoxColor = new(0.75f, 0.35f, 0.85f);
+    private static readonly Color PortalColor = new(0.55f, 0.3f, 1f);
     private static readonly Color AdColor = new(0.25f, 0.72f, 0.32f);
     private static readonly Color TicketColor = new(0.98f, 0.72f, 0.2f);
 
@@ -61,17 +63,23 @@ public static class SandboxVehicles
     public static Sprite ConveyorIcon { get; } = Paint("Loot Conveyor Icon", BeltColor, (x, y) => y is >= 20 and < 32 && x is >= 6 and < 90 ? BeltColor
         : y is >= 32 and < 66 && x is >= 30 and < 64 ? BoxColor : (Color?)null);
 
+    public static Sprite DropIcon { get; } = Paint("Mystery Box Drop Icon", BoxColor, (x, y) => y is >= 70 and < 82 && x is >= 22 and < 74 ? PortalColor
+        : y is >= 14 and < 48 && x is >= 31 and < 65 ? BoxColor
+        : y is >= 52 and < 66 && x is >= 44 and < 52 ? TicketColor : (Color?)null);
+
     public static FactoryInfo[] CatalogueEntries() =>
     [
         new(Tank, new Prefab(Tank, BuildTank)),
         new(LootConveyor, new Prefab(LootConveyor, BuildConveyor)),
+        new(RandomSpawnConveyor, new Prefab(RandomSpawnConveyor, BuildRandomSpawnConveyor)),
     ];
 
     /// <summary>The vehicles' group of the inventory's objects tab.</summary>
     public static GroupData Group() => new()
     {
         GroupName = VehiclesGroup,
-        ObjectsDataSo = [Item("Tank", Tank, TankIcon), Item("Loot conveyor", LootConveyor, ConveyorIcon, maxCount: 1)],
+        ObjectsDataSo = [Item("Tank", Tank, TankIcon), Item("Loot conveyor", LootConveyor, ConveyorIcon, maxCount: 1),
+            Item("Mystery box drop", RandomSpawnConveyor, DropIcon, maxCount: 1)],
     };
 
     /// <summary>The prizes of the conveyor: a few fighters, guns and props of the catalogue.</summary>
@@ -199,25 +207,44 @@ public static class SandboxVehicles
         var beltCollider = go.AddComponent<BoxCollider>();
         beltCollider.Size = new Vector3(6f, 0.4f, 1.4f);
         beltCollider.Center = new Vector3(0f, 0.2f, 0f);
+        var conveyor = Conveyor<Game.CommonObject.Vehicles.LootConveyor>(go, Vector3.Zero);
+        conveyor.ConveyorRenderer = belt;
+        conveyor.SpawnPointOffset = new Vector3(-2.8f, 0.8f, 0f);
+        conveyor.EndPointOffset = new Vector3(1.5f, 0.8f, 0f);
+        conveyor.Box!.Transform.LocalPosition = conveyor.SpawnPointOffset;
+    }
+
+    /// <summary>
+    /// The beltless conveyor: nothing of its own to see; its box appears out of a portal in mid-screen and glides
+    /// down. The box stands on its base, so it rests on the ground it lands on.
+    /// </summary>
+    private static void BuildRandomSpawnConveyor(GameObject go)
+    {
+        go.Layer = Math.Max(0, Utils.Layers.DefaultLayer);
+        var conveyor = Conveyor<RandomSpawnLootConveyor>(go, new Vector3(0f, 0.4f, 0f));
+        conveyor._vfxName = SandboxEffects.MysteryBoxPortal;
+    }
+
+    /// <summary>A conveyor with the sandbox's prizes, box buttons and wait; its box's body sits <paramref name="boxLift"/> above the box's pivot.</summary>
+    private static T Conveyor<T>(GameObject go, Vector3 boxLift) where T : Game.CommonObject.Vehicles.LootConveyor, new()
+    {
         var boxObject = new GameObject("Mystery Box") { Layer = go.Layer };
-        boxObject.Transform.SetParent(t, false);
-        SandboxFlyers.Part(boxObject.Transform, "Box Body", Mesh.Box(new Vector3(0.8f, 0.8f, 0.8f)), Vector3.Zero, BoxColor);
-        SandboxFlyers.Part(boxObject.Transform, "Box Ribbon", Mesh.Box(new Vector3(0.84f, 0.16f, 0.84f)), Vector3.Zero, TicketColor);
+        boxObject.Transform.SetParent(go.Transform, false);
+        SandboxFlyers.Part(boxObject.Transform, "Box Body", Mesh.Box(new Vector3(0.8f, 0.8f, 0.8f)), boxLift, BoxColor);
+        SandboxFlyers.Part(boxObject.Transform, "Box Ribbon", Mesh.Box(new Vector3(0.84f, 0.16f, 0.84f)), boxLift, TicketColor);
         var boxCollider = boxObject.AddComponent<BoxCollider>();
         boxCollider.Size = new Vector3(0.8f, 0.8f, 0.8f);
+        boxCollider.Center = boxLift;
         var mystery = boxObject.AddComponent<MysteryBox>();
         mystery.Collider = boxCollider;
 
-        var conveyor = go.AddComponent<Game.CommonObject.Vehicles.LootConveyor>();
+        var conveyor = go.AddComponent<T>();
         conveyor.HealthValue = new Health(1f, (HitType)0);
         conveyor.Items = Prizes();
         conveyor.Buttons = BoxButtonsTemplate;
         conveyor.WaitTimer = 4f;
         conveyor.Box = mystery;
-        conveyor.ConveyorRenderer = belt;
-        conveyor.SpawnPointOffset = new Vector3(-2.8f, 0.8f, 0f);
-        conveyor.EndPointOffset = new Vector3(1.5f, 0.8f, 0f);
-        boxObject.Transform.LocalPosition = conveyor.SpawnPointOffset;
+        return conveyor;
     }
 
     /// <summary>The panel over a locked tank: the count, an ad button and a ticket button.</summary>

@@ -39,8 +39,6 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
     public const string TrackedName = "Roulette";
     public const string SpinPlacement = "Roulette:Spin";
     public const string TakePlacement = "Roulette:Take";
-    private const float PortalScale = 0.5f;
-    private const float PortalPhase = 0.6f;
 
     private enum PrizeKind { None, Character, Weapon, Object }
 
@@ -347,33 +345,10 @@ public sealed class RouletteService : IStartable, ITickable, IDisposable
     {
         var camera = Camera.Main;
         if (camera is null || camera.IsDestroyed) return new Vector3(0f, 1.5f, 0f);
-        var p = camera.ScreenToWorldPoint(new Vector3(camera.PixelWidth / 2f, camera.PixelHeight / 2f, 1f));
-        return new Vector3(p.X, p.Y + 1.5f, 0f);
+        return PortalEffect.MidScreenPoint(camera);
     }
 
-    private void PlayPortal(Vector3 at)
-    {
-        ParticleSystem? portal;
-        try
-        {
-            if (!_vfxFactory.TryGetParticle(PortalParticle, out portal) || portal is null) return;
-        }
-        catch (KeyNotFoundException)
-        {
-            return;
-        }
-        var t = portal.Transform;
-        t.Position = at;
-        t.LocalScale = Vector3.Zero;
-        portal.Play();
-        var particle = portal;
-        Tweens.Sequence()
-            .Append(Tweens.To(() => t.LocalScale, v => t.LocalScale = v, new Vector3(PortalScale), PortalPhase))
-            .AppendInterval(PortalPhase)
-            .Append(Tweens.To(() => t.LocalScale, v => t.LocalScale = v, Vector3.Zero, PortalPhase))
-            .AppendCallback(() => _vfxFactory.Release(PortalParticle, particle))
-            .SetLink(particle);
-    }
+    private void PlayPortal(Vector3 at) => PortalEffect.Play(_vfxFactory, PortalParticle, at);
 
     private void TickDrop()
     {

@@ -19,8 +19,8 @@ public sealed class SandboxContentSceneTests
         // Step 1: the preloads exist under the pool holder and nothing plays by itself.
         world.Host.Step(5);
         var pooled = GameObject.Find("VFX Pool")!.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
-        // The sandbox's own preloads, then the characters' (blood stream with its spray and pool, meat, sparks, burst, flames, stab blood), then the TV head's jet flames.
-        Assert.Equal(1 + 5 + 4 + 2 + 1 + 2 + 2 * 3 + 2 + 2 + 1 + 1 + 1 + 2, pooled.Length);
+        // The sandbox's own preloads (the two portals first), then the characters' (blood stream with its spray and pool, meat, sparks, burst, flames, stab blood), then the TV head's jet flames.
+        Assert.Equal(1 + 1 + 5 + 4 + 2 + 1 + 2 + 2 * 3 + 2 + 2 + 1 + 1 + 1 + 2, pooled.Length);
         Assert.All(pooled, p => Assert.False(p.IsPlaying));
 
         // Step 2: one portal at a time; it plays where it is put.

@@ -175,7 +175,7 @@ public sealed class InventorySceneTests
         Assert.Equal(SandboxSpiders.Ids, spiders.Presenters.Select(p => p.Data.FactoryId));
         var vehicles = panel.GroupPresenters[3];
         Assert.Equal(SandboxVehicles.VehiclesGroup, vehicles.GroupData.GroupName);
-        Assert.Equal([SandboxVehicles.Tank, SandboxVehicles.LootConveyor], vehicles.Presenters.Select(p => p.Data.FactoryId));
+        Assert.Equal([SandboxVehicles.Tank, SandboxVehicles.LootConveyor, SandboxVehicles.RandomSpawnConveyor], vehicles.Presenters.Select(p => p.Data.FactoryId));
         Assert.Same(panel, controller.ActivePanel);
         Assert.Same(controller, SandboxRun.Resolve<global::Shop.IInventoryItemEnabler>());
         // The map picker's and the home button now sit under the inventory's button layer.

@@ -39,4 +39,17 @@ public sealed class VehicleInventorySceneTests
         inv.Run.Shell.Host.Step(5);
         Assert.Single(repository.AbstractObjects.OfType<LootConveyor>());
     }
+
+    [Fact]
+    public void The_beltless_conveyor_comes_out_of_its_cell_and_takes_over_the_scene_s_boxes()
+    {
+        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
+        var repository = SandboxRun.Resolve<ISandboxRepository>();
+        inv.OpenTab(0);
+        inv.ScrollTo(SandboxVehicles.RandomSpawnConveyor);
+        inv.Swipe(SandboxVehicles.RandomSpawnConveyor, new Vector2(260f, 0f));
+        inv.Run.Shell.Host.Step(5);
+        var conveyor = Assert.Single(repository.AbstractObjects.OfType<RandomSpawnLootConveyor>());
+        Assert.Same(conveyor, ((LootConveyorService)SandboxRun.Resolve<ILootConveyorService>()).Conveyor);
+    }
 }
