@@ -1,6 +1,4 @@
 using Content.Db;
-using Content.Shell;
-using Engine.Composition;
 using Engine.Core;
 using Installer.Archer;
 using Installer.Zandoro;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Async;
 using Engine.Core;
-using Engine.Physics;
 using Engine.Tweening;
 using Game.CombatSystem;
 using Utils;
@@ -28,20 +27,7 @@ public static class TongueTakeOver
     /// </summary>
     public static async Task<bool> Eat(GameObject owner, RangeWeapon gun, Transform tongue, Action onReach, Action onPullTimeout, CancellationToken token)
     {
-        gun.Drag?.BlockDrag();
-        gun.StopShooting();
-        if (gun.GetComponent<CustomProp>() is { IsHeld: true } prop)
-        {
-            prop.Drop();
-            await GameTask.DelayFrame(2, cancellationToken: token);
-            if (!EngineObject.IsAlive(gun)) return false;
-        }
-        if (gun.GetComponent<Rigidbody>() is { } body)
-        {
-            body.IsKinematic = true;
-            body.DetectCollisions = false;
-        }
-        if (EngineObject.IsAlive(gun.Collider)) gun.Collider!.Enabled = false;
+        if (!await WeaponSeizure.Seize(gun, token)) return false;
         onReach();
         await tongue.DoMove(gun.Transform.Position, TongueReachSeconds).SetLink(owner).AwaitCompletion(token);
         if (!EngineObject.IsAlive(gun) || token.IsCancellationRequested) return false;
