@@ -22,10 +22,14 @@ public sealed class CharacterIK : Behaviour
     private Character? _character;
     private CharacterPropHandler? _hand;
     private Animator? _subscribed;
+    private Transform? _carrier;
     private float _weight;
     private Tween? _tweener;
 
-    /// <summary>The transform the aiming turns: the animated hand that carries the prop.</summary>
+    /// <summary>
+    /// The transform the aiming turns: the animated bone that carries the prop (the target of the muscle the prop is
+    /// fixed to, so the ragdoll follows the turn).
+    /// </summary>
     public Transform? Prop { get; set; }
 
     /// <summary>The aim target, moved by the drag and by weapon attacks.</summary>
@@ -42,6 +46,7 @@ public sealed class CharacterIK : Behaviour
     {
         _character = character ?? throw new ArgumentNullException(nameof(character));
         _hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        _carrier = CarrierOf(character.Puppet, Prop);
         if (_subscribed is null && character.Animator is { } animator)
         {
             animator.IKPass += OnIKPass;
@@ -103,9 +108,13 @@ public sealed class CharacterIK : Behaviour
         var t = target.Position;
         var aimTarget = new Vector3(t.X, t.Y, 0f);
         var origin = held.Origin;
-        // The origin rides on the mount: keep its pose in the mount's frame and turn the mount.
-        var originLocalPos = Vector3.Transform(origin.Position - mount.Position, Quaternion.Inverse(mount.Rotation));
-        var originLocalRot = Quaternion.Inverse(mount.Rotation) * origin.Rotation;
+        // The origin rides on the body that holds the prop, which follows the mount. Its pose is taken in that body's
+        // frame: taken against the animated mount it would carry the body's lag behind the pose into the turn, and the
+        // aim would chase its own error round and round.
+        var frame = _carrier is { } c && IsAlive(c) ? c : mount;
+        var inverse = Quaternion.Inverse(frame.Rotation);
+        var originLocalPos = Vector3.Transform(origin.Position - frame.Position, inverse);
+        var originLocalRot = inverse * origin.Rotation;
         var aim = AimPoint(aimTarget, origin.Position, origin.Forward);
         for (int i = 0; i < AimIterations; i++)
         {
@@ -118,6 +127,16 @@ public sealed class CharacterIK : Behaviour
             turn = Quaternion.Slerp(Quaternion.Identity, turn, _weight);
             mount.Rotation = Quaternion.Normalize(turn * rotation);
         }
+    }
+
+    /// <summary>The ragdoll body whose animated target is <paramref name="mount"/>, or none.</summary>
+    private static Transform? CarrierOf(Engine.Puppets.Puppet? puppet, Transform? mount)
+    {
+        if (puppet is null || mount is null) return null;
+        var muscles = puppet.Muscles;
+        for (int i = 0; i < muscles.Count; i++)
+            if (ReferenceEquals(muscles[i].Target, mount)) return muscles[i].Transform;
+        return null;
     }
 
     private static Vector3 SlerpVectors(Vector3 a, Vector3 b, float t)
@@ -152,6 +171,7 @@ public sealed class CharacterIK : Behaviour
         base.OnCloned(source);
         _character = null;
         _hand = null;
+        _carrier = null;
         _subscribed = null;
         _tweener = null;
         _weight = 0f;
