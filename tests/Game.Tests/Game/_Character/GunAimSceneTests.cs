@@ -109,6 +109,22 @@ public sealed class GunAimSceneTests
     }
 
     [Fact]
+    public void A_gun_taken_into_the_hand_in_the_frame_it_was_made_is_held_as_a_gun_and_stops_its_auto_fire()
+    {
+        using var world = new CharacterWorld();
+        var gunman = world.Spawn(SandboxCharacters.Gunman, -5f, settleFrames: 40);
+        var pistol = Gun(SandboxWeapons.Pistol, new Vector3(-5f, 2.5f, 0f));
+        pistol.ToggleAutoShoot();
+
+        // Taken before its first frame, as a staged scene hands a fighter its gun.
+        gunman.PropHandler!.ForcePickUp(pistol.GetComponent<CustomProp>()!);
+
+        Assert.Same(pistol, gunman.WeaponManager.WeaponInHand.Weapon);
+        Assert.False(pistol.AutoShoot);
+        Assert.True(Attack<WeaponAttack>(gunman).CanBeSelected);
+    }
+
+    [Fact]
     public void A_gunman_shoots_a_brute_that_comes_for_him_before_it_reaches_him()
     {
         using var world = new CharacterWorld();
