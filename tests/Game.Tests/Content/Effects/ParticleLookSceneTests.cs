@@ -11,6 +11,9 @@ using Game.Factories;
 using Game.Services;
 using Game.Tests.Game._Character;
 using Game.Tests.Installer.Game;
+using Game.Tests.Services;
+using Engine.Storage;
+using Utils;
 using Xunit;
 
 namespace Game.Tests.Content.Effects;
@@ -33,14 +36,31 @@ public sealed class ParticleLookSceneTests
 
         var systems = EngineObject.FindObjectsByType<ParticleSystem>(includeInactive: true);
         Assert.True(systems.Count > 50, $"only {systems.Count} particle systems were found");
-        var looks = new[] { ParticleLook.Blood, ParticleLook.Meat, ParticleLook.Glow, ParticleLook.Smoke, ParticleLook.Flakes };
-        var undressed = systems.Where(ps => ps.GetComponent<ParticleSystemRenderer>() is not { } r
-                                            || !looks.Any(l => r.GetSharedMaterial(0).Name.StartsWith(l.Material.Name, StringComparison.Ordinal)))
-            .Select(ps => ps.Transform.Parent?.Name + "/" + ps.Name).Distinct().ToList();
+        var undressed = Undressed();
         Assert.True(undressed.Count == 0, "not drawn: " + string.Join(", ", undressed));
         // Wounds recolour their meat through the material, so the pooled meat effects listen to it.
         Assert.All(systems.Where(ps => ps.Name.StartsWith(global::Content.Characters.CharacterEffects.MeatHit, StringComparison.Ordinal)),
             ps => Assert.Equal(ParticleLook.SkinColorProperty, ps.GetComponent<ParticleSystemRenderer>()!.TintProperty));
+    }
+
+    [Fact]
+    public void Every_mode_s_particle_systems_are_drawn_in_a_look()
+    {
+        using var run = new ShellRun();
+        global::Content.Modes.ModeScenes.Register();
+        run.StartToMenu();
+        var undressed = new List<string>();
+        foreach (var info in global::Content.Db.EventsAssets.Create().EventInfos.DistinctBy(e => e.SceneName))
+        {
+            // Step: the mode's scene, entered as its first event's card does.
+            PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, info.PrefsKey);
+            ShellRun.Loader.LoadScene(info.SceneName, false);
+            run.StepUntil(() => ShellRun.ActiveScene == info.SceneName, 300);
+            Assert.Equal(info.SceneName, ShellRun.ActiveScene);
+            run.Host.Step(30);
+            undressed.AddRange(Undressed().Select(name => info.SceneName + ": " + name));
+        }
+        Assert.True(undressed.Count == 0, "not drawn: " + string.Join(", ", undressed));
     }
 
     [Fact]
@@ -78,6 +98,16 @@ public sealed class ParticleLookSceneTests
             .Where(r => (camera.CullingMask & (1 << r.GameObject.Layer)) != 0)
             .Sum(r => r.GetComponent<ParticleSystem>()!.ParticleCount);
         Assert.Equal(4 * live, drawn - LineAndTrailVertices(batcher));
+    }
+
+    /// <summary>Particle systems of the running scenes (also inactive templates) that no renderer in a look draws.</summary>
+    private static List<string> Undressed()
+    {
+        var looks = new[] { ParticleLook.Blood, ParticleLook.Meat, ParticleLook.Glow, ParticleLook.Smoke, ParticleLook.Flakes };
+        return EngineObject.FindObjectsByType<ParticleSystem>(includeInactive: true)
+            .Where(ps => ps.GetComponent<ParticleSystemRenderer>() is not { MaterialCount: > 0 } r
+                         || !looks.Any(l => r.GetSharedMaterial(0).Name.StartsWith(l.Material.Name, StringComparison.Ordinal)))
+            .Select(ps => ps.Transform.Parent?.Name + "/" + ps.Name).Distinct().ToList();
     }
 
     private static int LineAndTrailVertices(DynamicBatcher batcher)
