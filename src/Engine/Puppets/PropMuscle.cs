@@ -20,6 +20,12 @@ public sealed class PropMuscle : Behaviour
     /// <summary>Extra turn of a held prop relative to this object (default none).</summary>
     public Quaternion AdditionalRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>
+    /// Pins the held prop with the hand toward where the hand's animated pose puts it (default off: the prop only
+    /// hangs on the hand's body). For a steady aim: pinned alone, the hand swings a heavy prop like a flywheel.
+    /// </summary>
+    public bool PinHeldProp { get; set; }
+
     /// <summary>The held prop's pose in the frame of the muscle body that carries it (fixed while held).</summary>
     internal Vector3 HeldLocalPosition { get; private set; }
 
@@ -96,6 +102,7 @@ public sealed class PropMuscle : Behaviour
 
     protected internal override void OnCloned(Component source)
     {
+        PinHeldProp = false;
         _joint = null;
         _propColliders = Array.Empty<Collider>();
         CurrentProp = null;

@@ -288,13 +288,13 @@ public sealed partial class Puppet : Behaviour
     }
 
     /// <summary>
-    /// Pins a held prop as part of the muscle that carries it: toward where the hand's target pose puts it. Pinned
-    /// alone, the hand swings a heavy prop like a flywheel: the prop's own momentum carries the hand past its pose
-    /// and back again.
+    /// Pins a held prop, when its hand asks for it, as part of the muscle that carries it: toward where the hand's
+    /// target pose puts it. Pinned alone, the hand swings a heavy prop like a flywheel: the prop's own momentum carries
+    /// the hand past its pose and back again.
     /// </summary>
     private void PinHeld(PropMuscle hand, float statePin, float dt, Vector3 gravity)
     {
-        if (hand.CurrentProp is not { } prop || prop.IsDestroyed || (uint)hand.MuscleIndex >= (uint)_muscles.Length) return;
+        if (!hand.PinHeldProp || hand.CurrentProp is not { } prop || prop.IsDestroyed || (uint)hand.MuscleIndex >= (uint)_muscles.Length) return;
         var m = _muscles[hand.MuscleIndex];
         if (m.IsSevered || prop.GetRigidbody() is not { } rb) return;
         float pin = _pinWeight * statePin * m.PinWeight * m.PinMultiplier;

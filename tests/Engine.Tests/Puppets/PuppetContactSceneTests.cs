@@ -104,7 +104,7 @@ public sealed class PuppetContactSceneTests
     }
 
     [Fact]
-    public void HeldHeavyProp_FollowsABoneTurnedAfterAnimation_WithoutSwingingTheHandPastIt()
+    public void PinnedHeldHeavyProp_FollowsABoneTurnedAfterAnimation_WithoutSwingingTheHandPastIt()
     {
         using var host = new EngineHost();
         SampleRagdoll.BuildGround();
@@ -117,6 +117,7 @@ public sealed class PuppetContactSceneTests
         box.Center = new Vector3(0f, 0f, 0.4f);
         var hand = puppet.PropMuscle!;
         hand.PickUp(pole.AddComponent<Sword>());
+        hand.PinHeldProp = true;
         puppet.IgnoreAngularLimits(true);
         var forearm = puppet.Muscles[hand.MuscleIndex];
         // Subscribed after the puppet: the puppet must still follow the turned pose, not the one before the hook.

@@ -55,15 +55,16 @@ public sealed class CharacterIK : Behaviour
         }
     }
 
-    /// <summary>Lets the joints bend freely and blends the weight up to 1.</summary>
+    /// <summary>Lets the joints bend freely, holds the prop steady on the hand's pose and blends the weight up to 1.</summary>
     public void SmoothEnable()
     {
         _character?.Puppet?.IgnoreAngularLimits(true);
+        PinHeldProp(true);
         _tweener?.Kill();
         _tweener = Tweens.Float(_weight, 1f, BlendTime, w => _weight = w).SetLink(GameObject);
     }
 
-    /// <summary>Blends the weight down to 0, then gives the joints their limits back.</summary>
+    /// <summary>Blends the weight down to 0, then gives the joints their limits back and lets the prop hang on the hand again.</summary>
     public void SmoothDisable()
     {
         _tweener?.Kill();
@@ -71,6 +72,7 @@ public sealed class CharacterIK : Behaviour
             .OnComplete(() =>
             {
                 if (_character?.Puppet is { } puppet && IsAlive(puppet)) puppet.IgnoreAngularLimits(false);
+                PinHeldProp(false);
             })
             .SetLink(GameObject);
     }
@@ -127,6 +129,15 @@ public sealed class CharacterIK : Behaviour
             turn = Quaternion.Slerp(Quaternion.Identity, turn, _weight);
             mount.Rotation = Quaternion.Normalize(turn * rotation);
         }
+    }
+
+    /// <summary>
+    /// While aiming, the held prop is pinned with the hand: hanging on it alone, a heavy gun swings the arm past the
+    /// aim and back like a flywheel.
+    /// </summary>
+    private void PinHeldProp(bool pinned)
+    {
+        if (_hand?.MainHolder is { } muscle && IsAlive(muscle)) muscle.PinHeldProp = pinned;
     }
 
     /// <summary>The ragdoll body whose animated target is <paramref name="mount"/>, or none.</summary>
