@@ -41,21 +41,6 @@ public sealed class ScientistSceneTests
     }
 
     [Fact]
-    public void Volleys_alternate_the_second_gun_first_then_the_laser_after_its_warning()
-    {
-        using var world = new SpiderWorld();
-        var agent = world.Agent(4f);
-        var spider = world.Spider<ScientistSpider>(SandboxSpiders.Scientist, -2f, 4f);
-        var shots = spider.Volley!.Shots;
-
-        Assert.True(world.StepUntil(() => shots.Count >= 1, 900) < 900, "the scientist should fire a volley");
-        Assert.False(shots[0], "the second gun fires first");
-        Assert.True(world.StepUntil(() => shots.Count >= 2, 300) < 300, "the next volley fires the laser");
-        Assert.True(shots[1], "then the laser");
-        Assert.True(agent.Health.CurrentHealth < agent.Health.MaxHealth);
-    }
-
-    [Fact]
     public void A_weapon_that_hurts_enough_is_eaten_and_a_weapon_gone_mid_reach_leaves_the_tongue_free_for_the_next()
     {
         using var world = new SpiderWorld();

@@ -30,6 +30,9 @@ public abstract partial class SpiderBase : AbstractObject, ITeamTarget, ITargetI
     /// <summary>The select menu's actions, in button order (template).</summary>
     public List<SelectableAction>? SelectableActionList { get; set; }
 
+    /// <summary>The body's animator, used by the kinds and their attacks (template; optional).</summary>
+    public Animator? SpiderAnimator { get; set; }
+
     /// <summary>The hovering body (template).</summary>
     public Rigidbody? Rigidbody { get; set; }
 
