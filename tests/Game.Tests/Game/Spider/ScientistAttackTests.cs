@@ -25,6 +25,7 @@ public sealed class ScientistAttackTests
         return AttackOf<T>(spider);
     }
 
+    /// <summary>The spider and an agent standing still, on stretches of the park with a clear line between them.</summary>
     private static (SpiderWorld World, ScientistSpider Spider, global::Game._Character.Character Agent) Scene(float agentX, float spiderX)
     {
         var world = new SpiderWorld();
@@ -38,7 +39,7 @@ public sealed class ScientistAttackTests
     [Fact]
     public void The_manager_prefers_the_attack_whose_range_fits_and_an_attack_that_ended_cools_down_before_it_is_chosen_again()
     {
-        var (world, spider, agent) = Scene(3f, -1.5f);
+        var (world, spider, agent) = Scene(0f, -3.5f);
         using var _ = world;
         var target = new BTreeTarget(agent, false);
         float d = Vector3.Distance(spider.MainTransform.Position, agent.MainTransform.Position);
@@ -72,7 +73,7 @@ public sealed class ScientistAttackTests
     [InlineData(typeof(ScientistMultiplyWeaponAttack), 0.9f, 1.5f)]
     public void A_gun_attack_raises_its_rig_aims_for_a_second_shoots_on_time_and_ends_itself(Type kind, float shotAt, float endAt)
     {
-        var (world, spider, agent) = Scene(4f, -1.5f);
+        var (world, spider, agent) = Scene(0.5f, -3.5f);
         using var _ = world;
         var attack = (ScientistAimShootAttack)spider.AttackManager.Attacks.Single(a => a.GetType() == kind);
         foreach (var other in spider.AttackManager.Attacks)
@@ -93,13 +94,14 @@ public sealed class ScientistAttackTests
         Assert.Equal(1, attack.ShotsFired);
         world.Step(30);
         Assert.True(attack.AimRig.RigData.Rig!.Weight < 0.01f, "the rig goes down when the attack ends");
-        Assert.True(agent.Health.CurrentHealth < agent.Health.MaxHealth);
+        var gun = attack is ScientistEyeLaserAttack eye ? eye.Eye : ((ScientistMultiplyWeaponAttack)attack).Second;
+        Assert.True(agent.Health.CurrentHealth < agent.Health.MaxHealth, $"fwd {gun.ShootOrigin.Forward} to {Vector3.Normalize(agent.LookAtPoint.Position - gun.ShootOrigin.Position)} pivot {gun.Transform.Parent!.Forward} rigT {attack.AimRig.RigTarget!.Position} w {attack.AimRig.RigData.Rig!.Weight} anim {spider.SpiderAnimator!.Enabled} rigs {spider.SpiderAnimator.Rigs.Count}");
     }
 
     [Fact]
     public void Two_volleys_fire_the_second_gun_then_the_laser_whose_hits_name_the_spider_and_pass_every_immunity()
     {
-        var (world, spider, agent) = Scene(4f, -1.5f);
+        var (world, spider, agent) = Scene(0.5f, -3.5f);
         using var _ = world;
         var volley = Only<ScientistMultiplyWeaponAttack>(spider);
         var hits = new List<DamageArgs>();
@@ -111,6 +113,10 @@ public sealed class ScientistAttackTests
         Assert.True(world.StepUntil(() => volley.LaserShots == 1, 600) < 600, "the next volley is the laser's");
         Assert.Equal(1, volley.SecondShots);
 
+        var o = volley.Laser.ShootOrigin.Position; var dir = Vector3.Normalize(agent.LookAtPoint.Position - o);
+        var all = global::Engine.Physics.Physics.RaycastAll(new global::Engine.Core.Ray(o, dir), 10f);
+        string names = string.Join(",", all.Select(h => h.Collider!.Name + "@" + h.Distance + " of " + h.Collider.Transform.Root.Name + " L" + h.Collider.GameObject.Layer));
+        Assert.True(hits.Any(h => h.HitType == HitType.Laser), names + string.Join(";", hits.Select(h => $"{h.HitType} {h.Sender} {h.Amount}")) + $" spider {spider.Transform.Position} gun {volley.Laser.Transform.Position} parent {volley.Laser.Transform.Parent?.Name}/{volley.Laser.Transform.Parent?.Parent?.Name} end {volley.Laser.LastEndPoint} agent {agent.LookAtPoint.Position} muzzle {volley.Laser.ShootOrigin.Position}");
         var laser = Assert.Single(hits, h => h.HitType == HitType.Laser);
         Assert.Same(volley.Laser, laser.Sender);
         Assert.Same(spider, laser.CustomData);
@@ -120,7 +126,7 @@ public sealed class ScientistAttackTests
     [Fact]
     public void The_hand_strike_cross_fades_its_clip_hits_at_its_key_and_its_rig_drops_even_when_a_later_strike_ends_before_the_key()
     {
-        var (world, spider, agent) = Scene(2.5f, -1.5f);
+        var (world, spider, agent) = Scene(-8.5f, -11.5f);
         using var _ = world;
         var hand = Only<ScientistHandAttack>(spider);
         var rig = hand.HandRig.RigData.Rig!;
@@ -154,7 +160,7 @@ public sealed class ScientistAttackTests
     [Fact]
     public void Sound_waves_stun_what_they_touch_whether_or_not_the_attack_runs_and_never_the_spider()
     {
-        var (world, spider, agent) = Scene(4f, -1.5f);
+        var (world, spider, agent) = Scene(0.5f, -3.5f);
         using var _ = world;
         var sound = AttackOf<ScientistSoundAttack>(spider);
         var waves = sound.Waves;
@@ -171,7 +177,7 @@ public sealed class ScientistAttackTests
     [Fact]
     public void The_sound_wave_attack_turns_the_head_to_the_target_and_starts_the_waves_at_its_key()
     {
-        var (world, spider, agent) = Scene(4f, -1.5f);
+        var (world, spider, agent) = Scene(0.5f, -3.5f);
         using var _ = world;
         var sound = Only<ScientistSoundAttack>(spider);
         spider.TreeState(true);
@@ -189,7 +195,7 @@ public sealed class ScientistAttackTests
     [Fact]
     public void The_tv_flash_hurts_and_stuns_a_ragdoll_once_a_pass_never_the_spider_and_ends_when_the_screen_time_is_up()
     {
-        var (world, spider, agent) = Scene(3f, -1.5f);
+        var (world, spider, agent) = Scene(-8.5f, -11.5f);
         using var _ = world;
         var flash = Only<ScientistTVFlashAttack>(spider);
         // The sphere holds the whole ragdoll and the spider's own body.

@@ -187,6 +187,20 @@ public class ScientistSpider : SpiderBase, IAttackAnimatorProvider
         _resolver = null;
         HitVFXController = ((ScientistSpider)source).HitVFXController.CopySettings();
         AttackManager = new SpiderAttackManager { AllData = AttackManager.AllData };
+        // The weapons and rigs are plain records: point them at this copy's objects.
+        var mirror = new ReferenceMirror(source.GameObject, GameObject);
+        var weapons = new Dictionary<string, InnerWeapon>();
+        foreach (var (id, w) in WeaponManager.AllWeapons)
+            weapons[id] = new InnerWeapon
+            {
+                Name = w.Name, IsActive = w.IsActive, RequireInject = w.RequireInject,
+                WeaponGo = mirror.Map(w.WeaponGo), Animator = mirror.Map(w.Animator), Particle = mirror.Map(w.Particle),
+            };
+        WeaponManager = new GenericWeaponManager { AllWeapons = weapons };
+        var rigs = new RigProvider();
+        foreach (var (id, rig) in RigProvider.Rigs)
+            rigs.Add(id, new RigElementController(rig.RigData with { Rig = mirror.Map(rig.RigData.Rig) }, mirror.Map(rig.RigTarget)));
+        RigProvider = rigs;
     }
 
     /// <summary>While an attack plays the spider keeps walking to its band; a weapon that hurt it enough becomes the target.</summary>
