@@ -48,7 +48,7 @@ public sealed class GenericMeleeEventHandler : Behaviour, IAttackEventHandler
         _relay = new MeleeEventRelay();
         _built = false;
         // The keys are plain records: their transforms move to this copy's bones.
-        var mirror = new Game.CommonObject.Heads.ReferenceMirror(source.Transform.Root.GameObject, Transform.Root.GameObject);
+        var mirror = Game.CommonObject.Heads.ReferenceMirror.ForCopy(source, this);
         var objects = new MeleeEventGeneric[_objects.Length];
         for (int i = 0; i < objects.Length; i++)
             objects[i] = _objects[i] is { } o ? new MeleeEventGeneric { EventKey = o.EventKey, Transform = mirror.Map(o.Transform) } : null!;
