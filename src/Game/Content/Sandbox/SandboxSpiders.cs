@@ -187,6 +187,7 @@ public static partial class SandboxSpiders
         strider.FireRate = 2f;
         strider.UseBaseParticle = flash;
         strider.OnDeathSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
+        strider.VfxDeathName = SandboxEffects.Blast;
         strider.SoundWaveSound = SandboxSounds.Bank.Get(SynthSounds.SoundWave);
         if (flash)
         {
@@ -218,6 +219,7 @@ public static partial class SandboxSpiders
         strider.Shoots = 6;
         strider.ShootDelay = 120;
         strider.OnDeathSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
+        strider.VfxDeathName = SandboxEffects.Blast;
         return strider;
     }
 }

@@ -61,8 +61,29 @@ public sealed class ScientistSceneTests
         hit = new DamageArgs(90f, second, spider.Transform.Position, HitType.RayCast, customData: spider.GetComponent<BoxCollider>());
         spider.GetDamage(ref hit);
         Assert.True(world.StepUntil(() => spider.IsTakeOver, 300) < 300, "a second take-over runs");
+        Assert.True(world.StepUntil(() => spider.SpiderAnimator!.GetBool("Eating"), 60) < 60, "the spider shows it is eating");
         Assert.True(world.StepUntil(() => !EngineObject.IsAlive(second), 300) < 300, "the second weapon is eaten");
         world.StepUntil(() => !spider.IsTakeOver, 60);
         Assert.False(spider.IsTakeOver);
+        Assert.False(spider.SpiderAnimator!.GetBool("Eating"));
+    }
+
+    [Fact]
+    public void At_death_the_head_and_glasses_vanish_a_blast_plays_on_the_body_and_the_animator_stops_soon_after()
+    {
+        using var world = new SpiderWorld();
+        var spider = world.Spider<ScientistSpider>(SandboxSpiders.Scientist, 0f, 4f);
+        world.Step(30);
+
+        var kill = new DamageArgs(1000f, null, spider.Transform.Position, HitType.Explosion, ignoreAll: true);
+        spider.GetDamage(ref kill);
+
+        Assert.True(spider.HealthValue.IsDead);
+        Assert.False(spider.HeadRenderer!.Enabled);
+        Assert.False(spider.Glasses!.Enabled);
+        Assert.Contains(spider.RayPoint.GetComponentsInChildren<global::Engine.Effects.ParticleSystem>(), p => p.Name.StartsWith(SandboxEffects.Blast) && p.IsPlaying);
+        Assert.True(spider.SpiderAnimator!.Enabled);
+        world.Step(6);
+        Assert.False(spider.SpiderAnimator.Enabled);
     }
 }

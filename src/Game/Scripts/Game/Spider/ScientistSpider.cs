@@ -268,7 +268,11 @@ public class ScientistSpider : SpiderBase, IAttackAnimatorProvider
                 .Inverter("inverter")
                     .Selector("selector")
                         .Condition("Validate Attack", () => AttackManager.SelectedAttack is { } a && a.IsValidAttack(ref CurrentTarget))
-                        .Do(() => AttackManager.ResetAttack() ? NodeStatus.Failure : NodeStatus.Failure)
+                        .Do(() =>
+                        {
+                            AttackManager.ResetAttack();
+                            return NodeStatus.Failure;
+                        })
                         .ReturnFailure()
                             .WaitTime(1f)
                         .End()
@@ -294,13 +298,7 @@ public class ScientistSpider : SpiderBase, IAttackAnimatorProvider
         if (OnDiedSound is { } clip) AudioService?.PlayOneShot(clip, Transform.Position, 1f);
         if (HeadExplosionSound is { } blast && IsAlive(HeadRenderer)) AudioService?.PlayOneShot(blast, HeadRenderer!.Transform.Position, 1f);
         if (IsAlive(HeadExplosionParticle)) HeadExplosionParticle!.Play();
-        if (!string.IsNullOrEmpty(OnDiedFxName) && VFXFactory is { } vfx && vfx.TryGetParticle(OnDiedFxName, out var fx) && fx is not null)
-        {
-            fx.Transform.SetParent(RayPoint, false);
-            fx.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            fx.Play();
-            vfx.ReleaseOnDestroy(OnDiedFxName, fx, this);
-        }
+        PlayDeathFx(OnDiedFxName, RayPoint);
         StopAnimator().Forget();
     }
 

@@ -279,6 +279,16 @@ public abstract partial class SpiderBase : AbstractObject, ITeamTarget, ITargetI
         FilterService?.UpdateEntity(this);
     }
 
+    /// <summary>The pooled particle <paramref name="name"/> plays on <paramref name="holder"/> and goes back to its pool with the spider.</summary>
+    protected void PlayDeathFx(string? name, Transform holder)
+    {
+        if (string.IsNullOrEmpty(name) || VFXFactory is not { } vfx || !vfx.TryGetParticle(name, out var fx) || fx is null) return;
+        fx.Transform.SetParent(holder, false);
+        fx.Transform.LocalPosition = Vector3.Zero;
+        fx.Play();
+        vfx.ReleaseOnDestroy(name, fx, this);
+    }
+
     /// <summary>Holds the ray point at its hover height with the regulator; no ground in reach, no lift.</summary>
     public void Fly()
     {

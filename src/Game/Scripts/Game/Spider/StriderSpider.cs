@@ -54,6 +54,11 @@ public class StriderSpider : SpiderBase
 
     public AudioClip? SoundWaveSound { get; set; }
 
+    /// <summary>Pooled particle played at death on <see cref="DeathFXHolder"/> (the body when none).</summary>
+    public string? VfxDeathName { get; set; }
+
+    public Transform? DeathFXHolder { get; set; }
+
     /// <summary>Seconds of stun a sound wave gives.</summary>
     public float StunPower { get; set; } = 3f;
 
@@ -235,6 +240,7 @@ public class StriderSpider : SpiderBase
     protected override void OnDied(DamageArgs args)
     {
         if (OnDeathSound is { } clip) AudioService?.PlayOneShot(clip, Transform.Position, 1f);
+        PlayDeathFx(VfxDeathName, IsAlive(DeathFXHolder) ? DeathFXHolder! : RayPoint);
         if (IsAlive(ExplodeObject)) ExplodeObject!.SetActive(false);
         if (IsAlive(ExplodeVfx)) ExplodeVfx!.Play();
         if (IsAlive(SoundWaves)) SoundWaves!.Stop();
