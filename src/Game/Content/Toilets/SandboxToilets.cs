@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bunker;
+using Content.Effects;
 using Content.Sandbox;
 using Db;
 using Engine.Audio;
@@ -156,8 +157,8 @@ public static class SandboxToilets
         song.Clip = ToiletSong.Clip;
         song.PlayOnAwake = false;
         head.Song = song;
-        head.BloodVfx = Burst(look.HeadPivot, "Blood", global::Content.Characters.CharacterEffects.Blood, count: 12, speed: 2.5f);
-        head.ExplodeFX = Burst(look.HeadPivot, "Explode", ToiletLook.Porcelain, count: 30, speed: 5f);
+        head.BloodVfx = Burst(look.HeadPivot, "Blood", ParticleLook.Blood, global::Content.Characters.CharacterEffects.Blood, count: 12, speed: 2.5f);
+        head.ExplodeFX = Burst(look.HeadPivot, "Explode", ParticleLook.Flakes, ToiletLook.Porcelain, count: 30, speed: 5f);
         head.HpBar = HpBar(look.HeadPivot);
         return head;
     }
@@ -192,12 +193,9 @@ public static class SandboxToilets
         return gun;
     }
 
-    private static ParticleSystem Burst(Transform parent, string name, Color color, int count, float speed)
+    private static ParticleSystem Burst(Transform parent, string name, ParticleLook particles, Color color, int count, float speed)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
+        var ps = particles.Create(parent, name);
         ps.Main.Duration = 0.3f;
         ps.Main.StartLifetime = new MinMaxValue(0.3f, 0.6f);
         ps.Main.StartSpeed = new MinMaxValue(speed * 0.5f, speed);
