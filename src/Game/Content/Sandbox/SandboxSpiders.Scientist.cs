@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Physics;
 using Engine.Rendering;
+using Content.Effects;
 using Fighting;
 using Game._Character;
 using Game.CombatSystem;
@@ -212,7 +213,7 @@ public static partial class SandboxSpiders
         var go = new GameObject("Screen Flash");
         go.Transform.SetParent(tv, false);
         go.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         ps.Main.Loop = false;
         ps.Main.StartLifetime = 0.25f;
@@ -230,7 +231,7 @@ public static partial class SandboxSpiders
     {
         var go = new GameObject("Head Burst");
         go.Transform.SetParent(head, false);
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Flakes.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         ps.Main.Loop = false;
         ps.Main.Duration = 0.3f;
