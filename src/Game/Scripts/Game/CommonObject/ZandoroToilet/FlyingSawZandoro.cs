@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.BehaviourTrees;
 using Engine.Core;
 using Engine.Physics;
+using Game._Character;
 using Game.CombatSystem;
 using Game.Services;
 using Utils;
@@ -162,7 +163,7 @@ public class FlyingSawZandoro : FlyingZandoroToilets
                 if (!IsAlive(collider) || !IsAlive(collider.Transform)) continue;
                 var damagable = collider.Transform.GetComponent<IDamagable>();
                 if (damagable is null || SweptBuffer.Contains(damagable)) continue;
-                if (damagable is CharacterDamageProvider { Owner: { } character })
+                if (damagable is ICharProvider { Character: { } character })
                 {
                     if (SweptCharacters.Contains(character.CharacterId)) continue;
                     SweptCharacters.Add(character.CharacterId);
