@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Async;
 using Engine.BehaviourTrees;
 using Engine.Core;
 using Utils;
@@ -15,11 +14,7 @@ public partial class GmanToilet
             .Repeater("repeater")
                 .Condition("Is Alive", () => IsActiveZandoro)
                 .ReturnFromMethod(StandUpAndFace)
-                .Do("ShowHead", () =>
-                {
-                    ShowHead().Forget();
-                    return NodeStatus.Success;
-                })
+                .ReturnFromMethod(ShowHeadAction)
                 .ReturnFromMethod(b => HeadOutDamageBranch(b, hide: true))
                 .ReturnFromMethod(b => SongBranch(b, () => SingHeadOut(idleAfter: true)))
                 .ReturnFromMethod(b => TargetBranch(b, idle: true))
