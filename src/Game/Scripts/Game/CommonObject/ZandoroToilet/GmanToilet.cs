@@ -113,14 +113,6 @@ public partial class GmanToilet : Toilet
     /// <summary>Close range: the punch's reach against a titan, else the shooting range.</summary>
     protected virtual float DistCheck() => HasTarget && Util.IsTitan(ZandoroTarget!) ? TitanRange : ShootingRange;
 
-    /// <summary>Squared distance to the target over x and z; 0 without one.</summary>
-    public float SqrDistToTargetOnPlane()
-    {
-        if (!HasTarget) return 0f;
-        var d = ZandoroTarget!.MainTransform.Position - Transform.Position;
-        return d.X * d.X + d.Z * d.Z;
-    }
-
     // ---- life cycle ----
 
     protected override void OnStart()
