@@ -298,6 +298,20 @@ public sealed class FlyingToiletSceneTests
     }
 
     [Fact]
+    public void A_flying_parasite_hunts_a_fighter_and_leaves_a_nearer_flyer_alone()
+    {
+        using var world = new CharacterWorld();
+        var brute = Dummy(world, SandboxCharacters.Brute, 6f);
+        var heli = SandboxRun.Resolve<IMainFactory>().Create<HeliCameraMinigun>(global::Content.Sandbox.SandboxFlyers.HeliMinigun, new Vector3(-2f, 3f, 0f), Quaternion.Identity)!;
+        heli.TreeState(false);
+        var parasite = Make<FlyingParasite>(SandboxFlyingToilets.Parasite, -4f, 3f);
+
+        world.Step(5);
+
+        Assert.Same(brute, parasite.ZandoroTarget);
+    }
+
+    [Fact]
     public void Only_the_head_and_melee_hurt_a_flying_parasite_and_an_anti_parasite_hit_on_the_head_kills_it()
     {
         using var world = new CharacterWorld();

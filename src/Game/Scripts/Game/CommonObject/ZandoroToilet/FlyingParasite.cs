@@ -57,8 +57,11 @@ public class FlyingParasite : FlyingZandoroToilets, IRidingParasite
 
     public override void GetDamage(ref DamageArgs args) => Latch.TakeHit(ref args);
 
-    /// <summary>Only characters that can carry a parasite.</summary>
-    public override bool TargetFilter(ITarget target) => target is IInfectTarget { Infected: not null } && base.TargetFilter(target);
+    /// <summary>
+    /// Only fighters that can carry a parasite. A flyer's seat is not on the layers the latch check sees, so a flyer
+    /// would only be pushed about, never ridden.
+    /// </summary>
+    public override bool TargetFilter(ITarget target) => target is Character { Infected: not null } && base.TargetFilter(target);
 
     protected override void OnStart()
     {
