@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Numerics;
-using Engine.Animation;
 using Engine.Async;
 using Engine.Audio;
 using Engine.BehaviourTrees;
@@ -8,7 +6,6 @@ using Engine.Core;
 using Engine.Physics;
 using Game._Character;
 using Game.CombatSystem;
-using Game.Draggable;
 using Game.Selecting;
 using Game.Services;
 using Utils;
