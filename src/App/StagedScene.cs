@@ -51,6 +51,9 @@ public static class StagedScene
     /// <summary>A gunman with a pistol in hand and a brute coming for him over open grass, the camera close on them.</summary>
     public const string GunAim = "gun-aim";
 
+    /// <summary>In the sandbox: the jet toilet and the saw toilet flying at two agents, a flying parasite riding a brute.</summary>
+    public const string FlyingToilets = "flying-toilets";
+
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
     public const string Spiders = "spiders";
@@ -79,6 +82,7 @@ public static class StagedScene
         GunAim,
         Flyers,
         ToiletKinds,
+        FlyingToilets,
         Tank,
         Spiders,
         TvWoman,
@@ -183,6 +187,14 @@ public static class StagedScene
                     kindsView.SetCameraTarget(new Vector3(8f, 1.3f, 0f));
                 }
                 return true;
+            case FlyingToilets:
+                BuildFlyingToilets(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var skyView))
+                {
+                    skyView.SetCameraZoom(-8f);
+                    skyView.SetCameraTarget(new Vector3(6.2f, 2.7f, 0f));
+                }
+                return true;
             case Tank:
                 BuildTank(factory, scope).Forget();
                 if (scope.TryResolve<Game.CameraControll.CameraController>(out var field))
@@ -265,6 +277,18 @@ public static class StagedScene
         foreach (var (id, x) in kinds) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
     }
 
+    private static void BuildFlyingToilets(IMainFactory factory)
+    {
+        var brute = factory.Create<Character>(SandboxCharacters.Brute, new Vector3(5.6f, 0.3f, 0f), Quaternion.Identity)!;
+        brute.SetFacing(left: false);
+        // Dropped onto the brute's hip: it latches on at once and turns the brute.
+        factory.Create<Game.CommonObject.AbstractObject>(Content.Toilets.SandboxFlyingToilets.Parasite, brute.Pelvis.Position, Quaternion.Identity);
+        factory.Create<Character>(SandboxCharacters.Agent, new Vector3(12.4f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        factory.Create<Character>(SandboxCharacters.Agent, new Vector3(13.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        factory.Create<Game.CommonObject.AbstractObject>(Content.Toilets.SandboxFlyingToilets.GMan, new Vector3(3.5f, 3.6f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.AbstractObject>(Content.Toilets.SandboxFlyingToilets.Saw, new Vector3(7f, 4.2f, 0f), Quaternion.Identity);
+    }
+
     private static void BuildAttackFight(IMainFactory factory)
     {
         factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
@@ -326,12 +350,12 @@ public static class StagedScene
             scope.Resolve<global::Services.ICollisionResolverService>().ResolveCollision(tank.Transform.Position + Vector3.UnitY, agent, agent.Parts[1], ref intercepted);
     }
 
-    /// <summary>Agents in the middle, a strider of each kind and the scientist walking in on their legs from either side.</summary>
+    /// <summary>Two agents, the scientist between them picking among its five attacks, and a strider of each kind walking in on its legs from either side.</summary>
     private static void BuildSpiders(IMainFactory factory)
     {
-        foreach (float x in new[] { -1.5f, 1.5f })
+        foreach (float x in new[] { -3.5f, 5.5f })
             factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
-        var spiders = new (string Id, float X)[] { (SandboxSpiders.SoundStrider, -12f), (SandboxSpiders.MinigunStrider, 12f), (SandboxSpiders.FlashStrider, -16f), (SandboxSpiders.Scientist, 9f) };
+        var spiders = new (string Id, float X)[] { (SandboxSpiders.SoundStrider, -11f), (SandboxSpiders.FlashStrider, -9.5f), (SandboxSpiders.HeadStrider, -6f), (SandboxSpiders.Scientist, 0.5f), (SandboxSpiders.MinigunStrider, 11f) };
         foreach (var (id, x) in spiders) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 3f, 0f), Quaternion.Identity);
     }
 

@@ -172,7 +172,7 @@ public static class SandboxInventory
     });
 
     /// <summary>An object sold in the shop: hidden from the inventory until its unlock key is bought.</summary>
-    private static ObjectDataSo ShopItem(string name, string factoryId, Sprite icon, string unlockKey) => new(new ObjectData
+    internal static ObjectDataSo ShopItem(string name, string factoryId, Sprite icon, string unlockKey) => new(new ObjectData
     {
         Name = name,
         FactoryId = factoryId,

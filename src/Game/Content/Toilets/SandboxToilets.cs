@@ -40,12 +40,15 @@ public static class SandboxToilets
     public static FactoryInfo[] CatalogueEntries() => [new FactoryInfo(Zandoro, Template<Toilet>(Zandoro))];
 
     /// <summary>The toilet's template with the behaviour <typeparamref name="T"/> (a kind of toilet built on the same body).</summary>
-    public static Prefab Template<T>(string id) where T : Toilet, new() => new(id, root => Build<T>(root));
+    public static Prefab Template<T>(string id) where T : Toilet, new() => new(id, root => Build<T, ZandoroHead>(root));
 
     /// <summary>The toilet's template with <typeparamref name="T"/>, made <paramref name="scale"/> times the size and then finished by <paramref name="finish"/>.</summary>
-    public static Prefab Template<T>(string id, float scale, Action<T> finish) where T : Toilet, new() => new(id, root =>
+    public static Prefab Template<T>(string id, float scale, Action<T> finish) where T : Toilet, new() => Template<T, ZandoroHead>(id, scale, finish);
+
+    /// <summary>As <see cref="Template{T}(string, float, Action{T})"/>, with a head of the kind <typeparamref name="THead"/>.</summary>
+    public static Prefab Template<T, THead>(string id, float scale, Action<T> finish) where T : Toilet, new() where THead : ZandoroHead, new() => new(id, root =>
     {
-        var toilet = Build<T>(root);
+        var toilet = Build<T, THead>(root);
         root.Transform.LocalScale = new Vector3(scale);
         if (toilet.Rigidbody is { } body) body.Mass = Mass * scale * scale * scale;
         finish(toilet);
@@ -60,10 +63,11 @@ public static class SandboxToilets
             new ObjectDataSo(new ObjectData { Name = "Toilet", FactoryId = Zandoro, Ico = Icon, BlockedIco = Icon, IsUnlocked = true }),
             new ObjectDataSo(SandboxParasites.InventoryEntry()),
             .. SandboxToiletKinds.InventoryEntries().Select(e => new ObjectDataSo(e)),
+            .. SandboxFlyingToilets.InventoryEntries(),
         ],
     };
 
-    private static T Build<T>(GameObject go) where T : Toilet, new()
+    private static T Build<T, THead>(GameObject go) where T : Toilet, new() where THead : ZandoroHead, new()
     {
         go.Layer = Math.Max(0, Utils.Layers.DefaultLayer);
         var look = ToiletLook.Build(go);
@@ -88,7 +92,7 @@ public static class SandboxToilets
         toilet.Draggable = drag;
         toilet.Rigidbody = body;
 
-        var head = BuildHead(look, headCollider);
+        var head = BuildHead<THead>(look, headCollider);
         toilet.Head = head;
         toilet.Weapon = InnerGun(go.Transform, "ToiletGun", ToiletLook.HeadShown + new Vector3(-0.6f, -0.12f, 0f), damage: 10f, toilet);
         head.Weapon = InnerGun(look.HeadPivot, "HeadGun", new Vector3(-0.55f, -0.12f, 0f), damage: 10f, toilet);
@@ -108,12 +112,7 @@ public static class SandboxToilets
         toilet.SenseMask = Engine.Physics.LayerMask.GetMask("Default", "Character", "Ragdoll", "Weapon", "Enemy");
         toilet.HitVFXController = new HitVFXController
         {
-            Fallback = new FXSetting
-            {
-                EffectName = SandboxEffects.PropHit,
-                Sound = SandboxSounds.Bank.Get(SynthSounds.MetalHit),
-                AcceptedTypes = HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.HitObject,
-            },
+            Fallback = SandboxEffects.ShotHits(SandboxSounds.Bank.Get(SynthSounds.MetalHit)),
         };
 
         var acceptor = go.AddComponent<StunFreezeAcceptor>();
@@ -140,9 +139,9 @@ public static class SandboxToilets
         return box;
     }
 
-    private static ZandoroHead BuildHead(ToiletLookParts look, Collider headCollider)
+    private static THead BuildHead<THead>(ToiletLookParts look, Collider headCollider) where THead : ZandoroHead, new()
     {
-        var head = look.HeadPivot.GameObject.AddComponent<ZandoroHead>();
+        var head = look.HeadPivot.GameObject.AddComponent<THead>();
         head.HealthValue = new Health(HeadHealth, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Elemental | HitType.Laser | HitType.Melee);
         head.HeadCollider = headCollider;
         head.Animator = look.Animator;

@@ -9,6 +9,7 @@ using Engine.Tweening;
 using Fighting;
 using Game._Character;
 using Game.CombatSystem;
+using Game.HitVFX;
 using Game.Services;
 using Utils;
 
@@ -28,8 +29,7 @@ public class StriderSpider : SpiderBase
     public const int BlastMs = 2500;
     public const int RestMs = 1000;
 
-    private static readonly Collider[] FlashBuffer = new Collider[25];
-    private readonly List<uint> _flashHits = new(8);
+    private FlashPass _flash = new(25);
     private bool _isAttacking;
     private float _baseParticleSpeedMultiplier = 1f;
     private Vector3 _aimDefPos;
@@ -48,12 +48,20 @@ public class StriderSpider : SpiderBase
     /// <summary>Damage, stun, sphere offset and size of the flash.</summary>
     public TVManFlashData? FlashData { get; set; }
 
+    /// <summary>Sparks and a clang where a hit lands on the hull.</summary>
+    public HitVFXController HitVFXController { get; set; } = new();
+
     /// <summary>Set: the flash strider; clear: the sound-wave strider.</summary>
     public bool UseBaseParticle { get; set; }
 
     public AudioClip? OnDeathSound { get; set; }
 
     public AudioClip? SoundWaveSound { get; set; }
+
+    /// <summary>Pooled particle played at death on <see cref="DeathFXHolder"/> (the body when none).</summary>
+    public string? VfxDeathName { get; set; }
+
+    public Transform? DeathFXHolder { get; set; }
 
     /// <summary>Seconds of stun a sound wave gives.</summary>
     public float StunPower { get; set; } = 3f;
@@ -84,10 +92,15 @@ public class StriderSpider : SpiderBase
     /// <summary>The base rule alone.</summary>
     public bool BaseTargetFilter(ITarget target) => base.TargetFilter(target);
 
-    public override void GetDamage(ref DamageArgs args) => HealthValue.GetDamage(ref args);
+    public override void GetDamage(ref DamageArgs args)
+    {
+        HealthValue.GetDamage(ref args);
+        HitVFXController.HandleHit(args, Util.GetCollider(args));
+    }
 
     protected override void OnStart()
     {
+        if (AudioService is { } audio && VFXFactory is { } vfx) HitVFXController.Init(HealthValue, audio, vfx);
         if (IsAlive(AimTarget)) _aimDefPos = AimTarget!.LocalPosition;
         if (UseBaseParticle || !IsAlive(SoundWaveEvents)) return;
         _subscribedRelay = SoundWaveEvents;
@@ -111,7 +124,9 @@ public class StriderSpider : SpiderBase
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);
+        HitVFXController = ((StriderSpider)source).HitVFXController.CopySettings();
         _isAttacking = false;
+        _flash = new FlashPass(25);
         _rigWeightTween = null;
         _subscribedRelay = null;
     }
@@ -214,39 +229,28 @@ public class StriderSpider : SpiderBase
         if (FlashData is not { } data || !IsAlive(Head)) return;
         var head = Head!;
         var origin = head.Position + head.TransformDirection(data.OffsetVector) * data.StartOffset;
-        int count = Physics.OverlapSphereNonAlloc(origin, data.CastSize, FlashBuffer, data.LayerMask);
-        _flashHits.Clear();
-        for (int i = 0; i < count; i++)
+        _flash.Run(origin, data.CastSize, data.LayerMask, this, this, static (self, target, collider) => self.FlashHit(target, collider));
+    }
+
+    private void FlashHit(ITarget target, Collider collider)
+    {
+        var data = FlashData!;
+        if (data.Damage > 0f)
         {
-            var collider = FlashBuffer[i];
-            FlashBuffer[i] = null!;
-            if (collider.AttachedRigidbody?.GetComponent<ITarget>() is not { } target) continue;
-            uint uid = target.Uid;
-            if (ReferenceEquals(target, this) || (uid == Uid && Uid != 0u) || _flashHits.Contains(uid)) continue;
-            _flashHits.Add(uid);
-            if (data.Damage > 0f)
-            {
-                var args = new DamageArgs(data.Damage, this, collider.ClosestPoint(head.Position), HitType.Melee,
-                    normal: GameRandom.InsideUnitSphere, customData: collider);
-                target.Damagable.GetDamage(ref args);
-            }
-            if (target is IStunTarget { Stunable: { } stunable }) stunable.Stun(data.StunDuration, StunType.Screen);
+            var args = new DamageArgs(data.Damage, this, collider.ClosestPoint(Head!.Position), HitType.Melee,
+                normal: GameRandom.InsideUnitSphere, customData: collider);
+            target.Damagable.GetDamage(ref args);
         }
+        FlashPass.StunByScreen(target, data.StunDuration);
     }
 
     /// <summary>A wave particle hit something: a stun target other than the strider is stunned again on every hit.</summary>
-    protected void OnParticleHitTarget(GameObject hit)
-    {
-        var stun = hit.GetComponent<IStunTarget>();
-        if (stun is null && hit.GetComponent<Collider>() is { AttachedRigidbody: { } body }) stun = body.GetComponent<IStunTarget>();
-        if (stun?.Stunable is not { } stunable || ReferenceEquals(stun, this)) return;
-        if (stun.Uid == Uid && Uid != 0u) return;
-        stunable.Stun(StunPower, StunType.Sound);
-    }
+    protected void OnParticleHitTarget(GameObject hit) => FlashPass.StunBySound(hit, this, StunPower);
 
     protected override void OnDied(DamageArgs args)
     {
         if (OnDeathSound is { } clip) AudioService?.PlayOneShot(clip, Transform.Position, 1f);
+        PlayDeathFx(VfxDeathName, IsAlive(DeathFXHolder) ? DeathFXHolder! : RayPoint);
         if (IsAlive(ExplodeObject)) ExplodeObject!.SetActive(false);
         if (IsAlive(ExplodeVfx)) ExplodeVfx!.Play();
         if (IsAlive(SoundWaves)) SoundWaves!.Stop();
