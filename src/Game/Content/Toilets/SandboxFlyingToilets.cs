@@ -18,8 +18,8 @@ namespace Content.Toilets;
 /// </summary>
 public static class SandboxFlyingToilets
 {
-    public static readonly string GMan = ShopCatalogue.FactoryId(Consts.ZANDORO_GMAN);
-    public static readonly string Saw = ShopCatalogue.FactoryId(Consts.ZANDORO_SAW);
+    public static readonly string GMan = ShopObjects.Plain(Consts.ZANDORO_GMAN);
+    public static readonly string Saw = ShopObjects.Plain(Consts.ZANDORO_SAW);
     public const string Parasite = "flyingparasite";
 
     public const float ParasiteScale = 0.45f;
