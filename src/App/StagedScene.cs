@@ -48,6 +48,9 @@ public static class StagedScene
     /// <summary>The titan, the TV man and a gunman with a rifle in hand against a crowd of brutes.</summary>
     public const string AttackFight = "attack-fight";
 
+    /// <summary>The fighters with built-in weapons (catapult man, camera woman, radio woman, drill man) against a crowd of brutes.</summary>
+    public const string WeaponFight = "weapon-fight";
+
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
     public const string Spiders = "spiders";
@@ -81,6 +84,7 @@ public static class StagedScene
         Bunker,
         Zandoro,
         Heads,
+        WeaponFight,
     ];
 
     private const float AgentX = -0.5f;
@@ -150,6 +154,14 @@ public static class StagedScene
                 {
                     crowd.SetCameraZoom(-15f);
                     crowd.SetCameraTarget(new Vector3(10f, 3f, 0f));
+                }
+                return true;
+            case WeaponFight:
+                BuildWeaponFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var armed))
+                {
+                    armed.SetCameraZoom(-15f);
+                    armed.SetCameraTarget(new Vector3(9f, 3f, 0f));
                 }
                 return true;
             case Flyers:
@@ -264,6 +276,18 @@ public static class StagedScene
         string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute, SandboxCharacters.HeavyBrute];
         for (int i = 0; i < crowd.Length; i++)
             factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+    }
+
+    private static void BuildWeaponFight(IMainFactory factory)
+    {
+        var armed = new (string Id, float X)[]
+        {
+            (SandboxCharacters.DrillMan, 3.5f), (SandboxCharacters.CatapultMan, 5.5f), (SandboxCharacters.CameraWoman, 7f), (SandboxCharacters.RadioWoman, 8.2f),
+        };
+        foreach (var (id, x) in armed) factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute];
+        for (int i = 0; i < crowd.Length; i++)
+            factory.Create<Character>(crowd[i], new Vector3(12f + i * 1.3f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
     }
 
     private static void BuildFlyers(IMainFactory factory)
