@@ -46,7 +46,7 @@ public static class CameraWomanGun
         gun.MaxDistance = 15f;
         gun.MaxCollisions = 1;
         gun.ProjectileSpeed = 60f;
-        gun.HitType = HitType.Laser;
+        gun.HitType = HitType.RayCast;
         gun.Health = new Health(1000f, (HitType)0);
         gun.MuzzleFlash = SandboxWeapons.Flash(muzzle, LensColor);
         gun.Projectile = SandboxWeapons.Tracer(root.Transform, LensColor);
