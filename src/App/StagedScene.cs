@@ -160,8 +160,8 @@ public static class StagedScene
                 BuildWeaponFight(factory);
                 if (scope.TryResolve<Game.CameraControll.CameraController>(out var armed))
                 {
-                    armed.SetCameraZoom(-15f);
-                    armed.SetCameraTarget(new Vector3(9f, 3f, 0f));
+                    armed.SetCameraZoom(-12f);
+                    armed.SetCameraTarget(new Vector3(-5.2f, 2.4f, 0f));
                 }
                 return true;
             case Flyers:
@@ -280,14 +280,16 @@ public static class StagedScene
 
     private static void BuildWeaponFight(IMainFactory factory)
     {
-        var armed = new (string Id, float X)[]
+        // On the open ground left of the crates; the radio woman stands on the crowd's far side, out of her friends' line.
+        var armed = new (string Id, float X, bool Left)[]
         {
-            (SandboxCharacters.DrillMan, 3.5f), (SandboxCharacters.CatapultMan, 5.5f), (SandboxCharacters.CameraWoman, 7f), (SandboxCharacters.RadioWoman, 8.2f),
+            (SandboxCharacters.DrillMan, -10.5f, false), (SandboxCharacters.CatapultMan, -8.6f, false), (SandboxCharacters.CameraWoman, -7.2f, false),
+            (SandboxCharacters.RadioWoman, -0.6f, true),
         };
-        foreach (var (id, x) in armed) factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
-        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute];
+        foreach (var (id, x, left) in armed) factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute];
         for (int i = 0; i < crowd.Length; i++)
-            factory.Create<Character>(crowd[i], new Vector3(12f + i * 1.3f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+            factory.Create<Character>(crowd[i], new Vector3(-5.2f + i * 1.1f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: i < 2);
     }
 
     private static void BuildFlyers(IMainFactory factory)
