@@ -28,9 +28,11 @@ public sealed class CharacterInventorySceneTests
         Assert.Same(tab, controller.ActivePanel);
         var repository = SandboxRun.Resolve<ISandboxRepository>();
 
-        for (int i = 0; i < SandboxCharacters.Kinds.Count; i++)
+        // The fighters the shop sells stay out of the tab until bought.
+        var shown = SandboxCharacters.Kinds.Where(k => k.ShopKey is null).ToList();
+        for (int i = 0; i < shown.Count; i++)
         {
-            var kind = SandboxCharacters.Kinds[i];
+            var kind = shown[i];
             // Step 1: a swipe out of the cell makes the fighter and hands one of its bones to the pointer.
             var dropAt = InventoryRun.ScreenOf(new Vector3(DropX[i], 1.4f, 0f));
             var cell = InventoryRun.CentreOf(kind.Id);
@@ -62,6 +64,6 @@ public sealed class CharacterInventorySceneTests
             // Stood up, it is switched off: a brawl among those set down must not throw the next one about.
             character.GetActions().OfType<global::Game.Selecting.MonsterAction>().SingleOrDefault()?.Do();
         }
-        Assert.Equal(SandboxCharacters.Kinds.Count, repository.Characters.Count);
+        Assert.Equal(shown.Count, repository.Characters.Count);
     }
 }
