@@ -161,7 +161,7 @@ public static class StagedScene
                 if (scope.TryResolve<Game.CameraControll.CameraController>(out var armed))
                 {
                     armed.SetCameraZoom(-12f);
-                    armed.SetCameraTarget(new Vector3(-5.2f, 2.4f, 0f));
+                    armed.SetCameraTarget(new Vector3(19.5f, 2.6f, 0f));
                 }
                 return true;
             case Flyers:
@@ -280,16 +280,16 @@ public static class StagedScene
 
     private static void BuildWeaponFight(IMainFactory factory)
     {
-        // On the open ground left of the crates; the radio woman stands on the crowd's far side, out of her friends' line.
+        // On the open grass right of the big tree; the radio woman stands on the crowd's far side, out of her friends' line.
         var armed = new (string Id, float X, bool Left)[]
         {
-            (SandboxCharacters.DrillMan, -10.5f, false), (SandboxCharacters.CatapultMan, -8.6f, false), (SandboxCharacters.CameraWoman, -7.2f, false),
-            (SandboxCharacters.RadioWoman, -0.6f, true),
+            (SandboxCharacters.CatapultMan, 14.5f, false), (SandboxCharacters.CameraWoman, 15.8f, false), (SandboxCharacters.DrillMan, 18f, false),
+            (SandboxCharacters.RadioWoman, 23.6f, true),
         };
         foreach (var (id, x, left) in armed) factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left);
         string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute];
         for (int i = 0; i < crowd.Length; i++)
-            factory.Create<Character>(crowd[i], new Vector3(-5.2f + i * 1.1f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: i < 2);
+            factory.Create<Character>(crowd[i], new Vector3(20f + i * 0.9f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: i < 2);
     }
 
     private static void BuildFlyers(IMainFactory factory)

@@ -20,9 +20,10 @@ public static class BackDrill
     /// <summary>Seconds of the drill's swing over the shoulder and back.</summary>
     public const float StrikeLength = 1.1f;
 
+    /// <summary>The body stands braced (a swing would topple the giant) while the drill bores.</summary>
     public static readonly FighterMelee Bore = new()
     {
-        Name = DrillBackWeaponAttack.WeaponName, Clip = static c => c.Swing, HitTime = 0.4f, Range = 1.2f, Damage = 12f, Cooldown = 2.5f,
+        Name = DrillBackWeaponAttack.WeaponName, Clip = static c => c.Idle, HitTime = 0.4f, Range = 1.2f, Damage = 12f, Cooldown = 2.5f,
         Priority = 1f, BoxSize = 0.7f, Offset = new Vector3(0f, -0.55f, 0.45f), Sound = CharacterSounds.ChainsawBuzz,
         Asset = static () => new DrillBackWeaponData(),
     };
