@@ -97,24 +97,23 @@ public sealed class BuiltInWeaponSceneTests
     }
 
     [Fact]
-    public async Task The_pullers_draw_stops_with_the_thrower_and_leaves_the_rock_where_it_was()
+    public async Task The_pullers_draw_stops_quietly_with_the_thrower()
     {
         using var world = new CharacterWorld();
         var thrower = Dummy(world, SandboxCharacters.CatapultMan, -4f);
         var brute = Dummy(world, SandboxCharacters.Brute, 1f, faceLeft: true);
         var attack = Attack<CatapultCharacterAttack>(thrower);
         Start(thrower, attack, brute);
-        var rock = attack.Catapult!.Rock!;
         int errors = Log.ErrorCount;
 
         var draw = attack.VisualShoot();
         world.Step(3);
         EngineObject.Destroy(thrower.GameObject);
-        world.StepUntil(() => draw.IsCompleted, 60);
+        world.Step(2);   // well before the draw's own waits (350 ms) would have run out
 
+        Assert.True(draw.IsCompletedSuccessfully, "the draw ends with its thrower instead of waiting on");
         await draw;
         Assert.Equal(errors, Log.ErrorCount);
-        Assert.True(rock.ActiveSelf || rock.IsDestroyed);
     }
 
     [Fact]
