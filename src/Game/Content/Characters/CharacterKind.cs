@@ -49,9 +49,6 @@ public sealed record CharacterKind
     /// <summary>What the kind adds to its built body (plate armour, a saw arm); runs last.</summary>
     public Action<Character, CharacterModel>? Extras { get; init; }
 
-    /// <summary>The shop's unlock key of a fighter it sells: the inventory holds it back until that key is bought; none: always there.</summary>
-    public string? ShopKey { get; init; }
-
     /// <summary>Armour pieces that take hits on their bones first; none: an unarmoured body.</summary>
     public IReadOnlyList<ArmorPiece> Armor { get; init; } = [];
 }

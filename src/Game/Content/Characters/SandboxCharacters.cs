@@ -29,6 +29,7 @@ public static class SandboxCharacters
     public const string Gunman = "gunman";
     public const string TvWoman = "tvwoman";
     public const string Dravik = "dravik";
+    // The shop sells these by their keys' plain names.
     public const string CatapultMan = "catapultman";
     public const string CameraWoman = "camerawoman";
     public const string RadioWoman = "radiowoman";
@@ -156,7 +157,7 @@ public static class SandboxCharacters
         },
         new()
         {
-            Id = CatapultMan, DisplayName = "Catapult man", ShopKey = Utils.Consts.CATAPULT_MAN, MaxHealth = 120f,
+            Id = CatapultMan, DisplayName = "Catapult man", MaxHealth = 120f,
             Looks = CharacterKinds.Civilian with
             {
                 Name = "CatapultMan", Head = HeadShape.Box, HeadColor = new Color(0.62f, 0.45f, 0.26f),
@@ -167,7 +168,7 @@ public static class SandboxCharacters
         },
         new()
         {
-            Id = CameraWoman, DisplayName = "Camera woman", ShopKey = Utils.Consts.CAMERA_WOMAN, MaxHealth = 100f, Speed = 100f,
+            Id = CameraWoman, DisplayName = "Camera woman", MaxHealth = 100f, Speed = 100f,
             Looks = CharacterKinds.CameraHead with
             {
                 Name = "CameraWoman", Proportions = SlimBody, HeadColor = new Color(0.2f, 0.2f, 0.24f),
@@ -179,7 +180,7 @@ public static class SandboxCharacters
         },
         new()
         {
-            Id = RadioWoman, DisplayName = "Radio woman", ShopKey = Utils.Consts.RADIO_WOMAN, MaxHealth = 100f, Speed = 100f,
+            Id = RadioWoman, DisplayName = "Radio woman", MaxHealth = 100f, Speed = 100f,
             Looks = CharacterKinds.SpeakerHead with
             {
                 Name = "RadioWoman", Proportions = SlimBody, HeadColor = RadioKnives.RadioColor,
@@ -191,7 +192,7 @@ public static class SandboxCharacters
         },
         new()
         {
-            Id = DrillMan, DisplayName = "Drill man", ShopKey = Utils.Consts.DRILL_MAN, Team = TeamTypes.Defaults | TeamTypes.Titan,
+            Id = DrillMan, DisplayName = "Drill man", Team = TeamTypes.Defaults | TeamTypes.Titan,
             MaxHealth = 1400f, Speed = 45f,
             Looks = CharacterKinds.Titan with { Name = "DrillMan", ShirtColor = new Color(0.45f, 0.32f, 0.1f), PantsColor = new Color(0.2f, 0.18f, 0.15f) },
             HeadMaterial = PartMaterial.Metal, ForceToHit = 600f, MaxBloodStreams = 6,
@@ -266,14 +267,7 @@ public static class SandboxCharacters
         {
             var kind = Kinds[i];
             var icon = Icon(kind);
-            // A fighter the shop sells stays out of the inventory until its key is bought.
-            items[i] = new ObjectDataSo(kind.ShopKey is { } key
-                ? new ObjectData
-                {
-                    Name = kind.DisplayName, FactoryId = kind.Id, Ico = icon, BlockedIco = icon, UnlockKey = key,
-                    MiniGameType = Utils.MiniGameType.ShopItem, IsUnlocked = false, UnlockByEvent = true,
-                }
-                : new ObjectData { Name = kind.DisplayName, FactoryId = kind.Id, Ico = icon, BlockedIco = icon, IsUnlocked = true });
+            items[i] = new ObjectDataSo(new ObjectData { Name = kind.DisplayName, FactoryId = kind.Id, Ico = icon, BlockedIco = icon, IsUnlocked = true });
         }
         for (int i = 0; i < LockedKinds.Count; i++)
         {

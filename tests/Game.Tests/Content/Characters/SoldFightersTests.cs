@@ -20,6 +20,6 @@ public sealed class SoldFightersTests
         Assert.False(item.IsComingSoon);
         Assert.Equal(id, item.Item.ObjectData.FactoryId);
         Assert.False(item.Item.ObjectData.IsUnlocked);
-        Assert.Equal(key, SandboxCharacters.Get(id).ShopKey);
+        Assert.Equal(key, ShopObjects.KeyOf(id));
     }
 }

@@ -16,23 +16,21 @@ namespace Game.Tests.Game.Ui;
 public sealed class CharacterInventorySceneTests
 {
     /// <summary>Where the fighters are let go: on the park's open grass right of the panel, clear of its crates and drum.</summary>
-    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f, 22.5f, 24.5f];
+    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f, 22.5f, 24.5f, 25.9f, 27.1f, 28.3f, 30f];
 
     [Fact]
     public void Each_fighter_of_the_characters_tab_is_carried_out_by_the_pointer_and_stands_up_where_it_is_dropped()
     {
-        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
+        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: InventoryRun.BuyTheShop);
         var controller = InventoryRun.Controller;
         var tab = controller.Panels.Single(p => p.GroupPresenters.Any(g => g.GroupData.GroupName == SandboxCharacters.CharactersGroup));
         inv.Driver.Click(UiTestDriver.CenterOf(tab.Button.Widget.GetComponent<RectTransform>()!));
         Assert.Same(tab, controller.ActivePanel);
         var repository = SandboxRun.Resolve<ISandboxRepository>();
 
-        // The fighters the shop sells stay out of the tab until bought.
-        var shown = SandboxCharacters.Kinds.Where(k => k.ShopKey is null).ToList();
-        for (int i = 0; i < shown.Count; i++)
+        for (int i = 0; i < SandboxCharacters.Kinds.Count; i++)
         {
-            var kind = shown[i];
+            var kind = SandboxCharacters.Kinds[i];
             // Step 1: a swipe out of the cell makes the fighter and hands one of its bones to the pointer.
             var dropAt = InventoryRun.ScreenOf(new Vector3(DropX[i], 1.4f, 0f));
             var cell = InventoryRun.CentreOf(kind.Id);
@@ -57,13 +55,13 @@ public sealed class CharacterInventorySceneTests
             inv.Run.Shell.Host.Step(60);
             Assert.InRange(held.Transform.Position.X, DropX[i] - 0.5f, DropX[i] + 0.5f);
             inv.Driver.Release();
-            inv.Run.Shell.StepUntil(() => CharacterWorld.Stands(character) && character.CustomCharacterController!.IsGrounded, 600);
+            for (int f = 0; f < 600 && !(CharacterWorld.Stands(character) && character.CustomCharacterController!.IsGrounded); f++) inv.Run.Shell.Host.Step();
             Assert.True(CharacterWorld.Stands(character), $"{kind.Id} should stand, pelvis at {character.Pelvis.Position}");
             Assert.True(character.CollidersEnabled);
             Assert.Equal(0f, character.Pelvis.Position.Z, 1);
             // Stood up, it is switched off: a brawl among those set down must not throw the next one about.
             character.GetActions().OfType<global::Game.Selecting.MonsterAction>().SingleOrDefault()?.Do();
         }
-        Assert.Equal(shown.Count, repository.Characters.Count);
+        Assert.Equal(SandboxCharacters.Kinds.Count, repository.Characters.Count);
     }
 }
