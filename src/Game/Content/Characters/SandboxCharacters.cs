@@ -125,6 +125,9 @@ public static class SandboxCharacters
             HeadMaterial = PartMaterial.Metal,
             Attacks = [CharacterAttacks.GunInHand, CharacterAttacks.MeleeInHand],
         },
+        StunFighters.BigTvMan,
+        StunFighters.SpeakerMan,
+        StunFighters.TvTitan,
         new()
         {
             Id = TvWoman, DisplayName = "TV woman", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 110f,
