@@ -48,6 +48,9 @@ public static class StagedScene
     /// <summary>The titan, the TV man and a gunman with a rifle in hand against a crowd of brutes.</summary>
     public const string AttackFight = "attack-fight";
 
+    /// <summary>The TV titan, the big TV man and the speaker man against a crowd of brutes, a headphone toilet among them.</summary>
+    public const string StunFight = "stun-fight";
+
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
     public const string Spiders = "spiders";
@@ -73,6 +76,7 @@ public static class StagedScene
         ToiletFight,
         TitanFight,
         AttackFight,
+        StunFight,
         Flyers,
         ToiletKinds,
         Tank,
@@ -150,6 +154,14 @@ public static class StagedScene
                 {
                     crowd.SetCameraZoom(-15f);
                     crowd.SetCameraTarget(new Vector3(10f, 3f, 0f));
+                }
+                return true;
+            case StunFight:
+                BuildStunFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var stunView))
+                {
+                    stunView.SetCameraZoom(-14f);
+                    stunView.SetCameraTarget(new Vector3(2.5f, 2.6f, 0f));
                 }
                 return true;
             case Flyers:
@@ -264,6 +276,16 @@ public static class StagedScene
         string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute, SandboxCharacters.HeavyBrute];
         for (int i = 0; i < crowd.Length; i++)
             factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+    }
+
+    private static void BuildStunFight(IMainFactory factory)
+    {
+        factory.Create<Character>(StunFighters.TvTitanId, new Vector3(-1f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(StunFighters.BigTvManId, new Vector3(3f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(StunFighters.SpeakerManId, new Vector3(2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Dravik, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute];
+        for (int i = 0; i < crowd.Length; i++)
+            factory.Create<Character>(crowd[i], new Vector3(5.6f + i * 1.1f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
     }
 
     private static void BuildFlyers(IMainFactory factory)

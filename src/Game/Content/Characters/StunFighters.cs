@@ -78,6 +78,7 @@ public static class StunFighters
         ps.Emission.RateOverTime = 40f;
         ps.Shape.Shape = ParticleShape.Cone;
         ps.Shape.Angle = 25f;
+        go.AddComponent<ParticleSystemRenderer>().Additive = true;
     });
 
     /// <summary>
