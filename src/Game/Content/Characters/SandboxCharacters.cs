@@ -125,9 +125,6 @@ public static class SandboxCharacters
             HeadMaterial = PartMaterial.Metal,
             Attacks = [CharacterAttacks.GunInHand, CharacterAttacks.MeleeInHand],
         },
-        StunFighters.BigTvMan,
-        StunFighters.SpeakerMan,
-        StunFighters.TvTitan,
         new()
         {
             Id = TvWoman, DisplayName = "TV woman", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 110f,
@@ -153,6 +150,9 @@ public static class SandboxCharacters
             Component = static root => root.AddComponent<Game._Character.TVWoman.DravikCharacter>(),
             Extras = TvWomanFamily.DressHeadphones,
         },
+        StunFighters.BigTvMan,
+        StunFighters.SpeakerMan,
+        StunFighters.TvTitan,
     ];
 
     /// <summary>

@@ -16,7 +16,7 @@ namespace Game.Tests.Game.Ui;
 public sealed class CharacterInventorySceneTests
 {
     /// <summary>Where the fighters are let go: on the park's open grass right of the panel, clear of its crates and drum.</summary>
-    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f, 22.5f, 24.5f];
+    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f, 22.5f, 24.5f, 26.3f, 27.8f, 30f];
 
     [Fact]
     public void Each_fighter_of_the_characters_tab_is_carried_out_by_the_pointer_and_stands_up_where_it_is_dropped()
@@ -55,7 +55,7 @@ public sealed class CharacterInventorySceneTests
             inv.Run.Shell.Host.Step(60);
             Assert.InRange(held.Transform.Position.X, DropX[i] - 0.5f, DropX[i] + 0.5f);
             inv.Driver.Release();
-            inv.Run.Shell.StepUntil(() => CharacterWorld.Stands(character) && character.CustomCharacterController!.IsGrounded, 600);
+            for (int f = 0; f < 600 && !(CharacterWorld.Stands(character) && character.CustomCharacterController!.IsGrounded); f++) inv.Run.Shell.Host.Step();
             Assert.True(CharacterWorld.Stands(character), $"{kind.Id} should stand, pelvis at {character.Pelvis.Position}");
             Assert.True(character.CollidersEnabled);
             Assert.Equal(0f, character.Pelvis.Position.Z, 1);

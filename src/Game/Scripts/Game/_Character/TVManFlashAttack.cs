@@ -97,7 +97,7 @@ public class TVManFlashAttack : AnimationAttack
         Stunning().Forget();
     }
 
-    protected bool Running(Transform? target) => IsEnabled && EngineObject.IsAlive(Character) && EngineObject.IsAlive(target);
+    private bool Running(Transform? target) => IsEnabled && EngineObject.IsAlive(Character) && EngineObject.IsAlive(target);
 
     protected virtual async Task Looking()
     {
