@@ -56,6 +56,13 @@ public static class StunFighters
         Asset = static () => new TitanSoundStunAttackData { StunDuration = 2.5f },
     };
 
+    /// <summary>The TV titan's own screen: the TV flash at its size, a screen stun and a light hit every 0.2 s.</summary>
+    public static readonly FighterMelee TitanScreenFlash = CharacterAttacks.TvFlash with
+    {
+        Name = "TitanScreenFlash", Range = 1.6f, Cooldown = 4f,
+        Asset = static () => new TVManFlashData { Particle = FlashTemplate, StunDuration = 1.5f, CastSize = 2.2f, StartOffset = 2.4f },
+    };
+
     /// <summary>The loudspeaker's wave, a little ahead of the face so it clears the head, with its hits relayed.</summary>
     public static readonly Prefab WaveTemplate = new("SoundWave", static go =>
     {
@@ -191,7 +198,7 @@ public static class StunFighters
         },
         HeadMaterial = PartMaterial.Metal, ForceToHit = 600f, MaxBloodStreams = 6,
         Melee = CharacterAttacks.TitanBlow,
-        Attacks = [SpeakerBlast],
+        Attacks = [SpeakerBlast, TitanScreenFlash],
         Avoid = static () => new TitanTVManJumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 3f },
         Component = static root => root.AddComponent<TitanCharacter>(),
         Extras = DressTvTitan,

@@ -81,17 +81,22 @@ public sealed class StunFighterSceneTests
         Assert.False(target.Stunable.IsStunned, "the stun lasts its time");
     }
 
-    [Fact]
-    public void A_wave_touching_the_wielders_own_bones_stuns_nothing_but_another_fighters_bone_is_stunned()
+    [Theory]
+    [InlineData(StunFighters.SpeakerManId)]
+    [InlineData(StunFighters.TvTitanId)]
+    public void A_wave_touching_its_wielders_own_bones_stuns_nothing_but_another_fighters_bone_is_stunned(string id)
     {
         using var world = new CharacterWorld();
-        var speaker = Dummy(world, StunFighters.SpeakerManId, -2f);
+        var wielder = Dummy(world, id, -3f);
         var brute = Dummy(world, SandboxCharacters.Brute, 2f, faceLeft: true);
-        var wave = Attack<StunSoundWaveAttack>(speaker);
+        var relay = id == StunFighters.SpeakerManId
+            ? Attack<StunSoundWaveAttack>(wielder).Relay!
+            : Attack<TitanSoundStunAttack>(wielder).Weapons[0].Particle!.GameObject.GetComponent<global::Fighting.ParticleCollideEventHandler>()!;
 
-        foreach (var part in speaker.Parts) Touch(wave.Relay!, part.GameObject);
-        Assert.False(speaker.Stunable!.IsStunned);
-        Touch(wave.Relay!, CharacterWorld.Part(brute, "LeftUpperArm").GameObject);
+        foreach (var part in wielder.Parts) Touch(relay, part.GameObject);
+        Touch(relay, wielder.LegsProvider!.GameObject);
+        Assert.False(wielder.Stunable!.IsStunned);
+        Touch(relay, CharacterWorld.Part(brute, "LeftUpperArm").GameObject);
         Assert.True(brute.Stunable!.IsStunned);
     }
 
