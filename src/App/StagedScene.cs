@@ -160,8 +160,8 @@ public static class StagedScene
                 BuildStunFight(factory);
                 if (scope.TryResolve<Game.CameraControll.CameraController>(out var stunView))
                 {
-                    stunView.SetCameraZoom(-14f);
-                    stunView.SetCameraTarget(new Vector3(2.5f, 2.6f, 0f));
+                    stunView.SetCameraZoom(-15f);
+                    stunView.SetCameraTarget(new Vector3(10f, 3f, 0f));
                 }
                 return true;
             case Flyers:
@@ -280,12 +280,12 @@ public static class StagedScene
 
     private static void BuildStunFight(IMainFactory factory)
     {
-        factory.Create<Character>(StunFighters.TvTitanId, new Vector3(-1f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
-        factory.Create<Character>(StunFighters.BigTvManId, new Vector3(3f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
-        factory.Create<Character>(StunFighters.SpeakerManId, new Vector3(2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(StunFighters.TvTitanId, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(StunFighters.SpeakerManId, new Vector3(7.4f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(StunFighters.BigTvManId, new Vector3(8.6f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
         string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Dravik, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute];
         for (int i = 0; i < crowd.Length; i++)
-            factory.Create<Character>(crowd[i], new Vector3(5.6f + i * 1.1f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+            factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
     }
 
     private static void BuildFlyers(IMainFactory factory)

@@ -40,10 +40,10 @@ public static class StunFighters
         },
     };
 
-    /// <summary>Waves from the loudspeaker head: what they touch is stunned by sound for 2 s.</summary>
+    /// <summary>Waves from the loudspeaker head for as long as he stands still (one idle cycle): what they touch is stunned by sound for 2 s.</summary>
     public static readonly FighterMelee SoundWave = new()
     {
-        Name = "SoundWave", Clip = static c => c.Stun, HitTime = 0.1f, Range = 4f, Ranged = true, Damage = 0f, Cooldown = 4f,
+        Name = "SoundWave", Clip = static c => c.Idle, HitTime = 0.1f, Range = 4f, Ranged = true, Damage = 0f, Cooldown = 4f,
         Priority = 1.5f, Sound = Engine.Audio.SynthSounds.SoundWave,
         Asset = static () => new SoundWaveAttackData { Prefab = WaveTemplate, StunDuration = 2f },
     };
@@ -51,7 +51,7 @@ public static class StunFighters
     /// <summary>The titan's shoulder speakers: their waves stun by sound for 2.5 s; it needs a speaker still on.</summary>
     public static readonly FighterMelee SpeakerBlast = new()
     {
-        Name = "SpeakerBlast", Clip = static c => c.Stun, HitTime = 0.15f, Range = 2.4f, Ranged = true, Damage = 0f, Cooldown = 5f,
+        Name = "SpeakerBlast", Clip = static c => c.Idle, HitTime = 0.15f, Range = 2.4f, Ranged = true, Damage = 0f, Cooldown = 5f,
         Priority = 1.5f, Sound = Engine.Audio.SynthSounds.SoundWave,
         Asset = static () => new TitanSoundStunAttackData { StunDuration = 2.5f },
     };
@@ -59,7 +59,7 @@ public static class StunFighters
     /// <summary>The TV titan's own screen: the TV flash at its size, a screen stun and a light hit every 0.2 s.</summary>
     public static readonly FighterMelee TitanScreenFlash = CharacterAttacks.TvFlash with
     {
-        Name = "TitanScreenFlash", Range = 1.6f, Cooldown = 4f,
+        Name = "TitanScreenFlash", Clip = static c => c.Idle, Range = 1.6f, Cooldown = 4f,
         Asset = static () => new TVManFlashData { Particle = FlashTemplate, StunDuration = 1.5f, CastSize = 2.2f, StartOffset = 2.4f },
     };
 
