@@ -24,6 +24,7 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["navigation"] = n => Bench.Navigation.NavigationScenario.Run(n),
     ["survival"] = n => Bench.Survival.SurvivalScenario.Run(n, multithreaded: false) + Environment.NewLine + Bench.Survival.SurvivalScenario.Run(n, multithreaded: true),
     ["projectiles"] = n => Bench.Services.ProjectileScenario.Format(Bench.Services.ProjectileScenario.Run(n)),
+    ["particles"] = n => Bench.Effects.ParticleScenario.Run(n),
 };
 
 if (scenario == "all")

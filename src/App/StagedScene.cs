@@ -51,6 +51,9 @@ public static class StagedScene
     /// <summary>The TV titan, the big TV man and the speaker man against a crowd of brutes, a headphone toilet among them.</summary>
     public const string StunFight = "stun-fight";
 
+    /// <summary>In the sandbox: the jet toilet and the saw toilet flying at two agents, a flying parasite riding a brute.</summary>
+    public const string FlyingToilets = "flying-toilets";
+
     /// <summary>In the sandbox: two agents on the grass hunted by one flyer of each kind.</summary>
     public const string Flyers = "flyers";
     public const string Spiders = "spiders";
@@ -79,6 +82,7 @@ public static class StagedScene
         StunFight,
         Flyers,
         ToiletKinds,
+        FlyingToilets,
         Tank,
         Spiders,
         TvWoman,
@@ -183,6 +187,14 @@ public static class StagedScene
                     kindsView.SetCameraTarget(new Vector3(8f, 1.3f, 0f));
                 }
                 return true;
+            case FlyingToilets:
+                BuildFlyingToilets(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var skyView))
+                {
+                    skyView.SetCameraZoom(-8f);
+                    skyView.SetCameraTarget(new Vector3(6.2f, 2.7f, 0f));
+                }
+                return true;
             case Tank:
                 BuildTank(factory, scope).Forget();
                 if (scope.TryResolve<Game.CameraControll.CameraController>(out var field))
@@ -263,6 +275,18 @@ public static class StagedScene
             (Content.Toilets.SandboxToiletKinds.Spider, 9.4f), (Content.Toilets.SandboxToiletKinds.Boss, 10.8f),
         };
         foreach (var (id, x) in kinds) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
+    }
+
+    private static void BuildFlyingToilets(IMainFactory factory)
+    {
+        var brute = factory.Create<Character>(SandboxCharacters.Brute, new Vector3(5.6f, 0.3f, 0f), Quaternion.Identity)!;
+        brute.SetFacing(left: false);
+        // Dropped onto the brute's hip: it latches on at once and turns the brute.
+        factory.Create<Game.CommonObject.AbstractObject>(Content.Toilets.SandboxFlyingToilets.Parasite, brute.Pelvis.Position, Quaternion.Identity);
+        factory.Create<Character>(SandboxCharacters.Agent, new Vector3(12.4f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        factory.Create<Character>(SandboxCharacters.Agent, new Vector3(13.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        factory.Create<Game.CommonObject.AbstractObject>(Content.Toilets.SandboxFlyingToilets.GMan, new Vector3(3.5f, 3.6f, 0f), Quaternion.Identity);
+        factory.Create<Game.CommonObject.AbstractObject>(Content.Toilets.SandboxFlyingToilets.Saw, new Vector3(7f, 4.2f, 0f), Quaternion.Identity);
     }
 
     private static void BuildAttackFight(IMainFactory factory)

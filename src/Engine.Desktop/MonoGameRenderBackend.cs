@@ -22,7 +22,6 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly UI.UiRenderer _ui;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly TransparentOrder _transparentOrder = new();
-    private readonly List<DynamicRenderer> _dynamic = new();
     private readonly DynamicGeometryRenderer _dynamicRenderer;
     private readonly DebugLineRenderer _debugLines;
     private readonly PostProcessRenderer _post;
@@ -148,16 +147,11 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _device.BlendState = BlendState.Opaque;
 
         _transparent.Clear();
-        _dynamic.Clear();
         _extras.Begin();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is DynamicRenderer dr)
-            {
-                if ((camera.CullingMask & (1 << dr.GameObject.Layer)) != 0) _dynamic.Add(dr);
-                continue;
-            }
+            if (renderers[i] is DynamicRenderer) continue;
             if (renderers[i] is not MeshRenderer mr || mr.Mesh is null || mr.MaterialCount == 0) continue;
             if ((camera.CullingMask & (1 << mr.GameObject.Layer)) == 0) continue;
             if (IsTransparent(mr)) { _transparent.Add(mr); continue; }
@@ -175,7 +169,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             _device.DepthStencilState = DepthStencilState.Default;
         }
         _extras.DrawOutlines(_effect, camera, height);
-        _dynamicRenderer.Draw(camera, _dynamic, view, projection);
+        _dynamicRenderer.Draw(camera, renderers, view, projection);
         _debugLines.Draw(view, projection);
     }
 

@@ -8,8 +8,25 @@ namespace Engine.Effects;
 public sealed class ParticleSystemRenderer : DynamicRenderer
 {
     private ParticleSystem? _system;
+    private int? _tintId;
 
     private ParticleSystem? System => _system is not null && !_system.IsDestroyed ? _system : _system = GetComponent<ParticleSystem>();
+
+    /// <summary>
+    /// A colour property of the material that tints every particle as well (null, the default: none). Lets the
+    /// game recolour one pooled copy through its material, as a wound does with the skin colour of a body.
+    /// </summary>
+    public string? TintProperty
+    {
+        get => _tintName;
+        set
+        {
+            _tintName = value;
+            _tintId = string.IsNullOrEmpty(value) ? null : Shader.PropertyToID(value);
+        }
+    }
+
+    private string? _tintName;
 
     public override Texture? FallbackTexture => World.Current.Services.GetOrCreate(() => new SoftDot()).Texture;
 
@@ -33,11 +50,12 @@ public sealed class ParticleSystemRenderer : DynamicRenderer
         var cam = camera.Transform;
         var right = cam.Right;
         var up = cam.Up;
+        var tint = _tintId is { } id ? DrawMaterial.GetColor(id) : Color.White;
         var particles = ps.Particles;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            geometry.AddBillboard(ps.WorldPositionOf(p), ps.SizeOf(p), p.Rotation, right, up, ps.ColorOf(p));
+            geometry.AddBillboard(ps.WorldPositionOf(p), ps.SizeOf(p), p.Rotation, right, up, ps.ColorOf(p) * tint);
         }
     }
 

@@ -32,6 +32,13 @@ public sealed class DynamicGeometry
         IndexCount = 0;
     }
 
+    /// <summary>Drops everything added after the counts were <paramref name="vertexCount"/> and <paramref name="indexCount"/>.</summary>
+    public void Truncate(int vertexCount, int indexCount)
+    {
+        VertexCount = Math.Clamp(vertexCount, 0, VertexCount);
+        IndexCount = Math.Clamp(indexCount, 0, IndexCount);
+    }
+
     public int AddVertex(Vector3 position, Color color, Vector2 uv)
     {
         if (VertexCount == _positions.Length)

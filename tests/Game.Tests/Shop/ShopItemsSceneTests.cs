@@ -134,7 +134,7 @@ public sealed class ShopItemsSceneTests
         Assert.Equal(12, view.ItemsHolder.ChildCount);
         Assert.Equal(0.4f, scroll.NormalizedPosition.Y, 3);
         Assert.True(scroll.Enabled);
-        Assert.Equal("Chainsaw Man", view.ItemsHolder.GetChild(0).GameObject.GetComponent<ShopElement>()!.Name!.Value);
+        Assert.Equal("Chainsaw man", view.ItemsHolder.GetChild(0).GameObject.GetComponent<ShopElement>()!.Name!.Value);
 
         // Widgets go back to the pool and come out again: none is made twice, and the selected category again rents nothing.
         driver.ClickElement("Shop Category agents");

@@ -181,7 +181,8 @@ public sealed class SurvivalTitanKindsSceneTests
         Upgrade((SurvivalBoostNames.SecondHand, 1));
         var near = Dummy(new Vector3(0f, 0f, 20f));
         var second = Dummy(new Vector3(4f, 0f, 26f));
-        Dummy(new Vector3(-4f, 0f, 32f));
+        // The third stays within the spawner's far limit (30 m by x + z): beyond it, it would be recycled to a random spawn point.
+        Dummy(new Vector3(-2f, 0f, 28f));
 
         run.StepUntil(() => Shots().Length >= 2, 900);
         var aimed = Shots().Select(s => s.TargetEnemy.Damagable).ToArray();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Content.Sandbox;
+using Content.Effects;
 using Db;
 using Engine.Core;
 using Engine.Effects;
@@ -18,6 +18,9 @@ public static class CharacterEffects
     public const string StabBlood = Game.CombatSystem.CharacterStabble.DefaultFxName;
 
     public static readonly Color Blood = new(0.55f, 0.02f, 0.02f);
+
+    /// <summary>Meat chunks are pale so the body's meat colour (on their material) gives their hue; light to dark for depth.</summary>
+    private static readonly MinMaxColor MeatGrey = new(new Color(0.7f, 0.7f, 0.7f), Color.White);
 
     private static readonly Lazy<Texture2D> CharredTexture = new(PaintCharred);
 
@@ -39,9 +42,9 @@ public static class CharacterEffects
     public static ParticleData[] Entries(Transform holder) =>
     [
         new(BloodStream, maxCount: 12, preloadCount: 2, Stream(holder)),
-        new(MeatHit, maxCount: 12, preloadCount: 2, Burst(SandboxEffects.Template(holder, MeatHit), Blood, 14, 2.5f, 0.09f)),
-        new(MetalHit, maxCount: 12, preloadCount: 2, Burst(SandboxEffects.Template(holder, MetalHit), new Color(1f, 0.85f, 0.45f), 10, 4f, 0.06f)),
-        new(MeatExplosion, maxCount: 4, preloadCount: 1, Burst(SandboxEffects.Template(holder, MeatExplosion), Blood, 60, 6f, 0.2f, radius: 0.5f)),
+        new(MeatHit, maxCount: 12, preloadCount: 2, Burst(ParticleLook.Meat.Create(holder, MeatHit), MeatGrey, 14, 2.5f, 0.09f)),
+        new(MetalHit, maxCount: 12, preloadCount: 2, Burst(ParticleLook.Glow.Create(holder, MetalHit), new Color(1f, 0.85f, 0.45f), 10, 4f, 0.06f)),
+        new(MeatExplosion, maxCount: 4, preloadCount: 1, Burst(ParticleLook.Meat.Create(holder, MeatExplosion), MeatGrey, 60, 6f, 0.2f, radius: 0.5f)),
         new(Burn, maxCount: 6, preloadCount: 1, Flames(holder)),
         new(StabBlood, maxCount: 10, preloadCount: 1, Drip(holder)),
     ];
@@ -49,10 +52,7 @@ public static class CharacterEffects
     /// <summary>A body's own hit particle (small or <paramref name="big"/>) as a child of <paramref name="root"/>.</summary>
     public static ParticleSystem TakeDamage(Transform root, bool big)
     {
-        var go = new GameObject(big ? "BigTakeDamage" : "DefaultTakeDamage");
-        go.Transform.SetParent(root, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
+        var ps = ParticleLook.Blood.Create(root, big ? "BigTakeDamage" : "DefaultTakeDamage");
         return Burst(ps, Blood, big ? 24 : 10, big ? 3.5f : 2f, big ? 0.12f : 0.08f);
     }
 
@@ -61,10 +61,7 @@ public static class CharacterEffects
     /// <summary>A slow green rise of spores under <paramref name="parent"/>, played while a parasite rides the body.</summary>
     public static ParticleSystem InfectionGlow(Transform parent, float scale)
     {
-        var go = new GameObject("InfectionGlow");
-        go.Transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
+        var ps = ParticleLook.Glow.Create(parent, "InfectionGlow");
         ps.Main.Loop = true;
         ps.Main.Duration = 1f;
         ps.Main.StartLifetime = new MinMaxValue(0.5f, 0.9f);
@@ -81,21 +78,15 @@ public static class CharacterEffects
     /// <summary>A burst of metal sparks under <paramref name="parent"/>, played by hand.</summary>
     public static ParticleSystem Sparks(Transform parent)
     {
-        var go = new GameObject("Sparks");
-        go.Transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
+        var ps = ParticleLook.Glow.Create(parent, "Sparks");
         return Burst(ps, new Color(1f, 0.8f, 0.35f), 16, 5f, 0.07f);
     }
 
     /// <summary>A foot jet under <paramref name="parent"/> pointing down: a roaring flame or (not <paramref name="strong"/>) an idle flicker.</summary>
     public static ParticleSystem Jet(Transform parent, bool strong)
     {
-        var go = new GameObject(strong ? "JetOn" : "JetOff");
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitZ, -Vector3.UnitY);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
+        var ps = ParticleLook.Glow.Create(parent, strong ? "JetOn" : "JetOff");
+        ps.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitZ, -Vector3.UnitY);
         ps.Main.Loop = true;
         ps.Main.Duration = 1f;
         ps.Main.StartLifetime = new MinMaxValue(0.15f, strong ? 0.4f : 0.2f);
@@ -108,7 +99,7 @@ public static class CharacterEffects
         return ps;
     }
 
-    private static ParticleSystem Burst(ParticleSystem ps, Color color, int count, float speed, float size, float radius = 0.05f)
+    private static ParticleSystem Burst(ParticleSystem ps, MinMaxColor color, int count, float speed, float size, float radius = 0.05f)
     {
         ps.Main.Duration = 0.6f;
         ps.Main.StartLifetime = new MinMaxValue(0.3f, 0.6f);
@@ -126,7 +117,7 @@ public static class CharacterEffects
     /// <summary>A jet of blood along its forward with a pool under it (the stream's second child).</summary>
     private static ParticleSystem Stream(Transform holder)
     {
-        var ps = SandboxEffects.Template(holder, BloodStream);
+        var ps = ParticleLook.Blood.Create(holder, BloodStream);
         ps.Main.Duration = 1f;
         ps.Main.Loop = true;
         ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.7f);
@@ -137,9 +128,9 @@ public static class CharacterEffects
         ps.Emission.RateOverTime = 25f;
         ps.Shape.Shape = ParticleShape.Cone;
         ps.Shape.Angle = 10f;
-        var spray = SandboxEffects.Template(ps.Transform, "Spray");
+        var spray = ParticleLook.Blood.Create(ps.Transform, "Spray");
         Burst(spray, Blood, 6, 1.5f, 0.05f);
-        var pool = SandboxEffects.Template(ps.Transform, "Pool");
+        var pool = ParticleLook.Blood.Create(ps.Transform, "Pool");
         pool.Main.Loop = true;
         pool.Main.StartLifetime = 1.5f;
         pool.Main.StartSpeed = 0.1f;
@@ -153,7 +144,7 @@ public static class CharacterEffects
     /// <summary>A slow drip of blood from a wound, for as long as a blade stays in it.</summary>
     private static ParticleSystem Drip(Transform holder)
     {
-        var ps = SandboxEffects.Template(holder, StabBlood);
+        var ps = ParticleLook.Blood.Create(holder, StabBlood);
         ps.Main.Duration = 1f;
         ps.Main.Loop = true;
         ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.8f);
@@ -169,7 +160,7 @@ public static class CharacterEffects
 
     private static ParticleSystem Flames(Transform holder)
     {
-        var ps = SandboxEffects.Template(holder, Burn);
+        var ps = ParticleLook.Glow.Create(holder, Burn);
         ps.Main.Duration = 1f;
         ps.Main.Loop = true;
         ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.8f);

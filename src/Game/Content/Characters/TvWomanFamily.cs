@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Content.Sandbox;
 using Db;
 using Engine.Animation;
@@ -101,7 +102,7 @@ public static class TvWomanFamily
     /// <summary>The pool entry of the jet flame, its template under <paramref name="holder"/>.</summary>
     public static ParticleData FlameEntry(Transform holder)
     {
-        var ps = SandboxEffects.Template(holder, JetFlame);
+        var ps = ParticleLook.Glow.Create(holder, JetFlame);
         ps.Main.Duration = 1f;
         ps.Main.Loop = true;
         ps.Main.StartLifetime = new MinMaxValue(0.15f, 0.3f);

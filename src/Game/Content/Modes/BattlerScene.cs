@@ -1,5 +1,6 @@
 using System.Numerics;
 using Battler;
+using Content.Effects;
 using Content.Sandbox;
 using Db;
 using Engine.Audio;
@@ -80,7 +81,7 @@ public static class BattlerScene
     {
         var holder = new GameObject("Battler VFX Templates");
         holder.SetActive(false);
-        var burst = SandboxEffects.Template(holder.Transform, BattlerCameraMoveService.MergeParticle);
+        var burst = ParticleLook.Glow.Create(holder.Transform, BattlerCameraMoveService.MergeParticle);
         burst.Main.Duration = 0.6f;
         burst.Main.StartLifetime = new MinMaxValue(0.5f, 0.9f);
         burst.Main.StartSpeed = new MinMaxValue(2f, 5f);

@@ -1,6 +1,7 @@
 using Bunker;
 using System.Numerics;
 using Content.Characters;
+using Content.Effects;
 using Content.Sandbox;
 using Engine.Animation;
 using Engine.Audio;
@@ -123,8 +124,7 @@ public static class FightingFighters
         var go = new GameObject(name);
         go.Transform.SetParent(holder, false);
         go.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        var ps = go.AddComponent<ParticleSystem>();
-        go.AddComponent<ParticleSystemRenderer>().Additive = true;
+        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         ps.Main.Duration = 0.6f;
         ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.6f);

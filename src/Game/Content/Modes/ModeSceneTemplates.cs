@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Content.Sandbox;
 using Content.Shell;
 using Engine.Audio;
@@ -65,7 +66,7 @@ public static class ModeSceneTemplates
         view.Button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 120f));
         var burst = new GameObject("Confetti");
         burst.Transform.SetParent(root.Transform, false);
-        var confetti = burst.AddComponent<ParticleSystem>();
+        var confetti = ParticleLook.Flakes.Dress(burst.AddComponent<ParticleSystem>());
         confetti.Main.PlayOnAwake = false;
         confetti.Main.Duration = 1f;
         confetti.Main.StartLifetime = new MinMaxValue(1f, 2f);
@@ -144,10 +145,7 @@ public static class ModeSceneTemplates
     /// <summary>A burst of coloured flakes some metres in front of the camera it is dropped at.</summary>
     internal static ParticleSystem Confetti(Transform parent)
     {
-        var go = new GameObject("Confetti");
-        go.Transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
+        var ps = ParticleLook.Flakes.Create(parent, "Confetti");
         ps.Main.Duration = 0.5f;
         ps.Main.StartLifetime = new MinMaxValue(1.5f, 2.5f);
         ps.Main.StartSpeed = new MinMaxValue(4f, 9f);

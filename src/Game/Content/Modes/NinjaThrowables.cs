@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Content.Sandbox;
 using Engine.Audio;
 using Engine.Core;
@@ -60,7 +61,7 @@ public static class NinjaThrowables
         head.Multiplayer1 = PieceLift;
         holder.GameObject.SetActive(false);
 
-        head.BloodSprayFX = Burst(root.Transform, "Blood Spray", BloodColor, 24, 3f, 6f);
+        head.BloodSprayFX = Burst(root.Transform, "Blood Spray", ParticleLook.Blood, BloodColor, 24, 3f, 6f);
         head.Source = Source(root, SynthSounds.Cut);
         head.Clips.Add(SandboxSounds.Bank.Get(SynthSounds.Cut));
         head.Clips.Add(SandboxSounds.Bank.Get(SynthSounds.Stab));
@@ -119,7 +120,7 @@ public static class NinjaThrowables
         var spark = Shape(model, "Spark", Mesh.Sphere(0.09f), new Color(1f, 0.6f, 0.1f), new Vector3(0f, BombRadius + 0.32f, 0f), Vector3.One);
         spark.GetComponent<MeshRenderer>()!.SharedMaterial!.EmissionColor = new Color(1f, 0.5f, 0.1f);
         bomb.Mesh = model.GameObject;
-        var blast = Burst(root.Transform, "Blast", new Color(1f, 0.55f, 0.1f), 40, 4f, 9f);
+        var blast = Burst(root.Transform, "Blast", ParticleLook.Glow, new Color(1f, 0.55f, 0.1f), 40, 4f, 9f);
         SandboxEffects.ShapeBlast(blast, 2f);
         blast.Main.GravityModifier = 0f;
         bomb.ExplodeFx = blast;
@@ -152,10 +153,10 @@ public static class NinjaThrowables
         return t;
     }
 
-    private static ParticleSystem Burst(Transform parent, string name, Color color, int count, float minSpeed, float maxSpeed)
+    private static ParticleSystem Burst(Transform parent, string name, ParticleLook look, Color color, int count, float minSpeed, float maxSpeed)
     {
         var go = Child(parent, name).GameObject;
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = look.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         ps.Main.Duration = 0.5f;
         ps.Main.StartLifetime = new MinMaxValue(0.3f, 0.7f);

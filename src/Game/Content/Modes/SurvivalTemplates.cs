@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Content.Sandbox;
 using Engine.Audio;
 using Engine.Core;
@@ -121,7 +122,7 @@ public static class SurvivalTemplates
         var go = new GameObject("Burst");
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = at;
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         ps.Main.Duration = 0.3f;
         ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.8f);

@@ -107,12 +107,32 @@ public static class SurvivalTitans
         ik.HandTarget = hand;
         scope.SimpleIk = ik;
         scope.Weapon = Gun(hand, RockColor);
-        var wave = Point(root, "Hammer Wave", Vector3.Zero);
-        scope.HummerParticleSystem = wave.GameObject.AddComponent<Engine.Effects.ParticleSystem>();
+        scope.HummerParticleSystem = HammerWave(root.Transform);
         kind(scope, new Parts(root, body, ik));
     });
 
     public static readonly Color BoltColor = new(1f, 0.85f, 0.3f);
+
+    /// <summary>The dust a hammer blow throws up around the titan's feet, played by hand at each blow.</summary>
+    private static Engine.Effects.ParticleSystem HammerWave(Transform root)
+    {
+        var ps = global::Content.Effects.ParticleLook.Smoke.Create(root, "Hammer Wave");
+        ps.Main.Duration = 0.6f;
+        ps.Main.StartLifetime = new Engine.Effects.MinMaxValue(0.5f, 0.9f);
+        ps.Main.StartSpeed = new Engine.Effects.MinMaxValue(3f, 6f);
+        ps.Main.StartSize = new Engine.Effects.MinMaxValue(0.4f, 0.8f);
+        ps.Main.StartColor = new Color(0.6f, 0.55f, 0.48f, 0.8f);
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new Engine.Effects.ParticleBurst(0f, 30));
+        ps.Shape.Shape = Engine.Effects.ParticleShape.Hemisphere;
+        ps.Shape.Radius = 0.5f;
+        ps.SizeOverLifetime.Enabled = true;
+        ps.SizeOverLifetime.Start = 0.6f;
+        ps.SizeOverLifetime.End = 1.6f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.End = Color.White.WithAlpha(0f);
+        return ps;
+    }
 
     /// <summary>The gun's shot: a homing bolt, kept inactive under its gun as the shot pool's template.</summary>
     private static SurvivalProjectile Bolt(Transform parent)

@@ -14,6 +14,7 @@ public static class SandboxCatalogue
         objects: [.. SandboxProps.CatalogueEntries(), .. SandboxBrickWall.CatalogueEntries(),
             .. global::Content.Toilets.SandboxToilets.CatalogueEntries(), .. global::Content.Toilets.SandboxPlunger.CatalogueEntries(),
             .. global::Content.Toilets.SandboxParasites.CatalogueEntries(), .. global::Content.Toilets.SandboxToiletKinds.CatalogueEntries(),
+            .. global::Content.Toilets.SandboxFlyingToilets.CatalogueEntries(),
             .. SandboxFlyers.CatalogueEntries(), .. SandboxSpiders.CatalogueEntries(),
             .. global::Content.Fixtures.SandboxFixtures.CatalogueEntries(), .. global::Content.Heads.SandboxHeads.CatalogueEntries(),
             .. SandboxVehicles.CatalogueEntries()],

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Db;
 using Engine.Core;
 using Engine.Effects;
@@ -50,18 +51,9 @@ public static class SandboxEffects
         ]);
     }
 
-    internal static ParticleSystem Template(Transform holder, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(holder, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
-        return ps;
-    }
-
     private static ParticleSystem Portal(Transform holder, string name)
     {
-        var ps = Template(holder, name);
+        var ps = ParticleLook.Glow.Create(holder, name);
         ps.Main.Duration = 1.8f;
         ps.Main.Loop = true;
         ps.Main.StartLifetime = new MinMaxValue(0.5f, 0.8f);
@@ -79,7 +71,7 @@ public static class SandboxEffects
 
     private static ParticleSystem Rune(Transform holder)
     {
-        var ps = Template(holder, MagicRuneSolo);
+        var ps = ParticleLook.Glow.Create(holder, MagicRuneSolo);
         ps.Main.Duration = 1f;
         ps.Main.StartLifetime = 1f;
         ps.Main.StartSpeed = 0.2f;
@@ -97,7 +89,7 @@ public static class SandboxEffects
 
     private static ParticleSystem Sparks(Transform holder)
     {
-        var ps = Template(holder, PropHit);
+        var ps = ParticleLook.Glow.Create(holder, PropHit);
         ps.Main.Duration = 0.4f;
         ps.Main.StartLifetime = new MinMaxValue(0.15f, 0.3f);
         ps.Main.StartSpeed = new MinMaxValue(2f, 4f);
@@ -113,7 +105,7 @@ public static class SandboxEffects
 
     private static ParticleSystem Splinters(Transform holder)
     {
-        var ps = Template(holder, PropBreak);
+        var ps = ParticleLook.Flakes.Create(holder, PropBreak);
         ps.Main.Duration = 1.2f;
         ps.Main.StartLifetime = new MinMaxValue(0.6f, 1.1f);
         ps.Main.StartSpeed = new MinMaxValue(2f, 5f);
@@ -129,7 +121,7 @@ public static class SandboxEffects
 
     private static ParticleSystem Flame(Transform holder)
     {
-        var ps = Template(holder, PropFlame);
+        var ps = ParticleLook.Glow.Create(holder, PropFlame);
         ps.Main.Duration = 1f;
         ps.Main.Loop = true;
         ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.7f);
@@ -165,7 +157,7 @@ public static class SandboxEffects
 
     internal static ParticleSystem BlastTemplate(Transform holder)
     {
-        var ps = Template(holder, Blast);
+        var ps = ParticleLook.Glow.Create(holder, Blast);
         ShapeBlast(ps, 1f);
         return ps;
     }

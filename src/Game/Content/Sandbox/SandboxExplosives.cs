@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Db;
 using Engine.Audio;
 using Engine.Core;
@@ -172,7 +173,7 @@ public static class SandboxExplosives
         var tank = Part(go.Transform, "Tank", Mesh.Cylinder(0.12f, 0.5f), new Color(0.8f, 0.6f, 0.1f));
         tank.LocalPosition = new Vector3(-0.2f, -0.2f, 0f);
         tank.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        var flame = muzzle.GameObject.AddComponent<ParticleSystem>();
+        var flame = ParticleLook.Glow.Dress(muzzle.GameObject.AddComponent<ParticleSystem>());
         flame.Main.PlayOnAwake = false;
         flame.Main.Loop = true;
         flame.Main.StartLifetime = new MinMaxValue(0.3f, 0.5f);
@@ -318,10 +319,6 @@ public static class SandboxExplosives
 
     private static ParticleSystem Effect(Transform parent, string name)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
-        return ps;
+        return ParticleLook.Glow.Create(parent, name);
     }
 }

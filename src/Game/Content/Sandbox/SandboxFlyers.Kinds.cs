@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
@@ -260,7 +261,7 @@ public static partial class SandboxFlyers
         var go = new GameObject("Sound Waves");
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         ps.Main.Loop = true;
         ps.Main.Duration = 0.5f;
@@ -282,10 +283,7 @@ public static partial class SandboxFlyers
 
     private static ParticleSystem Burst(Transform parent)
     {
-        var go = new GameObject("Burst");
-        go.Transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
+        var ps = ParticleLook.Glow.Create(parent, "Burst");
         ps.Main.Duration = 0.4f;
         ps.Main.StartLifetime = new MinMaxValue(0.3f, 0.6f);
         ps.Main.StartSpeed = new MinMaxValue(2f, 5f);

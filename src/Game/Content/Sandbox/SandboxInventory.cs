@@ -73,7 +73,8 @@ public static class SandboxInventory
 
     public static Sprite KnifeIcon { get; } = PaintMelee("Knife Icon", headLength: 30, headWidth: 8, SandboxMeleeWeapons.BladeColor, headOffset: 0);
 
-    public static IReadOnlyList<PanelData> Panels() => new[]
+    /// <summary>The inventory's tabs; what the shop sells is locked until bought.</summary>
+    public static IReadOnlyList<PanelData> Panels() => global::Content.Shop.ShopObjects.Lock(new[]
     {
         new PanelData
         {
@@ -137,7 +138,7 @@ public static class SandboxInventory
             },
         },
         WithZandoro(global::Content.Characters.SandboxCharacters.Panel()),
-    };
+    });
 
     /// <summary>The fighters' tab with the toilet monsters' side after the characters.</summary>
     private static PanelData WithZandoro(PanelData fighters) => new()
@@ -171,7 +172,7 @@ public static class SandboxInventory
     });
 
     /// <summary>An object sold in the shop: hidden from the inventory until its unlock key is bought.</summary>
-    private static ObjectDataSo ShopItem(string name, string factoryId, Sprite icon, string unlockKey) => new(new ObjectData
+    internal static ObjectDataSo ShopItem(string name, string factoryId, Sprite icon, string unlockKey) => new(new ObjectData
     {
         Name = name,
         FactoryId = factoryId,

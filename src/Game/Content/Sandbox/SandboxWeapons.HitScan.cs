@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
@@ -188,7 +189,7 @@ public static partial class SandboxWeapons
         var go = new GameObject("Blast");
         go.Transform.SetParent(gun, false);
         go.SetActive(false);
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         SandboxEffects.ShapeBlast(ps, radius);
         return ps;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Db;
 using Engine.Audio;
 using Engine.Core;
@@ -205,10 +206,7 @@ public static partial class SandboxWeapons
 
     internal static ParticleSystem Flash(Transform muzzle, Color color)
     {
-        var go = new GameObject("MuzzleFlash");
-        go.Transform.SetParent(muzzle, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
+        var ps = ParticleLook.Glow.Create(muzzle, "MuzzleFlash");
         ps.Main.Duration = 0.1f;
         ps.Main.StartLifetime = new MinMaxValue(0.05f, 0.1f);
         ps.Main.StartSpeed = new MinMaxValue(1f, 3f);
@@ -227,7 +225,7 @@ public static partial class SandboxWeapons
         var go = new GameObject("Tracer");
         go.Transform.SetParent(gun, false);
         go.SetActive(false);
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         ps.Main.Duration = 0.5f;
         ps.Main.StartLifetime = 0.08f;

@@ -8,10 +8,9 @@ namespace Content.Shop;
 
 /// <summary>
 /// What the shop sells: every shop item of the game, in catalogue categories, and the free page's ticket items.
-/// An item is sold against the sandbox inventory by factory id: when the inventory lists a locked object with the
-/// item's factory id, buying the item unlocks it; an item whose object the game does not have yet is listed as
-/// coming soon and cannot be bought. A shop item's factory id is its unlock key in lower case without spaces or
-/// underscores ("LaserGun" is "lasergun").
+/// An item is sold against the sandbox inventory by factory id (<see cref="ShopObjects.FactoryId"/>): when the
+/// inventory lists the object locked behind the item's key, buying the item unlocks it; an item whose object the game
+/// does not have yet is listed as coming soon and cannot be bought.
 /// </summary>
 public static class ShopCatalogue
 {
@@ -56,15 +55,6 @@ public static class ShopCatalogue
     /// <summary>The game's shop, sold against the sandbox inventory.</summary>
     public static ShopAssets Default { get; } = Create(Sandbox.SandboxInventory.Panels());
 
-    /// <summary>The factory id of the shop item with that unlock key.</summary>
-    public static string FactoryId(string unlockKey)
-    {
-        var id = new StringBuilder(unlockKey.Length);
-        foreach (char c in unlockKey)
-            if (char.IsLetterOrDigit(c)) id.Append(char.ToLowerInvariant(c));
-        return id.ToString();
-    }
-
     /// <summary>The shop's items, sold against <paramref name="inventory"/>.</summary>
     public static ShopAssets Create(IReadOnlyList<PanelData> inventory)
     {
@@ -92,7 +82,7 @@ public static class ShopCatalogue
     private static ScriptableInvItem Item(string key, Dictionary<string, ObjectDataSo> objects, Dictionary<string, ScriptableInvItem> made)
     {
         if (made.TryGetValue(key, out var done)) return done;
-        string factoryId = FactoryId(key);
+        string factoryId = ShopObjects.FactoryId(key);
         // Sold only when the inventory holds the object locked behind this very key: anything else would grant nothing.
         bool sold = objects.TryGetValue(factoryId, out var so) && !so.ObjectData.IsUnlocked && so.ObjectData.UnlockKey == key;
         so = sold ? so! : new ObjectDataSo(new ObjectData
@@ -106,7 +96,8 @@ public static class ShopCatalogue
         });
         var item = new ScriptableInvItem(new ShopInventoryItem(so)
         {
-            InAppId = ProductPrefix + factoryId,
+            // Product ids follow the key, not the object, so what was bought stays bought if the object is remapped.
+            InAppId = ProductPrefix + ShopObjects.Plain(key),
             IsBestSeller = BestSellers.Contains(key),
             IsNewItem = NewItems.Contains(key),
             IsComingSoon = !sold,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bunker;
+using Content.Effects;
 using Content.Sandbox;
 using Db;
 using Engine.Audio;
@@ -39,12 +40,15 @@ public static class SandboxToilets
     public static FactoryInfo[] CatalogueEntries() => [new FactoryInfo(Zandoro, Template<Toilet>(Zandoro))];
 
     /// <summary>The toilet's template with the behaviour <typeparamref name="T"/> (a kind of toilet built on the same body).</summary>
-    public static Prefab Template<T>(string id) where T : Toilet, new() => new(id, root => Build<T>(root));
+    public static Prefab Template<T>(string id) where T : Toilet, new() => new(id, root => Build<T, ZandoroHead>(root));
 
     /// <summary>The toilet's template with <typeparamref name="T"/>, made <paramref name="scale"/> times the size and then finished by <paramref name="finish"/>.</summary>
-    public static Prefab Template<T>(string id, float scale, Action<T> finish) where T : Toilet, new() => new(id, root =>
+    public static Prefab Template<T>(string id, float scale, Action<T> finish) where T : Toilet, new() => Template<T, ZandoroHead>(id, scale, finish);
+
+    /// <summary>As <see cref="Template{T}(string, float, Action{T})"/>, with a head of the kind <typeparamref name="THead"/>.</summary>
+    public static Prefab Template<T, THead>(string id, float scale, Action<T> finish) where T : Toilet, new() where THead : ZandoroHead, new() => new(id, root =>
     {
-        var toilet = Build<T>(root);
+        var toilet = Build<T, THead>(root);
         root.Transform.LocalScale = new Vector3(scale);
         if (toilet.Rigidbody is { } body) body.Mass = Mass * scale * scale * scale;
         finish(toilet);
@@ -59,10 +63,11 @@ public static class SandboxToilets
             new ObjectDataSo(new ObjectData { Name = "Toilet", FactoryId = Zandoro, Ico = Icon, BlockedIco = Icon, IsUnlocked = true }),
             new ObjectDataSo(SandboxParasites.InventoryEntry()),
             .. SandboxToiletKinds.InventoryEntries().Select(e => new ObjectDataSo(e)),
+            .. SandboxFlyingToilets.InventoryEntries(),
         ],
     };
 
-    private static T Build<T>(GameObject go) where T : Toilet, new()
+    private static T Build<T, THead>(GameObject go) where T : Toilet, new() where THead : ZandoroHead, new()
     {
         go.Layer = Math.Max(0, Utils.Layers.DefaultLayer);
         var look = ToiletLook.Build(go);
@@ -87,7 +92,7 @@ public static class SandboxToilets
         toilet.Draggable = drag;
         toilet.Rigidbody = body;
 
-        var head = BuildHead(look, headCollider);
+        var head = BuildHead<THead>(look, headCollider);
         toilet.Head = head;
         toilet.Weapon = InnerGun(go.Transform, "ToiletGun", ToiletLook.HeadShown + new Vector3(-0.6f, -0.12f, 0f), damage: 10f, toilet);
         head.Weapon = InnerGun(look.HeadPivot, "HeadGun", new Vector3(-0.55f, -0.12f, 0f), damage: 10f, toilet);
@@ -139,9 +144,9 @@ public static class SandboxToilets
         return box;
     }
 
-    private static ZandoroHead BuildHead(ToiletLookParts look, Collider headCollider)
+    private static THead BuildHead<THead>(ToiletLookParts look, Collider headCollider) where THead : ZandoroHead, new()
     {
-        var head = look.HeadPivot.GameObject.AddComponent<ZandoroHead>();
+        var head = look.HeadPivot.GameObject.AddComponent<THead>();
         head.HealthValue = new Health(HeadHealth, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Elemental | HitType.Laser | HitType.Melee);
         head.HeadCollider = headCollider;
         head.Animator = look.Animator;
@@ -156,8 +161,8 @@ public static class SandboxToilets
         song.Clip = ToiletSong.Clip;
         song.PlayOnAwake = false;
         head.Song = song;
-        head.BloodVfx = Burst(look.HeadPivot, "Blood", global::Content.Characters.CharacterEffects.Blood, count: 12, speed: 2.5f);
-        head.ExplodeFX = Burst(look.HeadPivot, "Explode", ToiletLook.Porcelain, count: 30, speed: 5f);
+        head.BloodVfx = Burst(look.HeadPivot, "Blood", ParticleLook.Blood, global::Content.Characters.CharacterEffects.Blood, count: 12, speed: 2.5f);
+        head.ExplodeFX = Burst(look.HeadPivot, "Explode", ParticleLook.Flakes, ToiletLook.Porcelain, count: 30, speed: 5f);
         head.HpBar = HpBar(look.HeadPivot);
         return head;
     }
@@ -192,12 +197,9 @@ public static class SandboxToilets
         return gun;
     }
 
-    private static ParticleSystem Burst(Transform parent, string name, Color color, int count, float speed)
+    private static ParticleSystem Burst(Transform parent, string name, ParticleLook particles, Color color, int count, float speed)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
+        var ps = particles.Create(parent, name);
         ps.Main.Duration = 0.3f;
         ps.Main.StartLifetime = new MinMaxValue(0.3f, 0.6f);
         ps.Main.StartSpeed = new MinMaxValue(speed * 0.5f, speed);

@@ -21,8 +21,8 @@ public sealed class SandboxArsenalSceneTests
 
     private static InventoryRun OpenWeaponsTab()
     {
-        // The laser gun is sold in the shop: this player has bought it.
-        var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: () => Engine.Storage.PlayerPrefs.SetInt(global::Utils.Consts.LASER_GUN, 1));
+        // The laser gun, the rocket launcher and the anti-parasite gun are sold in the shop: this player has bought them.
+        var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: InventoryRun.BuyTheShop);
         inv.OpenTab(1);
         return inv;
     }

@@ -153,4 +153,17 @@ public sealed class InventoryItemsSceneTests
         InventoryRun.Controller.TryEnable("no_such_item");
         Assert.Single(updates);
     }
+
+    [Theory]
+    // Earned or bought items are labelled with their name, never their stored key; free ones carry no label.
+    [InlineData(global::Content.Sandbox.SandboxExplosives.GrenadeLauncher, "Grenade launcher")]
+    [InlineData(global::Content.Characters.SandboxCharacters.Butch, "Butch")]
+    [InlineData(global::Content.Sandbox.SandboxWeapons.LaserGun, "Laser gun")]
+    [InlineData(global::Content.Sandbox.SandboxWeapons.Pistol, "")]
+    public void A_cell_is_labelled_with_its_item_s_name_and_never_with_its_unlock_key(string factoryId, string label)
+    {
+        using var inv = new InventoryRun(catalogue: global::Content.Sandbox.SandboxCatalogue.Create(), beforeStart: InventoryRun.BuyTheShop);
+        var cell = InventoryRun.Controller.AllDragNDropPresenters[factoryId].Widget();
+        Assert.Equal(label, cell.NameText!.Value);
+    }
 }

@@ -11,6 +11,12 @@ namespace Game.Tests.Game.Ui;
 /// <summary>The real sandbox with a chosen inventory, started and with the daily reward closed, driven by the mouse.</summary>
 internal sealed class InventoryRun : IDisposable
 {
+    /// <summary>A player who has bought everything the shop sells (so its objects are in the inventory).</summary>
+    public static void BuyTheShop()
+    {
+        foreach (var key in global::Utils.Consts.ShopItems) Engine.Storage.PlayerPrefs.SetInt(key, 1);
+    }
+
     public InventoryRun(IReadOnlyList<PanelData>? inventory = null, IFactoryData? catalogue = null, Action? beforeStart = null)
     {
         Run = new SandboxRun(catalogue: catalogue, inventory: inventory);

@@ -149,7 +149,8 @@ public sealed class InventorySceneTests
         // The toilet monsters' side follows the characters.
         var zandoro = controller.Panels[2].GroupPresenters[1];
         Assert.Equal(global::Content.Toilets.SandboxToilets.ZandoroGroup, zandoro.GroupData.GroupName);
-        Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro, global::Content.Toilets.SandboxParasites.Parasite, global::Content.Toilets.SandboxToiletKinds.Military, global::Content.Toilets.SandboxToiletKinds.Dj, global::Content.Toilets.SandboxToiletKinds.Spider],
+        Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro, global::Content.Toilets.SandboxParasites.Parasite, global::Content.Toilets.SandboxToiletKinds.Military, global::Content.Toilets.SandboxToiletKinds.Dj, global::Content.Toilets.SandboxToiletKinds.Spider,
+                global::Content.Toilets.SandboxFlyingToilets.GMan, global::Content.Toilets.SandboxFlyingToilets.Saw, global::Content.Toilets.SandboxFlyingToilets.Parasite],
             zandoro.Presenters.Select(p => p.Data.FactoryId));
         // Then the head creatures.
         var heads = controller.Panels[2].GroupPresenters[2];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bunker;
+using Content.Effects;
 using Content.Sandbox;
 using Engine.Audio;
 using Engine.Core;
@@ -151,7 +152,7 @@ public static class BunkerProps
         var dust = new GameObject("Dust") { Layer = go.Layer };
         dust.Transform.SetParent(go.Transform, false);
         dust.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-        var ps = dust.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Smoke.Dress(dust.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         ps.Main.Duration = 0.6f;
         ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.8f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bunker;
+using Content.Effects;
 using Content.Sandbox;
 using Engine.Audio;
 using Engine.Core;
@@ -176,7 +177,7 @@ public static class BunkerWeapons
     {
         var go = new GameObject(name) { Layer = muzzle.GameObject.Layer };
         go.Transform.SetParent(muzzle, false);
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         return ps;
     }

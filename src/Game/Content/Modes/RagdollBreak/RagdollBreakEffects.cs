@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Engine.Core;
 using Engine.Effects;
 
@@ -7,15 +8,15 @@ namespace Content.Modes.RagdollBreak;
 /// <summary>The mode's particle templates: one-shot bursts spawned by items and deaths.</summary>
 public static class RagdollBreakEffects
 {
-    public static Prefab Sparks { get; } = Burst("Sparks", new Color(1f, 0.85f, 0.35f), 14, 3f, 0.08f, 0.4f);
+    public static Prefab Sparks { get; } = Burst("Sparks", ParticleLook.Glow, new Color(1f, 0.85f, 0.35f), 14, 3f, 0.08f, 0.4f);
 
-    public static Prefab Electricity { get; } = Burst("Electricity", new Color(0.45f, 0.85f, 1f), 18, 2.5f, 0.1f, 0.5f);
+    public static Prefab Electricity { get; } = Burst("Electricity", ParticleLook.Glow, new Color(0.45f, 0.85f, 1f), 18, 2.5f, 0.1f, 0.5f);
 
-    public static Prefab Punch { get; } = Burst("Punch", Color.White, 10, 2f, 0.15f, 0.3f);
+    public static Prefab Punch { get; } = Burst("Punch", ParticleLook.Glow, Color.White, 10, 2f, 0.15f, 0.3f);
 
-    public static Prefab Poof { get; } = Burst("Poof", new Color(0.9f, 0.9f, 0.95f), 12, 1.5f, 0.25f, 0.6f);
+    public static Prefab Poof { get; } = Burst("Poof", ParticleLook.Smoke, new Color(0.9f, 0.9f, 0.95f), 12, 1.5f, 0.25f, 0.6f);
 
-    public static Prefab Explosion { get; } = Burst("Explosion", new Color(1f, 0.45f, 0.1f), 30, 5f, 0.3f, 0.7f);
+    public static Prefab Explosion { get; } = Burst("Explosion", ParticleLook.Glow, new Color(1f, 0.45f, 0.1f), 30, 5f, 0.3f, 0.7f);
 
     /// <summary>The win confetti of a level: placed in it, played when the level is won.</summary>
     public static ParticleSystem Confetti(Transform parent, Vector3 position)
@@ -23,7 +24,7 @@ public static class RagdollBreakEffects
         var go = new GameObject("Confetti");
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = position;
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Flakes.Dress(go.AddComponent<ParticleSystem>());
         Configure(ps, new Color(1f, 0.4f, 0.7f), 60, 6f, 0.12f, 1.6f);
         ps.Main.PlayOnAwake = false;
         ps.Main.GravityModifier = 0.6f;
@@ -34,9 +35,9 @@ public static class RagdollBreakEffects
         return ps;
     }
 
-    private static Prefab Burst(string name, Color color, int count, float speed, float size, float life) => new(name, root =>
+    private static Prefab Burst(string name, ParticleLook look, Color color, int count, float speed, float size, float life) => new(name, root =>
     {
-        var ps = root.AddComponent<ParticleSystem>();
+        var ps = look.Dress(root.AddComponent<ParticleSystem>());
         Configure(ps, color, count, speed, size, life);
         ps.Shape.Shape = ParticleShape.Sphere;
         ps.Shape.Radius = 0.1f;

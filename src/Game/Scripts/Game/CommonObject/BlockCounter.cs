@@ -15,6 +15,9 @@ public sealed class BlockCounter
 
     private float _lastDistance;
 
+    /// <summary>The distance of the last check.</summary>
+    public float LastDistance => _lastDistance;
+
     /// <summary>Stalls since the last block.</summary>
     public int Count { get; private set; }
 

@@ -95,7 +95,8 @@ public abstract class BaseSandboxDragNDropPresenter : IDragNDropPresenter
             _dragsEvents.OnDragAsObservable().Subscribe(OnDrag),
             _dragsEvents.OnEndDragAsObservable().Subscribe(OnEndDrag));
         Widget.SetUp(Data.Ico);
-        if (Widget.NameText is { } name && EngineObject.IsAlive(name)) name.Value = Data.UnlockKey;
+        // Items that are earned or bought are labelled; the label reads the item's name, never its stored key.
+        if (Widget.NameText is { } name && EngineObject.IsAlive(name)) name.Value = Data.UnlockKey.Length > 0 ? Data.Name : string.Empty;
         Widget.GameObject.SetActive(true);
         IsEnabled = true;
     }

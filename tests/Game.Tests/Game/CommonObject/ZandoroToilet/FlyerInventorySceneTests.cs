@@ -16,7 +16,7 @@ public sealed class FlyerInventorySceneTests
     [InlineData(SandboxFlyers.CameramanBlaster, typeof(CameramanBlaster))]
     public void A_flyer_swiped_out_of_its_cell_into_the_sky_stays_up_there_as_a_target_of_the_agents(string id, Type kind)
     {
-        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
+        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: InventoryRun.BuyTheShop);
         var repository = SandboxRun.Resolve<ISandboxRepository>();
         inv.OpenTab(0);
         inv.ScrollTo(id);

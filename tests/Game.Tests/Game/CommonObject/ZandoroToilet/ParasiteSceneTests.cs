@@ -59,10 +59,8 @@ public sealed class ParasiteSceneTests
         Assert.Equal(infection.InfectedTransform!.Position, parasite.Transform.Position);
     }
 
-    public static TheoryData<string> Releases => new() { "host dies", "host cured", "parasite dies" };
-
     [Theory]
-    [MemberData(nameof(Releases))]
+    [MemberData(nameof(ParasiteRelease.Rows), MemberType = typeof(ParasiteRelease))]
     public void A_released_parasite_dies_by_the_silent_cure_damage_and_its_host_turns_back(string release)
     {
         using var world = new CharacterWorld();
@@ -74,20 +72,7 @@ public sealed class ParasiteSceneTests
         int damageEvents = 0;
         using var watch = parasite.Health.OnGetDamage.Subscribe(_ => damageEvents++);
 
-        switch (release)
-        {
-            case "host dies":
-                var kill = new DamageArgs(1000f, null, brute.Pelvis.Position, HitType.RayCast);
-                brute.GetDamage(ref kill);
-                break;
-            case "host cured":
-                infection.CureInfection(null);
-                break;
-            default:
-                var shot = ToiletWorld.Shot(parasite.Head!.Collider!, 1000f, customData: null, ignoreAll: true);
-                parasite.Head.GetDamage(ref shot);
-                break;
-        }
+        ParasiteRelease.Apply(release, brute, parasite);
         world.Step(2);
 
         Assert.False(infection.IsInfected);
@@ -95,7 +80,7 @@ public sealed class ParasiteSceneTests
         Assert.True(parasite.Health.IsDead);
         Assert.False(parasite.IsAttached);
         Assert.Null(parasite.Transform.Parent);
-        if (release != "parasite dies") Assert.Equal(0, damageEvents);
+        if (release != ParasiteRelease.ParasiteDies) Assert.Equal(0, damageEvents);
         Assert.False(parasite.SpiderRoot!.ActiveSelf, "the legs go with its death");
     }
 

@@ -121,19 +121,8 @@ public abstract partial class BaseFlying
     public NodeStatus CreatePath()
     {
         if (!CurrentClosest.IsActive) return NodeStatus.Failure;
-        if (_path.Count > 0) return NodeStatus.Success;
-        var self = Transform.Position;
-        var target = CurrentClosest.Transform!.Position;
-        var flat = new Vector2(self.X - target.X, self.Y - target.Y);
-        float length = flat.Length();
-        var n = length <= 1e-5f ? Vector3.Zero : new Vector3(flat.X / length, flat.Y / length, 0f);
-        var e = n * (Range * 0.1f);
-        var start = e == Vector3.Zero ? self : self - Vector3.Normalize(e);
-        var end = target + e + Vector3.UnitY;
-        if (PathfindingService is { } paths) paths.Pathfinding(ref _path, start, end);
-        else Log.Error("Navigation grid not assigned!", this);
-        _pathPoint = 1;
-        if (_path.Count > 0) return NodeStatus.Success;
+        if (_flight.IsFlying) return NodeStatus.Success;
+        if (_flight.Request(PathfindingService, Transform.Position, CurrentClosest.Transform!.Position, Range * 0.1f, this)) return NodeStatus.Success;
         ResetTarget();
         return NodeStatus.Failure;
     }
@@ -141,33 +130,26 @@ public abstract partial class BaseFlying
     /// <summary>Flies towards the next point; the first point (the start cell) and the last are never flown to.</summary>
     public NodeStatus MovePath()
     {
-        if (_pathPoint >= _path.Count - 1)
+        var step = _flight.Step(Transform.Position, FlySpeed, 0.05f, planar: false, out var u);
+        if (step == FlightStep.Ended)
         {
             ResetPathfinding();
             return NodeStatus.Failure;
         }
-        var d = _path[_pathPoint] - Transform.Position;
-        if (d.LengthSquared() < _distanceThreshold)
-        {
-            _pathPoint++;
-            return NodeStatus.Success;
-        }
-        var u = Normalized(d);
+        if (step == FlightStep.Reached) return NodeStatus.Success;
         RotateToDir(new Vector3(u.X, 0f, u.Z));
-        _currSpeed += Time.DeltaTime * (FlySpeed - _currSpeed) * 0.05f;
-        if (Rigidbody is { IsKinematic: false } body) body.Velocity = u * _currSpeed;
+        if (Rigidbody is { IsKinematic: false } body) body.Velocity = u * _flight.Speed;
         return NodeStatus.Success;
     }
 
     public void ResetPathfinding()
     {
-        _path.Clear();
-        _pathPoint = 1;
-        _currSpeed *= StoppingMultiplayer;
+        _flight.Clear();
+        _flight.Speed *= StoppingMultiplayer;
         if (Rigidbody is { } body && !body.IsKinematic) body.Velocity = Vector3.Zero;
     }
 
-    public void AddPathPoint(Vector3 point) => _path.Add(point);
+    public void AddPathPoint(Vector3 point) => _flight.Add(point);
 
     /// <summary>Turns towards the look rotation of (x, y, 0) of <paramref name="dir"/>, eased by five times the frame time.</summary>
     protected virtual void RotateToDir(Vector3 dir)
@@ -180,15 +162,8 @@ public abstract partial class BaseFlying
     /// <summary>Damps the flight; below <see cref="HoverHeight"/> it cancels the body's gravity, above it lets it sink.</summary>
     public void Fly()
     {
-        if (Rigidbody is { } body && !body.IsKinematic)
-        {
-            float dt = Time.DeltaTime;
-            var v = body.Velocity * 0.98f;
-            if (Transform.Position.Y < HoverHeight) v -= Physics.Gravity * dt;
-            body.Velocity = v;
-            body.AngularVelocity = Vector3.Zero;
-        }
-        _currSpeed -= Time.DeltaTime * Time.DeltaTime;
+        if (Rigidbody is { } body && !body.IsKinematic) PathFlight.Hover(body, Transform.Position.Y, HoverHeight);
+        _flight.Speed -= Time.DeltaTime * Time.DeltaTime;
     }
 
     /// <summary>

@@ -28,13 +28,8 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
     /// <summary>Code default of the own faction: <c>Monsters | Flying</c>.</summary>
     public const TeamTypes DefaultFaction = TeamTypes.Monsters | TeamTypes.Flying;
 
-    private const int PathCapacity = 64;
-    private readonly float _distanceThreshold = 0.15f;
-
     private BehaviourTree? _tree;
-    private List<Vector3> _path = new(PathCapacity);
-    private int _pathPoint = 1;
-    private float _currSpeed;
+    private PathFlight _flight = new();
     private IDisposable? _onTargetDiedDisposable;
     private IDisposable? _onDiedDisposable;
     private FlyingInfected? _infected;
@@ -106,15 +101,15 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
         ? Vector3.Distance(Transform.Position, CurrentClosest.Transform!.Position)
         : float.PositiveInfinity;
 
-    public bool PathIsValid => _path.Count > 0;
+    public bool PathIsValid => _flight.IsFlying;
 
     /// <summary>The path being flown (read-only view for the kinds and tests).</summary>
-    public IReadOnlyList<Vector3> Path => _path;
+    public IReadOnlyList<Vector3> Path => _flight.Points;
 
     /// <summary>Index in <see cref="Path"/> of the next point to reach.</summary>
-    public int PathPoint => _pathPoint;
+    public int PathPoint => _flight.PointIndex;
 
-    public float CurrentSpeed => _currSpeed;
+    public float CurrentSpeed => _flight.Speed;
 
     /// <summary>The tree, built at creation.</summary>
     public BehaviourTree? Tree => _tree;
@@ -157,7 +152,7 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
     {
         _infected = GetComponent<FlyingInfected>();
         if (_infected is not null) _infected.OnInfected += OnInfected;
-        _path = new List<Vector3>(PathCapacity);
+        _flight = new PathFlight();
         _tree = BaseTree();
         HealthValue.Enable(setup: false);
         _onDiedDisposable = HealthValue.OnDied.Subscribe(this, static (args, self) => self.OnDeathInternal(args));
@@ -190,9 +185,7 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
     {
         base.OnCloned(source);
         _tree = null;
-        _path = new List<Vector3>(PathCapacity);
-        _pathPoint = 1;
-        _currSpeed = 0f;
+        _flight = new PathFlight();
         _onTargetDiedDisposable = null;
         _onDiedDisposable = null;
         _infected = null;

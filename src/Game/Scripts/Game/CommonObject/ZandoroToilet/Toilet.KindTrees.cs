@@ -80,6 +80,14 @@ public partial class Toilet
             .End();
     }
 
+    /// <summary>"ShowHead": the head comes out without holding up the tick.</summary>
+    protected BehaviourTreeBuilder ShowHeadAction(BehaviourTreeBuilder builder) => builder
+        .Do("ShowHead", () =>
+        {
+            ShowHead().Forget();
+            return NodeStatus.Success;
+        });
+
     /// <summary>"NeedPlayMusic": sing with <paramref name="song"/> when asked to and no target is set.</summary>
     protected BehaviourTreeBuilder SongBranch(BehaviourTreeBuilder builder, Func<Task> song) => builder
         .Inverter("inverter")

@@ -22,6 +22,9 @@ public partial class Toilet
     /// <summary>The stall counter (stalls since the last block).</summary>
     public int BlockCount => _blocks.Count;
 
+    /// <summary>The distance to the target at the last block check.</summary>
+    public float LastBlockDistance => _blocks.LastDistance;
+
     /// <summary>Casts the three ground probes; the first that hits ground makes the toilet grounded.</summary>
     public bool OnGround() => OnGroundNow = HopMotion.OnGround(Transform.Position, OffsetPoints, OffsetAngles, _groundMask);
 

@@ -43,11 +43,7 @@ public partial class ZandoroParasite
                         .End()
                     .End()
                 .End()
-                .Do("ShowHead", () =>
-                {
-                    ShowHead().Forget();
-                    return NodeStatus.Success;
-                })
+                .ReturnFromMethod(ShowHeadAction)
                 .Inverter("inverter")
                     .Sequence("sequence")
                         .Condition("NeedPlayMusic", () => PlayMusicRequest && !HasTarget)

@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Numerics;
-using Engine.Animation;
 using Engine.Async;
 using Engine.Audio;
 using Engine.BehaviourTrees;
@@ -8,7 +6,6 @@ using Engine.Core;
 using Engine.Physics;
 using Game._Character;
 using Game.CombatSystem;
-using Game.Draggable;
 using Game.Selecting;
 using Game.Services;
 using Utils;
@@ -24,10 +21,10 @@ namespace Game.CommonObject.ZandoroToilet;
 public partial class ZandoroParasite : LeggedToilet, IRidingParasite
 {
     /// <summary>Radius around the parasite within which it latches onto a host's collider.</summary>
-    public const float LatchRadius = 0.5f;
+    public const float LatchRadius = ParasiteLatch.LatchRadius;
 
     /// <summary>The silent damage a thrown-off parasite takes (and a hit of the anti-parasite gun first deals).</summary>
-    public const float CureDamage = 1100f;
+    public const float CureDamage = ParasiteLatch.CureDamage;
 
     /// <summary>Ground-plane distance at which the walk stops and the leap begins.</summary>
     public const float LeapDistance = 1.8f;
@@ -38,11 +35,9 @@ public partial class ZandoroParasite : LeggedToilet, IRidingParasite
     /// <summary>The fixed hop over a titan in the way.</summary>
     public const float TitanUpForce = 75f, TitanForwardForce = 100f;
 
-    private const int EnableBufferSize = 2;
-    private const int SearchBufferSize = 8;
     private const float WalkCheckSeconds = 0.5f;
 
-    private IInfected? _infected;
+    private ParasiteLatch? _latch;
     private float _lastCheckTime = float.NegativeInfinity;
 
     // ---- template values ----
@@ -54,9 +49,11 @@ public partial class ZandoroParasite : LeggedToilet, IRidingParasite
     public bool ForceBlockSave { get; set; }
 
     /// <summary>The host while it rides; none while free.</summary>
-    public IInfected? Host => _infected;
+    public IInfected? Host => Latch.Host;
 
-    public bool IsAttached => _infected is not null;
+    public bool IsAttached => Latch.IsAttached;
+
+    private ParasiteLatch Latch => _latch ??= new ParasiteLatch(this, this);
 
     /// <summary>The velocity of the last leap at a host (zero when none was thrown).</summary>
     public Vector3 LastLeapVelocity { get; private set; }
@@ -75,100 +72,24 @@ public partial class ZandoroParasite : LeggedToilet, IRidingParasite
 
     // ---- riding ----
 
-    public void Infect(IInfected host, bool enableSound)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        _infected = host;
-        host.Infect(this);
-        if (enableSound && InfectSound is { } clip) AudioService?.PlayOneShot(clip, Transform.Position, 1f);
-        ShowHead().Forget();
-        IsEnabled = false;
-        ForceBlockSave = true;
-    }
+    public void Infect(IInfected host, bool enableSound) => Latch.Infect(host, enableSound ? InfectSound : null);
 
-    public void OnCureInfection(ICureInfection? cure)
-    {
-        Transform.LocalRotation = Quaternion.Identity;
-        _infected = null;
-        Head?.HealthValue.GetDamageSilent(CureDamage);
-    }
+    public void OnCureInfection(ICureInfection? cure) => Latch.Release();
 
     public override void TreeState(bool state)
     {
         base.TreeState(state);
-        if (!state) return;
-        var buffer = ArrayPool<Collider>.Shared.Rent(EnableBufferSize);
-        try
-        {
-            Check(buffer, EnableBufferSize);
-        }
-        finally
-        {
-            ArrayPool<Collider>.Shared.Return(buffer, clearArray: true);
-        }
-        if (!Token.IsCancellationRequested) SearchInfectPoint().Forget();
+        if (state) Latch.Enable();
     }
 
     /// <summary>One latch check: the first host within <see cref="LatchRadius"/> that is clean and infectable takes it.</summary>
-    public void Check(Collider[] buffer, int size)
-    {
-        if (IsAttached || IsDestroyed) return;
-        int count = Math.Min(size, Physics.OverlapSphereNonAlloc(Transform.Position, LatchRadius, buffer, LayerMasks.ZandoroInfectedMask, QueryTriggerInteraction.Collide));
-        for (int i = 0; i < count; i++)
-        {
-            var collider = buffer[i];
-            if (!IsAlive(collider)) continue;
-            var host = collider.GetComponent<IInfected>() ?? collider.AttachedRigidbody?.GetComponent<IInfected>();
-            // A collider's tag stands for its body: the parasite rides the body's infection.
-            if (host is InfectableTag { Implementation: { } body }) host = body;
-            if (host is null || host.IsInfected || !host.CanBeInfected) continue;
-            // One host per parasite: the first that takes it ends the check.
-            Infect(host, true);
-            return;
-        }
-    }
-
-    private async Task SearchInfectPoint()
-    {
-        var token = Token;
-        var buffer = ArrayPool<Collider>.Shared.Rent(SearchBufferSize);
-        try
-        {
-            await GameTask.Delay(1000, DelayType.DeltaTime, cancellationToken: token);
-            ShowHead().Forget();
-            while (!token.IsCancellationRequested && !IsAttached && Head is { } head && !head.Health.IsDead)
-            {
-                await GameTask.Delay(250, DelayType.DeltaTime, cancellationToken: token);
-                Check(buffer, SearchBufferSize);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            // The parasite is gone.
-        }
-        finally
-        {
-            ArrayPool<Collider>.Shared.Return(buffer, clearArray: true);
-        }
-    }
+    public void Check(Collider[] buffer, int size) => Latch.Check(buffer, size);
 
     // ---- identity ----
 
     public override IReadOnlyList<SelectableAction> GetSelection() => IsAttached ? [] : base.GetSelection();
 
-    public override void GetDamage(ref DamageArgs args)
-    {
-        var collider = Util.GetCollider(args);
-        bool onHead = collider is not null && Head?.Collider is { } headCollider && ReferenceEquals(collider, headCollider);
-        if (!onHead && args.CustomData is not MeleeCustomData)
-        {
-            HitVFXController.HandleHit(args, collider);
-            return;
-        }
-        if (Head is not { } head) return;
-        if (args.Sender is ICureInfection) head.HealthValue.GetDamageSilent(CureDamage);
-        head.GetDamage(ref args);
-    }
+    public override void GetDamage(ref DamageArgs args) => Latch.TakeHit(ref args);
 
     public override bool TargetFilter(ITarget target) => target is IInfectTarget { Infected: not null } && base.TargetFilter(target);
 
@@ -187,8 +108,14 @@ public partial class ZandoroParasite : LeggedToilet, IRidingParasite
 
     protected override void OnDied()
     {
-        _infected?.CureInfection(null);
+        Host?.CureInfection(null);
         base.OnDied();
+    }
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _latch = null;
     }
 
     // ---- targets ----

@@ -301,7 +301,7 @@ public sealed class TipService : IStartable, ITickable, IDisposable
     private bool TryFindTargetToiler(Toilet toilet)
     {
         // Parasites look for a host of their own: the hint would send the player to a button they don't need.
-        if (toilet is ZandoroParasite) return false;
+        if (toilet is Game._Character.IRidingParasite) return false;
         if (PlayerPrefs.GetInt(MonsterKey) == 1 || _repository.Characters.Count == 0 || toilet.IsEnabled || !EngineObject.IsAlive(toilet)) return false;
         WatchMenuFor<ToiletAction>();
         Show(DoubleTapText, new TransformFollowTipMove(toilet.Transform, Vector3.Zero, Camera, MoveDataType.DoubleHand));
