@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Content.Sandbox;
 using Content.Shop;
 using Db;
@@ -155,7 +156,7 @@ public static class SandboxFlyingToilets
         go.Transform.SetParent(jet, false);
         go.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
         go.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitX);
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = true;
         ps.Main.Loop = true;
         ps.Main.Duration = 1f;
