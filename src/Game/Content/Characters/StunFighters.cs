@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Effects;
 using Content.Modes.RagdollBreak;
 using Content.Sandbox;
 using Engine.Animation;
@@ -74,7 +75,7 @@ public static class StunFighters
     /// <summary>The screen's glare: pale sparks thrown forward while it flashes.</summary>
     public static readonly Prefab FlashTemplate = new("ScreenFlash", static go =>
     {
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
         ps.Main.PlayOnAwake = false;
         ps.Main.Loop = true;
         ps.Main.Duration = 0.4f;
@@ -85,7 +86,6 @@ public static class StunFighters
         ps.Emission.RateOverTime = 40f;
         ps.Shape.Shape = ParticleShape.Cone;
         ps.Shape.Angle = 25f;
-        go.AddComponent<ParticleSystemRenderer>().Additive = true;
     });
 
     /// <summary>
