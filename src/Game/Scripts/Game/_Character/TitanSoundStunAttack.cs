@@ -38,7 +38,8 @@ public sealed class TitanSoundStunAttack : AnimationAttack
     {
         get
         {
-            foreach (var weapon in Weapons)
+            ListenToWeapons();
+            foreach (var weapon in _weapons)
                 if (weapon.IsActive) return true;
             return false;
         }
@@ -73,7 +74,8 @@ public sealed class TitanSoundStunAttack : AnimationAttack
 
     private async Task Looking()
     {
-        var weapons = Weapons;
+        ListenToWeapons();
+        var weapons = _weapons;
         foreach (var weapon in weapons)
             if (weapon.IsActive && Particle(weapon) is { } particle) particle.Play();
         var target = BTreeTarget.Transform;
