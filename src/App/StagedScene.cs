@@ -350,12 +350,12 @@ public static class StagedScene
             scope.Resolve<global::Services.ICollisionResolverService>().ResolveCollision(tank.Transform.Position + Vector3.UnitY, agent, agent.Parts[1], ref intercepted);
     }
 
-    /// <summary>Agents in the middle, a strider of each kind and the scientist walking in on their legs from either side.</summary>
+    /// <summary>Two agents, the scientist between them picking among its five attacks, and a strider of each kind walking in on its legs from either side.</summary>
     private static void BuildSpiders(IMainFactory factory)
     {
-        foreach (float x in new[] { -1.5f, 1.5f })
+        foreach (float x in new[] { -3.5f, 5.5f })
             factory.Create<Character>(SandboxCharacters.Agent, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: x > 0f);
-        var spiders = new (string Id, float X)[] { (SandboxSpiders.SoundStrider, -12f), (SandboxSpiders.MinigunStrider, 12f), (SandboxSpiders.FlashStrider, -16f), (SandboxSpiders.Scientist, 9f) };
+        var spiders = new (string Id, float X)[] { (SandboxSpiders.SoundStrider, -11f), (SandboxSpiders.FlashStrider, -9.5f), (SandboxSpiders.HeadStrider, -6f), (SandboxSpiders.Scientist, 0.5f), (SandboxSpiders.MinigunStrider, 11f) };
         foreach (var (id, x) in spiders) factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, 3f, 0f), Quaternion.Identity);
     }
 

@@ -66,8 +66,11 @@ public sealed class Rig : Behaviour
     protected internal override void OnCloned(Component source)
     {
         _animator = null;
-        var fromRoot = source.Transform.Root;
+        // The copy's root stands for the original that was copied, which may sit under a parent of its own:
+        // climb from the source as far as the copy lies below its root.
         var toRoot = Transform.Root;
+        var fromRoot = source.Transform;
+        for (var t = Transform; !ReferenceEquals(t, toRoot) && fromRoot.Parent is not null; t = t.Parent!) fromRoot = fromRoot.Parent;
         Transform Map(Transform t) => TreePath.Map(t, fromRoot, toRoot) ?? t;
         var copies = new List<RigConstraint>(_constraints.Count);
         foreach (var c in _constraints) copies.Add(c.CloneFor(Map));

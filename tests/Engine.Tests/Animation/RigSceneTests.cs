@@ -88,4 +88,32 @@ public sealed class RigSceneTests
         Assert.Equal(1f, arm.Position.X, 3);
         Assert.Equal(45f, AnimationFixtures.AngleZ(arm), 1);
     }
+
+    [Fact]
+    public void A_copy_of_a_rigged_object_that_sits_under_a_holder_aims_its_own_bone_and_leaves_the_original_alone()
+    {
+        using var host = new EngineHost();
+        // The original lies under a holder, as kept templates do; the copy is made at the scene's root.
+        var holder = new GameObject("Holder");
+        var original = new GameObject("Turret");
+        original.Transform.SetParent(holder.Transform, false);
+        original.AddComponent<Animator>().Controller = new AnimatorController("Turret");
+        var pivot = new GameObject("Pivot");
+        pivot.Transform.SetParent(original.Transform, false);
+        var target = new GameObject("Aim Target");
+        target.Transform.SetParent(original.Transform, false);
+        target.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        var rigObject = new GameObject("Rig");
+        rigObject.Transform.SetParent(original.Transform, false);
+        rigObject.AddComponent<Rig>().Add(new MultiAimConstraint(pivot.Transform, new WeightedTransform(target.Transform)));
+        original.SetActive(false);
+
+        var copy = EngineObject.Instantiate(original, new Vector3(0f, 0f, 10f), Quaternion.Identity);
+        copy.SetActive(true);
+        host.Step(2);
+
+        var copiedPivot = copy.Transform.Find("Pivot")!;
+        Assert.True(Rotations.Vector3Angle(copiedPivot.Forward, Vector3.UnitX) < 2f, "the copy's pivot aims at the copy's target");
+        Assert.True(Rotations.Vector3Angle(pivot.Transform.Forward, Vector3.UnitZ) < 1f, "the original's pivot is not driven by the copy");
+    }
 }

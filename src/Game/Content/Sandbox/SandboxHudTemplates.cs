@@ -114,11 +114,11 @@ public static class SandboxHudTemplates
     /// </summary>
     public static readonly string[] DailyFactoryIds =
     {
-        global::Content.Toilets.SandboxPlunger.Id, SandboxProps.Barrel, global::Content.Toilets.SandboxToilets.Zandoro, SandboxMeleeWeapons.Bat,
+        global::Content.Toilets.SandboxPlunger.Id, SandboxProps.Barrel, global::Content.Toilets.SandboxToiletKinds.Spider, SandboxMeleeWeapons.Bat,
         SandboxExplosives.Claymore, SandboxExplosives.Molotov, global::Content.Characters.SandboxCharacters.Dravik,
     };
 
-    private static readonly string[] DailyNames = { "Plunger", "Barrel", "Toilet", "Bat", "Claymore", "Molotov", "Headphone toilet" };
+    private static readonly string[] DailyNames = { "Plunger", "Barrel", "Spider toilet", "Bat", "Claymore", "Molotov", "Headphone toilet" };
 
     private static Sprite[] DailyIcons() =>
     [

@@ -22,12 +22,13 @@ namespace Content.Sandbox;
 /// step in turns. The sound-wave strider stuns with waves, the flash strider flashes and stuns, the minigun strider
 /// fires bursts. They fight for the monsters' side.
 /// </summary>
-public static class SandboxSpiders
+public static partial class SandboxSpiders
 {
     public const string SoundStrider = "striderspeaker";
     public const string FlashStrider = "striderflash";
     public const string MinigunStrider = "striderminigun";
     public const string Scientist = "scientistspider";
+    public const string HeadStrider = "striderhead";
     public const string SpidersGroup = "Spiders";
 
     /// <summary>Hover height of the body's centre over the ground.</summary>
@@ -51,13 +52,16 @@ public static class SandboxSpiders
 
     public static Sprite ScientistIcon { get; } = SandboxFlyers.PaintHeli("Scientist Spider Icon", HeadColor);
 
-    public static IReadOnlyList<string> Ids { get; } = [SoundStrider, FlashStrider, MinigunStrider, Scientist];
+    public static Sprite HeadStriderIcon { get; } = SandboxFlyers.PaintHeli("Head Strider Icon", SandboxFlyers.TongueColor);
+
+    public static IReadOnlyList<string> Ids { get; } = [SoundStrider, FlashStrider, MinigunStrider, HeadStrider, Scientist];
 
     public static FactoryInfo[] CatalogueEntries() =>
     [
         new(SoundStrider, new Prefab(SoundStrider, root => BuildStrider(Frame<StriderSpider>(root), flash: false))),
         new(FlashStrider, new Prefab(FlashStrider, root => BuildStrider(Frame<StriderSpider>(root), flash: true))),
         new(MinigunStrider, new Prefab(MinigunStrider, root => BuildMinigun(Frame<StriderMinigun>(root)))),
+        new(HeadStrider, new Prefab(HeadStrider, root => BuildHeadStrider(Frame<StriderWithHead>(root)))),
         new(Scientist, new Prefab(Scientist, root => BuildScientist(Frame<ScientistSpider>(root)))),
     ];
 
@@ -69,6 +73,7 @@ public static class SandboxSpiders
             Item("Sound strider", SoundStrider, SoundIcon),
             Item("Flash strider", FlashStrider, FlashIcon),
             Item("Minigun strider", MinigunStrider, MinigunIcon),
+            Item("Head strider", HeadStrider, HeadStriderIcon),
             Item("Scientist spider", Scientist, ScientistIcon),
         ],
     };
@@ -182,6 +187,7 @@ public static class SandboxSpiders
         strider.FireRate = 2f;
         strider.UseBaseParticle = flash;
         strider.OnDeathSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
+        strider.VfxDeathName = SandboxEffects.Blast;
         strider.SoundWaveSound = SandboxSounds.Bank.Get(SynthSounds.SoundWave);
         if (flash)
         {
@@ -213,33 +219,7 @@ public static class SandboxSpiders
         strider.Shoots = 6;
         strider.ShootDelay = 120;
         strider.OnDeathSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
+        strider.VfxDeathName = SandboxEffects.Blast;
         return strider;
-    }
-
-    /// <summary>A head on top with its own collider and a tongue, a laser under the head and a second gun under the body.</summary>
-    private static ScientistSpider BuildScientist(ScientistSpider spider)
-    {
-        var t = spider.Transform;
-        var headGo = new GameObject("Head") { Layer = t.GameObject.Layer };
-        headGo.Transform.SetParent(t, false);
-        headGo.Transform.LocalPosition = new Vector3(0.2f, Hull.Y / 2f + 0.4f, 0f);
-        var headCollider = headGo.AddComponent<BoxCollider>();
-        headCollider.Size = new Vector3(0.7f, 0.7f, 0.7f);
-        spider.HeadCollider = headCollider;
-        spider.HeadRenderer = SandboxFlyers.Part(headGo.Transform, "Head Look", Mesh.Box(new Vector3(0.7f, 0.7f, 0.7f)), Vector3.Zero, HeadColor);
-        SandboxFlyers.Part(headGo.Transform, "Glasses", Mesh.Box(new Vector3(0.1f, 0.14f, 0.74f)), new Vector3(0.33f, 0.1f, 0f), SandboxFlyers.LensColor);
-        spider.TongueBone = Bone(headGo.Transform, "Tongue", new Vector3(0.36f, -0.2f, 0f));
-        SandboxFlyers.Part(spider.TongueBone, "Tongue Tip", Mesh.Box(new Vector3(0.2f, 0.08f, 0.12f)), Vector3.Zero, SandboxFlyers.TongueColor);
-
-        var pivot = Bone(t, "Gun Pivot", new Vector3(Hull.X / 2f, 0f, 0f));
-        pivot.LocalRotation = Rotations.LookRotation(Vector3.UnitX);
-        spider.AimPivot = pivot;
-        spider.AimTarget = Bone(t, "Aim Target", new Vector3(4f, 0f, 0f));
-        spider.Laser = SandboxFlyers.BuiltInGun(pivot, "Eye Laser", new Vector3(0f, 0.15f, 0.3f), Quaternion.Identity, damage: 14f, new Color(0.4f, 1f, 0.5f));
-        spider.SecondGun = SandboxFlyers.BuiltInGun(pivot, "Second Gun", new Vector3(0f, -0.15f, 0.3f), Quaternion.Identity, damage: 8f, new Color(1f, 0.85f, 0.4f));
-        spider.PreparingSound = SandboxSounds.Bank.Get(SynthSounds.SoundWave);
-        spider.EatSound = SandboxSounds.Bank.Get(SynthSounds.Hit);
-        spider.OnDiedSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
-        return spider;
     }
 }

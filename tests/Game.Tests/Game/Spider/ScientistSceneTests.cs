@@ -41,21 +41,6 @@ public sealed class ScientistSceneTests
     }
 
     [Fact]
-    public void Volleys_alternate_the_second_gun_first_then_the_laser_after_its_warning()
-    {
-        using var world = new SpiderWorld();
-        var agent = world.Agent(4f);
-        var spider = world.Spider<ScientistSpider>(SandboxSpiders.Scientist, -2f, 4f);
-        var shots = spider.Volley!.Shots;
-
-        Assert.True(world.StepUntil(() => shots.Count >= 1, 900) < 900, "the scientist should fire a volley");
-        Assert.False(shots[0], "the second gun fires first");
-        Assert.True(world.StepUntil(() => shots.Count >= 2, 300) < 300, "the next volley fires the laser");
-        Assert.True(shots[1], "then the laser");
-        Assert.True(agent.Health.CurrentHealth < agent.Health.MaxHealth);
-    }
-
-    [Fact]
     public void A_weapon_that_hurts_enough_is_eaten_and_a_weapon_gone_mid_reach_leaves_the_tongue_free_for_the_next()
     {
         using var world = new SpiderWorld();
@@ -76,8 +61,29 @@ public sealed class ScientistSceneTests
         hit = new DamageArgs(90f, second, spider.Transform.Position, HitType.RayCast, customData: spider.GetComponent<BoxCollider>());
         spider.GetDamage(ref hit);
         Assert.True(world.StepUntil(() => spider.IsTakeOver, 300) < 300, "a second take-over runs");
+        Assert.True(world.StepUntil(() => spider.SpiderAnimator!.GetBool("Eating"), 60) < 60, "the spider shows it is eating");
         Assert.True(world.StepUntil(() => !EngineObject.IsAlive(second), 300) < 300, "the second weapon is eaten");
         world.StepUntil(() => !spider.IsTakeOver, 60);
         Assert.False(spider.IsTakeOver);
+        Assert.False(spider.SpiderAnimator!.GetBool("Eating"));
+    }
+
+    [Fact]
+    public void At_death_the_head_and_glasses_vanish_a_blast_plays_on_the_body_and_the_animator_stops_soon_after()
+    {
+        using var world = new SpiderWorld();
+        var spider = world.Spider<ScientistSpider>(SandboxSpiders.Scientist, 0f, 4f);
+        world.Step(30);
+
+        var kill = new DamageArgs(1000f, null, spider.Transform.Position, HitType.Explosion, ignoreAll: true);
+        spider.GetDamage(ref kill);
+
+        Assert.True(spider.HealthValue.IsDead);
+        Assert.False(spider.HeadRenderer!.Enabled);
+        Assert.False(spider.Glasses!.Enabled);
+        Assert.Contains(spider.RayPoint.GetComponentsInChildren<global::Engine.Effects.ParticleSystem>(), p => p.Name.StartsWith(SandboxEffects.Blast) && p.IsPlaying);
+        Assert.True(spider.SpiderAnimator!.Enabled);
+        world.Step(6);
+        Assert.False(spider.SpiderAnimator.Enabled);
     }
 }

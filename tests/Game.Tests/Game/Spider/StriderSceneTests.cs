@@ -1,6 +1,9 @@
 using System.Numerics;
 using Content.Sandbox;
+using Game.CombatSystem;
+using Game.Factories;
 using Game.Services;
+using Game.Tests.Installer.Game;
 using R3;
 using Game.Spider;
 using Xunit;
@@ -71,5 +74,62 @@ public sealed class StriderSceneTests
         Assert.True(strider.ShotsFired >= shots + strider.Shoots, "its bursts do not test the target again");
         Assert.Same(agent, strider.CurrentTarget.Target);
         Assert.True(agent.Health.CurrentHealth < agent.Health.MaxHealth);
+    }
+
+    [Theory]
+    // The minigun strider hunts only what is not stunned; the one with a head hunts any live target.
+    [InlineData(SandboxSpiders.MinigunStrider, false)]
+    [InlineData(SandboxSpiders.HeadStrider, true)]
+    public void A_stunned_target_is_prey_only_to_the_strider_with_a_head(string id, bool prey)
+    {
+        using var world = new SpiderWorld();
+        var agent = world.Agent(4f);
+        var strider = world.Spider<StriderMinigun>(id, -4f, 4f);
+        Stunable(agent).Stun(60f);
+
+        Assert.Equal(prey, strider.TargetFilter(agent));
+    }
+
+    [Theory]
+    // Held too close to its target (it cannot back away): the plain minigun keeps firing, the one with a head only
+    // fires the burst it started on finding the target, then waits to stand in its band.
+    [InlineData(SandboxSpiders.MinigunStrider, true)]
+    [InlineData(SandboxSpiders.HeadStrider, false)]
+    public void Only_the_strider_with_a_head_holds_its_fire_while_it_walks(string id, bool firesAgain)
+    {
+        using var world = new SpiderWorld();
+        var agent = world.Agent(-1f);
+        var strider = world.Spider<StriderMinigun>(id, -1.8f, 3f);
+        strider.Rigidbody!.IsKinematic = true;
+        int bursts = 0;
+        bool was = false;
+
+        for (int i = 0; i < 360; i++)
+        {
+            world.Step();
+            if (strider.IsAttacking && !was) bursts++;
+            was = strider.IsAttacking;
+        }
+
+        Assert.True(strider.DistanceToTarget < strider.MinDistanceToTarget);
+        Assert.Equal(firesAgain, bursts > 1);
+        Assert.True(bursts >= 1);
+    }
+
+    [Fact]
+    public void The_strider_with_a_head_eats_a_weapon_that_hurt_it_enough_once_it_is_within_range()
+    {
+        using var world = new SpiderWorld();
+        var strider = world.Spider<StriderWithHead>(SandboxSpiders.HeadStrider, 0f, 4f);
+        world.Step(60);
+        var pistol = SandboxRun.Resolve<IMainFactory>().Create<RangeWeapon>(SandboxWeapons.Pistol, new Vector3(3f, 1f, 0f), Quaternion.Identity)!;
+        var hit = new DamageArgs(90f, pistol, strider.Transform.Position, HitType.RayCast);
+        strider.GetDamage(ref hit);
+        Assert.True(strider.HealthValue.CurrentHealth < strider.HealthValue.MaxHealth, "every hit hurts a strider");
+
+        Assert.True(world.StepUntil(() => strider.IsTakeOver, 300) < 300, "the strider should reach for the weapon");
+        Assert.True(world.StepUntil(() => !global::Engine.Core.EngineObject.IsAlive(pistol), 300) < 300, "the weapon is eaten");
+        Assert.True(world.StepUntil(() => !strider.IsTakeOver, 60) < 60);
+        Assert.Null(strider.SaveDamagedWeaponMiddleware.LastDealDamageWeapon);
     }
 }

@@ -1,8 +1,10 @@
+using Engine.Animation;
+
 namespace Game.Services;
 
-/// <summary>Cross-fades a target's attack animations by state name.</summary>
+/// <summary>Plays an owner's attack animations: an animation attack hands it its clip.</summary>
 public interface IAttackAnimatorProvider
 {
-    /// <summary>Cross-fades to the attack state <paramref name="stateName"/> over <paramref name="duration"/> seconds.</summary>
-    void CrossFade(string stateName, float duration);
+    /// <summary>Plays <paramref name="clip"/> as the owner's attack, blending in over <paramref name="duration"/>.</summary>
+    void AttackCrossFade(AnimationClip clip, float duration);
 }

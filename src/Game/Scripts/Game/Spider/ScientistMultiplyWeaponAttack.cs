@@ -1,110 +1,59 @@
-using System.Numerics;
 using Engine.Async;
 using Engine.Audio;
 using Engine.BehaviourTrees;
 using Engine.Core;
-using Game._Character;
+using Engine.Physics;
 using Game.CombatSystem;
+using Game.Services;
 using Utils;
 
 namespace Game.Spider;
 
 /// <summary>
-/// The scientist's two-gun volley: it aims for a second while the guns take turns, the second gun at once and the
-/// laser after a half-second warning, one shot per volley.
+/// The scientist's volley: the two guns take turns, one shot a volley, the second gun first and at once, the laser
+/// after a half-second warning. The laser deals its damage through a dealer of its own that passes every immunity
+/// and names the spider, and a blast shows where it hurt.
 /// </summary>
-public sealed class ScientistMultiplyWeaponAttack
+public sealed class ScientistMultiplyWeaponAttack : ScientistAimShootAttack
 {
-    /// <summary>The laser's warning before it fires, in milliseconds.</summary>
+    public const float AimRate = 5f;
+    public const float ShotAfter = 0.4f;
+    public const float AfterShot = 0.15f;
+
+    /// <summary>The laser's warning before it fires, and the delay of its blast after a hit, in milliseconds.</summary>
     public const int LaserWarningMs = 500;
+    public const int BlastDelayMs = 200;
 
-    private readonly SpiderBase _owner;
+    private readonly ScientistMultiplyWeaponAttackData _data;
     private bool _isOther;
-    private float _cooldown;
 
-    public ScientistMultiplyWeaponAttack(SpiderBase owner, HitScanWeapon? laser, RangeWeapon? second)
+    public ScientistMultiplyWeaponAttack(ScientistSpider owner, ScientistMultiplyWeaponAttackData data) : base(owner, data, data.RigId, AimRate)
     {
-        _owner = owner;
-        Laser = laser;
-        Second = second;
+        _data = data;
+        Laser = owner.Weapon(data.FirstWeaponId).WeaponGo?.GetComponent<HitScanWeapon>()
+            ?? throw new InvalidOperationException($"The inner weapon '{data.FirstWeaponId}' of {owner.Name} holds no hit-scan gun.");
+        Second = owner.Weapon(data.SecondWeaponId).WeaponGo?.GetComponent<RangeWeapon>()
+            ?? throw new InvalidOperationException($"The inner weapon '{data.SecondWeaponId}' of {owner.Name} holds no range weapon.");
+        LaserDealer = new MegaLaserDamageDealer(Laser, Laser.Damage, Laser.Unpin, Laser.HitForce, OnLaserHit, HitType.Laser);
+        LaserDealer.AddMeta(owner);
+        Laser.Set(LaserDealer);
     }
 
-    public HitScanWeapon? Laser { get; }
+    public HitScanWeapon Laser { get; }
 
-    public RangeWeapon? Second { get; }
+    public RangeWeapon Second { get; }
 
-    public AudioClip? PreparingSound { get; set; }
+    public MegaLaserDamageDealer LaserDealer { get; }
 
-    public float AttackRange { get; set; } = 9f;
+    /// <summary>Shots of each gun so far, and whether the last was the laser's (read by the screen and tests).</summary>
+    public int LaserShots { get; private set; }
 
-    public float Cooldown { get; set; } = 1f;
+    public int SecondShots { get; private set; }
 
-    public bool InAttack { get; private set; }
-
-    /// <summary>The target of the running volley, copied when it started.</summary>
-    public BTreeTarget Target;
-
-    /// <summary>Which gun fired, in order: true for the laser (read by the screen and tests).</summary>
-    public List<bool> Shots { get; } = new();
-
-    public bool CanAttack => _cooldown <= 0f;
-
-    public void Tick(float dt)
-    {
-        if (_cooldown > 0f) _cooldown -= dt;
-    }
-
-    public void Attack(BTreeTarget target)
-    {
-        Target = target;
-        InAttack = true;
-    }
-
-    public void EndAttack()
-    {
-        if (!InAttack) return;
-        InAttack = false;
-        _cooldown += Cooldown;
-        _owner.AimWeight = 0f;
-    }
-
-    /// <summary>Aim, then the guns' turn beside a one-second aim, then the end and a short rest.</summary>
-    public BehaviourTreeBuilder CreateTree(BehaviourTreeBuilder builder) => builder
-        .Sequence("sequence")
-            .Condition(() => Target.IsActive)
-            .Do("EnableRig", EnableRig)
-            .WaitTime(0.5f)
-            .Parallel("parallel")
-                .DoWhile("Aim", Aiming, 1f)
-                .Sequence("Shooting")
-                    .WaitTime(0.4f)
-                    .AsyncAction("RandomShoot", RandomShoot)
-                    .WaitTime(0.15f)
-                .End()
-            .End()
-            .Do(() =>
-            {
-                EndAttack();
-                return NodeStatus.Success;
-            })
-            .WaitTime(0.65f)
-        .End();
-
-    private NodeStatus EnableRig()
-    {
-        if (EngineObject.IsAlive(_owner.AimTarget) && Target.Target is { } t) _owner.AimTarget!.Position = t.LookAtPoint.Position;
-        _owner.AimWeight = 1f;
-        return NodeStatus.Success;
-    }
-
-    /// <summary>Follows the target; a target gone leaves the aim where it is for the rest of the second.</summary>
-    private NodeStatus Aiming()
-    {
-        if (!Target.IsActive) return NodeStatus.Success;
-        if (EngineObject.IsAlive(_owner.AimTarget) && Target.Target is { } t)
-            _owner.AimTarget!.Position = Vector3.Lerp(_owner.AimTarget.Position, t.LookAtPoint.Position, Math.Clamp(Time.DeltaTime * 5f, 0f, 1f));
-        return NodeStatus.Continue;
-    }
+    protected override BehaviourTreeBuilder GenerateAttackSequence(BehaviourTreeBuilder builder) => builder
+        .WaitTime(ShotAfter)
+        .AsyncAction("RandomShoot", RandomShoot)
+        .WaitTime(AfterShot);
 
     /// <summary>The guns take turns, the second gun first.</summary>
     public async Task RandomShoot()
@@ -113,25 +62,40 @@ public sealed class ScientistMultiplyWeaponAttack
         _isOther = !_isOther;
         if (!laser)
         {
-            if (EngineObject.IsAlive(Second)) Second!.ShootOnce();
-            Shots.Add(false);
+            if (EngineObject.IsAlive(Second)) Second.ShootOnce();
+            SecondShots++;
+            ShotsFired++;
             return;
         }
         if (!EngineObject.IsAlive(Laser)) return;
-        var origin = Laser!.ShootOrigin;
-        if (PreparingSound is { } clip && origin is not null) _owner.AudioService?.PlayOneShot(clip, origin.Position, 1f);
+        var origin = Laser.ShootOrigin;
+        if (_data.PreparingSound is { } clip && EngineObject.IsAlive(origin)) Scientist.AudioService?.PlayOneShot(clip, origin!.Position, 1f);
         LookAtTarget(origin);
-        await GameTask.Delay(LaserWarningMs, cancellationToken: _owner.DestroyCancellationToken);
+        if (EngineObject.IsAlive(Laser.MuzzleFlash)) Laser.MuzzleFlash!.Play();
+        await GameTask.Delay(LaserWarningMs, cancellationToken: Scientist.DestroyCancellationToken);
         if (!EngineObject.IsAlive(Laser)) return;
         LookAtTarget(origin);
         Laser.ShootOnce();
-        Shots.Add(true);
+        LaserShots++;
+        ShotsFired++;
     }
 
-    private void LookAtTarget(Transform? origin)
+    private void OnLaserHit(RaycastHit hit) => Blast(hit.Point).Forget();
+
+    private async Task Blast(System.Numerics.Vector3 at)
     {
-        if (origin is null || !EngineObject.IsAlive(origin) || Target.Target is not { } t || !EngineObject.IsAlive(t.LookAtPoint)) return;
-        var d = t.LookAtPoint.Position - origin.Position;
-        if (d.LengthSquared() > 1e-8f) origin.Rotation = Rotations.LookRotation(Vector3.Normalize(d));
+        if (string.IsNullOrEmpty(_data.LaserExpFxName)) return;
+        try
+        {
+            await GameTask.Delay(BlastDelayMs, cancellationToken: Scientist.DestroyCancellationToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (Scientist.VFXFactory is not { } vfx || !vfx.TryGetParticle(_data.LaserExpFxName, out var particle) || particle is null) return;
+        particle.Transform.Position = at;
+        particle.Play();
+        vfx.AutoRelease(_data.LaserExpFxName, particle);
     }
 }

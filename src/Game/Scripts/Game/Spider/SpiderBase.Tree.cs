@@ -85,7 +85,7 @@ public abstract partial class SpiderBase
         return NodeStatus.Failure;
     }
 
-    /// <summary>Turns +x towards the target's horizontal direction; fails when the target is nearly straight above or below.</summary>
+    /// <summary>Turns +x towards the target's horizontal direction, upright; fails when the target is nearly straight above or below.</summary>
     public NodeStatus RotateToTarget()
     {
         if (!IsAlive(CurrentTarget.Transform)) return NodeStatus.Failure;
@@ -93,7 +93,8 @@ public abstract partial class SpiderBase
         d.Y = 0f;
         float length = d.Length();
         if (length < 0.5f) return NodeStatus.Failure;
-        var look = Rotations.FromToRotation(Vector3.UnitX, d / length);
+        // A turn about the vertical only: the shortest turn onto a target straight behind would roll the body over.
+        var look = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-d.Z, d.X));
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(2f * Time.DeltaTime, 0f, 1f));
         return NodeStatus.Success;
     }

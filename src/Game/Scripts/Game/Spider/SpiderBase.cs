@@ -30,6 +30,9 @@ public abstract partial class SpiderBase : AbstractObject, ITeamTarget, ITargetI
     /// <summary>The select menu's actions, in button order (template).</summary>
     public List<SelectableAction>? SelectableActionList { get; set; }
 
+    /// <summary>The body's animator, used by the kinds and their attacks (template; optional).</summary>
+    public Animator? SpiderAnimator { get; set; }
+
     /// <summary>The hovering body (template).</summary>
     public Rigidbody? Rigidbody { get; set; }
 
@@ -274,6 +277,16 @@ public abstract partial class SpiderBase : AbstractObject, ITeamTarget, ITargetI
         FactionValue = faction;
         TargetTeamsValue = targets;
         FilterService?.UpdateEntity(this);
+    }
+
+    /// <summary>The pooled particle <paramref name="name"/> plays on <paramref name="holder"/> and goes back to its pool with the spider.</summary>
+    protected void PlayDeathFx(string? name, Transform holder)
+    {
+        if (string.IsNullOrEmpty(name) || VFXFactory is not { } vfx || !vfx.TryGetParticle(name, out var fx) || fx is null) return;
+        fx.Transform.SetParent(holder, false);
+        fx.Transform.LocalPosition = Vector3.Zero;
+        fx.Play();
+        vfx.ReleaseOnDestroy(name, fx, this);
     }
 
     /// <summary>Holds the ray point at its hover height with the regulator; no ground in reach, no lift.</summary>

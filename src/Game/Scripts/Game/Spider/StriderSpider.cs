@@ -28,8 +28,7 @@ public class StriderSpider : SpiderBase
     public const int BlastMs = 2500;
     public const int RestMs = 1000;
 
-    private static readonly Collider[] FlashBuffer = new Collider[25];
-    private readonly List<uint> _flashHits = new(8);
+    private FlashPass _flash = new(25);
     private bool _isAttacking;
     private float _baseParticleSpeedMultiplier = 1f;
     private Vector3 _aimDefPos;
@@ -54,6 +53,11 @@ public class StriderSpider : SpiderBase
     public AudioClip? OnDeathSound { get; set; }
 
     public AudioClip? SoundWaveSound { get; set; }
+
+    /// <summary>Pooled particle played at death on <see cref="DeathFXHolder"/> (the body when none).</summary>
+    public string? VfxDeathName { get; set; }
+
+    public Transform? DeathFXHolder { get; set; }
 
     /// <summary>Seconds of stun a sound wave gives.</summary>
     public float StunPower { get; set; } = 3f;
@@ -112,6 +116,7 @@ public class StriderSpider : SpiderBase
     {
         base.OnCloned(source);
         _isAttacking = false;
+        _flash = new FlashPass(25);
         _rigWeightTween = null;
         _subscribedRelay = null;
     }
@@ -214,39 +219,28 @@ public class StriderSpider : SpiderBase
         if (FlashData is not { } data || !IsAlive(Head)) return;
         var head = Head!;
         var origin = head.Position + head.TransformDirection(data.OffsetVector) * data.StartOffset;
-        int count = Physics.OverlapSphereNonAlloc(origin, data.CastSize, FlashBuffer, data.LayerMask);
-        _flashHits.Clear();
-        for (int i = 0; i < count; i++)
+        _flash.Run(origin, data.CastSize, data.LayerMask, this, this, static (self, target, collider) => self.FlashHit(target, collider));
+    }
+
+    private void FlashHit(ITarget target, Collider collider)
+    {
+        var data = FlashData!;
+        if (data.Damage > 0f)
         {
-            var collider = FlashBuffer[i];
-            FlashBuffer[i] = null!;
-            if (collider.AttachedRigidbody?.GetComponent<ITarget>() is not { } target) continue;
-            uint uid = target.Uid;
-            if (ReferenceEquals(target, this) || (uid == Uid && Uid != 0u) || _flashHits.Contains(uid)) continue;
-            _flashHits.Add(uid);
-            if (data.Damage > 0f)
-            {
-                var args = new DamageArgs(data.Damage, this, collider.ClosestPoint(head.Position), HitType.Melee,
-                    normal: GameRandom.InsideUnitSphere, customData: collider);
-                target.Damagable.GetDamage(ref args);
-            }
-            if (target is IStunTarget { Stunable: { } stunable }) stunable.Stun(data.StunDuration, StunType.Screen);
+            var args = new DamageArgs(data.Damage, this, collider.ClosestPoint(Head!.Position), HitType.Melee,
+                normal: GameRandom.InsideUnitSphere, customData: collider);
+            target.Damagable.GetDamage(ref args);
         }
+        FlashPass.StunByScreen(target, data.StunDuration);
     }
 
     /// <summary>A wave particle hit something: a stun target other than the strider is stunned again on every hit.</summary>
-    protected void OnParticleHitTarget(GameObject hit)
-    {
-        var stun = hit.GetComponent<IStunTarget>();
-        if (stun is null && hit.GetComponent<Collider>() is { AttachedRigidbody: { } body }) stun = body.GetComponent<IStunTarget>();
-        if (stun?.Stunable is not { } stunable || ReferenceEquals(stun, this)) return;
-        if (stun.Uid == Uid && Uid != 0u) return;
-        stunable.Stun(StunPower, StunType.Sound);
-    }
+    protected void OnParticleHitTarget(GameObject hit) => FlashPass.StunBySound(hit, this, StunPower);
 
     protected override void OnDied(DamageArgs args)
     {
         if (OnDeathSound is { } clip) AudioService?.PlayOneShot(clip, Transform.Position, 1f);
+        PlayDeathFx(VfxDeathName, IsAlive(DeathFXHolder) ? DeathFXHolder! : RayPoint);
         if (IsAlive(ExplodeObject)) ExplodeObject!.SetActive(false);
         if (IsAlive(ExplodeVfx)) ExplodeVfx!.Play();
         if (IsAlive(SoundWaves)) SoundWaves!.Stop();

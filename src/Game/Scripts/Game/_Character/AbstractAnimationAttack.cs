@@ -15,6 +15,6 @@ public abstract class AbstractAnimationAttack<TOwner> : AbstractAttack<TOwner> w
 
     protected override void OnAttack(ref BTreeTarget target)
     {
-        if (AttackData.Clip is { } clip) _attackAnimator?.CrossFade(clip.Name, CrossFadeLength);
+        if (AttackData.Clip is { } clip) _attackAnimator?.AttackCrossFade(clip, CrossFadeLength);
     }
 }

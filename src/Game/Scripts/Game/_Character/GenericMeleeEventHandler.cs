@@ -47,5 +47,11 @@ public sealed class GenericMeleeEventHandler : Behaviour, IAttackEventHandler
         base.OnCloned(source);
         _relay = new MeleeEventRelay();
         _built = false;
+        // The keys are plain records: their transforms move to this copy's bones.
+        var mirror = Game.CommonObject.Heads.ReferenceMirror.ForCopy(source, this);
+        var objects = new MeleeEventGeneric[_objects.Length];
+        for (int i = 0; i < objects.Length; i++)
+            objects[i] = _objects[i] is { } o ? new MeleeEventGeneric { EventKey = o.EventKey, Transform = mirror.Map(o.Transform) } : null!;
+        _objects = objects;
     }
 }

@@ -20,6 +20,19 @@ public sealed class ReferenceMirror
         _copyRoot = copyRoot ?? throw new ArgumentNullException(nameof(copyRoot));
     }
 
+    /// <summary>
+    /// The mirror for a component just copied: the copy's root stands for the original that was copied, found by
+    /// climbing from <paramref name="source"/> as far as <paramref name="copy"/> lies below its root (the original
+    /// may sit under a parent of its own).
+    /// </summary>
+    public static ReferenceMirror ForCopy(Component source, Component copy)
+    {
+        var toRoot = copy.Transform.Root;
+        var fromRoot = source.Transform;
+        for (var t = copy.Transform; !ReferenceEquals(t, toRoot) && fromRoot.Parent is not null; t = t.Parent!) fromRoot = fromRoot.Parent;
+        return new ReferenceMirror(fromRoot.GameObject, toRoot.GameObject);
+    }
+
     public GameObject? Map(GameObject? reference)
         => reference is not null && TryMapObject(reference, out var mapped) ? mapped : reference;
 
