@@ -60,7 +60,7 @@ public sealed class StunFighterSceneTests
         int touched = 0;
         wave.Relay!.OnParticleCollide += hit =>
         {
-            if (Stunables.Of(hit) is ITarget t && t.Uid == target.CharacterId) touched++;
+            if (hit.GetComponent<CharacterPart>() is { } part && part.CharacterId == target.CharacterId) touched++;
         };
 
         Start(speaker, wave, target);

@@ -62,7 +62,7 @@ public sealed class StunSoundWaveAttack : AnimationAttack
         }
     }
 
-    private void OnParticleHit(GameObject hit) => SoundStun.Apply(Character, hit, _data.StunDuration);
+    private void OnParticleHit(GameObject hit) => Game.Spider.FlashPass.StunBySound(hit, Character, _data.StunDuration);
 
     protected override void OnEnd()
     {

@@ -8,6 +8,7 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.CombatSystem;
 using Game.Services;
+using Game.Spider;
 
 namespace Game._Character;
 
@@ -26,8 +27,9 @@ public class TVManFlashAttack : AnimationAttack
     /// <summary>Most colliders one pass considers: room for the wielder's own bones, which always stand in the sphere, and a few bodies more.</summary>
     public const int BufferSize = 32;
 
-    private readonly List<uint> _passIds = new(BufferSize);
-    private readonly Collider[] _buffer = new Collider[BufferSize];
+    private static readonly Action<TVManFlashAttack, ITarget, Collider> Hit = static (self, target, collider) => self.FlashHit(target, collider);
+
+    private readonly FlashPass _pass = new(BufferSize);
     private AudioSource? _sound;
 
     public TVManFlashAttack(TVManFlashData data, Character character) : this(data, character, FindTV(character, data), null) { }
@@ -151,17 +153,13 @@ public class TVManFlashAttack : AnimationAttack
     private async Task Stunning()
     {
         var target = BTreeTarget.Transform;
-        var buffer = _buffer;
         var token = Character.Token;
         try
         {
             while (Running(target))
             {
                 var centre = TV.Position + Vector3.Transform(Data.OffsetVector, TV.Rotation) * Data.StartOffset;
-                int count = Physics.OverlapSphereNonAlloc(centre, Data.CastSize, buffer, Data.LayerMask);
-                _passIds.Clear();
-                for (int i = 0; i < count; i++) FlashHit(buffer[i]);
-                Array.Clear(buffer, 0, count);
+                _pass.Run(centre, Data.CastSize, Data.LayerMask, Character, this, Hit);
                 await GameTask.Delay(PassMs, cancellationToken: token);
             }
         }
@@ -170,12 +168,8 @@ public class TVManFlashAttack : AnimationAttack
         }
     }
 
-    private void FlashHit(Collider collider)
+    private void FlashHit(ITarget target, Collider collider)
     {
-        if (!EngineObject.IsAlive(collider) || collider.AttachedRigidbody is not { } body) return;
-        if (body.GetComponent<ITarget>() is not { } target) return;
-        if (target.Uid == Character.CharacterId || _passIds.Contains(target.Uid)) return;
-        _passIds.Add(target.Uid);
         if (Data.Damage > 0f)
         {
             var data = MeleeCustomData.GetOne(this, TV_FLASH, true, false, !target.Health.IsDead, false, MeleeDamageType.Blunt, null);
@@ -190,7 +184,7 @@ public class TVManFlashAttack : AnimationAttack
                 data.Release();
             }
         }
-        if (target is IStunTarget { Stunable: { } stunable }) stunable.Stun(Data.StunDuration, StunType.Screen);
+        FlashPass.StunByScreen(target, Data.StunDuration);
     }
 
     protected override void OnEnd()

@@ -100,7 +100,7 @@ public sealed class TitanSoundStunAttack : AnimationAttack
 
     private static Engine.Effects.ParticleSystem? Particle(InnerWeapon weapon) => weapon.Particle is { } p && EngineObject.IsAlive(p) ? p : null;
 
-    private void OnParticleHit(Engine.Core.GameObject hit) => SoundStun.Apply(Character, hit, _data.StunDuration);
+    private void OnParticleHit(Engine.Core.GameObject hit) => Game.Spider.FlashPass.StunBySound(hit, Character, _data.StunDuration);
 
     protected override void OnEnd()
     {

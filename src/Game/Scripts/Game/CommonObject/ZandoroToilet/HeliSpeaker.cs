@@ -204,7 +204,7 @@ public class HeliSpeaker : BaseFlying, ISelectable, IFreezeAcceptor
     }
 
     /// <summary>Stuns what a wave touched: its own stunnable, else its body's.</summary>
-    protected void OnParticleCollide(GameObject hit) => Stunables.Of(hit)?.Stun(StunPower, StunType.Sound);
+    protected void OnParticleCollide(GameObject hit) => Game.Spider.FlashPass.StunBySound(hit, this, StunPower);
 
     protected override void OnDeath(DamageArgs args)
     {
