@@ -18,7 +18,8 @@ namespace Bench.Characters;
 /// The real sandbox on its default map with 200 fighters (100 a side, AI on, melee) dropped in four rows per side and
 /// 300 props rained down between them. Reports the frame time and how it splits into physics, puppets (pins, drives,
 /// balance, write-back), animation, AI (the fighters' per-frame brains and the other behaviours' updates) and the rest
-/// of the game logic, and the bytes allocated per frame once the crowd is fighting.
+/// of the game logic, the bytes allocated per frame once the crowd is fighting, and the solver's own phases
+/// (narrow phase, solve, pair search) with the counts that drive them.
 /// </summary>
 public static class CrowdScenario
 {
@@ -44,7 +45,13 @@ public static class CrowdScenario
         loop.Add(PlayerLoopTiming.LateUpdate, () => puppet += Stopwatch.GetTimestamp() - mark, 1);
         var world = PhysicsWorld.Current;
         world.Multithreaded = multithreaded;
-        world.Stepped += () => physics += Stopwatch.GetTimestamp() - mark;
+        var solverPhases = new double[(int)Jitter2.World.Timings.Last];
+        world.Stepped += () =>
+        {
+            physics += Stopwatch.GetTimestamp() - mark;
+            var timings = world.J.DebugTimings;
+            for (int i = 0; i < solverPhases.Length; i++) solverPhases[i] += timings[i];
+        };
 
         ProjectScope.Build(ShellScenes.ProjectInstallers());
         ShellScenes.Register();
@@ -73,6 +80,7 @@ public static class CrowdScenario
         // Everything lands and the two sides meet.
         host.Step(300);
         animation = puppet = physics = update = fixedBytes = updateBytes = 0;
+        Array.Clear(solverPhases);
         long before = GC.GetTotalAllocatedBytes(precise: true);
         var stats = FrameStats.Measure(host.Step, frames, warmup: 0);
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
@@ -90,7 +98,9 @@ public static class CrowdScenario
             + $"; per frame: physics {ms(physics):F2} ms, puppets {ms(puppet):F2} ms, animation {ms(animation):F2} ms, AI {ms(update):F2} ms, game logic {rest:F2} ms"
             + $" ({Share(ms(physics), total)}/{Share(ms(puppet), total)}/{Share(ms(animation), total)}/{Share(ms(update), total)}/{Share(rest, total)} %)"
             + $"; {alive}/{2 * PerSide} alive, {fighting} with a target; {allocated / Math.Max(1, frames)} B allocated per frame"
-            + $" (main thread: {fixedBytes / Math.Max(1, frames)} B in the physics steps, {updateBytes / Math.Max(1, frames)} B in the updates)";
+            + $" (main thread: {fixedBytes / Math.Max(1, frames)} B in the physics steps, {updateBytes / Math.Max(1, frames)} B in the updates)"
+            + $"; solver phases, ms per frame: {SolverPhases(solverPhases, frames)}"
+            + $"; {world.J.RawData.ActiveRigidBodies.Length} of {world.BodyCount} bodies awake, {world.J.DynamicTree.HashSetInfo.Count} pairs in the pair search, {world.J.RawData.ActiveContacts.Length} awake contacts";
     }
 
     private static bool InSandbox() => SceneManager.GetActiveScene().Name == SceneLoaderService.SANDBOX_SCENE
@@ -101,6 +111,14 @@ public static class CrowdScenario
         var c = factory.Create<Character>(id, new Vector3(x, y, 0f), Quaternion.Identity)!;
         c.SetFacing(faceLeft);
         return c;
+    }
+
+    private static string SolverPhases(double[] totals, int frames)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < totals.Length; i++)
+            if (totals[i] / frames >= 0.05) parts.Add($"{(Jitter2.World.Timings)i} {totals[i] / frames:F2}");
+        return string.Join(", ", parts);
     }
 
     private static string Share(double part, double total) => total <= 0 ? "0" : (100 * part / total).ToString("F0");

@@ -298,8 +298,10 @@ public sealed partial class PhysicsWorld
             var box = shape.WorldBoundingBox;
             J.DynamicTree.Query(_candidates, box);
             _candidateShapes.Clear();
+            // The pair search's boxes are padded: a candidate whose own box misses the trigger's cannot overlap it.
             for (int k = 0; k < _candidates.Count; k++)
-                if (_candidates[k] is IColliderShape owned && _candidates[k] is RigidBodyShape candidate) _candidateShapes.Add((owned.Owner, candidate));
+                if (_candidates[k] is IColliderShape owned && _candidates[k] is RigidBodyShape candidate && !JBoundingBox.Disjoint(box, candidate.WorldBoundingBox))
+                    _candidateShapes.Add((owned.Owner, candidate));
             _candidateShapes.Sort(ByOwnerId);
             for (int k = 0; k < _candidateShapes.Count; k++)
             {

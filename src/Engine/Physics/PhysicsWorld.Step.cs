@@ -102,8 +102,7 @@ public sealed partial class PhysicsWorld
             }
             if (t.Version != rb.WrittenVersion)
             {
-                body.Position = (t.Position + Vector3.Transform(rb.LocalCom, t.Rotation)).ToJ();
-                body.Orientation = t.Rotation.ToJ();
+                WritePose(body, t.Position + Vector3.Transform(rb.LocalCom, t.Rotation), t.Rotation);
                 rb.WrittenVersion = t.Version;
                 rb.InterpolationValid = false;
                 body.SetActivationState(true);

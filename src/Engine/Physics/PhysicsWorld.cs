@@ -422,12 +422,46 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.J is not { } body) return;
         rb.ShowingBlend = false;
         var t = rb.Transform;
-        body.Position = (t.Position + Vector3.Transform(rb.LocalCom, t.Rotation)).ToJ();
-        body.Orientation = t.Rotation.ToJ();
+        WritePose(body, t.Position + Vector3.Transform(rb.LocalCom, t.Rotation), t.Rotation);
         rb.WrittenVersion = t.Version;
         rb.InterpolationValid = false;
         rb.ShowingBlend = false;
         body.SetActivationState(true);
+    }
+
+    /// <summary>Farthest slide, in metres, that an awake body takes as a nudge rather than a jump.</summary>
+    internal const float NudgeDistance = 0.25f;
+
+    /// <summary>A nudge does not turn the body: the two rotations agree to rounding (cosine of half the angle between them).</summary>
+    private const float NudgeMinCosHalfAngle = 0.999999f;
+
+    /// <summary>
+    /// Puts a body at a new pose (centre of mass and rotation). An awake dynamic body slid a little without turning
+    /// (a nudge: the ragdolls kept on the play plane are moved back a few centimetres every step) keeps its contacts
+    /// and its place in the pair search; the step refits the bounds of awake bodies before it looks for pairs. Any
+    /// other move goes through the solver's setters, which re-file the body's shapes in the pair search at once and
+    /// drop its contacts: done every step for a crowd of nudged ragdolls that cost most of the frame.
+    /// </summary>
+    private static void WritePose(JBody body, Vector3 position, Quaternion rotation)
+    {
+        var p = position.ToJ();
+        var q = rotation.ToJ();
+        if (body.IsActive && body.MotionType == MotionType.Dynamic)
+        {
+            ref var data = ref body.Data;
+            if ((data.Position - p).LengthSquared() <= NudgeDistance * NudgeDistance
+                && MathF.Abs(JQuaternion.Dot(data.Orientation, q)) >= NudgeMinCosHalfAngle)
+            {
+                data.Position = p;
+                data.Orientation = q;
+                // Queries before the next step see the shapes where they now are.
+                var shapes = body.Shapes;
+                for (int i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox();
+                return;
+            }
+        }
+        body.Position = p;
+        body.Orientation = q;
     }
 
     private static int DepthOf(Transform t)

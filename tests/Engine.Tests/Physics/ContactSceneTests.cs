@@ -193,4 +193,41 @@ public sealed class ContactSceneTests
 
         Assert.True(box.Transform.Position.Y < 0f);
     }
+
+    [Fact]
+    public void BodiesSlidAFewMillimetresEveryStep_StayAtRestInTheirContacts_AndStillPushWhatTheySlideInto()
+    {
+        using var host = new EngineHost();
+        SampleRagdoll.BuildGround();
+        var ragdoll = SampleRagdoll.Build(new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
+        var box = SampleRagdoll.BuildCrate(new Vector3(3f, 0.25f, 0f), 0.5f, 5f, "Held");
+        var log = box.AddComponent<Recorder>();
+        var slider = SampleRagdoll.BuildCrate(new Vector3(-3f, 0.25f, 0f), 0.5f, 5f, "Slider");
+        var inTheWay = SampleRagdoll.BuildCrate(new Vector3(-3f, 0.25f, 1f), 0.5f, 5f, "InTheWay");
+        foreach (var rb in EngineObject.FindObjectsByType<Rigidbody>()) rb.SleepThreshold = 0f;
+        host.RunFor(3f);
+        Assert.Single(log.Enters);
+
+        // Held on a plane the way the ragdolls are: put back a few millimetres, this way and that, before every step.
+        var held = new List<Rigidbody>(ragdoll.GetComponentsInChildren<Rigidbody>()) { box.GetComponent<Rigidbody>()! };
+        var pushing = slider.GetComponent<Rigidbody>()!;
+        var body = box.GetComponent<Rigidbody>()!;
+        float restingAt = box.Transform.Position.Y;
+        float side = 0.004f, fastest = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            side = -side;
+            foreach (var rb in held) rb.Position += new Vector3(0f, 0f, side);
+            if (i < 120) pushing.Position += new Vector3(0f, 0f, 0.01f);
+            host.Step();
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+        }
+
+        // The slides keep the contacts: the box neither drops into the ground nor touches it anew.
+        Assert.True(fastest < 0.01f, $"the held box moved at {fastest} m/s");
+        Assert.Equal(restingAt, box.Transform.Position.Y, 0.001f);
+        Assert.Single(log.Enters);
+        // A slide is still a move the contacts see: the box in the way is shoved along.
+        Assert.True(inTheWay.Transform.Position.Z > 1.1f, $"the box in the way is at z {inTheWay.Transform.Position.Z}");
+    }
 }

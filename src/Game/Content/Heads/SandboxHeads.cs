@@ -104,12 +104,7 @@ public static class SandboxHeads
         head.OnAttackSound = SandboxSounds.Bank.Get(SynthSounds.Punch);
         head.OnHitVFXController = new HitVFXController
         {
-            Fallback = new FXSetting
-            {
-                EffectName = SandboxEffects.PropHit,
-                Sound = SandboxSounds.Bank.Get(SynthSounds.Hit),
-                AcceptedTypes = HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.HitObject,
-            },
+            Fallback = SandboxEffects.ShotHits(SandboxSounds.Bank.Get(SynthSounds.Hit)),
         };
         head.DamageMiddlewareController = new DamageMiddlewareController
         {

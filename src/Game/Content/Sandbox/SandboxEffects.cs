@@ -1,3 +1,6 @@
+using Engine.Audio;
+using Game.HitVFX;
+using Game.Services;
 using System.Numerics;
 using Content.Effects;
 using Db;
@@ -32,6 +35,17 @@ public static class SandboxEffects
 
     /// <summary>The fireball of a grenade.</summary>
     public const string Blast = "Blast";
+
+    /// <summary>
+    /// Hit feedback of a hard body that is not a ragdoll: sparks and <paramref name="sound"/> where a shot, a blast,
+    /// a laser or a thrown object lands (melee hits always show).
+    /// </summary>
+    public static FXSetting ShotHits(AudioClip? sound) => new()
+    {
+        EffectName = PropHit,
+        Sound = sound,
+        AcceptedTypes = HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.HitObject,
+    };
 
     public static VFXData Create()
     {

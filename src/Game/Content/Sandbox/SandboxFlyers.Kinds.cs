@@ -103,8 +103,7 @@ public static partial class SandboxFlyers
         blaster.Range = 8f;
         blaster.FlySpeed = 3.5f;
         blaster.FireRate = 1.2f;
-        blaster.HitVFXController.Fallback.EffectName = SandboxEffects.PropHit;
-        blaster.HitVFXController.Fallback.Sound = SandboxSounds.Bank.Get(SynthSounds.MetalHit);
+        blaster.HitVFXController.Fallback = SandboxEffects.ShotHits(SandboxSounds.Bank.Get(SynthSounds.MetalHit));
         blaster.OnDiedSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
         blaster.OnDiedFXName = SandboxEffects.PropBreak;
         blaster.SelectableActionList = Actions(blaster);

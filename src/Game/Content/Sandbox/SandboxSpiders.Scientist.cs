@@ -112,7 +112,7 @@ public static partial class SandboxSpiders
         var waves = SandboxFlyers.SoundWaves(mouth, Vector3.Zero);
         spider.SoundWaveFX = waves.GameObject.AddComponent<ParticleCollideEventHandler>();
 
-        spider.HitVFXController.Fallback.EffectName = SandboxEffects.PropHit;
+        spider.HitVFXController.Fallback = SandboxEffects.ShotHits(SandboxSounds.Bank.Get(SynthSounds.MetalHit));
         spider.OnDiedFxName = SandboxEffects.Blast;
         spider.HeadExplosionParticle = HeadBurst(head.Head);
         spider.EatSound = SandboxSounds.Bank.Get(SynthSounds.Hit);

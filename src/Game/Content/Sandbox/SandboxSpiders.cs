@@ -188,6 +188,7 @@ public static partial class SandboxSpiders
         strider.UseBaseParticle = flash;
         strider.OnDeathSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
         strider.VfxDeathName = SandboxEffects.Blast;
+        HullHits(strider);
         strider.SoundWaveSound = SandboxSounds.Bank.Get(SynthSounds.SoundWave);
         if (flash)
         {
@@ -220,6 +221,13 @@ public static partial class SandboxSpiders
         strider.ShootDelay = 120;
         strider.OnDeathSound = SandboxSounds.Bank.Get(SynthSounds.Explosion);
         strider.VfxDeathName = SandboxEffects.Blast;
+        HullHits(strider);
         return strider;
+    }
+
+    /// <summary>Every strider sparks and clangs where it is hit.</summary>
+    private static void HullHits(StriderSpider strider)
+    {
+        strider.HitVFXController.Fallback = SandboxEffects.ShotHits(SandboxSounds.Bank.Get(SynthSounds.MetalHit));
     }
 }

@@ -112,12 +112,7 @@ public static class SandboxToilets
         toilet.SenseMask = Engine.Physics.LayerMask.GetMask("Default", "Character", "Ragdoll", "Weapon", "Enemy");
         toilet.HitVFXController = new HitVFXController
         {
-            Fallback = new FXSetting
-            {
-                EffectName = SandboxEffects.PropHit,
-                Sound = SandboxSounds.Bank.Get(SynthSounds.MetalHit),
-                AcceptedTypes = HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.HitObject,
-            },
+            Fallback = SandboxEffects.ShotHits(SandboxSounds.Bank.Get(SynthSounds.MetalHit)),
         };
 
         var acceptor = go.AddComponent<StunFreezeAcceptor>();

@@ -1,3 +1,6 @@
+using Engine.Physics;
+using Engine.Effects;
+using Engine.Core;
 using System.Numerics;
 using Content.Sandbox;
 using Game.CombatSystem;
@@ -131,5 +134,24 @@ public sealed class StriderSceneTests
         Assert.True(world.StepUntil(() => !global::Engine.Core.EngineObject.IsAlive(pistol), 300) < 300, "the weapon is eaten");
         Assert.True(world.StepUntil(() => !strider.IsTakeOver, 60) < 60);
         Assert.Null(strider.SaveDamagedWeaponMiddleware.LastDealDamageWeapon);
+    }
+
+    [Theory]
+    [InlineData(SandboxSpiders.SoundStrider)]
+    [InlineData(SandboxSpiders.FlashStrider)]
+    [InlineData(SandboxSpiders.MinigunStrider)]
+    [InlineData(SandboxSpiders.HeadStrider)]
+    public void A_strider_that_is_shot_loses_health_and_sparks_where_the_shot_landed(string id)
+    {
+        using var world = new SpiderWorld();
+        var strider = world.Spider<StriderSpider>(id, 0f, 3f);
+        world.Step(30);
+        var hit = new DamageArgs(10f, null, strider.Transform.Position, HitType.RayCast, customData: strider.GetComponent<BoxCollider>());
+
+        strider.GetDamage(ref hit);
+        world.Step(1);
+
+        Assert.False(strider.HealthValue.IsFullHp);
+        Assert.Contains(EngineObject.FindObjectsByType<ParticleSystem>(), p => p.IsPlaying && p.Name.StartsWith(SandboxEffects.PropHit, StringComparison.Ordinal));
     }
 }

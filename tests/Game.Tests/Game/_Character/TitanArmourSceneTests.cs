@@ -61,9 +61,11 @@ public sealed class TitanArmourSceneTests
         // The first piece to go is the outer one, and it jumps clear of the body before it disappears.
         var first = chest.CharacterAttachments[0];
         Assert.True(first.IsDropped);
+        // Measured from where the titan stood when the piece flew: a knocked-down titan may be up and elsewhere by the landing.
+        float stoodAt = titan.BodyRoot.Position.X;
         world.StepUntil(() => !first.GameObject.ActiveSelf, 900);
         Assert.False(first.GameObject.ActiveSelf);
-        Assert.True(MathF.Abs(first.Transform.Position.X - titan.BodyRoot.Position.X) > 3f, "it landed away from the titan");
+        Assert.True(MathF.Abs(first.Transform.Position.X - stoodAt) > 3f, "it landed away from the titan");
     }
 
     [Fact]

@@ -9,6 +9,7 @@ using Engine.Tweening;
 using Fighting;
 using Game._Character;
 using Game.CombatSystem;
+using Game.HitVFX;
 using Game.Services;
 using Utils;
 
@@ -46,6 +47,9 @@ public class StriderSpider : SpiderBase
 
     /// <summary>Damage, stun, sphere offset and size of the flash.</summary>
     public TVManFlashData? FlashData { get; set; }
+
+    /// <summary>Sparks and a clang where a hit lands on the hull.</summary>
+    public HitVFXController HitVFXController { get; set; } = new();
 
     /// <summary>Set: the flash strider; clear: the sound-wave strider.</summary>
     public bool UseBaseParticle { get; set; }
@@ -88,10 +92,15 @@ public class StriderSpider : SpiderBase
     /// <summary>The base rule alone.</summary>
     public bool BaseTargetFilter(ITarget target) => base.TargetFilter(target);
 
-    public override void GetDamage(ref DamageArgs args) => HealthValue.GetDamage(ref args);
+    public override void GetDamage(ref DamageArgs args)
+    {
+        HealthValue.GetDamage(ref args);
+        HitVFXController.HandleHit(args, Util.GetCollider(args));
+    }
 
     protected override void OnStart()
     {
+        if (AudioService is { } audio && VFXFactory is { } vfx) HitVFXController.Init(HealthValue, audio, vfx);
         if (IsAlive(AimTarget)) _aimDefPos = AimTarget!.LocalPosition;
         if (UseBaseParticle || !IsAlive(SoundWaveEvents)) return;
         _subscribedRelay = SoundWaveEvents;
@@ -115,6 +124,7 @@ public class StriderSpider : SpiderBase
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);
+        HitVFXController = ((StriderSpider)source).HitVFXController.CopySettings();
         _isAttacking = false;
         _flash = new FlashPass(25);
         _rigWeightTween = null;
