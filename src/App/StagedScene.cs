@@ -51,6 +51,9 @@ public static class StagedScene
     /// <summary>The TV titan, the big TV man and the speaker man against a crowd of brutes, a headphone toilet among them.</summary>
     public const string StunFight = "stun-fight";
 
+    /// <summary>The fighters with built-in weapons (catapult man, camera woman, radio woman, drill man) against a crowd of brutes.</summary>
+    public const string WeaponFight = "weapon-fight";
+
     /// <summary>In the sandbox: the jet toilet and the saw toilet flying at two agents, a flying parasite riding a brute.</summary>
     public const string FlyingToilets = "flying-toilets";
 
@@ -89,6 +92,7 @@ public static class StagedScene
         Bunker,
         Zandoro,
         Heads,
+        WeaponFight,
     ];
 
     private const float AgentX = -0.5f;
@@ -166,6 +170,14 @@ public static class StagedScene
                 {
                     stunView.SetCameraZoom(-15f);
                     stunView.SetCameraTarget(new Vector3(10f, 3f, 0f));
+                }
+                return true;
+            case WeaponFight:
+                BuildWeaponFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var armed))
+                {
+                    armed.SetCameraZoom(-12f);
+                    armed.SetCameraTarget(new Vector3(19.5f, 2.6f, 0f));
                 }
                 return true;
             case Flyers:
@@ -310,6 +322,20 @@ public static class StagedScene
         string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Dravik, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute];
         for (int i = 0; i < crowd.Length; i++)
             factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+    }
+
+    private static void BuildWeaponFight(IMainFactory factory)
+    {
+        // On the open grass right of the big tree; the radio woman stands on the crowd's far side, out of her friends' line.
+        var armed = new (string Id, float X, bool Left)[]
+        {
+            (SandboxCharacters.CatapultMan, 14.5f, false), (SandboxCharacters.CameraWoman, 15.8f, false), (SandboxCharacters.DrillMan, 18f, false),
+            (SandboxCharacters.RadioWoman, 23.6f, true),
+        };
+        foreach (var (id, x, left) in armed) factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute];
+        for (int i = 0; i < crowd.Length; i++)
+            factory.Create<Character>(crowd[i], new Vector3(20f + i * 0.9f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: i < 2);
     }
 
     private static void BuildFlyers(IMainFactory factory)

@@ -29,6 +29,11 @@ public static class SandboxCharacters
     public const string Gunman = "gunman";
     public const string TvWoman = "tvwoman";
     public const string Dravik = "dravik";
+    // The shop sells these by their keys' plain names.
+    public const string CatapultMan = "catapultman";
+    public const string CameraWoman = "camerawoman";
+    public const string RadioWoman = "radiowoman";
+    public const string DrillMan = "drillman";
 
     public const string CharactersGroup = "Characters";
 
@@ -149,6 +154,57 @@ public static class SandboxCharacters
             },
             Component = static root => root.AddComponent<Game._Character.TVWoman.DravikCharacter>(),
             Extras = TvWomanFamily.DressHeadphones,
+        },
+        new()
+        {
+            Id = CatapultMan, DisplayName = "Catapult man", MaxHealth = 120f,
+            Looks = CharacterKinds.Civilian with
+            {
+                Name = "CatapultMan", Head = HeadShape.Box, HeadColor = new Color(0.62f, 0.45f, 0.26f),
+                ShirtColor = new Color(0.4f, 0.3f, 0.18f), PantsColor = new Color(0.25f, 0.2f, 0.14f),
+            },
+            Attacks = [CatapultHead.Throw],
+            Extras = CatapultHead.Dress,
+        },
+        new()
+        {
+            Id = CameraWoman, DisplayName = "Camera woman", MaxHealth = 100f, Speed = 100f,
+            Looks = CharacterKinds.CameraHead with
+            {
+                Name = "CameraWoman", Proportions = SlimBody, HeadColor = new Color(0.2f, 0.2f, 0.24f),
+                ShirtColor = new Color(0.15f, 0.35f, 0.45f), PantsColor = new Color(0.12f, 0.14f, 0.2f),
+            },
+            HeadMaterial = PartMaterial.Metal,
+            Attacks = [CameraWomanGun.Burst],
+            Extras = CameraWomanGun.Dress,
+        },
+        new()
+        {
+            Id = RadioWoman, DisplayName = "Radio woman", MaxHealth = 100f, Speed = 100f,
+            Looks = CharacterKinds.SpeakerHead with
+            {
+                Name = "RadioWoman", Proportions = SlimBody, HeadColor = RadioKnives.RadioColor,
+                ShirtColor = new Color(0.5f, 0.42f, 0.2f), PantsColor = new Color(0.2f, 0.17f, 0.12f),
+            },
+            HeadMaterial = PartMaterial.Metal,
+            Attacks = [RadioKnives.Throw],
+            Extras = RadioKnives.Dress,
+        },
+        new()
+        {
+            Id = DrillMan, DisplayName = "Drill man", Team = TeamTypes.Defaults | TeamTypes.Titan,
+            MaxHealth = 1400f, Speed = 45f,
+            Looks = CharacterKinds.Titan with { Name = "DrillMan", ShirtColor = new Color(0.45f, 0.32f, 0.1f), PantsColor = new Color(0.2f, 0.18f, 0.15f) },
+            HeadMaterial = PartMaterial.Metal, ForceToHit = 600f, MaxBloodStreams = 6,
+            Melee = CharacterAttacks.TitanBlow,
+            Attacks = [BackDrill.Bore],
+            Avoid = CharacterAttacks.TitanJump,
+            Component = static root => root.AddComponent<TitanCharacter>(),
+            Extras = static (character, model) =>
+            {
+                TitanArmour.Dress(character, model);
+                BackDrill.Dress(character, model);
+            },
         },
         StunFighters.BigTvMan,
         StunFighters.SpeakerMan,

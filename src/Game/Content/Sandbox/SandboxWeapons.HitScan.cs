@@ -184,7 +184,7 @@ public static partial class SandboxWeapons
     }
 
     /// <summary>A blast template: an inactive child, copied where a volley goes off.</summary>
-    private static ParticleSystem Blast(Transform gun, float radius)
+    internal static ParticleSystem Blast(Transform gun, float radius)
     {
         var go = new GameObject("Blast");
         go.Transform.SetParent(gun, false);

@@ -197,7 +197,7 @@ public static partial class SandboxWeapons
     }
 
     /// <summary>A projectile template: an inactive child of the gun whose model is <paramref name="mesh"/>; a flying view faces along its flight (+z).</summary>
-    private static T View<T>(GameObject gun, string id, Mesh mesh, Color color, float damage, float weight) where T : SandboxProjectileView, new()
+    internal static T View<T>(GameObject gun, string id, Mesh mesh, Color color, float damage, float weight) where T : SandboxProjectileView, new()
     {
         var go = new GameObject(id) { Layer = gun.Layer };
         go.Transform.SetParent(gun.Transform, false);

@@ -9,7 +9,14 @@ public sealed class RecordingAudioService : IAudioService
 {
     public List<(AudioClip Clip, Vector3 At, float Volume, float SpatialBlend)> OneShots { get; } = new();
 
-    public void PlayOneShot(AudioClip clip, Vector3 at, float volume) => OneShots.Add((clip, at, volume, 1f));
+    /// <summary>The pitch each one-shot of <see cref="OneShots"/> was started with (below 0: backwards).</summary>
+    public List<float> OneShotPitches { get; } = new();
+
+    public void PlayOneShot(AudioClip clip, Vector3 at, float volume)
+    {
+        OneShots.Add((clip, at, volume, 1f));
+        OneShotPitches.Add(1f);
+    }
 
     public void PlayOneShot(AudioClip clip, Vector3 at, Action<AudioSource> action)
     {
@@ -17,6 +24,7 @@ public sealed class RecordingAudioService : IAudioService
         var source = go.AddComponent<AudioSource>();
         action(source);
         OneShots.Add((clip, at, source.Volume, source.SpatialBlend));
+        OneShotPitches.Add(source.Pitch);
         Engine.Core.EngineObject.Destroy(go);
     }
 

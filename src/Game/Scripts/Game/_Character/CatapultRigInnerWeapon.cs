@@ -8,4 +8,12 @@ public sealed class CatapultRigInnerWeapon : RigInnerWeapon
     public Transform? Puller { get; set; }
 
     public GameObject? Rock { get; set; }
+
+    public override InnerWeapon CopyFor(TreeMap map)
+    {
+        var copy = CopyRigInto(new CatapultRigInnerWeapon(), map);
+        copy.Puller = map.MapTransform(Puller);
+        copy.Rock = map.MapObject(Rock);
+        return copy;
+    }
 }

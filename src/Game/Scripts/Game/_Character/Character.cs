@@ -445,7 +445,7 @@ public partial class Character : Behaviour, ISelectable, IRepositoryEntity, ISav
         _puppetWeightTween = null;
         OnRelease = null;
         _selectableActions = SelectableActionCopier.CopyList(template._selectableActions, template, this);
-        _weaponManager = template._weaponManager?.CopyForClone();
+        _weaponManager = template._weaponManager?.CopyForClone(template.Transform, Transform);
         // The stab receivers are components of the copied bones: take the copy's own.
         _stabbles = template._stabbles.Count == 0 ? [] : GetComponentsInChildren<ICharacterStabble>(includeInactive: true);
         CurrentStab = null;

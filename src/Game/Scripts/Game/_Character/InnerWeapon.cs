@@ -12,4 +12,18 @@ public class InnerWeapon : WeaponModel
     public Animator? Animator { get; set; }
 
     public ParticleSystem? Particle { get; set; }
+
+    /// <summary>This weapon as a copy of the body holds it: its objects are the copy's own.</summary>
+    public virtual InnerWeapon CopyFor(TreeMap map) => CopyInto(new InnerWeapon(), map);
+
+    protected T CopyInto<T>(T copy, TreeMap map) where T : InnerWeapon
+    {
+        copy.Name = Name;
+        copy.IsActive = IsActive;
+        copy.RequireInject = RequireInject;
+        copy.WeaponGo = map.MapObject(WeaponGo);
+        copy.Animator = map.MapComponent(Animator);
+        copy.Particle = map.MapComponent(Particle);
+        return copy;
+    }
 }

@@ -12,6 +12,8 @@ public class RigWeaponAttack : RigAttackBase
         _data = data;
         RigWeapon = FindRig(character, data.WeaponName);
         HitScanWeapon = RigWeapon?.WeaponGo?.GetComponent<RangeWeapon>();
+        // A gun of the body never hurts the body that carries it.
+        if (HitScanWeapon is { } gun) gun.IgnoredTarget = character;
     }
 
     public RigInnerWeapon? RigWeapon { get; }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.CombatSystem;
 
 namespace Game._Character;
@@ -55,8 +56,18 @@ public class WeaponManager : IWeaponManager
         weaponInHand.Clear();
     }
 
-    /// <summary>A fresh manager of the same kind for a copy of the character (the hand starts empty).</summary>
-    public virtual WeaponManager CopyForClone() => new();
+    /// <summary>
+    /// A fresh manager for a copy of the character made from <paramref name="from"/> as <paramref name="to"/>: the
+    /// hand starts empty, the inner weapons are the copy's own parts.
+    /// </summary>
+    public virtual WeaponManager CopyForClone(Transform from, Transform to)
+    {
+        var copy = new WeaponManager();
+        if (_allWeapons is null) return copy;
+        var map = new TreeMap(from, to);
+        foreach (var (name, weapon) in _allWeapons) copy.AllWeapons[name] = weapon.CopyFor(map);
+        return copy;
+    }
 
     private void OnPickup(PropHolder holder)
     {

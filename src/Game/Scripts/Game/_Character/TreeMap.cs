@@ -1,0 +1,39 @@
+using Engine.Core;
+
+namespace Game._Character;
+
+/// <summary>
+/// Finds, in a copy of an object tree, what sat at the same place in the original (matched by child order): the
+/// copy of a character takes its template's references to its own parts this way. What lies outside the original
+/// tree maps to itself.
+/// </summary>
+public readonly struct TreeMap(Transform from, Transform to)
+{
+    public Transform? MapTransform(Transform? t)
+    {
+        if (t is null || !EngineObject.IsAlive(t) || !t.IsChildOf(from)) return t;
+        var path = new Stack<int>();
+        for (var x = t; !ReferenceEquals(x, from); x = x.Parent!) path.Push(x.GetSiblingIndex());
+        var y = to;
+        while (path.Count > 0)
+        {
+            int index = path.Pop();
+            if (index >= y.ChildCount) return null;
+            y = y.GetChild(index);
+        }
+        return y;
+    }
+
+    public GameObject? MapObject(GameObject? go) => go is null ? null : MapTransform(go.Transform)?.GameObject;
+
+    /// <summary>The component of the same kind and rank on the mapped object.</summary>
+    public T? MapComponent<T>(T? component) where T : Component
+    {
+        if (component is null || MapObject(component.GameObject) is not { } go) return null;
+        if (ReferenceEquals(go, component.GameObject)) return component;
+        var mine = component.GameObject.GetComponents<T>();
+        var theirs = go.GetComponents<T>();
+        int index = Array.IndexOf(mine, component);
+        return index >= 0 && index < theirs.Length ? theirs[index] : null;
+    }
+}
