@@ -16,7 +16,7 @@ namespace Content.Characters;
 /// <summary>
 /// The fighters that stun rather than strike: the big TV man, whose screen swings out on a shaft from his head to
 /// flash a foe; the speaker man, who sends sound waves from his loudspeaker head; and the TV titan, whose two
-/// shoulder speakers blast stunning waves and swing down like jets when it jumps.
+/// shoulder speakers blast stunning waves and swing down like jets when it jumps, and whose back weapons club.
 /// </summary>
 public static class StunFighters
 {
@@ -119,7 +119,14 @@ public static class StunFighters
         new("RightShoulder", HumanBone.RightUpperArm, [new(TitanTVManJumpAvoidObstacle.RightSpeaker, HumanBone.RightUpperArm, 1.35f)]),
     ];
 
-    public static void DressTvTitan(Character character, CharacterModel model) => TitanArmour.Dress(character, model, TvTitanGroups, static m =>
+    /// <summary>The TV titan's plates with a speaker under each shoulder plate, and its pair of back weapons.</summary>
+    public static void DressTvTitan(Character character, CharacterModel model)
+    {
+        TitanArmour.Dress(character, model, TvTitanGroups, Speakers);
+        BackWeaponPair.Dress(character, model);
+    }
+
+    private static GameObject[] Speakers(CharacterModel m)
     {
         var chest = m.Skeleton[HumanBone.Chest];
         float scale = m.Description.Proportions.Scale;
@@ -128,7 +135,7 @@ public static class StunFighters
             Speaker(chest, TitanTVManJumpAvoidObstacle.LeftSpeaker, new Vector3(-0.15f, 0.2f, 0.15f) * scale, scale),
             Speaker(chest, TitanTVManJumpAvoidObstacle.RightSpeaker, new Vector3(0.15f, 0.2f, 0.15f) * scale, scale),
         ];
-    });
+    }
 
     /// <summary>
     /// A shoulder speaker named as its inner weapon: a cabinet with a cone facing forward, the stunning waves in front
@@ -198,7 +205,7 @@ public static class StunFighters
         },
         HeadMaterial = PartMaterial.Metal, ForceToHit = 600f, MaxBloodStreams = 6,
         Melee = CharacterAttacks.TitanBlow,
-        Attacks = [SpeakerBlast, TitanScreenFlash],
+        Attacks = [SpeakerBlast, TitanScreenFlash, BackWeaponPair.Smash],
         Avoid = static () => new TitanTVManJumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 3f },
         Component = static root => root.AddComponent<TitanCharacter>(),
         Extras = DressTvTitan,

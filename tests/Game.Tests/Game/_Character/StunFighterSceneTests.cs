@@ -91,7 +91,7 @@ public sealed class StunFighterSceneTests
         var brute = Dummy(world, SandboxCharacters.Brute, 2f, faceLeft: true);
         var relay = id == StunFighters.SpeakerManId
             ? Attack<StunSoundWaveAttack>(wielder).Relay!
-            : Attack<TitanSoundStunAttack>(wielder).Weapons[0].Particle!.GameObject.GetComponent<global::Fighting.ParticleCollideEventHandler>()!;
+            : Speakers(Attack<TitanSoundStunAttack>(wielder))[0].Particle!.GameObject.GetComponent<global::Fighting.ParticleCollideEventHandler>()!;
 
         foreach (var part in wielder.Parts) Touch(relay, part.GameObject);
         Touch(relay, wielder.LegsProvider!.GameObject);
@@ -105,16 +105,16 @@ public sealed class StunFighterSceneTests
 
     [Theory]
     [InlineData(true)]
-    [InlineData(false)]   // both speakers gone with their plates
+    [InlineData(false)]   // both speakers gone with their plates; the back weapons still work, but they do not blast
     public void The_titan_speaker_blast_is_chosen_only_while_a_speaker_works(bool working)
     {
         using var world = new CharacterWorld();
         var titan = Dummy(world, StunFighters.TvTitanId, -4f);
         var brute = Dummy(world, SandboxCharacters.Brute, 3f, faceLeft: true);
         var blast = Attack<TitanSoundStunAttack>(titan);
-        Assert.Equal(2, blast.Weapons.Count);
+        Assert.Equal(2, Speakers(blast).Count);
         if (!working)
-            foreach (var weapon in blast.Weapons) weapon.IsActive = false;
+            foreach (var weapon in Speakers(blast)) weapon.IsActive = false;
         var brain = Brain(titan);
         brain.SetTarget(brute, false);
         var record = brain.Target;
@@ -142,13 +142,13 @@ public sealed class StunFighterSceneTests
         Start(titan, blast, brute);
         blast.OnAnimEvent(EventAt(titan.Pelvis));
         world.Step();
-        Assert.All(blast.Weapons, w => Assert.True(w.Particle!.IsPlaying));
+        Assert.All(Speakers(blast), w => Assert.True(w.Particle!.IsPlaying));
         Assert.True(world.StepUntil(() => brute.Stunable!.IsStunned, 150) < 150, "a wave should reach the brute");
         Assert.False(titan.Stunable!.IsStunned);
 
         blast.EndAttack();
         world.Step(2);
-        Assert.All(blast.Weapons, w => Assert.False(w.Particle!.IsEmitting));
+        Assert.All(Speakers(blast), w => Assert.False(w.Particle!.IsEmitting));
     }
 
     [Fact]
@@ -173,6 +173,9 @@ public sealed class StunFighterSceneTests
         Assert.All(speakers, a => Assert.True(Heading(a, TitanTVManJumpAvoidObstacle.RestState)));
         Assert.All(((TitanCharacter)titan).JetOn, jet => Assert.False(jet.GameObject.ActiveSelf));
     }
+
+    /// <summary>The inner weapons that blast: the two shoulder speakers.</summary>
+    private static List<InnerWeapon> Speakers(TitanSoundStunAttack blast) => blast.Weapons.Where(w => w.Particle is not null).ToList();
 
     /// <summary>The animator is in <paramref name="state"/> or blending into it.</summary>
     private static bool Heading(Engine.Animation.Animator animator, string state)

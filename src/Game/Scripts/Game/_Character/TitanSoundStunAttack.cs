@@ -7,7 +7,7 @@ namespace Game._Character;
 /// <summary>
 /// The titan's speaker blast: from its melee event to its end the particles of every working inner weapon play and
 /// follow the target, and each particle stuns by sound what it touches, never the titan itself. It is never chosen
-/// while no inner weapon works (all fell off with their plates).
+/// while no inner weapon that blasts (one with particles) works: all fell off with their plates.
 /// </summary>
 public sealed class TitanSoundStunAttack : AnimationAttack
 {
@@ -40,7 +40,7 @@ public sealed class TitanSoundStunAttack : AnimationAttack
         {
             ListenToWeapons();
             foreach (var weapon in _weapons)
-                if (weapon.IsActive) return true;
+                if (weapon.IsActive && weapon.Particle is not null) return true;
             return false;
         }
     }
