@@ -46,7 +46,7 @@ public static class CatapultHead
         var muzzle = BodyWeapons.Marker(root.Transform, "Muzzle", cupAt + new Vector3(0f, 0.08f, 0f) * scale);
         muzzle.LocalRotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0f, 1f, 1f)), Vector3.UnitY);
         gun.ShootOrigin = muzzle;
-        var stone = SandboxWeapons.View<SandboxOneHitProjectileView>(root, "headstone", Mesh.Sphere(0.1f), StoneColor, damage: 35f, weight: TrueFall);
+        var stone = SandboxWeapons.View<SandboxOneHitProjectileView>(root, "headstone", Mesh.Sphere(0.1f), StoneColor, damage: 35f, weight: SandboxWeapons.TrueFall);
         stone.HitForce = 6f;
         stone.FxOnHitName = SandboxEffects.PropHit;
         stone.SoundOnHit = SandboxSounds.Bank.Get(SynthSounds.Hit);
@@ -60,10 +60,4 @@ public static class CatapultHead
             Rig = BodyWeapons.AimRig(character, model, HumanBone.Head, maxAngle: 50f, raise: 0.3f, lower: 0.4f),
         });
     }
-
-    /// <summary>
-    /// A flight gains gravity × step² × weight / 2 per physics step: this weight makes that the true fall, so the
-    /// stone lands where its lob was aimed.
-    /// </summary>
-    public static float TrueFall => 2f / Time.FixedDeltaTime;
 }

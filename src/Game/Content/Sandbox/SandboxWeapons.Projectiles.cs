@@ -139,7 +139,7 @@ public static partial class SandboxWeapons
         gun.ShootOrigin!.LocalPosition = new Vector3(0.5f, 0.65f, 0f);
         float rad = 35f * MathF.PI / 180f;
         gun.ShootOrigin.LocalRotation = Rotations.LookRotation(new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0f), Vector3.UnitY);
-        var stone = View<SandboxOneHitProjectileView>(go, "stone", Mesh.Sphere(0.15f), new Color(0.5f, 0.5f, 0.52f), damage: 40f, weight: 1f);
+        var stone = View<SandboxOneHitProjectileView>(go, "stone", Mesh.Sphere(0.15f), new Color(0.5f, 0.5f, 0.52f), damage: 40f, weight: TrueFall);
         stone.HitForce = 6f;
         stone.FxOnHitName = SandboxEffects.PropHit;
         stone.SoundOnHit = SandboxSounds.Bank.Get(SynthSounds.Hit);
@@ -195,6 +195,12 @@ public static partial class SandboxWeapons
         bolt.SoundOnHit = SandboxSounds.Bank.Get(SynthSounds.Hit);
         return bolt;
     }
+
+    /// <summary>
+    /// A flight gains gravity × step² × weight / 2 per physics step: this weight makes that the true fall, so a stone
+    /// lands where its lob was aimed.
+    /// </summary>
+    public static float TrueFall => 2f / Time.FixedDeltaTime;
 
     /// <summary>A projectile template: an inactive child of the gun whose model is <paramref name="mesh"/>; a flying view faces along its flight (+z).</summary>
     internal static T View<T>(GameObject gun, string id, Mesh mesh, Color color, float damage, float weight) where T : SandboxProjectileView, new()

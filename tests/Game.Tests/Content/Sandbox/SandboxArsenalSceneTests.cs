@@ -121,4 +121,35 @@ public sealed class SandboxArsenalSceneTests
         Assert.True(mine.IsExplode);
         Assert.True(crate.HealthValue.CurrentHealth < crate.HealthValue.MaxHealth);
     }
+
+    [Theory]
+    [InlineData(6f, 0.5f)]
+    [InlineData(11f, 2.5f)]
+    public void The_catapult_s_lob_comes_down_where_it_was_aimed(float ahead, float height)
+    {
+        using var run = new SandboxRun(catalogue: SandboxCatalogue.Create());
+        run.StartToSandbox();
+        var catapult = SandboxRun.Resolve<IMainFactory>().Create<CatapultWeapon>(SandboxWeapons.Catapult, new Vector3(-8f, 3f, 0f), Quaternion.Identity)!;
+        catapult.GetActions()!.OfType<FreezeAction>().Single().Do();
+        run.Shell.Host.Step(5);
+        var target = catapult.ShootOrigin!.Position + new Vector3(ahead, height, 0f);
+        var shots = (ProjectileService)SandboxRun.Resolve<IProjectileService>();
+
+        catapult.ShootAtPoint(target);
+
+        // Follow the stone down to the target's height.
+        Vector3 at = default;
+        bool passed = false;
+        run.Shell.StepUntil(() => passed, maxFrames: 300, eachFrame: () =>
+        {
+            foreach (var link in shots.Links)
+                if (link.View.ProjectileId == "stone")
+                {
+                    at = link.Controller.Position;
+                    passed |= link.Controller.Velocity.Y < 0f && at.Y <= target.Y;
+                }
+        });
+        Assert.True(passed, "the stone should come down through the target's height");
+        Assert.True(MathF.Abs(at.X - target.X) < 0.6f, $"the stone came down at {at}, aimed at {target}");
+    }
 }
