@@ -48,6 +48,9 @@ public static class StagedScene
     /// <summary>The titan, the TV man and a gunman with a rifle in hand against a crowd of brutes.</summary>
     public const string AttackFight = "attack-fight";
 
+    /// <summary>The TV titan, the big TV man and the speaker man against a crowd of brutes, a headphone toilet among them.</summary>
+    public const string StunFight = "stun-fight";
+
     /// <summary>The fighters with built-in weapons (catapult man, camera woman, radio woman, drill man) against a crowd of brutes.</summary>
     public const string WeaponFight = "weapon-fight";
 
@@ -79,6 +82,7 @@ public static class StagedScene
         ToiletFight,
         TitanFight,
         AttackFight,
+        StunFight,
         Flyers,
         ToiletKinds,
         FlyingToilets,
@@ -158,6 +162,14 @@ public static class StagedScene
                 {
                     crowd.SetCameraZoom(-15f);
                     crowd.SetCameraTarget(new Vector3(10f, 3f, 0f));
+                }
+                return true;
+            case StunFight:
+                BuildStunFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var stunView))
+                {
+                    stunView.SetCameraZoom(-15f);
+                    stunView.SetCameraTarget(new Vector3(10f, 3f, 0f));
                 }
                 return true;
             case WeaponFight:
@@ -298,6 +310,16 @@ public static class StagedScene
         var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(6.8f, 1.5f, 0f), Quaternion.Identity)!;
         gunman.PropHandler!.ForcePickUp(rifle.GetComponent<CustomProp>()!);
         string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute, SandboxCharacters.HeavyBrute];
+        for (int i = 0; i < crowd.Length; i++)
+            factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+    }
+
+    private static void BuildStunFight(IMainFactory factory)
+    {
+        factory.Create<Character>(StunFighters.TvTitanId, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(StunFighters.SpeakerManId, new Vector3(7.4f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(StunFighters.BigTvManId, new Vector3(8.6f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Dravik, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute];
         for (int i = 0; i < crowd.Length; i++)
             factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
     }
