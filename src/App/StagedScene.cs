@@ -51,6 +51,9 @@ public static class StagedScene
     /// <summary>A gunman with a pistol in hand and a brute coming for him over open grass, the camera close on them.</summary>
     public const string GunAim = "gun-aim";
 
+    /// <summary>The TV titan, the big TV man and the speaker man against a crowd of brutes, a headphone toilet among them.</summary>
+    public const string StunFight = "stun-fight";
+
     /// <summary>The fighters with built-in weapons (catapult man, camera woman, radio woman, drill man) against a crowd of brutes.</summary>
     public const string WeaponFight = "weapon-fight";
 
@@ -83,6 +86,7 @@ public static class StagedScene
         TitanFight,
         AttackFight,
         GunAim,
+        StunFight,
         Flyers,
         ToiletKinds,
         FlyingToilets,
@@ -170,6 +174,14 @@ public static class StagedScene
                 {
                     aim.SetCameraZoom(-7f);
                     aim.SetCameraTarget(new Vector3(0f, 1.5f, 0f));
+                }
+                return true;
+            case StunFight:
+                BuildStunFight(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var stunView))
+                {
+                    stunView.SetCameraZoom(-15f);
+                    stunView.SetCameraTarget(new Vector3(10f, 3f, 0f));
                 }
                 return true;
             case WeaponFight:
@@ -322,6 +334,16 @@ public static class StagedScene
         var pistol = factory.Create<RangeWeapon>(SandboxWeapons.Pistol, new Vector3(-2.5f, 1.5f, 0f), Quaternion.Identity)!;
         gunman.PropHandler!.ForcePickUp(pistol.GetComponent<CustomProp>()!);
         factory.Create<Character>(SandboxCharacters.Brute, new Vector3(3f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+    }
+
+    private static void BuildStunFight(IMainFactory factory)
+    {
+        factory.Create<Character>(StunFighters.TvTitanId, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(StunFighters.SpeakerManId, new Vector3(7.4f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        factory.Create<Character>(StunFighters.BigTvManId, new Vector3(8.6f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Dravik, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute];
+        for (int i = 0; i < crowd.Length; i++)
+            factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
     }
 
     private static void BuildWeaponFight(IMainFactory factory)

@@ -206,6 +206,9 @@ public static class SandboxCharacters
                 BackDrill.Dress(character, model);
             },
         },
+        StunFighters.BigTvMan,
+        StunFighters.SpeakerMan,
+        StunFighters.TvTitan,
     ];
 
     /// <summary>

@@ -34,6 +34,10 @@ public static class TitanArmour
     public static readonly Color CannonColor = new(0.2f, 0.2f, 0.22f);
 
     public static void Dress(Character character, CharacterModel model)
+        => Dress(character, model, Groups, static m => [Cannon(m.Skeleton[HumanBone.Chest], m.Description.Proportions.Scale)]);
+
+    /// <summary>Dresses a titan in <paramref name="groups"/>; a plate named like one of the built-in <paramref name="weapons"/> carries it.</summary>
+    public static void Dress(Character character, CharacterModel model, ArmourGroup[] groups, Func<CharacterModel, GameObject[]> weapons)
     {
         var titan = (TitanCharacter)character;
         var root = titan.GameObject;
@@ -48,20 +52,20 @@ public static class TitanArmour
 
         int layer = LayerMask.NameToLayer(AttachmentManager.AttachmentLayerName);
         var material = new Material("TitanPlate") { Color = PlateColor };
-        var cannon = Cannon(model.Skeleton[HumanBone.Chest], model.Description.Proportions.Scale);
-        titan.InnerWeaponObjects = [cannon];
+        var inner = weapons(model);
+        titan.InnerWeaponObjects = inner;
 
         var manager = root.AddComponent<AttachmentManager>();
         manager.EffectName = CharacterEffects.MetalHit;
         manager.HitSound = [bank.Get(SynthSounds.MetalHit)];
-        var triggers = new List<AttachmentGroupTrigger>(Groups.Length);
-        foreach (var group in Groups)
+        var triggers = new List<AttachmentGroupTrigger>(groups.Length);
+        foreach (var group in groups)
         {
             var pieces = new List<CharacterAttachment>(group.Plates.Length);
             foreach (var plate in group.Plates)
             {
                 var piece = Plate(Skin(model, plate.Bone), plate, material, layer, group.Name == TitanCharacter.HeadGroup);
-                if (plate.Name == cannon.Name) piece.TargetTransform = cannon.Transform;
+                if (Array.Find(inner, w => w.Name == plate.Name) is { } carried) piece.TargetTransform = carried.Transform;
                 pieces.Add(piece);
             }
             triggers.Add(Trigger(Skin(model, group.Bone), group, pieces.ToArray(), layer));

@@ -15,8 +15,8 @@ namespace Game.Tests.Game.Ui;
 /// <summary>The sandbox's own characters tab: each fighter comes out of it under the pointer and stands where it is let go.</summary>
 public sealed class CharacterInventorySceneTests
 {
-    /// <summary>Where the fighters are let go: on the park's open grass right of the panel, clear of its crates and drum.</summary>
-    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f, 22.5f, 24.5f, 25.9f, 27.1f, 28.3f, 30f];
+    /// <summary>Where the fighters are let go: on the park's open grass right of the panel, clear of its crates and drum (the last ones left of the first).</summary>
+    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f, 22.5f, 24.5f, 25.9f, 27.1f, 28.3f, 30f, -4.6f, -6.2f, -9f];
 
     [Fact]
     public void Each_fighter_of_the_characters_tab_is_carried_out_by_the_pointer_and_stands_up_where_it_is_dropped()

@@ -8,6 +8,7 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.CombatSystem;
 using Game.Services;
+using Game.Spider;
 
 namespace Game._Character;
 
@@ -26,17 +27,21 @@ public class TVManFlashAttack : AnimationAttack
     /// <summary>Most colliders one pass considers: room for the wielder's own bones, which always stand in the sphere, and a few bodies more.</summary>
     public const int BufferSize = 32;
 
-    private readonly List<uint> _passIds = new(BufferSize);
-    private readonly Collider[] _buffer = new Collider[BufferSize];
+    private static readonly Action<TVManFlashAttack, ITarget, Collider> Hit = static (self, target, collider) => self.FlashHit(target, collider);
+
+    private readonly FlashPass _pass = new(BufferSize);
     private AudioSource? _sound;
 
-    public TVManFlashAttack(TVManFlashData data, Character character) : base(character, data)
+    public TVManFlashAttack(TVManFlashData data, Character character) : this(data, character, FindTV(character, data), null) { }
+
+    /// <summary>An attack whose stun sphere is measured from <paramref name="tv"/> and whose flash hangs on <paramref name="flashParent"/> (the TV itself when none).</summary>
+    protected TVManFlashAttack(TVManFlashData data, Character character, Transform tv, Transform? flashParent) : base(character, data)
     {
         Data = data;
-        TV = FindTV(character, data);
+        TV = tv;
         if (data.Particle is { } template)
         {
-            Flash = template.Instantiate(TV).GetComponent<ParticleSystem>();
+            Flash = template.Instantiate(flashParent ?? tv).GetComponent<ParticleSystem>();
             Log.Info(Flash?.Name ?? "no flash");
         }
     }
@@ -51,22 +56,15 @@ public class TVManFlashAttack : AnimationAttack
 
     public bool IsEnabled { get; private set; }
 
-    public Quaternion DefaultTVRotation { get; private set; }
+    public Quaternion DefaultTVRotation { get; protected set; }
 
     /// <summary>The head bone's child at count - 1 - offset; the head bone itself when it has no such child.</summary>
-    protected static Transform FindTV(Character character, TVManFlashData data)
-    {
-        var head = HeadBone(character, data.UseAnimatorHead);
-        int index = head.ChildCount - 1 - data.ChildOffset;
-        return index >= 0 && index < head.ChildCount ? head.GetChild(index) : head;
-    }
+    protected static Transform FindTV(Character character, TVManFlashData data) => HeadChild(HeadBones.Of(character, data.UseAnimatorHead), data.ChildOffset);
 
-    protected static Transform HeadBone(Character character, bool animatorHead)
+    protected static Transform HeadChild(Transform head, int childOffset)
     {
-        if (animatorHead && character.Animator?.GetBoneTransform(HumanBone.Head) is { } bone) return bone;
-        foreach (var part in character.Parts)
-            if (part.PartType == PartType.Head && part.MuscleIndex >= 0 && character.Puppet is { } puppet && part.MuscleIndex < puppet.Muscles.Count && puppet.Muscles[part.MuscleIndex].Target is { } target) return target;
-        return character.Animator?.GetBoneTransform(HumanBone.Head) ?? character.MainTransform;
+        int index = head.ChildCount - 1 - childOffset;
+        return index >= 0 && index < head.ChildCount ? head.GetChild(index) : head;
     }
 
     /// <summary>Flashes <paramref name="target"/> at once, without an animation or a manager; end it with <see cref="MonsterAttackBase.EndAttack"/>.</summary>
@@ -107,13 +105,13 @@ public class TVManFlashAttack : AnimationAttack
     {
         var target = BTreeTarget.Transform;
         var look = BTreeTarget.Target?.LookAtPoint;
-        DefaultTVRotation = TV.LocalRotation;
+        SaveRest();
         var token = Character.Token;
         try
         {
             while (Running(target) && EngineObject.IsAlive(look))
             {
-                Turn(TV, Data.HeadForward, look!.Position, 4f);
+                LookAt(look!.Position);
                 await GameTask.NextFrame(cancellationToken: token);
             }
         }
@@ -121,14 +119,31 @@ public class TVManFlashAttack : AnimationAttack
         {
             return;
         }
-        if (EngineObject.IsAlive(Character) && EngineObject.IsAlive(TV)) TV.DoLocalRotateQuaternion(DefaultTVRotation, 0.5f).SetLink(Character.GameObject);
+        if (EngineObject.IsAlive(Character)) ReturnToRest();
     }
 
-    /// <summary>Turns <paramref name="turned"/> so that its local <paramref name="facing"/> swings toward <paramref name="point"/>.</summary>
-    protected static void Turn(Transform turned, Vector3 facing, Vector3 point, float rate)
+    /// <summary>Keeps the pose the screen goes back to when the looking ends.</summary>
+    protected virtual void SaveRest() => DefaultTVRotation = TV.LocalRotation;
+
+    /// <summary>One frame of turning toward <paramref name="point"/>.</summary>
+    protected virtual void LookAt(Vector3 point) => TurnAlong(TV, Data.HeadForward, Direction(TV.Position, point), 4f);
+
+    /// <summary>Turns the screen back to its saved pose in 0.5 s, bound to the character.</summary>
+    protected virtual void ReturnToRest()
     {
-        var direction = point - turned.Position;
-        direction = direction.Length() > 1e-5f ? Vector3.Normalize(direction) : Vector3.Zero;
+        if (EngineObject.IsAlive(TV)) TV.DoLocalRotateQuaternion(DefaultTVRotation, 0.5f).SetLink(Character.GameObject);
+    }
+
+    /// <summary>The unit vector from <paramref name="from"/> to <paramref name="to"/>; zero when they (nearly) meet.</summary>
+    protected static Vector3 Direction(Vector3 from, Vector3 to)
+    {
+        var direction = to - from;
+        return direction.Length() > 1e-5f ? Vector3.Normalize(direction) : Vector3.Zero;
+    }
+
+    /// <summary>Swings <paramref name="turned"/> so that its local <paramref name="facing"/> comes round toward <paramref name="direction"/>, by <paramref name="rate"/> × the frame's time.</summary>
+    protected static void TurnAlong(Transform turned, Vector3 facing, Vector3 direction, float rate)
+    {
         if (direction == Vector3.Zero) return;
         var worldFacing = Vector3.Normalize(Vector3.Transform(facing, turned.Rotation));
         var goal = Rotations.FromToRotation(worldFacing, direction) * turned.Rotation;
@@ -138,17 +153,13 @@ public class TVManFlashAttack : AnimationAttack
     private async Task Stunning()
     {
         var target = BTreeTarget.Transform;
-        var buffer = _buffer;
         var token = Character.Token;
         try
         {
             while (Running(target))
             {
                 var centre = TV.Position + Vector3.Transform(Data.OffsetVector, TV.Rotation) * Data.StartOffset;
-                int count = Physics.OverlapSphereNonAlloc(centre, Data.CastSize, buffer, Data.LayerMask);
-                _passIds.Clear();
-                for (int i = 0; i < count; i++) FlashHit(buffer[i]);
-                Array.Clear(buffer, 0, count);
+                _pass.Run(centre, Data.CastSize, Data.LayerMask, Character, this, Hit);
                 await GameTask.Delay(PassMs, cancellationToken: token);
             }
         }
@@ -157,12 +168,8 @@ public class TVManFlashAttack : AnimationAttack
         }
     }
 
-    private void FlashHit(Collider collider)
+    private void FlashHit(ITarget target, Collider collider)
     {
-        if (!EngineObject.IsAlive(collider) || collider.AttachedRigidbody is not { } body) return;
-        if (body.GetComponent<ITarget>() is not { } target) return;
-        if (target.Uid == Character.CharacterId || _passIds.Contains(target.Uid)) return;
-        _passIds.Add(target.Uid);
         if (Data.Damage > 0f)
         {
             var data = MeleeCustomData.GetOne(this, TV_FLASH, true, false, !target.Health.IsDead, false, MeleeDamageType.Blunt, null);
@@ -177,7 +184,7 @@ public class TVManFlashAttack : AnimationAttack
                 data.Release();
             }
         }
-        if (target is IStunTarget { Stunable: { } stunable }) stunable.Stun(Data.StunDuration, StunType.Screen);
+        FlashPass.StunByScreen(target, Data.StunDuration);
     }
 
     protected override void OnEnd()

@@ -48,7 +48,11 @@ public class TitanCharacter : Character
         }
         foreach (var go in InnerWeaponObjects)
             if (go is not null && !WeaponManager.AllWeapons.ContainsKey(go.Name))
-                WeaponManager.AllWeapons[go.Name] = new InnerWeapon { Name = go.Name, WeaponGo = go, IsActive = true };
+                WeaponManager.AllWeapons[go.Name] = new InnerWeapon
+                {
+                    Name = go.Name, WeaponGo = go, IsActive = true,
+                    Animator = go.GetComponent<Engine.Animation.Animator>(), Particle = go.GetComponentInChildren<ParticleSystem>(),
+                };
         if (AttachmentManager is not { } manager) return;
         manager.Init(this);
         manager.OnGroupDestroyed += OnGroupDestroyed;

@@ -204,12 +204,7 @@ public class HeliSpeaker : BaseFlying, ISelectable, IFreezeAcceptor
     }
 
     /// <summary>Stuns what a wave touched: its own stunnable, else its body's.</summary>
-    protected void OnParticleCollide(GameObject hit)
-    {
-        var stunnable = hit.GetComponent<IStunable>();
-        if (stunnable is null && hit.GetComponent<Collider>() is { AttachedRigidbody: { } body }) stunnable = body.GetComponent<IStunable>();
-        stunnable?.Stun(StunPower, StunType.Sound);
-    }
+    protected void OnParticleCollide(GameObject hit) => Game.Spider.FlashPass.StunBySound(hit, this, StunPower);
 
     protected override void OnDeath(DamageArgs args)
     {
