@@ -48,6 +48,9 @@ public static class StagedScene
     /// <summary>The titan, the TV man and a gunman with a rifle in hand against a crowd of brutes.</summary>
     public const string AttackFight = "attack-fight";
 
+    /// <summary>A gunman with a pistol in hand and a brute coming for him over open grass, the camera close on them.</summary>
+    public const string GunAim = "gun-aim";
+
     /// <summary>The TV titan, the big TV man and the speaker man against a crowd of brutes, a headphone toilet among them.</summary>
     public const string StunFight = "stun-fight";
 
@@ -82,6 +85,7 @@ public static class StagedScene
         ToiletFight,
         TitanFight,
         AttackFight,
+        GunAim,
         StunFight,
         Flyers,
         ToiletKinds,
@@ -162,6 +166,14 @@ public static class StagedScene
                 {
                     crowd.SetCameraZoom(-15f);
                     crowd.SetCameraTarget(new Vector3(10f, 3f, 0f));
+                }
+                return true;
+            case GunAim:
+                BuildGunAim(factory);
+                if (scope.TryResolve<Game.CameraControll.CameraController>(out var aim))
+                {
+                    aim.SetCameraZoom(-7f);
+                    aim.SetCameraTarget(new Vector3(0f, 1.5f, 0f));
                 }
                 return true;
             case StunFight:
@@ -304,14 +316,24 @@ public static class StagedScene
     private static void BuildAttackFight(IMainFactory factory)
     {
         factory.Create<Character>(SandboxCharacters.Titan, new Vector3(5f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
-        factory.Create<Character>(SandboxCharacters.TvMan, new Vector3(8f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
-        var gunman = factory.Create<Character>(SandboxCharacters.Gunman, new Vector3(6.8f, 0.3f, 0f), Quaternion.Identity)!;
+        // The gunman stands in front of the TV man: a friend in his way would hold him back from the crowd.
+        factory.Create<Character>(SandboxCharacters.TvMan, new Vector3(6.8f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        var gunman = factory.Create<Character>(SandboxCharacters.Gunman, new Vector3(8f, 0.3f, 0f), Quaternion.Identity)!;
         gunman.SetFacing(left: false);
-        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(6.8f, 1.5f, 0f), Quaternion.Identity)!;
+        var rifle = factory.Create<RangeWeapon>(SandboxWeapons.Rifle, new Vector3(8f, 1.5f, 0f), Quaternion.Identity)!;
         gunman.PropHandler!.ForcePickUp(rifle.GetComponent<CustomProp>()!);
         string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute, SandboxCharacters.HeavyBrute];
         for (int i = 0; i < crowd.Length; i++)
             factory.Create<Character>(crowd[i], new Vector3(11f + i * 1.2f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+    }
+
+    private static void BuildGunAim(IMainFactory factory)
+    {
+        var gunman = factory.Create<Character>(SandboxCharacters.Gunman, new Vector3(-2.5f, 0.3f, 0f), Quaternion.Identity)!;
+        gunman.SetFacing(left: false);
+        var pistol = factory.Create<RangeWeapon>(SandboxWeapons.Pistol, new Vector3(-2.5f, 1.5f, 0f), Quaternion.Identity)!;
+        gunman.PropHandler!.ForcePickUp(pistol.GetComponent<CustomProp>()!);
+        factory.Create<Character>(SandboxCharacters.Brute, new Vector3(3f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
     }
 
     private static void BuildStunFight(IMainFactory factory)

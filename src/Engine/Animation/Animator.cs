@@ -106,6 +106,13 @@ public sealed partial class Animator : Behaviour
     public event Action<Animator>? Animated;
 
     /// <summary>
+    /// Raised last, after every <see cref="Animated"/> hook: the frame's final pose. Followers of the pose (a puppet's
+    /// muscles) read it here, so a hook that turns a bone after animation (hand IK, aiming) is seen by them whatever
+    /// the order the hooks subscribed in.
+    /// </summary>
+    public event Action<Animator>? Posed;
+
+    /// <summary>
     /// Advances the animator by <paramref name="deltaTime"/> seconds now and poses the bones, also when
     /// it is disabled; 0 poses at once after <see cref="Play(int,int,float)"/>.
     /// </summary>
@@ -155,6 +162,12 @@ public sealed partial class Animator : Behaviour
             try { animated(this); }
             catch (Exception e) { Log.Exception(e, this); }
         }
+        var posed = Posed;
+        if (posed is not null)
+        {
+            try { posed(this); }
+            catch (Exception e) { Log.Exception(e, this); }
+        }
     }
 
     protected override void OnEnable() => AnimationSystem.Current.Add(this);
@@ -176,6 +189,7 @@ public sealed partial class Animator : Behaviour
         SystemIndex = -1;
         IKPass = null;
         Animated = null;
+        Posed = null;
         _controller = null;
         if (controller is not null) Controller = controller;
     }

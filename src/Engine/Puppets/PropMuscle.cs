@@ -20,6 +20,17 @@ public sealed class PropMuscle : Behaviour
     /// <summary>Extra turn of a held prop relative to this object (default none).</summary>
     public Quaternion AdditionalRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>
+    /// Pins the held prop with the hand toward where the hand's animated pose puts it (default off: the prop only
+    /// hangs on the hand's body). For a steady aim: pinned alone, the hand swings a heavy prop like a flywheel.
+    /// </summary>
+    public bool PinHeldProp { get; set; }
+
+    /// <summary>The held prop's pose in the frame of the muscle body that carries it (fixed while held).</summary>
+    internal Vector3 HeldLocalPosition { get; private set; }
+
+    internal Quaternion HeldLocalRotation { get; private set; } = Quaternion.Identity;
+
     /// <summary>The held prop, or null.</summary>
     public PuppetProp? CurrentProp { get; private set; }
 
@@ -54,6 +65,10 @@ public sealed class PropMuscle : Behaviour
         _joint = prop.GameObject.AddComponent<FixedJoint>();
         _joint.ConnectedBody = hand;
         CurrentProp = prop;
+        var frame = Quaternion.Conjugate(hand.Transform.Rotation);
+        HeldLocalPosition = Vector3.Transform(pt.Position - hand.Transform.Position, frame);
+        HeldLocalRotation = Quaternion.Normalize(frame * pt.Rotation);
+        puppet.SetHolding(this, true);
         Physics.Physics.SyncTransforms();
         prop.NotifyPickUp(this, puppet, MuscleIndex);
     }
@@ -67,6 +82,7 @@ public sealed class PropMuscle : Behaviour
         if (_joint is not null && !_joint.IsDestroyed) DestroyImmediate(_joint);
         _joint = null;
         var puppet = Puppet;
+        puppet?.SetHolding(this, false);
         if (puppet is not null) SetIgnore(puppet, false);
         _propColliders = Array.Empty<Collider>();
         if (prop.IsDestroyed) return null;
@@ -86,6 +102,7 @@ public sealed class PropMuscle : Behaviour
 
     protected internal override void OnCloned(Component source)
     {
+        PinHeldProp = false;
         _joint = null;
         _propColliders = Array.Empty<Collider>();
         CurrentProp = null;

@@ -16,6 +16,7 @@ namespace Engine.Puppets;
 public sealed partial class Puppet : Behaviour
 {
     private Muscle[] _muscles = Array.Empty<Muscle>();
+    private readonly List<PropMuscle> _holding = new(1);
     private Transform? _targetRoot;
     private Animator? _animator;
     private PuppetBehaviour? _behaviour;
@@ -186,6 +187,7 @@ public sealed partial class Puppet : Behaviour
         _onAnimated = null;
         _subscribedTo = null;
         _wasDisabled = false;
+        _holding.Clear();
         _behaviours = _behaviour is null ? Array.Empty<PuppetBehaviour>() : new[] { _behaviour };
         foreach (var m in _muscles) m.Puppet = this;
         if (_behaviour is not null) _behaviour.Puppet = this;
@@ -208,14 +210,14 @@ public sealed partial class Puppet : Behaviour
     {
         if (_animator is null || ReferenceEquals(_subscribedTo, _animator)) return;
         _onAnimated ??= OnAnimated;
-        _animator.Animated += _onAnimated;
+        _animator.Posed += _onAnimated;
         _subscribedTo = _animator;
     }
 
     protected override void OnDisable()
     {
         _wasDisabled = true;
-        if (_subscribedTo is not null && _onAnimated is not null) _subscribedTo.Animated -= _onAnimated;
+        if (_subscribedTo is not null && _onAnimated is not null) _subscribedTo.Posed -= _onAnimated;
         _subscribedTo = null;
     }
 
@@ -275,6 +277,31 @@ public sealed partial class Puppet : Behaviour
             if (pin > 0f) Pin(m, i, MathF.Pow(MathF.Min(pin, 1f), _pinPow), dt, gravity);
             if (m.Joint is { } joint) Drive(m, joint, i, _muscleWeight * stateMuscle * m.MuscleWeight);
         }
+        for (int h = 0; h < _holding.Count; h++) PinHeld(_holding[h], statePin, dt, gravity);
+    }
+
+    /// <summary>A prop muscle took a prop (true) or let it go (false): a held prop is pinned with its hand.</summary>
+    internal void SetHolding(PropMuscle hand, bool holding)
+    {
+        _holding.Remove(hand);
+        if (holding) _holding.Add(hand);
+    }
+
+    /// <summary>
+    /// Pins a held prop, when its hand asks for it, as part of the muscle that carries it: toward where the hand's
+    /// target pose puts it. Pinned alone, the hand swings a heavy prop like a flywheel: the prop's own momentum carries
+    /// the hand past its pose and back again.
+    /// </summary>
+    private void PinHeld(PropMuscle hand, float statePin, float dt, Vector3 gravity)
+    {
+        if (!hand.PinHeldProp || hand.CurrentProp is not { } prop || prop.IsDestroyed || (uint)hand.MuscleIndex >= (uint)_muscles.Length) return;
+        var m = _muscles[hand.MuscleIndex];
+        if (m.IsSevered || prop.GetRigidbody() is not { } rb) return;
+        float pin = _pinWeight * statePin * m.PinWeight * m.PinMultiplier;
+        if (pin <= 0f) return;
+        var rotation = _targetRotations[hand.MuscleIndex];
+        PinBody(rb, prop.Transform, _targetPositions[hand.MuscleIndex] + Vector3.Transform(hand.HeldLocalPosition, rotation),
+            Quaternion.Normalize(rotation * hand.HeldLocalRotation), MathF.Pow(MathF.Min(pin, 1f), _pinPow), dt, gravity);
     }
 
     private void AdvanceBlend(float dt)
@@ -289,17 +316,18 @@ public sealed partial class Puppet : Behaviour
 
     /// <summary>Velocity pin: the step lands the body on its target at weight 1, gravity included.</summary>
     private void Pin(Muscle m, int i, float pin, float dt, Vector3 gravity)
+        => PinBody(m.Rigidbody, m.Transform, _targetPositions[i], _targetRotations[i], pin, dt, gravity);
+
+    private static void PinBody(Rigidbody rb, Transform t, Vector3 position, Quaternion rotation, float pin, float dt, Vector3 gravity)
     {
-        var rb = m.Rigidbody;
         if (rb.IsKinematic || rb.IsDestroyed || !rb.GameObject.ActiveInHierarchy) return;
-        var rotation = _targetRotations[i];
-        var targetCom = _targetPositions[i] + Vector3.Transform(rb.CenterOfMass, rotation);
+        var targetCom = position + Vector3.Transform(rb.CenterOfMass, rotation);
         var v = rb.Velocity;
         var wanted = (targetCom - rb.WorldCenterOfMass) / dt;
         if (rb.UseGravity) wanted -= gravity * dt;
         rb.Velocity = v + (wanted - v) * pin;
 
-        var delta = Quaternion.Normalize(rotation * Quaternion.Conjugate(m.Transform.Rotation));
+        var delta = Quaternion.Normalize(rotation * Quaternion.Conjugate(t.Rotation));
         if (delta.W < 0f) delta = -delta;
         var w = rb.AngularVelocity;
         var wantedSpin = AngularFromDelta(delta) / dt;

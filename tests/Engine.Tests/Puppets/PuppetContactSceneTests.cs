@@ -104,6 +104,42 @@ public sealed class PuppetContactSceneTests
     }
 
     [Fact]
+    public void PinnedHeldHeavyProp_FollowsABoneTurnedAfterAnimation_WithoutSwingingTheHandPastIt()
+    {
+        using var host = new EngineHost();
+        SampleRagdoll.BuildGround();
+        var puppet = SamplePuppet.Build(Vector3.Zero, Quaternion.Identity);
+        host.RunFor(0.3f);
+        // A long heavy pole: a flywheel on the hand if only the hand were pinned.
+        var pole = SampleRagdoll.BuildCrate(new Vector3(3f, 0.5f, 0f), 0.1f, 3f, "Pole");
+        var box = pole.GetComponent<BoxCollider>()!;
+        box.Size = new Vector3(0.06f, 0.06f, 0.9f);
+        box.Center = new Vector3(0f, 0f, 0.4f);
+        var hand = puppet.PropMuscle!;
+        hand.PickUp(pole.AddComponent<Sword>());
+        hand.PinHeldProp = true;
+        puppet.IgnoreAngularLimits(true);
+        var forearm = puppet.Muscles[hand.MuscleIndex];
+        // Subscribed after the puppet: the puppet must still follow the turned pose, not the one before the hook.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.3f);
+        var posed = Quaternion.Identity;
+        puppet.TargetAnimator!.Animated += _ =>
+        {
+            forearm.Target.Rotation = Quaternion.Normalize(turn * forearm.Target.Rotation);
+            posed = forearm.Target.Rotation;
+        };
+        host.RunFor(1f);
+
+        float worst = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            worst = MathF.Max(worst, Rotations.Angle(forearm.Transform.Rotation, posed));
+        }
+        Assert.InRange(worst, 0f, 3f);
+    }
+
+    [Fact]
     public void CopiedCharacter_HasAPuppetOfItsOwn()
     {
         using var host = new EngineHost();

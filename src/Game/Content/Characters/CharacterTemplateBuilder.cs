@@ -176,7 +176,8 @@ public static class CharacterTemplateBuilder
         target.Transform.SetParent(root.Transform, false);
         var ik = root.AddComponent<CharacterIK>();
         ik.IKTarget = target.Transform;
-        ik.Prop = model.Skeleton[HumanBone.RightHand];
+        // The prop is fixed to the muscle that carries the hand: turning that muscle's animated bone turns the prop.
+        ik.Prop = puppet.PropMuscle is { } holder ? puppet.Muscles[holder.MuscleIndex].Target : model.Skeleton[HumanBone.RightHand];
         ik.AvatarIKGoal = AvatarIKGoal.RightHand;
         hand.IK = ik;
         foreach (var part in parts) part.GameObject.AddComponent<CharacterPropTarget>().Handler = hand;

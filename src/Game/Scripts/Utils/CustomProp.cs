@@ -41,8 +41,25 @@ public class CustomProp : PuppetProp, IHoldableProp
     /// <summary>The carrier while carried, else none.</summary>
     public Character? Character { get; private set; }
 
-    /// <summary>The weapon on the same object, found at start.</summary>
-    public Weapon? Weapon { get; private set; }
+    private Weapon? _weapon;
+    private bool _weaponFound;
+
+    /// <summary>
+    /// The weapon on the same object, looked up on first use: a prop taken into a hand in the frame it was made (before
+    /// its start) is already known as the weapon it is.
+    /// </summary>
+    public Weapon? Weapon
+    {
+        get
+        {
+            if (!_weaponFound)
+            {
+                _weapon = GetComponent<Weapon>();
+                _weaponFound = true;
+            }
+            return _weapon;
+        }
+    }
 
     public bool IsHeld => IsPickedUp;
 
@@ -57,7 +74,7 @@ public class CustomProp : PuppetProp, IHoldableProp
 
     protected override void Start()
     {
-        Weapon ??= GetComponent<Weapon>();
+        _ = Weapon;
         _dragMultiTouch ??= GetComponentInChildren<MultiTouchDrag>();
         if (_dragMultiTouch is not null && _dragMultiTouch.CustomProp is null) _dragMultiTouch.CustomProp = this;
         OnStart();
@@ -98,7 +115,8 @@ public class CustomProp : PuppetProp, IHoldableProp
     {
         base.OnCloned(source);
         Character = null;
-        Weapon = null;
+        _weapon = null;
+        _weaponFound = false;
         _dragMultiTouch = null;
     }
 }

@@ -22,10 +22,14 @@ public sealed class CharacterIK : Behaviour
     private Character? _character;
     private CharacterPropHandler? _hand;
     private Animator? _subscribed;
+    private Transform? _carrier;
     private float _weight;
     private Tween? _tweener;
 
-    /// <summary>The transform the aiming turns: the animated hand that carries the prop.</summary>
+    /// <summary>
+    /// The transform the aiming turns: the animated bone that carries the prop (the target of the muscle the prop is
+    /// fixed to, so the ragdoll follows the turn).
+    /// </summary>
     public Transform? Prop { get; set; }
 
     /// <summary>The aim target, moved by the drag and by weapon attacks.</summary>
@@ -42,6 +46,7 @@ public sealed class CharacterIK : Behaviour
     {
         _character = character ?? throw new ArgumentNullException(nameof(character));
         _hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        _carrier = CarrierOf(character.Puppet, Prop);
         if (_subscribed is null && character.Animator is { } animator)
         {
             animator.IKPass += OnIKPass;
@@ -50,15 +55,16 @@ public sealed class CharacterIK : Behaviour
         }
     }
 
-    /// <summary>Lets the joints bend freely and blends the weight up to 1.</summary>
+    /// <summary>Lets the joints bend freely, holds the prop steady on the hand's pose and blends the weight up to 1.</summary>
     public void SmoothEnable()
     {
         _character?.Puppet?.IgnoreAngularLimits(true);
+        PinHeldProp(true);
         _tweener?.Kill();
         _tweener = Tweens.Float(_weight, 1f, BlendTime, w => _weight = w).SetLink(GameObject);
     }
 
-    /// <summary>Blends the weight down to 0, then gives the joints their limits back.</summary>
+    /// <summary>Blends the weight down to 0, then gives the joints their limits back and lets the prop hang on the hand again.</summary>
     public void SmoothDisable()
     {
         _tweener?.Kill();
@@ -66,6 +72,7 @@ public sealed class CharacterIK : Behaviour
             .OnComplete(() =>
             {
                 if (_character?.Puppet is { } puppet && IsAlive(puppet)) puppet.IgnoreAngularLimits(false);
+                PinHeldProp(false);
             })
             .SetLink(GameObject);
     }
@@ -103,9 +110,13 @@ public sealed class CharacterIK : Behaviour
         var t = target.Position;
         var aimTarget = new Vector3(t.X, t.Y, 0f);
         var origin = held.Origin;
-        // The origin rides on the mount: keep its pose in the mount's frame and turn the mount.
-        var originLocalPos = Vector3.Transform(origin.Position - mount.Position, Quaternion.Inverse(mount.Rotation));
-        var originLocalRot = Quaternion.Inverse(mount.Rotation) * origin.Rotation;
+        // The origin rides on the body that holds the prop, which follows the mount. Its pose is taken in that body's
+        // frame: taken against the animated mount it would carry the body's lag behind the pose into the turn, and the
+        // aim would chase its own error round and round.
+        var frame = _carrier is { } c && IsAlive(c) ? c : mount;
+        var inverse = Quaternion.Inverse(frame.Rotation);
+        var originLocalPos = Vector3.Transform(origin.Position - frame.Position, inverse);
+        var originLocalRot = inverse * origin.Rotation;
         var aim = AimPoint(aimTarget, origin.Position, origin.Forward);
         for (int i = 0; i < AimIterations; i++)
         {
@@ -118,6 +129,25 @@ public sealed class CharacterIK : Behaviour
             turn = Quaternion.Slerp(Quaternion.Identity, turn, _weight);
             mount.Rotation = Quaternion.Normalize(turn * rotation);
         }
+    }
+
+    /// <summary>
+    /// While aiming, the held prop is pinned with the hand: hanging on it alone, a heavy gun swings the arm past the
+    /// aim and back like a flywheel.
+    /// </summary>
+    private void PinHeldProp(bool pinned)
+    {
+        if (_hand?.MainHolder is { } muscle && IsAlive(muscle)) muscle.PinHeldProp = pinned;
+    }
+
+    /// <summary>The ragdoll body whose animated target is <paramref name="mount"/>, or none.</summary>
+    private static Transform? CarrierOf(Engine.Puppets.Puppet? puppet, Transform? mount)
+    {
+        if (puppet is null || mount is null) return null;
+        var muscles = puppet.Muscles;
+        for (int i = 0; i < muscles.Count; i++)
+            if (ReferenceEquals(muscles[i].Target, mount)) return muscles[i].Transform;
+        return null;
     }
 
     private static Vector3 SlerpVectors(Vector3 a, Vector3 b, float t)
@@ -152,6 +182,7 @@ public sealed class CharacterIK : Behaviour
         base.OnCloned(source);
         _character = null;
         _hand = null;
+        _carrier = null;
         _subscribed = null;
         _tweener = null;
         _weight = 0f;
