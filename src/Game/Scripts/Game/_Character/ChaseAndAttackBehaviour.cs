@@ -5,8 +5,9 @@ using Utils;
 namespace Game._Character;
 
 /// <summary>
-/// The subtree that turns toward the target, walks to it (pausing and trying the obstacle strategy when the way is
-/// blocked, striking an object that stays in the way) and attacks it when in reach and the attack is valid.
+/// The subtree that turns toward the target, walks to it (when the way is blocked: switching to an attack that
+/// already reaches it, else pausing and trying the obstacle strategy, striking an object that stays in the way) and
+/// attacks it when in reach and the attack is valid.
 /// </summary>
 public sealed class ChaseAndAttackBehaviour : IEntityBehaviour
 {
@@ -33,6 +34,7 @@ public sealed class ChaseAndAttackBehaviour : IEntityBehaviour
                     .Condition("Check Distance", () => !c.ValidateDistanceToTarget())
                     .Selector("selector")
                         .Do("Move To Target", c.Moving, c.StartMoving, c.StopMoving)
+                        .Condition("Attack In Reach", c.SelectAttackInReach)
                         .Sequence("sequence")
                             .WaitTime("Wait Time", 0.5f)
                             .AsyncAction("Avoid NotDestroyable", c.Avoid)

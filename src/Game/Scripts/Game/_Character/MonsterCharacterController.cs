@@ -257,6 +257,36 @@ public class MonsterCharacterController : CustomCharacterController, ITreeSwitch
         return (attack is not null && attack.AttackRange > GetDistanceToTarget()) || GetDistanceToTargetIgnoreY() < 0.5f;
     }
 
+    /// <summary>
+    /// A walk that cannot go on: when another attack of this fighter already reaches the target from here (a gun
+    /// taken in hand after a punch was chosen), it becomes the choice, so the fighter attacks instead of waiting at
+    /// what blocks him. False when the choice stays as it was; an obstacle that is itself the target is left to the
+    /// obstacle strategy.
+    /// </summary>
+    public bool SelectAttackInReach()
+    {
+        var selected = _characterAttackManager.SelectedAttack;
+        if (selected is { InAttack: true } || _bTreeTarget.IsDestroyable || !_bTreeTarget.IsActive) return false;
+        float distance = GetDistanceToTarget();
+        IMonsterAttackBase? choice = null;
+        float best = float.NegativeInfinity;
+        var attacks = _characterAttackManager.Attacks;
+        for (int i = 0; i < attacks.Length; i++)
+        {
+            var attack = attacks[i];
+            if (ReferenceEquals(attack, selected) || !attack.CanBeSelected || attack.AttackRange <= distance || !attack.IsValidAttack(ref _bTreeTarget)) continue;
+            float score = attack.Priority(ref _bTreeTarget);
+            if (score > best)
+            {
+                choice = attack;
+                best = score;
+            }
+        }
+        if (choice is null) return false;
+        _characterAttackManager.SelectManual(choice);
+        return true;
+    }
+
     /// <summary>The selected attack can hit the current target from here.</summary>
     public bool SelectedAttackIsValid() => _characterAttackManager.SelectedAttack is { } attack && attack.IsValidAttack(ref _bTreeTarget);
 
