@@ -32,7 +32,11 @@ public sealed class PuppetBehaviour : Behaviour
     /// <summary>True after <see cref="Kill"/>: the puppet stays a limp ragdoll.</summary>
     public bool IsDead { get; private set; }
 
-    /// <summary>Metres a muscle may be pushed from its target (scaled down by its immunity) before the puppet falls (default 1.5).</summary>
+    /// <summary>
+    /// Metres a muscle of a body of scale 1 may be pushed from its target (scaled down by its immunity) before
+    /// the puppet falls (default 1.5). It grows with <see cref="Puppet.BodyScale"/>: a giant's limbs lag as far
+    /// behind a quick swing in proportion to their length, and would otherwise knock it out with every blow.
+    /// </summary>
     public float KnockOutDistance
     {
         get => _knockOutDistance;
@@ -308,13 +312,14 @@ public sealed class PuppetBehaviour : Behaviour
     private bool ShouldLoseBalance()
     {
         var muscles = Puppet.MuscleArray;
+        float knockOut = _knockOutDistance * Puppet.BodyScale;
         for (int i = 0; i < muscles.Length; i++)
         {
             var m = muscles[i];
             if (m.IsSevered) continue;
             if (UnpinnedMuscleKnockout && m.PinMultiplier < KnockOutPinThreshold) return true;
             float distance = Vector3.Distance(m.Transform.Position, Puppet.GetTargetPosition(i)) * (1f - m.Immunity);
-            if (distance > _knockOutDistance) return true;
+            if (distance > knockOut) return true;
         }
         return false;
     }
