@@ -52,6 +52,18 @@ public sealed partial class Rigidbody
         }
     }
 
+    /// <summary>
+    /// Accelerates the body (world axes, mass ignored) the way gravity does: the solver spreads it over the substeps
+    /// of the step after this one, so an acceleration of minus gravity given every fixed step holds a body exactly
+    /// still in the air, which a velocity change at once cannot. Kinematic and inactive bodies ignore it.
+    /// </summary>
+    public void AddGravityLikeAcceleration(Vector3 acceleration)
+    {
+        if (!IsFinite(acceleration)) throw new ArgumentOutOfRangeException(nameof(acceleration), "An acceleration is finite.");
+        if (J is not { } body || _isKinematic) return;
+        body.AddForce((acceleration * _mass).ToJ());
+    }
+
     /// <summary>Adds a force in the body's local axes.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, Transform.Rotation), mode);
 

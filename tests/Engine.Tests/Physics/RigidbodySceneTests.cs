@@ -39,6 +39,34 @@ public sealed class RigidbodySceneTests
     }
 
     [Fact]
+    public void GravityLikeAcceleration_OfMinusGravityEveryStep_HoldsAFallingBodyStill_WhereAVelocityChangeDrifts()
+    {
+        using var host = new EngineHost();
+        var lifted = FloatingBody(3f, new Vector3(0f, 5f, 0f));
+        var pushed = FloatingBody(3f, new Vector3(2f, 5f, 0f));
+        lifted.UseGravity = pushed.UseGravity = true;
+        var kinematic = FloatingBody(1f, new Vector3(4f, 5f, 0f));
+        kinematic.IsKinematic = true;
+        // The lift acts from the step after it is given: give it once ahead and start the watch from rest.
+        lifted.AddGravityLikeAcceleration(-Engine.Physics.Physics.Gravity);
+        PhysicsWorld.Current.Simulate(0.02f);
+        lifted.Velocity = pushed.Velocity = Vector3.Zero;
+        float start = lifted.Transform.Position.Y;
+
+        for (int i = 0; i < 250; i++)
+        {
+            lifted.AddGravityLikeAcceleration(-Engine.Physics.Physics.Gravity);
+            pushed.AddForce(-Engine.Physics.Physics.Gravity, ForceMode.Acceleration);
+            kinematic.AddGravityLikeAcceleration(new Vector3(0f, 100f, 0f));
+            PhysicsWorld.Current.Simulate(0.02f);
+        }
+
+        Assert.Equal(start, lifted.Transform.Position.Y, 3);
+        Assert.True(MathF.Abs(pushed.Transform.Position.Y - start) > 0.1f, "a lift given at once drifts against gravity spread over the substeps");
+        Assert.Equal(5f, kinematic.Transform.Position.Y, 4);
+    }
+
+    [Fact]
     public void ForcesAtAPointAndTorques_TurnTheBody()
     {
         using var host = new EngineHost();

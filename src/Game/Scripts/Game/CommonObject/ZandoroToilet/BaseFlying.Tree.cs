@@ -55,10 +55,11 @@ public abstract partial class BaseFlying
             .End()
         .End();
 
+    /// <summary>While alive the flyer stays on air: the cruise speed runs down each tick, the lift itself is <see cref="Fly"/> in the fixed step.</summary>
     private NodeStatus StayOnAir()
     {
         if (HealthValue.IsDead) return NodeStatus.Failure;
-        Fly();
+        _flight.Speed -= Time.DeltaTime * Time.DeltaTime;
         return NodeStatus.Success;
     }
 
@@ -159,11 +160,13 @@ public abstract partial class BaseFlying
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.LookRotation(look), Math.Clamp(Time.DeltaTime * 5f, 0f, 1f));
     }
 
-    /// <summary>Damps the flight; below <see cref="HoverHeight"/> it cancels the body's gravity, above it lets it sink.</summary>
+    /// <summary>
+    /// Damps the flight; below <see cref="HoverHeight"/> it cancels the body's gravity, above it lets it sink. Run in
+    /// the fixed step, next to the gravity it cancels, so the hover holds its height at any frame rate.
+    /// </summary>
     public void Fly()
     {
         if (Rigidbody is { } body && !body.IsKinematic) PathFlight.Hover(body, Transform.Position.Y, HoverHeight);
-        _flight.Speed -= Time.DeltaTime * Time.DeltaTime;
     }
 
     /// <summary>

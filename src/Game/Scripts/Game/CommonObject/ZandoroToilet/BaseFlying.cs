@@ -168,6 +168,12 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
         _tree?.Tick();
     }
 
+    /// <summary>The lift is a force on the body, so it acts once per physics step, whenever the tree keeps the flyer on air.</summary>
+    protected override void FixedUpdate()
+    {
+        if (!BlockUpdate && _tree is not null && !HealthValue.IsDead) Fly();
+    }
+
     protected override void OnDisable() => WhenDisabled();
 
     /// <summary>The flyer's step when its component is switched off: its health stops telling.</summary>

@@ -135,7 +135,6 @@ public partial class GmanToilet : Toilet
 
     protected override void Update()
     {
-        // A dead toilet gets no lift: it falls like any body.
         if (Head is not { } head || head.Health.IsDead) return;
         _resetTargetCooldown -= Time.DeltaTime;
         if (HasTarget && !_flight.IsFlying && _resetTargetCooldown <= 0f
@@ -144,12 +143,20 @@ public partial class GmanToilet : Toilet
             ResetTarget();
             _resetTargetCooldown = ResetTargetCooldown;
         }
-        Hover();
         if (!IsEnabled || IsFreezed) return;
         base.Update();
         if (_flight.IsFlying) PathStep();
         var p = Transform.Position;
         if (p.Z != 0f) Transform.Position = p with { Z = 0f };
+    }
+
+    /// <summary>
+    /// The hover acts on the body once per physics step, beside the gravity it cancels, so it holds its height at any
+    /// frame rate; it goes on with the AI off or frozen, and a dead toilet gets no lift and falls like any body.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (Head is { } head && !head.Health.IsDead) Hover();
     }
 
     protected override void OnCloned(Component source)

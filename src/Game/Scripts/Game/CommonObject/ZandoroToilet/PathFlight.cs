@@ -19,7 +19,7 @@ public sealed class PathFlight
     /// <summary>Squared distance at which the next point counts as reached.</summary>
     public const float ReachedSqrDistance = 0.15f;
 
-    /// <summary>Velocity kept from one hover frame to the next.</summary>
+    /// <summary>Velocity kept from one physics step of the hover to the next.</summary>
     public const float HoverDamping = 0.98f;
 
     private List<Vector3> _path = new(Capacity);
@@ -83,12 +83,14 @@ public sealed class PathFlight
         return FlightStep.Moving;
     }
 
-    /// <summary>Damps <paramref name="body"/>'s flight and stops its spin; below <paramref name="limit"/> it cancels gravity, at or above it lets the body sink.</summary>
+    /// <summary>
+    /// One physics step of the hover (call it from the fixed step): damps <paramref name="body"/>'s flight and stops
+    /// its spin; below <paramref name="limit"/> it cancels the step's gravity, at or above it lets the body sink.
+    /// </summary>
     public static void Hover(Rigidbody body, float height, float limit)
     {
-        var v = body.Velocity * HoverDamping;
-        if (height < limit) v -= Physics.Gravity * Time.DeltaTime;
-        body.Velocity = v;
+        body.Velocity *= HoverDamping;
+        if (height < limit) body.AddGravityLikeAcceleration(-Physics.Gravity);
         body.AngularVelocity = Vector3.Zero;
     }
 }
