@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Game.CombatSystem;
 using Game.Services;
 
 namespace Game.Spider;
@@ -42,6 +43,31 @@ public sealed class FlashPass
         {
             Array.Clear(_buffer, 0, count);
         }
+    }
+
+    /// <summary>
+    /// A TV screen's flash hit: <paramref name="damage"/> (when above zero) as a big blunt melee blow from
+    /// <paramref name="sender"/> at the collider's point nearest <paramref name="screen"/>, named
+    /// <paramref name="sourceName"/> and made by <paramref name="source"/>; then the screen stun.
+    /// </summary>
+    public static void HitByScreen(object source, string sourceName, object sender, ITarget target, Collider collider,
+        Vector3 screen, float damage, float stunSeconds)
+    {
+        if (damage > 0f)
+        {
+            var custom = MeleeCustomData.GetOne(source, sourceName, true, false, !target.Health.IsDead, false, MeleeDamageType.Blunt, null);
+            var args = new DamageArgs(damage, sender, collider.ClosestPoint(screen), HitType.Melee,
+                normal: GameRandom.InsideUnitSphere, damageType: DamageType.Big, customData: custom);
+            try
+            {
+                target.Damagable.GetDamage(ref args);
+            }
+            finally
+            {
+                custom.Release();
+            }
+        }
+        StunByScreen(target, stunSeconds);
     }
 
     /// <summary>A target that can be stunned is stunned for <paramref name="seconds"/> by the screen.</summary>

@@ -106,21 +106,5 @@ public sealed class ScientistTVFlashAttack : AbstractAttack<SpiderBase>
 
     /// <summary>The flash hit of a TV head, sent by the spider.</summary>
     private void FlashHit(ITarget target, Collider collider)
-    {
-        if (_data.Damage > 0f)
-        {
-            var custom = MeleeCustomData.GetOne(this, TVFlash, true, false, !target.Health.IsDead, false, MeleeDamageType.Blunt, null);
-            var args = new DamageArgs(_data.Damage, Scientist, collider.ClosestPoint(TV.Position), HitType.Melee,
-                normal: GameRandom.InsideUnitSphere, damageType: DamageType.Big, customData: custom);
-            try
-            {
-                target.Damagable.GetDamage(ref args);
-            }
-            finally
-            {
-                custom.Release();
-            }
-        }
-        FlashPass.StunByScreen(target, _data.StunDuration);
-    }
+        => FlashPass.HitByScreen(this, TVFlash, Scientist, target, collider, TV.Position, _data.Damage, _data.StunDuration);
 }

@@ -46,10 +46,7 @@ public abstract class AbstractAttackManager<TData, TOwner> : IAttackManager, IDi
         if (eventHandler is not null) eventHandler.MeleeEvent += OnMeleeEvent;
         if (animator is not null)
             foreach (var behaviour in animator.GetBehaviours<AttackBehaviour>())
-            {
-                behaviour.OnEnter += OnAnimationAttackEnter;
                 behaviour.OnExit += OnAttackExit;
-            }
         var attacks = new IMonsterAttackBase[_allData.Length];
         for (int i = 0; i < attacks.Length; i++) attacks[i] = _allData[i].CreateAttack(owner);
         Attacks = attacks;
@@ -113,8 +110,6 @@ public abstract class AbstractAttackManager<TData, TOwner> : IAttackManager, IDi
     protected virtual void OnSelect(IMonsterAttackBase attack) { }
 
     private void OnMeleeEvent(MeleeEventObject args) => SelectedAttack?.OnAnimEvent(args);
-
-    private void OnAnimationAttackEnter(int shortNameHash) { }
 
     private void OnAttackExit(int shortNameHash)
     {

@@ -51,10 +51,7 @@ public abstract class CharacterAttackManagerBase : IAttackManager, IDisposable
         if (meleeEventHandler is not null) meleeEventHandler.MeleeEvent += OnMeleeEventActive;
         if (character.Animator is { } animator)
             foreach (var behaviour in animator.GetBehaviours<AttackBehaviour>())
-            {
-                behaviour.OnEnter += OnAnimationAttackEnter;
                 behaviour.OnExit += OnAttackExit;
-            }
         var attacks = new IMonsterAttackBase[_allData.Length];
         for (int i = 0; i < attacks.Length; i++) attacks[i] = _allData[i].Create(character);
         Attacks = attacks;
@@ -113,8 +110,6 @@ public abstract class CharacterAttackManagerBase : IAttackManager, IDisposable
         if (Character?.PuppetBehaviour is { } puppet && puppet.State != PuppetState.Puppet) return;
         SelectedAttack?.OnAnimEvent(args);
     }
-
-    private void OnAnimationAttackEnter(int shortNameHash) { }
 
     private void OnAttackExit(int shortNameHash)
     {

@@ -122,21 +122,24 @@ public abstract class RigAttackBase : AnimationAttack
     {
         if (IK?.IKTarget is { } ik && BTreeTarget.IsActive && BTreeTarget.Target?.LookAtPoint is { } look) ik.Position = look.Position;
         OnEnableRig();
-        KillRigTweens();
-        if (CurrentRig is not { } rig) return;
-        foreach (var data in rig.Rig)
-            if (data.Rig is { } r)
-                _rigTweens.Add(Tweens.Float(0f, 1f, data.EnableTime, w => r.Weight = w).SetDelay(data.EnableDelay).SetLink(Character.GameObject));
+        TweenRigs(up: true);
     }
 
     protected void DisableRig()
     {
         OnDisableRig();
+        TweenRigs(up: false);
+    }
+
+    /// <summary>Blends the current rigs' weights up to 1 (or down to 0) on their own times and delays, in place of any blend still running.</summary>
+    private void TweenRigs(bool up)
+    {
         KillRigTweens();
         if (CurrentRig is not { } rig) return;
         foreach (var data in rig.Rig)
             if (data.Rig is { } r)
-                _rigTweens.Add(Tweens.Float(1f, 0f, data.DisableTime, w => r.Weight = w).SetDelay(data.DisableDelay).SetLink(Character.GameObject));
+                _rigTweens.Add(Tweens.Float(up ? 0f : 1f, up ? 1f : 0f, up ? data.EnableTime : data.DisableTime, w => r.Weight = w)
+                    .SetDelay(up ? data.EnableDelay : data.DisableDelay).SetLink(Character.GameObject));
     }
 
     private void KillRigTweens()

@@ -40,10 +40,7 @@ public class TVManFlashAttack : AnimationAttack
         Data = data;
         TV = tv;
         if (data.Particle is { } template)
-        {
             Flash = template.Instantiate(flashParent ?? tv).GetComponent<ParticleSystem>();
-            Log.Info(Flash?.Name ?? "no flash");
-        }
     }
 
     public TVManFlashData Data { get; }
@@ -169,23 +166,7 @@ public class TVManFlashAttack : AnimationAttack
     }
 
     private void FlashHit(ITarget target, Collider collider)
-    {
-        if (Data.Damage > 0f)
-        {
-            var data = MeleeCustomData.GetOne(this, TV_FLASH, true, false, !target.Health.IsDead, false, MeleeDamageType.Blunt, null);
-            var damage = new DamageArgs(Data.Damage, Character, collider.ClosestPoint(TV.Position), HitType.Melee,
-                normal: GameRandom.InsideUnitSphere, damageType: DamageType.Big, customData: data);
-            try
-            {
-                target.Damagable.GetDamage(ref damage);
-            }
-            finally
-            {
-                data.Release();
-            }
-        }
-        FlashPass.StunByScreen(target, Data.StunDuration);
-    }
+        => FlashPass.HitByScreen(this, TV_FLASH, Character, target, collider, TV.Position, Data.Damage, Data.StunDuration);
 
     protected override void OnEnd()
     {

@@ -4,6 +4,7 @@ using Engine.Async;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
+using Game.CommonObject;
 using Game.CommonObject.ZandoroToilet;
 using Game.Services;
 using R3;
@@ -105,21 +106,11 @@ public class DravikCharacter : Character
     {
         var at = Head is { } head ? head.Transform.Position : Pelvis.Position;
         if (ExplosionSoundClip is { } clip) AudioService?.PlayOneShot(clip, at, 1f);
-        if (!string.IsNullOrEmpty(ExplosionFXName) && VFXFactory is { } vfx)
+        if (!string.IsNullOrEmpty(ExplosionFXName) && PropHitEffects.TryTake(VFXFactory, ExplosionFXName, this, out var particle))
         {
-            try
-            {
-                if (vfx.TryGetParticle(ExplosionFXName, out var particle) && particle is not null)
-                {
-                    particle.Transform.Position = at;
-                    particle.Play();
-                    vfx.AutoRelease(ExplosionFXName, particle);
-                }
-            }
-            catch (KeyNotFoundException)
-            {
-                Log.Error($"{Name} names the explosion \"{ExplosionFXName}\", which no pool holds.", this);
-            }
+            particle.Transform.Position = at;
+            particle.Play();
+            VFXFactory!.AutoRelease(ExplosionFXName, particle);
         }
         if (IsAlive(HeadGO)) HeadGO!.SetActive(false);
         if (Head?.Collider is { } collider && IsAlive(collider)) collider.Enabled = false;

@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.BehaviourTrees;
 using Engine.Core;
 using Engine.Tweening;
+using Game.CommonObject;
 using Game.CommonObject.ZandoroToilet;
 using Game.Services;
 using R3;
@@ -378,18 +379,10 @@ public class FlyingTVWomanHead : BaseFlying
 
     private void PlayHitFx(Vector3 at)
     {
-        if (VFXFactory is not { } vfx) return;
-        try
-        {
-            if (!vfx.TryGetParticle(OnHitFXName, out var particle) || particle is null) return;
-            particle.Transform.Position = at;
-            particle.Play();
-            vfx.AutoRelease(OnHitFXName, particle);
-        }
-        catch (KeyNotFoundException)
-        {
-            Log.Error($"The flying head {Name} names the effect \"{OnHitFXName}\", which no pool holds.", this);
-        }
+        if (!PropHitEffects.TryTake(VFXFactory, OnHitFXName, this, out var particle)) return;
+        particle.Transform.Position = at;
+        particle.Play();
+        VFXFactory!.AutoRelease(OnHitFXName, particle);
     }
 
     protected override void OnCloned(Component source)
