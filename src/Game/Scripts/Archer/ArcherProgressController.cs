@@ -20,16 +20,7 @@ public sealed class ArcherProgressController : UiController<BattlerProgressView>
         _settingsService = settingsService ?? throw new ArgumentNullException(nameof(settingsService));
     }
 
-    public void Start()
-    {
-        _settingsService.OnCloseUi.Subscribe(this, static (status, self) => self.OnHideUi(status)).AddTo(_compositeDisposable);
-        OnHideUi(_settingsService.CloseUi);
-    }
-
-    public void OnHideUi(bool status)
-    {
-        if (View.CanvasGroup is { } group) group.Alpha = status ? 0f : 1f;
-    }
+    public void Start() => BattlerCloseUi.Follow(_settingsService, View.CanvasGroup, _compositeDisposable);
 
     public void UpdateLevel(int level)
     {

@@ -56,34 +56,7 @@ public sealed class LevelSkipButtonController : UiController<LevelSkipButtonView
     }
 
     public void OnClickNull() => Skip(0);
-    public void OnClick() => Skip(1);
-    public void OnClick2() => Skip(2);
-    public void OnClick3() => Skip(3);
-    public void OnClick4() => Skip(4);
-    public void OnClick5() => Skip(5);
-    public void OnClick6() => Skip(6);
-    public void OnClick7() => Skip(7);
-    public void OnClick8() => Skip(8);
-    public void OnClick9() => Skip(9);
-    public void OnClick10() => Skip(10);
-    public void OnClick11() => Skip(11);
-    public void OnClick12() => Skip(12);
-    public void OnClick13() => Skip(13);
-    public void OnClick14() => Skip(14);
-    public void OnClick15() => Skip(15);
-    public void OnClick16() => Skip(16);
-    public void OnClick17() => Skip(17);
-    public void OnClick18() => Skip(18);
-    public void OnClick19() => Skip(19);
-    public void OnClick20() => Skip(20);
-    public void OnClick21() => Skip(21);
-    public void OnClick22() => Skip(22);
-    public void OnClick23() => Skip(23);
-    public void OnClick24() => Skip(24);
-    public void OnClick25() => Skip(25);
     public void OnClick26() => Skip(26);
-    public void OnClick27() => Skip(27);
-    public void OnClick28() => Skip(28);
 
     public void Dispose() => _bag.Dispose();
 

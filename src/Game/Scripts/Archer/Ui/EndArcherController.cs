@@ -66,37 +66,14 @@ public sealed class EndArcherController : UiController<EndStageView>, IStartable
 
     protected override void OnShow()
     {
-        var at = _camera.Transform.Position;
-        if (View.Confetti is { } confetti)
-        {
-            var burst = EngineObject.Instantiate(confetti, _camera.Transform);
-            burst.Transform.Position = at;
-            burst.Play();
-            EngineObject.Destroy(burst.GameObject, EndMiniGameLevelController.ConfettiSeconds);
-        }
-        if (View.ConfettiClip is { } clip) _audioService.PlayOneShot(clip, at, EndMiniGameLevelController.ConfettiVolume);
+        EndStageEffects.Celebrate(View, _camera, _audioService);
         string key = _prefsController.CurrentEvent + COMPLETED;
         if (!PlayerPrefs.HasKey(key))
         {
             PlayerPrefs.SetInt(key, 1);
-            AnnounceCompletion();
+            EndStageEffects.CompleteEvent(View, _sandboxUnlockController, _miniGameEventsData, _prefsController.CurrentEvent, "archer");
             _last = true;
         }
         _prefsController.CompletedEventCount = 0;
-    }
-
-    private void AnnounceCompletion()
-    {
-        string? text = null;
-        try
-        {
-            text = _miniGameEventsData.GetInfoByPrefKey(_prefsController.CurrentEvent).UnlockDisplayName;
-        }
-        catch (ArgumentException e)
-        {
-            Log.Error($"The archer end screen has no unlock text: {e.Message}");
-        }
-        if (View.Button?.GetComponentInChildren<Text>() is { } label) label.Value = EndMiniGameLevelController.SandboxLabel;
-        _sandboxUnlockController.ShowUnlock(text, null);
     }
 }
