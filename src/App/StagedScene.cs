@@ -122,110 +122,58 @@ public static class StagedScene
             case HeldSword:
                 BuildHeldSword(factory).Forget();
                 // Close up on the fighter.
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var camera))
-                {
-                    camera.SetCameraZoom(-6f);
-                    camera.SetCameraTarget(new Vector3(AgentX - 0.8f, 1.1f, 0f));
-                }
+                Frame(scope, -6f, new Vector3(AgentX - 0.8f, 1.1f, 0f));
                 return true;
             case ToiletFight:
                 BuildToiletFight(factory);
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var view))
-                {
-                    view.SetCameraZoom(-9f);
-                    view.SetCameraTarget(new Vector3(8.2f, 1.4f, 0f));
-                }
+                Frame(scope, -9f, new Vector3(8.2f, 1.4f, 0f));
                 return true;
             case Heads:
                 BuildHeads(factory);
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var heads))
-                {
-                    heads.SetCameraZoom(-9f);
-                    heads.SetCameraTarget(new Vector3(8f, 1.4f, 0f));
-                }
+                Frame(scope, -9f, new Vector3(8f, 1.4f, 0f));
                 return true;
             case TitanFight:
                 BuildTitanFight(factory);
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var wide))
-                {
-                    wide.SetCameraZoom(-16f);
-                    wide.SetCameraTarget(new Vector3(9f, 3f, 0f));
-                }
+                Frame(scope, -16f, new Vector3(9f, 3f, 0f));
                 return true;
             case Spiders:
                 BuildSpiders(factory);
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var spiderView))
-                {
-                    spiderView.SetCameraZoom(-16f);
-                    spiderView.SetCameraTarget(new Vector3(-2f, 2f, 0f));
-                }
+                Frame(scope, -16f, new Vector3(-2f, 2f, 0f));
                 return true;
             case AttackFight:
                 BuildAttackFight(factory);
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var crowd))
-                {
-                    crowd.SetCameraZoom(-15f);
-                    crowd.SetCameraTarget(new Vector3(10f, 3f, 0f));
-                }
+                Frame(scope, -15f, new Vector3(10f, 3f, 0f));
                 return true;
             case GunAim:
                 BuildGunAim(factory);
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var aim))
-                {
-                    aim.SetCameraZoom(-7f);
-                    aim.SetCameraTarget(new Vector3(0f, 1.5f, 0f));
-                }
+                Frame(scope, -7f, new Vector3(0f, 1.5f, 0f));
                 return true;
             case StunFight:
                 BuildStunFight(factory);
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var stunView))
-                {
-                    stunView.SetCameraZoom(-15f);
-                    stunView.SetCameraTarget(new Vector3(10f, 3f, 0f));
-                }
+                Frame(scope, -15f, new Vector3(10f, 3f, 0f));
                 return true;
             case WeaponFight:
                 BuildWeaponFight(factory);
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var armed))
-                {
-                    armed.SetCameraZoom(-12f);
-                    armed.SetCameraTarget(new Vector3(19.5f, 2.6f, 0f));
-                }
+                Frame(scope, -12f, new Vector3(19.5f, 2.6f, 0f));
                 return true;
             case Flyers:
                 BuildFlyers(factory);
                 return true;
             case TvWoman:
                 BuildTvWoman(factory).Forget();
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var close))
-                {
-                    close.SetCameraZoom(-7f);
-                    close.SetCameraTarget(new Vector3(-0.5f, 1.5f, 0f));
-                }
+                Frame(scope, -7f, new Vector3(-0.5f, 1.5f, 0f));
                 return true;
             case ToiletKinds:
                 BuildToiletKinds(factory);
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var kindsView))
-                {
-                    kindsView.SetCameraZoom(-9f);
-                    kindsView.SetCameraTarget(new Vector3(8f, 1.3f, 0f));
-                }
+                Frame(scope, -9f, new Vector3(8f, 1.3f, 0f));
                 return true;
             case FlyingToilets:
                 BuildFlyingToilets(factory);
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var skyView))
-                {
-                    skyView.SetCameraZoom(-8f);
-                    skyView.SetCameraTarget(new Vector3(6.2f, 2.7f, 0f));
-                }
+                Frame(scope, -8f, new Vector3(6.2f, 2.7f, 0f));
                 return true;
             case Tank:
                 BuildTank(factory, scope).Forget();
-                if (scope.TryResolve<Game.CameraControll.CameraController>(out var field))
-                {
-                    field.SetCameraZoom(-14f);
-                    field.SetCameraTarget(new Vector3(3f, 2f, 0f));
-                }
+                Frame(scope, -14f, new Vector3(3f, 2f, 0f));
                 return true;
             case Challenges:
                 // The locked character's cell: its unlock key picks the character's level set, then the scene loads.
@@ -258,6 +206,14 @@ public static class StagedScene
             factory.Create<Game.CommonObject.ZandoroToilet.Toilet>(Content.Toilets.SandboxToilets.Zandoro, new Vector3(x, 0.05f, 0f), Quaternion.Identity);
         foreach (var (id, x) in new[] { (SandboxCharacters.Agent, 5.4f), (SandboxCharacters.HeavyAgent, 6.4f) })
             factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+    }
+
+    /// <summary>Points the sandbox camera, when the scene has one, at <paramref name="target"/> from <paramref name="zoom"/>.</summary>
+    private static void Frame(Engine.Composition.Scope scope, float zoom, Vector3 target)
+    {
+        if (!scope.TryResolve<Game.CameraControll.CameraController>(out var camera)) return;
+        camera.SetCameraZoom(zoom);
+        camera.SetCameraTarget(target);
     }
 
     private static void BuildHeads(IMainFactory factory)

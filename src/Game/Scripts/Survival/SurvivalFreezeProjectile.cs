@@ -5,7 +5,7 @@ namespace Survival;
 /// <summary>A freeze shot: every enemy in its radius stands frozen for the titan's "timeStopGun" seconds; nobody is hurt.</summary>
 public class SurvivalFreezeProjectile : SurvivalExplosionProjectile
 {
-    public const string BoostName = "timeStopGun";
+    public const string BoostName = SurvivalBoostNames.TimeStopGun;
 
     protected override void OnGet()
     {
