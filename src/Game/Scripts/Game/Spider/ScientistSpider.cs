@@ -217,21 +217,7 @@ public class ScientistSpider : SpiderBase, IAttackAnimatorProvider
                 .End()
             .End()
         .End()
-        .Inverter("inverter")
-            .Sequence("Getting Damage")
-                .Condition("On Get Damage", () => _takeOver!.HurtEnough)
-                .Selector("selector")
-                    .Sequence("sequence")
-                        .Condition("Has Weapon", () => _takeOver!.HasWeaponToHunt)
-                        .Do("Set Target", () =>
-                        {
-                            _takeOver!.TargetWeapon();
-                            return NodeStatus.Success;
-                        })
-                    .End()
-                .End()
-            .End()
-        .End();
+        .ReturnFromMethod(b => TongueTakeOver.HuntTree(b, () => _takeOver!));
 
     /// <summary>With a target, an attack is chosen once the last one has ended.</summary>
     protected override BehaviourTreeBuilder OnHasTarget(BehaviourTreeBuilder builder) => builder

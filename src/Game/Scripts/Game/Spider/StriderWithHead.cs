@@ -59,21 +59,7 @@ public class StriderWithHead : StriderMinigun
                 .End()
             .End()
         .End()
-        .Inverter("inverter")
-            .Sequence("Getting Damage")
-                .Condition("On Get Damage", () => _takeOver!.HurtEnough)
-                .Selector("selector")
-                    .Sequence("sequence")
-                        .Condition("Has Weapon", () => _takeOver!.HasWeaponToHunt)
-                        .Do("Set Target", () =>
-                        {
-                            _takeOver!.TargetWeapon();
-                            return NodeStatus.Success;
-                        })
-                    .End()
-                .End()
-            .End()
-        .End();
+        .ReturnFromMethod(b => TongueTakeOver.HuntTree(b, () => _takeOver!));
 
     /// <summary>Eat a weapon within range; otherwise the minigun's timed bursts.</summary>
     protected override BehaviourTreeBuilder AttackSequence(BehaviourTreeBuilder builder) => builder

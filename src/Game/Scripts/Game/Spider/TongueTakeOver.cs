@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Async;
 using Engine.Audio;
+using Engine.BehaviourTrees;
 using Engine.Core;
 using Engine.Tweening;
 using Game._Character;
@@ -53,6 +54,27 @@ public sealed class TongueTakeOver
 
     /// <summary>The weapon that hurt the spider becomes its target.</summary>
     public void TargetWeapon() => _owner.CurrentTarget = new BTreeTarget(_memory.LastDealDamageWeapon!, false);
+
+    /// <summary>
+    /// The branch of an eating spider's tree that turns on the weapon that hurt it enough; it never ends the tick.
+    /// <paramref name="takeOver"/> is read when the branch runs.
+    /// </summary>
+    public static BehaviourTreeBuilder HuntTree(BehaviourTreeBuilder builder, Func<TongueTakeOver> takeOver) => builder
+        .Inverter("inverter")
+            .Sequence("Getting Damage")
+                .Condition("On Get Damage", () => takeOver().HurtEnough)
+                .Selector("selector")
+                    .Sequence("sequence")
+                        .Condition("Has Weapon", () => takeOver().HasWeaponToHunt)
+                        .Do("Set Target", () =>
+                        {
+                            takeOver().TargetWeapon();
+                            return NodeStatus.Success;
+                        })
+                    .End()
+                .End()
+            .End()
+        .End();
 
     public async Task Run()
     {
