@@ -304,16 +304,7 @@ public abstract partial class CommonVehicle : AbstractObject, ITeamTarget, ITarg
     private async Task HitEffect(DamageArgs args)
     {
         if (string.IsNullOrEmpty(EffectName) || args.HitType != HitType.RayCast || VFXFactory is not { } vfx) return;
-        ParticleSystem? particle;
-        try
-        {
-            if (!vfx.TryGetParticle(EffectName, out particle) || particle is null) return;
-        }
-        catch (KeyNotFoundException)
-        {
-            Log.Error($"The vehicle {Name} names the effect \"{EffectName}\", which no pool holds.", this);
-            return;
-        }
+        if (!PropHitEffects.TryTake(vfx, EffectName, this, out var particle)) return;
         string name = EffectName;
         particle.Transform.Position = args.HitPoint;
         particle.Transform.SetParent(Utils.Util.GetCollider(args)?.Transform, true);
