@@ -18,26 +18,21 @@ namespace Game.Ui;
 /// time after its first release it can no longer be dragged), with a button below it on screen that leaves for the
 /// slingshot challenges that earn the fighter.
 /// </summary>
-public sealed class BlockedCharacterPresenter : BaseSandboxDragNDropPresenter
+public sealed class BlockedCharacterPresenter : BlockedDragNDropPresenter
 {
     /// <summary>Game time after the first release until the copy is fixed, in milliseconds.</summary>
     public const int FixDelayMs = 250;
 
-    private readonly Prefab _unlockButtonTemplate;
     private IMainFactory? _mainFactory;
     private ISandboxRepository? _repository;
     private ISettingsManager? _settings;
     private ISceneLoaderService? _sceneLoader;
     private LevelSelector? _levelSelector;
-    private UnlockHolderView? _unlockHolder;
-    private bool _createOne;
-    private TrialCopyButton? _button;
     private Character? _character;
 
     public BlockedCharacterPresenter(ObjectData data, DragNDropWidget widget, Prefab unlockButtonTemplate, IGroupPresenter parentGroup)
-        : base(data, widget, parentGroup)
+        : base(data, widget, unlockButtonTemplate, parentGroup)
     {
-        _unlockButtonTemplate = unlockButtonTemplate ?? throw new ArgumentNullException(nameof(unlockButtonTemplate));
     }
 
     public void Construct(Camera camera, DraggableRayCastController rayCastController, LevelSelector levelSelector, IMainFactory mainFactory,
@@ -50,34 +45,22 @@ public sealed class BlockedCharacterPresenter : BaseSandboxDragNDropPresenter
         _repository = repository;
         _sceneLoader = sceneLoader;
         _settings = settings;
-        _unlockHolder = unlockHolder;
+        SetUnlockHolder(unlockHolder);
     }
 
     /// <summary>The trial copy in the scene, or none.</summary>
     public Character? TrialCopy => _character;
 
-    /// <summary>The unlock button under the trial copy, or none.</summary>
-    public GameObject? UnlockButton => _button?.Button;
-
-    public override void Enable()
-    {
-        base.Enable();
-        Widget.SetUp(Data.BlockedIco);
-    }
-
     public override bool Check()
     {
         if (WidgetGone) return true;
-        bool refused = _createOne || CharacterDragNDropPresenter.AtCharacterLimit(_repository ?? throw NotInjected(), _settings ?? throw NotInjected());
+        bool refused = CreatedOne || CharacterDragNDropPresenter.AtCharacterLimit(_repository ?? throw NotInjected(), _settings ?? throw NotInjected());
         ShowRefused(refused, useWhiteBg: true);
         return refused;
     }
 
-    /// <summary>Locked fighters stay visible unless an event earns them.</summary>
-    protected override bool CountsAsUnlocked() => base.CountsAsUnlocked() || !Data.UnlockByEvent;
-
     /// <summary>Picks the fighter's level set and leaves for the slingshot challenges; the sandbox is remembered to come back to.</summary>
-    public void Action()
+    public override void Action()
     {
         if (!SceneLoaderService.CanLoad(SceneLoaderService.CHALLENGES_SCENE)) return;
         (_levelSelector ?? throw NotInjected()).SetLevel(Data.UnlockKey);
@@ -86,7 +69,7 @@ public sealed class BlockedCharacterPresenter : BaseSandboxDragNDropPresenter
 
     protected override IDraggable? Create(Vector3 position)
     {
-        _createOne = true;
+        CreatedOne = true;
         var character = (_mainFactory ?? throw NotInjected()).Create<Character>(Data.FactoryId, position, Quaternion.Identity);
         _character = character;
         if (character is null)
@@ -96,9 +79,7 @@ public sealed class BlockedCharacterPresenter : BaseSandboxDragNDropPresenter
         }
         CharacterDragNDropPresenter.RandomizeRotation(character);
         var part = CharacterDragNDropPresenter.PlaceUnder(character, position, keepRootAbove: null);
-        _button?.Dispose();
-        _button = new TrialCopyButton(_unlockButtonTemplate, (_unlockHolder ?? throw NotInjected()).Transform, Camera, character.GameObject,
-            () => _character is { } c && EngineObject.IsAlive(c) ? c.BodyRoot : null, Action, OnCopyDestroyed);
+        ShowButton(character.GameObject, () => _character is { } c && EngineObject.IsAlive(c) ? c.BodyRoot : null);
         character.OnRelease += OnRelease;
         Check();
         return part;
@@ -110,12 +91,6 @@ public sealed class BlockedCharacterPresenter : BaseSandboxDragNDropPresenter
         if (_character is not { } character) return;
         character.OnRelease -= OnRelease;
         FixAfterDelay(character).Forget();
-    }
-
-    protected override void OnDispose()
-    {
-        _button?.Dispose();
-        _button = null;
     }
 
     private static async Task FixAfterDelay(Character character)
@@ -131,13 +106,10 @@ public sealed class BlockedCharacterPresenter : BaseSandboxDragNDropPresenter
         if (EngineObject.IsAlive(character)) character.BlockDrag();
     }
 
-    private void OnCopyDestroyed()
+    protected override void OnCopyDestroyed()
     {
         if (_character is { } character) character.OnRelease -= OnRelease;
         _character = null;
-        _createOne = false;
-        Check();
-        _button?.Dispose();
-        _button = null;
+        base.OnCopyDestroyed();
     }
 }

@@ -17,7 +17,7 @@ namespace Game.Ui;
 /// The cell of a locked weapon: it spawns one trial copy, which can be placed once, with a button below it on
 /// screen that leaves for the bunker, the mode that earns the weapon.
 /// </summary>
-public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
+public sealed class BlockedWeaponPresenter : BlockedDragNDropPresenter
 {
     public const string BunkerScene = "Scenes/Bunker";
     public const string BunkerTutorialKey = "BUNKER_TUTORIAL_KEY";
@@ -25,18 +25,13 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
     /// <summary>How far below the copy the button hangs, in screen pixels.</summary>
     public const float ButtonDrop = TrialCopyButton.ButtonDrop;
 
-    private readonly Prefab _unlockButtonTemplate;
     private IMainFactory? _mainFactory;
     private ISceneLoaderService? _sceneLoader;
-    private UnlockHolderView? _unlockHolder;
-    private bool _createOne;
-    private TrialCopyButton? _button;
     private Weapon? _weapon;
 
     public BlockedWeaponPresenter(ObjectData data, DragNDropWidget widget, Prefab unlockButtonTemplate, IGroupPresenter parentGroup)
-        : base(data, widget, parentGroup)
+        : base(data, widget, unlockButtonTemplate, parentGroup)
     {
-        _unlockButtonTemplate = unlockButtonTemplate ?? throw new ArgumentNullException(nameof(unlockButtonTemplate));
     }
 
     public void Construct(IMainFactory mainFactory, Camera camera, DraggableRayCastController rayCastController,
@@ -45,33 +40,21 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
         SetSceneServices(camera, rayCastController, inventoryController);
         _mainFactory = mainFactory;
         _sceneLoader = sceneLoader;
-        _unlockHolder = unlockHolder;
+        SetUnlockHolder(unlockHolder);
     }
 
     /// <summary>The trial copy in the scene, or none.</summary>
     public Weapon? TrialCopy => _weapon;
 
-    /// <summary>The unlock button under the trial copy, or none.</summary>
-    public GameObject? UnlockButton => _button?.Button;
-
-    public override void Enable()
-    {
-        base.Enable();
-        Widget.SetUp(Data.BlockedIco);
-    }
-
     public override bool Check()
     {
         if (WidgetGone) return true;
-        ShowRefused(_createOne, useWhiteBg: false);
-        return _createOne;
+        ShowRefused(CreatedOne, useWhiteBg: false);
+        return CreatedOne;
     }
 
-    /// <summary>Locked weapons stay visible unless an event earns them.</summary>
-    protected override bool CountsAsUnlocked() => base.CountsAsUnlocked() || !Data.UnlockByEvent;
-
     /// <summary>Leaves for the bunker, which earns the weapon; without a bunker scene nothing is stored or loaded.</summary>
-    public void Action()
+    public override void Action()
     {
         if (!SceneLoaderService.CanLoad(BunkerScene)) return;
         PlayerPrefs.SetInt(BunkerTutorialKey, 0);
@@ -81,7 +64,7 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
 
     protected override IDraggable? Create(Vector3 position)
     {
-        _createOne = true;
+        CreatedOne = true;
         var weapon = (_mainFactory ?? throw NotInjected()).Create<Weapon>(Data.FactoryId, position, Quaternion.Identity);
         _weapon = weapon;
         if (weapon is null)
@@ -89,9 +72,7 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
             OnCopyDestroyed();
             return null;
         }
-        _button?.Dispose();
-        _button = new TrialCopyButton(_unlockButtonTemplate, (_unlockHolder ?? throw NotInjected()).Transform, Camera, weapon.GameObject,
-            () => _weapon?.Transform, Action, OnCopyDestroyed);
+        ShowButton(weapon.GameObject, () => _weapon?.Transform);
         if (weapon.Drag is { } drag) drag.OnRelease += OnRelease;
         Check();
         return weapon.Drag;
@@ -105,19 +86,10 @@ public sealed class BlockedWeaponPresenter : BaseSandboxDragNDropPresenter
         drag.OnRelease -= OnRelease;
     }
 
-    protected override void OnDispose()
-    {
-        _button?.Dispose();
-        _button = null;
-    }
-
-    private void OnCopyDestroyed()
+    protected override void OnCopyDestroyed()
     {
         if (_weapon?.Drag is { } drag && EngineObject.IsAlive(drag)) drag.OnRelease -= OnRelease;
         _weapon = null;
-        _createOne = false;
-        Check();
-        _button?.Dispose();
-        _button = null;
+        base.OnCopyDestroyed();
     }
 }
