@@ -14,9 +14,6 @@ public partial class Toilet
     /// <summary>Seconds of the head-out kinds' song.</summary>
     public const float HeadOutSongSeconds = 4f;
 
-    /// <summary>The extra hop after a block.</summary>
-    public const float KindBlockJumpForce = 500f;
-
     /// <summary>Set while the head-out song plays; the "Idle" node leaves the head alone meanwhile.</summary>
     public bool PlayingZandoro { get; private set; }
 
@@ -139,7 +136,7 @@ public partial class Toilet
                 .Do("OnBlock", () =>
                 {
                     if (logBlock) Log.Info("OnBlock", this);
-                    AdditionalJumpForce = KindBlockJumpForce;
+                    AdditionalJumpForce = BlockJumpForce;
                     return NodeStatus.Success;
                 })
                 .WaitTime(0.5f)
