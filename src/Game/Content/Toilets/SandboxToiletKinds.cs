@@ -91,14 +91,9 @@ public static class SandboxToiletKinds
 
     private static Transform Piece(Transform parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Color color, Quaternion? rotation = null)
     {
-        var go = new GameObject(name) { Layer = parent.GameObject.Layer };
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalScale = scale;
-        if (rotation is { } r) go.Transform.LocalRotation = r;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return go.Transform;
+        var piece = Content.Sandbox.PartBuilder.Part(parent, name, mesh, at, color).Transform;
+        piece.LocalScale = scale;
+        if (rotation is { } r) piece.LocalRotation = r;
+        return piece;
     }
 }
