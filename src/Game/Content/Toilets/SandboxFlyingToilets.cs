@@ -46,7 +46,7 @@ public static class SandboxFlyingToilets
     [
         SandboxInventory.ShopItem("Jet Toilet", GMan, SandboxToilets.Icon, Consts.ZANDORO_GMAN),
         SandboxInventory.ShopItem("Saw Toilet", Saw, SandboxToilets.Icon, Consts.ZANDORO_SAW),
-        new(new ObjectData { Name = "Flying Parasite", FactoryId = Parasite, Ico = SandboxToilets.Icon, BlockedIco = SandboxToilets.Icon, IsUnlocked = true }),
+        SandboxToilets.Item("Flying Parasite", Parasite),
     ];
 
     private static void FinishGMan(GmanToilet toilet)

@@ -36,14 +36,12 @@ public static class SandboxToiletKinds
     ];
 
     /// <summary>The kinds the sandbox's inventory offers (the bosses have no menu, so the modes place them).</summary>
-    public static ObjectData[] InventoryEntries() =>
+    public static ObjectDataSo[] InventoryEntries() =>
     [
-        Entry("Military Toilet", Military),
-        Entry("DJ Toilet", Dj),
-        Entry("Spider Toilet", Spider),
+        SandboxToilets.Item("Military Toilet", Military),
+        SandboxToilets.Item("DJ Toilet", Dj),
+        SandboxToilets.Item("Spider Toilet", Spider),
     ];
-
-    private static ObjectData Entry(string name, string id) => new() { Name = name, FactoryId = id, Ico = SandboxToilets.Icon, BlockedIco = SandboxToilets.Icon, IsUnlocked = true };
 
     private static void FinishMilitary(MilitaryToilet toilet)
     {
