@@ -46,7 +46,7 @@ public static class SandboxFlyingToilets
     [
         SandboxInventory.ShopItem("Jet Toilet", GMan, SandboxToilets.Icon, Consts.ZANDORO_GMAN),
         SandboxInventory.ShopItem("Saw Toilet", Saw, SandboxToilets.Icon, Consts.ZANDORO_SAW),
-        new(new ObjectData { Name = "Flying Parasite", FactoryId = Parasite, Ico = SandboxToilets.Icon, BlockedIco = SandboxToilets.Icon, IsUnlocked = true }),
+        SandboxToilets.Item("Flying Parasite", Parasite),
     ];
 
     private static void FinishGMan(GmanToilet toilet)
@@ -61,7 +61,7 @@ public static class SandboxFlyingToilets
         for (int i = 0; i < plates.Length; i++)
         {
             float z = i == 0 ? -0.31f : 0.31f;
-            plates[i] = SandboxFlyers.Part(toilet.Transform, i == 0 ? "Front Plate" : "Back Plate", Mesh.Box(new Vector3(0.6f, 0.4f, 0.04f)),
+            plates[i] = PartBuilder.Part(toilet.Transform, i == 0 ? "Front Plate" : "Back Plate", Mesh.Box(new Vector3(0.6f, 0.4f, 0.04f)),
                 new Vector3(-0.05f, 0.42f, z), PlateColor).Transform;
         }
         toilet.AttachmentParts = plates;
@@ -76,11 +76,11 @@ public static class SandboxFlyingToilets
         toilet.ParticleName = SandboxEffects.PropHit;
         toilet.CutSound = SandboxSounds.Bank.Get(SynthSounds.Cut);
         var t = toilet.Transform;
-        var arm = SandboxFlyers.Part(t, "Saw Arm", Mesh.Box(new Vector3(0.7f, 0.08f, 0.08f)), new Vector3(-0.75f, 0.45f, 0f), JetColor).Transform;
+        var arm = PartBuilder.Part(t, "Saw Arm", Mesh.Box(new Vector3(0.7f, 0.08f, 0.08f)), new Vector3(-0.75f, 0.45f, 0f), JetColor).Transform;
         var blades = new Transform[2];
         for (int i = 0; i < blades.Length; i++)
         {
-            var blade = SandboxFlyers.Part(arm, i == 0 ? "Front Saw" : "Back Saw", Mesh.Cylinder(0.28f, 0.03f), new Vector3(-0.3f, 0f, i == 0 ? -0.12f : 0.12f), BladeColor).Transform;
+            var blade = PartBuilder.Part(arm, i == 0 ? "Front Saw" : "Back Saw", Mesh.Cylinder(0.28f, 0.03f), new Vector3(-0.3f, 0f, i == 0 ? -0.12f : 0.12f), BladeColor).Transform;
             // The blade's disc faces the viewer: it spins about its forward axis, in the play plane.
             blade.LocalRotation = Rotations.Euler(90f, 0f, 0f);
             blades[i] = blade;
@@ -116,7 +116,7 @@ public static class SandboxFlyingToilets
         var off = new List<ParticleSystem>();
         foreach (float z in new[] { -0.22f, 0.22f })
         {
-            var jet = SandboxFlyers.Part(toilet.Transform, "Jet", Mesh.Cylinder(0.1f, 0.22f), new Vector3(0.1f, -0.02f, z), JetColor).Transform;
+            var jet = PartBuilder.Part(toilet.Transform, "Jet", Mesh.Cylinder(0.1f, 0.22f), new Vector3(0.1f, -0.02f, z), JetColor).Transform;
             on.Add(Exhaust(jet, "Flight Exhaust", FlameHot, rate: 40f, speed: 4f));
             off.Add(Exhaust(jet, "Hover Exhaust", FlameLow, rate: 14f, speed: 1.5f));
         }
@@ -128,26 +128,22 @@ public static class SandboxFlyingToilets
     /// <summary>The toilet's gun on a pivot beside the head; the pivot's minus-right axis is the barrel.</summary>
     private static void GunPivot(GmanToilet toilet)
     {
-        var pivot = new GameObject("Gun Pivot") { Layer = toilet.GameObject.Layer };
-        pivot.Transform.SetParent(toilet.Transform, false);
-        pivot.Transform.LocalPosition = ToiletLook.HeadShown + new Vector3(-0.2f, -0.3f, 0.36f);
-        SandboxFlyers.Part(pivot.Transform, "Barrel", Mesh.Box(new Vector3(0.55f, 0.1f, 0.1f)), new Vector3(-0.3f, 0f, 0f), JetColor);
+        var pivot = PartBuilder.Node(toilet.Transform, "Gun Pivot", ToiletLook.HeadShown + new Vector3(-0.2f, -0.3f, 0.36f));
+        PartBuilder.Part(pivot, "Barrel", Mesh.Box(new Vector3(0.55f, 0.1f, 0.1f)), new Vector3(-0.3f, 0f, 0f), JetColor);
         if (toilet.Weapon is { } gun)
         {
-            gun.Transform.SetParent(pivot.Transform, true);
-            gun.ShootOrigin.Position = pivot.Transform.Position - pivot.Transform.Right * 0.6f;
+            gun.Transform.SetParent(pivot, true);
+            gun.ShootOrigin.Position = pivot.Position - pivot.Right * 0.6f;
         }
-        toilet.GunPivot = pivot.Transform;
+        toilet.GunPivot = pivot;
     }
 
     private static Transform Rotor(Transform parent)
     {
-        var rotor = new GameObject("Rotor") { Layer = parent.GameObject.Layer };
-        rotor.Transform.SetParent(parent, false);
-        rotor.Transform.LocalPosition = new Vector3(0.42f, 1.42f, 0f);
-        SandboxFlyers.Part(rotor.Transform, "Blade", Mesh.Box(new Vector3(0.9f, 0.03f, 0.1f)), Vector3.Zero, JetColor);
-        SandboxFlyers.Part(rotor.Transform, "Blade Cross", Mesh.Box(new Vector3(0.1f, 0.03f, 0.9f)), Vector3.Zero, JetColor);
-        return rotor.Transform;
+        var rotor = PartBuilder.Node(parent, "Rotor", new Vector3(0.42f, 1.42f, 0f));
+        PartBuilder.Part(rotor, "Blade", Mesh.Box(new Vector3(0.9f, 0.03f, 0.1f)), Vector3.Zero, JetColor);
+        PartBuilder.Part(rotor, "Blade Cross", Mesh.Box(new Vector3(0.1f, 0.03f, 0.9f)), Vector3.Zero, JetColor);
+        return rotor;
     }
 
     private static ParticleSystem Exhaust(Transform jet, string name, Color color, float rate, float speed)

@@ -21,10 +21,7 @@ public static class SandboxParasites
 
     public static FactoryInfo[] CatalogueEntries() => [new FactoryInfo(Parasite, SandboxToilets.Template<ZandoroParasite>(Parasite, Scale, Finish))];
 
-    public static ObjectData InventoryEntry() => new()
-    {
-        Name = "Toilet Parasite", FactoryId = Parasite, Ico = SandboxToilets.Icon, BlockedIco = SandboxToilets.Icon, IsUnlocked = true,
-    };
+    public static ObjectDataSo InventoryEntry() => SandboxToilets.Item("Toilet Parasite", Parasite);
 
     private static void Finish(ZandoroParasite parasite)
     {

@@ -36,14 +36,12 @@ public static class SandboxToiletKinds
     ];
 
     /// <summary>The kinds the sandbox's inventory offers (the bosses have no menu, so the modes place them).</summary>
-    public static ObjectData[] InventoryEntries() =>
+    public static ObjectDataSo[] InventoryEntries() =>
     [
-        Entry("Military Toilet", Military),
-        Entry("DJ Toilet", Dj),
-        Entry("Spider Toilet", Spider),
+        SandboxToilets.Item("Military Toilet", Military),
+        SandboxToilets.Item("DJ Toilet", Dj),
+        SandboxToilets.Item("Spider Toilet", Spider),
     ];
-
-    private static ObjectData Entry(string name, string id) => new() { Name = name, FactoryId = id, Ico = SandboxToilets.Icon, BlockedIco = SandboxToilets.Icon, IsUnlocked = true };
 
     private static void FinishMilitary(MilitaryToilet toilet)
     {
@@ -91,14 +89,9 @@ public static class SandboxToiletKinds
 
     private static Transform Piece(Transform parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Color color, Quaternion? rotation = null)
     {
-        var go = new GameObject(name) { Layer = parent.GameObject.Layer };
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalScale = scale;
-        if (rotation is { } r) go.Transform.LocalRotation = r;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return go.Transform;
+        var piece = Content.Sandbox.PartBuilder.Part(parent, name, mesh, at, color).Transform;
+        piece.LocalScale = scale;
+        if (rotation is { } r) piece.LocalRotation = r;
+        return piece;
     }
 }

@@ -60,12 +60,15 @@ public static class SandboxToilets
         GroupName = ZandoroGroup,
         ObjectsDataSo =
         [
-            new ObjectDataSo(new ObjectData { Name = "Toilet", FactoryId = Zandoro, Ico = Icon, BlockedIco = Icon, IsUnlocked = true }),
-            new ObjectDataSo(SandboxParasites.InventoryEntry()),
-            .. SandboxToiletKinds.InventoryEntries().Select(e => new ObjectDataSo(e)),
+            Item("Toilet", Zandoro),
+            SandboxParasites.InventoryEntry(),
+            .. SandboxToiletKinds.InventoryEntries(),
             .. SandboxFlyingToilets.InventoryEntries(),
         ],
     };
+
+    /// <summary>An unlocked inventory cell of the toilets' side, shown with the toilet's icon.</summary>
+    internal static ObjectDataSo Item(string name, string id) => new(new ObjectData { Name = name, FactoryId = id, Ico = Icon, BlockedIco = Icon, IsUnlocked = true });
 
     private static T Build<T, THead>(GameObject go) where T : Toilet, new() where THead : ZandoroHead, new()
     {

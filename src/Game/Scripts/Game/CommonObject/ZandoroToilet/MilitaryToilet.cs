@@ -48,11 +48,7 @@ public class MilitaryToilet : Toilet
             .Repeater("repeater")
                 .Condition("Is Alive", () => !Head!.Health.IsDead)
                 .ReturnFromMethod(StandUpAndFace)
-                .Do("ShowHead", () =>
-                {
-                    ShowHead().Forget();
-                    return NodeStatus.Success;
-                });
+                .ReturnFromMethod(ShowHeadAction);
         HeadOutDamageBranch(builder, hide: true);
         SongBranch(builder, PlaySong);
         TargetBranch(builder, idle: true);

@@ -29,22 +29,16 @@ public class MiniBossToilet : Toilet
 
     private Task PlaySong() => SingHeadOut(idleAfter: !HeadOnlyVariant);
 
-    private NodeStatus ShowHeadNow()
-    {
-        ShowHead().Forget();
-        return NodeStatus.Success;
-    }
-
     protected override BehaviourTree GenerateTree()
     {
         var builder = new BehaviourTreeBuilder(GameObject)
             .Repeater("repeater")
                 .Condition("Is Alive", () => !Head!.Health.IsDead)
                 .ReturnFromMethod(StandUpAndFace);
-        if (!HeadOnlyVariant) builder.Do("ShowHead", ShowHeadNow);
+        if (!HeadOnlyVariant) ShowHeadAction(builder);
         HeadOutDamageBranch(builder, hide: HeadOnlyVariant);
         SongBranch(builder, PlaySong);
-        if (HeadOnlyVariant) builder.Selector("InDanger").Do("ShowHead", ShowHeadNow).End();
+        if (HeadOnlyVariant) ShowHeadAction(builder.Selector("InDanger")).End();
         TargetBranch(builder, idle: false);
         builder.Selector("selector");
         RotateToTargetBranch(builder)

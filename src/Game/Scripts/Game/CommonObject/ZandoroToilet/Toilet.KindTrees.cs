@@ -14,9 +14,6 @@ public partial class Toilet
     /// <summary>Seconds of the head-out kinds' song.</summary>
     public const float HeadOutSongSeconds = 4f;
 
-    /// <summary>The extra hop after a block.</summary>
-    public const float KindBlockJumpForce = 500f;
-
     /// <summary>Set while the head-out song plays; the "Idle" node leaves the head alone meanwhile.</summary>
     public bool PlayingZandoro { get; private set; }
 
@@ -125,26 +122,34 @@ public partial class Toilet
             .WaitTime(1f)
         .End();
 
-    /// <summary>A hop and a second's wait; when stalled, a look around, a volley at what blocks and a bigger next hop.</summary>
-    protected BehaviourTreeBuilder HopWithBlockCheck(BehaviourTreeBuilder builder, bool logBlock) => builder
-        .Do("Move To Target", MoveToTarget)
-        .WaitTime(1f)
-        .ReturnSuccess("return success")
-            .Sequence("sequence")
-                .Condition("Check block", IsBlocked)
-                .AsyncAction("Show Head", ShowHead)
-                .Do("Check Around", CheckAround)
-                .WaitTime(0.5f)
-                .AsyncAction("Shooting to block", ShootTask)
-                .Do("OnBlock", () =>
-                {
-                    if (logBlock) Log.Info("OnBlock", this);
-                    AdditionalJumpForce = KindBlockJumpForce;
-                    return NodeStatus.Success;
-                })
-                .WaitTime(0.5f)
-            .End()
-        .End();
+    /// <summary>
+    /// A hop and a second's wait; when stalled, a look around, a volley at what blocks and a bigger next hop (the head
+    /// going back in first when <paramref name="hideAfterBlock"/>).
+    /// </summary>
+    protected BehaviourTreeBuilder HopWithBlockCheck(BehaviourTreeBuilder builder, bool logBlock, bool hideAfterBlock = false)
+    {
+        builder
+            .Do("Move To Target", MoveToTarget)
+            .WaitTime(1f)
+            .ReturnSuccess("return success")
+                .Sequence("sequence")
+                    .Condition("Check block", IsBlocked)
+                    .AsyncAction("Show Head", ShowHead)
+                    .Do("Check Around", CheckAround)
+                    .WaitTime(0.5f)
+                    .AsyncAction("Shooting to block", ShootTask)
+                    .Do("OnBlock", () =>
+                    {
+                        if (logBlock) Log.Info("OnBlock", this);
+                        AdditionalJumpForce = BlockJumpForce;
+                        return NodeStatus.Success;
+                    });
+        if (hideAfterBlock) builder.AsyncAction("Show Head", HideHead);
+        return builder
+                    .WaitTime(0.5f)
+                .End()
+            .End();
+    }
 
     /// <summary>"Take over Gun" when the target is the gun that last hurt the head.</summary>
     protected BehaviourTreeBuilder EatGunBranch(BehaviourTreeBuilder builder) => builder

@@ -23,12 +23,7 @@ public partial class Toilet
                 .Condition("Is Alive", () => IsActiveZandoro)
                 .ReturnFromMethod(StandUpAndFace)
                 .ReturnFromMethod(b => HeadOutDamageBranch(b, hide: true))
-                .Inverter("inverter")
-                    .Sequence("sequence")
-                        .Condition("NeedPlayMusic", () => PlayMusicRequest && !HasTarget)
-                        .AsyncAction("PlayMusic", PlayZandoro)
-                    .End()
-                .End()
+                .ReturnFromMethod(b => SongBranch(b, PlayZandoro))
                 .Inverter("inverter")
                     .Sequence("Get Target")
                         .Condition(() => !HasTarget)
@@ -75,27 +70,8 @@ public partial class Toilet
         .End();
 
     /// <summary>The hop cycle: head in, hop, wait; when stalled, a look around, a volley at what blocks and a bigger hop.</summary>
-    protected virtual BehaviourTreeBuilder GetMovement(BehaviourTreeBuilder builder) => builder
-        .AsyncAction("Show Head", HideHead)
-        .Do("Move To Target", MoveToTarget)
-        .WaitTime(1f)
-        .ReturnSuccess("return success")
-            .Sequence("sequence")
-                .Condition("Check block", IsBlocked)
-                .AsyncAction("Show Head", ShowHead)
-                .Do("Check Around", CheckAround)
-                .WaitTime(0.5f)
-                .AsyncAction("Shooting to block", ShootTask)
-                .Do("OnBlock", () =>
-                {
-                    Log.Info("OnBlock", this);
-                    AdditionalJumpForce = BlockJumpForce;
-                    return NodeStatus.Success;
-                })
-                .AsyncAction("Show Head", HideHead)
-                .WaitTime(0.5f)
-            .End()
-        .End();
+    protected virtual BehaviourTreeBuilder GetMovement(BehaviourTreeBuilder builder)
+        => HopWithBlockCheck(builder.AsyncAction("Show Head", HideHead), logBlock: true, hideAfterBlock: true);
 
     /// <summary>At close range: eat the gun that shot the head, beat a monster on foot, or shoot.</summary>
     protected virtual BehaviourTreeBuilder OnCloseToTarget(BehaviourTreeBuilder builder) => builder
