@@ -62,7 +62,15 @@ public sealed class GameSavePanel : Behaviour
     {
         if (!_previewPending || SaveRef is null) return;
         _previewPending = false;
-        if (PreviewImage is { } preview) preview.Texture = SaveRef.Texture;
+        var texture = SaveRef.Texture;
+        // A picture that could not be shown (refused or broken) decodes as the blank stand-in: show the fallback.
+        bool blank = texture.Width <= 1 && texture.Height <= 1;
+        if (PreviewImage is { } preview)
+        {
+            preview.Texture = texture;
+            preview.GameObject.SetActive(!blank);
+        }
+        if (blank) FallbackImage?.GameObject.SetActive(true);
     }
 
     public void SetUpNewSave(string saveName, string timeStamp, GameSaveController controller)
