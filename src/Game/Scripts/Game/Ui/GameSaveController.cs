@@ -117,6 +117,8 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
             AddPanel()?.SetUp(save, this, true);
         }
         if (_panels.Count < MaxPanels) AddPanel()?.SetUpNewSave(NewSaveName, string.Empty, this);
+        // New panels have no place in the grid until the layout runs: run it now, once.
+        if (View.PanelsScroll is { } scroll && View.GameObject.ActiveInHierarchy) scroll.Viewport.ForceRebuild();
         ShowVisiblePreviews();
     }
 
@@ -132,9 +134,7 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
             foreach (var panel in _panels) panel.ShowPreview();
             return;
         }
-        var viewport = scroll.Viewport;
-        viewport.ForceRebuild();
-        var area = viewport.WorldRect;
+        var area = scroll.Viewport.WorldRect;
         foreach (var panel in _panels)
         {
             if (!panel.PreviewPending || panel.GameObject.GetComponent<RectTransform>() is not { } rect) continue;
