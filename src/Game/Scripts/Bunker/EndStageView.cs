@@ -11,7 +11,7 @@ namespace Bunker;
 /// <see cref="Confetti"/> at the camera, play <see cref="ConfettiClip"/>, fade <see cref="CanvasGroup"/> with the
 /// invisible-buttons switch and relabel or use the buttons.
 /// </summary>
-public sealed class EndStageView : UiView
+public sealed class EndStageView : UiView, UI.IEndStageView
 {
     public Button? Button { get; set; }
 
@@ -27,4 +27,6 @@ public sealed class EndStageView : UiView
     public GameObject? JoystickBlock { get; set; }
 
     public Transform? FightButton { get; set; }
+
+    Text? UI.IEndStageView.SandboxLabel => Button?.GetComponentInChildren<Text>();
 }

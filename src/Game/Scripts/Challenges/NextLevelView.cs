@@ -6,7 +6,7 @@ using WindowFramework;
 namespace Challenges;
 
 /// <summary>The end-of-level panel: its one button (next level, or the sandbox once something was unlocked) and the confetti.</summary>
-public sealed class NextLevelView : UiView
+public sealed class NextLevelView : UiView, UI.IEndStageView
 {
     public Button? Button { get; set; }
 
@@ -17,4 +17,6 @@ public sealed class NextLevelView : UiView
     public ParticleSystem? Confetti { get; set; }
 
     public AudioClip? ConfettiClip { get; set; }
+
+    Text? UI.IEndStageView.SandboxLabel => Text;
 }

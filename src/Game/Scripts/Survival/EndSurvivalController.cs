@@ -1,14 +1,10 @@
 using Bunker;
 using Db;
-using Engine.Composition;
-using Engine.Core;
 using Engine.Rendering;
-using R3;
 using Services;
 using Settings;
 using UI;
 using Utils;
-using WindowFramework;
 
 namespace Survival;
 
@@ -16,70 +12,27 @@ namespace Survival;
 /// The win window's main controller: counts the win, drops confetti, and on the win that completes the event
 /// shows the sandbox unlock; its button replays, or leads to the sandbox once the event is complete.
 /// </summary>
-public sealed class EndSurvivalController : UiController<EndStageView>, IStartable, IDisposable
+public sealed class EndSurvivalController : WinScreenController<EndStageView>
 {
-    public const string SandboxScene = "Scenes/Sandbox";
-    public const string SandboxLabel = "SANDBOX";
-    public const float ConfettiVolume = 0.7f;
-
     private readonly IMiniGamePrefsController _prefs;
     private readonly IMiniGameEventsData _eventsData;
-    private readonly SandboxUnlockController _unlock;
-    private readonly IUiSettingsService _uiSettingsService;
-    private readonly IAudioService _audioService;
-    private readonly Camera _camera;
-    private readonly CompositeDisposable _disposables = new();
-    private bool _last;
 
     public EndSurvivalController(EndStageView view, IMiniGamePrefsController prefs, IMiniGameEventsData eventsData, SandboxUnlockController unlock,
-        IUiSettingsService uiSettingsService, IAudioService audioService, Camera camera) : base(view)
+        IUiSettingsService uiSettingsService, IAudioService audioService, Camera camera) : base(view, unlock, uiSettingsService, camera, audioService)
     {
         _prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
         _eventsData = eventsData ?? throw new ArgumentNullException(nameof(eventsData));
-        _unlock = unlock ?? throw new ArgumentNullException(nameof(unlock));
-        _uiSettingsService = uiSettingsService ?? throw new ArgumentNullException(nameof(uiSettingsService));
-        _audioService = audioService ?? throw new ArgumentNullException(nameof(audioService));
-        _camera = camera ?? throw new ArgumentNullException(nameof(camera));
     }
 
-    /// <summary>True when this win completed the event.</summary>
-    public bool IsLast => _last;
+    /// <summary>The unlock panel with the event's prize, or "event complete" once its purchase is owned.</summary>
+    public void OnCompleteEvent() => ShowUnlock(Util.GetUnlockText(_eventsData.GetInfoByPrefKey(_prefs.CurrentEvent)), null);
 
-    public void Start()
+    protected override bool CountWin()
     {
-        if (View.Button is { } button) _disposables.Add(button.OnClickAsObservable().Subscribe(this, static (_, self) => self.OnClickStage()));
-        _disposables.Add(_uiSettingsService.OnInvisibleButtons.Subscribe(this, static (invisible, self) => self.OnInvisibleButtons(invisible)));
-    }
-
-    public void OnInvisibleButtons(bool invisible)
-    {
-        if (View.CanvasGroup is { } group) group.Alpha = invisible ? 0f : 1f;
-    }
-
-    public void OnClickStage()
-    {
-        if (_last) SceneManager.LoadScene(SandboxScene);
-        else SceneManager.ReloadActiveScene();
-    }
-
-    public void OnCompleteEvent()
-    {
-        var info = _eventsData.GetInfoByPrefKey(_prefs.CurrentEvent);
-        var text = Util.GetUnlockText(info);
-        if (View.Button?.GetComponentInChildren<Engine.UI.Text>() is { } label) label.Value = SandboxLabel;
-        _unlock.ShowUnlock(text, null);
-    }
-
-    public void Dispose() => _disposables.Dispose();
-
-    protected override void OnShow()
-    {
-        if (View.Confetti is { } confetti) EngineObject.Instantiate(confetti.GameObject, _camera.Transform);
-        if (View.ConfettiClip is { } clip) _audioService.PlayOneShot(clip, _camera.Transform.Position, ConfettiVolume);
         int count = _prefs.CompletedEventCount + 1;
         _prefs.CompletedEventCount = count;
-        if (count != SurvivalTimerService.WinsToComplete) return;
-        _last = true;
+        if (count != SurvivalTimerService.WinsToComplete) return false;
         OnCompleteEvent();
+        return true;
     }
 }
