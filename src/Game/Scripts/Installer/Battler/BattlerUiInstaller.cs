@@ -2,6 +2,7 @@ using Battler;
 using Bunker;
 using Engine.Composition;
 using Engine.Core;
+using Installer.Modes;
 using Game.Draggable;
 using LostConnection;
 using Services;
@@ -12,60 +13,47 @@ using WindowFramework;
 namespace Installer.Battler;
 
 /// <summary>The battler scene's canvas, its views with their controllers, its windows and its own window stack.</summary>
-public sealed class BattlerUiInstaller : IInstaller
+public sealed class BattlerUiInstaller(Prefab canvas, BattlerViewTemplates views) : ModeUiInstaller<BattlerViewTemplates>(canvas, views)
 {
-    private readonly Prefab _canvas;
-    private readonly BattlerViewTemplates _views;
-
-    public BattlerUiInstaller(Prefab canvas, BattlerViewTemplates views)
+    protected override void Install(ModeUi ui)
     {
-        _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
-        _views = views ?? throw new ArgumentNullException(nameof(views));
+        ConfigureUiViews(ui);
+        ConfigureWindows(ui);
     }
 
-    /// <exception cref="InvalidOperationException">The canvas template has no canvas at its root.</exception>
-    public void Install(ScopeBuilder builder)
+    private void ConfigureUiViews(ModeUi ui)
     {
-        var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
-        builder.RegisterInstance(canvas).AsSelf();
-        var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
-        ConfigureUiViews(builder, canvas.Transform);
-        ConfigureWindows(builder, windows);
+        ui.View<AdvController, AdvView>(Views.Adv);
+        ui.View<HomeController, HomeView>(Views.Home);
+        ui.View<SandboxUnlockController, SandboxUnlockView>(Views.SandboxUnlock);
+        ui.View<ConversationController, ConversationView>(Views.Conversation);
+        ui.View<DragHandlerController, DragHandler>(Views.DragHandler);
+        ui.View<BattlerSpawnUnitController, BattlerSpawnUnitView>(Views.SpawnUnit);
+        ui.View<StartFightingController, StartFightingView>(Views.StartFighting);
+        ui.View<BattlerMoneyController, MoneyView>(Views.Money);
+        ui.View<BattleInfoController, BattleInfoView>(Views.BattleInfo);
+        ui.View<BattlerLoseController, BattlerLoseView>(Views.Lose);
+        ui.View<BattlerWinController, BattlerWinView>(Views.Win);
+        ui.View<HpBarController, HpBarView>(Views.HpBars);
+        ui.View<BattlerBlackBgController, BattlerBlackBgView>(Views.BlackBg);
+        ui.View<BattlerTutorialArrowController, BattlerTutorialArrowView>(Views.TutorialArrow);
+        ui.View<BattlerProgressController, BattlerProgressView>(Views.Progress);
+        ui.View<BattlerComingSoonController, BattlerComingSoonView>(Views.ComingSoon);
+        ui.View<LevelSkipButtonController, LevelSkipButtonView>(Views.LevelSkip);
+        ui.View<BattlerGlobalHpBarController, BattlerGlobalHpBarView>(Views.GlobalHpBar);
+        ui.View<LostConnectionController, LostConnectionView>(Views.LostConnection);
     }
 
-    private void ConfigureUiViews(ScopeBuilder builder, Transform parent)
+    private static void ConfigureWindows(ModeUi ui)
     {
-        builder.RegisterUiView<AdvController, AdvView>(_views.Adv, parent);
-        builder.RegisterUiView<HomeController, HomeView>(_views.Home, parent);
-        builder.RegisterUiView<SandboxUnlockController, SandboxUnlockView>(_views.SandboxUnlock, parent);
-        builder.RegisterUiView<ConversationController, ConversationView>(_views.Conversation, parent);
-        builder.RegisterUiView<DragHandlerController, DragHandler>(_views.DragHandler, parent);
-        builder.RegisterUiView<BattlerSpawnUnitController, BattlerSpawnUnitView>(_views.SpawnUnit, parent);
-        builder.RegisterUiView<StartFightingController, StartFightingView>(_views.StartFighting, parent);
-        builder.RegisterUiView<BattlerMoneyController, MoneyView>(_views.Money, parent);
-        builder.RegisterUiView<BattleInfoController, BattleInfoView>(_views.BattleInfo, parent);
-        builder.RegisterUiView<BattlerLoseController, BattlerLoseView>(_views.Lose, parent);
-        builder.RegisterUiView<BattlerWinController, BattlerWinView>(_views.Win, parent);
-        builder.RegisterUiView<HpBarController, HpBarView>(_views.HpBars, parent);
-        builder.RegisterUiView<BattlerBlackBgController, BattlerBlackBgView>(_views.BlackBg, parent);
-        builder.RegisterUiView<BattlerTutorialArrowController, BattlerTutorialArrowView>(_views.TutorialArrow, parent);
-        builder.RegisterUiView<BattlerProgressController, BattlerProgressView>(_views.Progress, parent);
-        builder.RegisterUiView<BattlerComingSoonController, BattlerComingSoonView>(_views.ComingSoon, parent);
-        builder.RegisterUiView<LevelSkipButtonController, LevelSkipButtonView>(_views.LevelSkip, parent);
-        builder.RegisterUiView<BattlerGlobalHpBarController, BattlerGlobalHpBarView>(_views.GlobalHpBar, parent);
-        builder.RegisterUiView<LostConnectionController, LostConnectionView>(_views.LostConnection, parent);
-    }
-
-    private static void ConfigureWindows(ScopeBuilder builder, WindowCatalog windows)
-    {
-        builder.RegisterWindow<BattlerMergeHud>(windows);
-        builder.RegisterWindow<BattlerWarHud>(windows);
-        builder.RegisterWindow<BattlerWinWindow>(windows);
-        builder.RegisterWindow<BattlerLoseWindow>(windows);
-        builder.RegisterWindow<BattlerMergeShowWindow>(windows);
-        builder.RegisterWindow<BattlerTutorialWindow>(windows);
-        builder.RegisterWindow<AdvWindow>(windows);
-        builder.RegisterWindow<BattlerComingSoonWindow>(windows);
-        builder.RegisterWindow<LostConnectionWindow>(windows);
+        ui.Window<BattlerMergeHud>();
+        ui.Window<BattlerWarHud>();
+        ui.Window<BattlerWinWindow>();
+        ui.Window<BattlerLoseWindow>();
+        ui.Window<BattlerMergeShowWindow>();
+        ui.Window<BattlerTutorialWindow>();
+        ui.Window<AdvWindow>();
+        ui.Window<BattlerComingSoonWindow>();
+        ui.Window<LostConnectionWindow>();
     }
 }

@@ -14,48 +14,35 @@ using WindowFramework;
 namespace Installer.HideNSeek;
 
 /// <summary>The hide-and-seek scene's data (levels and pooled effects), canvas, views with their controllers, windows and its own window stack.</summary>
-public sealed class HideNSeekUiInstaller : IInstaller
+public sealed class HideNSeekUiInstaller(Prefab canvas, HideNSeekViewTemplates views, IHideNSeekLevelData levelData, IVFXData vfxData)
+    : ModeUiInstaller<HideNSeekViewTemplates>(canvas, views)
 {
-    private readonly Prefab _canvas;
-    private readonly HideNSeekViewTemplates _views;
-    private readonly IHideNSeekLevelData _levelData;
-    private readonly IVFXData _vfxData;
+    private readonly IHideNSeekLevelData _levelData = levelData ?? throw new ArgumentNullException(nameof(levelData));
+    private readonly IVFXData _vfxData = vfxData ?? throw new ArgumentNullException(nameof(vfxData));
 
-    public HideNSeekUiInstaller(Prefab canvas, HideNSeekViewTemplates views, IHideNSeekLevelData levelData, IVFXData vfxData)
+    protected override void Install(ModeUi ui)
     {
-        _vfxData = vfxData ?? throw new ArgumentNullException(nameof(vfxData));
-        _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
-        _views = views ?? throw new ArgumentNullException(nameof(views));
-        _levelData = levelData ?? throw new ArgumentNullException(nameof(levelData));
-    }
-
-    /// <exception cref="InvalidOperationException">The canvas template has no canvas at its root.</exception>
-    public void Install(ScopeBuilder builder)
-    {
-        builder.RegisterInstance(_levelData).AsImplementedInterfaces();
-        builder.RegisterInstance(_vfxData).As<IVFXData>();
-        var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
-        var parent = canvas.Transform;
-        var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
-        builder.RegisterModeWidgets(new ModeWidgetSet { Input = _views.Joystick, HpBars = _views.HpBars }, windows, parent);
-        builder.RegisterUiView<EndHideNSeekController, EndStageView>(_views.EndStage, parent);
-        builder.RegisterUiView<AdvController, AdvView>(_views.Adv, parent);
-        builder.RegisterUiView<LoseController, LoseView>(_views.Lose, parent);
-        builder.RegisterUiView<TutorialController, TutorialView>(_views.Tutorial, parent);
-        builder.RegisterModeWidgets(new ModeWidgetSet { SandboxUnlock = _views.SandboxUnlock }, windows, parent);
-        builder.RegisterUiView<ConversationController, ConversationView>(_views.Conversation, parent);
-        builder.RegisterUiView<HideNSeekHomeController, HomeView>(_views.Home, parent);
-        builder.RegisterModeWidgets(new ModeWidgetSet { StageProgress = _views.Progress }, windows, parent);
-        builder.RegisterUiView<HideNSeekBoostController, SurvivalBoostView>(_views.Boost, parent);
-        builder.RegisterUiView<HideNSeekMinimapController, HideNSeekMinimapView>(_views.Minimap, parent);
-        builder.RegisterUiView<ReactionController, ReactionView>(_views.Reaction, parent);
-        var custom = HideNSeekViewBundle.Pick(_views.CustomViews, PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, Consts.DEFAULT_HIDENSEEK_EVENT));
-        builder.RegisterUiView<HideNSeekButtonInputController, HideNSeekButtonInputView>(custom.ButtonInput, parent);
-        builder.RegisterUiView<HideNSeekKeyController, HideNSeekKeyView>(custom.KeyView, parent);
-        builder.RegisterWindow<HideNSeekHud>(windows);
-        builder.RegisterWindow<WinHideNSeekWindow>(windows);
-        builder.RegisterWindow<LoseHideNSeekWindow>(windows);
-        builder.RegisterWindow<TutorialWindow>(windows);
-        builder.RegisterWindow<AdvWindow>(windows);
+        ui.Builder.RegisterInstance(_levelData).AsImplementedInterfaces();
+        ui.Builder.RegisterInstance(_vfxData).As<IVFXData>();
+        ui.Widgets(new ModeWidgetSet { Input = Views.Joystick, HpBars = Views.HpBars });
+        ui.View<EndHideNSeekController, EndStageView>(Views.EndStage);
+        ui.View<AdvController, AdvView>(Views.Adv);
+        ui.View<LoseController, LoseView>(Views.Lose);
+        ui.View<TutorialController, TutorialView>(Views.Tutorial);
+        ui.Widgets(new ModeWidgetSet { SandboxUnlock = Views.SandboxUnlock });
+        ui.View<ConversationController, ConversationView>(Views.Conversation);
+        ui.View<HideNSeekHomeController, HomeView>(Views.Home);
+        ui.Widgets(new ModeWidgetSet { StageProgress = Views.Progress });
+        ui.View<HideNSeekBoostController, SurvivalBoostView>(Views.Boost);
+        ui.View<HideNSeekMinimapController, HideNSeekMinimapView>(Views.Minimap);
+        ui.View<ReactionController, ReactionView>(Views.Reaction);
+        var custom = HideNSeekViewBundle.Pick(Views.CustomViews, PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, Consts.DEFAULT_HIDENSEEK_EVENT));
+        ui.View<HideNSeekButtonInputController, HideNSeekButtonInputView>(custom.ButtonInput);
+        ui.View<HideNSeekKeyController, HideNSeekKeyView>(custom.KeyView);
+        ui.Window<HideNSeekHud>();
+        ui.Window<WinHideNSeekWindow>();
+        ui.Window<LoseHideNSeekWindow>();
+        ui.Window<TutorialWindow>();
+        ui.Window<AdvWindow>();
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Composition;
 using Engine.Core;
+using Installer.Modes;
 using Shop;
 using UI;
 using WindowFramework;
@@ -28,12 +29,11 @@ public sealed class RagdollBreakUIInstaller : IInstaller
     /// <exception cref="InvalidOperationException">The canvas template has no canvas at its root.</exception>
     public void Install(ScopeBuilder builder)
     {
-        var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
-        builder.RegisterUiView<HomeController, HomeView>(_homeView, canvas.Transform);
-        builder.RegisterUiView<SandboxUnlockController, SandboxUnlockView>(_sandboxUnlock, canvas.Transform);
-        builder.RegisterUiView<AdvController, AdvView>(_advView, canvas.Transform);
-        var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
-        builder.RegisterWindow<global::RagdollBreak.RagdollBreakHUD>(windows);
-        builder.RegisterWindow<AdvWindow>(windows);
+        new ModeUi(builder, _canvas)
+            .View<HomeController, HomeView>(_homeView)
+            .View<SandboxUnlockController, SandboxUnlockView>(_sandboxUnlock)
+            .View<AdvController, AdvView>(_advView)
+            .Window<global::RagdollBreak.RagdollBreakHUD>()
+            .Window<AdvWindow>();
     }
 }

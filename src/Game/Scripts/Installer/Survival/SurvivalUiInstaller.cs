@@ -12,7 +12,8 @@ using WindowFramework;
 namespace Installer.Survival;
 
 /// <summary>The Survival canvas, its window stack, the views under their controllers and the windows.</summary>
-public sealed class SurvivalUiInstaller(SurvivalUiTemplates templates) : IInstaller
+public sealed class SurvivalUiInstaller(SurvivalUiTemplates templates)
+    : ModeUiInstaller<SurvivalUiTemplates>((templates ?? throw new ArgumentNullException(nameof(templates))).Canvas, templates)
 {
     /// <summary>The layout of <paramref name="eventName"/>: the first bundle named so, else the first bundle.</summary>
     /// <exception cref="InvalidOperationException">No layout is given.</exception>
@@ -25,32 +26,27 @@ public sealed class SurvivalUiInstaller(SurvivalUiTemplates templates) : IInstal
         return inputs[0].View;
     }
 
-    public void Install(ScopeBuilder builder)
+    protected override void Install(ModeUi ui)
     {
-        ArgumentNullException.ThrowIfNull(templates);
-        var canvas = WindowFrameworkRegistration.InstantiateCanvas(templates.Canvas);
-        builder.RegisterInstance(canvas).AsSelf();
-        var windows = builder.RegisterWindowStack(UiScope.Local, canvas);
-        var parent = canvas.Transform;
         var eventName = PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, Consts.DEFAULT_SURVIVAL_EVENT);
-        builder.RegisterModeWidgets(new ModeWidgetSet
+        ui.Widgets(new ModeWidgetSet
         {
-            Input = ChooseInput(templates.Inputs, eventName),
-            HpBars = templates.HpBarView,
-            SandboxUnlock = templates.SandboxUnlock,
-            StageProgress = templates.Progress,
-        }, windows, parent);
-        builder.RegisterUiView<EndSurvivalController, EndStageView>(templates.EndStageView, parent);
-        builder.RegisterUiView<SurvivalHomeController, HomeView>(templates.HomeView, parent);
-        builder.RegisterUiView<LoseController, LoseView>(templates.LoseView, parent);
-        builder.RegisterUiView<SurvivalPauseController, SurvivalPauseView>(templates.PauseView, parent);
-        builder.RegisterUiView<SurvivalTimerController, SurvivalTimerView>(templates.TimerView, parent);
-        builder.RegisterUiView<SurvivalAttackChargeController, SurvivalAttackChargeView>(templates.ChargeView, parent);
-        builder.RegisterUiView<ConversationController, ConversationView>(templates.ConversationView, parent);
-        builder.RegisterUiView<SurvivalCrystalController, SurvivalCrystalView>(templates.CrystalView, parent);
-        builder.RegisterUiView<SurvivalBoostController, SurvivalBoostView>(templates.BoostView, parent);
-        builder.RegisterWindow<SurvivalHud>(windows);
-        builder.RegisterWindow<WinSurvivalWindow>(windows);
-        builder.RegisterWindow<LoseSurvivalWindow>(windows);
+            Input = ChooseInput(Views.Inputs, eventName),
+            HpBars = Views.HpBarView,
+            SandboxUnlock = Views.SandboxUnlock,
+            StageProgress = Views.Progress,
+        });
+        ui.View<EndSurvivalController, EndStageView>(Views.EndStageView);
+        ui.View<SurvivalHomeController, HomeView>(Views.HomeView);
+        ui.View<LoseController, LoseView>(Views.LoseView);
+        ui.View<SurvivalPauseController, SurvivalPauseView>(Views.PauseView);
+        ui.View<SurvivalTimerController, SurvivalTimerView>(Views.TimerView);
+        ui.View<SurvivalAttackChargeController, SurvivalAttackChargeView>(Views.ChargeView);
+        ui.View<ConversationController, ConversationView>(Views.ConversationView);
+        ui.View<SurvivalCrystalController, SurvivalCrystalView>(Views.CrystalView);
+        ui.View<SurvivalBoostController, SurvivalBoostView>(Views.BoostView);
+        ui.Window<SurvivalHud>();
+        ui.Window<WinSurvivalWindow>();
+        ui.Window<LoseSurvivalWindow>();
     }
 }
