@@ -27,6 +27,27 @@ public static class BodyWeapons
         return go;
     }
 
+    /// <summary>A mount on the head of <paramref name="model"/> (see <see cref="Mount"/>), and the body's scale its parts are sized by.</summary>
+    public static (GameObject Root, float Scale) HeadMount(Character character, CharacterModel model, string name, Vector3 offset)
+    {
+        float scale = model.Description.Proportions.Scale;
+        return (Mount(character, model.Skeleton[HumanBone.Head], name, offset, scale), scale);
+    }
+
+    /// <summary>The head turned toward the aim target while a head weapon fires (see <see cref="AimRig"/>).</summary>
+    public static RigData[] HeadAimRig(Character character, CharacterModel model, float maxAngle)
+        => AimRig(character, model, HumanBone.Head, maxAngle, raise: 0.3f, lower: 0.4f);
+
+    /// <summary>
+    /// The ranged attack of a weapon in the head: fired from the idle pose a tenth of a second in, before the
+    /// fighter's other attacks; a head weapon changes what differs with <c>with</c>.
+    /// </summary>
+    public static FighterMelee HeadAttack(string name, float range, float cooldown, Func<BaseMonsterAttackData> asset) => new()
+    {
+        Name = name, Clip = static c => c.Idle, HitTime = 0.1f, Range = range, Ranged = true, Cooldown = cooldown, Priority = 2f,
+        Sound = Engine.Audio.SynthSounds.Swing, Asset = asset,
+    };
+
     public static GameObject Box(Transform parent, string name, Vector3 size, Vector3 at, Color color)
         => Content.Modes.RagdollBreak.ItemShapes.Shape(parent, name, at, Mesh.Box(size), color);
 

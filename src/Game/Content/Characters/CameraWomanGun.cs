@@ -20,18 +20,12 @@ public static class CameraWomanGun
 
     public static readonly Color LensColor = new(0.35f, 0.85f, 1f);
 
-    public static readonly FighterMelee Burst = new()
-    {
-        Name = WeaponName, Clip = static c => c.Idle, HitTime = 0.1f, Range = 6f, Ranged = true, Cooldown = 1.5f, Priority = 2f,
-        Sound = SynthSounds.Laser,
-        Asset = static () => new CameraWomanWeaponAttackData { WeaponName = WeaponName, SprayShoot = true, ShootingDuration = 0.6f },
-    };
+    public static readonly FighterMelee Burst = BodyWeapons.HeadAttack(WeaponName, range: 6f, cooldown: 1.5f,
+        static () => new CameraWomanWeaponAttackData { WeaponName = WeaponName, SprayShoot = true, ShootingDuration = 0.6f }) with { Sound = SynthSounds.Laser };
 
     public static void Dress(Character character, CharacterModel model)
     {
-        float scale = model.Description.Proportions.Scale;
-        var head = model.Skeleton[HumanBone.Head];
-        var root = BodyWeapons.Mount(character, head, WeaponName, new Vector3(0f, 0.1f, 0.12f), scale);
+        var (root, scale) = BodyWeapons.HeadMount(character, model, WeaponName, new Vector3(0f, 0.1f, 0.12f));
         BodyWeapons.Box(root.Transform, "Barrel", new Vector3(0.08f, 0.08f, 0.26f) * scale, new Vector3(0f, 0f, 0.13f) * scale, SandboxWeapons.SteelColor);
         var lens = BodyWeapons.Box(root.Transform, "Lens", new Vector3(0.1f, 0.1f, 0.03f) * scale, new Vector3(0f, 0f, 0.27f) * scale, LensColor);
         lens.GetComponent<MeshRenderer>()!.SharedMaterial!.EmissionColor = LensColor * new Color(0.6f, 0.6f, 0.6f);
@@ -57,7 +51,7 @@ public static class CameraWomanGun
         BodyWeapons.Register(character, new RigInnerWeapon
         {
             Name = WeaponName, WeaponGo = root, RequireInject = true,
-            Rig = BodyWeapons.AimRig(character, model, HumanBone.Head, maxAngle: 60f, raise: 0.3f, lower: 0.4f),
+            Rig = BodyWeapons.HeadAimRig(character, model, maxAngle: 60f),
         });
     }
 }

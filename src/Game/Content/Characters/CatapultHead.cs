@@ -21,18 +21,12 @@ public static class CatapultHead
     public static readonly Color StoneColor = new(0.5f, 0.5f, 0.52f);
 
     /// <summary>The lob from the head onto the target.</summary>
-    public static readonly FighterMelee Throw = new()
-    {
-        Name = WeaponName, Clip = static c => c.Idle, HitTime = 0.1f, Range = 7f, Ranged = true, Cooldown = 2f, Priority = 2f,
-        Sound = SynthSounds.Swing,
-        Asset = static () => new CatapultCharacterAttackData { WeaponName = WeaponName },
-    };
+    public static readonly FighterMelee Throw = BodyWeapons.HeadAttack(WeaponName, range: 7f, cooldown: 2f,
+        static () => new CatapultCharacterAttackData { WeaponName = WeaponName });
 
     public static void Dress(Character character, CharacterModel model)
     {
-        float scale = model.Description.Proportions.Scale;
-        var head = model.Skeleton[HumanBone.Head];
-        var root = BodyWeapons.Mount(character, head, WeaponName, new Vector3(0f, 0.3f, 0f), scale);
+        var (root, scale) = BodyWeapons.HeadMount(character, model, WeaponName, new Vector3(0f, 0.3f, 0f));
         BodyWeapons.Box(root.Transform, "Frame", new Vector3(0.06f, 0.08f, 0.3f) * scale, Vector3.Zero, WoodColor);
 
         // The puller turns at the back of the frame; its cup rests forward and up.
@@ -57,7 +51,7 @@ public static class CatapultHead
         BodyWeapons.Register(character, new CatapultRigInnerWeapon
         {
             Name = WeaponName, WeaponGo = root, RequireInject = true, Puller = puller, Rock = rock,
-            Rig = BodyWeapons.AimRig(character, model, HumanBone.Head, maxAngle: 50f, raise: 0.3f, lower: 0.4f),
+            Rig = BodyWeapons.HeadAimRig(character, model, maxAngle: 50f),
         });
     }
 }

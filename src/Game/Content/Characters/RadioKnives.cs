@@ -22,19 +22,13 @@ public static class RadioKnives
     public static readonly Color DialColor = new(0.95f, 0.8f, 0.3f);
 
     /// <summary>The knives thrown on the release of her throw.</summary>
-    public static readonly FighterMelee Throw = new()
-    {
-        Name = "RadioKnife", Clip = static c => c.Throw, HitTime = 0.35f, Range = 6f, Ranged = true, Cooldown = 2.5f, Priority = 2f,
-        Sound = SynthSounds.Swing,
-        Asset = static () => new RadioKnifeThrowData { Weapon = Launcher, ChildOffset = 0 },
-    };
+    public static readonly FighterMelee Throw = BodyWeapons.HeadAttack("RadioKnife", range: 6f, cooldown: 2.5f,
+        static () => new RadioKnifeThrowData { Weapon = Launcher, ChildOffset = 0 }) with { Clip = static c => c.Throw, HitTime = 0.35f };
 
     /// <summary>Puts the mount the launcher sits on as the head's last child, at the top of the head.</summary>
     public static void Dress(Character character, CharacterModel model)
     {
-        float scale = model.Description.Proportions.Scale;
-        var head = model.Skeleton[HumanBone.Head];
-        var mount = BodyWeapons.Mount(character, head, MountName, new Vector3(0f, 0.1f, 0f), scale);
+        var (mount, scale) = BodyWeapons.HeadMount(character, model, MountName, new Vector3(0f, 0.1f, 0f));
         BodyWeapons.Box(mount.Transform, "Aerial", new Vector3(0.015f, 0.3f, 0.015f) * scale, new Vector3(0f, 0.2f, -0.06f) * scale, SandboxWeapons.SteelColor);
     }
 
