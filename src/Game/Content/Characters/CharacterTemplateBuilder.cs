@@ -47,7 +47,7 @@ public static class CharacterTemplateBuilder
         character.Animator = model.Animator;
         character.BodyRoot = puppet.TargetRoot;
         character.TargetRotation = puppet.TargetRoot.Rotation;
-        character.Health = new Health(kind.MaxHealth, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Elemental | HitType.Laser | HitType.Melee);
+        character.Health = new Health(kind.MaxHealth, HitTypes.All);
         character.ForceToHit = kind.ForceToHit;
         character.MaxSize = kind.MaxBloodStreams;
         character.BloodStreamName = CharacterEffects.BloodStream;

@@ -270,7 +270,7 @@ public static class SandboxCharacters
         {
             var kind = Kinds[i];
             var icon = Icon(kind);
-            items[i] = new ObjectDataSo(new ObjectData { Name = kind.DisplayName, FactoryId = kind.Id, Ico = icon, BlockedIco = icon, IsUnlocked = true });
+            items[i] = global::Content.Sandbox.SandboxInventory.Prop(kind.DisplayName, kind.Id, icon);
         }
         for (int i = 0; i < LockedKinds.Count; i++)
         {

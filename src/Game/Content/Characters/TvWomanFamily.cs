@@ -25,7 +25,6 @@ public static class TvWomanFamily
     public static readonly Color HeadphoneColor = new(0.12f, 0.12f, 0.14f);
     public static readonly Color CupColor = new(0.85f, 0.2f, 0.25f);
 
-    private static readonly HitType AllHits = HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Elemental | HitType.Laser | HitType.Melee;
 
     /// <summary>Her screen's flash: as the TV man's, but it reaches 2.6 m, the distance her flying head screens from.</summary>
     public static readonly FighterMelee Flash = CharacterAttacks.TvFlash with
@@ -54,7 +53,7 @@ public static class TvWomanFamily
         var tv = FindChild(bone, "Visual") ?? bone;
         head.ModelTransform = tv;
         head.Screen = Nozzle(part.Transform, "Screen", Vector3.Zero);
-        head.HealthValue = new Health(90f, AllHits);
+        head.HealthValue = new Health(90f, HitTypes.All);
         // Her flash reaches this far before the screen; quick, as the flyers ease into their speed.
         head.Range = 2.5f;
         head.FlySpeed = 12f;
@@ -86,7 +85,7 @@ public static class TvWomanFamily
         Box(phones, "RightCup", new Vector3(0.05f, 0.11f, 0.11f) * scale, new Vector3(0.14f, 0.02f, 0f) * scale, CupColor);
         dravik.HeadphonesTransform = phones.Transform;
         dravik.HeadphonesHealthLevel = 0.5f;
-        dravik.HeadHealth = new Health(60f, AllHits);
+        dravik.HeadHealth = new Health(60f, HitTypes.All);
         dravik.ExplosionSoundClip = SandboxSounds.Bank.Get(SynthSounds.Explosion);
         dravik.ExplosionFXName = SandboxEffects.Blast;
         dravik.HeadGO = visual?.GameObject;

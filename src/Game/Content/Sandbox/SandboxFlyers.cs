@@ -55,18 +55,13 @@ public static partial class SandboxFlyers
         GroupName = FlyersGroup,
         ObjectsDataSo =
         [
-            Item("Speaker helicopter", HeliSpeaker, HeliIcon),
-            Item("Minigun helicopter", HeliMinigun, MinigunIcon),
-            Item("Camera blaster", CameramanBlaster, BlasterIcon),
-            Item("Tongue blaster", FlyingHeadBlaster, TongueIcon),
-            Item("Astro detainer", AstroDetainer, AstroIcon),
+            SandboxInventory.Prop("Speaker helicopter", HeliSpeaker, HeliIcon),
+            SandboxInventory.Prop("Minigun helicopter", HeliMinigun, MinigunIcon),
+            SandboxInventory.Prop("Camera blaster", CameramanBlaster, BlasterIcon),
+            SandboxInventory.Prop("Tongue blaster", FlyingHeadBlaster, TongueIcon),
+            SandboxInventory.Prop("Astro detainer", AstroDetainer, AstroIcon),
         ],
     };
-
-    private static ObjectDataSo Item(string name, string factoryId, Sprite icon) => new(new ObjectData
-    {
-        Name = name, FactoryId = factoryId, Ico = icon, BlockedIco = icon, IsUnlocked = true,
-    });
 
     /// <summary>
     /// What every flyer has: a hull with its collider on a gravity body that turns only by code, the drag, its
@@ -81,7 +76,7 @@ public static partial class SandboxFlyers
         flyer.Rigidbody = body;
         flyer.Draggable = drag;
         flyer.TreeEnabled = true;
-        flyer.HealthValue = new Health(health, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser | HitType.Elemental);
+        flyer.HealthValue = new Health(health, HitTypes.All);
         return flyer;
     }
 
@@ -132,14 +127,19 @@ public static partial class SandboxFlyers
     /// <summary>The rotor's rest pose: its forward axis along world up.</summary>
     private static Quaternion RotorRest => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 
-    /// <summary>A flyer's built-in gun under <paramref name="parent"/>: a ray gun firing along its muzzle's forward, not to be eaten.</summary>
-    internal static HitScanWeapon BuiltInGun(Transform parent, string name, Vector3 localPosition, Quaternion muzzleRotation, float damage, Color tracer)
+    /// <summary>
+    /// A monster's built-in gun under <paramref name="parent"/>: a ray gun firing along its muzzle's forward (the
+    /// muzzle at <paramref name="muzzleAt"/> in the gun), with its flash, tracer and sound, not to be eaten.
+    /// </summary>
+    internal static HitScanWeapon BuiltInGun(Transform parent, string name, Vector3 localPosition, Quaternion muzzleRotation, float damage, Color tracer,
+        Vector3 muzzleAt = default)
     {
         var go = new GameObject(name) { Layer = parent.GameObject.Layer };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = localPosition;
         var muzzle = new GameObject("Muzzle") { Layer = go.Layer };
         muzzle.Transform.SetParent(go.Transform, false);
+        muzzle.Transform.LocalPosition = muzzleAt;
         muzzle.Transform.LocalRotation = muzzleRotation;
         var gun = go.AddComponent<HitScanWeapon>();
         gun.ShootOrigin = muzzle.Transform;
@@ -151,10 +151,7 @@ public static partial class SandboxFlyers
         gun.MaxCollisions = 1;
         gun.ProjectileSpeed = 90f;
         gun.Health = new Health(1f, (HitType)0);
-        var source = go.AddComponent<AudioSource>();
-        source.Clip = SandboxSounds.Bank.Get(SynthSounds.Shoot);
-        source.PlayOnAwake = false;
-        gun.AudioSource = source;
+        gun.AudioSource = global::Content.Characters.BodyWeapons.Voice(go, SynthSounds.Shoot);
         gun.MuzzleFlash = SandboxWeapons.Flash(muzzle.Transform, tracer);
         gun.Projectile = SandboxWeapons.Tracer(go.Transform, tracer);
         return gun;

@@ -147,7 +147,8 @@ public static class SandboxInventory
         GroupData = [.. fighters.GroupData, global::Content.Toilets.SandboxToilets.InventoryGroup(), global::Content.Heads.SandboxHeads.InventoryGroup()],
     };
 
-    private static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData
+    /// <summary>An unlocked inventory cell of a sandbox object, shown with <paramref name="icon"/>.</summary>
+    internal static ObjectDataSo Prop(string name, string factoryId, Sprite icon) => new(new ObjectData
     {
         Name = name,
         FactoryId = factoryId,

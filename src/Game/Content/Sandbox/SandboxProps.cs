@@ -103,7 +103,7 @@ public static class SandboxProps
         prop.Draggable = drag;
         prop.Blocking = barrel ? HitScanBlocking.Strong : HitScanBlocking.Medium;
         prop.HealthValue = new Health(barrel ? 150f : 60f,
-            HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser | HitType.Elemental);
+            HitTypes.All);
         prop.HitEffectName = SandboxEffects.PropHit;
         prop.DiedEffectName = SandboxEffects.PropBreak;
         prop.HitSound = SandboxSounds.Bank.Get(barrel ? SynthSounds.MetalHit : SynthSounds.Hit);

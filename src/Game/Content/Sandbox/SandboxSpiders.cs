@@ -70,22 +70,17 @@ public static partial class SandboxSpiders
         GroupName = SpidersGroup,
         ObjectsDataSo =
         [
-            Item("Sound strider", SoundStrider, SoundIcon),
-            Item("Flash strider", FlashStrider, FlashIcon),
-            Item("Minigun strider", MinigunStrider, MinigunIcon),
-            Item("Head strider", HeadStrider, HeadStriderIcon),
-            Item("Scientist spider", Scientist, ScientistIcon),
+            SandboxInventory.Prop("Sound strider", SoundStrider, SoundIcon),
+            SandboxInventory.Prop("Flash strider", FlashStrider, FlashIcon),
+            SandboxInventory.Prop("Minigun strider", MinigunStrider, MinigunIcon),
+            SandboxInventory.Prop("Head strider", HeadStrider, HeadStriderIcon),
+            SandboxInventory.Prop("Scientist spider", Scientist, ScientistIcon),
         ],
     };
 
     /// <summary>Layers the body and feet stand on: everything but fighters and loose weapons.</summary>
     public static int GroundMask => Physics.DefaultRaycastLayers
         & ~(1 << Utils.Layers.EnemyLayer) & ~(1 << Utils.Layers.CharacterLayer) & ~(1 << Utils.Layers.RagdollLayer) & ~(1 << Utils.Layers.WeaponLayer);
-
-    private static ObjectDataSo Item(string name, string factoryId, Sprite icon) => new(new ObjectData
-    {
-        Name = name, FactoryId = factoryId, Ico = icon, BlockedIco = icon, IsUnlocked = true,
-    });
 
     /// <summary>The hovering body with its collider, drag, health, infection seat, menu and four legs.</summary>
     private static T Frame<T>(GameObject go) where T : SpiderBase, new()
@@ -104,7 +99,7 @@ public static partial class SandboxSpiders
         spider.RangeValue = 7f;
         spider.MinDistanceToTarget = 3.5f;
         spider.MoveSpeed = 8f;
-        spider.HealthValue = new Health(160f, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser | HitType.Elemental);
+        spider.HealthValue = new Health(160f, HitTypes.All);
         spider.SpiderIK.Ground = GroundMask;
         Legs(spider);
         spider.SelectableActionList =

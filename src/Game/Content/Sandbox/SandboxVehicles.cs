@@ -170,7 +170,7 @@ public static class SandboxVehicles
         var tank = go.AddComponent<CommonTank>();
         tank.Rigidbody = body;
         tank.Draggable = drag;
-        tank.HealthValue = new Health(600f, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Melee | HitType.Laser | HitType.Elemental);
+        tank.HealthValue = new Health(600f, HitTypes.All);
         tank.Speed = 3.5f;
         tank.Range = 9f;
         tank.FireRate = 2.5f;

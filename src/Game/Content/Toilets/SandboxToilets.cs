@@ -68,7 +68,7 @@ public static class SandboxToilets
     };
 
     /// <summary>An unlocked inventory cell of the toilets' side, shown with the toilet's icon.</summary>
-    internal static ObjectDataSo Item(string name, string id) => new(new ObjectData { Name = name, FactoryId = id, Ico = Icon, BlockedIco = Icon, IsUnlocked = true });
+    internal static ObjectDataSo Item(string name, string id) => SandboxInventory.Prop(name, id, Icon);
 
     private static T Build<T, THead>(GameObject go) where T : Toilet, new() where THead : ZandoroHead, new()
     {
@@ -145,7 +145,7 @@ public static class SandboxToilets
     private static THead BuildHead<THead>(ToiletLookParts look, Collider headCollider) where THead : ZandoroHead, new()
     {
         var head = look.HeadPivot.GameObject.AddComponent<THead>();
-        head.HealthValue = new Health(HeadHealth, HitType.RayCast | HitType.Explosion | HitType.HitObject | HitType.Elemental | HitType.Laser | HitType.Melee);
+        head.HealthValue = new Health(HeadHealth, HitTypes.All);
         head.HeadCollider = headCollider;
         head.Animator = look.Animator;
         head.HeadRenderer = look.HeadRenderer;
@@ -168,30 +168,12 @@ public static class SandboxToilets
     /// <summary>A gun without a body of its own: a muzzle, its flash, its tracer and its sound; its shots pass the toilet by.</summary>
     private static HitScanWeapon InnerGun(Transform parent, string name, Vector3 muzzleAt, float damage, Toilet owner)
     {
-        var go = new GameObject(name) { Layer = parent.GameObject.Layer };
-        go.Transform.SetParent(parent, false);
-        var muzzle = new GameObject("Muzzle") { Layer = go.Layer };
-        muzzle.Transform.SetParent(go.Transform, false);
-        muzzle.Transform.LocalPosition = muzzleAt;
-        muzzle.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitX);
-        var gun = go.AddComponent<HitScanWeapon>();
-        gun.ShootOrigin = muzzle.Transform;
-        gun.CanBeEated = false;
+        var gun = SandboxFlyers.BuiltInGun(parent, name, Vector3.Zero, Rotations.LookRotation(-Vector3.UnitX), damage, new Color(0.55f, 1f, 0.4f), muzzleAt);
         gun.IgnoredTarget = owner;
-        gun.Damage = damage;
         gun.HitForce = 1.5f;
         gun.Unpin = 0.2f;
         gun.MaxDistance = 20f;
-        gun.MaxCollisions = 1;
         gun.ProjectileSpeed = 60f;
-        gun.Health = new Health(1f, default(HitType));
-        var source = go.AddComponent<AudioSource>();
-        source.Clip = SandboxSounds.Bank.Get(SynthSounds.Shoot);
-        source.PlayOnAwake = false;
-        gun.AudioSource = source;
-        var color = new Color(0.55f, 1f, 0.4f);
-        gun.MuzzleFlash = SandboxWeapons.Flash(muzzle.Transform, color);
-        gun.Projectile = SandboxWeapons.Tracer(go.Transform, color);
         return gun;
     }
 
