@@ -108,7 +108,7 @@ public sealed class SurvivalTimerSceneTests
         Assert.False(titan.IsDead);
         Assert.Equal(titan.Health.MaxHealth / 2f, titan.Health.CurrentHealth);
         Assert.False(SurvivalRun.Pause.PauseStatus);
-        Assert.EndsWith(" SurvivalHud", SurvivalRun.WindowNames);
+        Assert.Equal("SurvivalHud", SurvivalRun.WindowNames);
         run.Run(1.6f);
         Assert.False(titan.IsReviving);
     }
