@@ -5,7 +5,8 @@ namespace SaveLoad;
 
 /// <summary>
 /// One file per key in a folder (created when missing). Keys are plain file names; writes replace a file in
-/// one move, so a crash mid-write leaves the earlier text whole.
+/// one move, so a crash mid-write leaves the earlier text whole. A folder that cannot be created or written
+/// (the run then keeps its progress in memory only) is logged; the storage reads as empty and never throws.
 /// </summary>
 public sealed class DirectoryStorage : IDataStorage
 {
@@ -20,7 +21,14 @@ public sealed class DirectoryStorage : IDataStorage
         ArgumentException.ThrowIfNullOrEmpty(folder);
         _folder = Path.GetFullPath(folder);
         _onChange = onChange;
-        Directory.CreateDirectory(_folder);
+        try
+        {
+            Directory.CreateDirectory(_folder);
+        }
+        catch (Exception e) when (DataFolder.IsFileSystemError(e))
+        {
+            Log.Error($"The saves folder {_folder} cannot be created ({e.Message}); saves of this run are not kept.");
+        }
     }
 
     /// <summary>True for a name that stays inside the folder: no separators, no "." or "..", no invalid characters.</summary>
@@ -35,10 +43,25 @@ public sealed class DirectoryStorage : IDataStorage
         var path = PathOf(key);
         if (string.IsNullOrEmpty(data))
         {
-            if (!File.Exists(path)) File.WriteAllBytes(path, []);
+            try
+            {
+                if (!File.Exists(path)) File.WriteAllBytes(path, []);
+            }
+            catch (Exception e) when (DataFolder.IsFileSystemError(e))
+            {
+                Log.Error($"Save '{key}' could not be created: {e.Message}");
+            }
             return;
         }
-        PersistentData.WriteAllTextAtomic(path, data);
+        try
+        {
+            PersistentData.WriteAllTextAtomic(path, data);
+        }
+        catch (Exception e) when (DataFolder.IsFileSystemError(e))
+        {
+            Log.Error($"Save '{key}' could not be written: {e.Message}");
+            return;
+        }
         _onChange?.Invoke();
     }
 
@@ -66,6 +89,7 @@ public sealed class DirectoryStorage : IDataStorage
     public IReadOnlyList<string> GetAllKeys()
     {
         var keys = new List<string>();
+        if (!Directory.Exists(_folder)) return keys;
         foreach (var file in Directory.EnumerateFiles(_folder))
         {
             var name = Path.GetFileName(file);
@@ -79,7 +103,16 @@ public sealed class DirectoryStorage : IDataStorage
     /// <exception cref="ArgumentException">The key is not a plain file name.</exception>
     public void Delete(string key)
     {
-        File.Delete(PathOf(key));
+        var path = PathOf(key);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (DataFolder.IsFileSystemError(e))
+        {
+            Log.Error($"Save '{key}' could not be deleted: {e.Message}");
+            return;
+        }
         _onChange?.Invoke();
     }
 
