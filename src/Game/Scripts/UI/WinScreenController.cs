@@ -32,6 +32,7 @@ public abstract class WinScreenController<TView> : UiController<TView>, IStartab
     private readonly IAudioService _audio;
     private IDisposable? _fade;
     private IDisposable? _click;
+    private bool _counted;
 
     protected WinScreenController(TView view, SandboxUnlockController unlock, IUiSettingsService uiSettings, Camera camera, IAudioService audio)
         : base(view)
@@ -66,14 +67,19 @@ public abstract class WinScreenController<TView> : UiController<TView>, IStartab
     protected sealed override void OnShow()
     {
         Celebrate();
-        if (CountWin()) IsLast = true;
+        // The window shows again when a window over it closes (the lost connection); the win counts once.
+        if (!_counted)
+        {
+            _counted = true;
+            IsLast = CountWin();
+        }
         DropClick();
         _click = View.Button?.OnClickAsObservable().Subscribe(this, static (_, self) => self.OnClick());
     }
 
     protected override void OnHide() => DropClick();
 
-    /// <summary>Counts the shown win; true when it completed the event (the override shows the unlock).</summary>
+    /// <summary>Counts the win, once a scene load; true when it completed the event (the override shows the unlock).</summary>
     protected abstract bool CountWin();
 
     /// <summary>Where the button leads: the sandbox once the event is complete, else this scene again.</summary>
