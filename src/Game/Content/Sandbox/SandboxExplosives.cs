@@ -46,16 +46,7 @@ public static class SandboxExplosives
     private const HitType ExplosiveHits = HitType.RayCast | HitType.Explosion | HitType.Elemental | HitType.Laser | HitType.Melee;
 
     /// <summary>The catalogue entries of the weapons, one per id.</summary>
-    public static FactoryInfo[] CatalogueEntries()
-    {
-        var entries = new FactoryInfo[Ids.Count];
-        for (int i = 0; i < entries.Length; i++)
-        {
-            string id = Ids[i];
-            entries[i] = new FactoryInfo(id, new Prefab(id, root => Build(root, id)));
-        }
-        return entries;
-    }
+    public static FactoryInfo[] CatalogueEntries() => FactoryEntries.ByIds(Ids, static (root, id) => Build(root, id));
 
     private static void Build(GameObject go, string id)
     {

@@ -157,14 +157,5 @@ public static partial class SandboxFlyers
         return gun;
     }
 
-    internal static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Color color)
-    {
-        var part = new GameObject(name) { Layer = parent.GameObject.Layer };
-        part.Transform.SetParent(parent, false);
-        part.Transform.LocalPosition = at;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return renderer;
-    }
+    internal static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Color color) => PartBuilder.Part(parent, name, mesh, at, color);
 }

@@ -32,16 +32,7 @@ public static class SandboxMeleeWeapons
     public static IReadOnlyList<string> Ids { get; } = [Sword, Axe, Bat, Knife];
 
     /// <summary>The catalogue entries of the melee weapons, one per id.</summary>
-    public static FactoryInfo[] CatalogueEntries()
-    {
-        var entries = new FactoryInfo[Ids.Count];
-        for (int i = 0; i < entries.Length; i++)
-        {
-            string id = Ids[i];
-            entries[i] = new FactoryInfo(id, new Prefab(id, root => Build(root, id)));
-        }
-        return entries;
-    }
+    public static FactoryInfo[] CatalogueEntries() => FactoryEntries.ByIds(Ids, static (root, id) => Build(root, id));
 
     /// <summary>Builds the melee weapon of kind <paramref name="id"/> on <paramref name="go"/>.</summary>
     /// <exception cref="ArgumentException">No melee weapon has that id.</exception>
@@ -126,26 +117,12 @@ public static class SandboxMeleeWeapons
 
     /// <summary>A coloured box without a collider under <paramref name="go"/>.</summary>
     internal static GameObject Visual(GameObject go, string name, Vector3 size, Vector3 at, Color color)
-    {
-        var part = new GameObject(name) { Layer = go.Layer };
-        part.Transform.SetParent(go.Transform, false);
-        part.Transform.LocalPosition = at;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Box(size);
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return part;
-    }
+        => PartBuilder.Part(go.Transform, name, Mesh.Box(size), at, color).GameObject;
 
     private static MeleeWeapon Setup(GameObject go, float mass, float health, BoxCollider handle, BoxCollider blade,
         MeleePartData handleData, MeleePartData bladeData)
     {
-        var body = go.AddComponent<Rigidbody>();
-        body.Mass = mass;
-        // A side-view weapon turns only in the play plane.
-        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezePositionZ;
-        var drag = go.AddComponent<MultiTouchDrag>();
-        drag.Collider = blade;
-        drag.ForceAmount = 200f;
+        var (body, drag) = HandWeapons.PlaneBody(go, blade, mass);
 
         // Held by the handle, the blade up and its flat side to the view.
         var prop = go.AddComponent<Utils.MeleeProp>();
@@ -164,16 +141,7 @@ public static class SandboxMeleeWeapons
         weapon.Damage = Math.Max(handleData.Damage, bladeData.Damage);
         weapon.ZBounding = 0f;
         weapon.PaintableSurfaces = go.GetComponentsInChildren<MeshRenderer>();
-        weapon.Health = new Health(health, HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.Elemental);
-        weapon.HitScanBlocking = HitScanBlocking.Weak;
-        weapon.HitEffectNames = [SandboxEffects.PropHit];
-        weapon.HitSounds = [SandboxSounds.Bank.Get(SynthSounds.MetalHit)];
-        weapon.Actions =
-        [
-            new FreezeAction { Rigidbodies = [body], SelectableData = SandboxActionButtons.Freeze },
-            new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
-            new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
-        ];
+        HandWeapons.Finish(weapon, body, health);
         return weapon;
     }
 }

@@ -30,16 +30,7 @@ public static class SandboxProps
     // Rendered once per process on first use; clips are immutable and safe to share.
 
     /// <summary>The catalogue entries of the props, one per id.</summary>
-    public static FactoryInfo[] CatalogueEntries()
-    {
-        var entries = new FactoryInfo[Ids.Count];
-        for (int i = 0; i < entries.Length; i++)
-        {
-            string id = Ids[i];
-            entries[i] = new FactoryInfo(id, new Prefab(id, root => Build<CommonObj>(root, id)));
-        }
-        return entries;
-    }
+    public static FactoryInfo[] CatalogueEntries() => FactoryEntries.ByIds(Ids, static (root, id) => Build<CommonObj>(root, id));
 
     /// <summary>A map's own prop of kind <paramref name="id"/> under <paramref name="parent"/>, standing on the point <paramref name="at"/>.</summary>
     /// <param name="shade">Brightness factor of its colour, so stacked props of one kind tell apart.</param>

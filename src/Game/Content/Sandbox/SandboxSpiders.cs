@@ -153,13 +153,7 @@ public static partial class SandboxSpiders
         spider.LegBones = bones;
     }
 
-    private static Transform Bone(Transform parent, string name, Vector3 at)
-    {
-        var bone = new GameObject(name) { Layer = parent.GameObject.Layer };
-        bone.Transform.SetParent(parent, false);
-        bone.Transform.LocalPosition = at;
-        return bone.Transform;
-    }
+    private static Transform Bone(Transform parent, string name, Vector3 at) => PartBuilder.Node(parent, name, at);
 
     /// <summary>The visible limb from a bone to its child at <paramref name="to"/>.</summary>
     private static void Segment(Transform bone, Vector3 to)

@@ -36,16 +36,7 @@ public static partial class SandboxWeapons
     // Rendered once per process on first use; clips are immutable and safe to share.
 
     /// <summary>The catalogue entries of the guns, one per id.</summary>
-    public static FactoryInfo[] CatalogueEntries()
-    {
-        var entries = new FactoryInfo[Ids.Count];
-        for (int i = 0; i < entries.Length; i++)
-        {
-            string id = Ids[i];
-            entries[i] = new FactoryInfo(id, new Prefab(id, root => Build(root, id)));
-        }
-        return entries;
-    }
+    public static FactoryInfo[] CatalogueEntries() => FactoryEntries.ByIds(Ids, static (root, id) => Build(root, id));
 
     /// <summary>Builds the gun of kind <paramref name="id"/> on <paramref name="go"/>.</summary>
     /// <exception cref="ArgumentException">No gun has that id.</exception>
@@ -138,15 +129,7 @@ public static partial class SandboxWeapons
     }
 
     private static MeshRenderer Part(GameObject go, string name, Vector3 size, Vector3 at, Color color)
-    {
-        var part = new GameObject(name) { Layer = go.Layer };
-        part.Transform.SetParent(go.Transform, false);
-        part.Transform.LocalPosition = at;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Box(size);
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return renderer;
-    }
+        => PartBuilder.Part(go.Transform, name, Mesh.Box(size), at, color);
 
     private static void Setup(HitScanWeapon gun, GameObject go, Vector3 size, float mass, float health, string shotSound, Color tracerColor)
     {
@@ -162,22 +145,14 @@ public static partial class SandboxWeapons
     {
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
-        var body = go.AddComponent<Rigidbody>();
-        body.Mass = mass;
-        // A side-view gun turns only in the play plane.
-        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezePositionZ;
-        var drag = go.AddComponent<MultiTouchDrag>();
-        drag.Collider = box;
-        drag.ForceAmount = 200f;
+        var (body, drag) = HandWeapons.PlaneBody(go, box, mass);
 
         var muzzle = new GameObject("Muzzle") { Layer = go.Layer };
         muzzle.Transform.SetParent(go.Transform, false);
         muzzle.Transform.LocalPosition = new Vector3(size.X / 2f, 0f, 0f);
         muzzle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);   // forward along +x
 
-        var source = go.AddComponent<AudioSource>();
-        source.Clip = SandboxSounds.Bank.Get(shotSound);
-        source.PlayOnAwake = false;
+        var source = global::Content.Characters.BodyWeapons.Voice(go, shotSound);
 
         // Held by the grip, the barrel along the carrier's facing.
         var prop = go.AddComponent<Utils.CustomProp>();
@@ -190,17 +165,7 @@ public static partial class SandboxWeapons
         gun.Collider = box;
         gun.Drag = drag;
         gun.ShootOrigin = muzzle.Transform;
-        gun.Health = new Health(health, HitType.RayCast | HitType.Explosion | HitType.Laser | HitType.Elemental);
-        gun.HitScanBlocking = HitScanBlocking.Weak;
-        gun.HitEffectNames = [SandboxEffects.PropHit];
-        gun.HitSounds = [SandboxSounds.Bank.Get(SynthSounds.MetalHit)];
-        gun.Actions =
-        [
-            new ShootAction { HitScanWeapon = gun, SelectableData = SandboxActionButtons.Shoot },
-            new FreezeAction { Rigidbodies = [body], SelectableData = SandboxActionButtons.Freeze },
-            new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
-            new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
-        ];
+        HandWeapons.Finish(gun, body, health, new ShootAction { HitScanWeapon = gun, SelectableData = SandboxActionButtons.Shoot });
         return (box, muzzle.Transform, source);
     }
 
