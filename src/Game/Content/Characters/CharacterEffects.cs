@@ -59,21 +59,12 @@ public static class CharacterEffects
     public static readonly Color InfectionGreen = new(0.35f, 0.95f, 0.3f);
 
     /// <summary>A slow green rise of spores under <paramref name="parent"/>, played while a parasite rides the body.</summary>
-    public static ParticleSystem InfectionGlow(Transform parent, float scale)
+    public static ParticleSystem InfectionGlow(Transform parent, float scale) => ParticleLook.Glow.Create(parent, "InfectionGlow", new ParticleSpec
     {
-        var ps = ParticleLook.Glow.Create(parent, "InfectionGlow");
-        ps.Main.Loop = true;
-        ps.Main.Duration = 1f;
-        ps.Main.StartLifetime = new MinMaxValue(0.5f, 0.9f);
-        ps.Main.StartSpeed = new MinMaxValue(0.3f * scale, 0.6f * scale);
-        ps.Main.StartSize = new MinMaxValue(0.04f * scale, 0.08f * scale);
-        ps.Main.StartColor = InfectionGreen;
-        ps.Main.GravityModifier = -0.2f;
-        ps.Emission.RateOverTime = 14f;
-        ps.Shape.Shape = ParticleShape.Sphere;
-        ps.Shape.Radius = 0.15f * scale;
-        return ps;
-    }
+        Loop = true, Duration = 1f, Lifetime = new MinMaxValue(0.5f, 0.9f), Speed = new MinMaxValue(0.3f * scale, 0.6f * scale),
+        Size = new MinMaxValue(0.04f * scale, 0.08f * scale), Color = InfectionGreen, Gravity = -0.2f, Rate = 14f, Shape = ParticleShape.Sphere,
+        Radius = 0.15f * scale,
+    });
 
     /// <summary>A burst of metal sparks under <paramref name="parent"/>, played by hand.</summary>
     public static ParticleSystem Sparks(Transform parent)
@@ -85,92 +76,50 @@ public static class CharacterEffects
     /// <summary>A foot jet under <paramref name="parent"/> pointing down: a roaring flame or (not <paramref name="strong"/>) an idle flicker.</summary>
     public static ParticleSystem Jet(Transform parent, bool strong)
     {
-        var ps = ParticleLook.Glow.Create(parent, strong ? "JetOn" : "JetOff");
+        var ps = ParticleLook.Glow.Create(parent, strong ? "JetOn" : "JetOff", new ParticleSpec
+        {
+            Loop = true, Duration = 1f, Lifetime = new MinMaxValue(0.15f, strong ? 0.4f : 0.2f), Speed = new MinMaxValue(strong ? 4f : 1f, strong ? 7f : 2f),
+            Size = new MinMaxValue(strong ? 0.12f : 0.05f, strong ? 0.22f : 0.09f), Color = new Color(1f, 0.6f, 0.15f), Rate = strong ? 60f : 12f,
+            Shape = ParticleShape.Cone, Angle = 12f,
+        });
         ps.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitZ, -Vector3.UnitY);
-        ps.Main.Loop = true;
-        ps.Main.Duration = 1f;
-        ps.Main.StartLifetime = new MinMaxValue(0.15f, strong ? 0.4f : 0.2f);
-        ps.Main.StartSpeed = new MinMaxValue(strong ? 4f : 1f, strong ? 7f : 2f);
-        ps.Main.StartSize = new MinMaxValue(strong ? 0.12f : 0.05f, strong ? 0.22f : 0.09f);
-        ps.Main.StartColor = new Color(1f, 0.6f, 0.15f);
-        ps.Emission.RateOverTime = strong ? 60f : 12f;
-        ps.Shape.Shape = ParticleShape.Cone;
-        ps.Shape.Angle = 12f;
         return ps;
     }
 
-    private static ParticleSystem Burst(ParticleSystem ps, MinMaxColor color, int count, float speed, float size, float radius = 0.05f)
+    private static ParticleSystem Burst(ParticleSystem ps, MinMaxColor color, int count, float speed, float size, float radius = 0.05f) => new ParticleSpec
     {
-        ps.Main.Duration = 0.6f;
-        ps.Main.StartLifetime = new MinMaxValue(0.3f, 0.6f);
-        ps.Main.StartSpeed = new MinMaxValue(speed * 0.5f, speed);
-        ps.Main.StartSize = new MinMaxValue(size * 0.6f, size);
-        ps.Main.StartColor = color;
-        ps.Main.GravityModifier = 1f;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, count));
-        ps.Shape.Shape = ParticleShape.Sphere;
-        ps.Shape.Radius = radius;
-        return ps;
-    }
+        Duration = 0.6f, Lifetime = new MinMaxValue(0.3f, 0.6f), Speed = new MinMaxValue(speed * 0.5f, speed), Size = new MinMaxValue(size * 0.6f, size),
+        Color = color, Gravity = 1f, Burst = count, Shape = ParticleShape.Sphere, Radius = radius,
+    }.Apply(ps);
 
     /// <summary>A jet of blood along its forward with a pool under it (the stream's second child).</summary>
     private static ParticleSystem Stream(Transform holder)
     {
-        var ps = ParticleLook.Blood.Create(holder, BloodStream);
-        ps.Main.Duration = 1f;
-        ps.Main.Loop = true;
-        ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.7f);
-        ps.Main.StartSpeed = new MinMaxValue(1f, 2f);
-        ps.Main.StartSize = new MinMaxValue(0.04f, 0.07f);
-        ps.Main.StartColor = Blood;
-        ps.Main.GravityModifier = 1f;
-        ps.Emission.RateOverTime = 25f;
-        ps.Shape.Shape = ParticleShape.Cone;
-        ps.Shape.Angle = 10f;
+        var ps = ParticleLook.Blood.Create(holder, BloodStream, new ParticleSpec
+        {
+            Duration = 1f, Loop = true, Lifetime = new MinMaxValue(0.4f, 0.7f), Speed = new MinMaxValue(1f, 2f), Size = new MinMaxValue(0.04f, 0.07f),
+            Color = Blood, Gravity = 1f, Rate = 25f, Shape = ParticleShape.Cone, Angle = 10f,
+        });
         var spray = ParticleLook.Blood.Create(ps.Transform, "Spray");
         Burst(spray, Blood, 6, 1.5f, 0.05f);
-        var pool = ParticleLook.Blood.Create(ps.Transform, "Pool");
-        pool.Main.Loop = true;
-        pool.Main.StartLifetime = 1.5f;
-        pool.Main.StartSpeed = 0.1f;
-        pool.Main.StartSize = new MinMaxValue(0.08f, 0.14f);
-        pool.Main.StartColor = new Color(0.4f, 0f, 0f);
-        pool.Emission.RateOverTime = 6f;
+        var pool = ParticleLook.Blood.Create(ps.Transform, "Pool", new ParticleSpec
+        {
+            Loop = true, Lifetime = 1.5f, Speed = 0.1f, Size = new MinMaxValue(0.08f, 0.14f), Color = new Color(0.4f, 0f, 0f), Rate = 6f,
+        });
         pool.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
         return ps;
     }
 
     /// <summary>A slow drip of blood from a wound, for as long as a blade stays in it.</summary>
-    private static ParticleSystem Drip(Transform holder)
+    private static ParticleSystem Drip(Transform holder) => ParticleLook.Blood.Create(holder, StabBlood, new ParticleSpec
     {
-        var ps = ParticleLook.Blood.Create(holder, StabBlood);
-        ps.Main.Duration = 1f;
-        ps.Main.Loop = true;
-        ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.8f);
-        ps.Main.StartSpeed = new MinMaxValue(0.2f, 0.6f);
-        ps.Main.StartSize = new MinMaxValue(0.03f, 0.06f);
-        ps.Main.StartColor = Blood;
-        ps.Main.GravityModifier = 1f;
-        ps.Emission.RateOverTime = 18f;
-        ps.Shape.Shape = ParticleShape.Sphere;
-        ps.Shape.Radius = 0.03f;
-        return ps;
-    }
+        Duration = 1f, Loop = true, Lifetime = new MinMaxValue(0.4f, 0.8f), Speed = new MinMaxValue(0.2f, 0.6f), Size = new MinMaxValue(0.03f, 0.06f),
+        Color = Blood, Gravity = 1f, Rate = 18f, Shape = ParticleShape.Sphere, Radius = 0.03f,
+    });
 
-    private static ParticleSystem Flames(Transform holder)
+    private static ParticleSystem Flames(Transform holder) => ParticleLook.Glow.Create(holder, Burn, new ParticleSpec
     {
-        var ps = ParticleLook.Glow.Create(holder, Burn);
-        ps.Main.Duration = 1f;
-        ps.Main.Loop = true;
-        ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.8f);
-        ps.Main.StartSpeed = new MinMaxValue(0.5f, 1.5f);
-        ps.Main.StartSize = new MinMaxValue(0.2f, 0.45f);
-        ps.Main.StartColor = new Color(1f, 0.5f, 0.1f);
-        ps.Main.GravityModifier = -0.4f;
-        ps.Emission.RateOverTime = 40f;
-        ps.Shape.Shape = ParticleShape.Sphere;
-        ps.Shape.Radius = 0.35f;
-        return ps;
-    }
+        Duration = 1f, Loop = true, Lifetime = new MinMaxValue(0.4f, 0.8f), Speed = new MinMaxValue(0.5f, 1.5f), Size = new MinMaxValue(0.2f, 0.45f),
+        Color = new Color(1f, 0.5f, 0.1f), Gravity = -0.4f, Rate = 40f, Shape = ParticleShape.Sphere, Radius = 0.35f,
+    });
 }

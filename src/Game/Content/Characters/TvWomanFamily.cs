@@ -99,23 +99,12 @@ public static class TvWomanFamily
     }
 
     /// <summary>The pool entry of the jet flame, its template under <paramref name="holder"/>.</summary>
-    public static ParticleData FlameEntry(Transform holder)
+    public static ParticleData FlameEntry(Transform holder) => new(JetFlame, maxCount: 16, preloadCount: 2, ParticleLook.Glow.Create(holder, JetFlame, new ParticleSpec
     {
-        var ps = ParticleLook.Glow.Create(holder, JetFlame);
-        ps.Main.Duration = 1f;
-        ps.Main.Loop = true;
-        ps.Main.StartLifetime = new MinMaxValue(0.15f, 0.3f);
-        ps.Main.StartSpeed = new MinMaxValue(2f, 3f);
-        ps.Main.StartSize = new MinMaxValue(0.06f, 0.12f);
-        ps.Main.StartColor = new Color(1f, 0.65f, 0.15f);
-        ps.Emission.RateOverTime = 40f;
-        ps.Shape.Shape = ParticleShape.Cone;
-        ps.Shape.Radius = 0.03f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Start = new Color(1f, 0.9f, 0.4f);
-        ps.ColorOverLifetime.End = new Color(0.8f, 0.15f, 0f, 0f);
-        return new ParticleData(JetFlame, maxCount: 16, preloadCount: 2, ps);
-    }
+        Duration = 1f, Loop = true, Lifetime = new MinMaxValue(0.15f, 0.3f), Speed = new MinMaxValue(2f, 3f), Size = new MinMaxValue(0.06f, 0.12f),
+        Color = new Color(1f, 0.65f, 0.15f), Rate = 40f, Shape = ParticleShape.Cone, Radius = 0.03f,
+        Fade = (new Color(1f, 0.9f, 0.4f), new Color(0.8f, 0.15f, 0f, 0f)),
+    }));
 
     private static readonly Dictionary<Vector3, AnimatorController> Controllers = new();
 

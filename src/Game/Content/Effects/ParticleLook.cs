@@ -60,6 +60,13 @@ public sealed class ParticleLook
         return ps;
     }
 
+    /// <summary>A new particle template as <see cref="Create(Transform, string)"/>, tuned by <paramref name="spec"/>.</summary>
+    public ParticleSystem Create(Transform parent, string name, ParticleSpec spec)
+    {
+        ArgumentNullException.ThrowIfNull(spec);
+        return spec.Apply(Create(parent, name));
+    }
+
     /// <summary>Gives <paramref name="ps"/> a renderer in this look (or re-dresses the one it has) and returns it.</summary>
     public ParticleSystem Dress(ParticleSystem ps)
     {

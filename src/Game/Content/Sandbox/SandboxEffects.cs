@@ -65,109 +65,45 @@ public static class SandboxEffects
         ]);
     }
 
-    private static ParticleSystem Portal(Transform holder, string name)
+    private static ParticleSystem Portal(Transform holder, string name) => ParticleLook.Glow.Create(holder, name, new ParticleSpec
     {
-        var ps = ParticleLook.Glow.Create(holder, name);
-        ps.Main.Duration = 1.8f;
-        ps.Main.Loop = true;
-        ps.Main.StartLifetime = new MinMaxValue(0.5f, 0.8f);
-        ps.Main.StartSpeed = new MinMaxValue(0.5f, 1.5f);
-        ps.Main.StartSize = new MinMaxValue(0.15f, 0.3f);
-        ps.Main.StartColor = new Color(0.55f, 0.3f, 1f);
-        ps.Emission.RateOverTime = 60f;
-        ps.Shape.Shape = ParticleShape.Sphere;
-        ps.Shape.Radius = 1f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Start = new Color(0.7f, 0.5f, 1f);
-        ps.ColorOverLifetime.End = new Color(0.2f, 0.1f, 0.6f, 0f);
-        return ps;
-    }
+        Duration = 1.8f, Loop = true, Lifetime = new MinMaxValue(0.5f, 0.8f), Speed = new MinMaxValue(0.5f, 1.5f), Size = new MinMaxValue(0.15f, 0.3f),
+        Color = new Color(0.55f, 0.3f, 1f), Rate = 60f, Shape = ParticleShape.Sphere, Radius = 1f,
+        Fade = (new Color(0.7f, 0.5f, 1f), new Color(0.2f, 0.1f, 0.6f, 0f)),
+    });
 
-    private static ParticleSystem Rune(Transform holder)
+    private static ParticleSystem Rune(Transform holder) => ParticleLook.Glow.Create(holder, MagicRuneSolo, new ParticleSpec
     {
-        var ps = ParticleLook.Glow.Create(holder, MagicRuneSolo);
-        ps.Main.Duration = 1f;
-        ps.Main.StartLifetime = 1f;
-        ps.Main.StartSpeed = 0.2f;
-        ps.Main.StartSize = 0.6f;
-        ps.Main.StartColor = new Color(0.4f, 0.9f, 1f);
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 3));
-        ps.Shape.Shape = ParticleShape.Point;
-        ps.Shape.Position = new Vector3(0, 0.5f, 0);
-        ps.SizeOverLifetime.Enabled = true;
-        ps.SizeOverLifetime.Start = 0.5f;
-        ps.SizeOverLifetime.End = 1.2f;
-        return ps;
-    }
+        Duration = 1f, Lifetime = 1f, Speed = 0.2f, Size = 0.6f, Color = new Color(0.4f, 0.9f, 1f), Burst = 3,
+        Shape = ParticleShape.Point, ShapeAt = new Vector3(0, 0.5f, 0), Grow = (0.5f, 1.2f),
+    });
 
-    private static ParticleSystem Sparks(Transform holder)
+    private static ParticleSystem Sparks(Transform holder) => ParticleLook.Glow.Create(holder, PropHit, new ParticleSpec
     {
-        var ps = ParticleLook.Glow.Create(holder, PropHit);
-        ps.Main.Duration = 0.4f;
-        ps.Main.StartLifetime = new MinMaxValue(0.15f, 0.3f);
-        ps.Main.StartSpeed = new MinMaxValue(2f, 4f);
-        ps.Main.StartSize = new MinMaxValue(0.05f, 0.1f);
-        ps.Main.StartColor = new Color(1f, 0.85f, 0.4f);
-        ps.Main.GravityModifier = 0.5f;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 8));
-        ps.Shape.Shape = ParticleShape.Cone;
-        ps.Shape.Angle = 35f;
-        return ps;
-    }
+        Duration = 0.4f, Lifetime = new MinMaxValue(0.15f, 0.3f), Speed = new MinMaxValue(2f, 4f), Size = new MinMaxValue(0.05f, 0.1f),
+        Color = new Color(1f, 0.85f, 0.4f), Gravity = 0.5f, Burst = 8, Shape = ParticleShape.Cone, Angle = 35f,
+    });
 
-    private static ParticleSystem Splinters(Transform holder)
+    private static ParticleSystem Splinters(Transform holder) => ParticleLook.Flakes.Create(holder, PropBreak, new ParticleSpec
     {
-        var ps = ParticleLook.Flakes.Create(holder, PropBreak);
-        ps.Main.Duration = 1.2f;
-        ps.Main.StartLifetime = new MinMaxValue(0.6f, 1.1f);
-        ps.Main.StartSpeed = new MinMaxValue(2f, 5f);
-        ps.Main.StartSize = new MinMaxValue(0.1f, 0.25f);
-        ps.Main.StartColor = new Color(0.62f, 0.42f, 0.22f);
-        ps.Main.GravityModifier = 1f;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 20));
-        ps.Shape.Shape = ParticleShape.Sphere;
-        ps.Shape.Radius = 0.4f;
-        return ps;
-    }
+        Duration = 1.2f, Lifetime = new MinMaxValue(0.6f, 1.1f), Speed = new MinMaxValue(2f, 5f), Size = new MinMaxValue(0.1f, 0.25f),
+        Color = new Color(0.62f, 0.42f, 0.22f), Gravity = 1f, Burst = 20, Shape = ParticleShape.Sphere, Radius = 0.4f,
+    });
 
-    private static ParticleSystem Flame(Transform holder)
+    private static ParticleSystem Flame(Transform holder) => ParticleLook.Glow.Create(holder, PropFlame, new ParticleSpec
     {
-        var ps = ParticleLook.Glow.Create(holder, PropFlame);
-        ps.Main.Duration = 1f;
-        ps.Main.Loop = true;
-        ps.Main.StartLifetime = new MinMaxValue(0.4f, 0.7f);
-        ps.Main.StartSpeed = new MinMaxValue(0.5f, 1.2f);
-        ps.Main.StartSize = new MinMaxValue(0.2f, 0.4f);
-        ps.Main.StartColor = new Color(1f, 0.55f, 0.1f);
-        ps.Main.GravityModifier = -0.3f;
-        ps.Emission.RateOverTime = 30f;
-        ps.Shape.Shape = ParticleShape.Sphere;
-        ps.Shape.Radius = 0.3f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Start = new Color(1f, 0.8f, 0.2f);
-        ps.ColorOverLifetime.End = new Color(0.6f, 0.1f, 0f, 0f);
-        return ps;
-    }
+        Duration = 1f, Loop = true, Lifetime = new MinMaxValue(0.4f, 0.7f), Speed = new MinMaxValue(0.5f, 1.2f), Size = new MinMaxValue(0.2f, 0.4f),
+        Color = new Color(1f, 0.55f, 0.1f), Gravity = -0.3f, Rate = 30f, Shape = ParticleShape.Sphere, Radius = 0.3f,
+        Fade = (new Color(1f, 0.8f, 0.2f), new Color(0.6f, 0.1f, 0f, 0f)),
+    });
 
     /// <summary>Makes <paramref name="ps"/> a one-shot fireball of about <paramref name="radius"/> metres.</summary>
-    public static void ShapeBlast(ParticleSystem ps, float radius)
+    public static void ShapeBlast(ParticleSystem ps, float radius) => new ParticleSpec
     {
-        ps.Main.Duration = 0.8f;
-        ps.Main.StartLifetime = new MinMaxValue(0.3f, 0.7f);
-        ps.Main.StartSpeed = new MinMaxValue(radius * 1.5f, radius * 3f);
-        ps.Main.StartSize = new MinMaxValue(0.3f * radius, 0.6f * radius);
-        ps.Main.StartColor = new Color(1f, 0.7f, 0.2f);
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 30));
-        ps.Shape.Shape = ParticleShape.Sphere;
-        ps.Shape.Radius = 0.2f * radius;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Start = new Color(1f, 0.9f, 0.4f);
-        ps.ColorOverLifetime.End = new Color(0.25f, 0.2f, 0.2f, 0f);
-    }
+        Duration = 0.8f, Lifetime = new MinMaxValue(0.3f, 0.7f), Speed = new MinMaxValue(radius * 1.5f, radius * 3f),
+        Size = new MinMaxValue(0.3f * radius, 0.6f * radius), Color = new Color(1f, 0.7f, 0.2f), Burst = 30, Shape = ParticleShape.Sphere,
+        Radius = 0.2f * radius, Fade = (new Color(1f, 0.9f, 0.4f), new Color(0.25f, 0.2f, 0.2f, 0f)),
+    }.Apply(ps);
 
     internal static ParticleSystem BlastTemplate(Transform holder)
     {
