@@ -70,6 +70,12 @@ public sealed class StabilitySceneTests
         Assert.Equal(RunPile(multithreaded), RunPile(multithreaded));
     }
 
+    [Fact]
+    public void OneThreadAndManyGiveTheSameState()
+    {
+        Assert.Equal(RunPile(multithreaded: false), RunPile(multithreaded: true));
+    }
+
     private static string RunPile(bool multithreaded)
     {
         using var host = new EngineHost();
