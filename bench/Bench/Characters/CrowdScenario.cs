@@ -118,11 +118,11 @@ public static class CrowdScenario
             + $"; {world.J.RawData.ActiveRigidBodies.Length} of {world.BodyCount} bodies awake, {world.J.DynamicTree.HashSetInfo.Count} pairs in the pair search, {world.J.RawData.ActiveContacts.Length} awake contacts";
     }
 
-    private static bool InSandbox() => SceneManager.GetActiveScene().Name == SceneLoaderService.SANDBOX_SCENE
+    internal static bool InSandbox() => SceneManager.GetActiveScene().Name == SceneLoaderService.SANDBOX_SCENE
                                        && SceneScopes.Active is { } scope && scope.TryResolve<IMainFactory>(out _);
 
     /// <summary>As the inventory drops a fighter: made at the pointer, the carried bone put there, the root kept above the floor.</summary>
-    private static Character Spawn(IMainFactory factory, string id, float x, float y, bool faceLeft)
+    internal static Character Spawn(IMainFactory factory, string id, float x, float y, bool faceLeft)
     {
         var position = new Vector3(x, y, 0f);
         var c = factory.Create<Character>(id, position, Quaternion.Identity)!;
