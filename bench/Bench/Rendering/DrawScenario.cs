@@ -30,7 +30,7 @@ public static class DrawScenario
             Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
         var submit = new FrameStats();
         var calls = new List<double>();
-        int spawnedAt = -1;
+        int spawnedAt = -1, closeAt = -1;
         string? failure = null;
         DesktopHost? game = null;
         game = new DesktopHost(new DesktopHostOptions
@@ -52,6 +52,16 @@ public static class DrawScenario
                         ProjectScope.Root.Resolve<IPublisher<LoadMapMessage>>().Publish(new LoadMapMessage(string.Empty));
                     if (CrowdScenario.InSandbox())
                     {
+                        // The first visit greets with the daily reward: closed, as a player would, to see the field.
+                        if (SceneScopes.Active!.Resolve<Shop.DailyRewardView>() is { Close: { } close } daily && daily.GameObject.ActiveInHierarchy)
+                        {
+                            if (closeAt < 0) closeAt = frame + 10;
+                            var raw = World.Current.Services.GetOrCreate(() => new Engine.Input.RawInput());
+                            var centre = Engine.UI.UiTestDriver.CenterOf(close.RectTransform);
+                            raw.MousePosition = new Vector2(centre.X, Screen.Height - centre.Y);
+                            raw.LeftButton = frame == closeAt;
+                            if (frame < closeAt + 60) return;
+                        }
                         Populate(SceneScopes.Active!.Resolve<IMainFactory>());
                         spawnedAt = frame;
                     }
@@ -66,7 +76,10 @@ public static class DrawScenario
                 // The figures of the frame drawn just before this one.
                 submit.Add(game!.LastDrawMilliseconds);
                 calls.Add(game.LastDrawCalls);
-                if (submit.Count >= frames) game.Exit();
+                if (submit.Count < frames) return;
+                // BENCH_DRAW_SCREENSHOT=path keeps a picture of the last frame, to see what was drawn.
+                if (Environment.GetEnvironmentVariable("BENCH_DRAW_SCREENSHOT") is { Length: > 0 } picture) Engine.Rendering.ScreenCapture.CaptureScreenshot(picture);
+                game.Exit();
             },
         });
         using (game) game.Run();
