@@ -30,6 +30,7 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["projectiles"] = n => Bench.Services.ProjectileScenario.Format(Bench.Services.ProjectileScenario.Run(n)),
     ["particles"] = n => Bench.Effects.ParticleScenario.Run(n),
     ["draw"] = n => Bench.Rendering.DrawScenario.Run(n),
+    ["saves"] = _ => Bench.Services.SaveWindowScenario.Run(),
 };
 
 if (scenario == "all")
