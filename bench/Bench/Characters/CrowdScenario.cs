@@ -52,6 +52,9 @@ public static class CrowdScenario
         loop.Add(PlayerLoopTiming.LateUpdate, () => puppet += Stopwatch.GetTimestamp() - mark, 1);
         var world = PhysicsWorld.Current;
         world.Multithreaded = multithreaded;
+        // BENCH_THREADED_FROM=N: the awake bodies from which the physics takes its threads (to compare).
+        if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_THREADED_FROM"), out var threadedFrom) && threadedFrom >= 0)
+            world.ThreadedFromBodies = threadedFrom;
         Engine.Jobs.JobScheduler.Current.Multithreaded = multithreaded;
         var solverPhases = new double[(int)Jitter2.World.Timings.Last];
         world.Stepped += () =>
@@ -109,7 +112,7 @@ public static class CrowdScenario
         double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         double rest = Math.Max(0, stats.Mean - ms(physics) - ms(puppet) - ms(animation) - ms(update));
         double total = stats.Mean;
-        return stats.Format($"crowd, {2 * perSide} fighters and {props} props, {(multithreaded ? PhysicsWorld.ThreadCount + " physics threads" : "one thread")}")
+        return stats.Format($"crowd, {2 * perSide} fighters and {props} props, {(multithreaded ? $"{PhysicsWorld.ThreadCount} physics threads from {world.ThreadedFromBodies} awake bodies" : "one thread")}")
             + $"; {cpuPerFrame:F2} ms of processor time per frame; per frame: physics {ms(physics):F2} ms, puppets {ms(puppet):F2} ms, animation {ms(animation):F2} ms, AI {ms(update):F2} ms, game logic {rest:F2} ms"
             + $" ({Share(ms(physics), total)}/{Share(ms(puppet), total)}/{Share(ms(animation), total)}/{Share(ms(update), total)}/{Share(rest, total)} %)"
             + $"; {alive}/{2 * perSide} alive, {fighting} with a target; {allocated / Math.Max(1, frames)} B allocated per frame"

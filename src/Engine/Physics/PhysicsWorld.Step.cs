@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
 
     private void StepSolver(float dt)
     {
-        if (!Multithreaded || ThreadCount <= 1 || !Monitor.TryEnter(PoolGate))
+        if (!Multithreaded || ThreadCount <= 1 || J.RawData.ActiveRigidBodies.Length < _threadedFromBodies || !Monitor.TryEnter(PoolGate))
         {
             J.Step(dt, false);
             return;

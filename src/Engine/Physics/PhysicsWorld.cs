@@ -122,6 +122,18 @@ public sealed partial class PhysicsWorld : IDisposable
         set => _threadCount = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
+    /// <summary>
+    /// Awake bodies from which a multithreaded step uses the worker threads (default 1,000). The sandbox at its cap of
+    /// 30 fighters (about 360 bodies) stepped faster on one thread than on eight; 200 fighters (2,400 bodies) faster on eight.
+    /// </summary>
+    public int ThreadedFromBodies
+    {
+        get => _threadedFromBodies;
+        set => _threadedFromBodies = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    private int _threadedFromBodies = 1000;
+
     /// <summary>Solver iterations per substep when no body asks for more (default 6).</summary>
     public int DefaultSolverIterations
     {

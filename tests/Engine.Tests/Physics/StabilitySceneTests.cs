@@ -80,6 +80,8 @@ public sealed class StabilitySceneTests
     {
         using var host = new EngineHost();
         PhysicsWorld.Current.Multithreaded = multithreaded;
+        // A small pile: let the threads take it anyway.
+        PhysicsWorld.Current.ThreadedFromBodies = 0;
         SampleRagdoll.BuildGround();
         SampleRagdoll.Build(new Vector3(0f, 1f, 0f), Quaternion.Identity);
         for (int i = 0; i < 6; i++) SampleRagdoll.BuildCrate(new Vector3(0.3f * i - 0.8f, 3f + i * 0.6f, 0.1f * i));
