@@ -1,10 +1,11 @@
+using Engine.Async;
 using System.Numerics;
 using Engine.Physics;
 using Engine.Core;
 
 namespace Game.CommonObject;
 
-/// <summary>What the hopping creatures (toilets and heads) share of their moves: the ground probe and the turn.</summary>
+/// <summary>What the hopping creatures (toilets and heads) share of their moves: the ground probe, the turn and the end of a stun.</summary>
 public static class HopMotion
 {
     /// <summary>Length of each ground probe.</summary>
@@ -43,5 +44,19 @@ public static class HopMotion
     {
         float x = direction.X;
         return MathF.Abs(x) <= 0.00001f ? Vector3.Zero : new Vector3(MathF.Sign(x), 0f, 0f);
+    }
+
+    /// <summary>Waits out a stun of <paramref name="power"/> seconds of game time; false when <paramref name="token"/> ended it first.</summary>
+    public static async Task<bool> StunOver(float power, CancellationToken token)
+    {
+        try
+        {
+            await GameTask.Delay(TimeSpan.FromSeconds(Math.Max(0f, power)), DelayType.DeltaTime, cancellationToken: token);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
     }
 }

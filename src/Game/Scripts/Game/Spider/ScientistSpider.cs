@@ -237,15 +237,7 @@ public class ScientistSpider : SpiderBase, IAttackAnimatorProvider
     /// <summary>Eat a weapon within twice the range; otherwise start the chosen attack once the target is in its range and it is valid.</summary>
     protected override BehaviourTreeBuilder AttackSequence(BehaviourTreeBuilder builder) => builder
         .Selector("selector")
-            .Sequence("Weapon Eating Sequance")
-                .Condition("Has Weapon", () => CurrentTarget.IsWeapon)
-                .ReturnSuccess()
-                    .Sequence("sequence")
-                        .Condition("Enough Distance", () => Range >= DistanceToTarget)
-                        .AsyncAction("Take over Gun", TakeOverGun)
-                    .End()
-                .End()
-            .End()
+            .ReturnFromMethod(b => TongueTakeOver.EatWeaponTree(b, this, TakeOverGun))
             .Selector("Attack Seqance")
                 .Inverter("inverter")
                     .Condition("Enough Distance", () => AttackManager.SelectedAttack is { } a && a.AttackRange >= DistanceToTarget)

@@ -64,15 +64,7 @@ public class StriderWithHead : StriderMinigun
     /// <summary>Eat a weapon within range; otherwise the minigun's timed bursts.</summary>
     protected override BehaviourTreeBuilder AttackSequence(BehaviourTreeBuilder builder) => builder
         .Selector("selector")
-            .Sequence("Weapon Eating Sequance")
-                .Condition("Has Weapon", () => CurrentTarget.IsWeapon)
-                .ReturnSuccess()
-                    .Sequence("sequence")
-                        .Condition("Enough Distance", () => Range >= DistanceToTarget)
-                        .AsyncAction("Take over Gun", TakeOverGun)
-                    .End()
-                .End()
-            .End()
+            .ReturnFromMethod(b => TongueTakeOver.EatWeaponTree(b, this, TakeOverGun))
             .Sequence("Attack Seqance")
                 .ReturnFromMethod(AttackNodes)
             .End()

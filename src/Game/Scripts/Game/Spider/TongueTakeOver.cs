@@ -76,6 +76,21 @@ public sealed class TongueTakeOver
             .End()
         .End();
 
+    /// <summary>
+    /// The branch of an eating spider's attack selector for a weapon target: the tongue goes for it once it is within
+    /// the spider's range; until then the branch holds the tick without attacking.
+    /// </summary>
+    public static BehaviourTreeBuilder EatWeaponTree(BehaviourTreeBuilder builder, SpiderBase owner, Func<Task> takeOver) => builder
+        .Sequence("Weapon Eating Sequance")
+            .Condition("Has Weapon", () => owner.CurrentTarget.IsWeapon)
+            .ReturnSuccess()
+                .Sequence("sequence")
+                    .Condition("Enough Distance", () => owner.Range >= owner.DistanceToTarget)
+                    .AsyncAction("Take over Gun", takeOver)
+                .End()
+            .End()
+        .End();
+
     public async Task Run()
     {
         if (IsRunning) return;

@@ -355,14 +355,7 @@ public abstract partial class HeadBase : AbstractObject, ISelectable, IStunable,
 
     private async Task EndStun(float power)
     {
-        try
-        {
-            await GameTask.Delay(TimeSpan.FromSeconds(Math.Max(0f, power)), DelayType.DeltaTime, cancellationToken: Token);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
+        if (!await HopMotion.StunOver(power, Token)) return;
         HeadAnimator?.StunAnimation(false);
         IsStunned = false;
     }

@@ -401,14 +401,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
 
     private async Task EndStun(float power)
     {
-        try
-        {
-            await GameTask.Delay(TimeSpan.FromSeconds(Math.Max(0f, power)), DelayType.DeltaTime, cancellationToken: DestroyCancellationToken);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
+        if (!await HopMotion.StunOver(power, DestroyCancellationToken)) return;
         _head?.StunAnimation(false);
         IsStunned = false;
     }
