@@ -33,8 +33,8 @@ public sealed class ZandoroFlowSceneTests
     {
         using var run = ZandoroRun.FromTheMenu();
 
-        // The placed fighter entered the sandbox at the start: that closed the hint.
-        Assert.Equal("ZandoroHudWindow", ZandoroRun.Windows);
+        // The placed fighter entering the sandbox at the start is not the player's: the hint waits for the player's thing.
+        Assert.Equal("ZandoroHudWindow TutorialWindow", ZandoroRun.Windows);
         Assert.StartsWith("Zandoro Level 1", LevelName);
         Assert.Single(ZandoroRun.Level.WinCondition);
         Assert.Equal((ProgressionEventStatus.Start, "Zandoro_event_0", ""), run.Shell.Analytics.Progressions.Single());
@@ -98,7 +98,7 @@ public sealed class ZandoroFlowSceneTests
         Assert.False(toilet.Health.IsDead);
         Assert.False(agent.Health.IsDead);
         Assert.True(MathF.Abs(agent.Transform.Position.X - agentAt.X) < 0.5f, $"the agent stayed: {agent.Transform.Position}");
-        Assert.Equal("ZandoroHudWindow", ZandoroRun.Windows);
+        Assert.Equal("ZandoroHudWindow TutorialWindow", ZandoroRun.Windows);
 
         // The player drags the first item of the open tab into the scene: the level starts.
         var inventory = ZandoroRun.Scope.Resolve<global::Game.Ui.InventoryController>();
@@ -110,6 +110,7 @@ public sealed class ZandoroFlowSceneTests
         run.Host.Step(2);
         Assert.False(loader.WaitsForPlayer);
         Assert.True(toilet.IsEnabled);
+        Assert.Equal("ZandoroHudWindow", ZandoroRun.Windows);
 
         ZandoroRun.Kill(toilet);
         run.Shell.StepUntil(() => ZandoroRun.Windows.EndsWith("AdvWindow", StringComparison.Ordinal), 60 * 5);

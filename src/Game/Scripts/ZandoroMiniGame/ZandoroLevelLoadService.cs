@@ -37,6 +37,7 @@ public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitia
     private readonly CompositeDisposable _subscriptions = new();
     private readonly CancellationTokenSource _lifetime = new();
     private ZandoroLevel? _currentLevel;
+    private bool _started;
     private bool _won;
 
     public ZandoroLevelLoadService(ZandoroLevelData levelData, IMiniGamePrefsController prefs, IObjectResolver resolver,
@@ -52,10 +53,11 @@ public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitia
 
     public event Action? OnWin;
 
+    public event Action? OnPlayerArrived;
+
     public ZandoroLevel CurrentLevel => _currentLevel ?? throw new InvalidOperationException("No level is loaded yet.");
 
-    /// <summary>The level's toilets and fighters still wait for the player's first arrival.</summary>
-    public bool WaitsForPlayer => _held.Count > 0;
+    public bool WaitsForPlayer => !_started;
 
     /// <summary>Index of the level that <paramref name="completedStages"/> picks out of <paramref name="count"/>.</summary>
     public static int LevelIndex(int completedStages, int count) => ((completedStages % count) + count) % count;
@@ -138,7 +140,10 @@ public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitia
     {
         if (e.EntityEventType == EntityEventType.Added)
         {
-            if (_held.Count > 0) Release();
+            if (_started) return;
+            _started = true;
+            Release();
+            OnPlayerArrived?.Invoke();
             return;
         }
         if (e.EntityEventType != EntityEventType.Destroyed || e.Entity is not Toilet toilet || !CurrentLevel.WinCondition.Contains(toilet)) return;
