@@ -147,11 +147,15 @@ internal sealed class FightingRun : IDisposable
         Host.Step();
     }
 
-    /// <summary>Waits for the end-of-level ad, closes it once its countdown is over, and waits for the win window.</summary>
+    /// <summary>
+    /// Waits for the end-of-level ad, stays in it longer than any wait for it (the result must not open under it),
+    /// closes it, and waits for the win window.
+    /// </summary>
     public void WinThroughTheAd()
     {
         Shell.StepUntil(() => Windows.Any(w => w.Name == "AdvWindow"), 60 * 5);
-        Host.Step(60 * 4);
+        Host.Step(60 * 10);
+        Xunit.Assert.True(Windows[^1].Name == "AdvWindow", "the result opened under the ad");
         Pointer.ClickElement(DesktopAdMediationClient.CloseButtonName);
         Shell.StepUntil(Shows<WinFightingWindow>, 60 * 3);
     }
