@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Sandbox;
-using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;

@@ -257,22 +257,12 @@ public static partial class SandboxFlyers
     /// <summary>The loudspeaker's waves: rings thrown ahead that stun what they touch.</summary>
     internal static ParticleSystem SoundWaves(Transform parent, Vector3 at)
     {
-        var go = new GameObject("Sound Waves");
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
-        ps.Main.PlayOnAwake = false;
-        ps.Main.Loop = true;
-        ps.Main.Duration = 0.5f;
-        ps.Main.StartLifetime = 1.2f;
-        ps.Main.StartSpeed = 5f;
-        ps.Main.StartSize = new MinMaxValue(0.3f, 0.5f);
-        ps.Main.StartColor = SpeakerColor.WithAlpha(0.6f);
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Emission.RateOverTime = 24f;
-        ps.Shape.Shape = ParticleShape.Cone;
-        ps.Shape.Angle = 18f;
-        ps.SizeOverLifetime.Enabled = true;
+        var ps = ParticleLook.Glow.Create(parent, "Sound Waves", new ParticleSpec
+        {
+            Loop = true, Duration = 0.5f, Lifetime = 1.2f, Speed = 5f, Size = new MinMaxValue(0.3f, 0.5f), Color = SpeakerColor.WithAlpha(0.6f),
+            Space = ParticleSimulationSpace.World, Rate = 24f, Shape = ParticleShape.Cone, Angle = 18f, Grow = (1f, 0f),
+        });
+        ps.Transform.LocalPosition = at;
         ps.Collision.Enabled = true;
         ps.Collision.LifetimeLoss = 1f;
         // The waves pass the helicopter's own hull (and props) and end on fighters and the arena.
@@ -280,19 +270,11 @@ public static partial class SandboxFlyers
         return ps;
     }
 
-    private static ParticleSystem Burst(Transform parent)
+    private static ParticleSystem Burst(Transform parent) => ParticleLook.Glow.Create(parent, "Burst", new ParticleSpec
     {
-        var ps = ParticleLook.Glow.Create(parent, "Burst");
-        ps.Main.Duration = 0.4f;
-        ps.Main.StartLifetime = new MinMaxValue(0.3f, 0.6f);
-        ps.Main.StartSpeed = new MinMaxValue(2f, 5f);
-        ps.Main.StartSize = new MinMaxValue(0.15f, 0.35f);
-        ps.Main.StartColor = new Color(1f, 0.55f, 0.15f);
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 30));
-        ps.Shape.Shape = ParticleShape.Sphere;
-        return ps;
-    }
+        Duration = 0.4f, Lifetime = new MinMaxValue(0.3f, 0.6f), Speed = new MinMaxValue(2f, 5f), Size = new MinMaxValue(0.15f, 0.35f),
+        Color = new Color(1f, 0.55f, 0.15f), Burst = 30, Shape = ParticleShape.Sphere,
+    });
 
     internal static Sprite PaintHeli(string name, Color accent) => SandboxExplosiveIcons.Paint(name, (x, y) =>
     {

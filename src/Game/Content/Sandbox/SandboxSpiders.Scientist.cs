@@ -210,40 +210,20 @@ public static partial class SandboxSpiders
 
     private static ParticleSystem ScreenFlash(Transform tv)
     {
-        var go = new GameObject("Screen Flash");
-        go.Transform.SetParent(tv, false);
-        go.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
-        var ps = ParticleLook.Glow.Dress(go.AddComponent<ParticleSystem>());
-        ps.Main.PlayOnAwake = false;
-        ps.Main.Loop = false;
-        ps.Main.StartLifetime = 0.25f;
-        ps.Main.StartSpeed = 6f;
-        ps.Main.StartSize = new MinMaxValue(0.4f, 0.8f);
-        ps.Main.StartColor = ScreenColor.WithAlpha(0.8f);
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Emission.RateOverTime = 40f;
-        ps.Shape.Shape = ParticleShape.Cone;
-        ps.Shape.Angle = 30f;
+        var ps = ParticleLook.Glow.Create(tv, "Screen Flash", new ParticleSpec
+        {
+            Loop = false, Lifetime = 0.25f, Speed = 6f, Size = new MinMaxValue(0.4f, 0.8f), Color = ScreenColor.WithAlpha(0.8f),
+            Space = ParticleSimulationSpace.World, Rate = 40f, Shape = ParticleShape.Cone, Angle = 30f,
+        });
+        ps.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
         return ps;
     }
 
-    private static ParticleSystem HeadBurst(Transform head)
+    private static ParticleSystem HeadBurst(Transform head) => ParticleLook.Flakes.Create(head, "Head Burst", new ParticleSpec
     {
-        var go = new GameObject("Head Burst");
-        go.Transform.SetParent(head, false);
-        var ps = ParticleLook.Flakes.Dress(go.AddComponent<ParticleSystem>());
-        ps.Main.PlayOnAwake = false;
-        ps.Main.Loop = false;
-        ps.Main.Duration = 0.3f;
-        ps.Main.StartLifetime = 0.6f;
-        ps.Main.StartSpeed = 4f;
-        ps.Main.StartSize = new MinMaxValue(0.15f, 0.3f);
-        ps.Main.StartColor = HeadColor;
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Emission.RateOverTime = 60f;
-        ps.Shape.Shape = ParticleShape.Sphere;
-        return ps;
-    }
+        Loop = false, Duration = 0.3f, Lifetime = 0.6f, Speed = 4f, Size = new MinMaxValue(0.15f, 0.3f), Color = HeadColor,
+        Space = ParticleSimulationSpace.World, Rate = 60f, Shape = ParticleShape.Sphere,
+    });
 
     /// <summary>"Idle", "Attack1" (the slot the attack clips go into, back to "Idle" at its end) and "Eating" while the flag is set.</summary>
     private static AnimatorController ScientistController()
