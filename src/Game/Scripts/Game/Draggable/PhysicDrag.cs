@@ -20,12 +20,13 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
 
     private Rigidbody? _rigidbody;
     private ReactiveCommand<Unit>? _onBeginDragCmd;
-    private float _selectionDistance;
+    private float _planeZ;
     private Vector3 _originalScreenTargetPosition;
     private Vector3 _originalRigidbodyPos;
     private bool _dragIsActive;
     private int _pointerId;
     private bool _firstDrag = true;
+    private bool _carried;
 
     /// <summary>Follow gain per unit of lag (default 200): at normal speed the body moves at 5 units/s per unit behind the finger.</summary>
     public float ForceAmount { get; set; } = 200f;
@@ -56,7 +57,7 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
         var body = Body;
         var camera = args.Camera;
         if (body is null || camera is null || !IsAlive(camera)) return;
-        DragLaw.Begin(camera, args, body.Position, out _selectionDistance, out _originalScreenTargetPosition);
+        DragLaw.Begin(camera, args, body.Position, out _planeZ, out _originalScreenTargetPosition);
         _originalRigidbodyPos = body.Position;
     }
 
@@ -66,8 +67,9 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
         var body = Body;
         var camera = args.Camera;
         if (body is null || camera is null || !IsAlive(camera)) return;
-        body.Velocity = DragLaw.Follow(camera, args.InputPos, _selectionDistance, _originalScreenTargetPosition,
-            _originalRigidbodyPos, body.Position, ForceAmount, Gain);
+        body.Velocity = _carried
+            ? DragLaw.Carry(camera, args.InputPos, _planeZ, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position)
+            : DragLaw.Follow(camera, args.InputPos, _planeZ, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position, ForceAmount, Gain);
     }
 
     public override void OnEndDrag(DragArgs args)
@@ -82,9 +84,18 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
     /// <summary>True until the first drag of this object ends.</summary>
     public bool FirstDrag => _firstDrag;
 
-    public override void DisableColliders() => SetColliders(false);
+    /// <summary>Carried out of the inventory: no colliders, and the object keeps close to the finger.</summary>
+    public override void DisableColliders()
+    {
+        _carried = true;
+        SetColliders(false);
+    }
 
-    public override void EnableColliders() => SetColliders(true);
+    public override void EnableColliders()
+    {
+        _carried = false;
+        SetColliders(true);
+    }
 
     protected override void Awake() => _rigidbody ??= GetComponent<Rigidbody>();
 
@@ -111,6 +122,7 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
         base.OnCloned(source);
         _dragIsActive = false;
         _firstDrag = true;
+        _carried = false;
     }
 
     private void SetColliders(bool enabled)
