@@ -158,6 +158,8 @@ public static class SandboxHudTemplates
         hand.RaycastTarget = false;
         hand.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f));
         var hint = UiBuilder.Text("Hint", rt, new Vector2(700f, 60f), "Drag an item into the scene", 40f, Color.White, TextAnchor.MiddleLeft);
+        // It lies over the inventory's cells: presses go through to them.
+        hint.RaycastTarget = false;
         hint.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(180f, 0f));
     }
 
