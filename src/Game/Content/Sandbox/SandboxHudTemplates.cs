@@ -122,7 +122,7 @@ public static class SandboxHudTemplates
 
     private static Sprite[] DailyIcons() =>
     [
-        global::Content.Toilets.SandboxPlunger.Icon, SandboxInventory.BarrelIcon, global::Content.Toilets.SandboxToilets.Icon, SandboxInventory.BatIcon,
+        global::Content.Toilets.SandboxPlunger.Icon, SandboxInventory.BarrelIcon, global::Content.Shop.ItemPictures.For(global::Content.Toilets.SandboxToiletKinds.SpiderName), SandboxInventory.BatIcon,
         SandboxExplosiveIcons.Claymore, SandboxExplosiveIcons.Molotov,
         global::Content.Characters.SandboxCharacters.Icon(
             global::Content.Characters.SandboxCharacters.Get(global::Content.Characters.SandboxCharacters.Dravik)),
