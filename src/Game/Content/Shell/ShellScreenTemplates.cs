@@ -51,4 +51,26 @@ public static class ShellScreenTemplates
         view.Close = no;
         root.SetActive(false);
     });
+
+    public const string LinkCopyName = "Link Copy";
+    public const string LinkCloseName = "Link Close";
+
+    /// <summary>The notice that a link could not be opened: a dimmed screen, the message, the address, copy and OK.</summary>
+    public static Prefab LinkNoticeView { get; } = new("LinkNoticeView", root =>
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        var view = root.AddComponent<LinkNoticeView>();
+        var panel = UiBuilder.Image("Link Panel", view, new Vector2(1000f, 440f), DialogPanel, Sprite.Rounded(22f));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        view.Message = UiBuilder.Text("Link Message", panel, new Vector2(920f, 90f), LinkNoticeController.MessageText, 48f, Color.White);
+        view.Message.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f));
+        view.Address = UiBuilder.Text("Link Address", panel, new Vector2(920f, 80f), "", 36f, ShellTemplates.MenuTitleColor);
+        view.Address.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f));
+        view.Copy = UiBuilder.Button(LinkCopyName, panel, new Vector2(360f, 100f), LinkNoticeController.CopyText, NoColor, Color.White, 40f);
+        view.Copy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-200f, 40f));
+        view.CopyLabel = view.Copy.GameObject.GetComponentInChildren<Text>();
+        view.Close = UiBuilder.Button(LinkCloseName, panel, new Vector2(300f, 100f), "OK", ShellTemplates.PlayButtonColor, Color.White, 44f);
+        view.Close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(200f, 40f));
+    });
 }
