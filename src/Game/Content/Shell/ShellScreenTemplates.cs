@@ -35,11 +35,7 @@ public static class ShellScreenTemplates
     /// <summary>The yes-or-no dialog: a dimmed screen that takes every press, the question and the two answers.</summary>
     public static Prefab ConversationView { get; } = new("ConversationView", root =>
     {
-        root.AddComponent<RectTransform>().StretchToParent();
-        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var view = root.AddComponent<ConversationView>();
-        var panel = UiBuilder.Image("Dialog Panel", view, new Vector2(900f, 420f), DialogPanel, Sprite.Rounded(22f));
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var view = Dimmed<ConversationView>(root, "Dialog Panel", new Vector2(900f, 420f), out var panel);
         var text = UiBuilder.Text("Dialog Text", panel, new Vector2(820f, 180f), "", 56f, Color.White);
         text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f));
         var yes = UiBuilder.Button(DialogYesName, panel, new Vector2(300f, 100f), "Yes", ShellTemplates.PlayButtonColor, Color.White, 44f);
@@ -58,11 +54,7 @@ public static class ShellScreenTemplates
     /// <summary>The notice that a link could not be opened: a dimmed screen, the message, the address, copy and OK.</summary>
     public static Prefab LinkNoticeView { get; } = new("LinkNoticeView", root =>
     {
-        root.AddComponent<RectTransform>().StretchToParent();
-        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var view = root.AddComponent<LinkNoticeView>();
-        var panel = UiBuilder.Image("Link Panel", view, new Vector2(1000f, 440f), DialogPanel, Sprite.Rounded(22f));
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var view = Dimmed<LinkNoticeView>(root, "Link Panel", new Vector2(1000f, 440f), out var panel);
         view.Message = UiBuilder.Text("Link Message", panel, new Vector2(920f, 90f), LinkNoticeController.MessageText, 48f, Color.White);
         view.Message.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f));
         view.Address = UiBuilder.Text("Link Address", panel, new Vector2(920f, 80f), "", 36f, ShellTemplates.MenuTitleColor);
@@ -73,4 +65,15 @@ public static class ShellScreenTemplates
         view.Close = UiBuilder.Button(LinkCloseName, panel, new Vector2(300f, 100f), "OK", ShellTemplates.PlayButtonColor, Color.White, 44f);
         view.Close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(200f, 40f));
     });
+
+    /// <summary>A dimmed screen that takes every press, with the view <typeparamref name="T"/> and a dialog panel in its middle.</summary>
+    private static T Dimmed<T>(GameObject root, string panelName, Vector2 size, out Image panel) where T : Component, new()
+    {
+        root.AddComponent<RectTransform>().StretchToParent();
+        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        var view = root.AddComponent<T>();
+        panel = UiBuilder.Image(panelName, view, size, DialogPanel, Sprite.Rounded(22f));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        return view;
+    }
 }
