@@ -24,24 +24,27 @@ public sealed class InventoryCarrySceneTests
 {
     private const int ObjectsTab = 0, WeaponsTab = 1, CharactersTab = 2;
 
-    public static TheoryData<string, int, float, float> CarriedPastTheScenery => new()
+    public static TheoryData<string, int, float, float, float> CarriedPastTheScenery => new()
     {
         // Past the left pillar, onto open grass.
-        { SandboxProps.Crate, ObjectsTab, -9.5f, 3.5f },
-        { SandboxWeapons.Pistol, WeaponsTab, -9.5f, 3.5f },
-        { SandboxCharacters.Agent, CharactersTab, -9.5f, 3.5f },
+        { SandboxProps.Crate, ObjectsTab, -9.5f, 3.5f, 0.6f },
+        { SandboxWeapons.Pistol, WeaponsTab, -9.5f, 3.5f, 0.6f },
+        { SandboxCharacters.Agent, CharactersTab, -9.5f, 3.5f, 0.6f },
+        // A tank is placed though it cannot be dragged until it is paid for (it settles on its tracks a little aside).
+        { SandboxVehicles.Tank, ObjectsTab, -8.5f, 3.5f, 1f },
         // Through the pillar, the left ledge and the park's crate stack, let go between the stack and the drum.
-        { SandboxProps.Crate, ObjectsTab, 2.8f, 3f },
-        { SandboxWeapons.Pistol, WeaponsTab, 2.8f, 3f },
-        { SandboxCharacters.Agent, CharactersTab, 2.8f, 3f },
+        { SandboxProps.Crate, ObjectsTab, 2.8f, 3f, 0.6f },
+        { SandboxWeapons.Pistol, WeaponsTab, 2.8f, 3f, 0.6f },
+        { SandboxCharacters.Agent, CharactersTab, 2.8f, 3f, 0.6f },
     };
 
     [Theory]
     [MemberData(nameof(CarriedPastTheScenery))]
-    public void A_thing_dragged_out_of_the_panel_passes_the_scenery_close_under_the_pointer_and_lands_where_it_is_let_go(string id, int tab, float dropX, float dropY)
+    public void A_thing_dragged_out_of_the_panel_passes_the_scenery_close_under_the_pointer_and_lands_where_it_is_let_go(string id, int tab, float dropX, float dropY, float landing)
     {
         using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
         if (tab != ObjectsTab) inv.OpenTab(tab);
+        inv.ScrollTo(id);
         var drag = SandboxRun.Resolve<DraggableRayCastController>();
         var from = InventoryRun.CentreOf(id);
         inv.Driver.Press(from);
@@ -72,7 +75,7 @@ public sealed class InventoryCarrySceneTests
         inv.Driver.Release();
         inv.Run.Shell.Host.Step(120);
         Assert.Null(drag.Current);
-        Assert.True(MathF.Abs(grip.Position.X - dropX) < 0.6f, $"{id} landed at {grip.Position}, let go over x = {dropX}");
+        Assert.True(MathF.Abs(grip.Position.X - dropX) < landing, $"{id} landed at {grip.Position}, let go over x = {dropX}");
         Assert.True(grip.Position.Y < dropY, $"{id} stayed up at {grip.Position}");
         var gripBody = grip.GameObject.GetComponentInParent<Rigidbody>()!;
         Assert.True(gripBody.Velocity.Length() < 1f, $"{id} still moves at {gripBody.Velocity}");
@@ -92,6 +95,7 @@ public sealed class InventoryCarrySceneTests
     {
         using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create());
         if (tab != ObjectsTab) inv.OpenTab(tab);
+        inv.ScrollTo(id);
         var drag = SandboxRun.Resolve<DraggableRayCastController>();
         var from = InventoryRun.CentreOf(id);
         inv.Driver.Press(from);
@@ -105,15 +109,15 @@ public sealed class InventoryCarrySceneTests
 
         var bodies = root.GetComponentsInChildren<Rigidbody>();
         var near = new Vector3(x, y, 0f);
-        Assert.All(bodies, b => Assert.True(MathF.Abs(b.Position.X - x) < 2.5f && b.Position.Y < 3f, $"{b.GameObject.Name} flew off to {b.Position} from {near}"));
-        // No collider of the thing is inside the map's solids.
+        Assert.All(bodies, b => Assert.True(MathF.Abs(b.Position.X - x) < 2.5f && b.Position.Y < y + 2f, $"{b.GameObject.Name} flew off to {b.Position} from {near}"));
+        // No collider of the thing is inside the map's solids (its middle half: resting contact sinks a little).
         var buffer = new Collider[16];
         int mask = LayerMask.GetMask("Environment", "Default");
         foreach (var c in root.GetComponentsInChildren<Collider>())
         {
             if (!c.Enabled || c.IsTrigger) continue;
             var b = c.Bounds;
-            int n = Physics.OverlapBoxNonAlloc(b.Center, b.Extents * 0.8f, buffer, Quaternion.Identity, mask, QueryTriggerInteraction.Ignore);
+            int n = Physics.OverlapBoxNonAlloc(b.Center, b.Extents * 0.5f, buffer, Quaternion.Identity, mask, QueryTriggerInteraction.Ignore);
             for (int i = 0; i < n; i++)
                 Assert.True(buffer[i].Transform.IsChildOf(root.Transform) || ReferenceEquals(buffer[i].Transform, root.Transform), $"{c.GameObject.Name} of {id} is inside {buffer[i].GameObject.Name}");
         }

@@ -174,14 +174,14 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
         float dt = Time.FixedDeltaTime;
         if (!_character.CollidersEnabled)
         {
-            // Carried out of the inventory: nothing to push against, so the whole body moves as one, the carried
-            // bone close under the finger (a limp body hanging from it would pull it back down).
+            // Carried out of the inventory: nothing to push against, so the whole body moves as one, in the pose it
+            // has, the carried bone close under the finger (a limp body hanging from it would pull it back down).
             var carry = DragLaw.CarryToward(target - body.Position) - dt * g;
             foreach (var part in _character.Parts)
             {
                 if (part?.Rigidbody is not { } rb || !EngineObject.IsAlive(rb) || rb.IsKinematic) continue;
                 rb.Velocity = carry;
-                rb.AngularVelocity *= Damping;
+                rb.AngularVelocity = Vector3.Zero;
             }
             return;
         }

@@ -56,9 +56,12 @@ internal static class DragLaw
         return new Vector3(v.X, v.Y, 0f);
     }
 
-    /// <summary>The velocity of a thing carried out of the inventory: close behind the finger, in the play plane only.</summary>
-    public static Vector3 Carry(Camera camera, Vector2 inputPos, float planeZ, Vector3 fingerStart, Vector3 bodyStart, Vector3 bodyNow)
-        => CarryToward(Lag(camera, inputPos, planeZ, fingerStart, bodyStart, bodyNow));
+    /// <summary>
+    /// The velocity of a thing carried out of the inventory: the body itself close under the finger (not kept at the
+    /// offset it was made at), in the play plane only.
+    /// </summary>
+    public static Vector3 Carry(Camera camera, Vector2 inputPos, float planeZ, Vector3 bodyNow)
+        => CarryToward(FingerOnPlane(camera, inputPos, planeZ) - bodyNow);
 
     /// <summary>The carry velocity that closes <paramref name="lag"/> (world units, depth ignored).</summary>
     public static Vector3 CarryToward(Vector3 lag)

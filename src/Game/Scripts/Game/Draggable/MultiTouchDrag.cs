@@ -124,7 +124,7 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable, IHoldDr
         if (args.PointerId == FIRST_TOUCH_ID)
         {
             body.Velocity = _carried
-                ? DragLaw.Carry(camera, args.InputPos, _planeZ, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position)
+                ? DragLaw.Carry(camera, args.InputPos, _planeZ, body.Position)
                 : DragLaw.Follow(camera, args.InputPos, _planeZ, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position, ForceAmount, DragLaw.MultiGain);
         }
         else if (args.PointerId == SECOND_TOUCH_ID)

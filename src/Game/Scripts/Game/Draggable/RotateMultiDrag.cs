@@ -118,7 +118,7 @@ public sealed class RotateMultiDrag : AbstractDraggable, IHoldDraggable
         if (args.PointerId == _pointerId)
         {
             body.Velocity = _carried
-                ? DragLaw.Carry(camera, args.InputPos, _planeZ, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position)
+                ? DragLaw.Carry(camera, args.InputPos, _planeZ, body.Position)
                 : DragLaw.Follow(camera, args.InputPos, _planeZ, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position, ForceAmount, DragLaw.MultiGain);
             if (IsWeapon && !IsDragBlocked)
             {

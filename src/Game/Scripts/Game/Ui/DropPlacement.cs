@@ -7,7 +7,7 @@ namespace Game.Ui;
 /// <summary>
 /// Sets down a thing carried out of the inventory where the pointer let it go. The carry is a placement, not a
 /// throw: the thing stops. Let go inside the map's walls, platforms or another object, it is moved out of them the
-/// shortest way (up, down or sideways toward the arena's middle) before the physics sees it, which would otherwise fling it out or leave it
+/// short way (up out of a floor, down out of a ceiling, else up or sideways toward the arena's middle) before the physics sees it, which would otherwise fling it out or leave it
 /// stuck inside.
 /// </summary>
 internal static class DropPlacement
@@ -57,11 +57,13 @@ internal static class DropPlacement
                 float up = other.Max.Y - bounds.Min.Y, down = bounds.Max.Y - other.Min.Y;
                 float left = bounds.Max.X - other.Min.X, right = other.Max.X - bounds.Min.X;
                 if (up <= 0f || down <= 0f || left <= 0f || right <= 0f) continue;
-                // Sideways only toward the arena's middle: a thing let go over a wall lands on the inner side.
+                // Sunk into a floor (its middle above the other's top): up; hanging into it from below: down. Otherwise up
+                // or sideways, whichever is shorter, and sideways only toward the arena's middle: a thing let go over a
+                // wall lands on the inner side.
+                if (bounds.Center.Y >= other.Max.Y) return new Vector3(0f, up + Margin, 0f);
+                if (bounds.Center.Y <= other.Min.Y) return new Vector3(0f, -(down + Margin), 0f);
                 float side = other.Center.X < 0f ? right : -left;
-                float best = MathF.Min(MathF.Min(up, down), MathF.Abs(side));
-                if (best == up) return new Vector3(0f, up + Margin, 0f);
-                if (best == down) return new Vector3(0f, -(down + Margin), 0f);
+                if (up <= MathF.Abs(side)) return new Vector3(0f, up + Margin, 0f);
                 return new Vector3(side + MathF.Sign(side) * Margin, 0f, 0f);
             }
             return Vector3.Zero;
