@@ -67,8 +67,8 @@ public static class SandboxToilets
         ],
     };
 
-    /// <summary>An unlocked inventory cell of the toilets' side, shown with the toilet's icon.</summary>
-    internal static ObjectDataSo Item(string name, string id) => SandboxInventory.Prop(name, id, Icon);
+    /// <summary>An unlocked inventory cell of the toilets' side: the plain toilet shows its own icon, every other kind the picture of its name.</summary>
+    internal static ObjectDataSo Item(string name, string id) => SandboxInventory.Prop(name, id, id == Zandoro ? Icon : global::Content.Shop.ItemPictures.For(name));
 
     private static T Build<T, THead>(GameObject go) where T : Toilet, new() where THead : ZandoroHead, new()
     {
