@@ -188,6 +188,40 @@ public sealed class ModeWidgetsSceneTests
     }
 
     [Fact]
+    public void TheEndScreen_FadesWithTheInvisibleButtons_AndShownAgainCountsItsWinOnce()
+    {
+        using var scene = new ModeScene(stages: 5);
+        var settings = ProjectScope.Root.Resolve<IUiSettingsService>();
+        ModeScene.Open<FixtureWinWindow>();
+        scene.Host.Step(40);
+        var end = ModeScene.Scene.Resolve<EndMiniGameLevelController>();
+        var group = end.View.CanvasGroup!;
+        var label = end.View.Button!.GetComponentInChildren<Text>()!;
+        var unlock = ModeScene.Scene.Resolve<SandboxUnlockView>();
+
+        settings.InvisibleButtons = true;
+        Assert.Equal(0f, group.Alpha);
+        settings.InvisibleButtons = false;
+        Assert.Equal(1f, group.Alpha);
+
+        // Another window over it and back: the win screen shows again, but the win was counted at the first showing.
+        unlock.Text!.Value = "seen";
+        ModeScene.Open<FixtureHudWindow>();
+        scene.Host.Step(5);
+        Assert.False(end.View.IsShow);
+        ModeScene.Open<FixtureWinWindow>();
+        scene.Host.Step(40);
+        Assert.True(end.View.IsShow);
+        Assert.True(end.IsLast);
+        Assert.Equal("SANDBOX", label.Value);
+        Assert.Equal("seen", unlock.Text.Value);
+
+        scene.Driver.Click(ModeScene.CenterOf(ModeSceneTemplates.EndStageButtonName));
+        scene.Host.Step(2);
+        Assert.Equal(SandboxUnlockController.SandboxScene, SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
     public void OnScreenControls_FromTheTemplate_SteerTheHeroLikeTheKeys_AndHideWithTheUi()
     {
         using var scene = new ModeScene();
