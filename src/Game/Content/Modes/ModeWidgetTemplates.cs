@@ -75,6 +75,20 @@ public static class ModeWidgetTemplates
         root.SetActive(false);
     });
 
+    /// <summary>A first game's hint: a hand over the stick; it never takes a press.</summary>
+    public static Prefab StickHintView { get; } = new("TutorialView", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.StretchToParent();
+        root.AddComponent<UI.TutorialView>();
+        var hand = UiBuilder.Image("Hand", rt, new Vector2(110f, 110f), Color.White, Sprite.IconOf(IconShape.ArrowDown));
+        hand.RaycastTarget = false;
+        hand.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0.5f, 0f), new Vector2(260f, 330f));
+        var hint = UiBuilder.Text("Hint", rt, new Vector2(700f, 60f), "Push the stick to move", 40f, Color.White, TextAnchor.MiddleLeft);
+        hint.RaycastTarget = false;
+        hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 0.5f), new Vector2(340f, 380f));
+    });
+
     /// <summary>The controls of a hero that attacks by itself: the stick alone at the bottom left.</summary>
     public static Prefab StickInputView { get; } = new("InputView", root =>
     {
