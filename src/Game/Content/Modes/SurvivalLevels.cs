@@ -35,7 +35,7 @@ public static class SurvivalLevels
         for (int i = 0; i < Setups.Length; i++)
         {
             bundles[i] = new SurvivalLevelBundle(Setups[i].Event, new[] { Level(Setups[i]) }, new[] { SurvivalTemplates.Plate });
-            players[i] = new SurvivalPlayerData(Setups[i].Event, SurvivalTitans.For(Setups[i].Event), SurvivalLootTemplates.TitanBoosts());
+            players[i] = new SurvivalPlayerData(Setups[i].Event, SurvivalTitans.For(Setups[i].Event), SurvivalLootTemplates.TitanBoosts(Setups[i].Event));
         }
         return new SurvivalLevelData(bundles, players);
     }
