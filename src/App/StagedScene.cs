@@ -97,6 +97,7 @@ public static class StagedScene
         Zandoro,
         Heads,
         WeaponFight,
+        .. ModeStage.Names,
     ];
 
     private const float AgentX = -0.5f;
@@ -105,6 +106,7 @@ public static class StagedScene
     public static bool Build(string name)
     {
         if (name == SurvivalVolley) return SurvivalStage.Volley();
+        if (Array.IndexOf(ModeStage.Names, name) >= 0) return ModeStage.Build(name);
         if (name == HideAndSeek) return PlayHideAndSeek();
         if (name is Bunker or Zandoro)
         {

@@ -122,7 +122,7 @@ public static class RagdollBreakLevels
              new(ItemKind.Spikes, new Vector3(4f, 0f, 0f), 1.2f)]),
         new("Clock Tower", View with { Y = 2.2f }, 60f,
             [new(new Vector3(0.4f, 0f, 0f), Yellow)],
-            [new(ItemKind.Clock, new Vector3(-1.4f, 3.4f, 0f), 2.4f), new(ItemKind.Saw, new Vector3(3.2f, 0f, 0f), 1.2f)],
+            [new(ItemKind.Clock, new Vector3(-0.8f, 2.8f, 0f), 3f), new(ItemKind.Saw, new Vector3(3.2f, 0f, 0f), 1.2f)],
             Lightning: true),
         new("Helping Hand", View with { Y = 2f }, 60f,
             [new(new Vector3(-0.4f, 0f, 0f), Blue)],
