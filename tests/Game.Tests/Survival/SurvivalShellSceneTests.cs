@@ -79,12 +79,15 @@ public sealed class SurvivalShellSceneTests
     }
 
     [Fact]
-    public void TheTitan_SoundsItsShots_ItsHurt_ItsPickUps_AndItsDeath()
+    public void TheTitan_SoundsItsShots_WhoseHitsSpark_AndItsHurt_ItsPickUps_AndItsDeath()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels());
         var titan = SurvivalRun.Titan;
         SurvivalRun.Spawn(titan.Transform.Position + titan.BodyModel!.Forward * 6f);
         run.StepUntil(() => Playing(titan.FireAudioClip[0]) || Playing(titan.FireAudioClip[1]), 60 * 3);
+        // The shot that lands leaves the pooled sparks where it strikes.
+        run.StepUntil(() => EngineObject.FindObjectsByType<Engine.Effects.ParticleSystem>()
+            .Any(p => p.GameObject.Name.StartsWith(global::Content.Sandbox.SandboxEffects.PropHit, StringComparison.Ordinal) && p.IsPlaying), 60 * 3);
 
         var hit = new DamageArgs(10f, null, Vector3.Zero, HitType.Melee);
         titan.GetDamage(ref hit);
