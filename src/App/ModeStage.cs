@@ -10,7 +10,7 @@ namespace App;
 /// <summary>
 /// Mode arrangements of the --stage option: a mode's event entered with progress stored as a player who got that far
 /// would have it, so a screenshot shows a later stage: the skull archer's ring boss, the drill titan with its back
-/// rockets and the stone heads, the battler's ninth level with its catapult and saw bots, a fight with its blood, the ragdoll break's clock tower.
+/// rockets and the stone heads, the battler's ninth level with its catapult and saw bots, a fight with its blood, the ragdoll break's clock tower, the ninja's first level.
 /// </summary>
 internal static class ModeStage
 {
@@ -19,8 +19,9 @@ internal static class ModeStage
     public const string BattlerHeavies = "battler-heavies";
     public const string Fighting = "fighting";
     public const string RagdollClock = "ragdoll-clock";
+    public const string Ninja = "ninja";
 
-    public static readonly string[] Names = [SkullArcher, DrillTitan, BattlerHeavies, Fighting, RagdollClock];
+    public static readonly string[] Names = [SkullArcher, DrillTitan, BattlerHeavies, Fighting, RagdollClock, Ninja];
 
     public static bool Build(string name)
     {
@@ -46,6 +47,9 @@ internal static class ModeStage
                 return true;
             case Fighting:
                 Play(Consts.CAMERA_MAN_EVENT, Content.Db.EventsAssets.FightingScene, 0, () => PlayerPrefs.SetInt(global::Fighting.FightingTutorialService.FIGTHING_TUTORIAL_KEY, 1));
+                return true;
+            case Ninja:
+                Play(Consts.KATANA_EVENT, Content.Db.EventsAssets.NinjaScene, 0, static () => { });
                 return true;
             case RagdollClock:
                 // The ragdoll break resumes at its stored level: the clock tower's.

@@ -15,10 +15,11 @@ public static class ModePaint
         return paint;
     }
 
-    /// <summary>A wall of <paramref name="color"/> at <paramref name="at"/> that takes the paint.</summary>
+    /// <summary>A wall of <paramref name="color"/> at <paramref name="at"/> that takes the paint; as scenery it casts no shadow.</summary>
     public static PaintableSurface Wall(string name, Vector3 at, Vector3 size, Color color)
     {
-        var wall = new GameObject(name);
+        var wall = new GameObject(name) { Layer = Math.Max(0, Utils.Layers.EnvironmentLayer) };
+        if (Utils.Layers.EnvironmentLayer >= 0) RenderWorld.Current.Quality.ShadowCasterMask &= ~(1 << Utils.Layers.EnvironmentLayer);
         var renderer = ModeShapes.Shape(wall, name + " Visual", Mesh.Box(size), Vector3.Zero, color).GetComponent<MeshRenderer>()!;
         wall.Transform.Position = at;
         return PaintableSurface.Activate(renderer);
