@@ -43,6 +43,26 @@ public sealed class SurvivalShellSceneTests
         Assert.Equal("SurvivalHud", SurvivalRun.WindowNames);
     }
 
+    [Fact]
+    public void AStickPushOverTheLoseWindow_LeavesTheLoseWindowOpen_AndTheHintWaitsBelowIt()
+    {
+        using var run = new SurvivalRun(SurvivalRun.Levels(), tutorialDone: false);
+        var titan = SurvivalRun.Titan;
+        var death = new DamageArgs(titan.Health.CurrentHealth, null, Vector3.Zero, HitType.Melee);
+        titan.GetDamage(ref death);
+        run.Host.Step();
+        Assert.EndsWith(" LoseWindow", SurvivalRun.WindowNames);
+
+        Engine.Input.Input.Raw.SetKey(Key.Right, true);
+        run.Host.Step(3);
+        Engine.Input.Input.Raw.SetKey(Key.Right, false);
+        run.Host.Step();
+
+        Assert.EndsWith(" LoseWindow", SurvivalRun.WindowNames);
+        Assert.Contains("TutorialWindow", SurvivalRun.WindowNames);
+        Assert.Equal(0, PlayerPrefs.GetInt(SurvivalTutorialService.SURVIVAL_TUTORIAL_KEY));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -9,10 +9,11 @@ using WindowFramework.Messages;
 namespace UI;
 
 /// <summary>
-/// The hand hint of a mode's first game: shown until the stick is pushed more than half way, then stored as passed
-/// under <see cref="Key"/>. A hint still waiting when the scene ends stores nothing.
+/// The hand hint of a mode's first game: shown until the stick is pushed more than half way while the hint is the top
+/// window, then stored as passed under <see cref="Key"/> and closed. A window opened over it (the lose window) is never
+/// closed in its place; a hint gone from the stack, or still waiting when the scene ends, stores nothing.
 /// </summary>
-public abstract class StickTutorialService(IUiMessagesPublisherService messages, IUiSettingsService uiSettings) : IDisposable
+public abstract class StickTutorialService(IUiMessagesPublisherService messages, IUiSettingsService uiSettings, IWindowsController windows) : IDisposable
 {
     private readonly CancellationTokenSource _cancellationToken = new();
 
@@ -26,6 +27,24 @@ public abstract class StickTutorialService(IUiMessagesPublisherService messages,
         WaitForStick(_cancellationToken.Token).Forget();
     }
 
+    private static bool StickPushed()
+    {
+        var input = InputSystem.Current;
+        float h = input.GetAxis(FightingInputController.HorizontalAxis);
+        float v = input.GetAxis(FightingInputController.VerticalAxis);
+        return MathF.Sqrt(h * h + v * v) > 0.5f;
+    }
+
+    private bool IsOnTop() => windows.Windows.Count > 0 && windows.Windows[^1] is TutorialWindow;
+
+    private bool IsOpen()
+    {
+        var open = windows.Windows;
+        for (int i = 0; i < open.Count; i++)
+            if (open[i] is TutorialWindow) return true;
+        return false;
+    }
+
     public void Dispose()
     {
         _cancellationToken.Cancel();
@@ -36,18 +55,13 @@ public abstract class StickTutorialService(IUiMessagesPublisherService messages,
     {
         try
         {
-            await GameTask.WaitUntil(static () =>
-            {
-                var input = InputSystem.Current;
-                float h = input.GetAxis(FightingInputController.HorizontalAxis);
-                float v = input.GetAxis(FightingInputController.VerticalAxis);
-                return MathF.Sqrt(h * h + v * v) > 0.5f;
-            }, cancellationToken: token);
+            await GameTask.WaitUntil(() => !IsOpen() || IsOnTop() && StickPushed(), cancellationToken: token);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {
             return;
         }
+        if (!IsOpen()) return;
         PlayerPrefs.SetInt(Key, 1);
         messages.BackWindowPublisher.BackWindow(UiScope.Local);
     }
