@@ -32,6 +32,7 @@ public sealed class EndSurvivalController : UiController<EndStageView>, IStartab
     private readonly IMiniGameAdvService _adv;
     private readonly CompositeDisposable _disposables = new();
     private bool _last;
+    private bool _counted;
 
     public EndSurvivalController(EndStageView view, IMiniGamePrefsController prefs, IMiniGameEventsData eventsData, SandboxUnlockController unlock,
         IUiSettingsService uiSettingsService, IAudioService audioService, Camera camera, IMiniGameAdvService adv) : base(view)
@@ -83,6 +84,9 @@ public sealed class EndSurvivalController : UiController<EndStageView>, IStartab
     protected override void OnShow()
     {
         EndStageEffects.Celebrate(View, _camera, _audioService);
+        // The window shows again when a window over it closes (the lost connection, the end-of-level ad); the win counts once.
+        if (_counted) return;
+        _counted = true;
         int count = _prefs.CompletedEventCount + 1;
         _prefs.CompletedEventCount = count;
         if (count != SurvivalTimerService.WinsToComplete) return;
