@@ -15,7 +15,8 @@ namespace App;
 /// (a scripted left drag: pressed at X1,Y1 at frame FRAME, moved evenly to X2,Y2 over 10 frames, held there
 /// HOLD more frames when "+HOLD" follows, released there; may
 /// repeat), --scene NAME (start in a
-/// named scene: a game scene other than "Launch" is remembered and the run still starts through "Launch"; the developer
+/// named scene: the run starts through "Launch" and the menu and goes on into any other registered scene, a mode's
+/// with an event of that mode as the running one; the developer
 /// scenes "EngineShowcase" and "InGameEditor", the character part editor, start directly), --stage NAME@FRAME (builds a scripted sandbox arrangement at frame FRAME,
 /// see <see cref="StagedScene"/>), --cheat-panel (turns the developer cheat panel on for this run: ten quick clicks at
 /// the top centre of the window open its buttons; off by default). Before the closing line the run prints where it ended ("Sandbox ended in

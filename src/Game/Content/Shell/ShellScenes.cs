@@ -17,7 +17,7 @@ namespace Content.Shell;
 /// <code>
 /// ProjectScope.Build(ShellScenes.ProjectInstallers());
 /// ShellScenes.Register();
-/// ShellScenes.Start();                  // or Start("Sandbox"): remembered, still through "Launch"
+/// ShellScenes.Start();                  // or Start("Sandbox"): through "Launch" and the menu to the sandbox
 /// </code>
 /// </summary>
 public static class ShellScenes
@@ -60,7 +60,7 @@ public static class ShellScenes
 
     /// <summary>
     /// Starts the run through "Launch"; a <paramref name="startScene"/> other than "Launch" is remembered as
-    /// the loader's last scene.
+    /// the loader's last scene, and one other than "Main" is then entered from the menu (a mode's with its event).
     /// </summary>
     /// <exception cref="InvalidOperationException">The project scope is not built.</exception>
     /// <exception cref="ArgumentException">The start scene is not registered.</exception>
@@ -68,6 +68,8 @@ public static class ShellScenes
     {
         if (startScene is not null && !SceneManager.Exists(startScene))
             throw new ArgumentException($"Scene '{startScene}' is not registered.", nameof(startScene));
+        if (startScene is not null and not SceneLoaderService.LAUNCH_SCENE and not SceneLoaderService.MAIN_SCENE)
+            StartSceneHandOver.Follow(startScene, ProjectScope.Root);
         ProjectScope.Root.Resolve<SceneLoaderService>().InitializeFromLaunchScene(startScene ?? SceneLoaderService.LAUNCH_SCENE);
     }
 
