@@ -35,7 +35,7 @@ public static class FightingUiTemplates
         Home = ShellScreenTemplates.HudHomeView,
         Lose = ModeWidgetTemplates.LoseView,
         SandboxUnlock = ModeSceneTemplates.SandboxUnlockView,
-        Tutorial = TutorialView,
+        Tutorial = ModeWidgetTemplates.StickTutorialView,
         Adv = ShellTemplates.AdvView,
         Boost = BoostView,
         Progress = ModeSceneTemplates.LevelCounterView,
@@ -76,9 +76,6 @@ public static class FightingUiTemplates
         view.PickSound = SandboxSounds.Bank.Get(SynthSounds.Confetti);
         root.SetActive(false);
     });
-
-    /// <summary>The first fight's hint over the stick.</summary>
-    public static Prefab TutorialView => ModeWidgetTemplates.StickHintView;
 
     private static GameObject Panel(BoostView view, string name, string speed, string attack, string third, out BoostCard[] cards)
     {

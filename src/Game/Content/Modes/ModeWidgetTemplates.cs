@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bunker;
+using Content.Sandbox;
 using Engine.Core;
 using Engine.UI;
 using Fighting;
@@ -13,6 +14,10 @@ namespace Content.Modes;
 /// </summary>
 public static class ModeWidgetTemplates
 {
+    /// <summary>The first visit's move hint of the modes steered by the stick: a hand over the stick; it never takes a press.</summary>
+    public static Prefab StickTutorialView { get; } = new("TutorialView", static root => SandboxHudTemplates.TutorialHint(root, IconShape.ArrowDown, 110f,
+        Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(260f, 330f), "Push the stick to move", new Vector2(0f, 0.5f), new Vector2(340f, 380f)));
+
     public const string StickName = "Joystick";
     public const string LightAttackName = "Light Attack Button";
     public const string SpecialName = "Special Button";
@@ -73,20 +78,6 @@ public static class ModeWidgetTemplates
         view.CooldonwBack = back.GameObject;
         view.CooldownText = text;
         root.SetActive(false);
-    });
-
-    /// <summary>A first game's hint: a hand over the stick; it never takes a press.</summary>
-    public static Prefab StickHintView { get; } = new("TutorialView", root =>
-    {
-        var rt = root.AddComponent<RectTransform>();
-        rt.StretchToParent();
-        root.AddComponent<UI.TutorialView>();
-        var hand = UiBuilder.Image("Hand", rt, new Vector2(110f, 110f), Color.White, Sprite.IconOf(IconShape.ArrowDown));
-        hand.RaycastTarget = false;
-        hand.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0.5f, 0f), new Vector2(260f, 330f));
-        var hint = UiBuilder.Text("Hint", rt, new Vector2(700f, 60f), "Push the stick to move", 40f, Color.White, TextAnchor.MiddleLeft);
-        hint.RaycastTarget = false;
-        hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 0.5f), new Vector2(340f, 380f));
     });
 
     /// <summary>The controls of a hero that attacks by itself: the stick alone at the bottom left.</summary>

@@ -67,7 +67,7 @@ public static class SurvivalScene
             ConversationView = ShellScreenTemplates.ConversationView,
             CrystalView = SurvivalLootTemplates.CrystalView,
             BoostView = SurvivalLootTemplates.BoostView,
-            TutorialView = ModeWidgetTemplates.StickHintView,
+            TutorialView = ModeWidgetTemplates.StickTutorialView,
             AdvView = ShellTemplates.AdvView,
         }));
     }

@@ -38,7 +38,7 @@ public static class ShellScenes
     {
         new ProjectInstaller(data),
         new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView,
-            MapPickerTemplates.PickerView, PopupRewardsTemplates.PopupView),
+            MapPickerTemplates.PickerView, PopupRewardsTemplates.PopupView, ShellScreenTemplates.LinkNoticeView),
         new ProjectAnalyticInstaller(),
         new TicketsInstaller(),
         new AdvInstaller(),

@@ -19,9 +19,12 @@ public sealed class ProjectUiInstaller : IInstaller
     private readonly Prefab _ticketShopView;
     private readonly Prefab _sandboxMapView;
     private readonly Prefab? _popupRewardsView;
+    private readonly Prefab? _linkNoticeView;
 
     /// <param name="popupRewardsView">The reward claim popup; without it the project offers none.</param>
-    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView, Prefab ticketShopView, Prefab sandboxMapView, Prefab? popupRewardsView = null)
+    /// <param name="linkNoticeView">The notice that a link could not be opened; without it the failure is only logged.</param>
+    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView, Prefab ticketShopView, Prefab sandboxMapView, Prefab? popupRewardsView = null,
+        Prefab? linkNoticeView = null)
     {
         ArgumentNullException.ThrowIfNull(sandboxMapView);
         ArgumentNullException.ThrowIfNull(canvas);
@@ -32,6 +35,7 @@ public sealed class ProjectUiInstaller : IInstaller
         _ticketShopView = ticketShopView;
         _sandboxMapView = sandboxMapView;
         _popupRewardsView = popupRewardsView;
+        _linkNoticeView = linkNoticeView;
     }
 
     /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
@@ -50,6 +54,11 @@ public sealed class ProjectUiInstaller : IInstaller
         builder.RegisterWindow<TicketShopWindow>(windows);
         builder.RegisterUiView<SandboxMapPickerController, SandboxMapPickerView>(_sandboxMapView, canvas.Transform);
         builder.RegisterWindow<SandboxMapWindow>(windows);
+        if (_linkNoticeView is not null)
+        {
+            builder.RegisterUiView<UI.LinkNoticeController, UI.LinkNoticeView>(_linkNoticeView, canvas.Transform);
+            builder.RegisterWindow<UI.LinkNoticeWindow>(windows);
+        }
         if (_popupRewardsView is null) return;
         builder.RegisterUiView<PopupRewardsController, PopupRewardsView>(_popupRewardsView, canvas.Transform);
         builder.RegisterWindow<PopupRewardsWindow>(windows);
