@@ -67,7 +67,7 @@ public abstract class WinScreenController<TView> : UiController<TView>, IStartab
     protected sealed override void OnShow()
     {
         Celebrate();
-        // The window shows again when a window over it closes (the lost connection); the win counts once.
+        // The window shows again when a window over it closes (the lost connection, the end-of-level ad); the win counts once.
         if (!_counted)
         {
             _counted = true;

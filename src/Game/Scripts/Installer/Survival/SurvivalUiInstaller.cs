@@ -3,6 +3,7 @@ using Engine.Composition;
 using Engine.Core;
 using Engine.Storage;
 using Fighting;
+using Shop;
 using Installer.Modes;
 using Survival;
 using UI;
@@ -45,8 +46,12 @@ public sealed class SurvivalUiInstaller(SurvivalUiTemplates templates)
         ui.View<ConversationController, ConversationView>(Views.ConversationView);
         ui.View<SurvivalCrystalController, SurvivalCrystalView>(Views.CrystalView);
         ui.View<SurvivalBoostController, SurvivalBoostView>(Views.BoostView);
+        ui.View<TutorialController, TutorialView>(Views.TutorialView);
+        ui.View<AdvController, AdvView>(Views.AdvView);
         ui.Window<SurvivalHud>();
         ui.Window<WinSurvivalWindow>();
         ui.Window<LoseSurvivalWindow>();
+        ui.Window<TutorialWindow>();
+        ui.Window<AdvWindow>();
     }
 }

@@ -31,6 +31,7 @@ public sealed class ZandoroUiInstaller(Prefab canvas, ZandoroViewTemplates views
         ui.View<UnlockHolderController, UnlockHolderView>(Views.UnlockHolder);
         ui.View<SandboxUnlockController, SandboxUnlockView>(Views.SandboxUnlock);
         ui.View<EndZandoroController, EndStageView>(Views.MiniGameLevel);
+        ui.View<ShootingLineController, ShootingLineView>(Views.ShootingLine);
         ui.View<ZandoroProgressController, LevelCounterView>(Views.Progress);
         ui.View<TutorialController, TutorialView>(Views.Tutorial);
         ui.Window<ZandoroHudWindow>();
