@@ -120,6 +120,8 @@ public static class SandboxHeads
             ],
         };
 
+        go.AddComponent<HeadStabble>().Head = head;
+
         var acceptor = go.AddComponent<StunFreezeAcceptor>();
         acceptor.GetRbs();
         head.Selectable =
@@ -157,6 +159,7 @@ public static class SandboxHeads
         helmet.Transform.LocalScale = new Vector3(1f, 0.7f, 1f);
         var helmetCollider = helmet.GameObject.AddComponent<SphereCollider>();
         helmetCollider.Radius = HeadLook.Radius + 0.05f;
+        helmet.GameObject.AddComponent<NotStabbable>();
         ((HeadWithArmor)head).ArmorController = new GenericArmorController
         {
             ArmorData = [new LightArmorData { Collider = [helmetCollider], Health = 80f, Renderer = helmet.Transform, AcceptedTypes = HitType.RayCast | HitType.Melee }],
