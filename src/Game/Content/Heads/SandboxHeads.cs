@@ -120,8 +120,6 @@ public static class SandboxHeads
             ],
         };
 
-        go.AddComponent<HeadStabble>().Head = head;
-
         var acceptor = go.AddComponent<StunFreezeAcceptor>();
         acceptor.GetRbs();
         head.Selectable =
@@ -133,6 +131,7 @@ public static class SandboxHeads
             new ToiletAction { Toilet = head, SelectableData = global::Content.Characters.CharacterFighting.BrainButton },
         ];
         kind.Extra?.Invoke(go, head, look);
+        HeadDefences.Attach(go, head, look);
         return head;
     }
 
