@@ -100,7 +100,13 @@ public sealed class GrenadeBullet : Behaviour, ICollisionEnterHandler
         try
         {
             int count = Math.Min(max, Physics.OverlapSphereNonAlloc(origin, ExpRange, buffer, TargetMask));
-            for (int i = 0; i < count; i++) HitCollider(buffer[i], position, ids);
+            Collider? firstCharacter = null;
+            for (int i = 0; i < count; i++)
+            {
+                if (HitCollider(buffer[i], position, ids) && firstCharacter is null) firstCharacter = buffer[i];
+            }
+            // One blood stamp for the whole blast, on the first body it hurt, facing down.
+            if (firstCharacter is not null) ExplosionWeapon.PaintDecal(firstCharacter, position, Vector3.Zero);
         }
         finally
         {
@@ -110,21 +116,24 @@ public sealed class GrenadeBullet : Behaviour, ICollisionEnterHandler
         ReturnToPool();
     }
 
-    private void HitCollider(Collider collider, Vector3 position, List<uint> ids)
+    /// <summary>Damages and pushes what <paramref name="collider"/> belongs to; true when that hurt a character.</summary>
+    private bool HitCollider(Collider collider, Vector3 position, List<uint> ids)
     {
-        if (collider == Collider || !IsAlive(collider)) return;
+        if (collider == Collider || !IsAlive(collider)) return false;
         var offset = collider.Transform.Position - position;
         var normal = offset.Length() <= MinDistance ? Vector3.Zero : Vector3.Normalize(offset);
         var body = collider.AttachedRigidbody;
         var damagable = collider.GetComponent<IDamagable>() ?? body?.GetComponent<IDamagable>();
+        bool hurtCharacter = false;
         if (damagable is not null)
         {
             if (CharacterHits.Owner(collider) is { } character)
             {
                 // One grenade hurts a character once, whichever of its bones it meets first; its holder never.
-                if (_source is { } launcher && ReferenceEquals(character, launcher.IgnoredTarget)) return;
-                if (ids.Contains(character.CharacterId)) return;
+                if (_source is { } launcher && ReferenceEquals(character, launcher.IgnoredTarget)) return false;
+                if (ids.Contains(character.CharacterId)) return false;
                 ids.Add(character.CharacterId);
+                hurtCharacter = true;
             }
             var args = new DamageArgs(Damage, _source, collider.ClosestPoint(position), HitType.Explosion, default, normal,
                 DamageType.Default, collider);
@@ -132,6 +141,7 @@ public sealed class GrenadeBullet : Behaviour, ICollisionEnterHandler
         }
         if (body is not null && IsAlive(body) && !body.IsKinematic && body != Rigidbody)
             body.AddForce(new Vector3(normal.X * Push, normal.Y * Push, 0f), ForceMode.Impulse);
+        return hurtCharacter;
     }
 
     private void PlayParticle(Vector3 position)
