@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Content.Characters;
 using Content.Sandbox;
@@ -152,6 +153,7 @@ public sealed class CharacterDeathSceneTests
         var brute = world.Spawn(SandboxCharacters.Brute, 0f);
         var flamer = SandboxRun.Resolve<IMainFactory>().Create<Flamethrower>(SandboxExplosives.Flamethrower, new Vector3(-8f, 6f, 0f), Quaternion.Identity)!;
         var spine = CharacterWorld.Part(brute, "Spine");
+        var bloodied = PaintableSurface.Activate(brute.Renderers[0]);
 
         var warm = Shot(spine, 25f, HitType.Elemental, flamer);
         spine.GetDamage(ref warm);
@@ -166,7 +168,16 @@ public sealed class CharacterDeathSceneTests
         world.StepUntil(() => brute.TempDead, 600);
         Assert.True(brute.Health.IsDead);
         // It died burnt: every bone's skin is charred.
-        Assert.All(brute.Renderers, r => Assert.Same(CharacterEffects.Charred, r.GetSharedMaterial(0).MainTexture));
+        Assert.All(brute.Renderers, r =>
+        {
+            var skin = r.GetSharedMaterial(0);
+            Assert.Same(CharacterEffects.Charred, skin.MainTexture);
+            Assert.Null(skin.GetTexture(global::Utils.ShHash.EmissionMap));
+            Assert.Equal((Color.Black, Color.Black), (skin.GetColor(global::Utils.ShHash.Emission), skin.EmissionColor));
+        });
+        // The blood painted on it chars too.
+        Assert.Same(CharacterEffects.Charred, bloodied.Material!.MainTexture);
+        Assert.True(bloodied.Enabled);
         world.Step(2);
         Assert.False(Burning());
     }
