@@ -15,4 +15,11 @@ public sealed class CharacterExtraData
     public JsonQuaternion TargetRotation { get; set; }
 
     public bool IsInfected { get; set; }
+
+    /// <summary>
+    /// The factory id of the parasite riding the character; absent for a clean one and in older saves, whose
+    /// infected flag brings back the walking parasite.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? ParasiteId { get; set; }
 }
