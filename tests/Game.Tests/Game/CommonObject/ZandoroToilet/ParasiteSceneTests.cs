@@ -128,15 +128,21 @@ public sealed class ParasiteSceneTests
         Assert.NotEqual(Vector3.Zero, parasite.LastLeapVelocity);
     }
 
-    [Fact]
-    public void A_saved_infected_fighter_comes_back_with_a_riding_parasite_that_latches_silently()
+    /// <summary>A brute a walking parasite rides, saved: the save's entry and its parsed population.</summary>
+    private static (SaveData Entry, RepositoryData Data) SavedInfectedBrute(CharacterWorld world)
     {
-        using var world = new CharacterWorld();
         var brute = Dummy(world, 2f);
         Parasite(brute.Pelvis.Position);
         world.Step(5);
         var entry = CharacterWorld.SaveRepository();
-        var data = JsonSerializer.Deserialize<RepositoryData>(entry.Data)!;
+        return (entry, JsonSerializer.Deserialize<RepositoryData>(entry.Data)!);
+    }
+
+    [Fact]
+    public void A_saved_infected_fighter_comes_back_with_a_riding_parasite_that_latches_silently()
+    {
+        using var world = new CharacterWorld();
+        var (entry, data) = SavedInfectedBrute(world);
         Assert.DoesNotContain(data.ObjectSaveDatas, o => o.FactoryId == SandboxParasites.Parasite);
         CharacterWorld.Audio.OneShots.Clear();
 
@@ -241,11 +247,7 @@ public sealed class ParasiteSceneTests
     public void A_save_naming_something_that_cannot_ride_brings_the_fighter_back_clean_and_leaves_nothing_at_its_mount()
     {
         using var world = new CharacterWorld();
-        var brute = Dummy(world, 2f);
-        Parasite(brute.Pelvis.Position);
-        world.Step(5);
-        var entry = CharacterWorld.SaveRepository();
-        var data = JsonSerializer.Deserialize<RepositoryData>(entry.Data)!;
+        var (entry, data) = SavedInfectedBrute(world);
         data.CharacterSaveDatas[0].ExtraData!.ParasiteId = SandboxProps.Crate;
 
         world.Restore(new SaveData(entry.Key, JsonSerializer.Serialize(data)));
