@@ -230,6 +230,8 @@ public static class SandboxCharacters
         {
             Id = Deadhead, DisplayName = "Deadhead", Type = CharacterType.Monster, Team = TeamTypes.Monsters,
             TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 160f, Speed = 85f,
+            // A moan after a fight, now and then.
+            AttackMiddlewares = static () => [new SoundOnAttackMiddleware { AudioClip = global::Content.Sandbox.SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Ghost), DelayTime = 10f }],
             Looks = CharacterKinds.Civilian with
             {
                 Name = "Deadhead", SkinColor = new Color(0.62f, 0.7f, 0.6f), HeadColor = new Color(0.9f, 0.9f, 0.84f),

@@ -120,7 +120,9 @@ public static class SandboxHeads
             ],
         };
 
-        var acceptor = go.AddComponent<StunFreezeAcceptor>();
+        // Frozen, a head also stops its animation.
+        var acceptor = go.AddComponent<HeadFreezingAcceptor>();
+        acceptor.HeadAnimator = headAnimator;
         acceptor.GetRbs();
         head.Selectable =
         [
@@ -128,7 +130,7 @@ public static class SandboxHeads
             new RotateAction { Transform = go.Transform, SelectableData = SandboxActionButtons.Rotate },
             new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
             new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
-            new ToiletAction { Toilet = head, SelectableData = global::Content.Characters.CharacterFighting.BrainButton },
+            new HeadAction { Head = head, SelectableData = global::Content.Characters.CharacterFighting.BrainButton },
         ];
         kind.Extra?.Invoke(go, head, look);
         HeadDefences.Attach(go, head, look);
