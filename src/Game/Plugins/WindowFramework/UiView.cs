@@ -74,26 +74,10 @@ public abstract class UiView : Behaviour, IUiView
         for (int i = 0; i < copy.Length; i++)
         {
             var field = fields.Fields[i];
-            var mapped = field?.Text is { } text ? Counterpart(text.Transform, from, Transform)?.GetComponent<Engine.UI.Text>() : null;
+            var mapped = field?.Text is { } text ? Utils.TreeCounterpart.Find(text.Transform, from, Transform)?.GetComponent<Engine.UI.Text>() : null;
             copy[i] = new TextLocalizationField { Key = field?.Key ?? string.Empty, Text = mapped ?? field?.Text };
         }
         LocalizationFields = new TextLocalizationFields { Fields = copy };
-    }
-
-    /// <summary>What stands in <paramref name="to"/>'s tree where <paramref name="t"/> stands in <paramref name="from"/>'s (by child order).</summary>
-    private static Transform? Counterpart(Transform t, Transform from, Transform to)
-    {
-        if (!t.IsChildOf(from)) return null;
-        var path = new Stack<int>();
-        for (var x = t; !ReferenceEquals(x, from); x = x.Parent!) path.Push(x.GetSiblingIndex());
-        var y = to;
-        while (path.Count > 0)
-        {
-            int index = path.Pop();
-            if (index >= y.ChildCount) return null;
-            y = y.GetChild(index);
-        }
-        return y;
     }
 
     protected virtual void OnShow() { }

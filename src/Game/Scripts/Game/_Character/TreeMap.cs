@@ -24,16 +24,7 @@ public readonly struct TreeMap(Transform from, Transform to)
     public Transform? MapTransform(Transform? t)
     {
         if (t is null || !EngineObject.IsAlive(t) || !t.IsChildOf(from)) return t;
-        var path = new Stack<int>();
-        for (var x = t; !ReferenceEquals(x, from); x = x.Parent!) path.Push(x.GetSiblingIndex());
-        var y = to;
-        while (path.Count > 0)
-        {
-            int index = path.Pop();
-            if (index >= y.ChildCount) return null;
-            y = y.GetChild(index);
-        }
-        return y;
+        return Utils.TreeCounterpart.Find(t, from, to);
     }
 
     public GameObject? MapObject(GameObject? go) => go is null ? null : MapTransform(go.Transform)?.GameObject;
