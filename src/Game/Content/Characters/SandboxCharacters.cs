@@ -64,12 +64,14 @@ public static class SandboxCharacters
         new()
         {
             Id = Brute, DisplayName = "Brute", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro,
+            Avoid = CharacterAttacks.Jump,
             Looks = CharacterKinds.Civilian with { Name = "Brute", SkinColor = BruteSkin, ShirtColor = new Color(0.55f, 0.2f, 0.15f), PantsColor = new Color(0.3f, 0.22f, 0.12f) },
         },
         new()
         {
             Id = HeavyBrute, DisplayName = "Heavy brute", Type = CharacterType.Heavy, Team = TeamTypes.Monsters,
             TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 220f, Speed = 70f, ForceToHit = 90f, MaxBloodStreams = 5,
+            Avoid = CharacterAttacks.Jump,
             Looks = CharacterKinds.Civilian with
             {
                 Name = "HeavyBrute", Proportions = HeavyBody, Head = HeadShape.Box, SkinColor = BruteSkin,
@@ -230,6 +232,7 @@ public static class SandboxCharacters
         {
             Id = Deadhead, DisplayName = "Deadhead", Type = CharacterType.Monster, Team = TeamTypes.Monsters,
             TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 160f, Speed = 85f,
+            Avoid = CharacterAttacks.Jump,
             // A moan after a fight, now and then.
             AttackMiddlewares = static () => [new SoundOnAttackMiddleware { AudioClip = global::Content.Sandbox.SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Ghost), DelayTime = 10f }],
             Looks = CharacterKinds.Civilian with
