@@ -49,6 +49,9 @@ public sealed record CharacterKind
     /// <summary>Adds the kind's character component (a kind with behaviour of its own); none: a plain <see cref="Character"/>.</summary>
     public Func<Engine.Core.GameObject, Character>? Component { get; init; }
 
+    /// <summary>The head bone's component (a kind with a head of its own); none: a plain <see cref="CharacterPart"/>.</summary>
+    public Func<Engine.Core.GameObject, CharacterPart>? HeadPart { get; init; }
+
     /// <summary>What the kind adds to its built body (plate armour, a saw arm); runs last.</summary>
     public Action<Character, CharacterModel>? Extras { get; init; }
 

@@ -34,6 +34,7 @@ public static class SandboxCharacters
     public const string CameraWoman = "camerawoman";
     public const string RadioWoman = "radiowoman";
     public const string DrillMan = "drillman";
+    public const string PumpkinMan = "pumpkinman";
 
     public const string CharactersGroup = "Characters";
 
@@ -211,6 +212,18 @@ public static class SandboxCharacters
         StunFighters.BigTvMan,
         StunFighters.SpeakerMan,
         StunFighters.TvTitan,
+        new()
+        {
+            Id = PumpkinMan, DisplayName = "Pumpkin head", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 120f,
+            Looks = CharacterKinds.Civilian with
+            {
+                Name = "PumpkinMan", HeadColor = PumpkinLook.Orange,
+                ShirtColor = new Color(0.2f, 0.15f, 0.25f), PantsColor = new Color(0.18f, 0.16f, 0.12f),
+            },
+            Avoid = CharacterAttacks.Jump,
+            HeadPart = PumpkinLook.HeadPart,
+            Extras = PumpkinLook.Dress,
+        },
     ];
 
     /// <summary>

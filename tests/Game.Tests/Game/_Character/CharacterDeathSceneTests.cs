@@ -182,6 +182,33 @@ public sealed class CharacterDeathSceneTests
         Assert.False(Burning());
     }
 
+    [Theory]
+    [InlineData(HitType.Elemental, true)]
+    [InlineData(HitType.RayCast, false)]
+    public void A_pumpkin_head_chars_black_when_fire_kills_its_owner_and_keeps_its_colour_otherwise(HitType killer, bool charred)
+    {
+        using var world = new CharacterWorld();
+        var pumpkin = world.Spawn(SandboxCharacters.PumpkinMan, 0f);
+        var head = Assert.IsType<PumpkinHead>(pumpkin.Head);
+        var orange = head.Head!.SharedMaterials[0];
+        var stalk = head.MiniPartHead!.SharedMaterial;
+
+        // Fire sets the body alight and the burning kills it; a shot kills at once.
+        var spine = CharacterWorld.Part(pumpkin, "Spine");
+        var flamer = SandboxRun.Resolve<IMainFactory>().Create<Flamethrower>(SandboxExplosives.Flamethrower, new Vector3(-8f, 6f, 0f), Quaternion.Identity)!;
+        var kill = Shot(spine, killer == HitType.Elemental ? 40f : 1000f, killer, killer == HitType.Elemental ? flamer : null);
+        spine.GetDamage(ref kill);
+        world.StepUntil(() => pumpkin.TempDead, 900);
+        world.Step();
+
+        Assert.True(pumpkin.Health.IsDead);
+        // Charred: the pumpkin and its stalk (which only the pumpkin head chars) are soot-black.
+        static bool Black(Engine.Rendering.Material m) => m.Color.R < 0.1f && m.Color.G < 0.1f && m.Color.B < 0.1f;
+        Assert.Equal(charred, Black(head.Head.SharedMaterials[0]));
+        Assert.Equal(charred, Black(head.MiniPartHead.SharedMaterial!));
+        if (!charred) Assert.Equal((orange, stalk), (head.Head.SharedMaterials[0], head.MiniPartHead.SharedMaterial));
+    }
+
     private static bool Burning() => EngineObject.FindObjectsByType<Engine.Effects.ParticleSystem>()
         .Any(p => p.IsEmitting && p.Name.StartsWith(CharacterEffects.Burn, StringComparison.Ordinal));
 }
