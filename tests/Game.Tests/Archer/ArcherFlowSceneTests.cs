@@ -97,7 +97,16 @@ public sealed class ArcherFlowSceneTests
         }
         Assert.Contains((ProgressionEventStatus.Complete, "Archer", "Archer_terran_" + stage), run.Shell.Analytics.Progressions);
         bool ad = false;
-        run.Shell.StepUntil(() => State is GameLoopState, 60 * 15, () => ad |= ArcherRun.Windows.Contains("AdvWindow", StringComparison.Ordinal));
+        // The next room waits for the ad's close.
+        var ads = ShellRun.Project.Resolve<global::Services.IAdMediationClient>();
+        run.Shell.StepUntil(() => State is GameLoopState, 60 * 15, () =>
+        {
+            if (!ArcherRun.Windows.Contains("AdvWindow", StringComparison.Ordinal)) return;
+            ad = true;
+            run.Host.Step(60);
+            Assert.IsNotType<GameLoopState>(State);
+            ((global::Services.DesktopAdMediationClient)ads).Close();
+        });
         Assert.Equal("Room " + TwoFoes[stage + 1].Name + "(Clone)", ArcherRun.Room.GameObject.Name);
         Assert.Equal(interstitial, ad);
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));

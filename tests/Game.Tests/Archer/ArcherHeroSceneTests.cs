@@ -132,4 +132,27 @@ public sealed class ArcherHeroSceneTests
         Assert.False(pause.IsPaused);
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void From_the_start_of_each_room_the_camera_shows_the_exit_and_every_enemy_below_the_top_bar(int stage)
+    {
+        using var run = new ArcherRun(stage: stage, tutorialDone: true);
+        run.Host.Step(60);
+        var camera = ArcherRun.Scene.Resolve<Engine.Rendering.Camera>();
+        var bar = EngineObject.FindObjectsByType<global::Battler.BattlerProgressView>().Single().GetComponent<RectTransform>()!.WorldRect;
+        var room = ArcherRun.Room;
+        var things = new List<(string Name, Vector3 At)> { ("exit", room.NextLevelTrigger!.Transform.Position), ("door", room.Door!.Transform.Position) };
+        things.AddRange(room.Enemies.Select(e => (e.GameObject.Name, e.Transform.Position + new Vector3(0f, 1f, 0f))));
+        foreach (var (name, at) in things)
+        {
+            var screen = camera.WorldToScreenPoint(at);
+            Assert.True(screen.Y > 0f && screen.Y < bar.Y && screen.X > 0f && screen.X < Screen.Width,
+                $"{name} at {at} is drawn at {screen}, the bar spans {bar.Y}..{bar.Y + bar.Height}");
+        }
+    }
 }

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Storage;
+using Engine.UI;
 using Game.Tests.Services;
 using Xunit;
 
@@ -48,6 +49,45 @@ public sealed class ArcherTutorialSceneTests
         Assert.All(room.Tutorial!.Points, p => Assert.False(p.GameObject.ActiveSelf));
         run.Shell.StepUntil(() => room.Door!.IsOpen, 120);
         Assert.True(room.Door!.IsOpen);
+        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(-0.7f)]
+    [InlineData(0f)]
+    [InlineData(0.7f)]
+    [InlineData(1f)]
+    public void From_anywhere_on_the_last_mark_the_stick_pushed_straight_up_walks_the_hero_through_the_exit_doorway(float x)
+    {
+        using var run = new ArcherRun();
+        var room = ArcherRun.Room;
+        var agent = ArcherRun.Hero.GetComponent<NavMeshAgent>()!;
+        var points = room.Tutorial!.Points;
+        foreach (var point in points.SkipLast(1))
+        {
+            Assert.True(agent.Warp(point.Transform.Position));
+            run.Host.Step(3);
+        }
+        // The last mark counts the hero from anywhere on it: its edge reaches a metre either side.
+        var last = points[^1].Transform.Position;
+        Assert.True(agent.Warp(last + new Vector3(x, 0f, 0f)));
+        run.Host.Step(3);
+        Assert.False(points[^1].GameObject.ActiveSelf);
+        run.Shell.StepUntil(() => room.TurnOnObjects[0].ActiveSelf, 150);
+
+        var stick = UiTestDriver.CenterOf(UiTestDriver.Find(ModeWidgetTemplates.StickName));
+        run.Pointer.Press(stick);
+        run.Pointer.MoveTo(stick + new Vector2(0f, 120f), 3);
+        var through = Vector3.Zero;
+        run.Shell.StepUntil(() => ArcherRun.Room != room, 60 * 6, () =>
+        {
+            if (ArcherRun.Room == room) through = ArcherRun.Hero.Transform.Position;
+        });
+        run.Pointer.Release();
+        // Straight up: it left by the corridor behind the door, where it started across.
+        Assert.True(through.Z > ArcherRooms.DoorZ(ArcherRooms.Tutorial), $"left at {through}");
+        Assert.Equal(last.X + x, through.X, 1);
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }
 }

@@ -172,7 +172,11 @@ public sealed class BattlerEconomySceneTests
         Assert.Equal(BattlerGameState.Win, BattlerRun.State.BattlerState.CurrentValue);
         Assert.Equal(0, BattlerRun.Scene.Resolve<IBattlerMoneyService>().CurrentMoneyCount);
 
+        // However long the ad stays up, the pay waits for its close.
         run.Host.RunFor(10f);
+        Assert.Equal(BattlerGameState.Win, BattlerRun.State.BattlerState.CurrentValue);
+        run.Pointer.ClickElement(global::Services.DesktopAdMediationClient.CloseButtonName);
+        run.Host.RunFor(1.2f);
         Assert.Equal(BattlerGameState.Merge, BattlerRun.State.BattlerState.CurrentValue);
         Assert.Equal(100, BattlerRun.Scene.Resolve<IBattlerMoneyService>().CurrentMoneyCount);
     }

@@ -30,11 +30,17 @@ internal static class BunkerRun
 
     public static T Get<T>() where T : class => SceneScopes.Active!.Resolve<T>();
 
-    /// <summary>Waits for the end-of-level interstitial, sits through it and closes it, as a player would.</summary>
+    /// <summary>
+    /// Waits for the end-of-level interstitial and sits in it longer than any wait for it: the level's end (its
+    /// count and its stage screen) must wait for the close, which comes as a player's would.
+    /// </summary>
     public static void WatchAd(ShellRun run, int maxFrames = 60 * 40)
     {
         run.StepUntil(() => Find(DesktopAdMediationClient.PanelName) is { ActiveInHierarchy: true }, maxFrames);
-        run.Host.Step((int)(DesktopAdMediationClient.AdSeconds * 60f) + 5);
+        int completed = BunkerStages.Completed;
+        string windows = ShellRun.Names(ShellRun.LocalStack);
+        run.Host.Step(60 * 10);
+        Xunit.Assert.Equal((completed, windows), (BunkerStages.Completed, ShellRun.Names(ShellRun.LocalStack)));
         new UiTestDriver(run.Host).ClickElement(DesktopAdMediationClient.CloseButtonName);
     }
 

@@ -308,4 +308,35 @@ public sealed class FightingEnemiesSceneTests
         Assert.Equal(at, toilet.Transform.Position);
         Assert.Equal(health, Player.DamageAcceptor.Health.CurrentHealth);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Enemies_that_chase_the_fighter_round_the_arena_along_its_walls_stay_inside_within_its_reach(int stage)
+    {
+        using var run = new FightingRun(stages: stage);
+        if (stage > 0) run.Pointer.ClickElement(FightingUiTemplates.SkipName);
+        var player = FightingRun.Player;
+        var corners = new[] { new Vector3(12f, 0f, 4f), new Vector3(-12f, 0f, 4f), new Vector3(-12f, 0f, -4f), new Vector3(12f, 0f, -4f) };
+        float farX = 0f, farZ = 0f;
+        for (int lap = 0; lap < 2; lap++)
+            foreach (var corner in corners)
+                for (int f = 0; f < 200 && !player.DamageAcceptor.Health.IsDead; f++)
+                {
+                    var d = corner - player.Transform.Position;
+                    Engine.Input.Input.Raw.SetKey(Engine.Input.Key.D, d.X > 0.3f);
+                    Engine.Input.Input.Raw.SetKey(Engine.Input.Key.A, d.X < -0.3f);
+                    Engine.Input.Input.Raw.SetKey(Engine.Input.Key.W, d.Z > 0.3f);
+                    Engine.Input.Input.Raw.SetKey(Engine.Input.Key.S, d.Z < -0.3f);
+                    run.Host.Step();
+                    foreach (var e in FightingRun.Enemies())
+                    {
+                        if (!e.IsActive) continue;
+                        farX = MathF.Max(farX, MathF.Abs(e.Transform.Position.X));
+                        farZ = MathF.Max(farZ, MathF.Abs(e.Transform.Position.Z));
+                    }
+                }
+        Engine.Input.Input.Raw.ReleaseAllKeys();
+        Assert.True(farX < FightingArenas.HalfWidth && farZ < FightingArenas.HalfDepth, $"an enemy got as far out as |x| {farX}, |z| {farZ}");
+    }
 }

@@ -61,6 +61,35 @@ public sealed class FightingFlowSceneTests
         Assert.Equal(0, run.Shell.Log.Count(Engine.Core.LogLevel.Error));
     }
 
+    [Fact]
+    public void A_whole_event_is_won_with_the_on_screen_stick_and_buttons_level_by_level_through_the_closed_ads_to_the_sandbox()
+    {
+        using var run = FightingRun.FromTheMenu();
+        for (int stage = 0; stage < 5; stage++)
+        {
+            if (stage > 0)
+            {
+                // The free upgrade of every win goes to health, then the fight begins.
+                run.Shell.StepUntil(FightingRun.Shows<BoostFightingWindow>, 120);
+                var health = FightingRun.Scene.Resolve<BoostView>().HpBoost!.FreeButton!;
+                if (health.GameObject.ActiveInHierarchy) run.Pointer.Click(global::Engine.UI.UiTestDriver.CenterOf(health.RectTransform));
+                run.Pointer.ClickElement(FightingUiTemplates.SkipName);
+            }
+            Assert.True(run.FightWithTheButtons(), $"level {stage + 1}: the fighter died, {FightingRun.Level.CurrentLevel!.SpawnController!.DiedCount} of "
+                + $"{FightingRun.Level.CurrentLevel.SpawnController.SpawnedCount} enemies down");
+            // The result waits for the ad to close, however long it stays.
+            run.Host.Step(60 * 12);
+            Assert.False(FightingRun.Shows<WinFightingWindow>());
+            run.Pointer.ClickElement(global::Services.DesktopAdMediationClient.CloseButtonName);
+            run.Shell.StepUntil(FightingRun.Shows<WinFightingWindow>, 60 * 3);
+            Assert.Equal(stage + 1, PlayerPrefs.GetInt(Consts.CAMERA_MAN_EVENT + "_STAGE"));
+            run.Pointer.ClickElement(ModeSceneTemplates.EndStageButtonName);
+            run.Shell.StepUntil(() => SceneScopes.Active is not null && (stage == 4 ? ShellRun.ActiveScene == "Sandbox" : FightingRun.Shows<BoostFightingWindow>()), 240);
+        }
+        Assert.Equal(1, PlayerPrefs.GetInt(Consts.CAMERA_MAN_EVENT));
+        Assert.Equal(0, run.Shell.Log.Count(Engine.Core.LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(4, true)]
     [InlineData(5, false)]

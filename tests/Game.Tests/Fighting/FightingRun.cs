@@ -147,13 +147,54 @@ internal sealed class FightingRun : IDisposable
         Host.Step();
     }
 
-    /// <summary>Waits for the end-of-level ad, closes it once its countdown is over, and waits for the win window.</summary>
+    /// <summary>
+    /// Waits for the end-of-level ad, stays in it longer than any wait for it (the result must not open under it),
+    /// closes it, and waits for the win window.
+    /// </summary>
     public void WinThroughTheAd()
     {
         Shell.StepUntil(() => Windows.Any(w => w.Name == "AdvWindow"), 60 * 5);
-        Host.Step(60 * 4);
+        Host.Step(60 * 10);
+        Xunit.Assert.True(Windows[^1].Name == "AdvWindow", "the result opened under the ad");
         Pointer.ClickElement(DesktopAdMediationClient.CloseButtonName);
         Shell.StepUntil(Shows<WinFightingWindow>, 60 * 3);
+    }
+
+    /// <summary>
+    /// Fights as a player with the mouse alone: the fighter holds its ground while the enemies come to it, a tap of
+    /// the on-screen stick turns it to the nearest one within reach, and the light attack button punches. Ends
+    /// when the end-of-level ad shows or the fighter dies; true for the ad.
+    /// </summary>
+    public bool FightWithTheButtons(int maxFrames = 60 * 120)
+    {
+        var stick = UiTestDriver.CenterOf(UiTestDriver.Find(ModeWidgetTemplates.StickName));
+        var light = UiTestDriver.CenterOf(UiTestDriver.Find(ModeWidgetTemplates.LightAttackName));
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (Windows.Any(w => w.Name == "AdvWindow") || Player.DamageAcceptor.Health.IsDead) break;
+            var at = Player.Transform.Position;
+            ZandoroSpiderEnemy? near = null;
+            foreach (var e in Enemies())
+                if (e.IsActive && !e.Health.IsDead && (near is null || Vector3.DistanceSquared(e.Transform.Position, at) < Vector3.DistanceSquared(near.Transform.Position, at)))
+                    near = e;
+            var d = near is null ? Vector3.Zero : near.Transform.Position - at;
+            if (near is null || MathF.Abs(d.X) > 1.8f || MathF.Abs(d.Z) > 1f)
+            {
+                Host.Step();
+                continue;
+            }
+            if (MathF.Sign(Player.MovementController.BodyModel!.Forward.X) != MathF.Sign(d.X) && Player.StateMachine!.CurrentState is PlayerIdleState)
+            {
+                Pointer.Press(stick);
+                Pointer.MoveTo(stick + new Vector2(MathF.Sign(d.X) * 90f, 0f));
+                Host.Step(5);
+                Pointer.Release();
+                continue;
+            }
+            Pointer.Click(light);
+            Host.Step(6);
+        }
+        return Windows.Any(w => w.Name == "AdvWindow");
     }
 
     /// <summary>Kills <paramref name="enemy"/> outright with a hit that is not the fighter's.</summary>

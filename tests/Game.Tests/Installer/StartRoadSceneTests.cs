@@ -69,17 +69,27 @@ public sealed class StartRoadSceneTests
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 
-    [Fact]
-    public void StartInAnotherScene_GoesThroughLaunch_AndRemembersIt()
+    [Theory]
+    [InlineData(SceneLoaderService.SANDBOX_SCENE, null, null)]
+    [InlineData("Fighting", null, Consts.CAMERA_MAN_EVENT)]
+    [InlineData("Fighting", Consts.TV_MAN_EVENT, Consts.TV_MAN_EVENT)]
+    [InlineData("Fighting", Consts.FLAMETHROWER_EVENT, Consts.CAMERA_MAN_EVENT)]
+    [InlineData("ZandoroMiniGame", Consts.KATANA_EVENT, Consts.ZANDORO_EVENT)]
+    public void StartInAnotherScene_GoesThroughLaunchAndTheMenu_IntoThatScene_WithAnEventOfIts(string scene, string? stored, string? expectedEvent)
     {
         using var run = new ShellRun();
+        if (stored is not null) PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, stored);
 
-        ShellScenes.Start(SceneLoaderService.SANDBOX_SCENE);
+        ShellScenes.Start(scene);
         run.Host.Step();
-
         Assert.Equal(SceneLoaderService.LAUNCH_SCENE, ShellRun.ActiveScene);
-        Assert.Equal(SceneLoaderService.SANDBOX_SCENE, ShellRun.Loader.LastScene);
-        run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE);
+        Assert.Equal(scene, ShellRun.Loader.LastScene);
+
+        run.StepUntil(() => ShellRun.ActiveScene == scene && SceneScopes.Active is not null && ShellRun.ProjectStack.Windows.Count == 0, 240);
+        Assert.Equal(new[] { "LoadScene:Main", "LoadScene:" + scene }, run.Analytics.SceneLoads);
+        Assert.Equal(SceneLoaderService.MAIN_SCENE, ShellRun.Loader.LastScene);
+        Assert.Equal(expectedEvent ?? "unset", PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, "unset"));
+        Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 
     [Fact]

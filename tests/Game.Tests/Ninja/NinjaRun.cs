@@ -120,11 +120,15 @@ internal sealed class NinjaRun : IDisposable
         if (release) Pointer.Release();
     }
 
-    /// <summary>Waits for the end-of-level ad, closes it once its countdown is over, and waits for the win window.</summary>
+    /// <summary>
+    /// Waits for the end-of-level ad, stays in it longer than any wait for it (the result must not open under it),
+    /// closes it, and waits for the win window.
+    /// </summary>
     public void WinThroughTheAd()
     {
         Shell.StepUntil(() => Windows.EndsWith("AdvWindow", StringComparison.Ordinal), 60 * 5);
-        Host.Step(60 * 4);
+        Host.Step(60 * 10);
+        Xunit.Assert.Equal("NinjaHUD AdvWindow", Windows);
         Pointer.ClickElement(DesktopAdMediationClient.CloseButtonName);
         Shell.StepUntil(() => Windows == "NinjaHUD NinjaWinWindow", 60 * 3);
     }

@@ -235,6 +235,40 @@ public sealed class ShopSceneTests
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }
 
+    [Fact]
+    public void The_items_tab_reopens_on_the_category_left_in_this_scene_and_in_the_next()
+    {
+        using var run = new ShellRun();
+        run.StartToMenu();
+        var driver = new UiTestDriver(run.Host);
+        driver.ClickElement(ShopTemplates.ShopButtonName);
+        run.Host.Step();
+        driver.ClickElement("Shop Category heads");
+        run.Host.Step();
+        driver.ClickElement(ShopWindowTemplates.CloseName);
+        run.Host.Step();
+
+        // Again in the menu: the heads, laid out.
+        driver.ClickElement(ShopTemplates.ShopButtonName);
+        run.Host.Step();
+        Assert.Equal("heads", Shop.Catalogue.SelectedCategory!.Id);
+        driver.ClickElement("Shop Category titans");
+        run.Host.Step();
+        driver.ClickElement(ShopWindowTemplates.CloseName);
+        run.Host.Step();
+
+        // The sandbox's own shop opens on the titans too, their items the ones shown.
+        ShellRun.Publish(new LoadMapMessage(string.Empty));
+        run.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.SANDBOX_SCENE && SceneScopes.Active is not null && ShellRun.ProjectStack.Windows.Count == 0, 600);
+        ShellRun.Publish(new MessageOpenWindow("ShopWindow", UiScope.Local, null));
+        run.Host.Step(2);
+        Assert.EndsWith("ShopWindow", LocalNames);
+        Assert.Equal("titans", Shop.Catalogue.SelectedCategory!.Id);
+        var shown = SceneScopes.Active!.Resolve<ShopView>().ItemsHolder!.GetComponentsInChildren<ShopElement>();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, w => Assert.Contains(Shop.Catalogue.CategorizedPanelPresenters["titans"].ItemPresenters.Values, p => ReferenceEquals(p.Widget, w)));
+    }
+
     [Theory]
     [InlineData("lasergun", "guns", true)]
     [InlineData("drillman", "titans", true)]

@@ -45,6 +45,31 @@ public sealed class SurvivalFloorSceneTests
         Assert.Equal(new Vector3(SurvivalTemplates.TileSize, 0f, 0f), Floor.AccumulatedOffset);
     }
 
+    [Fact]
+    public void No_two_surfaces_of_the_floor_lie_one_over_the_other_at_one_height()
+    {
+        using var run = new SurvivalRun(SurvivalRun.Levels());
+        // The tops of every floor box of the shown block, as (height, x range, z range).
+        var tops = new List<(string Name, float Y, Vector2 X, Vector2 Z)>();
+        foreach (var plate in Floor.CurrentPlates.Values)
+        foreach (var renderer in plate.GetComponentsInChildren<Engine.Rendering.MeshRenderer>())
+        {
+            if (renderer.Mesh is not { } mesh || renderer.Transform.Parent != plate.Transform) continue;
+            var b = mesh.Bounds;
+            var at = renderer.Transform.Position;
+            tops.Add((renderer.GameObject.Name, at.Y + b.Max.Y, new Vector2(at.X + b.Min.X, at.X + b.Max.X), new Vector2(at.Z + b.Min.Z, at.Z + b.Max.Z)));
+        }
+        Assert.True(tops.Count >= 9);
+        for (int i = 0; i < tops.Count; i++)
+        for (int j = i + 1; j < tops.Count; j++)
+        {
+            var (a, c) = (tops[i], tops[j]);
+            if (MathF.Abs(a.Y - c.Y) > 0.05f) continue;
+            float overlapX = MathF.Min(a.X.Y, c.X.Y) - MathF.Max(a.X.X, c.X.X), overlapZ = MathF.Min(a.Z.Y, c.Z.Y) - MathF.Max(a.Z.X, c.Z.X);
+            Assert.False(overlapX > 1e-3f && overlapZ > 1e-3f, $"{a.Name} and {c.Name} overlap at heights {a.Y} and {c.Y}");
+        }
+    }
+
     [Theory]
     // Exactly on a border nothing moves; half a unit past the lower one the window moves down a tile.
     [InlineData(-25f, 0f, 0, 0)]

@@ -2,7 +2,9 @@ using Analytic;
 using Content.Characters;
 using Content.Modes;
 using Content.Shell;
+using Engine.Composition;
 using Engine.Core;
+using Engine.UI;
 using Engine.Storage;
 using Game._Character;
 using Game.CameraControll;
@@ -31,8 +33,8 @@ public sealed class ZandoroFlowSceneTests
     {
         using var run = ZandoroRun.FromTheMenu();
 
-        // The placed fighter entered the sandbox at the start: that closed the hint.
-        Assert.Equal("ZandoroHudWindow", ZandoroRun.Windows);
+        // The placed fighter entering the sandbox at the start is not the player's: the hint waits for the player's thing.
+        Assert.Equal("ZandoroHudWindow TutorialWindow", ZandoroRun.Windows);
         Assert.StartsWith("Zandoro Level 1", LevelName);
         Assert.Single(ZandoroRun.Level.WinCondition);
         Assert.Equal((ProgressionEventStatus.Start, "Zandoro_event_0", ""), run.Shell.Analytics.Progressions.Single());
@@ -70,11 +72,60 @@ public sealed class ZandoroFlowSceneTests
         Assert.Equal(2, made.Count);
         Assert.All(made, c => Assert.Equal(ZandoroLevelLoadService.CharacterId, c.NameKey));
         Assert.Equal(made.Count, made.Select(c => c.CharacterId).Distinct().Count());
+        // They wait for the player's first thing in the scene, then walk as they were placed.
+        Assert.All(made, c => Assert.False(((MonsterCharacterController)c.CustomCharacterController!).TreeEnabled));
+        run.DropCrate();
+        Assert.All(made, c => Assert.True(((MonsterCharacterController)c.CustomCharacterController!).TreeEnabled));
         Assert.Equal([true, false], made.OrderBy(c => c.Transform.Position.X).Select(c => c.CustomCharacterController!.IsMoving));
         Assert.Equal(-2f, made.Min(c => c.Transform.Position.X), 2);
         // The level's toilets are in the sandbox too: the fighters and the filters see them.
         Assert.Contains(ZandoroRun.Level.WinCondition[0], ZandoroRun.Repository.AbstractObjects);
+        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_level_waits_for_the_player_and_its_win_leads_through_the_closed_ad_to_the_next_level_that_waits_again()
+    {
+        using var run = new ZandoroRun();
+        var loader = (ZandoroLevelLoadService)ZandoroRun.Scope.Resolve<IZaandoroLevelLoadService>();
+        var toilet = ZandoroRun.Level.WinCondition.Single();
+        var agent = ZandoroRun.Repository.Characters.Single();
+        var agentAt = agent.Transform.Position;
+
+        // Half a minute without the player: nobody moves or fights, no ad, no result.
+        run.Host.Step(60 * 30);
+        Assert.True(loader.WaitsForPlayer);
+        Assert.False(toilet.Health.IsDead);
+        Assert.False(agent.Health.IsDead);
+        Assert.True(MathF.Abs(agent.Transform.Position.X - agentAt.X) < 0.5f, $"the agent stayed: {agent.Transform.Position}");
+        Assert.Equal("ZandoroHudWindow TutorialWindow", ZandoroRun.Windows);
+
+        // The player drags the first item of the open tab into the scene: the level starts.
+        var inventory = ZandoroRun.Scope.Resolve<global::Game.Ui.InventoryController>();
+        var cell = inventory.ActivePanel!.SectionsHolder.GetComponentsInChildren<global::Game.Ui.DragNDropWidget>().First(w => w.GameObject.ActiveInHierarchy);
+        var from = UiTestDriver.CenterOf(cell.MainImage!.RectTransform);
+        run.Pointer.Press(from);
+        run.Pointer.MoveTo(from + new System.Numerics.Vector2(420f, 0f), 20);
+        run.Pointer.Release();
+        run.Host.Step(2);
+        Assert.False(loader.WaitsForPlayer);
+        Assert.True(toilet.IsEnabled);
         Assert.Equal("ZandoroHudWindow", ZandoroRun.Windows);
+
+        ZandoroRun.Kill(toilet);
+        run.Shell.StepUntil(() => ZandoroRun.Windows.EndsWith("AdvWindow", StringComparison.Ordinal), 60 * 5);
+        // However long the ad stays open, the result waits under it for its close.
+        run.Host.Step(60 * 12);
+        Assert.Equal("ZandoroHudWindow AdvWindow", ZandoroRun.Windows);
+        run.Pointer.ClickElement(DesktopAdMediationClient.CloseButtonName);
+        run.Shell.StepUntil(() => ZandoroRun.Windows == "ZandoroHudWindow ZandoroWinWindow", 60 * 3);
+
+        run.Pointer.ClickElement(ZandoroUiTemplates.NextButtonName);
+        run.Shell.StepUntil(() => SceneScopes.Active is not null && LevelName.StartsWith("Zandoro Level 2", StringComparison.Ordinal), 120);
+        run.Host.Step(60 * 5);
+        Assert.True(((ZandoroLevelLoadService)ZandoroRun.Scope.Resolve<IZaandoroLevelLoadService>()).WaitsForPlayer);
+        Assert.All(ZandoroRun.Level.WinCondition, t => Assert.False(t.Health.IsDead));
+        Assert.Equal(1, PlayerPrefs.GetInt("Zandoro_event_STAGE", 0));
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }
 

@@ -103,11 +103,15 @@ internal sealed class ZandoroRun : IDisposable
         toilet.GetDamage(ref hit);
     }
 
-    /// <summary>Waits for the end-of-level ad, closes it once its countdown is over, and waits for the win window.</summary>
+    /// <summary>
+    /// Waits for the end-of-level ad, stays in it longer than any wait for it (the result must not open under it),
+    /// closes it, and waits for the win window.
+    /// </summary>
     public void WinThroughTheAd()
     {
         Shell.StepUntil(() => Windows.EndsWith("AdvWindow", StringComparison.Ordinal), 60 * 5);
-        Host.Step(60 * 4);
+        Host.Step(60 * 10);
+        Xunit.Assert.Equal("ZandoroHudWindow AdvWindow", Windows);
         Pointer.ClickElement(DesktopAdMediationClient.CloseButtonName);
         Shell.StepUntil(() => Windows == "ZandoroHudWindow ZandoroWinWindow", 60 * 3);
     }

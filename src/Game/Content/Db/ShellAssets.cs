@@ -21,14 +21,14 @@ public static class ShellAssets
         FallBackName = "Reward",
         DataId = "pass",
         EveryDayTickets = true,
-        EveryDay = new PopupPassData { PopUpName = "Daily tickets", Count = 1, IsTickets = true, WaitNextDay = true, PrefKey = "pass_every_day" },
+        EveryDay = new PopupPassData { PopUpName = "Daily tickets", Count = 1, IsTickets = true, Icon = global::Content.Shop.ItemPictures.Ticket, WaitNextDay = true, PrefKey = "pass_every_day" },
         Data = new[]
         {
-            new PopupPassData { PopUpName = "Day 1", Count = 2, IsTickets = true, PrefKey = "pass_day_1", TicketClaimPrefKey = "pass_day_1_claimed" },
-            new PopupPassData { PopUpName = "Day 2", Count = 3, IsTickets = true, PrefKey = "pass_day_2", TicketClaimPrefKey = "pass_day_2_claimed", WaitNextDay = true },
-            new PopupPassData { PopUpName = "Day 3", Count = 5, IsTickets = true, PrefKey = "pass_day_3", TicketClaimPrefKey = "pass_day_3_claimed", WaitNextDay = true },
+            new PopupPassData { PopUpName = "Day 1", Count = 2, IsTickets = true, Icon = global::Content.Shop.ItemPictures.Ticket, PrefKey = "pass_day_1", TicketClaimPrefKey = "pass_day_1_claimed" },
+            new PopupPassData { PopUpName = "Day 2", Count = 3, IsTickets = true, Icon = global::Content.Shop.ItemPictures.Ticket, PrefKey = "pass_day_2", TicketClaimPrefKey = "pass_day_2_claimed", WaitNextDay = true },
+            new PopupPassData { PopUpName = "Day 3", Count = 5, IsTickets = true, Icon = global::Content.Shop.ItemPictures.Ticket, PrefKey = "pass_day_3", TicketClaimPrefKey = "pass_day_3_claimed", WaitNextDay = true },
         },
         AfterDataRewards = true,
-        AfterDataEnd = new PopupPassData { PopUpName = "Thanks for playing", Count = 1, IsTickets = true, Forever = true, PrefKey = "pass_after" },
+        AfterDataEnd = new PopupPassData { PopUpName = "Thanks for playing", Count = 1, IsTickets = true, Icon = global::Content.Shop.ItemPictures.Ticket, Forever = true, PrefKey = "pass_after" },
     };
 }

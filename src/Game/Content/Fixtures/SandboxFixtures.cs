@@ -100,6 +100,9 @@ public static class SandboxFixtures
         hinge.UseLimits = true;
         var drag = leafGo.AddComponent<PhysicDrag>();
         drag.Collider = leafBox;
+        // Carried out of the inventory, the whole door goes: the frame with the leaf.
+        drag.ExtraColliders = [postBox];
+        drag.CarriedAlong = [frame];
 
         var door = go.AddComponent<SandBoxDoor>();
         door.Draggable = drag;
@@ -150,6 +153,8 @@ public static class SandboxFixtures
         var holder = Node(go.Transform, "Holder", new Vector3(0f, 0.14f, 0f));
         var drag = go.AddComponent<PhysicDrag>();
         drag.Collider = go.GetComponent<BoxCollider>();
+        // Carried out of the inventory, the door swings along with the cage.
+        drag.CarriedAlong = [doorBody];
 
         var cage = go.AddComponent<BunkerCage>();
         cage.Draggable = drag;

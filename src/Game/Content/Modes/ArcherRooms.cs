@@ -22,8 +22,9 @@ public static class ArcherRooms
 {
     public const float WallHeight = 2f;
     public const float WallThickness = 0.4f;
-    public const float DoorWidth = 2.4f;
-    public const float CorridorLength = 4f;
+    /// <summary>The doorway is as wide as the door: a hero anywhere on the tutorial's last mark walks straight out.</summary>
+    public const float DoorWidth = 3.2f;
+    public const float CorridorLength = 2.6f;
 
     public static readonly Color FloorColor = new(0.36f, 0.42f, 0.34f);
     public static readonly Color WallColor = new(0.58f, 0.52f, 0.44f);
@@ -62,9 +63,11 @@ public static class ArcherRooms
         Wall(root, new Vector3(-w, 0f, -d), new Vector3(w, 0f, -d));
         Wall(root, new Vector3(-w, 0f, -d), new Vector3(-w, 0f, d));
         Wall(root, new Vector3(w, 0f, -d), new Vector3(w, 0f, d));
+        // A wall reaches half its thickness past its end points: the doorway's walls stop at the door's edges.
         float gap = DoorWidth * 0.5f;
-        Wall(root, new Vector3(-w, 0f, d), new Vector3(-gap, 0f, d));
-        Wall(root, new Vector3(gap, 0f, d), new Vector3(w, 0f, d));
+        float edge = gap + WallThickness * 0.5f;
+        Wall(root, new Vector3(-w, 0f, d), new Vector3(-edge, 0f, d));
+        Wall(root, new Vector3(edge, 0f, d), new Vector3(w, 0f, d));
         float side = gap + 0.5f;
         Wall(root, new Vector3(-side, 0f, d), new Vector3(-side, 0f, d + CorridorLength));
         Wall(root, new Vector3(side, 0f, d), new Vector3(side, 0f, d + CorridorLength));

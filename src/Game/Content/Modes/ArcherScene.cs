@@ -18,9 +18,9 @@ public static class ArcherScene
     public static readonly Color Background = new(0.1f, 0.12f, 0.1f);
 
     /// <summary>The point over the hero the camera looks at, and how far behind it the camera sits.</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 1f, 0f);
+    public static readonly Vector3 FollowOffset = new(0f, 1f, 5f);
 
-    public const float CameraDistance = 15f;
+    public const float CameraDistance = 18f;
     public const float CameraPitch = 57f;
 
     /// <summary>Builds the scene; <paramref name="data"/> and <paramref name="boosts"/> replace the mode's data.</summary>

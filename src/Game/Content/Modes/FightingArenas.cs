@@ -64,7 +64,7 @@ public static class FightingArenas
     public static Prefab Level(IReadOnlyList<Spawn> spawns, Prefab enemy, string name = "FightingLevel") => new(name, root =>
     {
         var level = root.AddComponent<FightingLevel>();
-        Block(root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(2f * HalfWidth, 1f, 2f * HalfDepth), FloorColor);
+        Block(root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(2f * HalfWidth, 1f, 2f * HalfDepth), FloorColor, wall: false);
         Block(root, "Back Wall", new Vector3(0f, 0.5f, HalfDepth + 0.5f), new Vector3(2f * HalfWidth, 1f, 1f), WallColor);
         Block(root, "Front Edge", new Vector3(0f, 0.5f, -HalfDepth - 0.5f), new Vector3(2f * HalfWidth, 1f, 1f), WallColor, visible: false);
         Block(root, "Left Wall", new Vector3(-HalfWidth - 0.5f, 0.5f, 0f), new Vector3(1f, 1f, 2f * HalfDepth), WallColor);
@@ -82,12 +82,22 @@ public static class FightingArenas
         level.SpawnController = spawner;
     });
 
-    private static void Block(GameObject root, string name, Vector3 at, Vector3 size, Color color, bool visible = true)
+    /// <summary>How high the walls stop things, above their drawn height: a hopping enemy never clears them.</summary>
+    public const float WallStopHeight = 4f;
+
+    private static void Block(GameObject root, string name, Vector3 at, Vector3 size, Color color, bool visible = true, bool wall = true)
     {
         var go = new GameObject(name) { Layer = LayerMask.NameToLayer("Environment") };
         go.Transform.SetParent(root.Transform, false);
         go.Transform.LocalPosition = at;
-        go.AddComponent<BoxCollider>().Size = size;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        if (wall)
+        {
+            // The drawn wall is low; its collider reaches on up, bottom where the drawn one's is.
+            box.Size = size with { Y = WallStopHeight };
+            box.Center = new Vector3(0f, (WallStopHeight - size.Y) * 0.5f, 0f);
+        }
         if (visible) ModeShapes.Shape(go, name + " Visual", Mesh.Box(size), Vector3.Zero, color);
     }
 }

@@ -35,7 +35,7 @@ public static class FightingUiTemplates
         Home = ShellScreenTemplates.HudHomeView,
         Lose = ModeWidgetTemplates.LoseView,
         SandboxUnlock = ModeSceneTemplates.SandboxUnlockView,
-        Tutorial = TutorialView,
+        Tutorial = ModeWidgetTemplates.StickTutorialView,
         Adv = ShellTemplates.AdvView,
         Boost = BoostView,
         Progress = ModeSceneTemplates.LevelCounterView,
@@ -75,20 +75,6 @@ public static class FightingUiTemplates
         view.Skip.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f));
         view.PickSound = SandboxSounds.Bank.Get(SynthSounds.Confetti);
         root.SetActive(false);
-    });
-
-    /// <summary>The first fight's hint: a hand over the stick; it never takes a press.</summary>
-    public static Prefab TutorialView { get; } = new("TutorialView", root =>
-    {
-        var rt = root.AddComponent<RectTransform>();
-        rt.StretchToParent();
-        root.AddComponent<UI.TutorialView>();
-        var hand = UiBuilder.Image("Hand", rt, new Vector2(110f, 110f), Color.White, Sprite.IconOf(IconShape.ArrowDown));
-        hand.RaycastTarget = false;
-        hand.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0.5f, 0f), new Vector2(260f, 330f));
-        var hint = UiBuilder.Text("Hint", rt, new Vector2(700f, 60f), "Push the stick to move", 40f, Color.White, TextAnchor.MiddleLeft);
-        hint.RaycastTarget = false;
-        hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 0.5f), new Vector2(340f, 380f));
     });
 
     private static GameObject Panel(BoostView view, string name, string speed, string attack, string third, out BoostCard[] cards)

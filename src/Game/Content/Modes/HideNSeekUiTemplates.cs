@@ -116,9 +116,20 @@ public static class HideNSeekUiTemplates
         root.SetActive(false);
     });
 
-    public static readonly Color KeySlotColor = new(0f, 0f, 0f, 0.35f);
+    /// <summary>A key still to find: its outline, dim.</summary>
+    public static readonly Color KeySlotColor = new(1f, 1f, 1f, 0.3f);
 
-    /// <summary>The HUD's key slots at the top left, one icon of <paramref name="color"/> lit per key held.</summary>
+    /// <summary>A key drawn in white (tinted by the image): a ring bow on the left, the shaft and two teeth.</summary>
+    public static Sprite KeyPicture { get; } = SandboxExplosiveIcons.Paint("Key Picture", static (x, y) =>
+    {
+        float dx = x - 26f, dy = y - 48f, r2 = dx * dx + dy * dy;
+        bool bow = r2 <= 20f * 20f && r2 >= 9f * 9f;
+        bool shaft = x is >= 44 and < 90 && y is >= 43 and < 53;
+        bool teeth = (x is >= 66 and < 74 || x is >= 80 and < 88) && y is >= 28 and < 43;
+        return bow || shaft || teeth ? Color.White : Color.Clear;
+    });
+
+    /// <summary>The HUD's key slots at the top left: each shows a dim key until a key of <paramref name="color"/> is held there.</summary>
     public static Prefab KeyView(int icons, Color color) => new("HideNSeekKeyView", root =>
     {
         root.AddComponent<RectTransform>().StretchToParent();
@@ -127,10 +138,10 @@ public static class HideNSeekUiTemplates
         var parts = new Image[icons];
         for (int i = 0; i < icons; i++)
         {
-            var slot = UiBuilder.Image("Key Slot " + i, root.GetComponent<RectTransform>()!, new Vector2(64f, 44f), KeySlotColor);
+            var slot = UiBuilder.Image("Key Slot " + i, root.GetComponent<RectTransform>()!, new Vector2(72f, 72f), KeySlotColor, KeyPicture);
             slot.RaycastTarget = false;
-            slot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f + 76f * i, -150f));
-            var icon = UiBuilder.Image("Key", slot, new Vector2(52f, 32f), color);
+            slot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f + 84f * i, -150f));
+            var icon = UiBuilder.Image("Key", slot, new Vector2(72f, 72f), color, KeyPicture);
             icon.RaycastTarget = false;
             parts[i] = icon;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bunker;
+using Content.Sandbox;
 using Engine.Core;
 using Engine.UI;
 using Fighting;
@@ -13,6 +14,10 @@ namespace Content.Modes;
 /// </summary>
 public static class ModeWidgetTemplates
 {
+    /// <summary>The first visit's move hint of the modes steered by the stick: a hand over the stick; it never takes a press.</summary>
+    public static Prefab StickTutorialView { get; } = new("TutorialView", static root => SandboxHudTemplates.TutorialHint(root, IconShape.ArrowDown, 110f,
+        Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(260f, 330f), "Push the stick to move", new Vector2(0f, 0.5f), new Vector2(340f, 380f)));
+
     public const string StickName = "Joystick";
     public const string LightAttackName = "Light Attack Button";
     public const string SpecialName = "Special Button";

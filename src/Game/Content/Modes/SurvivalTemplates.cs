@@ -81,8 +81,14 @@ public static class SurvivalTemplates
     public static Prefab Plate { get; } = new("Survival Plate", root =>
     {
         var plate = root.AddComponent<SurvivalEnviromentPlate>();
-        Shape(root, "Ground", Mesh.Box(new Vector3(TileSize, 0.2f, TileSize)), new Vector3(0f, -0.1f, 0f), GroundColor);
-        Shape(root, "Ground Inner", Mesh.Box(new Vector3(TileSize - 4f, 0.2f, TileSize - 4f)), new Vector3(0f, -0.09f, 0f), GroundInnerColor);
+        // The inner square and its frame lie side by side, their tops all at height 0: two surfaces one over the other
+        // at (nearly) one depth flicker in stripes as the camera moves.
+        const float inner = TileSize - 4f, rim = (TileSize - inner) / 2f, middle = (inner + rim) / 2f;
+        Shape(root, "Ground Inner", Mesh.Box(new Vector3(inner, 0.2f, inner)), new Vector3(0f, -0.1f, 0f), GroundInnerColor);
+        Shape(root, "Ground North", Mesh.Box(new Vector3(TileSize, 0.2f, rim)), new Vector3(0f, -0.1f, middle), GroundColor);
+        Shape(root, "Ground South", Mesh.Box(new Vector3(TileSize, 0.2f, rim)), new Vector3(0f, -0.1f, -middle), GroundColor);
+        Shape(root, "Ground East", Mesh.Box(new Vector3(rim, 0.2f, inner)), new Vector3(middle, -0.1f, 0f), GroundColor);
+        Shape(root, "Ground West", Mesh.Box(new Vector3(rim, 0.2f, inner)), new Vector3(-middle, -0.1f, 0f), GroundColor);
         var obstacles = new SurvivalEnviromentObstacle[Rocks.Length];
         for (int i = 0; i < Rocks.Length; i++)
         {

@@ -122,7 +122,7 @@ public static class SandboxHudTemplates
 
     private static Sprite[] DailyIcons() =>
     [
-        global::Content.Toilets.SandboxPlunger.Icon, SandboxInventory.BarrelIcon, global::Content.Toilets.SandboxToilets.Icon, SandboxInventory.BatIcon,
+        global::Content.Toilets.SandboxPlunger.Icon, SandboxInventory.BarrelIcon, global::Content.Shop.ItemPictures.For(global::Content.Toilets.SandboxToiletKinds.SpiderName), SandboxInventory.BatIcon,
         SandboxExplosiveIcons.Claymore, SandboxExplosiveIcons.Molotov,
         global::Content.Characters.SandboxCharacters.Icon(
             global::Content.Characters.SandboxCharacters.Get(global::Content.Characters.SandboxCharacters.Dravik)),
@@ -148,17 +148,26 @@ public static class SandboxHudTemplates
         return items;
     }
 
-    private static void BuildTutorial(GameObject root)
+    // The hand points at the inventory's side of the screen.
+    private static void BuildTutorial(GameObject root) => TutorialHint(root, IconShape.ArrowLeft, 120f, new Vector2(0f, 0.5f),
+        new Vector2(0f, 0.5f), new Vector2(40f, 0f), "Drag an item into the scene", new Vector2(0f, 0.5f), new Vector2(180f, 0f));
+
+    /// <summary>
+    /// A first-time hint: a pointing hand and its text, both at <paramref name="anchor"/> of the screen. Neither takes a
+    /// press, so what lies under them (the inventory's cells, the stick) still works.
+    /// </summary>
+    internal static void TutorialHint(GameObject root, IconShape arrow, float handSize, Vector2 anchor, Vector2 handPivot, Vector2 handAt,
+        string text, Vector2 textPivot, Vector2 textAt)
     {
-        // The hand points at the inventory's side of the screen; it never takes a press from the scene.
         var rt = root.AddComponent<RectTransform>();
         rt.StretchToParent();
         root.AddComponent<TutorialView>();
-        var hand = UiBuilder.Image("Hand", rt, new Vector2(120f, 120f), Color.White, Sprite.IconOf(IconShape.ArrowLeft));
+        var hand = UiBuilder.Image("Hand", rt, new Vector2(handSize, handSize), Color.White, Sprite.IconOf(arrow));
         hand.RaycastTarget = false;
-        hand.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f));
-        var hint = UiBuilder.Text("Hint", rt, new Vector2(700f, 60f), "Drag an item into the scene", 40f, Color.White, TextAnchor.MiddleLeft);
-        hint.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(180f, 0f));
+        hand.RectTransform.Place(anchor, handPivot, handAt);
+        var hint = UiBuilder.Text("Hint", rt, new Vector2(700f, 60f), text, 40f, Color.White, TextAnchor.MiddleLeft);
+        hint.RaycastTarget = false;
+        hint.RectTransform.Place(anchor, textPivot, textAt);
     }
 
     private static void BuildTile(GameObject root)

@@ -44,7 +44,7 @@ public static partial class SandboxSpiders
     private static readonly Color FlashColor = new(0.95f, 0.95f, 1f);
     private static readonly Color HeadColor = new(0.93f, 0.8f, 0.68f);
 
-    public static Sprite SoundIcon { get; } = SandboxFlyers.PaintHeli("Sound Strider Icon", SandboxFlyers.SpeakerColor);
+    public static Sprite SoundIcon { get; } = global::Content.Shop.ItemPictures.For("Sound Strider");
 
     public static Sprite FlashIcon { get; } = SandboxFlyers.PaintHeli("Flash Strider Icon", FlashColor);
 

@@ -57,10 +57,10 @@ public static class MenuTemplates
     [
         new(new ObjectDataSo(new ObjectData { FactoryId = Sandbox.SandboxWeapons.LaserGun, Name = "Laser gun", Ico = Sandbox.SandboxInventory.LaserGunIcon }),
             ComingSoonModel.States.New),
-        Model("grenade", IconShape.Ring, ComingSoonModel.States.BestSeller),
-        Model("crate", IconShape.Check, ComingSoonModel.States.NormalOpened),
-        Model("rocket", IconShape.ArrowUp, ComingSoonModel.States.ComingSoon),
-        Model("magnet", IconShape.Plus, ComingSoonModel.States.ComingSoon),
+        Model("grenade", ComingSoonModel.States.BestSeller),
+        Model("crate", ComingSoonModel.States.NormalOpened),
+        Model("rocket", ComingSoonModel.States.ComingSoon),
+        Model("magnet", ComingSoonModel.States.ComingSoon),
     ];
 
     /// <summary>Other games of the studio; their store links are set by the release configuration (empty links open nothing).</summary>
@@ -70,8 +70,8 @@ public static class MenuTemplates
         new("", "Zandoro Tower", Sprite.IconOf(IconShape.ArrowUp)),
     ];
 
-    private static ComingSoonModel Model(string factoryId, IconShape icon, ComingSoonModel.States state) =>
-        new(new ObjectDataSo(new ObjectData { FactoryId = factoryId, Name = factoryId, Ico = Sprite.IconOf(icon) }), state);
+    private static ComingSoonModel Model(string factoryId, ComingSoonModel.States state) =>
+        new(new ObjectDataSo(new ObjectData { FactoryId = factoryId, Name = factoryId, Ico = global::Content.Shop.ItemPictures.For(factoryId) }), state);
 
     private static void BuildCard(GameObject root)
     {

@@ -17,7 +17,7 @@ namespace Content.Shell;
 /// <code>
 /// ProjectScope.Build(ShellScenes.ProjectInstallers());
 /// ShellScenes.Register();
-/// ShellScenes.Start();                  // or Start("Sandbox"): remembered, still through "Launch"
+/// ShellScenes.Start();                  // or Start("Sandbox"): through "Launch" and the menu to the sandbox
 /// </code>
 /// </summary>
 public static class ShellScenes
@@ -28,17 +28,23 @@ public static class ShellScenes
     public static IInstaller[] ProjectInstallers() => ProjectInstallers(new ProjectDataAssets());
 
     /// <summary>Every installer of the project scope, in the order they run, with <paramref name="data"/> as the project's data assets.</summary>
-    public static IInstaller[] ProjectInstallers(ProjectDataAssets data) => new IInstaller[]
+    public static IInstaller[] ProjectInstallers(ProjectDataAssets data) => ProjectInstallers(data, cheatPanel: false);
+
+    /// <summary>
+    /// Every installer of the project scope; <paramref name="cheatPanel"/>: the player turned the developer cheat
+    /// panel on with the game's switch (off by default).
+    /// </summary>
+    public static IInstaller[] ProjectInstallers(ProjectDataAssets data, bool cheatPanel) => new IInstaller[]
     {
         new ProjectInstaller(data),
         new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView,
-            MapPickerTemplates.PickerView, PopupRewardsTemplates.PopupView),
+            MapPickerTemplates.PickerView, PopupRewardsTemplates.PopupView, ShellScreenTemplates.LinkNoticeView),
         new ProjectAnalyticInstaller(),
         new TicketsInstaller(),
         new AdvInstaller(),
         new MapInstaller(),
-        // Off, and with no access server, unless the build configures both.
-        new CheatInstaller(CheatPanelTemplates.Settings(), new RemoteServer.RemoteAccessSettings()),
+        // Off, and with no access server, unless the player's switch turns it on or the build configures both.
+        new CheatInstaller(CheatPanelTemplates.Settings(openedByUser: cheatPanel), new RemoteServer.RemoteAccessSettings()),
     };
 
     /// <summary>Registers "Launch", "Main", "Sandbox" and the scenes of the modes, and the resources the game loads by name.</summary>
@@ -54,7 +60,7 @@ public static class ShellScenes
 
     /// <summary>
     /// Starts the run through "Launch"; a <paramref name="startScene"/> other than "Launch" is remembered as
-    /// the loader's last scene.
+    /// the loader's last scene, and one other than "Main" is then entered from the menu (a mode's with its event).
     /// </summary>
     /// <exception cref="InvalidOperationException">The project scope is not built.</exception>
     /// <exception cref="ArgumentException">The start scene is not registered.</exception>
@@ -62,6 +68,8 @@ public static class ShellScenes
     {
         if (startScene is not null && !SceneManager.Exists(startScene))
             throw new ArgumentException($"Scene '{startScene}' is not registered.", nameof(startScene));
+        if (startScene is not null and not SceneLoaderService.LAUNCH_SCENE and not SceneLoaderService.MAIN_SCENE)
+            StartSceneHandOver.Follow(startScene, ProjectScope.Root);
         ProjectScope.Root.Resolve<SceneLoaderService>().InitializeFromLaunchScene(startScene ?? SceneLoaderService.LAUNCH_SCENE);
     }
 

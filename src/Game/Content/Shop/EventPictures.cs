@@ -16,11 +16,11 @@ public static class EventPictures
     public const int Size = 128;
 
     private static readonly Color Skin = new(0.96f, 0.80f, 0.64f);
-    private static readonly Color Dark = new(0.16f, 0.17f, 0.20f);
-    private static readonly Color Steel = new(0.72f, 0.75f, 0.80f);
-    private static readonly Color Porcelain = new(0.95f, 0.96f, 0.98f);
+    internal static readonly Color Dark = new(0.16f, 0.17f, 0.20f);
+    internal static readonly Color Steel = new(0.72f, 0.75f, 0.80f);
+    internal static readonly Color Porcelain = new(0.95f, 0.96f, 0.98f);
     private static readonly Color Flame = new(1f, 0.55f, 0.10f);
-    private static readonly Color Gold = new(1f, 0.80f, 0.20f);
+    internal static readonly Color Gold = new(1f, 0.80f, 0.20f);
 
     /// <summary>The picture of an event of the mode in <paramref name="sceneName"/>.</summary>
     public static Sprite Paint(string name, string sceneName, EventEmblem emblem, Color sky, Color accent)
@@ -83,7 +83,7 @@ public static class EventPictures
     }
 
     /// <summary>A standing figure with its feet at <paramref name="footY"/>, <paramref name="height"/> units tall, the emblem as its head.</summary>
-    private static void Figure(PicturePainter p, float x, float footY, float height, Color body, EventEmblem emblem)
+    internal static void Figure(PicturePainter p, float x, float footY, float height, Color body, EventEmblem emblem)
     {
         float w = height * 0.28f, hip = footY + height * 0.32f, shoulder = footY + height * 0.68f, head = height * 0.15f;
         float limb = MathF.Max(2f, height * 0.08f);
@@ -96,7 +96,7 @@ public static class EventPictures
     }
 
     /// <summary>The emblem centred at (<paramref name="cx"/>, <paramref name="cy"/>), about 2 × <paramref name="r"/> across.</summary>
-    private static void Emblem(PicturePainter p, EventEmblem emblem, float cx, float cy, float r, Color accent)
+    internal static void Emblem(PicturePainter p, EventEmblem emblem, float cx, float cy, float r, Color accent)
     {
         switch (emblem)
         {
@@ -194,7 +194,7 @@ public static class EventPictures
         p.Rect(x - 3f, footY, x + 3f, footY + 6f, Porcelain).Circle(x, footY + 8f, 3.2f, Porcelain).Circle(x, footY + 8f, 2f, Skin);
     }
 
-    private static void Star(PicturePainter p, float cx, float cy, float r, Color color)
+    internal static void Star(PicturePainter p, float cx, float cy, float r, Color color)
     {
         p.Triangle(new(cx, cy + r), new(cx - r * 0.5f, cy - r * 0.6f), new(cx + r * 0.5f, cy - r * 0.6f), color);
         p.Triangle(new(cx, cy - r), new(cx - r * 0.5f, cy + r * 0.6f), new(cx + r * 0.5f, cy + r * 0.6f), color);

@@ -92,7 +92,8 @@ public static class ShopCatalogue
             UnlockKey = key,
             MiniGameType = MiniGameType.ShopItem,
             IsUnlocked = false,
-            Ico = Sprite.IconOf(IconShape.Ring),
+            // Not in the game yet, still shown as itself: its picture is read from its name.
+            Ico = ItemPictures.For(DisplayName(key)),
         });
         var item = new ScriptableInvItem(new ShopInventoryItem(so)
         {

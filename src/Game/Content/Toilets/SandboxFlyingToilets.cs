@@ -44,8 +44,8 @@ public static class SandboxFlyingToilets
 
     public static ObjectDataSo[] InventoryEntries() =>
     [
-        SandboxInventory.ShopItem("Jet Toilet", GMan, SandboxToilets.Icon, Consts.ZANDORO_GMAN),
-        SandboxInventory.ShopItem("Saw Toilet", Saw, SandboxToilets.Icon, Consts.ZANDORO_SAW),
+        SandboxInventory.ShopItem("Jet Toilet", GMan, global::Content.Shop.ItemPictures.For("Jet Toilet"), Consts.ZANDORO_GMAN),
+        SandboxInventory.ShopItem("Saw Toilet", Saw, global::Content.Shop.ItemPictures.For("Saw Toilet"), Consts.ZANDORO_SAW),
         SandboxToilets.Item("Flying Parasite", Parasite),
     ];
 

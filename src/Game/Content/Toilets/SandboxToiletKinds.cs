@@ -12,6 +12,7 @@ public static class SandboxToiletKinds
     public const string Military = "militarytoilet";
     public const string Dj = "toiletdj";
     public const string Spider = "spidertoilet";
+    public const string SpiderName = "Spider Toilet";
     public const string Boss = "bosstoilet";
     public const string MiniBoss = "minibosstoilet";
     public const string MiniHeadBoss = "miniheadbosstoilet";
@@ -40,7 +41,7 @@ public static class SandboxToiletKinds
     [
         SandboxToilets.Item("Military Toilet", Military),
         SandboxToilets.Item("DJ Toilet", Dj),
-        SandboxToilets.Item("Spider Toilet", Spider),
+        SandboxToilets.Item(SpiderName, Spider),
     ];
 
     private static void FinishMilitary(MilitaryToilet toilet)

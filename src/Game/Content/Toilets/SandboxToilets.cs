@@ -67,8 +67,12 @@ public static class SandboxToilets
         ],
     };
 
-    /// <summary>An unlocked inventory cell of the toilets' side, shown with the toilet's icon.</summary>
-    internal static ObjectDataSo Item(string name, string id) => new(new ObjectData { Name = name, FactoryId = id, Ico = Icon, BlockedIco = Icon, IsUnlocked = true });
+    /// <summary>An unlocked inventory cell of the toilets' side: the plain toilet shows its own icon, every other kind the picture of its name.</summary>
+    internal static ObjectDataSo Item(string name, string id)
+    {
+        var icon = id == Zandoro ? Icon : global::Content.Shop.ItemPictures.For(name);
+        return new(new ObjectData { Name = name, FactoryId = id, Ico = icon, BlockedIco = icon, IsUnlocked = true });
+    }
 
     private static T Build<T, THead>(GameObject go) where T : Toilet, new() where THead : ZandoroHead, new()
     {

@@ -65,6 +65,17 @@ public sealed class MiniGameEventInfo
 
     public bool IsUnlockedByReward => CurrentRewardCount >= NeededRewardCount;
 
+    /// <summary>Stores <see cref="AdditionalKeys"/> in order, as starting the event does.</summary>
+    public void WriteAdditionalKeys()
+    {
+        foreach (var value in AdditionalKeys)
+        {
+            if (value.prefsType.HasFlag(PrefsType.Int)) PlayerPrefs.SetInt(value.Key, value.IntValue);
+            if (value.prefsType.HasFlag(PrefsType.String)) PlayerPrefs.SetString(value.Key, value.StringValue);
+            if (value.prefsType.HasFlag(PrefsType.Float)) PlayerPrefs.SetFloat(value.Key, value.FloatValue);
+        }
+    }
+
     /// <summary>The waiting timer: <see cref="Days"/> × 24 hours.</summary>
     public TimeSpan Duration => TimeSpan.FromHours(Days * 24d);
 

@@ -174,7 +174,7 @@ public sealed class ChooseLevelController : UiController<ChooseLevelView>, IStar
     {
         if (View.SubImage is not { } banner) return;
         var button = banner.GameObject.GetComponent<Button>() ?? banner.GameObject.AddComponent<Button>();
-        button.OnClickAsObservable().Subscribe(View, static (_, view) => ExternalLinks.TryOpen(view.InviteUrl)).AddTo(View);
+        button.OnClickAsObservable().Subscribe(View, static (_, view) => global::Services.LinkOpener.Open(view.InviteUrl)).AddTo(View);
     }
 
     private bool HasProjectWindow(string name)

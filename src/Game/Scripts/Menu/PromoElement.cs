@@ -35,6 +35,6 @@ public sealed class PromoElement : Behaviour, IPointerClickHandler
     public void Click()
     {
         _analyticService?.SendEvent("PromoVideo:" + _promGameName);
-        if (!_initAsButton) ExternalLinks.TryOpen(_url);
+        if (!_initAsButton) global::Services.LinkOpener.Open(_url);
     }
 }

@@ -22,4 +22,7 @@ public sealed class CharacterExtraData
     /// </summary>
     [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
     public string? ParasiteId { get; set; }
+
+    /// <summary>Every number finite: only such a record can be written as JSON.</summary>
+    public bool IsFinite() => BodyTransformData.IsFinite && float.IsFinite(Health) && TargetRotation.IsFinite;
 }

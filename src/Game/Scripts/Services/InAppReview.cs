@@ -73,7 +73,7 @@ public sealed class InAppReview : IAsyncStartable, ITickable, IDisposable
             if (await _fakeReviewController.WaitFakeReview(cancellation))
             {
                 PlayerPrefs.SetInt(FAKE_REVIEW_PRESSED, 1);
-                ExternalLinks.TryOpen(_settings.StorePageUrl);
+                LinkOpener.Open(_settings.StorePageUrl);
             }
             _backWindow.BackWindow(UiScope.Local);
         }

@@ -5,8 +5,10 @@ namespace Services;
 
 /// <summary>
 /// The modes' end of level: an interstitial after the given delay, then the level-end action 1 s after it
-/// closed. An 8 s fallback (unscaled, so it runs while the ad pauses the game) ends the level when no close
-/// comes. The action runs once per <see cref="OnLevelComplete"/>; a newer call replaces an older one.
+/// closed. An 8 s fallback (unscaled, so it runs while the ad pauses the game) ends the level when the
+/// interstitial has not come up by then, and then no interstitial comes; an interstitial on screen is always
+/// waited for, so the result never opens under it. The action runs once per <see cref="OnLevelComplete"/>; a
+/// newer call replaces an older one.
 /// </summary>
 public sealed class MiniGameAdvService : IMiniGameAdvService, IDisposable
 {
@@ -21,6 +23,7 @@ public sealed class MiniGameAdvService : IMiniGameAdvService, IDisposable
     private Action? _callback;
     private int _level;
     private int _endedLevel = -1;
+    private int _shownLevel = -1;
     private bool _disposed;
 
     public MiniGameAdvService(IAdvProvider advProvider, IRemoteConfigProvider configProvider)
@@ -71,7 +74,9 @@ public sealed class MiniGameAdvService : IMiniGameAdvService, IDisposable
         {
             return;
         }
-        if (!_advProvider.ShowInterstitial(() => EndLevel(level))) EndLevel(level);
+        if (level != _level || _endedLevel == level) return;
+        if (_advProvider.ShowInterstitial(() => EndLevel(level))) _shownLevel = level;
+        else EndLevel(level);
     }
 
     private async Task Fallback(int level, CancellationToken token)
@@ -84,6 +89,9 @@ public sealed class MiniGameAdvService : IMiniGameAdvService, IDisposable
         {
             return;
         }
+        // The ad on screen ends the level with its close.
+        if (_shownLevel == level) return;
+        Cancel(ref _tween);
         EndLevel(level);
     }
 

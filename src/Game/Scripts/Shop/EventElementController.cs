@@ -122,7 +122,7 @@ public sealed class EventElementController : IDisposable
     {
         if (_disposed || _status.Value != MiniGameEventStatus.Unlocked) return;
         if (!SceneLoaderService.CanLoad(_eventInfo.SceneName)) return;
-        SetPrefs();
+        _eventInfo.WriteAdditionalKeys();
         _loadMiniGamePublisher.Publish(new LoadMiniGameMessage(_eventInfo.SceneName));
     }
 
@@ -198,16 +198,6 @@ public sealed class EventElementController : IDisposable
         _lastTime = null;
         _rewardCount?.Dispose();
         _rewardCount = null;
-    }
-
-    private void SetPrefs()
-    {
-        foreach (var value in _eventInfo.AdditionalKeys)
-        {
-            if (value.prefsType.HasFlag(PrefsType.Int)) PlayerPrefs.SetInt(value.Key, value.IntValue);
-            if (value.prefsType.HasFlag(PrefsType.String)) PlayerPrefs.SetString(value.Key, value.StringValue);
-            if (value.prefsType.HasFlag(PrefsType.Float)) PlayerPrefs.SetFloat(value.Key, value.FloatValue);
-        }
     }
 
     private bool WaitsForRewards(string operation)

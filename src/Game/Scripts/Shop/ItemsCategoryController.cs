@@ -20,13 +20,19 @@ public sealed class ItemsCategoryController
     private readonly IPublisher<PurchaseMessage> _publisher;
     private readonly SortedDictionary<string, CategorizedPanelPresenter> _presenters = new(StringComparer.Ordinal);
     private readonly List<ShopItemTicketPresenter> _all = new();
+    private readonly IInGamePrefs? _runPrefs;
     private WidgetPoolFactory? _pool;
 
-    public ItemsCategoryController(IShopItemsUiData data, ITicketService tickets, IPublisher<PurchaseMessage> publisher)
+    /// <summary>The run's key of the category last shown; every shop of the run opens on it.</summary>
+    public const string LastCategoryKey = "SHOP_ITEMS_CATEGORY";
+
+    /// <param name="runPrefs">Where the category last shown is kept for the run; without it every shop opens on the first.</param>
+    public ItemsCategoryController(IShopItemsUiData data, ITicketService tickets, IPublisher<PurchaseMessage> publisher, IInGamePrefs? runPrefs = null)
     {
         _data = data ?? throw new ArgumentNullException(nameof(data));
         _tickets = tickets ?? throw new ArgumentNullException(nameof(tickets));
         _publisher = publisher ?? throw new ArgumentNullException(nameof(publisher));
+        _runPrefs = runPrefs;
     }
 
     public IReadOnlyDictionary<string, CategorizedPanelPresenter> CategorizedPanelPresenters => _presenters;
@@ -77,13 +83,22 @@ public sealed class ItemsCategoryController
         if (SelectedCategory is { } selected && selected.Id == toSelect.Id) return;
         SelectedCategory?.Deselect();
         SelectedCategory = toSelect;
+        _runPrefs?.SetString(LastCategoryKey, toSelect.Id);
         await toSelect.Select();
     }
 
-    /// <summary>Selects the first category in key order (not awaited); with none the catalogue shows nothing.</summary>
+    /// <summary>
+    /// Selects the category the player was last on in this run (a shop of another scene included), else the first in
+    /// key order (not awaited); with none the catalogue shows nothing.
+    /// </summary>
     public void SelectDefaultCategory()
     {
         if (_presenters.Count == 0) Log.Error("The shop catalogue has no category; it shows nothing.");
+        if (_runPrefs?.GetString(LastCategoryKey) is { Length: > 0 } last && _presenters.TryGetValue(last, out var kept))
+        {
+            _ = SelectCategory(kept);
+            return;
+        }
         foreach (var first in _presenters.Values)
         {
             _ = SelectCategory(first);

@@ -58,7 +58,9 @@ public sealed class PopupRewardsController : UiController<PopupRewardsView>, IPo
         if (View.Preview is { IsDestroyed: false } preview)
         {
             preview.Sprite = d.Icon;
-            preview.GameObject.SetActive(!a.UseText);
+            // A reward without a picture shows none rather than a blank square.
+            if (d.Icon is null && !a.UseText) Log.Warning($"The reward '{d.PopUpName}' has no picture.");
+            preview.GameObject.SetActive(!a.UseText && d.Icon is not null);
             var rt = preview.RectTransform;
             rt.AnchoredPosition = new Vector2(d.IsTickets ? TicketPreviewX : 0f, rt.AnchoredPosition.Y);
         }

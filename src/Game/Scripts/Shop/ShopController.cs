@@ -48,7 +48,7 @@ public sealed class ShopController : UiController<ShopView>, IInitializable, IPo
 
     public ShopController(ShopView view, IPublisher<MessageBackWindow> back, ISubscriber<PurchaseMessage> purchases, IPublisher<PurchaseMessage> publisher,
         ITicketService tickets, IAdvService adv, IEventsService events, IShopItemsUiData shopData, ITimeScaleService timeScale,
-        ITimeTrackingService timeTracking, IRemoteConfigProvider config, IPauseAdvService pauseAdv) : base(view)
+        ITimeTrackingService timeTracking, IRemoteConfigProvider config, IPauseAdvService pauseAdv, IInGamePrefs runPrefs) : base(view)
     {
         _back = back ?? throw new ArgumentNullException(nameof(back));
         _purchases = purchases ?? throw new ArgumentNullException(nameof(purchases));
@@ -60,7 +60,7 @@ public sealed class ShopController : UiController<ShopView>, IInitializable, IPo
         _timeTracking = timeTracking ?? throw new ArgumentNullException(nameof(timeTracking));
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _pauseAdv = pauseAdv ?? throw new ArgumentNullException(nameof(pauseAdv));
-        Catalogue = new ItemsCategoryController(shopData ?? throw new ArgumentNullException(nameof(shopData)), tickets, publisher);
+        Catalogue = new ItemsCategoryController(shopData ?? throw new ArgumentNullException(nameof(shopData)), tickets, publisher, runPrefs);
     }
 
     public ItemsCategoryController Catalogue { get; }

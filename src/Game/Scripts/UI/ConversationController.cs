@@ -37,6 +37,8 @@ public class ConversationController : UiController<ConversationView>, IDisposabl
         if (!string.IsNullOrEmpty(text) && View.DialogText is { } label) label.Value = text;
         _action = action;
         _fallbackAction = fallbackAction;
+        // A question is drawn over everything else of its screen (a tutorial's hint among them).
+        OnTop();
         View.GameObject.SetActive(true);
     }
 

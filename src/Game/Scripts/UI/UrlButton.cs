@@ -17,7 +17,7 @@ public sealed class UrlButton : Behaviour
     protected override void Start()
     {
         if (Button is null) return;
-        _onClick = _ => ExternalLinks.TryOpen(Url);
+        _onClick = _ => global::Services.LinkOpener.Open(Url);
         Button.OnClick.AddListener(_onClick);
     }
 

@@ -9,5 +9,5 @@ public sealed class UrlClick : Behaviour, IPointerClickHandler
 {
     public string Url { get; set; } = string.Empty;
 
-    public void OnPointerClick(PointerEventData eventData) => ExternalLinks.TryOpen(Url);
+    public void OnPointerClick(PointerEventData eventData) => global::Services.LinkOpener.Open(Url);
 }

@@ -6,6 +6,7 @@ using Engine.Messaging;
 using Game.CommonObject;
 using Game.CommonObject.ZandoroToilet;
 using Game.Factories;
+using Game.Selecting;
 using Game.Services;
 using R3;
 using Utils;
@@ -14,8 +15,10 @@ namespace ZandoroMiniGame;
 
 /// <summary>
 /// Loads the level of the event's stage (the list wraps), gives its toilets and objects their services, and at
-/// post-start watches the listed toilets' deaths and replaces the placed characters by managed ones. The win is
-/// raised once every listed toilet is dead or deleted; a level that lists none never wins.
+/// post-start watches the listed toilets' deaths and replaces the placed characters by managed ones. The level
+/// waits for the player: its toilets and fighters stand with their AI off until the player brings the first thing
+/// into the scene, so no level plays itself out. The win is raised once every listed toilet is dead or deleted; a
+/// level that lists none never wins.
 /// </summary>
 public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitializable, IPostStartable, IDisposable
 {
@@ -29,9 +32,12 @@ public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitia
     private readonly ISandboxRepository _repository;
     private readonly ISubscriber<EntityRepositoryEvent> _repositoryEvents;
     private readonly HashSet<Toilet> _removed = new();
+    private readonly List<Character> _placed = new();
+    private readonly List<(ITreeSwitch Actor, CustomCharacterController? Walker, bool Walks)> _held = new();
     private readonly CompositeDisposable _subscriptions = new();
     private readonly CancellationTokenSource _lifetime = new();
     private ZandoroLevel? _currentLevel;
+    private bool _started;
     private bool _won;
 
     public ZandoroLevelLoadService(ZandoroLevelData levelData, IMiniGamePrefsController prefs, IObjectResolver resolver,
@@ -47,7 +53,11 @@ public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitia
 
     public event Action? OnWin;
 
+    public event Action? OnPlayerArrived;
+
     public ZandoroLevel CurrentLevel => _currentLevel ?? throw new InvalidOperationException("No level is loaded yet.");
+
+    public bool WaitsForPlayer => !_started;
 
     /// <summary>Index of the level that <paramref name="completedStages"/> picks out of <paramref name="count"/>.</summary>
     public static int LevelIndex(int completedStages, int count) => ((completedStages % count) + count) % count;
@@ -74,6 +84,7 @@ public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitia
             if (placed.CustomCharacterController is { } moving && character.CustomCharacterController is { } controller)
                 controller.Move(moving.IsMoving);
             EngineObject.Destroy(placed.GameObject);
+            _placed.Add(character);
         }
     }
 
@@ -99,13 +110,42 @@ public sealed class ZandoroLevelLoadService : IZaandoroLevelLoadService, IInitia
         {
             if (!EngineObject.IsAlive(toilet)) continue;
             toilet.Health.OnDied.Subscribe(this, static (_, self) => self.CheckWin()).AddTo(_subscriptions);
+            toilet.TreeState(false);
+            _held.Add((toilet, null, false));
+        }
+        foreach (var character in _placed)
+        {
+            if (!EngineObject.IsAlive(character) || character.CustomCharacterController is not { } walker || walker is not ITreeSwitch brain) continue;
+            bool walks = walker.IsMoving;
+            brain.TreeState(false);
+            _held.Add((brain, walker, walks));
         }
         // A listed toilet deleted from its select menu is gone as well: the level stays winnable.
         _repositoryEvents.Subscribe(OnEntityEvent).AddTo(_subscriptions);
     }
 
+    // The player's first thing in the scene starts the level: everything held goes on acting.
+    private void Release()
+    {
+        foreach (var (actor, walker, walks) in _held)
+        {
+            if (actor is EngineObject o && !EngineObject.IsAlive(o)) continue;
+            actor.TreeState(true);
+            if (walker is not null) walker.Move(walks);
+        }
+        _held.Clear();
+    }
+
     private void OnEntityEvent(EntityRepositoryEvent e)
     {
+        if (e.EntityEventType == EntityEventType.Added)
+        {
+            if (_started) return;
+            _started = true;
+            Release();
+            OnPlayerArrived?.Invoke();
+            return;
+        }
         if (e.EntityEventType != EntityEventType.Destroyed || e.Entity is not Toilet toilet || !CurrentLevel.WinCondition.Contains(toilet)) return;
         if (_removed.Add(toilet)) CheckWin();
     }

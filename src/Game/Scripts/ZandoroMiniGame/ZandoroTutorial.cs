@@ -1,6 +1,4 @@
 using Engine.Composition;
-using Engine.Messaging;
-using Game.Services;
 using R3;
 using Settings;
 using UI;
@@ -10,23 +8,26 @@ using WindowFramework.Messages;
 namespace ZandoroMiniGame;
 
 /// <summary>
-/// The hint shown at every start of the scene, unless the UI is closed: it goes at the first thing that enters the
-/// sandbox, or when the player closes the UI.
+/// The hint shown at every start of the scene, unless the UI is closed: it goes when the player brings the first
+/// thing into the scene (the level's own fighters, re-created as it starts, do not count: the level waits for the
+/// player's), or when the player closes the UI.
 /// </summary>
 public sealed class ZandoroTutorial : IStartable, IDisposable
 {
     private readonly IUiMessagesPublisherService _messages;
     private readonly IUiSettingsService _uiSettings;
-    private readonly ISubscriber<EntityRepositoryEvent> _repositoryEvents;
+    private readonly IZaandoroLevelLoadService _level;
+    private readonly Action _close;
     private IDisposable? _closeUiSub;
-    private IDisposable? _spawnSub;
+    private bool _arrivalSubscribed;
     private bool _tutorialIsShown;
 
-    public ZandoroTutorial(IUiMessagesPublisherService messages, IUiSettingsService uiSettings, ISubscriber<EntityRepositoryEvent> repositoryEvents)
+    public ZandoroTutorial(IUiMessagesPublisherService messages, IUiSettingsService uiSettings, IZaandoroLevelLoadService level)
     {
         _messages = messages ?? throw new ArgumentNullException(nameof(messages));
         _uiSettings = uiSettings ?? throw new ArgumentNullException(nameof(uiSettings));
-        _repositoryEvents = repositoryEvents ?? throw new ArgumentNullException(nameof(repositoryEvents));
+        _level = level ?? throw new ArgumentNullException(nameof(level));
+        _close = Close;
     }
 
     public bool IsShown => _tutorialIsShown;
@@ -40,33 +41,29 @@ public sealed class ZandoroTutorial : IStartable, IDisposable
         if (_uiSettings.CloseUi) return;
         _tutorialIsShown = true;
         _messages.OpenWindowPublisher.OpenWindow<TutorialWindow>(UiScope.Local);
-        _spawnSub = _repositoryEvents.Subscribe(OnEntityEvent);
+        _level.OnPlayerArrived += _close;
+        _arrivalSubscribed = true;
     }
 
     public void Dispose()
     {
         _closeUiSub?.Dispose();
         _closeUiSub = null;
-        DropSpawnSub();
-    }
-
-    // Only an arrival closes the hint: a destroyed thing does not.
-    private void OnEntityEvent(EntityRepositoryEvent e)
-    {
-        if (e.EntityEventType == EntityEventType.Added) Close();
+        DropArrivalSub();
     }
 
     private void Close()
     {
         if (!_tutorialIsShown) return;
-        DropSpawnSub();
+        DropArrivalSub();
         _messages.BackWindowPublisher.BackWindow(UiScope.Local);
         _tutorialIsShown = false;
     }
 
-    private void DropSpawnSub()
+    private void DropArrivalSub()
     {
-        _spawnSub?.Dispose();
-        _spawnSub = null;
+        if (!_arrivalSubscribed) return;
+        _arrivalSubscribed = false;
+        _level.OnPlayerArrived -= _close;
     }
 }

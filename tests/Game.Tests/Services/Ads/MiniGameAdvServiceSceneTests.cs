@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Game.Tests.Services.Ads;
 
-/// <summary>The modes' end of level on a controlled clock: the delayed interstitial, the close, the 8 s fallback.</summary>
+/// <summary>The modes' end of level on a controlled clock: the delayed interstitial, the close, the 8 s fallback that never ends a level under an open ad.</summary>
 public sealed class MiniGameAdvServiceSceneTests
 {
     private static (ShellRun Run, FakeAdvProvider Ads, MiniGameAdvService Service) Start(bool disableInter = false)
@@ -65,7 +65,7 @@ public sealed class MiniGameAdvServiceSceneTests
     }
 
     [Fact]
-    public void NoCloseComes_TheEightSecondFallbackEndsTheLevel_ALateCloseDoesNotEndItAgain()
+    public void AnInterstitialStillOpen_AfterEightSeconds_IsWaitedFor_TheLevelEndsASecondAfterItsClose()
     {
         var (run, ads, service) = Start();
         using var _ = run;
@@ -73,13 +73,32 @@ public sealed class MiniGameAdvServiceSceneTests
         int ended = 0;
 
         service.OnLevelComplete(() => ended++, 0.5f);
+        Seconds(run, 20f);
+        Assert.Equal((0, 1), (ended, ads.InterstitialsShown));
+        ads.CloseInterstitial();
+        Seconds(run, 0.9f);
+        Assert.Equal(0, ended);
+        Seconds(run, 0.2f);
+        Assert.Equal(1, ended);
+        Seconds(run, 10f);
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public void AnInterstitialNotUpAfterEightSeconds_TheFallbackEndsTheLevel_AndNoInterstitialComesOverTheResult()
+    {
+        var (run, ads, service) = Start();
+        using var _ = run;
+        using var __ = service;
+        int ended = 0;
+
+        service.OnLevelComplete(() => ended++, 12f);
         Seconds(run, 8.9f);
         Assert.Equal(0, ended);
         Seconds(run, 0.2f);
         Assert.Equal(1, ended);
-        ads.CloseInterstitial();
-        Seconds(run, 2f);
-        Assert.Equal(1, ended);
+        Seconds(run, 6f);
+        Assert.Equal((1, 0), (ended, ads.InterstitialsShown));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public static class BunkerScreens
         UnlockFloor = UnlockFloorView,
         Adv = ShellTemplates.AdvView,
         Lose = ModeWidgetTemplates.LoseView,
-        Tutorial = SandboxHudTemplates.TutorialView,
+        Tutorial = ModeWidgetTemplates.StickTutorialView,
         SandboxUnlock = ModeSceneTemplates.SandboxUnlockView,
         LostConnection = LostConnectionView,
     };

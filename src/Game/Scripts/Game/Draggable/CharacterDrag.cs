@@ -170,6 +170,21 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
     private void MoveBody(Vector3 target)
     {
         if (_rigidbody is not { } body || !EngineObject.IsAlive(body) || body.IsKinematic) return;
+        var g = Physics.Gravity;
+        float dt = Time.FixedDeltaTime;
+        if (!_character.CollidersEnabled)
+        {
+            // Carried out of the inventory: nothing to push against, so the whole body moves as one, in the pose it
+            // has, the carried bone close under the finger (a limp body hanging from it would pull it back down).
+            var carry = DragLaw.CarryToward(target - body.Position) - dt * g;
+            foreach (var part in _character.Parts)
+            {
+                if (part?.Rigidbody is not { } rb || !EngineObject.IsAlive(rb) || rb.IsKinematic) continue;
+                rb.Velocity = carry;
+                rb.AngularVelocity = Vector3.Zero;
+            }
+            return;
+        }
         foreach (var part in _character.Parts)
         {
             if (part?.Rigidbody is not { } rb || !EngineObject.IsAlive(rb) || rb.IsKinematic) continue;
@@ -177,8 +192,6 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
             rb.AngularVelocity *= Damping;
         }
         var p = body.Position;
-        var g = Physics.Gravity;
-        float dt = Time.FixedDeltaTime;
         float m = _mass;
         var pull = new Vector3((target.X - p.X) * m - dt * m * g.X, (target.Y - p.Y) * m - dt * m * g.Y, -dt * m * g.Z);
         float speed = pull.Length();

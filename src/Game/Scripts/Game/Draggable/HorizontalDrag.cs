@@ -12,7 +12,7 @@ public sealed class HorizontalDrag : AbstractDraggable
 
     private Rigidbody? _rigidbody;
     private ReactiveCommand<Unit>? _onBeginDragCmd;
-    private float _selectionDistance;
+    private float _planeZ;
     private Vector3 _originalScreenTargetPosition;
     private Vector3 _originalRigidbodyPos;
     private bool _dragIsActive;
@@ -39,7 +39,7 @@ public sealed class HorizontalDrag : AbstractDraggable
         _pointerId = args.PointerId;
         _onBeginDragCmd?.Execute(Unit.Default);
         if (Body is not { } body || args.Camera is not { } camera || !IsAlive(camera)) return;
-        DragLaw.Begin(camera, args, body.Position, out _selectionDistance, out _originalScreenTargetPosition);
+        DragLaw.Begin(camera, args, body.Position, out _planeZ, out _originalScreenTargetPosition);
         _originalRigidbodyPos = body.Position;
     }
 
@@ -47,7 +47,7 @@ public sealed class HorizontalDrag : AbstractDraggable
     {
         if (IsDragBlocked || !_dragIsActive || args.PointerId != _pointerId) return;
         if (Body is not { } body || args.Camera is not { } camera || !IsAlive(camera)) return;
-        var v = DragLaw.Follow(camera, args.InputPos, _selectionDistance, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position, ForceAmount, Gain);
+        var v = DragLaw.Follow(camera, args.InputPos, _planeZ, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position, ForceAmount, Gain);
         body.Velocity = new Vector3(v.X, 0f, 0f);
     }
 

@@ -31,11 +31,12 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable, IHoldDr
     private ReactiveCommand<DragArgs>? _onFirstEndDragCommand;
     private ReactiveCommand<DragArgs>? _onSecondTouchBeginDrag;
     private ReactiveCommand<DragArgs>? _onSecondEndDragCommand;
-    private float _selectionDistance;
+    private float _planeZ;
     private Vector3 _originalScreenTargetPosition;
     private Vector3 _originalRigidbodyPos;
     private bool _firstDrag = true;
     private int _overlapMask;
+    private bool _carried;
 
     /// <summary>Follow gain per unit of lag (default 200).</summary>
     public float ForceAmount { get; set; } = 200f;
@@ -111,7 +112,7 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable, IHoldDr
         if (args.PointerId != FIRST_TOUCH_ID || args.Camera is not { } camera || !IsAlive(camera)) return;
         _screenPoint = camera.WorldToScreenPoint(Transform.Position);
         var root = Root.Position;
-        DragLaw.Begin(camera, args, root, out _selectionDistance, out _originalScreenTargetPosition);
+        DragLaw.Begin(camera, args, root, out _planeZ, out _originalScreenTargetPosition);
         _originalRigidbodyPos = root;
         _onFirstTouchBeginDrag?.Execute(args);
     }
@@ -122,8 +123,9 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable, IHoldDr
         if (IsDragBlocked || body is null || args.Camera is not { } camera || !IsAlive(camera)) return;
         if (args.PointerId == FIRST_TOUCH_ID)
         {
-            body.Velocity = DragLaw.Follow(camera, args.InputPos, _selectionDistance, _originalScreenTargetPosition,
-                _originalRigidbodyPos, body.Position, ForceAmount, DragLaw.MultiGain);
+            body.Velocity = _carried
+                ? DragLaw.Carry(camera, args.InputPos, _planeZ, body.Position)
+                : DragLaw.Follow(camera, args.InputPos, _planeZ, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position, ForceAmount, DragLaw.MultiGain);
         }
         else if (args.PointerId == SECOND_TOUCH_ID)
         {
@@ -153,12 +155,18 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable, IHoldDr
         OnDragEvent?.Publish(new TipEvent(this, _firstDrag, DragType.End, DragItemType.Weapon, SECOND_TOUCH_ID));
     }
 
-    public override void DisableColliders() => SetColliders(false);
+    /// <summary>Carried out of the inventory: no colliders (the play-plane step leaves them off), close to the finger.</summary>
+    public override void DisableColliders()
+    {
+        _carried = true;
+        SetColliders(false);
+    }
 
     /// <summary>The drop: a character under the weapon takes it in hand, otherwise it is pushed clear; then every collider is on.</summary>
     public override void EnableColliders()
     {
         if (_overlapMask == 0) _overlapMask = LayerMask.GetMask(OverlapLayers);
+        _carried = false;
         if (!TryHandToCharacter()) PushOut();
         SetColliders(true);
     }
@@ -213,7 +221,7 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable, IHoldDr
     private void PushOut()
     {
         if (Collider is not { } own || !IsAlive(own)) return;
-        // The play-plane step keeps the main collider on while the weapon is carried; measure it switched on.
+        // The main collider may still be off after a carry out of the inventory; measure it switched on.
         own.Enabled = true;
         var root = Root;
         var ownExtents = own.Bounds.Extents;
@@ -253,7 +261,7 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable, IHoldDr
             if (Collider is { } held && IsAlive(held)) held.Enabled = false;
             return;
         }
-        if (Collider is { } main && IsAlive(main)) main.Enabled = true;
+        if (!_carried && Collider is { } main && IsAlive(main)) main.Enabled = true;
         var p = Root.Position;
         if (p.Z != 0f) MoveRoot(new Vector3(p.X, p.Y, DragLaw.TowardPlane(p.Z, PhysicDrag.PlaneReturnSpeed)));
     }
@@ -268,6 +276,7 @@ public sealed class MultiTouchDrag : AbstractDraggable, IClickDraggable, IHoldDr
         _onSecondTouchBeginDrag = null;
         _onSecondEndDragCommand = null;
         _firstDrag = true;
+        _carried = false;
     }
 
     /// <summary>Moves the root, through the body when the body sits on it so the physics sees a teleport.</summary>

@@ -20,12 +20,14 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
 
     private Rigidbody? _rigidbody;
     private ReactiveCommand<Unit>? _onBeginDragCmd;
-    private float _selectionDistance;
+    private float _planeZ;
     private Vector3 _originalScreenTargetPosition;
     private Vector3 _originalRigidbodyPos;
     private bool _dragIsActive;
     private int _pointerId;
     private bool _firstDrag = true;
+    private bool _carried;
+    private List<Collider> _carriedOff = new();
 
     /// <summary>Follow gain per unit of lag (default 200): at normal speed the body moves at 5 units/s per unit behind the finger.</summary>
     public float ForceAmount { get; set; } = 200f;
@@ -34,6 +36,9 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
     public Collider? Collider { get; set; }
 
     public Collider[] ExtraColliders { get; set; } = [];
+
+    /// <summary>Bodies that move with this one while it is carried out of the inventory (a door's frame with its leaf).</summary>
+    public Rigidbody[] CarriedAlong { get; set; } = [];
 
     /// <summary>Executed at each accepted start of a drag; exists while the component is enabled.</summary>
     public Observable<Unit> OnBeginDragCmd => (Observable<Unit>?)_onBeginDragCmd ?? Observable.Empty<Unit>();
@@ -45,7 +50,8 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
 
     public override void OnBeginDrag(DragArgs args)
     {
-        if (IsDragBlocked) return;
+        // A thing is placed out of the inventory even while it is locked against dragging (a tank still to be paid).
+        if (IsDragBlocked && !_carried) return;
         // Every finger that comes down on the object is reported to the tips, the second one too.
         OnDragEvent?.Publish(new TipEvent(this, Transform, _firstDrag, DragType.Begin, DragItemType.Item, args.PointerId));
         if (_dragIsActive) return;
@@ -56,25 +62,36 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
         var body = Body;
         var camera = args.Camera;
         if (body is null || camera is null || !IsAlive(camera)) return;
-        DragLaw.Begin(camera, args, body.Position, out _selectionDistance, out _originalScreenTargetPosition);
+        DragLaw.Begin(camera, args, body.Position, out _planeZ, out _originalScreenTargetPosition);
         _originalRigidbodyPos = body.Position;
     }
 
     public override void OnDrag(DragArgs args)
     {
-        if (IsDragBlocked || !_dragIsActive || args.PointerId != _pointerId) return;
+        if ((IsDragBlocked && !_carried) || !_dragIsActive || args.PointerId != _pointerId) return;
         var body = Body;
         var camera = args.Camera;
         if (body is null || camera is null || !IsAlive(camera)) return;
-        body.Velocity = DragLaw.Follow(camera, args.InputPos, _selectionDistance, _originalScreenTargetPosition,
-            _originalRigidbodyPos, body.Position, ForceAmount, Gain);
+        if (!_carried)
+        {
+            body.Velocity = DragLaw.Follow(camera, args.InputPos, _planeZ, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position, ForceAmount, Gain);
+            return;
+        }
+        var carry = DragLaw.Carry(camera, args.InputPos, _planeZ, body.Position);
+        body.Velocity = carry;
+        foreach (var along in CarriedAlong)
+        {
+            if (along is null || !IsAlive(along) || along.IsKinematic) continue;
+            along.Velocity = carry;
+            along.AngularVelocity = Vector3.Zero;
+        }
     }
 
     public override void OnEndDrag(DragArgs args)
     {
         OnDragEvent?.Publish(new TipEvent(this, _firstDrag, DragType.End, DragItemType.Item, args.PointerId));
         base.OnEndDrag(args);
-        if (IsDragBlocked || args.PointerId != _pointerId) return;
+        if ((IsDragBlocked && !_carried) || args.PointerId != _pointerId) return;
         _dragIsActive = false;
         _firstDrag = false;
     }
@@ -82,9 +99,31 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
     /// <summary>True until the first drag of this object ends.</summary>
     public bool FirstDrag => _firstDrag;
 
-    public override void DisableColliders() => SetColliders(false);
+    /// <summary>
+    /// Carried out of the inventory: no colliders (the named ones and every other one under the object, such as a
+    /// flyer's head or a cage's bars), and the object keeps close to the finger.
+    /// </summary>
+    public override void DisableColliders()
+    {
+        _carried = true;
+        SetColliders(false);
+        foreach (var c in GameObject.GetComponentsInChildren<Collider>())
+        {
+            if (!c.Enabled) continue;
+            c.Enabled = false;
+            _carriedOff.Add(c);
+        }
+    }
 
-    public override void EnableColliders() => SetColliders(true);
+    /// <summary>The named colliders on, and those the carry switched off.</summary>
+    public override void EnableColliders()
+    {
+        _carried = false;
+        SetColliders(true);
+        foreach (var c in _carriedOff)
+            if (IsAlive(c)) c.Enabled = true;
+        _carriedOff.Clear();
+    }
 
     protected override void Awake() => _rigidbody ??= GetComponent<Rigidbody>();
 
@@ -111,6 +150,8 @@ public sealed class PhysicDrag : AbstractDraggable, IHoldDraggable
         base.OnCloned(source);
         _dragIsActive = false;
         _firstDrag = true;
+        _carried = false;
+        _carriedOff = new List<Collider>();
     }
 
     private void SetColliders(bool enabled)

@@ -22,12 +22,13 @@ public sealed class RotateMultiDrag : AbstractDraggable, IHoldDraggable
     private bool _blockRotation;
     private bool _dragIsActive;
     private int _pointerId;
-    private float _selectionDistance;
+    private float _planeZ;
     private Vector3 _originalScreenTargetPosition;
     private Vector3 _originalRigidbodyPos;
     private Vector2 _lastAngle;
     private bool _firstDrag = true;
     private bool _nullifyPoint;
+    private bool _carried;
 
     /// <summary>Follow gain per unit of lag (default 200).</summary>
     public float ForceAmount { get; set; } = 200f;
@@ -104,7 +105,7 @@ public sealed class RotateMultiDrag : AbstractDraggable, IHoldDraggable
         body.AngularVelocity = Vector3.Zero;
         _pointerId = args.PointerId;
         if (args.Camera is { } cam && IsAlive(cam))
-            DragLaw.Begin(cam, args, target.Position, out _selectionDistance, out _originalScreenTargetPosition);
+            DragLaw.Begin(cam, args, target.Position, out _planeZ, out _originalScreenTargetPosition);
         _originalRigidbodyPos = target.Position;
     }
 
@@ -116,8 +117,9 @@ public sealed class RotateMultiDrag : AbstractDraggable, IHoldDraggable
         if (args.Camera is not { } camera || !IsAlive(camera)) return;
         if (args.PointerId == _pointerId)
         {
-            body.Velocity = DragLaw.Follow(camera, args.InputPos, _selectionDistance, _originalScreenTargetPosition,
-                _originalRigidbodyPos, body.Position, ForceAmount, DragLaw.MultiGain);
+            body.Velocity = _carried
+                ? DragLaw.Carry(camera, args.InputPos, _planeZ, body.Position)
+                : DragLaw.Follow(camera, args.InputPos, _planeZ, _originalScreenTargetPosition, _originalRigidbodyPos, body.Position, ForceAmount, DragLaw.MultiGain);
             if (IsWeapon && !IsDragBlocked)
             {
                 body.AngularVelocity = Vector3.Zero;
@@ -151,9 +153,17 @@ public sealed class RotateMultiDrag : AbstractDraggable, IHoldDraggable
     }
 
     /// <summary>For every collider: the body stops detecting collisions and the collider is off.</summary>
-    public override void DisableColliders() => SetColliders(false);
+    public override void DisableColliders()
+    {
+        _carried = true;
+        SetColliders(false);
+    }
 
-    public override void EnableColliders() => SetColliders(true);
+    public override void EnableColliders()
+    {
+        _carried = false;
+        SetColliders(true);
+    }
 
     /// <summary>Spins a weapon in the play plane toward the accumulated angle of the second finger.</summary>
     private void RotateWeapon(Rigidbody body, Vector2 d)

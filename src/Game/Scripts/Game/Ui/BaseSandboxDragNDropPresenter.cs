@@ -133,6 +133,9 @@ public abstract class BaseSandboxDragNDropPresenter : IDragNDropPresenter
     /// <summary>Decides whether the carried thing's colliders stay off after the drop (a receiver took it).</summary>
     protected virtual void OnEndDraggable(PointerEventData eventData, ICollideDraggable? draggable, out bool blockCollider) => blockCollider = false;
 
+    /// <summary>The whole thing set down where the carry ended; none when it is no longer free (taken into a hand).</summary>
+    protected virtual GameObject? PlacedRoot(ICollideDraggable carried) => carried.DraggedObject;
+
     /// <summary>Greys the cell (icon at half alpha, optionally the white cover) while the item is refused.</summary>
     protected void ShowRefused(bool refused, bool useWhiteBg)
     {
@@ -194,8 +197,9 @@ public abstract class BaseSandboxDragNDropPresenter : IDragNDropPresenter
     {
         if (Check()) return;
         var camera = Camera;
-        float depth = camera.WorldToScreenPoint(Vector3.Zero).Z;
-        var position = camera.ScreenToWorldPoint(new Vector3(eventData.Position, depth));
+        // On the play plane itself: a point on the plane that faces the (slightly tilted) camera lies off it, and the
+        // carried thing would then sit beside the pointer once it has drifted back onto the plane.
+        var position = DragLaw.FingerOnPlane(camera, eventData.Position, 0f);
         // Out of a low cell the pointer may stand below the ground: the item is made on it, not inside it.
         position.Y = MathF.Max(position.Y, SpawnFloor);
         var created = Create(position);
@@ -240,7 +244,11 @@ public abstract class BaseSandboxDragNDropPresenter : IDragNDropPresenter
                 _destroyDisable = null;
                 var carried = _currentDraggable is { } d && d.DraggedObject is { } go && EngineObject.IsAlive(go) ? d : null;
                 OnEndDraggable(eventData, carried, out bool block);
-                if (!block && carried is not null) carried.EnableColliders();
+                if (!block && carried is not null)
+                {
+                    carried.EnableColliders();
+                    if (PlacedRoot(carried) is { } root) DropPlacement.Settle(root);
+                }
                 _currentDraggable = null;
                 break;
         }

@@ -92,6 +92,9 @@ public sealed class CharacterDragNDropPresenter : BaseSandboxDragNDropPresenter
         return parts.Length > 1 ? parts[1] : parts.Length > 0 ? parts[0] : null;
     }
 
+    protected override GameObject? PlacedRoot(ICollideDraggable carried)
+        => carried is CharacterPart part && EngineObject.IsAlive(part) ? part.Character.GameObject : null;
+
     protected override void OnEndDraggable(Engine.UI.PointerEventData eventData, ICollideDraggable? draggable, out bool blockCollider)
     {
         blockCollider = false;

@@ -67,6 +67,10 @@ public sealed class DefaultDragNDropPresenter : BaseSandboxDragNDropPresenter
         return created?.Drag;
     }
 
+    /// <summary>The whole object (a vehicle's drag may sit on one of its parts).</summary>
+    protected override GameObject? PlacedRoot(ICollideDraggable carried)
+        => carried.DraggedObject?.GetComponentInParent<AbstractObject>()?.GameObject ?? carried.DraggedObject;
+
     protected override void OnEndDraggable(PointerEventData eventData, ICollideDraggable? draggable, out bool blockCollider)
     {
         blockCollider = false;

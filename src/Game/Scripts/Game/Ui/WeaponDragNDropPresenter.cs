@@ -25,6 +25,13 @@ public sealed class WeaponDragNDropPresenter : BaseSandboxDragNDropPresenter
 
     public override bool Check() => false;
 
+    /// <summary>The weapon, unless a fighter's hand took it on the drop.</summary>
+    protected override Engine.Core.GameObject? PlacedRoot(ICollideDraggable carried)
+    {
+        if (carried.DraggedObject is not { } go || go.GetComponentInParent<Weapon>() is not { } weapon) return carried.DraggedObject;
+        return weapon.GetComponentInChildren<global::Utils.CustomProp>() is { IsHeld: true } ? null : weapon.GameObject;
+    }
+
     protected override IDraggable? Create(Vector3 position)
         => (_mainFactory ?? throw NotInjected()).Create<Weapon>(Data.FactoryId, position, Quaternion.Identity)?.Drag;
 

@@ -9,7 +9,8 @@ namespace Installer.Project;
 
 /// <summary>
 /// The project-wide UI: a canvas kept across scene loads, the project window stack and its windows
-/// (the loading screen, the ticket shop and the sandbox map picker; reward popups join as they land).
+/// (the loading screen, the ticket shop and the sandbox map picker; reward popups join as they land), and the
+/// bar that tells the player when the data folder cannot keep their progress.
 /// </summary>
 public sealed class ProjectUiInstaller : IInstaller
 {
@@ -18,9 +19,12 @@ public sealed class ProjectUiInstaller : IInstaller
     private readonly Prefab _ticketShopView;
     private readonly Prefab _sandboxMapView;
     private readonly Prefab? _popupRewardsView;
+    private readonly Prefab? _linkNoticeView;
 
     /// <param name="popupRewardsView">The reward claim popup; without it the project offers none.</param>
-    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView, Prefab ticketShopView, Prefab sandboxMapView, Prefab? popupRewardsView = null)
+    /// <param name="linkNoticeView">The notice that a link could not be opened; without it the failure is only logged.</param>
+    public ProjectUiInstaller(Prefab canvas, Prefab loadScreenView, Prefab ticketShopView, Prefab sandboxMapView, Prefab? popupRewardsView = null,
+        Prefab? linkNoticeView = null)
     {
         ArgumentNullException.ThrowIfNull(sandboxMapView);
         ArgumentNullException.ThrowIfNull(canvas);
@@ -31,6 +35,7 @@ public sealed class ProjectUiInstaller : IInstaller
         _ticketShopView = ticketShopView;
         _sandboxMapView = sandboxMapView;
         _popupRewardsView = popupRewardsView;
+        _linkNoticeView = linkNoticeView;
     }
 
     /// <exception cref="InvalidOperationException">The canvas template has no <see cref="Canvas"/> at its root.</exception>
@@ -38,6 +43,10 @@ public sealed class ProjectUiInstaller : IInstaller
     {
         var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        // Tells the player on every screen when the data folder cannot keep their progress.
+        var notices = new GameObject(nameof(UI.StorageNoticeBar)).AddComponent<UI.StorageNoticeBar>();
+        EngineObject.DontDestroyOnLoad(notices.GameObject);
+        builder.RegisterComponent(notices).AsSelf();
         var windows = builder.RegisterWindowStack(UiScope.Project, canvas);
         builder.RegisterUiView<LoadScreenController, LoadScreenView>(_loadScreenView, canvas.Transform);
         builder.RegisterWindow<LoadScreenWindow>(windows);
@@ -45,6 +54,11 @@ public sealed class ProjectUiInstaller : IInstaller
         builder.RegisterWindow<TicketShopWindow>(windows);
         builder.RegisterUiView<SandboxMapPickerController, SandboxMapPickerView>(_sandboxMapView, canvas.Transform);
         builder.RegisterWindow<SandboxMapWindow>(windows);
+        if (_linkNoticeView is not null)
+        {
+            builder.RegisterUiView<UI.LinkNoticeController, UI.LinkNoticeView>(_linkNoticeView, canvas.Transform);
+            builder.RegisterWindow<UI.LinkNoticeWindow>(windows);
+        }
         if (_popupRewardsView is null) return;
         builder.RegisterUiView<PopupRewardsController, PopupRewardsView>(_popupRewardsView, canvas.Transform);
         builder.RegisterWindow<PopupRewardsWindow>(windows);
