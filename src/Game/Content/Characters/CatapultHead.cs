@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game._Character;
 using Game.CombatSystem;
+using Game.Services;
 
 namespace Content.Characters;
 
@@ -21,7 +22,11 @@ public static class CatapultHead
 
     /// <summary>The lob from the head onto the target.</summary>
     public static readonly FighterMelee Throw = BodyWeapons.HeadAttack(WeaponName, range: 7f, cooldown: 2f,
-        static () => new CatapultCharacterAttackData { WeaponName = WeaponName });
+        static () => new CatapultCharacterAttackData { WeaponName = WeaponName }) with
+    {
+        // A lobbed rock falls on what stands: it is never thrown at flyers.
+        Validator = static () => new RangeTypeValidator { TeamInclude = TeamTypes.All, TeamExclude = TeamTypes.Flying },
+    };
 
     public static void Dress(Character character, CharacterModel model)
     {
