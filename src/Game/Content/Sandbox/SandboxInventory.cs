@@ -73,8 +73,8 @@ public static class SandboxInventory
 
     public static Sprite KnifeIcon { get; } = PaintMelee("Knife Icon", headLength: 30, headWidth: 8, SandboxMeleeWeapons.BladeColor, headOffset: 0);
 
-    /// <summary>The inventory's tabs; what the shop sells is locked until bought.</summary>
-    public static IReadOnlyList<PanelData> Panels() => global::Content.Shop.ShopObjects.Lock(new[]
+    /// <summary>The inventory's tabs; what the shop sells is locked until bought, what an event earns until the event is complete.</summary>
+    public static IReadOnlyList<PanelData> Panels() => global::Content.Shop.EventObjects.Lock(global::Content.Shop.ShopObjects.Lock(new[]
     {
         new PanelData
         {
@@ -138,7 +138,7 @@ public static class SandboxInventory
             },
         },
         WithZandoro(global::Content.Characters.SandboxCharacters.Panel()),
-    });
+    }));
 
     /// <summary>The fighters' tab with the toilet monsters' side after the characters.</summary>
     private static PanelData WithZandoro(PanelData fighters) => new()

@@ -12,9 +12,11 @@ namespace Game.Tests.Game.Ui;
 internal sealed class InventoryRun : IDisposable
 {
     /// <summary>A player who has bought everything the shop sells (so its objects are in the inventory).</summary>
+    /// <summary>Owns every item: the shop bought, every event complete and every battler head earned.</summary>
     public static void BuyTheShop()
     {
-        foreach (var key in global::Utils.Consts.ShopItems) Engine.Storage.PlayerPrefs.SetInt(key, 1);
+        foreach (var type in Enum.GetValues<global::Utils.MiniGameType>())
+            foreach (var key in global::Utils.Consts.GetEvents(type)) Engine.Storage.PlayerPrefs.SetInt(key, 1);
     }
 
     public InventoryRun(IReadOnlyList<PanelData>? inventory = null, IFactoryData? catalogue = null, Action? beforeStart = null)
