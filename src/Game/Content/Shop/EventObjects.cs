@@ -1,4 +1,5 @@
 using Content.Characters;
+using Content.Heads;
 using Content.Sandbox;
 using Content.Toilets;
 using Db;
@@ -26,6 +27,10 @@ public static class EventObjects
         [Consts.MSIXTEN_RIFLE_EVENT] = SandboxWeapons.Rifle,
         [Consts.SHOTGUN_EVENT] = SandboxWeapons.Shotgun,
         [Consts.ZANDORO_EVENT] = SandboxToiletKinds.Boss,
+        [Consts.BATTLER_HEAD] = SandboxHeads.Battler,
+        [Consts.BATTLER_SPIDER_HEAD] = SandboxHeads.BattlerSpider,
+        [Consts.BATTLER_JOKER_HEAD] = SandboxHeads.BattlerJoker,
+        [Consts.BATTLER_VIKING_HEAD] = SandboxHeads.Viking,
     };
 
     private static readonly Dictionary<string, string> KeysByObject = Earned.ToDictionary(e => e.Value, e => e.Key, StringComparer.Ordinal);

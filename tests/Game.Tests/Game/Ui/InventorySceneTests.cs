@@ -156,7 +156,9 @@ public sealed class InventorySceneTests
         // Then the head creatures.
         var heads = controller.Panels[2].GroupPresenters[2];
         Assert.Equal([global::Content.Heads.SandboxHeads.Simple, global::Content.Heads.SandboxHeads.Spider, global::Content.Heads.SandboxHeads.Armored,
-            global::Content.Heads.SandboxHeads.Chainsaw], heads.Presenters.Select(p => p.Data.FactoryId));
+            global::Content.Heads.SandboxHeads.Chainsaw, global::Content.Heads.SandboxHeads.Police, global::Content.Heads.SandboxHeads.Viking,
+            global::Content.Heads.SandboxHeads.Mafia, global::Content.Heads.SandboxHeads.Octopus, global::Content.Heads.SandboxHeads.Kruger,
+            global::Content.Heads.SandboxHeads.Battler, global::Content.Heads.SandboxHeads.BattlerSpider, global::Content.Heads.SandboxHeads.BattlerJoker], heads.Presenters.Select(p => p.Data.FactoryId));
         var weapons = Assert.Single(controller.Panels[1].GroupPresenters);
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
         Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));
