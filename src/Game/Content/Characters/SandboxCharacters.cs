@@ -209,6 +209,7 @@ public static class SandboxCharacters
         StunFighters.BigTvMan,
         StunFighters.SpeakerMan,
         StunFighters.TvTitan,
+        .. GunMen.Kinds,
     ];
 
     /// <summary>

@@ -179,14 +179,14 @@ public static partial class SandboxWeapons
         return gun;
     }
 
-    private static void Shots<T>(ProjectileWeapon<T> gun, float velocity, float fireRate) where T : SandboxProjectileView
+    internal static void Shots<T>(ProjectileWeapon<T> gun, float velocity, float fireRate) where T : SandboxProjectileView
     {
         gun.Velocity = velocity;
         gun.FireRate = fireRate;
         gun.Damage = gun.ProjectileView!.Damage;
     }
 
-    private static SandboxSimpleProjectileView Bolt(GameObject gun, string id, Color color)
+    internal static SandboxSimpleProjectileView Bolt(GameObject gun, string id, Color color)
     {
         var bolt = View<SandboxSimpleProjectileView>(gun, id, Mesh.Sphere(0.08f), color, damage: 15f, weight: 0.1f);
         bolt.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.SharedMaterial!.EmissionColor = color;
