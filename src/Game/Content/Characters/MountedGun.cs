@@ -49,6 +49,9 @@ public sealed record MountedGun
     /// <summary>Fires for the whole shooting time rather than one shot per attack.</summary>
     public bool Spray { get; init; }
 
+    /// <summary>Selection bonus of its attack over the fighter's others.</summary>
+    public float Priority { get; init; } = 2f;
+
     /// <summary>Bodies one bullet passes through.</summary>
     public int Pierce { get; init; } = 1;
 
@@ -58,7 +61,7 @@ public sealed record MountedGun
     /// <summary>An attack of this gun's reach and timing built by <paramref name="asset"/> (a salvo, a time rig, several guns).</summary>
     public FighterMelee Aimed(Func<BaseMonsterAttackData> asset) => new()
     {
-        Name = Name, Clip = static c => c.Idle, HitTime = 0.1f, Range = Range, Ranged = true, Cooldown = Cooldown, Priority = 2f, Damage = Damage,
+        Name = Name, Clip = static c => c.Idle, HitTime = 0.1f, Range = Range, Ranged = true, Cooldown = Cooldown, Priority = Priority, Damage = Damage,
         Sound = Fires is Shot.TimeBolt ? SynthSounds.Ghost : SynthSounds.Shoot, Asset = asset,
     };
 

@@ -18,6 +18,7 @@ public static class EventObjects
     {
         [Consts.TITAN_EVENT] = SandboxCharacters.Titan,
         [Consts.TITAN_TV_EVENT] = StunFighters.TvTitanId,
+        [Consts.TITAN_CLOCKMAN_EVENT] = TimeAndSawFighters.ClockMan,
         [Consts.TITAN_DRILL_EVENT] = SandboxCharacters.DrillMan,
         [Consts.SPEAKER_MAN_EVENT] = StunFighters.SpeakerManId,
         [Consts.CHAINSAW_MAN_EVENT] = SandboxCharacters.ChainsawMan,

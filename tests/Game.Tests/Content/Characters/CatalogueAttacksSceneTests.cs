@@ -22,6 +22,13 @@ public sealed class CatalogueAttacksSceneTests
         { GunMen.MinigunMan, typeof(RigWeaponAttack), false },
         { GunMen.RocketMan, typeof(MassTargetProjectileAttack), false },
         { GunMen.TankMan, typeof(MultiWeaponAttack), false },
+        { TimeAndSawFighters.ClockMan, typeof(ClockManTimeStop), true },
+        { TimeAndSawFighters.BigClockAgent, typeof(TimeRigAttack), true },
+        { TimeAndSawFighters.ClockMan, typeof(MassTimeBlock), true },
+        { TimeAndSawFighters.BigClockAgent, typeof(CharacterShieldAction), true },
+        { TimeAndSawFighters.TitanSawAgent, typeof(EarthShakeAttack), false },
+        { TimeAndSawFighters.BigSawAgent, typeof(CharacterShieldAction), false },
+        { SandboxCharacters.DrillMan, typeof(EarthShakeAttack), false },
     };
 
     [Theory]
@@ -44,7 +51,7 @@ public sealed class CatalogueAttacksSceneTests
         }
 
         Assert.True(used.Contains(attack), $"{id} used {string.Join(", ", used.Select(t => t.Name))}");
-        if (freezes) Assert.True(brute.FreezeAcceptor!.IsFrozen, $"{id} froze the brute");
+        if (freezes) Assert.True(brute.FreezeAcceptor!.IsFrozen, $"{id} froze the brute ({brute.FreezeAcceptor.GetType().Name}, hp {brute.Health.CurrentHealth})");
         else Assert.True(brute.Health.CurrentHealth < brute.Health.MaxHealth, $"{id} hurt the brute");
     }
 }
