@@ -71,29 +71,14 @@ public abstract partial class CommonVehicle
             _loggedNoTeamSet = true;
             return default;
         }
-        var position = Transform.Position;
-        float best = float.PositiveInfinity;
-        BTreeStunTarget closest = default;
-        foreach (var target in filters.GetTeamFilter(teams).GetTargets())
-        {
-            if (ReferenceEquals(target, this) || !filter(target)) continue;
-            var record = new BTreeStunTarget(target);
-            if (!EngineObject.IsAlive(record.Transform)) continue;
-            float d = Vector3.DistanceSquared(position, record.Transform!.Position);
-            if (d > best) continue;
-            best = d;
-            closest = record;
-        }
-        return closest;
+        return BTreeStunTarget.Closest(filters, teams, Transform.Position, filter, self: this);
     }
 
     public void SetTarget(BTreeStunTarget target)
     {
         CurrentClosest = target;
         _onTargetDiedDisposable?.Dispose();
-        _onTargetDiedDisposable = target.Health is { } health && health is not Health { HasDamageCommand: false }
-            ? health.OnDied.Subscribe(this, static (_, self) => self.ResetTarget())
-            : null;
+        _onTargetDiedDisposable = target.WatchDeath(this, static self => self.ResetTarget());
     }
 
     public void ResetTarget()

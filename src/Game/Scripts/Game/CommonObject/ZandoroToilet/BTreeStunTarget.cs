@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Game._Character;
+using Game.CombatSystem;
 using Game.Services;
+using R3;
 
 namespace Game.CommonObject.ZandoroToilet;
 
@@ -54,6 +56,36 @@ public struct BTreeStunTarget
         var stunnable = EngineObject.IsAlive(target.Transform) ? target.Transform!.GameObject.GetComponent<IStunable>() : null;
         return new BTreeStunTarget(target.Transform!, target.Health!, stunnable, Vector3.Zero);
     }
+
+    /// <summary>
+    /// The nearest target of <paramref name="teams"/> passing <paramref name="filter"/>, by squared distance from
+    /// <paramref name="from"/>; on equal distances the later one. <paramref name="self"/> is never its own target.
+    /// </summary>
+    public static BTreeStunTarget Closest(IFilterService filters, TeamTypes teams, Vector3 from, Func<ITarget, bool> filter, object? self = null)
+    {
+        float best = float.PositiveInfinity;
+        BTreeStunTarget closest = default;
+        foreach (var target in filters.GetTeamFilter(teams).GetTargets())
+        {
+            if (ReferenceEquals(target, self) || !filter(target)) continue;
+            var record = new BTreeStunTarget(target);
+            if (!EngineObject.IsAlive(record.Transform)) continue;
+            float d = Vector3.DistanceSquared(from, record.Transform!.Position);
+            if (d > best) continue;
+            best = d;
+            closest = record;
+        }
+        return closest;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="onDied"/> with <paramref name="owner"/> when this target dies; null when there is no death
+    /// to watch (no health, or one whose owner never switched it on).
+    /// </summary>
+    public readonly IDisposable? WatchDeath<TOwner>(TOwner owner, Action<TOwner> onDied) where TOwner : class
+        => Health is { } health && health is not Health { HasDamageCommand: false }
+            ? health.OnDied.Subscribe((owner, onDied), static (_, state) => state.onDied(state.owner))
+            : null;
 
     public override readonly string ToString() => Transform is null ? "no target" : $"target {Transform.GameObject.Name}";
 }

@@ -77,33 +77,14 @@ public abstract partial class BaseFlying
 
     /// <summary>The nearest passing target of the team set for <see cref="TargetTeams"/>; on equal distances the later one.</summary>
     protected BTreeStunTarget GetClosest(Func<ITarget, bool> filter)
-    {
-        if (FilterService is not { } filters) return default;
-        var position = Transform.Position;
-        float best = float.PositiveInfinity;
-        BTreeStunTarget closest = default;
-        foreach (var target in filters.GetTeamFilter(TargetTeams).GetTargets())
-        {
-            if (!filter(target)) continue;
-            var record = new BTreeStunTarget(target);
-            if (!EngineObject.IsAlive(record.Transform)) continue;
-            float d = Vector3.DistanceSquared(position, record.Transform!.Position);
-            if (d > best) continue;
-            best = d;
-            closest = record;
-        }
-        return closest;
-    }
+        => FilterService is { } filters ? BTreeStunTarget.Closest(filters, TargetTeams, Transform.Position, filter) : default;
 
     /// <summary>Makes <paramref name="target"/> the current target and drops it when it dies; the path is left as it is.</summary>
     public void SetTarget(BTreeStunTarget target)
     {
         CurrentClosest = target;
         _onTargetDiedDisposable?.Dispose();
-        // A health whose owner never switched it on has no death notice to watch.
-        _onTargetDiedDisposable = target.Health is { } health && health is not Health { HasDamageCommand: false }
-            ? health.OnDied.Subscribe(this, static (_, self) => self.ResetTarget())
-            : null;
+        _onTargetDiedDisposable = target.WatchDeath(this, static self => self.ResetTarget());
     }
 
     public void ResetTarget()
