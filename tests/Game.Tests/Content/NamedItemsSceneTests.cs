@@ -30,8 +30,8 @@ public sealed class NamedItemsSceneTests
     /// </summary>
     private static readonly string[] StillMissing =
     [
-        Consts.PLASMA_GUN_BLUE, Consts.PLASMA_GUN_RED, Consts.ZANDORO_FLY_ROCKET, Consts.ZANDORO_FLY_MINIGUN, Consts.BIG_CAMERA_MAN,
-        Consts.TITAN_SPEAKERMAN_EVENT, Consts.CAMERA_MAN_EVENT, Consts.HIDE_N_SEEK_ALTER, Consts.HIDE_N_SEEK_HALLOWEEN, Consts.KATANA_EVENT,
+        Consts.ZANDORO_FLY_ROCKET, Consts.ZANDORO_FLY_MINIGUN, Consts.BIG_CAMERA_MAN,
+        Consts.TITAN_SPEAKERMAN_EVENT, Consts.CAMERA_MAN_EVENT, Consts.HIDE_N_SEEK_ALTER, Consts.HIDE_N_SEEK_HALLOWEEN,
         Consts.ARCHER_TERRAN, Consts.ARCHER_SKULL, Consts.RAGDOLL_BREAK_EVENT,
     ];
 

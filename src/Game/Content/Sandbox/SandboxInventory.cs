@@ -71,6 +71,12 @@ public static class SandboxInventory
 
     public static Sprite BatIcon { get; } = PaintMelee("Bat Icon", headLength: 48, headWidth: 20, SandboxMeleeWeapons.WoodColor, headOffset: 0);
 
+    public static Sprite KatanaIcon { get; } = PaintMelee("Katana Icon", headLength: 62, headWidth: 7, new Color(0.88f, 0.9f, 0.94f), headOffset: 0);
+
+    public static Sprite PlasmaBlueIcon { get; } = PaintGun("Blue Plasma Gun Icon", barrel: 40, SandboxWeapons.PlasmaBlue);
+
+    public static Sprite PlasmaRedIcon { get; } = PaintGun("Red Plasma Gun Icon", barrel: 48, SandboxWeapons.PlasmaRed);
+
     public static Sprite KnifeIcon { get; } = PaintMelee("Knife Icon", headLength: 30, headWidth: 8, SandboxMeleeWeapons.BladeColor, headOffset: 0);
 
     /// <summary>The inventory's tabs; what the shop sells is locked until bought, what an event earns until the event is complete.</summary>
@@ -133,6 +139,9 @@ public static class SandboxInventory
                         Prop("Axe", SandboxMeleeWeapons.Axe, AxeIcon),
                         Prop("Bat", SandboxMeleeWeapons.Bat, BatIcon),
                         Prop("Knife", SandboxMeleeWeapons.Knife, KnifeIcon),
+                        Prop("Katana", SandboxMeleeWeapons.Katana, KatanaIcon),
+                        Prop("Blue plasma gun", SandboxWeapons.PlasmaGunBlue, PlasmaBlueIcon),
+                        Prop("Red plasma gun", SandboxWeapons.PlasmaGunRed, PlasmaRedIcon),
                     },
                 },
             },

@@ -27,6 +27,7 @@ public static class EventObjects
         [Consts.HIDE_N_SEEK_DRAVIK] = SandboxCharacters.Dravik,
         [Consts.MSIXTEN_RIFLE_EVENT] = SandboxWeapons.Rifle,
         [Consts.SHOTGUN_EVENT] = SandboxWeapons.Shotgun,
+        [Consts.KATANA_EVENT] = SandboxMeleeWeapons.Katana,
         [Consts.ZANDORO_EVENT] = SandboxToiletKinds.Boss,
         [Consts.BATTLER_HEAD] = SandboxHeads.Battler,
         [Consts.BATTLER_SPIDER_HEAD] = SandboxHeads.BattlerSpider,

@@ -21,7 +21,7 @@ public sealed class CharacterInventorySceneTests
     [Fact]
     public void Each_fighter_of_the_characters_tab_is_carried_out_by_the_pointer_and_stands_up_where_it_is_dropped()
     {
-        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: InventoryRun.BuyTheShop);
+        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: InventoryRun.OwnEverything);
         var controller = InventoryRun.Controller;
         var tab = controller.Panels.Single(p => p.GroupPresenters.Any(g => g.GroupData.GroupName == SandboxCharacters.CharactersGroup));
         inv.Driver.Click(UiTestDriver.CenterOf(tab.Button.Widget.GetComponent<RectTransform>()!));

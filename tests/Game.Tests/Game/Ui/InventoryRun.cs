@@ -12,8 +12,13 @@ namespace Game.Tests.Game.Ui;
 internal sealed class InventoryRun : IDisposable
 {
     /// <summary>A player who has bought everything the shop sells (so its objects are in the inventory).</summary>
-    /// <summary>Owns every item: the shop bought, every event complete and every battler head earned.</summary>
     public static void BuyTheShop()
+    {
+        foreach (var key in global::Utils.Consts.ShopItems) Engine.Storage.PlayerPrefs.SetInt(key, 1);
+    }
+
+    /// <summary>Owns every item: the shop bought, every event complete and every battler head earned.</summary>
+    public static void OwnEverything()
     {
         foreach (var type in Enum.GetValues<global::Utils.MiniGameType>())
             foreach (var key in global::Utils.Consts.GetEvents(type)) Engine.Storage.PlayerPrefs.SetInt(key, 1);

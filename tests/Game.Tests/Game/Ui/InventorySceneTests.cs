@@ -161,7 +161,9 @@ public sealed class InventorySceneTests
             global::Content.Heads.SandboxHeads.Battler, global::Content.Heads.SandboxHeads.BattlerSpider, global::Content.Heads.SandboxHeads.BattlerJoker], heads.Presenters.Select(p => p.Data.FactoryId));
         var weapons = Assert.Single(controller.Panels[1].GroupPresenters);
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
-        Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));
+        // The plasma guns came last, after the blades.
+        string[] plasma = [SandboxWeapons.PlasmaGunBlue, SandboxWeapons.PlasmaGunRed];
+        Assert.Equal([.. SandboxWeapons.Ids.Except(plasma), .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids, .. plasma], weapons.Presenters.Select(p => p.Data.FactoryId));
         var panel = controller.Panels[0];
         Assert.Equal(4, panel.GroupPresenters.Count);
         var group = panel.GroupPresenters[0];
