@@ -30,7 +30,7 @@ public sealed class NamedItemsSceneTests
     /// </summary>
     private static readonly string[] StillMissing =
     [
-        Consts.ZANDORO_FLY_ROCKET, Consts.ZANDORO_FLY_MINIGUN, Consts.BIG_CAMERA_MAN,
+        Consts.BIG_CAMERA_MAN,
         Consts.TITAN_SPEAKERMAN_EVENT, Consts.CAMERA_MAN_EVENT, Consts.HIDE_N_SEEK_ALTER, Consts.HIDE_N_SEEK_HALLOWEEN,
         Consts.ARCHER_TERRAN, Consts.ARCHER_SKULL, Consts.RAGDOLL_BREAK_EVENT,
     ];

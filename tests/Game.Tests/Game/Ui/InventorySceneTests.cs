@@ -151,7 +151,8 @@ public sealed class InventorySceneTests
         Assert.Equal(global::Content.Toilets.SandboxToilets.ZandoroGroup, zandoro.GroupData.GroupName);
         Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro, global::Content.Toilets.SandboxParasites.Parasite, global::Content.Toilets.SandboxToiletKinds.Military, global::Content.Toilets.SandboxToiletKinds.Dj, global::Content.Toilets.SandboxToiletKinds.Spider,
                 global::Content.Toilets.SandboxToiletKinds.Boss, global::Content.Toilets.SandboxToiletKinds.MiniBoss, global::Content.Toilets.SandboxToiletKinds.MiniHeadBoss,
-                global::Content.Toilets.SandboxFlyingToilets.GMan, global::Content.Toilets.SandboxFlyingToilets.Saw, global::Content.Toilets.SandboxFlyingToilets.Parasite],
+                global::Content.Toilets.SandboxFlyingToilets.GMan, global::Content.Toilets.SandboxFlyingToilets.Saw,
+                global::Content.Toilets.SandboxFlyingToilets.Rocket, global::Content.Toilets.SandboxFlyingToilets.Minigun, global::Content.Toilets.SandboxFlyingToilets.Parasite],
             zandoro.Presenters.Select(p => p.Data.FactoryId));
         // Then the head creatures.
         var heads = controller.Panels[2].GroupPresenters[2];
