@@ -24,28 +24,16 @@ namespace Game.Tests.Content;
 /// </summary>
 public sealed class NamedItemsSceneTests
 {
-    /// <summary>
-    /// What the game still names without an object behind it: shop items listed as coming soon and events whose unlock
-    /// panel has nothing to unlock. The list may only shrink.
-    /// </summary>
-    private static readonly string[] StillMissing =
-    [
-        Consts.BIG_CAMERA_MAN,
-        Consts.TITAN_SPEAKERMAN_EVENT, Consts.CAMERA_MAN_EVENT, Consts.HIDE_N_SEEK_ALTER, Consts.HIDE_N_SEEK_HALLOWEEN,
-        Consts.ARCHER_TERRAN, Consts.ARCHER_SKULL, Consts.RAGDOLL_BREAK_EVENT,
-    ];
-
     /// <summary>Every named thing with the factory id of the object it gives.</summary>
     private static List<(string Source, string Key, string FactoryId)> Named()
     {
-        var missing = new List<string>();
         var cells = SandboxInventory.Panels().SelectMany(p => p.GroupData).SelectMany(g => g.ObjectsDataSo).Select(o => o.ObjectData).ToList();
         var named = new List<(string, string, string)>();
         foreach (var item in ShopCatalogue.Default.Registered.ScriptableInvItems.Select(i => i.GetModel()))
         {
             var key = item.Item.ObjectData.UnlockKey;
-            if (item.IsComingSoon) missing.Add(key);
-            else named.Add(("shop", key, item.Item.ObjectData.FactoryId));
+            Assert.False(item.IsComingSoon, $"shop item {key} is coming soon");
+            named.Add(("shop", key, item.Item.ObjectData.FactoryId));
         }
 
         // An event's flag is the unlock key of the object it earns; the battler earns its heads level by level instead.
@@ -54,15 +42,10 @@ public sealed class NamedItemsSceneTests
         foreach (var key in eventKeys)
         {
             var cell = cells.SingleOrDefault(c => c.UnlockKey == key);
-            if (cell is null)
-            {
-                missing.Add(key);
-                continue;
-            }
+            Assert.True(cell is not null, $"no inventory object is earned by {key}");
             Assert.False(cell.IsUnlocked);
             named.Add(("event", key, cell.FactoryId));
         }
-        Assert.Equal(StillMissing.Order(), missing.Order());
 
         foreach (var reward in global::Content.Sandbox.SandboxHudTemplates.DailyRewards())
             named.Add(("daily reward", reward.Item.ObjectData.UnlockKey, reward.Item.ObjectData.FactoryId));

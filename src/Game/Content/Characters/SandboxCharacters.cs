@@ -211,6 +211,7 @@ public static class SandboxCharacters
         StunFighters.TvTitan,
         .. GunMen.Kinds,
         .. TimeAndSawFighters.Kinds,
+        .. EventFighters.Kinds,
     ];
 
     /// <summary>
