@@ -24,9 +24,10 @@ internal sealed class InventoryRun : IDisposable
             foreach (var key in global::Utils.Consts.GetEvents(type)) Engine.Storage.PlayerPrefs.SetInt(key, 1);
     }
 
-    public InventoryRun(IReadOnlyList<PanelData>? inventory = null, IFactoryData? catalogue = null, Action? beforeStart = null)
+    /// <param name="dataDirectory">The stored data of an earlier run (a restart of the game).</param>
+    public InventoryRun(IReadOnlyList<PanelData>? inventory = null, IFactoryData? catalogue = null, Action? beforeStart = null, string? dataDirectory = null)
     {
-        Run = new SandboxRun(catalogue: catalogue, inventory: inventory);
+        Run = new SandboxRun(catalogue: catalogue, inventory: inventory, dataDirectory: dataDirectory);
         beforeStart?.Invoke();
         Run.StartToSandbox();
         Run.CloseDailyReward();
