@@ -25,6 +25,7 @@ var scenarios = new Dictionary<string, Func<int, string>>(StringComparer.Ordinal
     ["survival"] = n => Bench.Survival.SurvivalScenario.Run(n, multithreaded: false) + Environment.NewLine + Bench.Survival.SurvivalScenario.Run(n, multithreaded: true),
     ["projectiles"] = n => Bench.Services.ProjectileScenario.Format(Bench.Services.ProjectileScenario.Run(n)),
     ["particles"] = n => Bench.Effects.ParticleScenario.Run(n),
+    ["saves"] = _ => Bench.Services.SaveWindowScenario.Run(),
 };
 
 if (scenario == "all")

@@ -196,6 +196,69 @@ public sealed class Texture2D : Texture
         return true;
     }
 
+    /// <summary>
+    /// Reads only the header of PNG or JPEG data: its size, without decoding a pixel. False when the data is not a
+    /// picture the decoder knows.
+    /// </summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> data, out int width, out int height)
+    {
+        width = height = 0;
+        if (data.IsEmpty) return false;
+        try
+        {
+            using var stream = new MemoryStream(data.ToArray(), writable: false);
+            if (ImageInfo.FromStream(stream) is not { } info || info.Width <= 0 || info.Height <= 0) return false;
+            (width, height) = (info.Width, info.Height);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="LoadImage(ReadOnlySpan{byte})"/> for data from outside: the header is read first and a picture of more than
+    /// <paramref name="maxPixels"/> pixels is refused before anything is decoded (a few bytes can claim gigabytes).
+    /// </summary>
+    public bool LoadImage(ReadOnlySpan<byte> data, long maxPixels)
+    {
+        if (!TryReadSize(data, out int width, out int height) || (long)width * height > maxPixels) return false;
+        return LoadImage(data);
+    }
+
+    /// <summary>
+    /// A new texture no larger than <paramref name="maxWidth"/> × <paramref name="maxHeight"/>, keeping the aspect
+    /// (each pixel the average of the block it stands for); this very texture when it already fits.
+    /// </summary>
+    public Texture2D ScaledToFit(int maxWidth, int maxHeight)
+    {
+        if (maxWidth <= 0 || maxHeight <= 0) throw new ArgumentOutOfRangeException(nameof(maxWidth), "Sizes must be positive.");
+        if (_width <= maxWidth && _height <= maxHeight) return this;
+        float scale = MathF.Min((float)maxWidth / _width, (float)maxHeight / _height);
+        int w = Math.Max(1, (int)(_width * scale)), h = Math.Max(1, (int)(_height * scale));
+        var result = new Texture2D(w, h, Format);
+        var dst = result._pixels;
+        for (int y = 0; y < h; y++)
+        {
+            int y0 = y * _height / h, y1 = Math.Max(y0 + 1, (y + 1) * _height / h);
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = x * _width / w, x1 = Math.Max(x0 + 1, (x + 1) * _width / w);
+                int r = 0, g = 0, b = 0, a = 0, n = (x1 - x0) * (y1 - y0);
+                for (int sy = y0; sy < y1; sy++)
+                    for (int sx = x0, i = (sy * _width + x0) * 4; sx < x1; sx++, i += 4)
+                    {
+                        r += _pixels[i]; g += _pixels[i + 1]; b += _pixels[i + 2]; a += _pixels[i + 3];
+                    }
+                int d = (y * w + x) * 4;
+                dst[d] = (byte)(r / n); dst[d + 1] = (byte)(g / n); dst[d + 2] = (byte)(b / n); dst[d + 3] = (byte)(a / n);
+            }
+        }
+        result.Apply();
+        return result;
+    }
+
     /// <summary>Writes the picture as a PNG file atomically (a temporary file in the same folder, then a move).</summary>
     public void SavePng(string path)
     {

@@ -108,6 +108,21 @@ public static class UiBuilder
     /// </summary>
     public static ScrollRect VerticalScrollView(string name, Component parent, Vector2 size, Color background, float spacing = 8f)
     {
+        var scroll = VerticalScrollArea(name, parent, size, background);
+        var layout = scroll.Content!.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.Padding = new RectOffset(8f, 8f, 8f, 8f);
+        layout.ChildControlWidth = true;
+        layout.ChildForceExpandHeight = false;
+        return scroll;
+    }
+
+    /// <summary>
+    /// A vertical scroll view whose content, at the top of a clipped viewport, grows with the preferred height of
+    /// the layout group the caller adds to it.
+    /// </summary>
+    public static ScrollRect VerticalScrollArea(string name, Component parent, Vector2 size, Color background)
+    {
         var bg = Image(name, parent, size, background);
         var viewport = Element("Viewport", bg, Vector2.Zero);
         viewport.StretchToParent();
@@ -118,13 +133,7 @@ public static class UiBuilder
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = Vector2.Zero;
         content.AnchoredPosition = Vector2.Zero;
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = spacing;
-        layout.Padding = new RectOffset(8f, 8f, 8f, 8f);
-        layout.ChildControlWidth = true;
-        layout.ChildForceExpandHeight = false;
-        var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
-        fitter.VerticalFit = FitMode.PreferredSize;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = bg.GameObject.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
         scroll.Content = content;

@@ -51,6 +51,36 @@ public sealed class Texture2DTests
     }
 
     [Fact]
+    public void A_size_cap_refuses_a_larger_picture_by_its_header_and_takes_one_within_it()
+    {
+        var png = Pattern(TextureFormat.RGBA32).EncodeToPng();
+        var texture = new Texture2D(1, 1);
+
+        Assert.True(Texture2D.TryReadSize(png, out int width, out int height));
+        Assert.Equal((5, 3), (width, height));
+        Assert.False(texture.LoadImage(png, maxPixels: 14));
+        Assert.Equal((1, 1), (texture.Width, texture.Height));
+        Assert.True(texture.LoadImage(png, maxPixels: 15));
+        Assert.False(Texture2D.TryReadSize(new byte[] { 1, 2, 3 }, out _, out _));
+    }
+
+    [Fact]
+    public void Scaling_to_fit_keeps_the_aspect_and_averages_each_block()
+    {
+        var t = new Texture2D(4, 2);
+        for (int y = 0; y < 2; y++)
+            for (int x = 0; x < 4; x++)
+                t.SetPixel(x, y, Color.FromBytes((byte)(x < 2 ? 0 : 200), (byte)(y * 100), 10, 255));
+
+        var half = t.ScaledToFit(2, 2);
+
+        Assert.Same(t, t.ScaledToFit(4, 2));
+        Assert.Equal((2, 1), (half.Width, half.Height));
+        Assert.Equal(new Color32(0, 50, 10, 255), half.GetPixels32()[0]);
+        Assert.Equal(new Color32(200, 50, 10, 255), half.GetPixels32()[1]);
+    }
+
+    [Fact]
     public void ReadPixels_copies_a_rectangle_of_the_active_render_texture_and_skips_what_lies_outside()
     {
         using var host = new EngineHost();

@@ -100,7 +100,7 @@ public sealed class OutsideInputFuzzTests
         run.StartToSandbox();
         var (json, text) = RealSave(run);
         var provider = SandboxRun.Provider;
-        Assert.True(provider.Set(text));   // one good import to keep
+        Assert.Equal(SaveImport.Imported, provider.Set(text));   // one good import to keep
         run.Shell.Host.Step();
         var before = Directory.GetFiles(SandboxRun.SavesFolder).ToDictionary(f => Path.GetFileName(f), File.ReadAllText);
         int keptSaves = provider.GetAll().Count;
@@ -109,7 +109,7 @@ public sealed class OutsideInputFuzzTests
         // Step 1: pasted texts through the import.
         int accepted = 0;
         for (int i = 0; i < Cases; i++)
-            if (provider.Set(FuzzText(fuzz, json, text))) accepted++;
+            if (provider.Set(FuzzText(fuzz, json, text)) == SaveImport.Imported) accepted++;
 
         // Step 2: files of the same kinds dropped into the saves folder, then the folder read again.
         for (int i = 0; i < 300; i++) File.WriteAllText(Path.Combine(SandboxRun.SavesFolder, $"fuzz_{i}.save"), FuzzText(fuzz, json, text));

@@ -90,7 +90,7 @@ public sealed class SaveDataProviderTests : IDisposable
         var original = provider.GetAll().Single();
         var text = ShareText(provider, original.data);
 
-        Assert.True(provider.Set(text));
+        Assert.Equal(SaveImport.Imported, provider.Set(text));
 
         var imported = provider.GetAll().Single(c => c.SaveId != original.SaveId);
         Assert.StartsWith("save_", imported.pathToFile);
@@ -126,7 +126,7 @@ public sealed class SaveDataProviderTests : IDisposable
         crafted.Guid = SaveDataProvider.AUTOSAVE_NAME;
         crafted.IsAutoSave = true;
 
-        Assert.True(provider.Set(provider.DataPreparator.Serialize(crafted)));
+        Assert.Equal(SaveImport.Imported, provider.Set(provider.DataPreparator.Serialize(crafted)));
 
         Assert.True(provider.Get(SaveDataProvider.AUTOSAVE_NAME, out var autosave));
         Assert.Equal("REAL", autosave!.data.SavableData[0].Data);
@@ -155,7 +155,7 @@ public sealed class SaveDataProviderTests : IDisposable
     {
         var provider = new SaveDataProvider();
 
-        bool imported = provider.Set(text);
+        bool imported = provider.Set(text) == SaveImport.Imported;
 
         Assert.False(imported);
         Assert.Empty(provider.GetAll());
@@ -236,5 +236,129 @@ public sealed class SaveDataProviderTests : IDisposable
 
         Assert.Empty(provider.GetAll());
         Assert.Empty(Directory.GetFiles(Folder));
+    }
+
+    [Fact]
+    public void A_disk_that_fails_writes_lists_no_save_that_is_not_on_it_and_keeps_the_earlier_files()
+    {
+        var storage = new FailingStorage(Folder);
+        var provider = new SaveDataProvider(storage);
+        Assert.True(provider.SetAutosave(Save("autosave", "OLD"), Picture()));
+        Assert.True(provider.Set(Save("kept"), Picture()));
+        int changes = 0;
+        provider.OnStatusChange += () => changes++;
+        storage.FailWrites = true;
+
+        Assert.False(provider.Set(Save("lost"), Picture()));
+        Assert.False(provider.SetAutosave(Save("autosave", "NEW"), Picture()));
+        Assert.Equal(SaveImport.NotWritten, provider.Set(provider.DataPreparator.Serialize(Save("pasted"))));
+
+        Assert.Equal(0, changes);
+        Assert.Equal(new[] { "autosave", "kept" }, provider.GetAll().Select(c => c.data.Name).Order());
+        Assert.Equal("OLD", provider.GetAll().Single(c => c.SaveId == SaveDataProvider.AUTOSAVE_NAME).data.SavableData[0].Data);
+        Assert.Equal(2, Directory.GetFiles(Folder).Length);
+        Assert.True(_log.Contains("could not be written", LogLevel.Error));
+
+        // A delete that fails keeps the save, listed and on disk.
+        storage.FailDeletes = true;
+        var kept = provider.GetAll().Single(c => c.data.Name == "kept");
+        Assert.False(provider.Delete(kept));
+        Assert.Contains(kept, provider.GetAll());
+        Assert.True(File.Exists(Path.Combine(Folder, kept.pathToFile)));
+    }
+
+    [Fact]
+    public void The_listing_skips_locked_piped_huge_and_odd_entries_and_lists_every_other_save()
+    {
+        var provider = new SaveDataProvider();
+        provider.SetAutosave(Save("autosave"), Picture());
+        provider.Set(Save("good"), Picture());
+        var locked = Path.Combine(Folder, "locked.save");
+        File.WriteAllText(locked, provider.DataPreparator.Serialize(Save("locked")));
+        using var holder = new FileStream(locked, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        using (var huge = new FileStream(Path.Combine(Folder, "huge.save"), FileMode.CreateNew)) huge.SetLength(1200L * 1024 * 1024);
+        Directory.CreateDirectory(Path.Combine(Folder, "folder.save"));
+        File.CreateSymbolicLink(Path.Combine(Folder, "zero.save"), "/dev/zero");
+        // Opening a named pipe for reading waits for a writer for good: the listing must not open it.
+        using (var mkfifo = Process.Start("mkfifo", Path.Combine(Folder, "pipe.save"))) mkfifo.WaitForExit();
+        Assert.True(File.Exists(Path.Combine(Folder, "pipe.save")));
+
+        var fresh = new SaveDataProvider();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.Payload();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(new[] { "autosave", "good" }, fresh.GetAll().Select(c => c.data.Name).Order());
+        Assert.True(allocated < 16 * 1024 * 1024, $"listing allocated {allocated} bytes");
+        foreach (var name in new[] { "locked.save", "huge.save", "zero.save", "pipe.save" })
+            Assert.True(_log.Contains($"'{name}'", LogLevel.Warning), name + " is named in a warning");
+        Assert.Equal(0, _log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_file_where_the_save_folder_should_be_leaves_a_provider_that_lists_nothing_and_refuses_writes()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Folder, "not a folder");
+
+        var provider = new SaveDataProvider();
+        provider.Payload();
+
+        Assert.Empty(provider.GetAll());
+        Assert.False(provider.Get(SaveDataProvider.AUTOSAVE_NAME, out _));
+        Assert.False(provider.Set(Save("x"), Picture()));
+        Assert.Empty(provider.GetAll());
+        Assert.Equal("not a folder", File.ReadAllText(Folder));
+    }
+
+    [Fact]
+    public void A_picture_bomb_costs_no_decoding_in_a_file_nor_in_pasted_text_and_a_large_picture_is_stored_small()
+    {
+        var provider = new SaveDataProvider();
+        var bomb = Save("bomb");
+        bomb.PreviewImage = Convert.ToBase64String(SavePictures.Bomb(20000, 20000));
+        File.WriteAllText(Path.Combine(Folder, "bomb.save"), provider.DataPreparator.Serialize(bomb));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        provider.Payload();
+        var read = provider.GetAll().Single();
+        Assert.False(read.IsPreviewDecoded, "listing decodes no picture");
+        var shown = read.Texture;
+        Assert.Equal(SaveImport.Imported, provider.Set(provider.DataPreparator.Serialize(bomb)));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((1, 1), (shown.Width, shown.Height));
+        Assert.True(allocated < 32 * 1024 * 1024, $"the bomb cost {allocated} bytes");
+        var imported = provider.GetAll().Single(c => c.SaveId != "bomb.save");
+        Assert.True(imported.data.PreviewImage.Length <= GameSavePanelTiny, "the bomb is not stored");
+        Assert.True(_log.Contains("20000 x 20000", LogLevel.Warning), string.Join("\n", _log.Entries.Select(e => e.Message)));
+
+        // A real picture larger than the window shows is stored at the window's size.
+        var large = Save("large");
+        large.PreviewImage = Util.TextureToBase64(SavePictures.Gradient(1000, 500));
+        Assert.Equal(SaveImport.Imported, provider.Set(provider.DataPreparator.Serialize(large)));
+        var stored = Util.Base64ToTexture(provider.GetAll().Single(c => c.data.Name == "large").data.PreviewImage);
+        Assert.Equal((256, 128), (stored.Width, stored.Height));
+    }
+
+    private const int GameSavePanelTiny = global::Game.Ui.GameSavePanel.TinyPreviewChars;
+
+    [Fact]
+    public void Names_and_dates_of_pasted_text_and_of_files_are_cut_where_they_are_read()
+    {
+        var provider = new SaveDataProvider();
+        var huge = Save(new string('n', 15_000_000));
+        huge.TimeStamp = new string('t', 1_000_000);
+        var surrogate = Save("abcdefghijklmno\U0001F600tail");
+        File.WriteAllText(Path.Combine(Folder, "huge.save"), provider.DataPreparator.Serialize(huge));
+        File.WriteAllText(Path.Combine(Folder, "emoji.save"), provider.DataPreparator.Serialize(surrogate));
+
+        Assert.Equal(SaveImport.Imported, provider.Set(provider.DataPreparator.Serialize(huge)));
+        provider.Payload();
+
+        var names = provider.GetAll().Select(c => (c.data.Name, c.data.TimeStamp.Length)).ToArray();
+        Assert.Equal(3, names.Length);
+        Assert.Equal(2, names.Count(n => n == (new string('n', GameSave.MaxNameLength), GameSave.MaxTimeStampLength)));
+        Assert.Contains(("abcdefghijklmno", 8), names);
     }
 }

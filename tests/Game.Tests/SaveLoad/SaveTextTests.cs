@@ -63,6 +63,20 @@ public sealed class SaveTextTests
     }
 
     [Fact]
+    public void The_version_text_is_dropped_only_where_it_stands_and_kept_inside_a_name()
+    {
+        using var host = new EngineHost();
+        var save = Sample();
+        save.Name = "a&VERSION=0.1&b";
+        save.SavableData[0].Data = "&VERSION=0.1&";
+
+        var back = Producer.Deserialize<GameSave>(Producer.Serialize(save))!;
+
+        Assert.Equal("a&VERSION=0.1&b", back.Name);
+        Assert.Equal("&VERSION=0.1&", back.SavableData[0].Data);
+    }
+
+    [Fact]
     public void Deserialize_AcceptsTextWithoutThePrefix_AndAnyNumberForm()
     {
         using var host = new EngineHost();

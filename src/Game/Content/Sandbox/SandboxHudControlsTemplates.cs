@@ -191,13 +191,16 @@ public static class SandboxHudControlsTemplates
         var paste = UiBuilder.Button(ShareLoadName, frame, new Vector2(300f, 80f), "Paste save", ButtonColor, Color.White, 34f);
         paste.RectTransform.Place(TopLeft, TopLeft, new Vector2(20f, -20f));
         view.ShareLoadButton = paste;
-        var grid = UiBuilder.Element("Save Panels", frame.Transform, new Vector2(1460f, 810f));
-        grid.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f));
+        // The grid scrolls inside a clipped viewport: a folder can hold far more saves than three rows.
+        var scroll = UiBuilder.VerticalScrollArea("Save Panels", frame, new Vector2(1460f, 810f), Color.Clear);
+        scroll.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f));
+        var grid = scroll.Content!;
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = TileSize;
         layout.Spacing = new Vector2(25f, 20f);
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 4;
+        view.PanelsScroll = scroll;
         view.PanelsRoot = grid.Transform;
         var notice = UiBuilder.Text("Save Notice", frame, new Vector2(900f, 60f), "", 36f, new Color(1f, 0.86f, 0.25f));
         notice.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -96f));

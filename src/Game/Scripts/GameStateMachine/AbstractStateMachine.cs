@@ -31,9 +31,26 @@ public abstract class AbstractStateMachine : IGameStateMachine
     /// <summary>The token handed to asynchronous states.</summary>
     public abstract CancellationToken Token { get; }
 
+    /// <summary>
+    /// The state the machine falls back to when a state fails on entry and is still current; null lets the failure
+    /// through to the caller.
+    /// </summary>
+    protected virtual Type? FallbackState => null;
+
     public void ChangeState<TState>() where TState : IGameState => ChangeState(typeof(TState));
 
-    public void ChangeState(Type type) => Enter(type).EnterState();
+    public void ChangeState(Type type)
+    {
+        var state = Enter(type);
+        try
+        {
+            state.EnterState();
+        }
+        catch (Exception e) when (CanRecover(state))
+        {
+            Recover(state, e);
+        }
+    }
 
     public void ChangeState<TPayload>(Type type, TPayload payload) => EnterWith(Enter(type), payload);
 
@@ -48,20 +65,46 @@ public abstract class AbstractStateMachine : IGameStateMachine
     public void ChangeState<TState, TPayload>(TPayload payload) where TState : IGameState
         => EnterWith(Enter(typeof(TState)), payload);
 
-    private static void EnterWith<TPayload>(IGameState state, TPayload payload)
+    private void EnterWith<TPayload>(IGameState state, TPayload payload)
     {
         if (state is not IPayloadGameState<TPayload> payloadState)
             throw new InvalidOperationException($"State {state.GetType().Name} takes no {typeof(TPayload).Name} payload.");
-        payloadState.EnterState(payload);
+        try
+        {
+            payloadState.EnterState(payload);
+        }
+        catch (Exception e) when (CanRecover(state))
+        {
+            Recover(state, e);
+        }
     }
 
-    // Exits the current state and makes the requested one current; the caller then enters it.
+    // Only a failed state that is still current is left; one that already handed over has done its part.
+    private bool CanRecover(IGameState failed) => FallbackState is not null && ReferenceEquals(_curGameState, failed);
+
+    private void Recover(IGameState failed, Exception e)
+    {
+        Log.Error($"State {failed.GetType().Name} failed on entry: {e}");
+        var fallback = FallbackState!;
+        if (failed.GetType() == fallback) return;
+        ChangeState(fallback);
+    }
+
+    // Exits the current state and makes the requested one current; the caller then enters it. A state that fails
+    // while leaving is logged and left all the same, so the machine always ends in the requested state.
     private IGameState Enter(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         var previous = _curGameState;
         _curGameState = null;
-        previous?.ExitState();
+        try
+        {
+            previous?.ExitState();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Leaving state {previous!.GetType().Name} failed: {e}");
+        }
         if (!_allStates.TryGetValue(type, out var state))
             throw new InvalidOperationException($"No state {type.Name} is registered.");
         _curGameState = state;

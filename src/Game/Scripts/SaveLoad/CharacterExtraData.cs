@@ -15,4 +15,7 @@ public sealed class CharacterExtraData
     public JsonQuaternion TargetRotation { get; set; }
 
     public bool IsInfected { get; set; }
+
+    /// <summary>Every number finite: only such a record can be written as JSON.</summary>
+    public bool IsFinite() => BodyTransformData.IsFinite && float.IsFinite(Health) && TargetRotation.IsFinite;
 }

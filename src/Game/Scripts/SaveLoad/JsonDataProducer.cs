@@ -6,7 +6,7 @@ namespace SaveLoad;
 
 /// <summary>
 /// The save text: Base64 of the gzip of the UTF-8 of the version prefix followed by the compact JSON of the
-/// value (members in declaration order). Reading drops every copy of the prefix and does not compare versions.
+/// value (members in declaration order). Reading drops the leading prefix and does not compare versions.
 /// </summary>
 public sealed class JsonDataProducer : IDataPreparator
 {
@@ -36,7 +36,8 @@ public sealed class JsonDataProducer : IDataPreparator
         if (string.IsNullOrEmpty(obj)) return null;
         var json = Util.DecompressJson(obj);
         if (json.Length == 0) return null;
-        json = json.Replace(_prefix, string.Empty, StringComparison.Ordinal);
+        // Only the prefix where it stands: the same text inside a name or an entry is the player's.
+        if (json.StartsWith(_prefix, StringComparison.Ordinal)) json = json[_prefix.Length..];
         if (json.Length == 0) return null;
         try
         {

@@ -21,6 +21,8 @@ public struct JsonQuaternion
 
     public float W { get; set; }
 
+    public readonly bool IsFinite => float.IsFinite(X) && float.IsFinite(Y) && float.IsFinite(Z) && float.IsFinite(W);
+
     /// <summary>The rotation; an all-zero record (an absent body) reads as no rotation.</summary>
     public readonly Quaternion AsQuat
     {

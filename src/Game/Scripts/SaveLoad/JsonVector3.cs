@@ -19,4 +19,9 @@ public struct JsonVector3
     public float Z { get; set; }
 
     public readonly Vector3 AsVec => new(X, Y, Z);
+
+    public readonly bool IsFinite => float.IsFinite(X) && float.IsFinite(Y) && float.IsFinite(Z);
+
+    /// <summary>Finite and no farther than <paramref name="limit"/> from the origin on any axis.</summary>
+    public readonly bool IsWithin(float limit) => IsFinite && MathF.Abs(X) <= limit && MathF.Abs(Y) <= limit && MathF.Abs(Z) <= limit;
 }

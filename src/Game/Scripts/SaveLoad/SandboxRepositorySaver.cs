@@ -20,10 +20,20 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
     /// <summary>Most entities of one kind taken from a save; shared text is outside input.</summary>
     public const int MaxEntitiesPerKind = 500;
 
+    /// <summary>
+    /// Farthest a saved position may lie from the origin on any axis; beyond it the physics loses its precision
+    /// (and infinity breaks it), so such an entry is skipped.
+    /// </summary>
+    public const float MaxCoordinate = 10000f;
+
     /// <summary>Characters come back this much higher than they were saved, so they do not spawn into the ground.</summary>
     public const float CharacterLift = 0.25f;
 
-    private static readonly JsonSerializerOptions ReadOptions = new() { MaxDepth = 16 };
+    private static readonly JsonSerializerOptions ReadOptions = new()
+    {
+        MaxDepth = 16,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     private readonly ISandboxRepository _repository;
     private readonly IMainFactory _factory;
@@ -39,16 +49,38 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
 
     public int Priority => 1;
 
+    /// <summary>The savable entities; one whose numbers are not finite (flung to infinity) is left out with a warning.</summary>
     public SaveData SaveData()
     {
         var data = new RepositoryData();
         foreach (var character in _repository.Characters)
-            if (character.CanSave) data.CharacterSaveDatas.Add(new CharacterSaveData { FactoryId = character.NameKey, ExtraData = SaveCharacter(character) });
+        {
+            if (!character.CanSave) continue;
+            var extra = SaveCharacter(character);
+            if (Writable(extra.IsFinite(), character.NameKey))
+                data.CharacterSaveDatas.Add(new CharacterSaveData { FactoryId = character.NameKey, ExtraData = extra });
+        }
         foreach (var weapon in _repository.Weapons)
-            if (weapon.CanSave) data.WeaponSaveDatas.Add(new WeaponSaveData { FactoryId = weapon.NameKey, TransformData = new TransformData(weapon.Transform) });
+        {
+            if (!weapon.CanSave) continue;
+            var transform = new TransformData(weapon.Transform);
+            if (Writable(transform.IsFinite, weapon.NameKey))
+                data.WeaponSaveDatas.Add(new WeaponSaveData { FactoryId = weapon.NameKey, TransformData = transform });
+        }
         foreach (var obj in _repository.AbstractObjects)
-            if (obj.CanSave) data.ObjectSaveDatas.Add(new ObjectSaveData { FactoryId = obj.NameKey, TransformData = new TransformData(obj.Transform) });
+        {
+            if (!obj.CanSave) continue;
+            var transform = new TransformData(obj.Transform);
+            if (Writable(transform.IsFinite, obj.NameKey))
+                data.ObjectSaveDatas.Add(new ObjectSaveData { FactoryId = obj.NameKey, TransformData = transform });
+        }
         return new SaveData(Key, JsonSerializer.Serialize(data));
+    }
+
+    private static bool Writable(bool finite, string nameKey)
+    {
+        if (!finite) Log.Warning($"'{nameKey}' left out of the save: its position or state is not a finite number.");
+        return finite;
     }
 
     public Task LoadDataAsync(SaveData data, CancellationToken cancellationToken)
@@ -63,16 +95,23 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
         if (_data is not null) Respawn(_data, CancellationToken.None).Forget();
     }
 
+    // Each entry is read on its own: one that does not parse (a wrong type, a cut record) costs that entity only.
+    // Named numbers ("NaN", "Infinity") are read so that the checks below skip their entries.
     private static RepositoryData? Parse(SaveData data)
     {
         if (string.IsNullOrEmpty(data?.Data)) return null;
         try
         {
-            var record = JsonSerializer.Deserialize<RepositoryData>(data.Data, ReadOptions);
-            if (record is null) return null;
-            record.CharacterSaveDatas ??= new();
-            record.ObjectSaveDatas ??= new();
-            record.WeaponSaveDatas ??= new();
+            using var document = JsonDocument.Parse(data.Data, new JsonDocumentOptions { MaxDepth = ReadOptions.MaxDepth });
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning("Saved sandbox population skipped: it is not a record.");
+                return null;
+            }
+            var record = new RepositoryData();
+            ReadEntries(document.RootElement, nameof(RepositoryData.CharacterSaveDatas), record.CharacterSaveDatas);
+            ReadEntries(document.RootElement, nameof(RepositoryData.ObjectSaveDatas), record.ObjectSaveDatas);
+            ReadEntries(document.RootElement, nameof(RepositoryData.WeaponSaveDatas), record.WeaponSaveDatas);
             return record;
         }
         catch (JsonException e)
@@ -82,17 +121,35 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
         }
     }
 
+    private static void ReadEntries<T>(JsonElement root, string name, List<T> into) where T : class
+    {
+        if (!root.TryGetProperty(name, out var list) || list.ValueKind != JsonValueKind.Array) return;
+        foreach (var element in list.EnumerateArray())
+        {
+            try
+            {
+                if (element.Deserialize<T>(ReadOptions) is { } entry) into.Add(entry);
+            }
+            catch (JsonException e)
+            {
+                Log.Warning($"Saved {typeof(T).Name} skipped: {e.Message}");
+            }
+        }
+    }
+
     private async Task Respawn(RepositoryData data, CancellationToken token)
     {
         await GameTask.NextFrame(cancellationToken: token);
         foreach (var o in Capped(data.ObjectSaveDatas))
-            TryCreate<AbstractObject>(o.FactoryId, o.TransformData.Position.AsVec, o.TransformData.Rotation.AsQuat);
+            if (Usable(o.FactoryId, o.TransformData.Position))
+                TryCreate<AbstractObject>(o.FactoryId, o.TransformData.Position.AsVec, o.TransformData.Rotation.AsQuat);
 
         await GameTask.NextFrame(cancellationToken: token);
         var created = new List<(Character Character, CharacterExtraData Data)>();
         foreach (var c in Capped(data.CharacterSaveDatas))
         {
             var extra = c.ExtraData ?? new CharacterExtraData();
+            if (!Usable(c.FactoryId, extra.BodyTransformData.Position)) continue;
             var position = extra.BodyTransformData.Position.AsVec + new Vector3(0f, CharacterLift, 0f);
             var character = TryCreate<Character>(c.FactoryId, position, Quaternion.Identity);
             if (character is not null)
@@ -105,10 +162,29 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
 
         await GameTask.NextFrame(cancellationToken: token);
         foreach (var w in Capped(data.WeaponSaveDatas))
-            TryCreate<Weapon>(w.FactoryId, w.TransformData.Position.AsVec, w.TransformData.Rotation.AsQuat);
+            if (Usable(w.FactoryId, w.TransformData.Position))
+                TryCreate<Weapon>(w.FactoryId, w.TransformData.Position.AsVec, w.TransformData.Rotation.AsQuat);
 
         foreach (var (character, extra) in created)
-            if (EngineObject.IsAlive(character)) LoadCharacter(character, extra);
+        {
+            if (!EngineObject.IsAlive(character)) continue;
+            try
+            {
+                LoadCharacter(character, extra);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                Log.Warning($"Saved state of '{character.NameKey}' skipped: {e.Message}");
+            }
+        }
+    }
+
+    // Saves can be shared text from another game version or player: a bad entry costs one entity, not the rest.
+    private static bool Usable(string? id, JsonVector3 position)
+    {
+        if (position.IsWithin(MaxCoordinate)) return true;
+        Log.Warning($"Saved '{id}' skipped: its position ({position.X}, {position.Y}, {position.Z}) is not a usable number.");
+        return false;
     }
 
     private T? TryCreate<T>(string? id, Vector3 position, Quaternion rotation) where T : class
@@ -119,8 +195,12 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
         }
         catch (KeyNotFoundException)
         {
-            // Saves can be shared text from another game version or player: an unknown id costs one entity, not the rest.
             Log.Warning($"Saved {typeof(T).Name} '{id}' skipped: no such factory id.");
+            return null;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Warning($"Saved {typeof(T).Name} '{id}' skipped: it could not be made ({e.Message}).");
             return null;
         }
     }

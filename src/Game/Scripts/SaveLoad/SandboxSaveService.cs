@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 using Engine.Rendering;
 using Utils;
 
@@ -21,18 +22,38 @@ public sealed class SandboxSaveService : ISandboxSaveService
         _camera = camera;
     }
 
-    public void AutoSave()
+    public bool AutoSave()
     {
-        var picture = Util.TakeScreenShoot(_camera, PreviewSize, PreviewSize);
-        var save = CreateSave(SaveDataProvider.AUTOSAVE_NAME);
-        save.IsAutoSave = true;
-        _provider.SetAutosave(save, picture);
+        try
+        {
+            var picture = Util.TakeScreenShoot(_camera, PreviewSize, PreviewSize);
+            var save = CreateSave(SaveDataProvider.AUTOSAVE_NAME);
+            save.IsAutoSave = true;
+            return _provider.SetAutosave(save, picture);
+        }
+        catch (Exception e)
+        {
+            // The autosave runs on the way out of play: a failure must never hold up the load or map that follows.
+            Log.Error($"The autosave could not be made: {e}");
+            return false;
+        }
     }
 
     public GameSave CreateSave(string name)
     {
         var save = new GameSave();
-        foreach (var savable in _savables) save.SavableData.Add(savable.SaveData());
+        foreach (var savable in _savables)
+        {
+            try
+            {
+                save.SavableData.Add(savable.SaveData());
+            }
+            catch (Exception e)
+            {
+                // One service that cannot write its entry costs that entry, not the whole save.
+                Log.Error($"Saving '{savable.Key}' failed; the save goes without it: {e}");
+            }
+        }
         bool auto = name == SaveDataProvider.AUTOSAVE_NAME;
         save.Name = auto ? AutoSaveName : name;
         save.Guid = auto ? SaveDataProvider.AUTOSAVE_NAME : string.Empty;

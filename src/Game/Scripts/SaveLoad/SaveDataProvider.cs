@@ -1,13 +1,14 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Storage;
-using Utils;
 
 namespace SaveLoad;
 
 /// <summary>
 /// The save files of the folder "saves" under the persistent data folder, with a cache by save id. User saves
-/// always get a new file name; the automatic save is always "autosave.save".
+/// always get a new file name; the automatic save is always "autosave.save". A save joins the cache only once its
+/// file is written, and a save read back has its name and date cut to what the save window shows; its preview is
+/// decoded only when a panel shows it.
 /// </summary>
 public sealed class SaveDataProvider : ISaveDataProvider
 {
@@ -23,60 +24,59 @@ public sealed class SaveDataProvider : ISaveDataProvider
     private readonly IDataStorage _storage;
     private readonly JsonDataProducer _dataPreparator = new(VERSION_PATTERN, VERSION);
 
-    public SaveDataProvider()
-    {
-        _storage = new DirectoryStorage(PersistentData.Path + SAVE_FOLDER + "/", () => OnStatusChange?.Invoke());
-    }
+    public SaveDataProvider() : this(new DirectoryStorage(PersistentData.Path + SAVE_FOLDER + "/")) { }
+
+    /// <summary>A provider over other storage (a disk that fails, in tests).</summary>
+    internal SaveDataProvider(IDataStorage storage) => _storage = storage ?? throw new ArgumentNullException(nameof(storage));
 
     public event Action? OnStatusChange;
 
     public IDataPreparator DataPreparator => _dataPreparator;
 
-    public void Set(GameSave? save, Texture2D? preview)
+    public bool Set(GameSave? save, Texture2D? preview)
     {
-        if (save is null || preview is null) return;
-        save.PreviewImage = Util.TextureToBase64(preview);
+        if (save is null || preview is null) return false;
         var fileName = "save_" + System.Guid.NewGuid().ToString("D") + ".save";
-        Store(new DataComposite(save, fileName, fileName, preview));
+        return Store(save, preview, fileName);
     }
 
-    public void SetAutosave(GameSave? save, Texture2D? preview)
+    public bool SetAutosave(GameSave? save, Texture2D? preview)
     {
-        if (save is null || preview is null) return;
-        save.PreviewImage = Util.TextureToBase64(preview);
-        Store(new DataComposite(save, AUTOSAVE_NAME, AUTOSAVE_NAME, preview));
+        if (save is null || preview is null) return false;
+        return Store(save, preview, AUTOSAVE_NAME);
     }
 
-    public bool Set(string save)
+    public SaveImport Set(string save)
     {
-        if (string.IsNullOrEmpty(save)) return false;
+        if (string.IsNullOrEmpty(save)) return SaveImport.NotASave;
         if (save.Length > MaxImportChars)
         {
             Log.Warning($"Shared save text refused: {save.Length} characters is more than {MaxImportChars}.");
-            return false;
+            return SaveImport.NotASave;
         }
+        GameSave? gameSave;
+        Texture2D preview;
         try
         {
-            var gameSave = _dataPreparator.Deserialize<GameSave>(save);
+            gameSave = _dataPreparator.Deserialize<GameSave>(save);
             if (gameSave is null)
             {
                 Log.Warning("Shared save text refused: it does not read as a save.");
-                return false;
+                return SaveImport.NotASave;
             }
             // Shared text is outside input: it must never pose as the autosave or as another stored save.
             gameSave.IsAutoSave = false;
             gameSave.Guid = string.Empty;
-            gameSave.SavableData ??= new List<SaveData>();
-            var preview = Util.Base64ToTexture(gameSave.PreviewImage);
-            Set(gameSave, preview);
-            return true;
+            gameSave.ClampTexts();
+            preview = SavePreview.Decode(gameSave.PreviewImage, "shared save text");
         }
         catch (Exception e)
         {
             // Called straight from the save panel's import button: no failure may escape into the UI.
             Log.Warning($"Shared save text refused: {e.Message}");
-            return false;
+            return SaveImport.NotASave;
         }
+        return Set(gameSave, preview) ? SaveImport.Imported : SaveImport.NotWritten;
     }
 
     public bool Get(string key, out DataComposite? data)
@@ -100,46 +100,68 @@ public sealed class SaveDataProvider : ISaveDataProvider
             Log.Warning($"Save file '{key}' skipped: it does not read as a save.");
             return false;
         }
-        save.SavableData ??= new List<SaveData>();
+        save.ClampTexts();
         if (string.IsNullOrEmpty(save.Guid)) save.Guid = key;
         // The file name is the cache id: the id written inside a file cannot shadow another save.
-        data = new DataComposite(save, key, key, DecodePreview(key, save.PreviewImage));
+        data = new DataComposite(save, key, key);
         _dataComposites.TryAdd(key, data);
         return true;
     }
 
     public IReadOnlyCollection<DataComposite> GetAll() => _dataComposites.Values;
 
-    public void Delete(DataComposite save)
+    public bool Delete(DataComposite save)
     {
         ArgumentNullException.ThrowIfNull(save);
+        try
+        {
+            _storage.Delete(save.pathToFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Save '{save.SaveId}' could not be deleted: {e.Message}");
+            return false;
+        }
         _dataComposites.Remove(save.SaveId);
-        _storage.Delete(save.pathToFile);
+        OnStatusChange?.Invoke();
+        return true;
     }
 
     public void Payload()
     {
-        foreach (var name in _storage.GetAllKeys()) Get(name, out _);
+        foreach (var name in _storage.GetAllKeys())
+        {
+            try
+            {
+                Get(name, out _);
+            }
+            catch (Exception e)
+            {
+                // One file that fails in a way nobody foresaw still leaves the rest of the list.
+                Log.Warning($"Save file '{name}' skipped: {e.Message}");
+            }
+        }
         OnStatusChange?.Invoke();
     }
 
-    private void Store(DataComposite composite)
+    // The file first: only a save that is on disk joins the cache (and so the save window's list).
+    private bool Store(GameSave save, Texture2D preview, string fileName)
     {
-        if (string.IsNullOrEmpty(composite.pathToFile)) return;
-        _dataComposites[composite.SaveId] = composite;
-        _storage.Set(composite.pathToFile, _dataPreparator.Serialize(composite.data));
-    }
-
-    private static Texture2D DecodePreview(string key, string? preview)
-    {
+        string text;
         try
         {
-            return Util.Base64ToTexture(preview);
+            save.PreviewImage = SavePreview.Encode(preview);
+            text = _dataPreparator.Serialize(save);
+            _storage.Set(fileName, text);
         }
-        catch (FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Log.Warning($"Save '{key}' has an unreadable preview; a blank picture stands in for it.");
-            return new Texture2D(1, 1);
+            Log.Error($"Save '{fileName}' could not be written: {e.Message}");
+            return false;
         }
+        var shown = preview.Width > SavePreview.StoredSize || preview.Height > SavePreview.StoredSize ? null : preview;
+        _dataComposites[fileName] = new DataComposite(save, fileName, fileName, shown);
+        OnStatusChange?.Invoke();
+        return true;
     }
 }

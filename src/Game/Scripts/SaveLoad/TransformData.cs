@@ -19,6 +19,9 @@ public struct TransformData
 
     public JsonVector3 Scale { get; set; }
 
+    /// <summary>Every number finite: only such a record can be written as JSON.</summary>
+    public readonly bool IsFinite => Position.IsFinite && Rotation.IsFinite && Scale.IsFinite;
+
     /// <summary>Applies position, rotation and scale to <paramref name="target"/>, in that order.</summary>
     public readonly void Set(Transform target)
     {

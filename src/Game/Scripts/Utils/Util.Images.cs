@@ -13,9 +13,12 @@ public static partial class Util
         return Convert.ToBase64String(texture.EncodeToPng());
     }
 
+    /// <summary>Most pixels <see cref="Base64ToTexture"/> decodes (a 4096 × 4096 picture).</summary>
+    public const long MaxDecodedPixels = 4096L * 4096L;
+
     /// <summary>
     /// A new texture decoded from Base64 PNG text, sized by the image; 1 × 1 for null or empty text, and also
-    /// (with a warning) when the bytes are not a picture.
+    /// (with a warning) when the bytes are not a picture or one of more than <see cref="MaxDecodedPixels"/> pixels.
     /// </summary>
     /// <exception cref="FormatException">The text is not Base64.</exception>
     public static Texture2D Base64ToTexture(string? data)
@@ -23,7 +26,8 @@ public static partial class Util
         var texture = new Texture2D(1, 1);
         if (string.IsNullOrEmpty(data)) return texture;
         var bytes = Convert.FromBase64String(data);
-        if (!texture.LoadImage(bytes)) Log.Warning("A stored picture could not be decoded; an empty 1 x 1 picture stands in for it.");
+        // The header is read first: a few bytes of PNG can claim a picture of gigabytes.
+        if (!texture.LoadImage(bytes, MaxDecodedPixels)) Log.Warning("A stored picture could not be decoded; an empty 1 x 1 picture stands in for it.");
         texture.Apply();
         return texture;
     }

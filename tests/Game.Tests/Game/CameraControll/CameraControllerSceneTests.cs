@@ -124,6 +124,9 @@ public sealed class CameraControllerSceneTests
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"Zoom\":\"deep\"}")]
+    [InlineData("{\"Zoom\":1e39}")]
+    [InlineData("{\"Zoom\":-3e20}")]
+    [InlineData("{\"Zoom\":-20,\"targetTransform\":{\"Position\":{\"X\":1e39,\"Y\":0,\"Z\":0}}}")]
     public void A_corrupt_camera_record_is_logged_and_leaves_the_view_as_it_was(string data)
     {
         using var scene = new InteractionScene(Limits());

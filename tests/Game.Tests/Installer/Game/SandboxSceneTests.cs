@@ -131,7 +131,7 @@ public sealed class SandboxSceneTests
         Assert.Equal((false, ""), (save.IsAutoSave, save.Guid));
         provider.Set(save, Util.TakeScreenShoot(SandboxRun.Resolve<Engine.Rendering.Camera>(), 256, 256));
         var shared = new GameSave { SavableData = save.SavableData, Name = save.Name, TimeStamp = save.TimeStamp, PreviewImage = string.Empty };
-        Assert.True(provider.Set(provider.DataPreparator.Serialize(shared)));
+        Assert.Equal(SaveImport.Imported, provider.Set(provider.DataPreparator.Serialize(shared)));
         var imported = provider.GetAll().Single(c => c.data.PreviewImage.Length > 0 && c.Texture.Width == 1);
 
         // Elsewhere and empty, then load the imported save.

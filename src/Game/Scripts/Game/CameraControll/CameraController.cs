@@ -150,7 +150,12 @@ public sealed class CameraController : ICameraController, ITickable, IDisposable
             Log.Warning($"Saved camera view skipped: {e.Message}");
             return;
         }
-        if (record is null || !float.IsFinite(record.Zoom)) return;
+        if (record is null) return;
+        if (!float.IsFinite(record.Zoom) || MathF.Abs(record.Zoom) > SandboxRepositorySaver.MaxCoordinate)
+        {
+            Log.Warning($"Saved camera view skipped: the distance {record.Zoom} is not a usable number.");
+            return;
+        }
         var position = record.TargetTransform.Position.AsVec;
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
         {

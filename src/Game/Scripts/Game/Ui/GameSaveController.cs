@@ -30,7 +30,7 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
     /// <summary>Panels the window holds at most; with this many no new save can be made or imported.</summary>
     public const int MaxPanels = 12;
 
-    public const int MaxNameLength = 16;
+    public const int MaxNameLength = GameSave.MaxNameLength;
 
     /// <summary>Clipboard text of at most this many characters is not an import.</summary>
     public const int MinShareChars = 10;
@@ -40,6 +40,8 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
     public const string NamePrompt = "Enter name";
     public const string NotASaveNotice = "The clipboard holds no save";
     public const string NoRoomNotice = "No free save slot";
+    public const string NotWrittenNotice = "The save could not be written";
+    public const string NotDeletedNotice = "The save could not be deleted";
     public const int NoticeMs = 2000;
 
     private readonly ISaveDataProvider _saveDataProvider;
@@ -53,6 +55,7 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
     private readonly List<GameSavePanel> _panels = new();
     private readonly CompositeDisposable _subscriptions = new();
     private readonly Action _onStatusChange;
+    private readonly Action<System.Numerics.Vector2> _onScroll;
     private CancellationTokenSource? _noticeCancellation;
     private bool _started;
 
@@ -69,6 +72,7 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
         _timeScaleService = timeScaleService ?? throw new ArgumentNullException(nameof(timeScaleService));
         _pauseAdvService = pauseAdvService ?? throw new ArgumentNullException(nameof(pauseAdvService));
         _onStatusChange = RefreshPanels;
+        _onScroll = _ => ShowVisiblePreviews();
     }
 
     /// <summary>The panels shown, in order: the autosave, the user saves, then the new-save panel when there is room.</summary>
@@ -81,6 +85,7 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
         if (View.CloseButton is { } close) _subscriptions.Add(close.OnClickAsObservable().Subscribe(this, static (_, c) => c.Close()));
         if (View.ShareLoadButton is { } share) _subscriptions.Add(share.OnClickAsObservable().Subscribe(this, static (_, c) => c.LoadShare()));
         _saveDataProvider.OnStatusChange += _onStatusChange;
+        View.PanelsScroll?.OnValueChanged.AddListener(_onScroll);
         View.LoadConfirmPanel?.Init(_analyticService, _saveDataProvider);
     }
 
@@ -112,6 +117,30 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
             AddPanel()?.SetUp(save, this, true);
         }
         if (_panels.Count < MaxPanels) AddPanel()?.SetUpNewSave(NewSaveName, string.Empty, this);
+        // New panels have no place in the grid until the layout runs: run it now, once.
+        if (View.PanelsScroll is { } scroll && View.GameObject.ActiveInHierarchy) scroll.Viewport.ForceRebuild();
+        ShowVisiblePreviews();
+    }
+
+    /// <summary>
+    /// Decodes the previews of the panels inside the scroll view's viewport only: a folder of many saves costs
+    /// the pictures of one screen, and the others follow as they scroll into view.
+    /// </summary>
+    public void ShowVisiblePreviews()
+    {
+        if (!View.GameObject.ActiveInHierarchy) return;
+        if (View.PanelsScroll is not { } scroll)
+        {
+            foreach (var panel in _panels) panel.ShowPreview();
+            return;
+        }
+        var area = scroll.Viewport.WorldRect;
+        foreach (var panel in _panels)
+        {
+            if (!panel.PreviewPending || panel.GameObject.GetComponent<RectTransform>() is not { } rect) continue;
+            var r = rect.WorldRect;
+            if (r.X < area.XMax && r.XMax > area.X && r.Y < area.YMax && r.YMax > area.Y) panel.ShowPreview();
+        }
     }
 
     /// <summary>Takes the shot at once, then asks for the name; the named save is stored with that shot.</summary>
@@ -133,7 +162,11 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
         View.LoadConfirmPanel?.CallConfirm(panel, Load);
     }
 
-    public void Delete(DataComposite save) => _saveDataProvider.Delete(save);
+    /// <summary>Deletes the save; when its file cannot be deleted the panel stays and a note says so.</summary>
+    public void Delete(DataComposite save)
+    {
+        if (!_saveDataProvider.Delete(save)) ShowNotice(NotDeletedNotice);
+    }
 
     /// <summary>
     /// Imports the clipboard's save text. Only text the provider accepts empties the clipboard and counts as an
@@ -149,10 +182,14 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
             ShowNotice(NoRoomNotice);
             return;
         }
-        if (!_saveDataProvider.Set(text))
+        switch (_saveDataProvider.Set(text))
         {
-            ShowNotice(NotASaveNotice);
-            return;
+            case SaveImport.NotASave:
+                ShowNotice(NotASaveNotice);
+                return;
+            case SaveImport.NotWritten:
+                ShowNotice(NotWrittenNotice);
+                return;
         }
         Clipboard.SetText(string.Empty);
         _analyticService.SendEvent("SaveSystem:LoadFromShare");
@@ -161,6 +198,7 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
     public void Dispose()
     {
         _saveDataProvider.OnStatusChange -= _onStatusChange;
+        if (View.PanelsScroll is { IsDestroyed: false } scroll) scroll.OnValueChanged.RemoveListener(_onScroll);
         _subscriptions.Dispose();
         _noticeCancellation?.Cancel();
         _noticeCancellation?.Dispose();
@@ -206,7 +244,7 @@ public sealed class GameSaveController : UiController<GameSaveView>, IPostStarta
         _analyticService.SendEvent("SaveSystem:CreateSave");
         name ??= string.Empty;
         if (name.Length > MaxNameLength) name = name[..MaxNameLength];
-        _saveDataProvider.Set(_sandboxSaveService.CreateSave(name), screenshot);
+        if (!_saveDataProvider.Set(_sandboxSaveService.CreateSave(name), screenshot)) ShowNotice(NotWrittenNotice);
     }
 
     private void Load(GameSave save)

@@ -13,6 +13,7 @@ public sealed class GameSavePanel : Behaviour
 
     private IDisposable? _load;
     private IDisposable? _delete;
+    private bool _previewPending;
 
     public Text? TimeText { get; set; }
 
@@ -43,18 +44,39 @@ public sealed class GameSavePanel : Behaviour
         Controller = controller;
         SetTexts(saveRef.data.Name, saveRef.data.TimeStamp);
         bool tiny = isDeletable && (saveRef.data.PreviewImage?.Length ?? 0) <= TinyPreviewChars;
+        _previewPending = !tiny;
         if (PreviewImage is { } preview)
         {
-            preview.Texture = saveRef.Texture;
+            preview.Texture = null;
             preview.GameObject.SetActive(!tiny);
         }
         FallbackImage?.GameObject.SetActive(tiny);
         Bind(() => controller.OnLoadClick(this), isDeletable ? () => controller.Delete(saveRef) : null);
     }
 
+    /// <summary>True while the save's picture waits to be decoded: the window shows it once the panel scrolls into view.</summary>
+    public bool PreviewPending => _previewPending;
+
+    /// <summary>Decodes the save's preview (once) and shows it.</summary>
+    public void ShowPreview()
+    {
+        if (!_previewPending || SaveRef is null) return;
+        _previewPending = false;
+        var texture = SaveRef.Texture;
+        // A picture that could not be shown (refused or broken) decodes as the blank stand-in: show the fallback.
+        bool blank = texture.Width <= 1 && texture.Height <= 1;
+        if (PreviewImage is { } preview)
+        {
+            preview.Texture = texture;
+            preview.GameObject.SetActive(!blank);
+        }
+        if (blank) FallbackImage?.GameObject.SetActive(true);
+    }
+
     public void SetUpNewSave(string saveName, string timeStamp, GameSaveController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
+        _previewPending = false;
         SaveRef = null;
         Controller = controller;
         SetTexts(saveName, timeStamp);

@@ -12,6 +12,9 @@ public sealed class GameSaveView : UiView
 
     public Transform? PanelsRoot { get; set; }
 
+    /// <summary>The scroll view whose viewport shows the panels (their root is its content).</summary>
+    public ScrollRect? PanelsScroll { get; set; }
+
     public Button? CloseButton { get; set; }
 
     /// <summary>Imports a save from the clipboard.</summary>
