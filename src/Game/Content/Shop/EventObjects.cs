@@ -44,6 +44,9 @@ public static class EventObjects
 
     private static readonly Dictionary<string, string> KeysByObject = Earned.ToDictionary(e => e.Value, e => e.Key, StringComparer.Ordinal);
 
+    /// <summary>The daily reward's key of each object a day gives: a day's gift stays owned even when an event earns it too.</summary>
+    private static readonly Dictionary<string, string> DailyKeys = DailyKeysByObject();
+
     /// <summary>The factory id of the object <paramref name="eventKey"/> earns, or null when it earns none here.</summary>
     public static string? FactoryId(string eventKey) => Earned.GetValueOrDefault(eventKey);
 
@@ -58,7 +61,7 @@ public static class EventObjects
     /// <summary>
     /// <paramref name="panels"/> with every object an event earns locked behind the event's key, hidden until it is
     /// complete; the bunker's weapons instead give a trial copy that leads to the bunker. An object the shop also sells
-    /// keeps the shop's key as its second key.
+    /// keeps the shop's key as its second key, one a daily reward gives the day's key.
     /// </summary>
     public static IReadOnlyList<PanelData> Lock(IReadOnlyList<PanelData> panels) => ShopObjects.Rewrite(panels, Locked);
 
@@ -66,6 +69,15 @@ public static class EventObjects
     {
         if (!KeysByObject.TryGetValue(data.FactoryId, out var key) || data.UnlockKey == key) return null;
         var mode = ModeOf(key);
-        return ShopObjects.Relocked(data, key, mode, data.MiniGameType == MiniGameType.ShopItem ? data.UnlockKey : string.Empty, byEvent: mode != MiniGameType.Bunker);
+        string also = data.MiniGameType == MiniGameType.ShopItem ? data.UnlockKey : DailyKeys.GetValueOrDefault(data.FactoryId, string.Empty);
+        return ShopObjects.Relocked(data, key, mode, also, byEvent: mode != MiniGameType.Bunker);
+    }
+
+    private static Dictionary<string, string> DailyKeysByObject()
+    {
+        var keys = new Dictionary<string, string>(StringComparer.Ordinal);
+        var ids = SandboxHudTemplates.DailyFactoryIds;
+        for (int i = 0; i < ids.Length && i < Consts.DailyRewards.Length; i++) keys.TryAdd(ids[i], Consts.DailyRewards[i]);
+        return keys;
     }
 }

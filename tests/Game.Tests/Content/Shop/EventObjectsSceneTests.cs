@@ -49,4 +49,15 @@ public sealed class EventObjectsSceneTests
         Assert.False(after is global::Game.Ui.BlockedDragNDropPresenter);
         Assert.Contains(EventUnlock.AnalyticsPrefix + key, inv.Run.Shell.Analytics.Events);
     }
+
+    [Fact]
+    public void A_daily_gift_that_an_event_also_earns_stays_owned_on_the_next_visit()
+    {
+        // The seventh day gives the headphone toilet, which the Dravik hide-and-seek event earns too.
+        using var inv = new InventoryRun(catalogue: global::Content.Sandbox.SandboxCatalogue.Create(),
+            beforeStart: static () => Engine.Storage.PlayerPrefs.SetInt(Consts.RADIOMAN, 1));
+        var cell = InventoryRun.Controller.AllDragNDropPresenters[global::Content.Characters.SandboxCharacters.Dravik];
+        Assert.Equal((Consts.HIDE_N_SEEK_DRAVIK, Consts.RADIOMAN), (cell.Data.UnlockKey, cell.Data.AlsoUnlockedBy));
+        Assert.True(cell.IsEnabled);
+    }
 }
