@@ -124,10 +124,26 @@ public static class SandboxHeads
         GroupName = "Heads",
         ObjectsDataSo = Array.ConvertAll(Kinds, k =>
         {
-            var icon = HeadIcon.Paint(k.Name + " Icon", k.Skin, k.Id, k.Hat);
+            var icon = IconOf(k.Id);
             return new ObjectDataSo(new ObjectData { Name = k.Name, FactoryId = k.Id, Ico = icon, BlockedIco = icon, IsUnlocked = true });
         }),
     };
+
+    private static readonly Dictionary<string, Sprite> Icons = new(StringComparer.Ordinal);
+
+    /// <summary>The inventory icon of the head kind with that factory id, painted once.</summary>
+    /// <exception cref="KeyNotFoundException">No head kind has it.</exception>
+    public static Sprite IconOf(string id)
+    {
+        lock (Icons)
+        {
+            if (Icons.TryGetValue(id, out var icon)) return icon;
+            var kind = Array.Find(Kinds, k => k.Id == id) ?? throw new KeyNotFoundException($"No head kind has the id \"{id}\".");
+            icon = HeadIcon.Paint(kind.Name + " Icon", kind.Skin, kind.Id, kind.Hat);
+            Icons.Add(id, icon);
+            return icon;
+        }
+    }
 
     private static SimpleHead Build(GameObject go, Kind kind)
     {
