@@ -24,6 +24,8 @@ public sealed class FrameStats
         return stats;
     }
 
+    public int Count => _samples.Count;
+
     public double Median => Percentile(0.5);
 
     public double Mean => _samples.Count == 0 ? 0 : _samples.Average();

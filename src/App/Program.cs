@@ -17,7 +17,8 @@ namespace App;
 /// repeat), --scene NAME (start in a
 /// named scene: a game scene other than "Launch" is remembered and the run still starts through "Launch"; the developer
 /// scenes "EngineShowcase" and "InGameEditor", the character part editor, start directly), --stage NAME@FRAME (builds a scripted sandbox arrangement at frame FRAME,
-/// see <see cref="StagedScene"/>). Before the closing line the run prints where it ended ("Sandbox ended in
+/// see <see cref="StagedScene"/>), --cheat-panel (turns the developer cheat panel on for this run: ten quick clicks at
+/// the top centre of the window open its buttons; off by default). Before the closing line the run prints where it ended ("Sandbox ended in
 /// scene S with window W"). The last line printed is the run's error count;
 /// the exit code is 0 for a clean run, 1 when errors were logged, 2 for bad arguments.
 /// </summary>
@@ -36,7 +37,7 @@ public static class Program
         if (!TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]... [--drag X1,Y1>X2,Y2@FRAME[+HOLD]]... [--scene NAME] [--stage NAME@FRAME]");
+            Console.Error.WriteLine("Usage: Sandbox [--frames N] [--screenshot PATH] [--headless] [--click X,Y@FRAME]... [--drag X1,Y1>X2,Y2@FRAME[+HOLD]]... [--scene NAME] [--stage NAME@FRAME] [--cheat-panel]");
             return 2;
         }
         int frames;
@@ -102,7 +103,7 @@ public static class Program
 
     private static void StartGame(RunOptions options)
     {
-        ProjectScope.Build(ShellScenes.ProjectInstallers());
+        ProjectScope.Build(ShellScenes.ProjectInstallers(new Content.Db.ProjectDataAssets(), options.CheatPanel));
         ShellScenes.Register();
         LaunchScene.Register();
         // The engine showcase and the part editor stand outside the game's start road: nothing in the game leads to them.
@@ -219,6 +220,9 @@ public static class Program
                 case "--headless":
                     options.Headless = true;
                     break;
+                case "--cheat-panel":
+                    options.CheatPanel = true;
+                    break;
                 case "--frames":
                     if (i + 1 >= args.Length || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
                     {
@@ -283,6 +287,7 @@ public static class Program
     private sealed class RunOptions
     {
         public bool Headless { get; set; }
+        public bool CheatPanel { get; set; }
         public int Frames { get; set; }
         public string? Screenshot { get; set; }
         public string? Scene { get; set; }

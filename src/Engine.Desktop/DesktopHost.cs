@@ -49,6 +49,12 @@ public sealed class DesktopHost : Game
     /// <summary>True when the frame-limit screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>Milliseconds the last frame took to hand its drawing to the GPU (the CPU side of the draw).</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    /// <summary>Draw calls the last frame made.</summary>
+    public long LastDrawCalls { get; private set; }
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -111,7 +117,14 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_backend is not null && !_finishing) _backend.DrawFrame(null);
+        if (_backend is not null && !_finishing)
+        {
+            long before = GraphicsDevice.Metrics.DrawCount;
+            long start = Stopwatch.GetTimestamp();
+            _backend.DrawFrame(null);
+            LastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            LastDrawCalls = GraphicsDevice.Metrics.DrawCount - before;
+        }
         base.Draw(gameTime);
     }
 

@@ -140,6 +140,8 @@ internal sealed class GpuResources : IDisposable
         gpu.Indices?.Dispose();
         gpu.Vertices = null;
         gpu.Indices = null;
+        gpu.CpuVertices = null;
+        gpu.CpuIndices = null;
         gpu.Version = mesh.Version;
         gpu.IndexCount = 0;
         if (positions.Length == 0) return;
@@ -172,6 +174,9 @@ internal sealed class GpuResources : IDisposable
         gpu.Indices = new IndexBuffer(_device, IndexElementSize.ThirtyTwoBits, indices.Length, BufferUsage.WriteOnly);
         gpu.Indices.SetData(indices);
         gpu.IndexCount = total;
+        bool small = vertices.Length <= MeshBatcher.MaxVertices;
+        gpu.CpuVertices = small ? vertices : null;
+        gpu.CpuIndices = small ? indices : null;
     }
 
     private void UploadPremultipliedFlipped(ReadOnlySpan<byte> pixels, int width, int height, Microsoft.Xna.Framework.Graphics.Texture2D texture)
@@ -206,6 +211,11 @@ internal sealed class GpuResources : IDisposable
         public int IndexCount;
         public int[] SubMeshStart = Array.Empty<int>();
         public int[] SubMeshCount = Array.Empty<int>();
+
+        /// <summary>The vertices and indices kept on the CPU for small meshes, which are drawn batched (null for large ones).</summary>
+        public VertexPositionNormalTexture[]? CpuVertices;
+
+        public int[]? CpuIndices;
     }
 
     private sealed class GpuTexture

@@ -27,6 +27,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly PostProcessRenderer _post;
     private readonly List<Light> _lights = new(3);
     private readonly ShadowAndOutlineRenderer _extras;
+    private readonly MeshBatcher _batcher = new();
+    private readonly Action<Material> _applyMaterial;
     private RenderQuality _quality = new();
     private RenderTarget2D? _captureTarget;
 
@@ -42,6 +44,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _ui = new UI.UiRenderer(device, _gpu);
         _extras = new ShadowAndOutlineRenderer(device, _gpu);
         _post = new PostProcessRenderer(device, _gpu);
+        _applyMaterial = ApplyMaterial;
     }
 
     /// <summary>
@@ -148,6 +151,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
 
         _transparent.Clear();
         _extras.Begin();
+        _batcher.Begin();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -156,8 +160,10 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             if ((camera.CullingMask & (1 << mr.GameObject.Layer)) == 0) continue;
             if (IsTransparent(mr)) { _transparent.Add(mr); continue; }
             if (_quality.Shadows && (_quality.ShadowCasterMask & (1 << mr.GameObject.Layer)) != 0) _extras.AddCaster(mr);
+            if (_gpu.Mesh(mr.Mesh) is { } gpu && _batcher.TryAdd(mr, gpu)) continue;
             DrawMesh(mr);
         }
+        _batcher.Draw(_device, _effect, _applyMaterial);
         _extras.DrawShadows(_effect, _quality, StrongestLight());
         if (_transparent.Count > 0)
         {

@@ -17,6 +17,8 @@ internal sealed class ShadowAndOutlineRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly GpuResources _gpu;
     private readonly List<MeshRenderer> _casters = new();
+    // Every caster's flattened triangles share one unlit look: the small ones go down in one call.
+    private readonly MeshBatcher.Batch _shadowBatch = new();
     private readonly List<(MeshRenderer Renderer, int Slot)> _masks = new();
     private readonly List<(MeshRenderer Renderer, int Slot)> _fills = new();
     private readonly DepthStencilState _shadowState = new()
@@ -79,12 +81,21 @@ internal sealed class ShadowAndOutlineRenderer : IDisposable
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = _shadowState;
         _device.RasterizerState = RasterizerState.CullNone;
+        _shadowBatch.Clear();
         for (int i = 0; i < _casters.Count; i++)
         {
             var caster = _casters[i];
             if (caster.Bounds.Max.Y <= plane) continue;
-            DrawSubmeshes(effect, caster, XnaConvert.ToXna(caster.LocalToWorld) * flatten, -1);
+            var world = XnaConvert.ToXna(caster.LocalToWorld) * flatten;
+            if (_gpu.Mesh(caster.Mesh!) is { CpuVertices: { } vertices, CpuIndices: { } indices } gpu)
+            {
+                for (int s = 0; s < gpu.SubMeshStart.Length; s++)
+                    if (gpu.SubMeshCount[s] > 0) _shadowBatch.Append(vertices, indices, gpu.SubMeshStart[s], gpu.SubMeshCount[s], world, world);
+                continue;
+            }
+            DrawSubmeshes(effect, caster, world, -1);
         }
+        _shadowBatch.Draw(_device, effect);
         // The outline passes use the stencil afresh.
         _device.Clear(ClearOptions.Stencil, Xna.Vector4.Zero, 1f, 0);
         Restore(effect);

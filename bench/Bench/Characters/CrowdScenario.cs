@@ -15,18 +15,25 @@ using Messages;
 namespace Bench.Characters;
 
 /// <summary>
-/// The real sandbox on its default map with 200 fighters (100 a side, AI on, melee) dropped in four rows per side and
-/// 300 props rained down between them. Reports the frame time and how it splits into physics, puppets (pins, drives,
-/// balance, write-back), animation, AI (the fighters' per-frame brains and the other behaviours' updates) and the rest
-/// of the game logic, the bytes allocated per frame once the crowd is fighting, and the solver's own phases
-/// (narrow phase, solve, pair search) with the counts that drive them.
+/// The real sandbox on its default map with two sides of fighters (AI on, melee) and props, put in as a player puts
+/// them: one at a time at the pointer, each side dropped over its own half of the arena facing the other, the props
+/// dropped between them. Times the whole frame (its physics step at the game's fixed step, the contact and trigger
+/// callbacks, behaviours, puppets, animation and AI) and reports how it splits, the bytes allocated per frame once
+/// the crowd is fighting, and the solver's own phases (narrow phase, solve, pair search) with the counts that drive them.
 /// </summary>
 public static class CrowdScenario
 {
     public const int PerSide = 100;
     public const int Props = 300;
 
-    public static string Run(int frames, bool multithreaded = true)
+    /// <summary>The game's own fighter cap (the sandbox's "CHARACTER_MAX_COUNT" at high quality).</summary>
+    public const int FighterCap = 30;
+
+    /// <summary>The crowd with <paramref name="perSide"/> fighters a side, on many threads and then on one.</summary>
+    public static string RunBoth(int frames, int perSide = PerSide, int props = Props)
+        => Run(frames, perSide, props, multithreaded: true) + Environment.NewLine + Run(frames, perSide, props, multithreaded: false);
+
+    public static string Run(int frames, int perSide = PerSide, int props = Props, bool multithreaded = true)
     {
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.02f, ScreenWidth = 1280, ScreenHeight = 720, DataFolderName = "ZandoroSandboxBench" });
         var loop = World.Current.Loop;
@@ -45,6 +52,10 @@ public static class CrowdScenario
         loop.Add(PlayerLoopTiming.LateUpdate, () => puppet += Stopwatch.GetTimestamp() - mark, 1);
         var world = PhysicsWorld.Current;
         world.Multithreaded = multithreaded;
+        // BENCH_THREADED_FROM=N: the awake bodies from which the physics takes its threads (to compare).
+        if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_THREADED_FROM"), out var threadedFrom) && threadedFrom >= 0)
+            world.ThreadedFromBodies = threadedFrom;
+        Engine.Jobs.JobScheduler.Current.Multithreaded = multithreaded;
         var solverPhases = new double[(int)Jitter2.World.Timings.Last];
         world.Stepped += () =>
         {
@@ -64,25 +75,32 @@ public static class CrowdScenario
         host.Step(30);
 
         var factory = SceneScopes.Active!.Resolve<IMainFactory>();
-        var fighters = new List<Character>(2 * PerSide);
-        for (int i = 0; i < PerSide; i++)
+        var fighters = new List<Character>(2 * perSide);
+        // A player drops one fighter every few frames from pointer height, each side spread over its own half.
+        const float PointerHeight = 2.5f, Inner = 2f, Outer = SandboxMaps.HalfWidth - 1f;
+        for (int i = 0; i < perSide; i++)
         {
-            int column = i % 25, row = i / 25;
-            float y = 0.3f + row * 2.4f;
-            fighters.Add(Spawn(factory, SandboxCharacters.Kinds[i % 3].Id, -11f + column * 0.42f, y, faceLeft: false));
-            fighters.Add(Spawn(factory, SandboxCharacters.Kinds[3 + i % 3].Id, 11f - column * 0.42f, y, faceLeft: true));
+            float x = Inner + (Outer - Inner) * ((i * 7) % perSide + 0.5f) / perSide;
+            fighters.Add(Spawn(factory, SandboxCharacters.Kinds[i % 3].Id, -x, PointerHeight, faceLeft: false));
+            fighters.Add(Spawn(factory, SandboxCharacters.Kinds[3 + i % 3].Id, x, PointerHeight, faceLeft: true));
+            host.Step(2);
         }
-        for (int i = 0; i < Props; i++)
+        for (int i = 0; i < props; i++)
         {
             var id = SandboxProps.Ids[i % SandboxProps.Ids.Count];
-            factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(-10.5f + (i % 30) * 0.72f, 11f + (i / 30) * 1.3f, 0f), Quaternion.Identity);
+            float x = (Inner + 0.5f) * (((i * 13) % 20) / 10f - 1f);
+            factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, PointerHeight + 2f, 0f), Quaternion.Identity);
+            if (i % 3 == 2) host.Step();
         }
         // Everything lands and the two sides meet.
-        host.Step(300);
+        host.Step(200);
         animation = puppet = physics = update = fixedBytes = updateBytes = 0;
         Array.Clear(solverPhases);
         long before = GC.GetTotalAllocatedBytes(precise: true);
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var stats = FrameStats.Measure(host.Step, frames, warmup: 0);
+        // Processor time of every thread: on one thread, a figure other work on a shared machine disturbs less than the clock.
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         int alive = 0, fighting = 0;
         foreach (var f in fighters)
@@ -94,22 +112,25 @@ public static class CrowdScenario
         double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         double rest = Math.Max(0, stats.Mean - ms(physics) - ms(puppet) - ms(animation) - ms(update));
         double total = stats.Mean;
-        return stats.Format($"crowd, {2 * PerSide} fighters and {Props} props, {(multithreaded ? Environment.ProcessorCount + " cores" : "one thread")}")
-            + $"; per frame: physics {ms(physics):F2} ms, puppets {ms(puppet):F2} ms, animation {ms(animation):F2} ms, AI {ms(update):F2} ms, game logic {rest:F2} ms"
+        return stats.Format($"crowd, {2 * perSide} fighters and {props} props, {(multithreaded ? $"{PhysicsWorld.ThreadCount} physics threads from {world.ThreadedFromBodies} awake bodies" : "one thread")}")
+            + $"; {cpuPerFrame:F2} ms of processor time per frame; per frame: physics {ms(physics):F2} ms, puppets {ms(puppet):F2} ms, animation {ms(animation):F2} ms, AI {ms(update):F2} ms, game logic {rest:F2} ms"
             + $" ({Share(ms(physics), total)}/{Share(ms(puppet), total)}/{Share(ms(animation), total)}/{Share(ms(update), total)}/{Share(rest, total)} %)"
-            + $"; {alive}/{2 * PerSide} alive, {fighting} with a target; {allocated / Math.Max(1, frames)} B allocated per frame"
+            + $"; {alive}/{2 * perSide} alive, {fighting} with a target; {allocated / Math.Max(1, frames)} B allocated per frame"
             + $" (main thread: {fixedBytes / Math.Max(1, frames)} B in the physics steps, {updateBytes / Math.Max(1, frames)} B in the updates)"
             + $"; solver phases, ms per frame: {SolverPhases(solverPhases, frames)}"
             + $"; {world.J.RawData.ActiveRigidBodies.Length} of {world.BodyCount} bodies awake, {world.J.DynamicTree.HashSetInfo.Count} pairs in the pair search, {world.J.RawData.ActiveContacts.Length} awake contacts";
     }
 
-    private static bool InSandbox() => SceneManager.GetActiveScene().Name == SceneLoaderService.SANDBOX_SCENE
+    internal static bool InSandbox() => SceneManager.GetActiveScene().Name == SceneLoaderService.SANDBOX_SCENE
                                        && SceneScopes.Active is { } scope && scope.TryResolve<IMainFactory>(out _);
 
-    private static Character Spawn(IMainFactory factory, string id, float x, float y, bool faceLeft)
+    /// <summary>As the inventory drops a fighter: made at the pointer, the carried bone put there, the root kept above the floor.</summary>
+    internal static Character Spawn(IMainFactory factory, string id, float x, float y, bool faceLeft)
     {
-        var c = factory.Create<Character>(id, new Vector3(x, y, 0f), Quaternion.Identity)!;
+        var position = new Vector3(x, y, 0f);
+        var c = factory.Create<Character>(id, position, Quaternion.Identity)!;
         c.SetFacing(faceLeft);
+        Game.Ui.CharacterDragNDropPresenter.PlaceUnder(c, position, keepRootAbove: Game.Ui.BaseSandboxDragNDropPresenter.SpawnFloor);
         return c;
     }
 

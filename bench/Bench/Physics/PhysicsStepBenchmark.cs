@@ -7,15 +7,17 @@ namespace Bench.Physics;
 /// <summary>Milliseconds per fixed step of the pile, through the engine layer and on the raw solver.</summary>
 public sealed record PhysicsStepResult(double LayerMsPerStep, double RawMsPerStep, int BodyCount, int MeasuredSteps)
 {
-    /// <summary>Layer cost over the raw solver (1.25 = 25 % more).</summary>
+    /// <summary>Most the layer may cost over the raw solver on the same pile (1.10 = 10 % more).</summary>
+    public const double Budget = 1.10;
+
+    /// <summary>Layer cost over the raw solver (1.10 = 10 % more).</summary>
     public double Ratio => RawMsPerStep > 0 ? LayerMsPerStep / RawMsPerStep : double.NaN;
 
-    /// <summary>The layer may cost at most 25 % over the raw solver.</summary>
-    public bool WithinBudget => Ratio <= 1.25;
+    public bool WithinBudget => Ratio <= Budget;
 
     public string Format() =>
         $"physics pile ({BodyCount} bodies, {MeasuredSteps} steps): layer {LayerMsPerStep:F3} ms/step, raw Jitter2 {RawMsPerStep:F3} ms/step, " +
-        $"ratio {Ratio:F3} (budget 1.25) {(WithinBudget ? "OK" : "OVER BUDGET")}";
+        $"ratio {Ratio:F3} (budget {Budget:F2}) {(WithinBudget ? "OK" : "OVER BUDGET")}";
 }
 
 /// <summary>
@@ -53,6 +55,8 @@ public static class PhysicsStepBenchmark
     {
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = Step });
         Time.FixedDeltaTime = Step;
+        // The raw pile steps on one thread: so does the layer here, to compare like with like.
+        PhysicsWorld.Current.Multithreaded = false;
         PhysicsPileScene.Build();
         // One host frame of the fixed delta runs exactly one fixed step.
         host.Step(warmup);

@@ -14,8 +14,8 @@ namespace Bench.Survival;
 
 /// <summary>
 /// The Survival scene of the game with 1,000 enemies steering at the titan from a ring round it, every physics
-/// step walked and separated (the titan does not die). Times the steering and separation step alone, between
-/// marks at the physics step's end, and counts what that step allocates.
+/// step walked and separated (the titan does not die). Times the whole frame, how much of it the steering and
+/// separation step takes, and counts what a frame allocates (on every thread).
 /// </summary>
 public static class SurvivalScenario
 {
@@ -48,29 +48,24 @@ public static class SurvivalScenario
                 factory.SpawnEnemy(new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius), SurvivalTemplates.WalkerTemplate);
             }
 
-            long mark = 0, allocMark = 0, allocated = 0;
-            var stats = new FrameStats();
+            long mark = 0, allocMark = 0, separation = 0;
             bool measuring = false;
+            World.Current.Loop.Add(PlayerLoopTiming.PostFixedUpdate, () => mark = Stopwatch.GetTimestamp(), -1000);
             World.Current.Loop.Add(PlayerLoopTiming.PostFixedUpdate, () =>
             {
-                allocMark = GC.GetAllocatedBytesForCurrentThread();
-                mark = Stopwatch.GetTimestamp();
-            }, -1000);
-            World.Current.Loop.Add(PlayerLoopTiming.PostFixedUpdate, () =>
-            {
-                long now = Stopwatch.GetTimestamp();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - allocMark;
-                if (!measuring) return;
-                stats.Add((now - mark) * 1000.0 / Stopwatch.Frequency);
-                allocated += bytes;
+                if (measuring) separation += Stopwatch.GetTimestamp() - mark;
             }, 1000);
             // Let the crowd close in on the titan first.
             host.Step(150);
             measuring = true;
-            host.Step(steps);
+            allocMark = GC.GetTotalAllocatedBytes(precise: true);
+            var stats = FrameStats.Measure(host.Step, steps, warmup: 0);
+            long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocMark;
+            measuring = false;
             int workers = multithreaded ? JobScheduler.Current.WorkerCount + 1 : 1;
-            return stats.Format($"survival, {Enemies} enemies steered and separated, {workers} thread(s)")
-                + $"; {allocated / Math.Max(1, steps)} B allocated per step";
+            double separationMs = separation * 1000.0 / Stopwatch.Frequency / Math.Max(1, steps);
+            return stats.Format($"survival, {Enemies} enemies, whole frame, {workers} thread(s)")
+                + $"; of it the steering and separation step {separationMs:F3} ms; {allocated / Math.Max(1, steps)} B allocated per frame";
         }
         finally
         {

@@ -140,10 +140,20 @@ public sealed partial class Transform : Component
         set => Rotation = Rotations.FromToRotation(Vector3.UnitY, value);
     }
 
+    /// <summary>Sets the world pose with one dirty mark down the hierarchy (two setters would mark it twice).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        if (_parent is null)
+        {
+            _localRotation = Quaternion.Normalize(rotation);
+            _localPosition = position;
+        }
+        else
+        {
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
+            _localPosition = _parent.InverseTransformPoint(position);
+        }
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
         ApplyJointDrives(dt);
         StepCount++;
         BeginContactStep();
-        J.Step(dt, Multithreaded);
+        StepSolver(dt);
         WriteTransforms();
         SampleInterpolated();
         UpdateJointForces(dt);
@@ -53,6 +53,28 @@ public sealed partial class PhysicsWorld
         DispatchContacts();
         DispatchTriggers();
         DispatchJointBreaks();
+    }
+
+    // The solver's worker pool is one per process: a second world (tests running side by side) steps alone meanwhile.
+    private static readonly object PoolGate = new();
+
+    private void StepSolver(float dt)
+    {
+        if (!Multithreaded || ThreadCount <= 1 || J.RawData.ActiveRigidBodies.Length < _threadedFromBodies || !Monitor.TryEnter(PoolGate))
+        {
+            J.Step(dt, false);
+            return;
+        }
+        try
+        {
+            var pool = Jitter2.Parallelization.ThreadPool.Instance;
+            if (pool.ThreadCount != ThreadCount) pool.ChangeThreadCount(ThreadCount);
+            J.Step(dt, true);
+        }
+        finally
+        {
+            Monitor.Exit(PoolGate);
+        }
     }
 
     private void ApplyIterations()

@@ -98,8 +98,41 @@ public sealed partial class PhysicsWorld : IDisposable
         set => J.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
     }
 
-    /// <summary>Whether the solver may use worker threads (default false).</summary>
-    public bool Multithreaded { get; set; }
+    /// <summary>
+    /// Whether the solver may use worker threads (default true). The deterministic solver gives the same result on
+    /// any number of threads, so replays do not depend on it.
+    /// </summary>
+    public bool Multithreaded { get; set; } = true;
+
+    /// <summary>
+    /// Most threads the solver steps on. Past about eight the crowd of fighters got no faster (the deterministic
+    /// solve works island by island and the rest of the step is short), while each thread more costs a wake-up.
+    /// </summary>
+    public const int MaxThreads = 8;
+
+    private static int _threadCount = Math.Clamp(Environment.ProcessorCount - 1, 1, MaxThreads);
+
+    /// <summary>
+    /// Threads a multithreaded step uses, for the whole process since the solver's pool is shared: by default the
+    /// processors but one, at most <see cref="MaxThreads"/> (benches set others to compare).
+    /// </summary>
+    public static int ThreadCount
+    {
+        get => _threadCount;
+        set => _threadCount = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    /// <summary>
+    /// Awake bodies from which a multithreaded step uses the worker threads (default 1,000). The sandbox at its cap of
+    /// 30 fighters (about 360 bodies) stepped faster on one thread than on eight; 200 fighters (2,400 bodies) faster on eight.
+    /// </summary>
+    public int ThreadedFromBodies
+    {
+        get => _threadedFromBodies;
+        set => _threadedFromBodies = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    private int _threadedFromBodies = 1000;
 
     /// <summary>Solver iterations per substep when no body asks for more (default 6).</summary>
     public int DefaultSolverIterations

@@ -4,7 +4,8 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The game's preferences, kept in the data folder of the run (see <see cref="PreferenceStore"/> for
-/// the rules). Pending changes are written at most once a second and when the run ends.
+/// the rules). Pending changes are written at most once a second and when the run ends; a data folder that
+/// cannot be written leaves them in memory.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -14,7 +15,8 @@ public static class PlayerPrefs
 
     private static PreferenceStore Create()
     {
-        var store = new PreferenceStore(PersistentData.Path);
+        var folder = DataFolder.Current;
+        var store = new PreferenceStore(folder.Directory, folder.Writable);
         double lastSave = Time.RealtimeSinceStartupAsDouble;
         World.Current.Loop.Add(PlayerLoopTiming.EndOfFrame, () =>
         {

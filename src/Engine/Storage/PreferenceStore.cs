@@ -1,6 +1,6 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Engine.Core;
 
 namespace Engine.Storage;
@@ -8,27 +8,47 @@ namespace Engine.Storage;
 /// <summary>
 /// Key-value preferences (int, float, string) kept in one JSON file. A key holds one type at a time;
 /// reading it as another type answers the caller's default. Changes are written atomically on
-/// <see cref="Save"/>, at most once a second while the game runs, and when the run ends. A corrupt
-/// file is logged, kept aside as a backup and replaced by an empty store.
+/// <see cref="Save"/>, at most once a second while the game runs, and when the run ends.
+/// <para>
+/// A value that cannot be stored (a float that is not finite, a string that is not valid text) is refused at
+/// its setter with a logged error, so one bad value never poisons the file. Reading keeps every good entry:
+/// each bad one (a repeated key, a wrong type, a number out of range) is logged and skipped, the original file
+/// is kept aside and the player is told once. A file that cannot be read at all, or a folder that cannot be
+/// written, leaves the store in memory: nothing is written over the file and the player is told.
+/// </para>
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.json";
+    public const string DamagedNotice = "Some settings could not be read and were reset; the original file is kept beside it.";
     private const string IntTag = "i", FloatTag = "f", StringTag = "s";
+    private const int LoggedProblems = 20;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly string _path;
     private bool _dirty;
+    private bool _failing;
 
-    public PreferenceStore(string directory)
+    /// <param name="directory">The folder of the file.</param>
+    /// <param name="writable">False: the folder cannot be written, so the store reads the file and keeps changes in memory.</param>
+    public PreferenceStore(string directory, bool writable = true)
     {
         _path = System.IO.Path.Combine(directory, FileName);
+        Persistent = writable;
         Load();
     }
 
     public string FilePath => _path;
 
-    public bool IsDirty => _dirty;
+    public bool IsDirty => _dirty && Persistent;
+
+    /// <summary>False when changes are kept in memory only (the file or its folder could not be used).</summary>
+    public bool Persistent { get; private set; }
+
+    /// <summary>Where the damaged original was kept when the file was read with bad entries; null otherwise.</summary>
+    public string? DamagedCopy { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0)
         => _entries.TryGetValue(key, out var e) && e.Kind == EntryKind.Int ? e.Int : defaultValue;
@@ -41,9 +61,28 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetInt(string key, int value) => Set(key, new Entry(EntryKind.Int, value, 0f, null));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(EntryKind.Float, 0, value, null));
+    /// <summary>Stores <paramref name="value"/>; a value that is not finite is refused and logged, the old one stays.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"Preference '{key}' refused: {value.ToString(CultureInfo.InvariantCulture)} cannot be stored; it keeps its old value.");
+            return;
+        }
+        Set(key, new Entry(EntryKind.Float, 0, value, null));
+    }
 
-    public void SetString(string key, string value) => Set(key, new Entry(EntryKind.String, 0, 0f, value ?? string.Empty));
+    /// <summary>Stores <paramref name="value"/>; text that cannot be written as UTF-8 (a lone surrogate) is refused and logged.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= string.Empty;
+        if (!IsValidText(value))
+        {
+            Log.Error($"Preference '{key}' refused: its text holds a broken character and cannot be stored; it keeps its old value.");
+            return;
+        }
+        Set(key, new Entry(EntryKind.String, 0, 0f, value));
+    }
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
@@ -64,69 +103,197 @@ public sealed class PreferenceStore : IDisposable
     private void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!IsValidText(key))
+        {
+            Log.Error("A preference key with a broken character was refused.");
+            return;
+        }
         if (_entries.TryGetValue(key, out var old) && old.Equals(entry)) return;
         _entries[key] = entry;
         _dirty = true;
     }
 
-    /// <summary>Writes pending changes now. A failed write is logged and retried on the next save.</summary>
+    /// <summary>
+    /// Writes pending changes now. A failed write is logged (once until a write succeeds again), the player is
+    /// told, and it is retried on the next save. In memory only: nothing is written.
+    /// </summary>
     public void Save()
     {
-        if (!_dirty) return;
-        var root = new JsonObject();
-        foreach (var (key, e) in _entries)
-        {
-            root[key] = e.Kind switch
-            {
-                EntryKind.Int => new JsonObject { [IntTag] = e.Int },
-                EntryKind.Float => new JsonObject { [FloatTag] = e.Float },
-                _ => new JsonObject { [StringTag] = e.String },
-            };
-        }
+        if (!_dirty || !Persistent) return;
         try
         {
-            PersistentData.WriteAllTextAtomic(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            PersistentData.WriteAllBytesAtomic(_path, Serialize());
             _dirty = false;
+            if (_failing) Log.Info($"Preferences are written to {_path} again.");
+            _failing = false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DataFolder.IsFileSystemError(ex))
         {
+            if (_failing) return;
+            _failing = true;
             Log.Error($"Could not write preferences to {_path}: {ex.Message}");
+            StorageNotices.PostIfRunning("Progress could not be saved: the preferences file cannot be written. The game keeps trying.", lasting: true);
         }
     }
 
     public void Dispose() => Save();
 
+    private byte[] Serialize()
+    {
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, e) in _entries)
+            {
+                writer.WriteStartObject(key);
+                switch (e.Kind)
+                {
+                    case EntryKind.Int: writer.WriteNumber(IntTag, e.Int); break;
+                    case EntryKind.Float: writer.WriteNumber(FloatTag, e.Float); break;
+                    default: writer.WriteString(StringTag, e.String); break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
     private void Load()
     {
-        if (!File.Exists(_path)) return;
+        byte[] bytes;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
-                       ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, value) in node)
+            if (Directory.Exists(_path)) throw new IOException("a folder stands where the file should be");
+            if (!File.Exists(_path)) return;
+            bytes = File.ReadAllBytes(_path);
+        }
+        catch (Exception ex) when (DataFolder.IsFileSystemError(ex))
+        {
+            KeepInMemory($"the preferences file {_path} cannot be read ({ex.Message})");
+            return;
+        }
+        var problems = new List<string>();
+        Parse(bytes, problems);
+        if (problems.Count == 0) return;
+
+        for (int i = 0; i < problems.Count && i < LoggedProblems; i++) Log.Error($"Preferences file {_path}: {problems[i]}.");
+        if (problems.Count > LoggedProblems) Log.Error($"Preferences file {_path}: {problems.Count - LoggedProblems} more bad entries skipped.");
+        var copy = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        if (Persistent)
+        {
+            try
             {
-                if (value is not JsonObject holder || holder.Count != 1)
-                    throw new JsonException($"entry '{key}' is not a typed value");
-                var (tag, v) = holder.First();
-                _entries[key] = tag switch
-                {
-                    IntTag => new Entry(EntryKind.Int, v!.GetValue<int>(), 0f, null),
-                    FloatTag => new Entry(EntryKind.Float, 0, v!.GetValue<float>(), null),
-                    StringTag => new Entry(EntryKind.String, 0, 0f, v!.GetValue<string>()),
-                    _ => throw new JsonException($"entry '{key}' has unknown type '{tag}'"),
-                };
+                PersistentData.WriteAllBytesAtomic(copy, bytes);
+                DamagedCopy = copy;
+            }
+            catch (Exception ex) when (DataFolder.IsFileSystemError(ex))
+            {
+                // Without a copy aside the damaged file must not be written over.
+                KeepInMemory($"the damaged preferences file could not be kept aside ({ex.Message})");
             }
         }
-        // Whatever the file holds (duplicate keys, numbers out of range, bad types), a bad file never stops the run.
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException
-                                       or ArgumentException or OverflowException)
+        Log.Error($"Preferences file {_path} had {problems.Count} bad entr{(problems.Count == 1 ? "y" : "ies")}; kept {_entries.Count} good one(s)"
+                  + (DamagedCopy is null ? "." : $" and the original as {System.IO.Path.GetFileName(copy)}."));
+        StorageNotices.PostIfRunning(DamagedNotice, lasting: false);
+        // The next save writes the good entries back, so the damage is reported once.
+        _dirty = true;
+    }
+
+    private void Parse(byte[] bytes, List<string> problems)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        try
         {
-            _entries.Clear();
-            var backup = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(_path, backup, overwrite: true); }
-            catch (IOException) { }
-            Log.Error($"Preferences file {_path} is unreadable ({ex.Message}); kept it as {System.IO.Path.GetFileName(backup)} and started with empty preferences.");
+            if (!reader.Read())
+            {
+                problems.Add("the file is empty");
+                return;
+            }
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                problems.Add("the top level is not an object");
+                return;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string key = reader.GetString()!;
+                if (!reader.Read()) break;
+                using var value = JsonDocument.ParseValue(ref reader);
+                if (ReadEntry(value.RootElement, out var entry, out var problem))
+                {
+                    if (!_entries.TryAdd(key, entry)) problems.Add($"entry '{key}' is repeated; the first one is kept");
+                }
+                else
+                {
+                    problems.Add($"entry '{key}' skipped: {problem}");
+                }
+            }
+            if (reader.Read()) problems.Add("text follows the end of the entries");
         }
+        catch (JsonException ex)
+        {
+            problems.Add($"the file is cut or damaged after {_entries.Count} entries ({ex.Message})");
+        }
+        catch (InvalidOperationException ex)
+        {
+            problems.Add($"the file is damaged after {_entries.Count} entries ({ex.Message})");
+        }
+    }
+
+    private static bool ReadEntry(JsonElement holder, out Entry entry, out string problem)
+    {
+        entry = default;
+        problem = string.Empty;
+        if (holder.ValueKind != JsonValueKind.Object || holder.GetPropertyCount() != 1)
+        {
+            problem = "not a typed value";
+            return false;
+        }
+        var property = holder.EnumerateObject().First();
+        var v = property.Value;
+        switch (property.Name)
+        {
+            case IntTag when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                entry = new Entry(EntryKind.Int, i, 0f, null);
+                return true;
+            case FloatTag when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d)
+                               && float.IsFinite((float)d):
+                entry = new Entry(EntryKind.Float, 0, (float)d, null);
+                return true;
+            case StringTag when v.ValueKind == JsonValueKind.String && v.GetString() is { } s && IsValidText(s):
+                entry = new Entry(EntryKind.String, 0, 0f, s);
+                return true;
+            case IntTag or FloatTag or StringTag:
+                problem = $"'{Shorten(v.GetRawText())}' is not a valid {(property.Name == IntTag ? "whole number" : property.Name == FloatTag ? "finite number" : "text")}";
+                return false;
+            default:
+                problem = $"unknown type '{Shorten(property.Name)}'";
+                return false;
+        }
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    private static bool IsValidText(string text)
+    {
+        try
+        {
+            StrictUtf8.GetByteCount(text);
+            return true;
+        }
+        catch (EncoderFallbackException)
+        {
+            return false;
+        }
+    }
+
+    private void KeepInMemory(string problem)
+    {
+        Persistent = false;
+        Log.Error($"Progress will not be kept in this run: {problem}. The game runs on in-memory settings.");
+        StorageNotices.PostIfRunning($"Progress will not be kept in this run: {problem}.", lasting: true);
     }
 
     private enum EntryKind { Int, Float, String }

@@ -119,6 +119,33 @@ public sealed class ContactSceneTests
     }
 
     [Fact]
+    public void BodyAsleepInAStaticTrigger_StaysInsideEveryStep_AndLeavesWhenWoken()
+    {
+        using var host = new EngineHost();
+        SampleRagdoll.BuildGround();
+        var zone = new GameObject("Zone");
+        zone.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var zoneCollider = zone.AddComponent<BoxCollider>();
+        zoneCollider.Size = new Vector3(3f, 1f, 3f);
+        zoneCollider.IsTrigger = true;
+        var log = zone.AddComponent<Recorder>();
+        var box = SampleRagdoll.BuildCrate(new Vector3(0f, 0.3f, 0f), 0.5f, 1f, "Box");
+        var rb = box.GetComponent<Rigidbody>()!;
+
+        // Long past the second a still body takes to fall asleep: the rested pair leaves the pair search.
+        host.RunFor(4f);
+        Assert.True(rb.IsSleeping());
+        log.Journal.Clear();
+        for (int i = 0; i < 20; i++) PhysicsWorld.Current.Simulate(0.02f);
+        Assert.Equal(Enumerable.Repeat("Zone:tstay:Box", 20), log.Journal);
+
+        log.Journal.Clear();
+        rb.Position = new Vector3(5f, 0.3f, 0f);
+        PhysicsWorld.Current.Simulate(0.02f);
+        Assert.Equal(new[] { "Zone:texit:Box" }, log.Journal);
+    }
+
+    [Fact]
     public void TriggerEnter_ReachesTheBodysObjectFromAChildCollider()
     {
         using var host = new EngineHost();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Physics.Samples;
 using Xunit;
 
 namespace Engine.Tests.Physics;
@@ -263,6 +264,28 @@ public sealed class JointSceneTests
 
         float drift = Vector3.Distance(a.Transform.Position, new Vector3(0f, 2f, 0f)) + Vector3.Distance(b.Transform.Position, new Vector3(0.2f, 2f, 0f));
         Assert.Equal(pushApart, drift > 0.01f);
+    }
+
+    [Fact]
+    public void RagdollWithSoftMuscles_FallsAsleepOnTheGround_AndAPushWakesIt()
+    {
+        using var host = new EngineHost();
+        SampleRagdoll.BuildGround();
+        var root = SampleRagdoll.Build(new Vector3(0f, 0.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        // Muscle tone of a knocked-out fighter: every joint keeps driving its limb toward a pose it does not reach.
+        foreach (var joint in root.GetComponentsInChildren<ConfigurableJoint>())
+        {
+            joint.SlerpDrive = new JointDrive { PositionSpring = 5f, PositionDamper = 0.5f, MaximumForce = float.MaxValue };
+            joint.TargetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 2.5f);
+        }
+        var bodies = root.GetComponentsInChildren<Rigidbody>();
+
+        host.RunFor(6f);
+        Assert.All(bodies, rb => Assert.True(rb.IsSleeping(), $"{rb.Name} is still awake"));
+
+        bodies[0].AddForce(new Vector3(0f, 200f, 0f), ForceMode.Impulse);
+        host.RunFor(0.1f);
+        Assert.All(bodies, rb => Assert.False(rb.IsSleeping(), $"{rb.Name} slept through the push"));
     }
 
     private sealed class ContactLog : Behaviour, ICollisionEnterHandler, ICollisionExitHandler

@@ -70,10 +70,18 @@ public sealed class StabilitySceneTests
         Assert.Equal(RunPile(multithreaded), RunPile(multithreaded));
     }
 
+    [Fact]
+    public void OneThreadAndManyGiveTheSameState()
+    {
+        Assert.Equal(RunPile(multithreaded: false), RunPile(multithreaded: true));
+    }
+
     private static string RunPile(bool multithreaded)
     {
         using var host = new EngineHost();
         PhysicsWorld.Current.Multithreaded = multithreaded;
+        // A small pile: let the threads take it anyway.
+        PhysicsWorld.Current.ThreadedFromBodies = 0;
         SampleRagdoll.BuildGround();
         SampleRagdoll.Build(new Vector3(0f, 1f, 0f), Quaternion.Identity);
         for (int i = 0; i < 6; i++) SampleRagdoll.BuildCrate(new Vector3(0.3f * i - 0.8f, 3f + i * 0.6f, 0.1f * i));

@@ -105,4 +105,52 @@ public sealed class AnalyticServiceTests
         Assert.Equal(12.5, lines[1].GetProperty("value").GetDouble());
         Assert.All(lines, l => Assert.StartsWith("2026-03-01T10:00:00", l.GetProperty("time").GetString()));
     }
+
+    [Fact]
+    public void EventsFile_IsAppendedNotRewritten_RotatesAtItsCap_AndClosesALineCutByAKilledWrite()
+    {
+        using var data = new TempDataHost();
+        var path = Path.Combine(Engine.Storage.PersistentData.Path, EventFileAnalyticAdapter.FileName);
+        // An earlier run was killed half-way through a line.
+        var earlier = "{\"time\":\"t\",\"name\":\"Old\",\"value\":null}\n{\"time\":\"t\",\"na";
+        File.WriteAllText(path, earlier);
+        const long cap = 4096;
+        using (var adapter = new EventFileAnalyticAdapter { RotateAtBytes = cap })
+        {
+            adapter.Send("First");
+            adapter.Flush();
+            Assert.StartsWith(earlier + "\n", File.ReadAllText(path));
+            for (int i = 0; i < 400; i++)
+            {
+                adapter.Send("Event:" + i, i);
+                if (i % 10 == 0) data.Host.StepWith(1.1f);
+                Assert.True(new FileInfo(path).Exists == false || new FileInfo(path).Length < cap + 2048);
+            }
+        }
+
+        var previous = Path.Combine(Engine.Storage.PersistentData.Path, EventFileAnalyticAdapter.PreviousFileName);
+        Assert.True(File.Exists(previous));
+        Assert.True(new FileInfo(previous).Length >= cap);
+        // Nothing between the rotations was lost: the two files end with the last events in order.
+        var names = File.ReadAllLines(previous).Concat(File.ReadAllLines(path))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        Assert.Equal(Enumerable.Range(400 - 20, 20).Select(i => "Event:" + i), names.TakeLast(20));
+    }
+
+    [Fact]
+    public void EventsFile_WithBytesThatAreNotText_IsKeptAsideUntouched_AndANewOneStarted()
+    {
+        using var data = new TempDataHost();
+        var dir = Engine.Storage.PersistentData.Path;
+        var path = Path.Combine(dir, EventFileAnalyticAdapter.FileName);
+        var damaged = new byte[] { (byte)'{', 0xC3, 0x28, 0xFF, (byte)'}', (byte)'\n' };
+        File.WriteAllBytes(path, damaged);
+        using var log = new LogCapture();
+        using (var adapter = new EventFileAnalyticAdapter()) adapter.Send("After");
+
+        var aside = Assert.Single(Directory.GetFiles(dir, "analytics-events.unreadable-*.jsonl"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Equal("After", JsonDocument.Parse(Assert.Single(File.ReadAllLines(path))).RootElement.GetProperty("name").GetString());
+        Assert.True(log.Contains("not text", LogLevel.Error));
+    }
 }

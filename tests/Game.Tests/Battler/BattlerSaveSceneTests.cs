@@ -59,7 +59,7 @@ public sealed class BattlerSaveSceneTests
     }
 
     [Fact]
-    public void Records_of_unknown_kinds_or_cells_are_skipped_with_warnings_the_rest_load_and_the_grid_is_saved_once_whole()
+    public void Records_of_unknown_kinds_or_cells_are_skipped_in_one_warning_kept_aside_the_rest_load_and_the_grid_is_saved_once_whole()
     {
         const string json = "[{\"Level\":2,\"UnitType\":0,\"Faction\":0,\"Position\":{\"X\":1,\"Y\":0}},"
             + "{\"Level\":99,\"UnitType\":0,\"Faction\":0,\"Position\":{\"X\":2,\"Y\":0}},"
@@ -69,9 +69,22 @@ public sealed class BattlerSaveSceneTests
         using var run = new BattlerRun(BattlerRun.Stored(json));
 
         Assert.Equal("1,0:2m 3,2:3r", BattlerRun.PlayerCells);
-        Assert.Equal(3, run.Shell.Log.Count(LogLevel.Warning));
+        Assert.Equal(1, run.Shell.Log.Count(LogLevel.Warning));
+        Assert.True(run.Shell.Log.Contains("3 of 5 records skipped: 1 naming a cell named before, 1 naming an unknown unit, 1 outside the grid", LogLevel.Warning));
+        Assert.Equal(json, global::Utils.Util.DecompressJson(PlayerPrefs.GetString(BattlerRun.Event + BattlerSaveService.BackupSuffix, "")));
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
         Assert.Equal("[{\"Level\":2,\"UnitType\":0,\"Faction\":0,\"Position\":{\"X\":1,\"Y\":0}},{\"Level\":3,\"UnitType\":1,\"Faction\":0,\"Position\":{\"X\":3,\"Y\":2}}]", SavedJson);
+    }
+
+    [Fact]
+    public void A_grid_of_two_hundred_thousand_records_on_one_cell_loads_one_unit_with_one_warning()
+    {
+        var json = "[" + string.Join(",", Enumerable.Repeat("{\"Level\":2,\"UnitType\":0,\"Faction\":0,\"Position\":{\"X\":1,\"Y\":0}}", 200_000)) + "]";
+        using var run = new BattlerRun(BattlerRun.Stored(json));
+
+        Assert.Equal("1,0:2m", BattlerRun.PlayerCells);
+        Assert.Equal(1, run.Shell.Log.Count(LogLevel.Warning));
+        Assert.True(run.Shell.Log.Contains("199999 of 200000 records skipped", LogLevel.Warning));
     }
 
     [Fact]

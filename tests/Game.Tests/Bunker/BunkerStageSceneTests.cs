@@ -36,6 +36,21 @@ public sealed class BunkerStageSceneTests
         Assert.Equal(0, run.Log.Count(Engine.Core.LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(int.MinValue)]
+    public void A_negative_stored_stage_reads_as_zero_and_the_fight_starts_its_first_wave(int stored)
+    {
+        using var run = BunkerRun.Start(() => PlayerPrefs.SetInt(PlayerPrefsConsts.CurrentEventStage, stored));
+        Fight(run);
+        run.StepUntil(() => Get<global::Bunker.WavesController>().Spawned > 0, 60 * 5);
+
+        Assert.Equal(0, BunkerStages.Completed);
+        Assert.Equal(0, PlayerPrefs.GetInt(PlayerPrefsConsts.CurrentEventStage));
+        Assert.True(run.Log.Contains("outside 0..", Engine.Core.LogLevel.Warning));
+        Assert.Equal(0, run.Log.Count(Engine.Core.LogLevel.Error));
+    }
+
     [Fact]
     public void Without_its_weapon_the_character_falls_to_the_wave_and_a_revive_brings_it_back_with_its_first_shot_held()
     {

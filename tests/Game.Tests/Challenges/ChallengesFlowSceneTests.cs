@@ -9,6 +9,8 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Tests.Services;
 using Services;
+using WindowFramework;
+using WindowFramework.Messages;
 using Xunit;
 
 namespace Game.Tests.Challenges;
@@ -53,5 +55,29 @@ public sealed class ChallengesFlowSceneTests
         run.Shell.StepUntil(() => SceneScopes.Active is { } s && s.TryResolve<LevelRepository>(out var r) && r.LevelInfo?.Name.StartsWith("Default 2", StringComparison.Ordinal) == true, 120);
         Assert.Equal((ProgressionEventStatus.Start, "Challenges", "DefaultLevel_1"), run.Shell.Analytics.Progressions.Last());
         Assert.True(run.Shell.Log.Count(LogLevel.Error) == 0, string.Join("\n", run.Shell.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message + e.Exception)));
+    }
+
+    [Fact]
+    public void A_window_closed_over_the_end_window_shows_it_again_without_counting_the_win_twice()
+    {
+        using var run = new ChallengesRun();
+        run.WaitForIntro();
+        run.Shoot();
+        run.Shell.StepUntil(() => ChallengesRun.Repository.ActiveEnemyCount == 0, 60 * 6);
+        run.WinThroughTheAd();
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressionService.KEY_COMPLETED_CHALLENGES_COUNT));
+
+        for (int i = 0; i < 3; i++)
+        {
+            ShellRun.Publish(new MessageOpenWindow(typeof(global::LostConnection.LostConnectionWindow), UiScope.Local));
+            run.Host.Step(3);
+            Assert.EndsWith("LostConnectionWindow", ChallengesRun.Windows);
+            ShellRun.Publish(new MessageBackWindow(UiScope.Local));
+            run.Host.Step(3);
+            Assert.EndsWith("EndLevelWindow", ChallengesRun.Windows);
+        }
+
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressionService.KEY_COMPLETED_CHALLENGES_COUNT));
+        Assert.Single(run.Shell.Analytics.Progressions, p => p.Status == ProgressionEventStatus.Complete);
     }
 }

@@ -91,6 +91,29 @@ public sealed class HideNSeekFlowSceneTests
     }
 
     [Fact]
+    public void A_window_closed_over_the_win_window_shows_it_again_without_counting_the_stage_twice()
+    {
+        var plan = HideNSeekRun.Room("Exit", exit: new Vector2(0f, 3f));
+        using var run = new HideNSeekRun(HideNSeekRun.OneLevel(plan), 3);
+        run.WalkUp(60);
+        run.Shell.StepUntil(() => HideNSeekRun.Windows.EndsWith("WinSurvivalWindow", StringComparison.Ordinal), 60 * 3);
+        Assert.Equal(4, PlayerPrefs.GetInt(HideNSeekRun.Event + "_STAGE", 0));
+
+        for (int i = 0; i < 3; i++)
+        {
+            ShellRun.Publish(new global::WindowFramework.Messages.MessageOpenWindow(typeof(global::UI.TutorialWindow), global::WindowFramework.UiScope.Local));
+            run.Host.Step(3);
+            Assert.EndsWith("TutorialWindow", HideNSeekRun.Windows);
+            ShellRun.Publish(new global::WindowFramework.Messages.MessageBackWindow(global::WindowFramework.UiScope.Local));
+            run.Host.Step(3);
+            Assert.EndsWith("WinSurvivalWindow", HideNSeekRun.Windows);
+        }
+
+        Assert.Equal(4, PlayerPrefs.GetInt(HideNSeekRun.Event + "_STAGE", 0));
+        Assert.Equal(0, run.Shell.Analytics.Events.Count(e => e == "Unlock:" + HideNSeekRun.Event));
+    }
+
+    [Fact]
     public void A_seekers_shots_kill_the_player_into_the_lose_window_and_the_home_button_then_leaves_without_asking()
     {
         var plan = HideNSeekRun.Room("Guard", patrols: [new Patrol(0f, 1.2f, [Vector2.Zero, new Vector2(0.1f, 0f)])]);
@@ -111,7 +134,8 @@ public sealed class HideNSeekFlowSceneTests
         Assert.Equal(15f, HideNSeekRun.Player.Health.CurrentHealth);
         run.Host.Step();
         Assert.False(HideNSeekRun.Scene.Resolve<LoseView>().IsShow);
-        Assert.EndsWith("SurvivalHud", HideNSeekRun.Windows, StringComparison.Ordinal);
+        // The revive backs out of the lose window: one HUD, nothing piled on it.
+        Assert.Equal("SurvivalHud", HideNSeekRun.Windows);
         Assert.True(HideNSeekRun.Scene.Resolve<HomeView>().IsShow);
         var shot = new DamageArgs(10f, null, Vector3.Zero, HitType.HitObject);
         HideNSeekRun.Player.GetDamage(ref shot);

@@ -183,9 +183,75 @@ public sealed class OutsideInputFuzzTests
             });
 
             Assert.Null(exception);
-            // What could not be read is kept beside the fresh store, byte for byte.
-            if (!store!.Keys.Any() && content.Trim().Length > 0 && !File.Exists(Path.Combine(dir, PreferenceStore.FileName)))
-                Assert.Contains(Directory.GetFiles(dir), f => File.ReadAllText(f) == content);
+            // What could not be read is kept beside the store, byte for byte, and every value read is one that can be stored.
+            if (store!.DamagedCopy is { } copy) Assert.Equal(content, File.ReadAllText(copy));
+            foreach (var key in store.Keys) Assert.True(float.IsFinite(store.GetFloat(key)));
+            store.Save();
+            Assert.Null(new PreferenceStore(dir).DamagedCopy);
+        }
+    }
+
+    [Fact]
+    public void Extreme_numbers_and_broken_text_never_poison_the_preference_file()
+    {
+        using var host = new TempDataHost();
+        var dir = Path.Combine(PersistentData.Path, "prefs-extremes");
+        Directory.CreateDirectory(dir);
+        float[] floats = { float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.MaxValue, float.MinValue, float.Epsilon, -float.Epsilon, -0f, 1e-40f, 3.4028235e38f };
+        int[] ints = { int.MinValue, int.MaxValue, -1, 0 };
+        string[] texts = { "\ud800", "a\udfffb", "\0", "\u2028\"\\", new string('x', 5000) };
+        var fuzz = new Fuzz(1337);
+        var store = new PreferenceStore(dir);
+        var expected = new Dictionary<string, object>();
+
+        for (int i = 0; i < Cases; i++)
+        {
+            string key = "k" + fuzz.Below(40);
+            switch (fuzz.Below(3))
+            {
+                case 0:
+                    float f = fuzz.Chance(70) ? floats[fuzz.Below(floats.Length)] : BitConverter.UInt32BitsToSingle(fuzz.Next());
+                    store.SetFloat(key, f);
+                    if (float.IsFinite(f)) expected[key] = f;
+                    break;
+                case 1:
+                    int n = fuzz.Chance(50) ? ints[fuzz.Below(ints.Length)] : (int)fuzz.Next();
+                    store.SetInt(key, n);
+                    expected[key] = n;
+                    break;
+                default:
+                    string t = fuzz.Chance(50) ? texts[fuzz.Below(texts.Length)] : fuzz.Junk(30);
+                    store.SetString(key, t);
+                    if (IsWellFormed(t)) expected[key] = t;
+                    break;
+            }
+            if (i % 100 != 99) continue;
+            var save = Record.Exception(store.Save);
+            Assert.Null(save);
+            var read = new PreferenceStore(dir);
+            Assert.Null(read.DamagedCopy);
+            foreach (var (k, v) in expected)
+            {
+                switch (v)
+                {
+                    case float fv: Assert.Equal(fv, read.GetFloat(k, float.NaN)); break;
+                    case int iv: Assert.Equal(iv, read.GetInt(k, iv == 1 ? 2 : 1)); break;
+                    default: Assert.Equal((string)v, read.GetString(k, "\u0001")); break;
+                }
+            }
+        }
+    }
+
+    private static bool IsWellFormed(string text)
+    {
+        try
+        {
+            _ = new UTF8Encoding(false, true).GetByteCount(text);
+            return true;
+        }
+        catch (EncoderFallbackException)
+        {
+            return false;
         }
     }
 

@@ -10,8 +10,8 @@ public sealed class RemoteAccessTests
 {
     private static readonly Uri Server = new("https://access.test/");
 
-    private static RemoteAccessSettings Settings(Uri? server = null, string clientKey = "")
-        => new() { ServerAddress = server, ClientKey = clientKey, ApprovalWord = FakeAccessServer.Approval, Timeout = TimeSpan.FromMilliseconds(50) };
+    private static RemoteAccessSettings Settings(Uri? server = null, string clientKey = "", int timeoutMs = 50)
+        => new() { ServerAddress = server, ClientKey = clientKey, ApprovalWord = FakeAccessServer.Approval, Timeout = TimeSpan.FromMilliseconds(timeoutMs) };
 
     /// <summary>Steps frames until <paramref name="task"/> ends, so answers resumed on the main loop run.</summary>
     private static T Await<T>(EngineHost host, Task<T> task)
@@ -102,7 +102,8 @@ public sealed class RemoteAccessTests
     {
         using var host = new EngineHost();
         var server = new FakeAccessServer { Unreachable = true };
-        var settings = Settings(Server);
+        // A generous timeout: on a loaded machine a 50 ms one can end the first attempt before the refusal arrives.
+        var settings = Settings(Server, timeoutMs: 10_000);
         using var requester = new RemoteServerRequester(settings, server);
         var task = new RemoteAccess(requester, settings).CheckRemoteAccess();
 

@@ -115,6 +115,31 @@ public sealed class CheatPanelSceneTests
     }
 
     [Fact]
+    public void The_players_switch_opens_the_buttons_at_the_gesture_without_a_server_and_the_fps_switch_works()
+    {
+        using var run = new ShellRun(ShellScenes.ProjectInstallers(new global::Content.Db.ProjectDataAssets(), cheatPanel: true));
+        run.StartToMenu();
+
+        Taps(run, 10);
+        run.Host.Step(5);
+
+        Assert.True(ButtonsShown);
+        Assert.True(CheatPanelController.HasAccess(ShellRun.Project.Resolve<CheatPanelSettings>()));
+        var fps = Panel.Commands.Single(c => c.Button.GameObject.Name == "fps 60");
+        try
+        {
+            fps.Button.Press();
+            Assert.Equal(60, Application.TargetFrameRate);
+        }
+        finally
+        {
+            CheatSettings.SetFPS(CheatSettings.DefaultFrameRate);
+        }
+        Assert.False(PlayerPrefs.HasKey(RemoteAccess.DeviceIdKey));
+        Assert.Equal(0, run.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_pause_of_a_second_restarts_the_count_and_taps_off_the_top_centre_neither_count_nor_reset()
     {
         var server = new FakeAccessServer();

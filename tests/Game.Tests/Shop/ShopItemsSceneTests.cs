@@ -87,8 +87,12 @@ public sealed class ShopItemsSceneTests
         Tickets.OnPurchaseTickets(30);
         ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyTPrice.Value = "guns:12";
 
-        FreeLaser.Buy();
+        var paidWhenAnnounced = new List<int>();
+        using (ShellRun.Project.Resolve<ISubscriber<PurchaseMessage>>().Subscribe(_ => paidWhenAnnounced.Add(FreeLaser.Spent)))
+            FreeLaser.Buy();
 
+        // The purchase is announced once, with the payment already stored.
+        Assert.Equal(new[] { 12 }, paidWhenAnnounced);
         Assert.Equal(18, Tickets.CurrentTicketsCount);
         Assert.True(CatalogueLaser.Widget!.Owned!.ActiveSelf);
         Assert.False(CatalogueLaser.Widget.BuyButton!.Interactable);

@@ -56,7 +56,7 @@ public sealed class SurvivalLoseSceneTests
         Assert.Contains("TicketUsage:Revive:Survival", run.Analytics.Events);
         run.Run(1.6f);
         Assert.False(SurvivalRun.Pause.PauseStatus);
-        Assert.EndsWith(" SurvivalHud", SurvivalRun.WindowNames);
+        Assert.Equal("SurvivalHud", SurvivalRun.WindowNames);
     }
 
     [Fact]
@@ -74,5 +74,24 @@ public sealed class SurvivalLoseSceneTests
 
         Assert.False(SurvivalRun.Titan.IsDead);
         Assert.Equal(SurvivalRun.Titan.Health.MaxHealth / 2f, SurvivalRun.Titan.Health.CurrentHealth);
+    }
+
+    [Fact]
+    public void Each_death_and_revive_leaves_exactly_the_hud_on_the_stack()
+    {
+        using var run = new SurvivalRun(SurvivalRun.Levels());
+        var tickets = SurvivalRun.Get<ITicketService>();
+        Assert.Equal("SurvivalHud", SurvivalRun.WindowNames);
+        for (int life = 0; life < 3; life++)
+        {
+            KillTitan(run);
+            Assert.Equal("SurvivalHud LoseWindow", SurvivalRun.WindowNames);
+            tickets.OnPurchaseTickets(1);
+            Press(run, View.TicketWidget!.Button);
+            run.Run(1.6f);
+            Assert.False(SurvivalRun.Titan.IsDead);
+            Assert.Equal("SurvivalHud", SurvivalRun.WindowNames);
+            for (int i = 0; i < 60 * 20 && (SurvivalRun.Titan.IsReviving || SurvivalRun.Titan.InvulnerableTime > 0f); i++) run.Host.Step();
+        }
     }
 }

@@ -89,6 +89,26 @@ public sealed class SurvivalTimerSceneTests
     }
 
     [Fact]
+    public void TheWinWindow_ShownAgainAfterAWindowOverItCloses_CountsTheWinOnce()
+    {
+        using var run = new SurvivalRun(SurvivalRun.Levels(timer: 1), stages: 0);
+        run.StepUntil(() => SurvivalRun.Get<SurvivalTimerService>().IsWon, 240);
+        run.Run(1f);
+        Assert.Equal(1, PlayerPrefs.GetInt(SurvivalRun.Event + "_STAGE", -1));
+
+        for (int i = 0; i < 3; i++)
+        {
+            global::Game.Tests.Services.ShellRun.Publish(new global::WindowFramework.Messages.MessageOpenWindow(typeof(LoseSurvivalWindow), global::WindowFramework.UiScope.Local));
+            run.Host.Step(2);
+            global::Game.Tests.Services.ShellRun.Publish(new global::WindowFramework.Messages.MessageBackWindow(global::WindowFramework.UiScope.Local));
+            run.Host.Step(2);
+            Assert.EndsWith(" WinSurvivalWindow", SurvivalRun.WindowNames);
+        }
+
+        Assert.Equal(1, PlayerPrefs.GetInt(SurvivalRun.Event + "_STAGE", -1));
+    }
+
+    [Fact]
     public void TheTitansDeath_OpensTheLoseWindow_AndARevive_ResumesTheGame()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels());
@@ -108,7 +128,7 @@ public sealed class SurvivalTimerSceneTests
         Assert.False(titan.IsDead);
         Assert.Equal(titan.Health.MaxHealth / 2f, titan.Health.CurrentHealth);
         Assert.False(SurvivalRun.Pause.PauseStatus);
-        Assert.EndsWith(" SurvivalHud", SurvivalRun.WindowNames);
+        Assert.Equal("SurvivalHud", SurvivalRun.WindowNames);
         run.Run(1.6f);
         Assert.False(titan.IsReviving);
     }

@@ -60,11 +60,15 @@ public static class CheatPanelTemplates
         text.RectTransform.StretchToParent();
     });
 
-    /// <summary>The panel's settings with these templates: off, and without an access code, unless given.</summary>
-    public static CheatPanelSettings Settings(bool enabled = false, string accessCode = "")
+    /// <summary>
+    /// The panel's settings with these templates: off, and without an access code, unless given.
+    /// <paramref name="openedByUser"/>: the player's own switch turned it on (the panel is then on and open to the gesture).
+    /// </summary>
+    public static CheatPanelSettings Settings(bool enabled = false, string accessCode = "", bool openedByUser = false)
         => new()
         {
-            Enabled = enabled,
+            Enabled = enabled || openedByUser,
+            OpenedByUser = openedByUser,
             AccessCode = accessCode,
             Panel = Panel,
             Button = Button,

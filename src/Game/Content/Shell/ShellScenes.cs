@@ -28,7 +28,13 @@ public static class ShellScenes
     public static IInstaller[] ProjectInstallers() => ProjectInstallers(new ProjectDataAssets());
 
     /// <summary>Every installer of the project scope, in the order they run, with <paramref name="data"/> as the project's data assets.</summary>
-    public static IInstaller[] ProjectInstallers(ProjectDataAssets data) => new IInstaller[]
+    public static IInstaller[] ProjectInstallers(ProjectDataAssets data) => ProjectInstallers(data, cheatPanel: false);
+
+    /// <summary>
+    /// Every installer of the project scope; <paramref name="cheatPanel"/>: the player turned the developer cheat
+    /// panel on with the game's switch (off by default).
+    /// </summary>
+    public static IInstaller[] ProjectInstallers(ProjectDataAssets data, bool cheatPanel) => new IInstaller[]
     {
         new ProjectInstaller(data),
         new ProjectUiInstaller(ShellTemplates.ProjectCanvas, ShellTemplates.LoadScreenView, ShellTemplates.TicketShopView,
@@ -37,8 +43,8 @@ public static class ShellScenes
         new TicketsInstaller(),
         new AdvInstaller(),
         new MapInstaller(),
-        // Off, and with no access server, unless the build configures both.
-        new CheatInstaller(CheatPanelTemplates.Settings(), new RemoteServer.RemoteAccessSettings()),
+        // Off, and with no access server, unless the player's switch turns it on or the build configures both.
+        new CheatInstaller(CheatPanelTemplates.Settings(openedByUser: cheatPanel), new RemoteServer.RemoteAccessSettings()),
     };
 
     /// <summary>Registers "Launch", "Main", "Sandbox" and the scenes of the modes, and the resources the game loads by name.</summary>

@@ -16,7 +16,7 @@ public sealed class BattlerMoneyService : IBattlerMoneyService, IDisposable
     public BattlerMoneyService(IMiniGamePrefsController prefs)
     {
         _prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
-        _money = new ReactiveProperty<int>(PlayerPrefs.GetInt(KeyPrefix + _prefs.CurrentEvent, 0));
+        _money = new ReactiveProperty<int>(StoredProgress.Read(KeyPrefix + _prefs.CurrentEvent));
     }
 
     public Observable<int> MoneyCountChanged => _money;

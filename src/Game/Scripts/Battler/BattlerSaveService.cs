@@ -55,6 +55,7 @@ public sealed class BattlerSaveService : IBattlerSaveService, IStartable, IDispo
             Log.Warning($"The saved battler grid does not decode ({problem}); it was skipped.");
             return false;
         }
+        if (problem.Length > 0) Log.Warning($"The battler grid given: {problem}.");
         Load(units);
         return true;
     }
@@ -70,6 +71,12 @@ public sealed class BattlerSaveService : IBattlerSaveService, IStartable, IDispo
             PlayerPrefs.SetString(_prefs.CurrentEvent + BackupSuffix, stored);
             Log.Warning($"The saved battler grid under '{Key}' does not decode ({problem}); it was skipped and kept under '{_prefs.CurrentEvent + BackupSuffix}'.");
             return;
+        }
+        // Loading writes the grid back without the skipped records: the text as it was is kept aside first.
+        if (problem.Length > 0)
+        {
+            PlayerPrefs.SetString(_prefs.CurrentEvent + BackupSuffix, stored);
+            Log.Warning($"The saved battler grid under '{Key}': {problem}; the original is kept under '{_prefs.CurrentEvent + BackupSuffix}'.");
         }
         Load(units);
     }
@@ -107,6 +114,10 @@ public sealed class BattlerSaveService : IBattlerSaveService, IStartable, IDispo
         }
     }
 
+    /// <summary>
+    /// Decodes a stored grid. Records naming an unknown unit, a cell outside the grid or a cell named before are
+    /// skipped and counted in one summary (<paramref name="problem"/> then holds it); false when nothing decodes.
+    /// </summary>
     private bool TryDecode(string text, out List<SerializedUnit> units, out string problem)
     {
         units = new List<SerializedUnit>();
@@ -132,35 +143,50 @@ public sealed class BattlerSaveService : IBattlerSaveService, IStartable, IDispo
             return false;
         }
         var taken = new HashSet<Vector2Int>();
+        int unknown = 0, outside = 0, repeated = 0;
         foreach (var record in records)
         {
             var cell = record.Position.AsVec();
-            if (!IsKnown(record, cell)) continue;
+            switch (Check(record, cell))
+            {
+                case RecordProblem.UnknownUnit: unknown++; continue;
+                case RecordProblem.OutsideGrid: outside++; continue;
+            }
             if (!taken.Add(cell))
             {
-                Log.Warning($"The saved battler grid names cell {cell} twice; the later unit was skipped.");
+                repeated++;
                 continue;
             }
             units.Add(record);
         }
         problem = "";
+        if (unknown + outside + repeated == 0) return true;
+        problem = $"{unknown + outside + repeated} of {records.Count} records skipped: {repeated} naming a cell named before, {unknown} naming an unknown unit, {outside} outside the grid";
         return true;
+    }
+
+    private enum RecordProblem { None, UnknownUnit, OutsideGrid }
+
+    private RecordProblem Check(UnitKey key, Vector2Int cell)
+    {
+        if (!_factory.BattlerUnitData.ContainsKey(key)) return RecordProblem.UnknownUnit;
+        var size = _grid.GridSize;
+        return cell.X < 0 || cell.Y < 0 || cell.X >= size.X || cell.Y >= size.Y ? RecordProblem.OutsideGrid : RecordProblem.None;
     }
 
     private bool IsKnown(UnitKey key, Vector2Int cell)
     {
-        if (!_factory.BattlerUnitData.ContainsKey(key))
+        switch (Check(key, cell))
         {
-            Log.Warning($"The saved battler grid names an unknown unit {key}; it was skipped.");
-            return false;
+            case RecordProblem.UnknownUnit:
+                Log.Warning($"The battler grid override names an unknown unit {key}; it was skipped.");
+                return false;
+            case RecordProblem.OutsideGrid:
+                Log.Warning($"The battler grid override names cell {cell} outside the grid; the unit was skipped.");
+                return false;
+            default:
+                return true;
         }
-        var size = _grid.GridSize;
-        if (cell.X < 0 || cell.Y < 0 || cell.X >= size.X || cell.Y >= size.Y)
-        {
-            Log.Warning($"The saved battler grid names cell {cell} outside the grid; the unit was skipped.");
-            return false;
-        }
-        return true;
     }
 
     private void Save()

@@ -49,7 +49,7 @@ public sealed class BattlerSpawnUnitPresenter
 
     private int UnitBuyed
     {
-        get => PlayerPrefs.GetInt(_prefKey, 0);
+        get => StoredProgress.Read(_prefKey, int.MaxValue - 1);
         set => PlayerPrefs.SetInt(_prefKey, value);
     }
 

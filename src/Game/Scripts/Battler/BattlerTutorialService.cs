@@ -68,7 +68,7 @@ public sealed class BattlerTutorialService : IBattlerTutorialService, IAsyncStar
     /// <summary>The number of finished steps, 0 to 7, across visits.</summary>
     public static int CurrentSequenceState
     {
-        get => PlayerPrefs.GetInt(SequenceKey, 0);
+        get => StoredProgress.Read(SequenceKey);
         set => PlayerPrefs.SetInt(SequenceKey, value);
     }
 

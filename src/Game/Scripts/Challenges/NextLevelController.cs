@@ -35,6 +35,7 @@ public sealed class NextLevelController : UiController<NextLevelView>, IStartabl
     private readonly IAnalyticService _analytics;
     private readonly CompositeDisposable _disposable = new();
     private bool _sandbox;
+    private bool _counted;
 
     public NextLevelController(NextLevelView view, ProgressionService progression, LevelSelector selector, SandboxUnlockController unlock,
         LevelCounterController counter, IUiSettingsService uiSettings, Camera camera, IAudioService audio, IAnalyticService analytics) : base(view)
@@ -71,6 +72,9 @@ public sealed class NextLevelController : UiController<NextLevelView>, IStartabl
             burst.Play();
         }
         if (View.ConfettiClip is { } clip) _audio.PlayOneShot(clip, _camera.Transform.Position, ConfettiVolume);
+        // The panel shows again when a window over it closes (the lost connection); the win counts once.
+        if (_counted) return;
+        _counted = true;
         var set = _selector.GetLevel() ?? throw new InvalidOperationException("The challenges have no level set.");
         int done = _progression.GetCompletedLevelsCount(set.LevelName);
         _analytics.SendProgression(ProgressionEventStatus.Complete, ChallengesGameController.ModeName, ChallengesGameController.Id(set.LevelName, done));

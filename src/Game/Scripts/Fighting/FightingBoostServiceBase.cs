@@ -5,6 +5,8 @@ using Engine.Storage;
 using Game.Ui;
 using Services;
 
+using Utils;
+
 namespace Fighting;
 
 /// <summary>
@@ -43,13 +45,13 @@ public abstract class FightingBoostServiceBase : IBoostService, IStartable, IPos
 
     public BoostView View { get; }
 
-    public int SpeedLevel => PlayerPrefs.GetInt(SpeedKey, 0);
+    public int SpeedLevel => StoredProgress.Read(SpeedKey, MaxLevel);
 
-    public int DamageLevel => PlayerPrefs.GetInt(DamageKey, 0);
+    public int DamageLevel => StoredProgress.Read(DamageKey, MaxLevel);
 
-    public virtual int HealthLevel => PlayerPrefs.GetInt(HEALTH_BOOST + Type, 0);
+    public virtual int HealthLevel => StoredProgress.Read(HEALTH_BOOST + Type, MaxLevel);
 
-    public virtual int StunLevel => PlayerPrefs.GetInt(STUN_BOOST + Type, 0);
+    public virtual int StunLevel => StoredProgress.Read(STUN_BOOST + Type, MaxLevel);
 
     /// <summary>1 while a free upgrade waits, else 0.</summary>
     public int RewardBoost
@@ -96,9 +98,9 @@ public abstract class FightingBoostServiceBase : IBoostService, IStartable, IPos
     /// <summary>Every card shows its stored level; the tickets follow.</summary>
     public virtual void UpdateSum()
     {
-        UpdateBoostCard(SpeedCard, PlayerPrefs.GetInt(SpeedKey, 0));
-        UpdateBoostCard(AttackCard, PlayerPrefs.GetInt(DamageKey, 0));
-        UpdateBoostCard(ThirdCard, PlayerPrefs.GetInt(ThirdKey, 0));
+        UpdateBoostCard(SpeedCard, StoredProgress.Read(SpeedKey, MaxLevel));
+        UpdateBoostCard(AttackCard, StoredProgress.Read(DamageKey, MaxLevel));
+        UpdateBoostCard(ThirdCard, StoredProgress.Read(ThirdKey, MaxLevel));
         UpdateTickets();
     }
 
@@ -115,7 +117,7 @@ public abstract class FightingBoostServiceBase : IBoostService, IStartable, IPos
     public void Upgrade(BoostCard? card, string key)
     {
         RewardBoost = 0;
-        int level = Math.Clamp(PlayerPrefs.GetInt(key, 0) + 1, 0, MaxLevel);
+        int level = Math.Clamp(StoredProgress.Read(key, MaxLevel) + 1, 0, MaxLevel);
         PlayerPrefs.SetInt(key, level);
         UpdateSum();
         UpdateBoostCard(card, level);
@@ -136,7 +138,7 @@ public abstract class FightingBoostServiceBase : IBoostService, IStartable, IPos
     private void InitBoostCard(BoostCard? card, string key)
     {
         if (card is null) return;
-        UpdateBoostCard(card, PlayerPrefs.GetInt(key, 0));
+        UpdateBoostCard(card, StoredProgress.Read(key, MaxLevel));
         card.FreeButton?.OnClick.AddListener(_ => Upgrade(card, key));
         card.RewardButton?.OnClick.AddListener(_ => Reward(card, key));
     }

@@ -31,6 +31,7 @@ public sealed class EndHideNSeekController : UiController<EndStageView>, IStarta
     private readonly SandboxUnlockController _sandboxUnlockController;
     private readonly IMiniGameEventsData _miniGameEventsData;
     private readonly CompositeDisposable _disposable = new();
+    private bool _counted;
 
     public EndHideNSeekController(EndStageView view, IMiniGamePrefsController prefsController, IUiSettingsService uiSettingsService,
         Camera camera, IAudioService audioService, SandboxUnlockController sandboxUnlockController, IMiniGameEventsData miniGameEventsData) : base(view)
@@ -71,6 +72,9 @@ public sealed class EndHideNSeekController : UiController<EndStageView>, IStarta
     protected override void OnShow()
     {
         EndStageEffects.Celebrate(View, _camera, _audioService);
+        // The window shows again when a window over it closes (the lost connection); the win counts once.
+        if (_counted) return;
+        _counted = true;
         _prefsController.CompletedEventCount = _prefsController.CompletedEventCount + 1;
         if (_prefsController.CompletedEventCount <= HideNSeekProgress.StagesToComplete - 1) return;
         IsLast = true;

@@ -69,7 +69,7 @@ public sealed class HideNSeekBoostService : ISurvivalBoostService, IStartable, I
             var card = _controller.CreateBoostCard(boost);
             card.SetChekersCount(boost.MaxLevel);
             string key = _type + boost.PrefKey;
-            card.SetFillAmount(PlayerPrefs.GetInt(key, 0));
+            card.SetFillAmount(StoredProgress.Read(key, boost.MaxLevel));
             var presenter = new RuntimeBoostPresenter(boost, key, card, _advService, _ticketService, _type, OnCardUpdated);
             presenter.Init();
             if (!_runtimeBoosts.TryAdd(boost.PrefKey, presenter))

@@ -177,7 +177,8 @@ public class HideNSeekPlayerScope : Behaviour, IDamagable
         InvulnerabilityTime = InvulnerabilityAfterRevive;
         Head?.SetActive(true);
         StateMachine?.ChangeState<HideNSeekIdleState>();
-        _messages?.OpenWindowPublisher.OpenWindow<HideNSeekHud>(UiScope.Local);
+        // The lose window closes over the HUD it covered; opening the HUD again would pile a second one on the stack.
+        _messages?.MessageCloseWindowPublisher.CloseWindow<LoseHideNSeekWindow>();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Utils;
 using Engine.Storage;
 
 namespace Services;
@@ -21,13 +22,13 @@ public sealed class ProgressionService
 
     public void SetChallengesCount(int count) => PlayerPrefs.SetInt(KEY_COMPLETED_CHALLENGES_COUNT, count);
 
-    public int GetChallengesCount() => PlayerPrefs.GetInt(KEY_COMPLETED_CHALLENGES_COUNT);
+    public int GetChallengesCount() => StoredProgress.Read(KEY_COMPLETED_CHALLENGES_COUNT);
 
     /// <summary>Completed levels of a level set (0 when none).</summary>
     public int GetCompletedLevelsCount(string levelName)
     {
         ArgumentException.ThrowIfNullOrEmpty(levelName);
-        if (levelName != DEFAULT_LEVEL) return PlayerPrefs.GetInt(levelName);
+        if (levelName != DEFAULT_LEVEL) return StoredProgress.Read(levelName);
         var count = GetChallengesCount();
         PlayerPrefs.SetInt(DEFAULT_LEVEL, count);
         return count;

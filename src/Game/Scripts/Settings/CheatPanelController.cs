@@ -104,13 +104,13 @@ public sealed class CheatPanelController : IInitializable, ITickable, IDisposabl
     }
 
     /// <summary>
-    /// Opens the cheat buttons when this run was approved already, else asks the server: approved opens the
+    /// Opens the cheat buttons when the player turned the panel on or this run was approved already, else asks the server: approved opens the
     /// buttons, denied shows the password entry. An unreachable server is logged and the panel stays shut.
     /// </summary>
     public async Task CheckAccess()
     {
         if (_cheatPanel is null || _checking) return;
-        if (_inGamePrefs.GetInt(CacheAuthKey) == 1)
+        if (_settings.OpenedByUser || _inGamePrefs.GetInt(CacheAuthKey) == 1)
         {
             ShowButtons(true);
             return;
@@ -173,11 +173,11 @@ public sealed class CheatPanelController : IInitializable, ITickable, IDisposabl
 
     private bool MatchesAccessCode(string typed) => MatchesAccessCode(_settings, typed);
 
-    /// <summary>True when the panel is on and the stored "CheatPassword" holds its access code: the developer tools of the modes show then.</summary>
+    /// <summary>True when the panel is on and the player turned it on, or the stored "CheatPassword" holds its access code: the developer tools of the modes show then.</summary>
     public static bool HasAccess(CheatPanelSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        return settings.Enabled && MatchesAccessCode(settings, PlayerPrefs.GetString(KEY_PASSWORD));
+        return settings.Enabled && (settings.OpenedByUser || MatchesAccessCode(settings, PlayerPrefs.GetString(KEY_PASSWORD)));
     }
 
     private static bool MatchesAccessCode(CheatPanelSettings settings, string typed)

@@ -91,8 +91,21 @@ public sealed class ShopItemTicketPresenter : ShopItemPresenter
             return;
         }
         int spend = 0;
-        if (!_tickets.TryUseTicket(OnBuyed, rest, ref spend, UsagePrefix + Item.InAppId)) return;
-        Spent += spend;
+        bool completed = false;
+        // The whole rest paid: the payment is stored before the purchase is announced, so whatever hears it sees it paid.
+        void Complete()
+        {
+            completed = true;
+            Spent += rest;
+            try { OnBuyed(); }
+            catch
+            {
+                Spent -= rest;
+                throw;
+            }
+        }
+        if (!_tickets.TryUseTicket(Complete, rest, ref spend, UsagePrefix + Item.InAppId)) return;
+        if (!completed) Spent += spend;
         UpdateText();
     }
 

@@ -30,6 +30,7 @@ public sealed class EndSurvivalController : UiController<EndStageView>, IStartab
     private readonly Camera _camera;
     private readonly CompositeDisposable _disposables = new();
     private bool _last;
+    private bool _counted;
 
     public EndSurvivalController(EndStageView view, IMiniGamePrefsController prefs, IMiniGameEventsData eventsData, SandboxUnlockController unlock,
         IUiSettingsService uiSettingsService, IAudioService audioService, Camera camera) : base(view)
@@ -76,6 +77,9 @@ public sealed class EndSurvivalController : UiController<EndStageView>, IStartab
     {
         if (View.Confetti is { } confetti) EngineObject.Instantiate(confetti.GameObject, _camera.Transform);
         if (View.ConfettiClip is { } clip) _audioService.PlayOneShot(clip, _camera.Transform.Position, ConfettiVolume);
+        // The window shows again when a window over it closes (the lost connection); the win counts once.
+        if (_counted) return;
+        _counted = true;
         int count = _prefs.CompletedEventCount + 1;
         _prefs.CompletedEventCount = count;
         if (count != SurvivalTimerService.WinsToComplete) return;

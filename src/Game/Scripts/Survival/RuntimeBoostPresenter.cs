@@ -1,3 +1,4 @@
+using Utils;
 using Engine.Storage;
 using Fighting;
 using R3;
@@ -33,7 +34,7 @@ public sealed class RuntimeBoostPresenter : IDisposable
 
     public SurvivalBoost Boost { get; }
 
-    public int GetBoostLevel() => PlayerPrefs.GetInt(_prefKey);
+    public int GetBoostLevel() => StoredProgress.Read(_prefKey, Boost.MaxLevel);
 
     public float GetBoost() => 1f + Boost.BoostPerLevel * GetBoostLevel();
 
@@ -50,7 +51,7 @@ public sealed class RuntimeBoostPresenter : IDisposable
 
     public void Upgrade()
     {
-        int level = PlayerPrefs.GetInt(_prefKey) + 1;
+        int level = GetBoostLevel() + 1;
         PlayerPrefs.SetInt(_prefKey, level);
         Card.SetFillAmount(level);
         _callback?.Invoke();

@@ -69,7 +69,7 @@ public sealed class SurvivalBoostService : ISurvivalBoostService, ISurvivalBoost
             // The row of checkers is the upgrade's own: the card turns maxed exactly at the upgrade's maximum.
             card.SetChekersCount(boost.MaxLevel);
             string key = _eventName + boost.PrefKey;
-            card.SetFillAmount(PlayerPrefs.GetInt(key));
+            card.SetFillAmount(StoredProgress.Read(key, boost.MaxLevel));
             _cards.Add(card);
             var presenter = new RuntimeBoostPresenter(boost, key, card, _adv, _tickets, _eventName, OnUpgrade);
             presenter.Init();

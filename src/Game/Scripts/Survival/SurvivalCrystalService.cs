@@ -32,7 +32,7 @@ public sealed class SurvivalCrystalService : ISurvivalCrystalService, IPostStart
     {
         _controller.Attach(CrystalsCount, TargetCount);
         _eventName = PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, Consts.DEFAULT_SURVIVAL_EVENT);
-        TargetCount.Value = TargetFor(PlayerPrefs.GetInt(_eventName + LevelSuffix));
+        TargetCount.Value = TargetFor(StoredProgress.Read(_eventName + LevelSuffix));
     }
 
     public void AddCrystal() => CrystalsCount.Value++;
@@ -41,7 +41,7 @@ public sealed class SurvivalCrystalService : ISurvivalCrystalService, IPostStart
 
     public void Up()
     {
-        int level = PlayerPrefs.GetInt(_eventName + LevelSuffix) + 1;
+        int level = StoredProgress.Read(_eventName + LevelSuffix, int.MaxValue - 1) + 1;
         PlayerPrefs.SetInt(_eventName + LevelSuffix, level);
         TargetCount.Value = TargetFor(level);
     }

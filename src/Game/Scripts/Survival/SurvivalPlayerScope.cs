@@ -42,6 +42,7 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
     private HpBarController? _hpBars;
     private LoseController? _lose;
     private IPublisher<MessageOpenWindow>? _openWindow;
+    private IPublisher<MessageCloseWindow>? _closeWindow;
     private float _invulnerableTime;
     private float _baseHealth;
     private Scope? _container;
@@ -134,7 +135,8 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
     public float InvulnerableTime => _invulnerableTime;
 
     public void Construct(IObjectResolver resolver, ISurvivalPauseService pauseService, ISurvivalPhysicService physicService, IProjectileFactory projectileFactory,
-        HpBarController hpBars, LoseController lose, IPublisher<MessageOpenWindow> openWindow, SurvivalAttackChargeController chargeController, CameraImpulseSource impulseSource)
+        HpBarController hpBars, LoseController lose, IPublisher<MessageOpenWindow> openWindow, IPublisher<MessageCloseWindow> closeWindow,
+        SurvivalAttackChargeController chargeController, CameraImpulseSource impulseSource)
     {
         ArgumentNullException.ThrowIfNull(resolver);
         _pauseService = pauseService ?? throw new ArgumentNullException(nameof(pauseService));
@@ -143,6 +145,7 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
         _hpBars = hpBars ?? throw new ArgumentNullException(nameof(hpBars));
         _lose = lose ?? throw new ArgumentNullException(nameof(lose));
         _openWindow = openWindow ?? throw new ArgumentNullException(nameof(openWindow));
+        _closeWindow = closeWindow ?? throw new ArgumentNullException(nameof(closeWindow));
         ChargeController = chargeController ?? throw new ArgumentNullException(nameof(chargeController));
         ImpulseSource = impulseSource;
         if (_container is not null) return;
@@ -257,7 +260,8 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
         var token = DestroyCancellationToken;
         Health.Resurrect(0.5f);
         AnimationController.SetBool(AHash.Death, false);
-        _openWindow!.OpenWindow<SurvivalHud>(UiScope.Local);
+        // The lose window closes over the HUD it covered; opening the HUD again would pile a second one on the stack.
+        _closeWindow!.CloseWindow<LoseSurvivalWindow>();
         HpElement = _hpBars!.AddHpBar(Transform, Health, false, HpBarOffset, false);
         ChargeController?.AttackToTransform(Transform, ChargeBarOffset);
         try

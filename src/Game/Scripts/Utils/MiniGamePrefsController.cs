@@ -16,7 +16,7 @@ public abstract class MiniGamePrefsController : IMiniGamePrefsController, IDispo
     {
         MiniGameName = miniGameName ?? throw new ArgumentNullException(nameof(miniGameName));
         _defaultEvent = defaultEvent ?? throw new ArgumentNullException(nameof(defaultEvent));
-        _eventLevel = new ReactiveProperty<int>(PlayerPrefs.GetInt(StageKey, 0));
+        _eventLevel = new ReactiveProperty<int>(StoredProgress.Read(StageKey));
     }
 
     public string MiniGameName { get; }
@@ -25,7 +25,7 @@ public abstract class MiniGamePrefsController : IMiniGamePrefsController, IDispo
 
     public int CompletedEventCount
     {
-        get => PlayerPrefs.GetInt(StageKey, 0);
+        get => StoredProgress.Read(StageKey);
         set
         {
             _eventLevel.Value = value;
@@ -35,7 +35,7 @@ public abstract class MiniGamePrefsController : IMiniGamePrefsController, IDispo
 
     public int AllCompletedLevels
     {
-        get => PlayerPrefs.GetInt(MiniGameName + "COMPLETED_LEVELS", 0);
+        get => StoredProgress.Read(MiniGameName + "COMPLETED_LEVELS");
         set => PlayerPrefs.SetInt(MiniGameName + "COMPLETED_LEVELS", value);
     }
 

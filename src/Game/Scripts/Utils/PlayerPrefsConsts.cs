@@ -27,7 +27,7 @@ public static class PlayerPrefsConsts
     /// <summary>Levels of the bunker completed over all events (0 when none is stored).</summary>
     public static int BunkerCompletedLevelCount
     {
-        get => PlayerPrefs.GetInt(BUNKER_COMPLETED_LEVELS, 0);
+        get => StoredProgress.Read(BUNKER_COMPLETED_LEVELS);
         set => PlayerPrefs.SetInt(BUNKER_COMPLETED_LEVELS, value);
     }
 }

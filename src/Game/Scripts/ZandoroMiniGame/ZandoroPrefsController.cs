@@ -14,7 +14,7 @@ public sealed class ZandoroPrefsController : IMiniGamePrefsController, IDisposab
 
     private readonly ReactiveProperty<int> _eventLevel;
 
-    public ZandoroPrefsController() => _eventLevel = new ReactiveProperty<int>(PlayerPrefs.GetInt(StageKey, 0));
+    public ZandoroPrefsController() => _eventLevel = new ReactiveProperty<int>(StoredProgress.Read(StageKey));
 
     public static string StageKey => Consts.ZANDORO_EVENT + "_STAGE";
 
@@ -24,7 +24,7 @@ public sealed class ZandoroPrefsController : IMiniGamePrefsController, IDisposab
 
     public int CompletedEventCount
     {
-        get => PlayerPrefs.GetInt(StageKey, 0);
+        get => StoredProgress.Read(StageKey);
         set
         {
             _eventLevel.Value = value;

@@ -33,7 +33,7 @@ public sealed class BunkerFloorService : IBunkerFloorService
     public void SetUp(BunkerLevelInfo info)
     {
         _levelInfo = info ?? throw new ArgumentNullException(nameof(info));
-        _currFloor = PlayerPrefs.GetInt(FloorsKey, 0);
+        _currFloor = StoredProgress.Read(FloorsKey, MaxFloor);
         SetFloor();
     }
 

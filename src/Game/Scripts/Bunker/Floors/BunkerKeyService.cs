@@ -28,7 +28,7 @@ public sealed class BunkerKeyService : IBunkerKeyService, IInitializable, IDispo
     /// <summary>Keys dropped by bosses so far in the event, picked up or not.</summary>
     public static int BossKeys
     {
-        get => PlayerPrefs.GetInt(BossKeysKey, 0);
+        get => StoredProgress.Read(BossKeysKey);
         set => PlayerPrefs.SetInt(BossKeysKey, value);
     }
 

@@ -13,7 +13,7 @@ public static class BunkerStages
     /// <summary>Stages completed in the running event.</summary>
     public static int Completed
     {
-        get => PlayerPrefs.GetInt(PlayerPrefsConsts.CurrentEventStage, 0);
+        get => StoredProgress.Read(PlayerPrefsConsts.CurrentEventStage);
         set => PlayerPrefs.SetInt(PlayerPrefsConsts.CurrentEventStage, value);
     }
 

@@ -43,11 +43,11 @@ public sealed class UpgradeService : IUpgradeService, IStartable, IDisposable
 
     public static string HealthKey => HEALTH_BOOST + PlayerPrefsConsts.CurrentEvent;
 
-    public int SpeedLevel => PlayerPrefs.GetInt(SpeedKey, 0);
+    public int SpeedLevel => StoredProgress.Read(SpeedKey, MaxLevel);
 
-    public int DamageLevel => PlayerPrefs.GetInt(DamageKey, 0);
+    public int DamageLevel => StoredProgress.Read(DamageKey, MaxLevel);
 
-    public int HealthLevel => PlayerPrefs.GetInt(HealthKey, 0);
+    public int HealthLevel => StoredProgress.Read(HealthKey, MaxLevel);
 
     public int FreeBoost
     {
@@ -90,7 +90,7 @@ public sealed class UpgradeService : IUpgradeService, IStartable, IDisposable
     public void Upgrade(BoostCard? card, string key)
     {
         FreeBoost = 0;
-        int level = Math.Clamp(PlayerPrefs.GetInt(key, 0) + 1, 0, MaxLevel);
+        int level = Math.Clamp(StoredProgress.Read(key, MaxLevel) + 1, 0, MaxLevel);
         PlayerPrefs.SetInt(key, level);
         UpdateSum();
         _ticketPresenter?.Take(card, key);
@@ -120,7 +120,7 @@ public sealed class UpgradeService : IUpgradeService, IStartable, IDisposable
     private void Bind(BoostCard? card, string key)
     {
         if (card is null) return;
-        Refresh(card, PlayerPrefs.GetInt(key, 0));
+        Refresh(card, StoredProgress.Read(key, MaxLevel));
         card.FreeButton?.OnClick.AddListener(_ => Upgrade(card, key));
         card.RewardButton?.OnClick.AddListener(_ => RewardUpgrade(card, key));
     }

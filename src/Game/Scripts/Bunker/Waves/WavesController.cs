@@ -48,7 +48,7 @@ public sealed class WavesController : IWavesController, IDisposable
         _positions = _floorService.SpawnPoints;
         if (_waves.Count == 0) throw new InvalidOperationException("The bunker level has no waves.");
         if (_positions.Count == 0) throw new InvalidOperationException("The bunker floor has no wave positions.");
-        var wave = _waves[num % _waves.Count];
+        var wave = _waves[(num % _waves.Count + _waves.Count) % _waves.Count];
         RunWave(wave).Forget();
     }
 

@@ -9,7 +9,8 @@ namespace Installer.Project;
 
 /// <summary>
 /// The project-wide UI: a canvas kept across scene loads, the project window stack and its windows
-/// (the loading screen, the ticket shop and the sandbox map picker; reward popups join as they land).
+/// (the loading screen, the ticket shop and the sandbox map picker; reward popups join as they land), and the
+/// bar that tells the player when the data folder cannot keep their progress.
 /// </summary>
 public sealed class ProjectUiInstaller : IInstaller
 {
@@ -38,6 +39,10 @@ public sealed class ProjectUiInstaller : IInstaller
     {
         var canvas = WindowFrameworkRegistration.InstantiateCanvas(_canvas);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        // Tells the player on every screen when the data folder cannot keep their progress.
+        var notices = new GameObject(nameof(UI.StorageNoticeBar)).AddComponent<UI.StorageNoticeBar>();
+        EngineObject.DontDestroyOnLoad(notices.GameObject);
+        builder.RegisterComponent(notices).AsSelf();
         var windows = builder.RegisterWindowStack(UiScope.Project, canvas);
         builder.RegisterUiView<LoadScreenController, LoadScreenView>(_loadScreenView, canvas.Transform);
         builder.RegisterWindow<LoadScreenWindow>(windows);

@@ -1,3 +1,4 @@
+using Utils;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
@@ -49,7 +50,7 @@ public sealed class LevelController : Behaviour
     public void Construct(FinishPanel finishPanel)
     {
         var levels = LevelBase ?? throw new InvalidOperationException("The level controller has no level list.");
-        _levelIndex = PlayerPrefs.GetInt(LevelIndexKey, 0);
+        _levelIndex = StoredProgress.Read(LevelIndexKey);
         _previousFixedStep = Time.FixedDeltaTime;
         _level = levels.GetLevel(_levelIndex).Instantiate().GetComponent<Level>()
                  ?? throw new InvalidOperationException("A level template has no level at its root.");
