@@ -40,6 +40,9 @@ public sealed record CharacterKind
     /// <summary>Attacks it has beside its strike (a laser, a flash, a gun in hand).</summary>
     public IReadOnlyList<FighterMelee> Attacks { get; init; } = [];
 
+    /// <summary>Makes the manager that picks among its attacks; none: the plain choice by score.</summary>
+    public Func<CharacterAttackManagerBase>? AttackManager { get; init; }
+
     /// <summary>How it gets past what blocks its way; none: it attacks the obstacle.</summary>
     public Func<AbstractAvoidObstacle>? Avoid { get; init; }
 
