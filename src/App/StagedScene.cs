@@ -27,6 +27,9 @@ public static class StagedScene
     /// <summary>In the Survival scene: a battery beside the titan shells every enemy that comes near, so they die and leave crystals.</summary>
     public const string SurvivalVolley = "survival-volley";
 
+    /// <summary>In the Survival scene: the countdown's last two seconds, then the win.</summary>
+    public const string SurvivalWin = "survival-win";
+
     /// <summary>Leaves the sandbox for the slingshot challenges the way a locked character of the inventory does.</summary>
     public const string Challenges = "challenges";
 
@@ -83,6 +86,7 @@ public static class StagedScene
     [
         HeldSword,
         SurvivalVolley,
+        SurvivalWin,
         Challenges,
         HideAndSeek,
         ToiletFight,
@@ -101,6 +105,7 @@ public static class StagedScene
         Heads,
         WeaponFight,
         ShopFight,
+        .. ModeStage.Names,
     ];
 
     private const float AgentX = -0.5f;
@@ -109,6 +114,8 @@ public static class StagedScene
     public static bool Build(string name)
     {
         if (name == SurvivalVolley) return SurvivalStage.Volley();
+        if (name == SurvivalWin) return SurvivalStage.Win();
+        if (Array.IndexOf(ModeStage.Names, name) >= 0) return ModeStage.Build(name);
         if (name == HideAndSeek) return PlayHideAndSeek();
         if (name is Bunker or Zandoro)
         {

@@ -32,6 +32,19 @@ internal static class SurvivalStage
         return true;
     }
 
+    /// <summary>In the Survival scene: the countdown jumps to its last two seconds, so the win (and its confetti) comes at once.</summary>
+    public static bool Win()
+    {
+        if (SceneManager.GetActiveScene().Name != "Survival" || SceneScopes.Active is not { } scope || !scope.TryResolve<ISurvivalLevelService>(out var levels))
+        {
+            Log.Error("The stage \"survival-win\" needs the running Survival scene.");
+            return false;
+        }
+        levels.CurrentLevel.Timer = 2;
+        levels.CurrentLevel.ChangeTimer();
+        return true;
+    }
+
     private static async Task Fire(IProjectileFactory shots, ISurvivalRepository repository, SurvivalProjectile shell)
     {
         var token = repository.Player.DestroyCancellationToken;

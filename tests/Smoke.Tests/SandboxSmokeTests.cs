@@ -37,6 +37,9 @@ public sealed class SandboxSmokeTests : IDisposable
     // props' colours, so the scene is judged right of it.
     private const int InventoryRight = 270;
 
+    // The events strip's cards stand right of x ≈ 1065.
+    private const int EventsStripLeft = 1060;
+
     // The crates' lit wood: reddish brown, far from the sky, the grass and the red drum.
     private static bool IsCrate((int R, int G, int B) c) => c.R > 90 && c.R > c.G + 25 && c.G > c.B + 20 && c.R < 2 * c.G;
 
@@ -119,11 +122,12 @@ public sealed class SandboxSmokeTests : IDisposable
         Assert.Matches(new Regex(@"^Sandbox finished: 220 frames, 0 errors, \d+ warnings$"), carriedRun.LastLine);
         var before = Picture.Load(still);
         var after = Picture.Load(carried);
-        double drumBefore = before.Share(InventoryRight, 0, before.Width, before.Height, IsDrum);
-        double drumAfter = after.Share(InventoryRight, 0, after.Width, after.Height, IsDrum);
+        // Between the inventory and the events strip on the right, whose cards' pictures have red in them too.
+        double drumBefore = before.Share(InventoryRight, 0, EventsStripLeft, before.Height, IsDrum);
+        double drumAfter = after.Share(InventoryRight, 0, EventsStripLeft, after.Height, IsDrum);
         Assert.True(drumBefore > 0.0005 && drumAfter > 0.0005, $"the drum should be on the screen in both runs: {drumBefore:P2} and {drumAfter:P2}");
-        double xBefore = before.MeanX(InventoryRight, 0, before.Width, before.Height, IsDrum);
-        double xAfter = after.MeanX(InventoryRight, 0, after.Width, after.Height, IsDrum);
+        double xBefore = before.MeanX(InventoryRight, 0, EventsStripLeft, before.Height, IsDrum);
+        double xAfter = after.MeanX(InventoryRight, 0, EventsStripLeft, after.Height, IsDrum);
         Assert.InRange(xBefore, 700, 780);
         Assert.True(xAfter > xBefore + 50, $"the drum should have moved right: at x {xBefore:F0} before, {xAfter:F0} after");
     }

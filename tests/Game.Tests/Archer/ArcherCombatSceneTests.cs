@@ -207,4 +207,27 @@ public sealed class ArcherCombatSceneTests
         Assert.Equal(nearHit, Enemies.Enemies[0].HpComponent!.Health.CurrentHealth < near);
         Assert.Equal(farHit, Enemies.Enemies[1].HpComponent!.Health.CurrentHealth < far);
     }
+
+    [Fact]
+    public void The_skull_archers_last_room_is_the_ring_bosss_arena_and_the_standing_hero_wears_it_down()
+    {
+        using var run = new ArcherRun(stage: 4, tutorialDone: true, storedEvent: global::Utils.Consts.ARCHER_SKULL);
+        var boss = Assert.IsType<MafiaHeadEnemy>(Assert.Single(Enemies.Enemies));
+        Assert.Equal(2, boss.RotateTransforms.Length);
+        var health = boss.HpComponent!.Health;
+
+        run.Shell.StepUntil(() => health.CurrentHealth < health.MaxHealth, 60 * 8);
+        Assert.True(ArcherRun.Room.IsLastLevel);
+    }
+
+    [Fact]
+    public void The_skull_archers_bouncers_fire_shots_that_ricochet_off_the_walls()
+    {
+        using var run = new ArcherRun(stage: 1, tutorialDone: true, storedEvent: global::Utils.Consts.ARCHER_SKULL);
+        Assert.Contains(Enemies.Enemies, e => e.GameObject.Name.StartsWith("Ricochet", StringComparison.Ordinal));
+        ArcherRun.Hero.HpComponent!.Health.MaxHealth = ArcherRun.Hero.HpComponent.Health.CurrentHealth = 100000f;
+
+        run.Shell.StepUntil(() => EngineObject.FindObjectsByType<ArcherRicochetProjectile>().Any(p => p.CurrentWallRicochet < 2), 60 * 15);
+        Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
+    }
 }

@@ -38,6 +38,34 @@ public sealed class LevelSetSceneTests
         Assert.NotNull(ChallengesRun.Provider.TriesChanged);
     }
 
+    [Theory]
+    // Some default levels still to win: the event plays the default set, whatever set a trial picked before.
+    [InlineData(0, "DefaultLevel")]
+    [InlineData(2, "DefaultLevel")]
+    // Every default level won: the event plays the endless set.
+    [InlineData(99, LevelSetsAssets.InfinityLevels)]
+    public void The_slingshot_event_card_on_the_menu_enters_the_default_set_until_it_is_won_then_the_endless_set(int won, string set)
+    {
+        using var shell = new ShellRun();
+        SceneManager.Register(SceneLoaderService.CHALLENGES_SCENE, scene => global::Content.Modes.ChallengesScene.Build(scene));
+        var selector = ShellRun.Project.Resolve<LevelSelector>();
+        selector.SetLevel(Consts.BUTCH_CHAR);
+        int levels = ShellRun.Project.Resolve<IReadOnlyList<ILevelsData>>().First(l => l.LevelName == ProgressionService.DEFAULT_LEVEL).LevelInfos.Count;
+        int count = Math.Min(won, levels);
+        PlayerPrefs.SetInt(ProgressionService.KEY_COMPLETED_CHALLENGES_COUNT, count);
+        shell.StartToMenu();
+        var card = SceneScopes.Active!.Resolve<global::Menu.ChooseLevelController>().EventCards.Single(c => c.Key == Consts.SLINGSHOT_EVENT);
+
+        new global::Engine.UI.UiTestDriver(shell.Host).Click(global::Engine.UI.UiTestDriver.CenterOf(card.Button!.RectTransform));
+        shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.CHALLENGES_SCENE && SceneScopes.Active?.TryResolve<LevelRepository>(out _) == true, 300);
+        shell.Host.Step(2);
+
+        Assert.Equal(set, selector.GetLevel()!.LevelName);
+        if (count < levels) Assert.StartsWith("Default " + (count + 1), ChallengesRun.Repository.LevelInfo!.Name);
+        Assert.Equal("ChallengesWindow", ChallengesRun.Windows);
+        Assert.Equal(0, shell.Log.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void The_endless_set_restarts_its_count_plays_unlocked_levels_with_unlimited_throws_and_never_unlocks()
     {

@@ -65,7 +65,7 @@ public sealed class DataTablesTests
         var keys = events.EventInfos.Select(e => e.PrefsKey).ToList();
         var expected = Consts.SurvivalEvents.Concat(Consts.BattlerEvents).Concat(Consts.ArcherItems).Concat(Consts.FightingEvents)
             .Concat(Consts.HideNSeekEvents).Concat(Consts.BunkerEvents).Concat(Consts.NinjaEvents).Concat(Consts.ZandoroEvents)
-            .Concat(Consts.RagdollBreakEvents);
+            .Concat(Consts.RagdollBreakEvents).Append(Consts.SLINGSHOT_EVENT);
 
         Assert.Equal(expected.OrderBy(k => k, StringComparer.Ordinal), keys.OrderBy(k => k, StringComparer.Ordinal));
         foreach (var info in events.EventInfos)

@@ -64,24 +64,24 @@ public sealed class FullScreenEventsSceneTests
         var bought = events.Where(e => e.IsPurchasable).Select(e => e.PrefsKey).ToArray();
         var free = events.Where(e => !e.IsPurchasable).Select(e => e.PrefsKey).ToArray();
 
-        OpenAt(run, Consts.TITAN_TV_EVENT);
+        OpenAt(run, Consts.KATANA_EVENT);
 
         Assert.Equal("GameHudWindow FullScreenEventsWindow", ShellRun.Names(ShellRun.LocalStack));
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Contains(ScrollEventsHolderController.ShowFullScreenEvent + Consts.TITAN_TV_EVENT, run.Shell.Analytics.Events);
+        Assert.Contains(ScrollEventsHolderController.ShowFullScreenEvent + Consts.KATANA_EVENT, run.Shell.Analytics.Events);
         var common = Carousel(PanelSimpleData.CommonKey);
         Assert.Equal(bought, Keys(common));
         Assert.Equal(free, Keys(Carousel(PanelSimpleData.FreeKey)));
         Assert.Equal(PanelSimpleData.CommonKey, Window.Provider.Selected!.Key);
-        Assert.Equal(Consts.TITAN_TV_EVENT, Centred(common).Key);
+        Assert.Equal(Consts.KATANA_EVENT, Centred(common).Key);
         // Every card shows its own event's picture.
-        Assert.Same(events.Single(e => e.PrefsKey == Consts.TITAN_TV_EVENT).Preview!.Texture, Centred(common).PreviewImage!.Sprite!.Texture);
+        Assert.Same(events.Single(e => e.PrefsKey == Consts.KATANA_EVENT).Preview!.Texture, Centred(common).PreviewImage!.Sprite!.Texture);
 
         Page(run, PanelSimpleData.CommonKey, "Right");
-        Assert.Equal(Consts.TITAN_CLOCKMAN_EVENT, Centred(common).Key);
+        Assert.Equal(Consts.CAMERA_MAN_EVENT, Centred(common).Key);
         Page(run, PanelSimpleData.CommonKey, "Left");
         Page(run, PanelSimpleData.CommonKey, "Left");
-        Assert.Equal(Consts.TITAN_SPEAKERMAN_EVENT, Centred(common).Key);
+        Assert.Equal(Consts.BATTLER_MAIN_EVENT, Centred(common).Key);
 
         run.ClickOn(Window.Provider.Presenters[PanelSimpleData.FreeKey].Button);
         run.Shell.Host.Step();
@@ -110,14 +110,14 @@ public sealed class FullScreenEventsSceneTests
         // The one-day countdown of the event is over.
         run.Clock.Now = run.Clock.Now.AddDays(1).AddMinutes(1);
         run.Shell.Host.StepWith(1.1f);
-        var card = CardOf(run, where, Consts.TITAN_SPEAKERMAN_EVENT);
+        var card = CardOf(run, where, Consts.KATANA_EVENT);
         Assert.Equal(MiniGameEventStatus.WaitingReward, card.Controller!.CurrentStatusValue);
         Assert.Equal("0/2", card.RewardCountToUnlock!.Value);
 
         run.ClickOn(card.RewardButton!);
         run.Shell.Host.Step();
         Assert.Equal("1/2", card.RewardCountToUnlock.Value);
-        Assert.Equal(new[] { "EventUnlockReward:" + Consts.TITAN_SPEAKERMAN_EVENT }, run.Ads.Placements);
+        Assert.Equal(new[] { "EventUnlockReward:" + Consts.KATANA_EVENT }, run.Ads.Placements);
         MapPickerRun.Tickets.OnPurchaseTickets(1);
         run.ClickOn(card.UnlockByTicket!);
         run.Shell.Host.Step();
@@ -127,13 +127,13 @@ public sealed class FullScreenEventsSceneTests
         Assert.True(card.PlayGameObj!.ActiveInHierarchy);
         Assert.False(card.RewardButton!.GameObject.ActiveInHierarchy);
         run.ClickOn(card.Button!);
-        run.Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.SurvivalScene && SceneScopes.Active is not null, maxFrames: 300);
+        run.Shell.StepUntil(() => ShellRun.ActiveScene == EventsAssets.NinjaScene && SceneScopes.Active is not null, maxFrames: 300);
 
-        Assert.Equal(Consts.TITAN_SPEAKERMAN_EVENT, PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, ""));
+        Assert.Equal(Consts.KATANA_EVENT, PlayerPrefs.GetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, ""));
         // Started from the window that paused the sandbox: the mode runs.
         run.Shell.Host.Step(2);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1, PlayerPrefs.GetInt("Titan SpeakermanIS_UNLOCKED", 0));
+        Assert.Equal(1, PlayerPrefs.GetInt("NinjaIS_UNLOCKED", 0));
         Assert.Equal(0, run.Shell.Log.Count(LogLevel.Error));
     }
 

@@ -142,4 +142,22 @@ public sealed class SurvivalEnemyKindsSceneTests
         Assert.Equal(again.Health.MaxHealth, again.Health.CurrentHealth);
         Assert.True(again.DisableObj.All(o => o.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(global::Utils.Consts.TITAN_TV_EVENT, typeof(SurvivalMoaiSpiderEnemy))]
+    [InlineData(global::Utils.Consts.TITAN_CLOCKMAN_EVENT, typeof(SurvivalMoaiEnemy))]
+    [InlineData(global::Utils.Consts.TITAN_DRILL_EVENT, typeof(SurvivalMoaiMilitaryEnemy))]
+    public void TheStoneHeads_JoinTheShippedLevelOfTheirEvent_WhenTheCountdownReachesThem(string eventName, Type kind)
+    {
+        using var run = new SurvivalRun(eventName: eventName);
+        SurvivalRun.Disarm();
+        Assert.DoesNotContain(SurvivalRun.Repository.Enemies, e => e.GetType() == kind);
+        SurvivalRun.Level.Timer = 55;
+        SurvivalRun.Level.ChangeTimer();
+
+        run.StepUntil(() => SurvivalRun.Repository.Enemies.Any(e => e.GetType() == kind), 60 * 30);
+        var moai = SurvivalRun.Repository.Enemies.First(e => e.GetType() == kind);
+        Assert.NotNull(moai.Transform.Find("Stone Head"));
+        Assert.Equal(0, run.Log.Count(LogLevel.Error));
+    }
 }

@@ -26,9 +26,11 @@ internal sealed class SurvivalRun : IDisposable
     /// <param name="eventName">The running event; none stored when null.</param>
     /// <param name="stages">Wins of the event stored before the start.</param>
     /// <param name="prepare">Runs in the shell before the scene loads (stored preferences of the test).</param>
-    public SurvivalRun(SurvivalLevelData? levels = null, string? eventName = Event, int stages = 0, Action? prepare = null)
+    /// <param name="tutorialDone">The first game's stick hint was already passed.</param>
+    public SurvivalRun(SurvivalLevelData? levels = null, string? eventName = Event, int stages = 0, Action? prepare = null, bool tutorialDone = true)
     {
         _shell = new ShellRun();
+        if (tutorialDone) PlayerPrefs.SetInt(SurvivalTutorialService.SURVIVAL_TUTORIAL_KEY, 1);
         if (eventName is not null)
         {
             PlayerPrefs.SetString(PlayerPrefsConsts.CURRENT_EVENT_NAME, eventName);
@@ -92,6 +94,8 @@ internal sealed class SurvivalRun : IDisposable
     public void Run(float seconds) => Host.RunFor(seconds);
 
     public int StepUntil(Func<bool> done, int maxFrames = 600) => _shell.StepUntil(done, maxFrames);
+
+    public ShellRun Shell => _shell;
 
     public void Dispose() => _shell.Dispose();
 }

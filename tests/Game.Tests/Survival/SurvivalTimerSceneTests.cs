@@ -4,6 +4,8 @@ using Content.Modes;
 using Engine.Core;
 using Engine.Storage;
 using Engine.UI;
+using Game.Tests.Services;
+using Services;
 using Survival;
 using UI;
 using Utils;
@@ -66,6 +68,7 @@ public sealed class SurvivalTimerSceneTests
     public void AWin_CountsOneMoreStage_AndTheSecondCompletesTheEvent(int before, int after, bool completes)
     {
         using var run = new SurvivalRun(SurvivalRun.Levels(timer: 1), stages: before);
+        ShellRun.Project.Resolve<IRemoteConfigProvider>().RcPropertyDisableInter.Value = true;
         var end = SurvivalRun.Get<EndSurvivalController>();
         var unlock = SurvivalRun.Get<SandboxUnlockView>();
 
@@ -83,7 +86,7 @@ public sealed class SurvivalTimerSceneTests
         Assert.Equal(0f, SurvivalRun.Titan.BodyModel!.EulerAngles.Y - 180f, 1);
 
         run.Pointer.ClickElement(SurvivalHudTemplates.WinButtonName);
-        run.Host.Step(3);
+        run.Run(MiniGameAdvService.EndDelaySeconds + 0.1f);
         Assert.Equal(completes ? "Sandbox" : global::Content.Db.EventsAssets.SurvivalScene, SceneManager.GetActiveScene().Name);
         Assert.Equal(0, run.Log.Count(LogLevel.Error));
     }

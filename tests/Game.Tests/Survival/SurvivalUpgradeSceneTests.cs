@@ -133,4 +133,52 @@ public sealed class SurvivalUpgradeSceneTests
         Collect(run, 20);
         Assert.False(Panel.IsOpen);
     }
+
+    [Theory]
+    [InlineData(global::Utils.Consts.TITAN_EVENT, "speedBoost healthBoost plasmaBoost hummerBoost")]
+    [InlineData(global::Utils.Consts.TITAN_SPEAKERMAN_EVENT, "speedBoost healthBoost handBoost secondHandBoost stunBoost")]
+    [InlineData(global::Utils.Consts.TITAN_TV_EVENT, "speedBoost healthBoost handBoost secondHandBoost hummerBoost stunBoost")]
+    [InlineData(global::Utils.Consts.TITAN_CLOCKMAN_EVENT, "speedBoost healthBoost handBoost secondHandBoost timeStopGun stunBoost hummerBoost")]
+    [InlineData(global::Utils.Consts.TITAN_DRILL_EVENT, "speedBoost healthBoost handBoost secondHandBoost backslotRockets timeStopGun hummerBoost")]
+    public void EachShippedTitan_IsOfferedItsOwnUpgrades(string eventName, string keys)
+    {
+        using var run = new SurvivalRun(eventName: eventName);
+        Assert.Equal(keys, string.Join(" ", Boosts.Presenters.Select(p => p.Boost.PrefKey)));
+        Collect(run, Crystals.TargetCount.Value);
+
+        Assert.Equal(3, Panel.Cards.Count);
+        var offered = Panel.Cards.Select(c => Boosts.Presenters.Single(p => p.Card == c).Boost).ToList();
+        Assert.Equal(offered.Select(b => b.Name), Panel.Cards.Select(c => c.NameText!.Value));
+        Assert.All(offered, b => Assert.Contains(b.PrefKey, keys.Split(' ')));
+    }
+
+    [Fact]
+    public void TheDrillMansBackRocketsCard_PickedOnThePanel_FiresTheRocketsInPlay()
+    {
+        const string drill = global::Utils.Consts.TITAN_DRILL_EVENT;
+        using var run = new SurvivalRun(eventName: drill, prepare: () =>
+        {
+            foreach (var boost in SurvivalLootTemplates.TitanBoosts(drill))
+                if (boost.PrefKey != SurvivalBoostNames.BackslotRockets) PlayerPrefs.SetInt(drill + boost.PrefKey, boost.MaxLevel);
+        });
+        var titan = (SurvivalDrillManTitanScope)SurvivalRun.Titan;
+        titan.Weapon = null;
+        for (int i = 0; i < 4; i++)
+        {
+            var enemy = SurvivalRun.Spawn(new Vector3(i * 3f - 4.5f, 0f, 12f + i * 5f));
+            SurvivalRun.Get<ISurvivalEnemiesFreezeService>().FreezeEnemy(enemy, 1000f);
+            enemy.Health.MaxHealth = enemy.Health.CurrentHealth = 100000f;
+        }
+        Collect(run, Crystals.TargetCount.Value);
+        var card = Assert.Single(Panel.Cards);
+        Assert.Equal("Back rockets", card.NameText!.Value);
+        Assert.All(titan.Launcher!.Projectiles, p => Assert.True(p.IsReady));
+
+        Pick(run, card.FreeButton);
+        run.Pointer.ClickElement(SurvivalLootTemplates.CloseName);
+        run.Host.Step();
+
+        Assert.Equal(1, PlayerPrefs.GetInt(drill + SurvivalBoostNames.BackslotRockets));
+        run.StepUntil(() => titan.Launcher.Projectiles.Any(p => !p.IsReady), 900);
+    }
 }

@@ -14,6 +14,7 @@ public static class ArcherArmory
     public static readonly Color HeroShotColor = new(0.4f, 0.9f, 1f);
     public static readonly Color FrostShotColor = new(0.75f, 0.9f, 1f);
     public static readonly Color EnemyShotColor = new(1f, 0.35f, 0.2f);
+    public static readonly Color RicochetShotColor = new(1f, 0.8f, 0.2f);
     public static readonly Color BombColor = new(0.25f, 0.25f, 0.25f);
     public const float GrenadeSize = 0.25f;
 
@@ -36,6 +37,16 @@ public static class ArcherArmory
     {
         var gun = Weapon<ArcherWeapon>(enemy, "Gun", new Vector3(0f, 1.2f, 0.5f), 8f, 0);
         gun.Projectile = Shot<ArcherStandardProjectile>(gun.Transform, "Bullet", EnemyShotColor, damage);
+        return gun;
+    }
+
+    /// <summary>A gunner's gun whose shots bounce off walls twice before they end.</summary>
+    public static ArcherWeapon EnemyRicochetGun(Transform enemy, float damage)
+    {
+        var gun = Weapon<ArcherWeapon>(enemy, "Ricochet Gun", new Vector3(0f, 1.2f, 0.5f), 8f, 0);
+        var shot = Shot<ArcherRicochetProjectile>(gun.Transform, "Ricochet Bullet", RicochetShotColor, damage);
+        shot.RicochectSound = [SandboxSounds.Bank.Get(SynthSounds.MetalHit)];
+        gun.Projectile = shot;
         return gun;
     }
 

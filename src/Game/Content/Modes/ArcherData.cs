@@ -14,7 +14,7 @@ public static class ArcherData
 {
     public const int MaxLevel = 5;
 
-    /// <summary>The rooms of every event, the tutorial first and the arena last.</summary>
+    /// <summary>The terran archer's rooms, the tutorial first and the police boss's arena last.</summary>
     public static readonly ArcherRoomPlan[] Plans =
     [
         ArcherRooms.Tutorial,
@@ -36,12 +36,40 @@ public static class ArcherData
         },
     ];
 
-    /// <summary>The mode's data: the same rooms for each archer event.</summary>
+    /// <summary>The skull archer's rooms: bouncing shots from the second room on, and the mafia head's ring arena last.</summary>
+    public static readonly ArcherRoomPlan[] SkullPlans =
+    [
+        ArcherRooms.Tutorial,
+        new("Cellar", 10f, 14f, new Vector2(0f, -5f))
+        {
+            Crates = [new Vector3(0f, 1f, 1.2f)],
+            Enemies = [new(-3f, 3f, ArcherFoes.Melee), new(3f, 4f, ArcherFoes.Ricochet)],
+        },
+        new("Pillars", 12f, 16f, new Vector2(0f, -6f))
+        {
+            Crates = [new Vector3(-3.5f, -1f, 1.2f), new Vector3(0f, 2f, 1.2f), new Vector3(3.5f, -1f, 1.2f)],
+            Enemies = [new(-4f, 5f, ArcherFoes.Ricochet), new(4f, 5f, ArcherFoes.Ricochet), new(0f, 5.5f, ArcherFoes.Lob)],
+        },
+        new("Blades", 12f, 16f, new Vector2(0f, -6f))
+        {
+            Saws = [new Vector2(0f, -1f), new Vector2(-3f, 2f), new Vector2(3f, 2f)],
+            Enemies = [new(-4f, 5f, ArcherFoes.Range), new(4f, 5f, ArcherFoes.Ricochet), new(0f, 4f, ArcherFoes.Melee, 40f)],
+        },
+        new("Ring", 14f, 18f, new Vector2(0f, -7f))
+        {
+            Saws = [new Vector2(-4.5f, 2f), new Vector2(4.5f, 2f)],
+            Enemies = [new(0f, 5f, ArcherFoes.Mafia, 240f)],
+        },
+    ];
+
+    /// <summary>The rooms of <paramref name="eventName"/>.</summary>
+    public static ArcherRoomPlan[] PlansOf(string eventName) => eventName == Consts.ARCHER_SKULL ? SkullPlans : Plans;
+
+    /// <summary>The mode's data: each archer event's own rooms.</summary>
     public static ArcherEvent Create()
     {
-        var rooms = Rooms(Plans);
         var pairs = new ArcherLevelPair[Consts.ArcherItems.Length];
-        for (int i = 0; i < pairs.Length; i++) pairs[i] = new ArcherLevelPair(Consts.ArcherItems[i], new LevelsCollection(rooms));
+        for (int i = 0; i < pairs.Length; i++) pairs[i] = new ArcherLevelPair(Consts.ArcherItems[i], new LevelsCollection(Rooms(PlansOf(Consts.ArcherItems[i]))));
         return new ArcherEvent
         {
             Collection = pairs,

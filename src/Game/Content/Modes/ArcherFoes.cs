@@ -10,7 +10,7 @@ namespace Content.Modes;
 
 /// <summary>
 /// The archer enemies by kind, each a short description over <see cref="ArcherUnits.Enemy{T}"/>: "Melee" wanders and
-/// strikes up close, "Range" walks up and shoots straight, "Lob" wanders and throws grenades, "Boss" and "Mafia"
+/// strikes up close, "Range" walks up and shoots straight, "Ricochet" shoots shots that bounce off walls, "Lob" wanders and throws grenades, "Boss" and "Mafia"
 /// alternate a walking blow with standing shots (the mafia head's rings spin).
 /// </summary>
 public static class ArcherFoes
@@ -20,8 +20,10 @@ public static class ArcherFoes
     public const string Lob = "Lob";
     public const string Boss = "Boss";
     public const string Mafia = "Mafia";
+    public const string Ricochet = "Ricochet";
 
     public static readonly CharacterDescription RangeLook = ArcherUnits.EnemyLook with { Name = "Archer Gunner", ShirtColor = new Color(0.75f, 0.5f, 0.15f) };
+    public static readonly CharacterDescription RicochetLook = ArcherUnits.EnemyLook with { Name = "Archer Bouncer", ShirtColor = new Color(0.85f, 0.75f, 0.2f) };
     public static readonly CharacterDescription LobLook = ArcherUnits.EnemyLook with { Name = "Archer Bomber", ShirtColor = new Color(0.35f, 0.35f, 0.4f) };
     public static readonly CharacterDescription BossLook = CharacterKinds.CameraHead with
     {
@@ -44,17 +46,9 @@ public static class ArcherFoes
                 return [walk, strike];
             }),
             Range => ArcherUnits.Enemy<ArcherEnemy>("Range Enemy", parent, at, foe.Health, RangeLook, false, static (e, root, _) =>
-            {
-                var move = root.AddComponent<EnemyMoveComponent>();
-                move.Agent = e.Agent;
-                move.SetDist(5f);
-                e.MoveComponent = move;
-                var shot = Gunner(e, root, 8f);
-                var turn = root.AddComponent<EnemyRotateComponent>();
-                turn.AttackComponent = shot;
-                e.RotateComponent = turn;
-                return [move, shot, turn];
-            }),
+                Marksman(e, root, static (e, root) => Gunner(e, root, 8f))),
+            Ricochet => ArcherUnits.Enemy<ArcherEnemy>("Ricochet Enemy", parent, at, foe.Health, RicochetLook, false, static (e, root, _) =>
+                Marksman(e, root, static (e, root) => Gunner(e, root, 8f, ArcherArmory.EnemyRicochetGun(root.Transform, 8f)))),
             Lob => ArcherUnits.Enemy<ArcherEnemy>("Lob Enemy", parent, at, foe.Health, LobLook, false, static (e, root, animator) =>
             {
                 var lob = root.AddComponent<RangeParabolaAttackComponent>();
@@ -99,10 +93,24 @@ public static class ArcherFoes
         return strike;
     }
 
-    private static RangeForwardAttackComponent Gunner(ArcherEnemy enemy, GameObject root, float damage)
+    /// <summary>A gunner that walks up to its distance and turns to shoot.</summary>
+    private static ArcherComponent[] Marksman(ArcherEnemy e, GameObject root, Func<ArcherEnemy, GameObject, RangeForwardAttackComponent> gun)
+    {
+        var move = root.AddComponent<EnemyMoveComponent>();
+        move.Agent = e.Agent;
+        move.SetDist(5f);
+        e.MoveComponent = move;
+        var shot = gun(e, root);
+        var turn = root.AddComponent<EnemyRotateComponent>();
+        turn.AttackComponent = shot;
+        e.RotateComponent = turn;
+        return [move, shot, turn];
+    }
+
+    private static RangeForwardAttackComponent Gunner(ArcherEnemy enemy, GameObject root, float damage, ArcherWeapon? gun = null)
     {
         var shot = root.AddComponent<RangeForwardAttackComponent>();
-        shot.EnemyRifle = ArcherArmory.EnemyGun(root.Transform, damage);
+        shot.EnemyRifle = gun ?? ArcherArmory.EnemyGun(root.Transform, damage);
         shot.AffectedRadius = 9f;
         shot.TriggerRadius = 9f;
         shot.AttackRate = 1.5f;

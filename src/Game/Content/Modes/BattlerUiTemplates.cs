@@ -164,11 +164,13 @@ public static class BattlerUiTemplates
         var line = UiBuilder.Image("Line", mask, new Vector2(100f, 18f), Color.White);
         line.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero);
         line.RaycastTarget = false;
-        var tip = UiBuilder.Image("Tip", mask, new Vector2(40f, 40f), Color.White, Sprite.IconOf(IconShape.ArrowRight));
+        var tip = UiBuilder.Image("Tip", mask, new Vector2(48f, 48f), Color.White, TutorialPictures.ArrowTip);
         tip.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0f));
         tip.RaycastTarget = false;
-        var hand = UiBuilder.Image("Hand", arrowObject, new Vector2(70f, 70f), Color.White, Sprite.Circle);
+        var hand = UiBuilder.Image("Hand", arrowObject, new Vector2(90f, 90f), Color.White, TutorialPictures.Hand);
         hand.RaycastTarget = false;
+        // The finger's tip, at the top of the picture, touches the point.
+        hand.RectTransform.Pivot = new Vector2(0.5f, 1f);
         arrow._mask = mask;
         arrow._line = line.RectTransform;
         arrow._tip = tip.RectTransform;

@@ -9,7 +9,7 @@ namespace Content.Modes;
 
 /// <summary>
 /// The fighting arenas: a floor plane at y = 0 with low walls, and spawn points at its ends. Each event plays its
-/// levels in order, a level a short list of spawn points; the enemy is the shared opponent template.
+/// own five levels in order, a level a short list of spawn points over the shared arena builder.
 /// </summary>
 public static class FightingArenas
 {
@@ -22,28 +22,73 @@ public static class FightingArenas
     /// <summary>One spawn point: x on the arena, how many, the pause after each and before the first (ms).</summary>
     public readonly record struct Spawn(float X, int Count, int CoolDown, int PreCoolDown);
 
-    /// <summary>Five levels of growing waves from both sides: spiders, then toilets, in turn.</summary>
-    public static readonly Spawn[][] Waves =
+    /// <summary>
+    /// One event's five arenas: the floor's colour, the waves of each stage and which foe opens the bundle (the
+    /// spiders and toilets take turns from there).
+    /// </summary>
+    public sealed record Bundle(string Event, Color Floor, bool ToiletsFirst, Spawn[][] Waves);
+
+    /// <summary>Each fighting event's own arenas, from the first fighter's gentle start to the last one's crowds.</summary>
+    public static readonly Bundle[] Bundles =
     [
-        [new(8f, 2, 3000, 500)],
-        [new(8f, 2, 3000, 500), new(-8f, 1, 3000, 2000)],
-        [new(8f, 2, 2500, 500), new(-8f, 2, 2500, 1500)],
-        [new(9f, 3, 2500, 500), new(-9f, 2, 2500, 1500)],
-        [new(9f, 3, 2000, 500), new(-9f, 3, 2000, 1000)],
+        new(Consts.CAMERA_MAN_EVENT, FloorColor, false,
+        [
+            [new(8f, 2, 3000, 500)],
+            [new(8f, 2, 3000, 500), new(-8f, 1, 3000, 2000)],
+            [new(8f, 2, 2500, 500), new(-8f, 2, 2500, 1500)],
+            [new(9f, 3, 2500, 500), new(-9f, 2, 2500, 1500)],
+            [new(9f, 3, 2000, 500), new(-9f, 3, 2000, 1000)],
+        ]),
+        new(Consts.SPEAKER_MAN_EVENT, new Color(0.36f, 0.28f, 0.40f), true,
+        [
+            [new(-8f, 2, 3000, 500)],
+            [new(-8f, 2, 2800, 500), new(8f, 2, 2800, 2000)],
+            [new(10f, 3, 2500, 500), new(-6f, 1, 2500, 1000)],
+            [new(9f, 2, 2200, 500), new(-9f, 3, 2200, 1000)],
+            [new(11f, 3, 2000, 500), new(-11f, 3, 2000, 500), new(0f, 1, 2000, 4000)],
+        ]),
+        new(Consts.CHAINSAW_MAN_EVENT, new Color(0.40f, 0.30f, 0.26f), false,
+        [
+            [new(8f, 3, 2500, 500)],
+            [new(-9f, 3, 2500, 500), new(9f, 1, 2500, 1500)],
+            [new(9f, 3, 2200, 500), new(-9f, 3, 2200, 1500)],
+            [new(10f, 4, 2000, 500), new(-10f, 2, 2000, 1000)],
+            [new(10f, 4, 1800, 500), new(-10f, 4, 1800, 800)],
+        ]),
+        new(Consts.TV_MAN_EVENT, new Color(0.26f, 0.32f, 0.40f), true,
+        [
+            [new(8f, 2, 2500, 500), new(-8f, 1, 2500, 1500)],
+            [new(9f, 3, 2400, 500), new(-9f, 2, 2400, 1500)],
+            [new(10f, 3, 2200, 500), new(-10f, 3, 2200, 1000)],
+            [new(11f, 4, 2000, 500), new(-11f, 3, 2000, 800), new(0f, 1, 2000, 5000)],
+            [new(11f, 4, 1600, 500), new(-11f, 4, 1600, 500), new(0f, 2, 2500, 4000)],
+        ]),
     ];
 
+    /// <summary>Every event's own bundle; <paramref name="enemy"/> replaces the foes of every arena.</summary>
     public static FightingLevelData CreateData(Prefab? enemy = null)
     {
-        var levels = new Prefab[Waves.Length];
-        for (int i = 0; i < Waves.Length; i++) levels[i] = Level(Waves[i], enemy ?? (i % 2 == 1 ? FightingEnemies.Toilet : FightingEnemies.Spider));
         var bundles = new List<FightingLevelBundle>();
         var players = new List<FightingPlayerData>();
         foreach (var e in Consts.FightingEvents)
         {
-            bundles.Add(new FightingLevelBundle(e, levels));
+            bundles.Add(new FightingLevelBundle(e, Levels(BundleOf(e), enemy)));
             players.Add(new FightingPlayerData(e, FighterOf(e)));
         }
         return new FightingLevelData(bundles, players);
+    }
+
+    public static Bundle BundleOf(string eventName) => Array.Find(Bundles, b => b.Event == eventName) ?? Bundles[0];
+
+    private static Prefab[] Levels(Bundle bundle, Prefab? enemy)
+    {
+        var levels = new Prefab[bundle.Waves.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            bool toilets = (i % 2 == 1) != bundle.ToiletsFirst;
+            levels[i] = Level(bundle.Waves[i], enemy ?? (toilets ? FightingEnemies.Toilet : FightingEnemies.Spider), bundle.Event + " Arena " + (i + 1), bundle.Floor);
+        }
+        return levels;
     }
 
     /// <summary>The fighter of an event: the device head it is named after.</summary>
@@ -61,10 +106,10 @@ public static class FightingArenas
     public static Prefab ChainsawMan { get; } = FightingFighters.Create(Characters.CharacterKinds.Agent with { Name = "ChainsawHead" }, damage: 12f);
 
     /// <summary>An arena with the given spawn points.</summary>
-    public static Prefab Level(IReadOnlyList<Spawn> spawns, Prefab enemy, string name = "FightingLevel") => new(name, root =>
+    public static Prefab Level(IReadOnlyList<Spawn> spawns, Prefab enemy, string name = "FightingLevel", Color? floor = null) => new(name, root =>
     {
         var level = root.AddComponent<FightingLevel>();
-        Block(root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(2f * HalfWidth, 1f, 2f * HalfDepth), FloorColor, wall: false);
+        Block(root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(2f * HalfWidth, 1f, 2f * HalfDepth), floor ?? FloorColor, wall: false);
         Block(root, "Back Wall", new Vector3(0f, 0.5f, HalfDepth + 0.5f), new Vector3(2f * HalfWidth, 1f, 1f), WallColor);
         Block(root, "Front Edge", new Vector3(0f, 0.5f, -HalfDepth - 0.5f), new Vector3(2f * HalfWidth, 1f, 1f), WallColor, visible: false);
         Block(root, "Left Wall", new Vector3(-HalfWidth - 0.5f, 0.5f, 0f), new Vector3(1f, 1f, 2f * HalfDepth), WallColor);

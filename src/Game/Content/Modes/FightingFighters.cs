@@ -73,6 +73,7 @@ public static class FightingFighters
         acceptor.HealthRecord.MaxHealth = maxHealth;
         acceptor.HealthRecord.CurrentHealth = maxHealth;
         acceptor.BloodVfx = blood;
+        acceptor.Paintables = body.GetComponentsInChildren<MeshRenderer>();
         var bank = SandboxSounds.Bank;
         acceptor.GetDamageClips = [bank.Get(SynthSounds.Hit), bank.Get(SynthSounds.Punch)];
 

@@ -17,6 +17,11 @@ namespace Content.Modes;
 /// </summary>
 public static class FightingScene
 {
+    public const float FightingBloodSize = 0.22f;
+
+    /// <summary>A hit lands this far from the body at most and still paints it.</summary>
+    public const float FightingBloodReach = 0.8f;
+
     public static readonly Color Background = new(0.12f, 0.13f, 0.18f);
     public static readonly Vector3 FollowOffset = new(0f, 4.5f, -13f);
 
@@ -50,6 +55,9 @@ public static class FightingScene
         var light = new GameObject("Light").AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Transform.EulerAngles = new Vector3(45f, 25f, 0f);
+
+        // The hits leave blood on the fighter's body.
+        ModePaint.Painter(FightingBloodSize, FightingBloodReach);
 
         var installers = new GameObject("Installers");
         installers.AddComponent<FightingInstaller>().Configure(virtualCamera, camera, Boosts, AudioMixer.CreateDefault("FightingMixer"));

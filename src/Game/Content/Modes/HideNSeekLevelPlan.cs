@@ -37,4 +37,21 @@ public sealed record HideNSeekLevelPlan(
 
     /// <summary>A camera at (X, Z) resting at <see cref="StartAngle"/> and sweeping <see cref="Sweep"/> degrees either way.</summary>
     public sealed record Watch(float X, float Z, float StartAngle, int Sweep);
+
+    /// <summary>The same level seen in a mirror (left and right swapped): another way through the same pieces.</summary>
+    public HideNSeekLevelPlan Mirrored() => new(Name + " Mirrored", new System.Numerics.Vector2(-RightUp.X, LeftDown.Y), new System.Numerics.Vector2(-LeftDown.X, RightUp.Y),
+        Array.ConvertAll(Walls, w => new Wall(-w.X1, w.Z1, -w.X2, w.Z2)),
+        Array.ConvertAll(Crates, c => new System.Numerics.Vector3(-c.X, c.Y, c.Z)),
+        Array.ConvertAll(Patrols, p => p with
+        {
+            X = -p.X,
+            Points = Array.ConvertAll(p.Points, q => new System.Numerics.Vector2(-q.X, q.Y)),
+            KeyAt = p.KeyAt is { } key ? new System.Numerics.Vector2(-key.X, key.Y) : null,
+        }),
+        Array.ConvertAll(Cameras, c => c with { X = -c.X, StartAngle = 180f - c.StartAngle }),
+        new System.Numerics.Vector2(-Exit.X, Exit.Y))
+    {
+        Doors = Array.ConvertAll(Doors, d => d with { X = -d.X }),
+        Ghosts = Array.ConvertAll(Ghosts, g => new Ghost(-g.X, g.Z, -g.ToX, g.ToZ)),
+    };
 }

@@ -55,7 +55,26 @@ public static class HideNSeekLevels
         [new Watch(-11.3f, 24.3f, 45f + 90f, 30), new Watch(11.3f, 24.3f, 45f, 30)],
         new Vector2(0f, 23f));
 
-    public static readonly HideNSeekLevelPlan[] Plans = [Hall, Offices, Yard];
+    /// <summary>Shelves in rows: two guards walk the aisles, a camera watches the loading bay.</summary>
+    public static readonly HideNSeekLevelPlan Warehouse = new("Warehouse", new Vector2(-11f, -3f), new Vector2(11f, 26f),
+        [new Wall(-6f, 4f, -6f, 16f), new Wall(0f, 8f, 0f, 20f), new Wall(6f, 4f, 6f, 16f)],
+        [new Vector3(-3f, 6f, 1.2f), new Vector3(3f, 12f, 1.2f), new Vector3(-8.5f, 18f, 1.4f), new Vector3(8.5f, 20f, 1.3f)],
+        [new Patrol(-3f, 12f, [new Vector2(0f, -6f), new Vector2(0f, 6f)]),
+         new Patrol(3f, 10f, [new Vector2(0f, 6f), new Vector2(0f, -5f)])],
+        [new Watch(10.3f, 25.3f, 45f, 30)],
+        new Vector2(-8f, 23.5f));
+
+    /// <summary>A corridor that winds back and forth: a guard on every turn and a camera over the last one.</summary>
+    public static readonly HideNSeekLevelPlan Corridors = new("Corridors", new Vector2(-9f, -3f), new Vector2(9f, 29f),
+        [new Wall(-9f, 6f, 4f, 6f), new Wall(-4f, 12f, 9f, 12f), new Wall(-9f, 18f, 4f, 18f), new Wall(-4f, 24f, 9f, 24f)],
+        [new Vector3(6.5f, 3f, 1.2f), new Vector3(-6.5f, 9f, 1.2f), new Vector3(6.5f, 15f, 1.2f), new Vector3(-6.5f, 21f, 1.2f)],
+        [new Patrol(0f, 9f, [new Vector2(-4f, 0f), new Vector2(4f, 0f)]),
+         new Patrol(0f, 15f, [new Vector2(4f, 0f), new Vector2(-4f, 0f)]),
+         new Patrol(0f, 21f, [new Vector2(-4f, 0f), new Vector2(4f, 0f)])],
+        [new Watch(-8.3f, 28.3f, 135f, 30)],
+        new Vector2(6f, 26.5f));
+
+    public static readonly HideNSeekLevelPlan[] Plans = [Hall, Offices, Yard, Warehouse, Corridors];
 
     public static readonly Color GhostColor = new(0.92f, 0.95f, 1f, 0.8f);
     public static readonly Color StandColor = new(0.3f, 0.3f, 0.34f);

@@ -22,6 +22,11 @@ public static class NinjaScene
 
     public const float KnifeRadius = 0.3f;
 
+    /// <summary>How far behind the heads the backdrop stands.</summary>
+    public const float BackdropDistance = 1.5f;
+
+    public const float BloodSize = 0.9f;
+
     /// <summary>Builds the scene; <paramref name="levels"/> replaces the level data and <paramref name="heads"/> the head templates.</summary>
     public static void Build(Scene scene, INinjaLevelData? levels = null, IHeadData? heads = null)
     {
@@ -43,6 +48,10 @@ public static class NinjaScene
         var light = new GameObject("Light").AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Transform.EulerAngles = new Vector3(35f, 20f, 0f);
+
+        // Cut heads leave their blood on the wall behind them.
+        ModePaint.Painter(BloodSize, BackdropDistance + 0.5f);
+        ModePaint.Wall("Backdrop", new Vector3(0f, 0f, BackdropDistance), new Vector3(40f, 24f, 0.1f), Background);
 
         var installers = new GameObject("Installers");
         installers.AddComponent<NinjaInstaller>().Configure(Knife(), impulses, camera, AudioMixer.CreateDefault("NinjaMixer"));

@@ -97,7 +97,7 @@ public static class SurvivalHudTemplates
         root.SetActive(false);
     });
 
-    /// <summary>The win screen: a dimmed screen, the title and the button that replays (or leads to the sandbox).</summary>
+    /// <summary>The win screen: a dimmed screen, the title, the button that replays (or leads to the sandbox) and the confetti.</summary>
     public static Prefab EndStageView { get; } = new("EndStageView", root =>
     {
         root.AddComponent<RectTransform>().StretchToParent();
@@ -109,6 +109,7 @@ public static class SurvivalHudTemplates
         title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 160f));
         view.Button = UiBuilder.Button(WinButtonName, view, new Vector2(360f, 110f), "Replay", ModeSceneTemplates.UnlockColor, Color.White, 48f);
         view.Button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -120f));
+        view.Confetti = ModeSceneTemplates.Confetti(root.Transform);
         view.ConfettiClip = SandboxSounds.Bank.Get(SynthSounds.Win);
         root.SetActive(false);
     });

@@ -22,9 +22,9 @@ public static class SurvivalLevels
     {
         new(Consts.TITAN_EVENT, 90, 40, () => new[] { Steady(SurvivalTemplates.WalkerTemplate, 999), Steady(SurvivalTemplates.RunnerTemplate, 45), Steady(SurvivalTemplates.SpiderTemplate, 30), Bunch(SurvivalTemplates.RunnerTemplate, 60, 8, 20, 10) }),
         new(Consts.TITAN_SPEAKERMAN_EVENT, 100, 50, () => new[] { Steady(SurvivalTemplates.WalkerTemplate, 999), Steady(SurvivalTemplates.RunnerTemplate, 70), Steady(SurvivalTemplates.SoldierTemplate, 60), Bunch(SurvivalTemplates.BruteTemplate, 50, 3, 0, 0) }),
-        new(Consts.TITAN_TV_EVENT, 110, 60, () => new[] { Steady(SurvivalTemplates.WalkerTemplate, 999), Steady(SurvivalTemplates.BruteTemplate, 60), Steady(SurvivalTemplates.SpiderTemplate, 80), Bunch(SurvivalTemplates.RunnerTemplate, 100, 12, 30, 20) }),
-        new(Consts.TITAN_CLOCKMAN_EVENT, 120, 70, () => new[] { Steady(SurvivalTemplates.WalkerTemplate, 999), Steady(SurvivalTemplates.RunnerTemplate, 90), Steady(SurvivalTemplates.BruteTemplate, 50), Steady(SurvivalTemplates.SoldierTemplate, 70), Bunch(SurvivalTemplates.RunnerTemplate, 100, 10, 25, 20) }),
-        new(Consts.TITAN_DRILL_EVENT, 120, 80, () => new[] { Steady(SurvivalTemplates.WalkerTemplate, 999), Steady(SurvivalTemplates.RunnerTemplate, 100), Steady(SurvivalTemplates.BruteTemplate, 60), Steady(SurvivalTemplates.SoldierTemplate, 80), Steady(SurvivalTemplates.SpiderTemplate, 60), Bunch(SurvivalTemplates.BruteTemplate, 90, 5, 30, 20) }),
+        new(Consts.TITAN_TV_EVENT, 110, 60, () => new[] { Steady(SurvivalTemplates.WalkerTemplate, 999), Steady(SurvivalTemplates.BruteTemplate, 60), Steady(SurvivalTemplates.SpiderTemplate, 80), Steady(SurvivalTemplates.MoaiSpiderTemplate, 70), Bunch(SurvivalTemplates.RunnerTemplate, 100, 12, 30, 20) }),
+        new(Consts.TITAN_CLOCKMAN_EVENT, 120, 70, () => new[] { Steady(SurvivalTemplates.WalkerTemplate, 999), Steady(SurvivalTemplates.RunnerTemplate, 90), Steady(SurvivalTemplates.BruteTemplate, 50), Steady(SurvivalTemplates.SoldierTemplate, 70), Steady(SurvivalTemplates.MoaiTemplate, 100), Steady(SurvivalTemplates.MoaiSpiderTemplate, 60), Bunch(SurvivalTemplates.RunnerTemplate, 100, 10, 25, 20) }),
+        new(Consts.TITAN_DRILL_EVENT, 120, 80, () => new[] { Steady(SurvivalTemplates.WalkerTemplate, 999), Steady(SurvivalTemplates.RunnerTemplate, 100), Steady(SurvivalTemplates.BruteTemplate, 60), Steady(SurvivalTemplates.SoldierTemplate, 80), Steady(SurvivalTemplates.SpiderTemplate, 60), Steady(SurvivalTemplates.MoaiTemplate, 110), Steady(SurvivalTemplates.MoaiSoldierTemplate, 80), Bunch(SurvivalTemplates.MoaiSpiderTemplate, 60, 6, 20, 10), Bunch(SurvivalTemplates.BruteTemplate, 90, 5, 30, 20) }),
     };
 
     /// <summary>The asset with every event's bundle and titan.</summary>
@@ -35,7 +35,7 @@ public static class SurvivalLevels
         for (int i = 0; i < Setups.Length; i++)
         {
             bundles[i] = new SurvivalLevelBundle(Setups[i].Event, new[] { Level(Setups[i]) }, new[] { SurvivalTemplates.Plate });
-            players[i] = new SurvivalPlayerData(Setups[i].Event, SurvivalTitans.For(Setups[i].Event), SurvivalLootTemplates.TitanBoosts());
+            players[i] = new SurvivalPlayerData(Setups[i].Event, SurvivalTitans.For(Setups[i].Event), SurvivalLootTemplates.TitanBoosts(Setups[i].Event));
         }
         return new SurvivalLevelData(bundles, players);
     }

@@ -23,14 +23,58 @@ public static class SurvivalLootTemplates
     public static readonly Color FreezeColor = new(0.6f, 0.85f, 1f);
     public static readonly Color PanelBackground = new(0.04f, 0.05f, 0.1f, 0.75f);
 
-    /// <summary>The upgrades of every titan: the keys its attacks and movement read.</summary>
-    public static SurvivalBoost[] TitanBoosts() => new[]
+    /// <summary>The upgrades every titan has: its walk and its health.</summary>
+    private static SurvivalBoost Speed() => new("Speed", Sprite.IconOf(IconShape.ArrowUp), SurvivalBoostNames.Speed, 0.1f, MaxLevel);
+
+    private static SurvivalBoost Health() => new("Health", Sprite.IconOf(IconShape.Plus), SurvivalBoostNames.Health, 0.2f, MaxLevel);
+
+    private static SurvivalBoost Boost(string name, IconShape icon, string key, float step) => new(name, Sprite.IconOf(icon), key, step, MaxLevel);
+
+    /// <summary>
+    /// The upgrades of the titan of <paramref name="eventName"/>: the keys its own attacks read, so every card it is
+    /// offered changes how it fights.
+    /// </summary>
+    public static SurvivalBoost[] TitanBoosts(string eventName) => eventName switch
     {
-        new SurvivalBoost("Speed", Sprite.IconOf(IconShape.ArrowUp), "speedBoost", 0.1f, MaxLevel),
-        new SurvivalBoost("Health", Sprite.IconOf(IconShape.Plus), "healthBoost", 0.2f, MaxLevel),
-        new SurvivalBoost("Hammer", Sprite.IconOf(IconShape.Cross), "hummerBoost", 0.2f, MaxLevel),
-        new SurvivalBoost("Stun", Sprite.IconOf(IconShape.Ring), "stunBoost", 0.5f, MaxLevel),
-        new SurvivalBoost("Freeze gun", Sprite.IconOf(IconShape.Check), SurvivalFreezeProjectile.BoostName, 1f, MaxLevel),
+        Utils.Consts.TITAN_SPEAKERMAN_EVENT =>
+        [
+            Speed(), Health(),
+            Boost("Main gun", IconShape.ArrowRight, SurvivalBoostNames.Hand, 0.1f),
+            Boost("Second gun", IconShape.ArrowLeft, SurvivalBoostNames.SecondHand, 0.1f),
+            Boost("Sound wave", IconShape.Ring, SurvivalBoostNames.Stun, 0.5f),
+        ],
+        Utils.Consts.TITAN_TV_EVENT =>
+        [
+            Speed(), Health(),
+            Boost("Blade", IconShape.ArrowRight, SurvivalBoostNames.Hand, 0.1f),
+            Boost("Second blade", IconShape.ArrowLeft, SurvivalBoostNames.SecondHand, 0.1f),
+            Boost("Back blades", IconShape.Cross, SurvivalBoostNames.Hummer, 0.2f),
+            Boost("Stun", IconShape.Ring, SurvivalBoostNames.Stun, 0.5f),
+        ],
+        Utils.Consts.TITAN_CLOCKMAN_EVENT =>
+        [
+            Speed(), Health(),
+            Boost("Blade", IconShape.ArrowRight, SurvivalBoostNames.Hand, 0.1f),
+            Boost("Second blade", IconShape.ArrowLeft, SurvivalBoostNames.SecondHand, 0.1f),
+            Boost("Freeze gun", IconShape.Check, SurvivalBoostNames.TimeStopGun, 1f),
+            Boost("Time stop", IconShape.Ring, SurvivalBoostNames.Stun, 0.5f),
+            Boost("Hammer", IconShape.Cross, SurvivalBoostNames.Hummer, 0.2f),
+        ],
+        Utils.Consts.TITAN_DRILL_EVENT =>
+        [
+            Speed(), Health(),
+            Boost("Drill", IconShape.ArrowRight, SurvivalBoostNames.Hand, 0.1f),
+            Boost("Second drill", IconShape.ArrowLeft, SurvivalBoostNames.SecondHand, 0.1f),
+            Boost("Back rockets", IconShape.ArrowUp, SurvivalBoostNames.BackslotRockets, 0.2f),
+            Boost("Freeze gun", IconShape.Check, SurvivalBoostNames.TimeStopGun, 1f),
+            Boost("Earthquake", IconShape.Cross, SurvivalBoostNames.Hummer, 0.2f),
+        ],
+        _ =>
+        [
+            Speed(), Health(),
+            Boost("Plasma gun", IconShape.ArrowRight, SurvivalBoostNames.Plasma, 0.1f),
+            Boost("Hammer", IconShape.Cross, SurvivalBoostNames.Hummer, 0.2f),
+        ],
     };
 
     /// <summary>A crystal floating above the floor.</summary>

@@ -49,7 +49,7 @@ public static class SurvivalScene
         var installers = new GameObject("Installers");
         installers.AddComponent<SurvivalInstaller>().Configure(camera, virtualCamera, impulse, floor, AudioMixer.CreateDefault("SurvivalMixer"));
         var assets = installers.AddComponent<ScopeInstallers>();
-        assets.Installers.Add(new SurvivalScriptableInstaller(new object[] { levelData ?? SurvivalLevels.Create() }));
+        assets.Installers.Add(new SurvivalScriptableInstaller(new object[] { levelData ?? SurvivalLevels.Create(), global::Content.Sandbox.SandboxEffects.Create() }));
         assets.Installers.Add(new SurvivalLootInstaller(SurvivalLootTemplates.Drop));
         assets.Installers.Add(new SurvivalUiInstaller(new SurvivalUiTemplates
         {
@@ -67,6 +67,8 @@ public static class SurvivalScene
             ConversationView = ShellScreenTemplates.ConversationView,
             CrystalView = SurvivalLootTemplates.CrystalView,
             BoostView = SurvivalLootTemplates.BoostView,
+            TutorialView = ModeWidgetTemplates.StickTutorialView,
+            AdvView = ShellTemplates.AdvView,
         }));
     }
 

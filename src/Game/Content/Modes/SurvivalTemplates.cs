@@ -28,6 +28,7 @@ public static class SurvivalTemplates
     public static readonly Color GroundColor = new(0.62f, 0.58f, 0.48f);
     public static readonly Color GroundInnerColor = new(0.58f, 0.54f, 0.44f);
     public static readonly Color RockColor = new(0.45f, 0.45f, 0.48f);
+    public static readonly Color MoaiColor = new(0.52f, 0.50f, 0.47f);
 
     /// <summary>An enemy kind: its look and its tuning.</summary>
     public sealed record EnemyKind(string Name, Color Color, float Radius, float Height, float Speed, float AttackDist, float Health);
@@ -37,6 +38,11 @@ public static class SurvivalTemplates
     public static readonly EnemyKind Brute = new("Survival Brute", BruteColor, 0.8f, 2.4f, 2.2f, 0.4f, 30f);
     public static readonly EnemyKind Soldier = new("Survival Soldier", SoldierColor, 0.5f, 1.8f, 2.6f, 9f, 12f);
     public static readonly EnemyKind Spider = new("Survival Spider", SpiderColor, 0.6f, 0.8f, 5f, 0.3f, 8f);
+
+    /// <summary>The stone heads: slow and tough, a gunner among them, and a crawling one.</summary>
+    public static readonly EnemyKind Moai = new("Survival Moai", MoaiColor, 0.9f, 2.8f, 1.8f, 0.4f, 45f);
+    public static readonly EnemyKind MoaiSoldier = new("Survival Moai Gunner", MoaiColor, 0.8f, 2.6f, 2f, 10f, 30f);
+    public static readonly EnemyKind MoaiSpider = new("Survival Moai Crawler", MoaiColor, 0.7f, 1f, 4f, 0.3f, 16f);
 
     /// <summary>Rocks of a plate: where they stand on it and how wide they are.</summary>
     private static readonly (Vector2 At, float Radius)[] Rocks =
@@ -51,17 +57,41 @@ public static class SurvivalTemplates
     public static Prefab BruteTemplate { get; } = Enemy(Brute);
 
     /// <summary>A soldier stops at range and fires a shell at the titan.</summary>
-    public static Prefab SoldierTemplate { get; } = Enemy<SurvivalMilitaryEnemy>(Soldier, (soldier, root) =>
+    public static Prefab SoldierTemplate { get; } = Enemy<SurvivalMilitaryEnemy>(Soldier, (soldier, root) => Arm(soldier, root, Soldier));
+
+    /// <summary>A stone head on a short body.</summary>
+    public static Prefab MoaiTemplate { get; } = Enemy<SurvivalMoaiEnemy>(Moai, (moai, root) => StoneHead(root, Moai));
+
+    /// <summary>A stone head that stops at range and fires.</summary>
+    public static Prefab MoaiSoldierTemplate { get; } = Enemy<SurvivalMoaiMilitaryEnemy>(MoaiSoldier, (moai, root) =>
+    {
+        StoneHead(root, MoaiSoldier);
+        Arm(moai, root, MoaiSoldier);
+    });
+
+    /// <summary>A low stone crawler that keeps still while time is stopped.</summary>
+    public static Prefab MoaiSpiderTemplate { get; } = Enemy<SurvivalMoaiSpiderEnemy>(MoaiSpider, (moai, root) => StoneHead(root, MoaiSpider));
+
+    /// <summary>The gun a shooting kind carries at its chest.</summary>
+    private static void Arm(SurvivalMilitaryEnemy soldier, GameObject root, EnemyKind kind)
     {
         var muzzle = new GameObject("Muzzle");
         muzzle.Transform.SetParent(root.Transform, false);
-        muzzle.Transform.LocalPosition = new Vector3(0f, Soldier.Height * 0.7f, Soldier.Radius + 0.3f);
+        muzzle.Transform.LocalPosition = new Vector3(0f, kind.Height * 0.7f, kind.Radius + 0.3f);
         Shape(muzzle, "Gun", Mesh.Box(new Vector3(0.15f, 0.15f, 0.7f)), Vector3.Zero, Color.Black);
         soldier.Weapons = new[]
         {
             new SurvivalWeapon { Muzzle = muzzle.Transform, Projectile = SurvivalLootTemplates.EnemyShell(root.Transform), ShootSound = SandboxSounds.Bank.Get(SynthSounds.Shoot) },
         };
-    });
+    }
+
+    /// <summary>The long stone face with its heavy brow over the body.</summary>
+    private static void StoneHead(GameObject root, EnemyKind kind)
+    {
+        float w = kind.Radius * 1.3f;
+        var head = Shape(root, "Stone Head", Mesh.Box(new Vector3(w, kind.Height * 0.45f, w * 0.9f)), new Vector3(0f, kind.Height * 0.75f, 0f), MoaiColor);
+        Shape(head, "Brow", Mesh.Box(new Vector3(w * 1.05f, kind.Height * 0.08f, w * 0.5f)), new Vector3(0f, kind.Height * 0.1f, w * 0.3f), RockColor);
+    }
 
     /// <summary>A fast, low crawler.</summary>
     public static Prefab SpiderTemplate { get; } = Enemy<SurvivalSpiderEnemy>(Spider, null);

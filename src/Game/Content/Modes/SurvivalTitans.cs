@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Services;
@@ -93,6 +94,12 @@ public static class SurvivalTitans
         scope.Health = new Health(3000f, HitType.Melee | HitType.RayCast | HitType.Laser);
         scope.HpBarOffset = new Vector3(0f, 4.6f, 0f);
         scope.ChargeBarOffset = new Vector3(0f, 4.2f, 0f);
+        var bank = global::Content.Sandbox.SandboxSounds.Bank;
+        scope.FireAudioClip = [bank.Get(SynthSounds.Laser), bank.Get(SynthSounds.Shoot)];
+        scope.AttackClip = [bank.Get(SynthSounds.Swing), bank.Get(SynthSounds.Stab)];
+        scope.DeathClip = bank.Get(SynthSounds.Death);
+        scope.PickUpSound = bank.Get(SynthSounds.PickUp);
+        scope.DamageAudioClip = bank.Get(SynthSounds.Punch);
         var body = new GameObject("Body");
         body.Transform.SetParent(root.Transform, false);
         Shape(body, "Torso", Mesh.Capsule(1.1f, 3.6f), new Vector3(0f, 1.8f, 0f), color);
@@ -144,6 +151,7 @@ public static class SurvivalTitans
         bolt.Speed = 40f;
         bolt.Damage = 10f;
         bolt.LifeTime = 3f;
+        bolt.HitEffectName = global::Content.Sandbox.SandboxEffects.PropHit;
         bolt.DisableObjs = new[] { Shape(go, "Glow", Mesh.Sphere(0.25f), Vector3.Zero, BoltColor) };
         return bolt;
     }

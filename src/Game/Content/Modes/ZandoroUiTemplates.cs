@@ -30,6 +30,7 @@ public static class ZandoroUiTemplates
         SandboxUnlock = ModeSceneTemplates.SandboxUnlockView,
         MiniGameLevel = WinView,
         Progress = ProgressView,
+        ShootingLine = SandboxSelectSettingTemplates.ShootingLineView,
         Tutorial = SandboxHudTemplates.TutorialView,
     };
 }

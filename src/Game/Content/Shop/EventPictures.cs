@@ -66,6 +66,13 @@ public static class EventPictures
                 p.Circle(72f, 30f, 11f, accent).Circle(72f, 30f, 8f, Porcelain with { A = 0.5f });
                 Emblem(p, emblem, 50f, 60f, 28f, accent);
                 break;
+            case EventsAssets.ChallengesScene:
+                // The sling with a doll pulled back, and a wall of planks to knock down.
+                p.Line(new(22f, 18f), new(22f, 44f), 2.5f, Dark).Line(new(22f, 44f), new(14f, 56f), 2f, Dark).Line(new(22f, 44f), new(30f, 56f), 2f, Dark);
+                p.Line(new(14f, 56f), new(10f, 48f), 1f, Porcelain).Line(new(30f, 56f), new(10f, 48f), 1f, Porcelain).Circle(10f, 48f, 4f, accent);
+                for (int row = 0; row < 3; row++) p.Rect(64f, 18f + row * 10f, 84f, 26f + row * 10f, new Color(0.62f, 0.45f, 0.28f));
+                Figure(p, 74f, 48f, 20f, Steel, emblem);
+                break;
             case EventsAssets.ZandoroScene:
                 Emblem(p, EventEmblem.Toilet, 50f, 46f, 22f, accent);
                 Emblem(p, emblem, 50f, 80f, 12f, accent);

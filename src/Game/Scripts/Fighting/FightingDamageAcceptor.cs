@@ -34,6 +34,9 @@ public sealed class FightingDamageAcceptor : Behaviour, IDamagable
 
     public ParticleSystem? BloodVfx { get; set; }
 
+    /// <summary>The body's renderers that take the blood of the hits.</summary>
+    public Engine.Rendering.Renderer[] Paintables { get; set; } = [];
+
     public event Action? OnDied;
 
     public IHealth Health => HealthRecord;
@@ -57,6 +60,8 @@ public sealed class FightingDamageAcceptor : Behaviour, IDamagable
         _boostService = _scope?.BoostService;
         if (_boostService is not null) _boostService.OnLevelsChange += UpdateBoost;
         HealthRecord.Enable(false);
+        foreach (var renderer in Paintables)
+            if (EngineObject.IsAlive(renderer)) Engine.Rendering.PaintableSurface.Activate(renderer);
         _disposable = HealthRecord.OnDied.Subscribe(this, static (_, self) =>
         {
             self.OnDied?.Invoke();
@@ -84,6 +89,7 @@ public sealed class FightingDamageAcceptor : Behaviour, IDamagable
     /// <summary>Applies a hit the state let through; true when the fighter is dead afterwards.</summary>
     public bool AcceptDamage(DamageArgs args)
     {
+        global::Utils.PaintLink.Current?.HandleDecal(args.HitPoint, DecalRotation(args.Normal));
         if (GetDamageClips.Length > 0 && _audioService is not null)
             _audioService.PlayOneShot(GetDamageClips[GameRandom.Range(0, GetDamageClips.Length)], Transform.Position, 1f);
         if (BloodVfx is { } blood)
@@ -98,6 +104,10 @@ public sealed class FightingDamageAcceptor : Behaviour, IDamagable
     }
 
     protected override void Update() => _impact -= Time.DeltaTime;
+
+    /// <summary>The blood faces into the body: along the reversed hit normal (as is, for a hit without one).</summary>
+    public static Quaternion DecalRotation(Vector3 normal) =>
+        normal.LengthSquared() > 1e-8f ? Rotations.LookRotation(-Vector3.Normalize(normal)) : Quaternion.Identity;
 
     protected override void OnDisable()
     {

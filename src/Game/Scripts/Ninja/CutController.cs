@@ -34,6 +34,9 @@ public sealed class CutController : ICutController, IStartable, IDisposable
     public Observable<int> LastCutCount => _lastCutCount ?? throw new InvalidOperationException("The cut counter is not set up.");
 
     /// <summary>The heads still to cut (0 before <see cref="SetUp"/>).</summary>
+    /// <summary>The turn of the blood a cut head leaves on the wall behind it.</summary>
+    public static readonly System.Numerics.Quaternion CutDecalRotation = global::Engine.Core.Rotations.Euler(0f, 0f, 1f);
+
     public int Remaining => _lastCutCount?.Value ?? 0;
 
     public void SetUp(NinjaLevelInfo level)
@@ -53,6 +56,7 @@ public sealed class CutController : ICutController, IStartable, IDisposable
         if (other.GetComponentInParent<Head>() is { } head)
         {
             if (!head.Cut(_ninjaKnife.SliceDir)) return;
+            global::Utils.PaintLink.Current?.HandleDecal(head.Transform.Position, CutDecalRotation);
             if (_lastCutCount is { } count) count.Value--;
             return;
         }

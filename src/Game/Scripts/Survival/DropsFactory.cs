@@ -64,7 +64,9 @@ public sealed class DropsFactory : IDropsFactory, ITickable, IDisposable
             if (!drop.ColliderEnabled) continue;
             var p = drop.Transform.Position;
             float dx = p.X - at.X, dz = p.Z - at.Z, reach = player.Radius + drop.PickRadius;
-            if (dx * dx + dz * dz <= reach * reach) drop.PickUp(_addCrystal, player.Transform);
+            if (dx * dx + dz * dz > reach * reach) continue;
+            player.OnPickUp();
+            drop.PickUp(_addCrystal, player.Transform);
         }
     }
 

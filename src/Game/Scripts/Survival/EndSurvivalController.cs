@@ -14,13 +14,14 @@ namespace Survival;
 
 /// <summary>
 /// The win window's main controller: counts the win, drops confetti, and on the win that completes the event
-/// shows the sandbox unlock; its button replays, or leads to the sandbox once the event is complete.
+/// shows the sandbox unlock; its button replays, or leads to the sandbox once the event is complete, through the
+/// end-of-level ad.
 /// </summary>
 public sealed class EndSurvivalController : UiController<EndStageView>, IStartable, IDisposable
 {
     public const string SandboxScene = "Scenes/Sandbox";
     public const string SandboxLabel = "SANDBOX";
-    public const float ConfettiVolume = 0.7f;
+    public const float ConfettiVolume = EndMiniGameLevelController.ConfettiVolume;
 
     private readonly IMiniGamePrefsController _prefs;
     private readonly IMiniGameEventsData _eventsData;
@@ -28,12 +29,13 @@ public sealed class EndSurvivalController : UiController<EndStageView>, IStartab
     private readonly IUiSettingsService _uiSettingsService;
     private readonly IAudioService _audioService;
     private readonly Camera _camera;
+    private readonly IMiniGameAdvService _adv;
     private readonly CompositeDisposable _disposables = new();
     private bool _last;
     private bool _counted;
 
     public EndSurvivalController(EndStageView view, IMiniGamePrefsController prefs, IMiniGameEventsData eventsData, SandboxUnlockController unlock,
-        IUiSettingsService uiSettingsService, IAudioService audioService, Camera camera) : base(view)
+        IUiSettingsService uiSettingsService, IAudioService audioService, Camera camera, IMiniGameAdvService adv) : base(view)
     {
         _prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
         _eventsData = eventsData ?? throw new ArgumentNullException(nameof(eventsData));
@@ -41,6 +43,7 @@ public sealed class EndSurvivalController : UiController<EndStageView>, IStartab
         _uiSettingsService = uiSettingsService ?? throw new ArgumentNullException(nameof(uiSettingsService));
         _audioService = audioService ?? throw new ArgumentNullException(nameof(audioService));
         _camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        _adv = adv ?? throw new ArgumentNullException(nameof(adv));
     }
 
     /// <summary>True when this win completed the event.</summary>
@@ -57,11 +60,16 @@ public sealed class EndSurvivalController : UiController<EndStageView>, IStartab
         if (View.CanvasGroup is { } group) group.Alpha = invisible ? 0f : 1f;
     }
 
+    /// <summary>Leaves after the end-of-level ad; the button takes no second click meanwhile.</summary>
     public void OnClickStage()
     {
-        if (_last) SceneManager.LoadScene(SandboxScene);
-        else SceneManager.ReloadActiveScene();
+        if (View.Button is { } button) button.Interactable = false;
+        _adv.OnLevelComplete(_last ? LoadSandbox : Replay, 0f);
     }
+
+    private static void LoadSandbox() => SceneManager.LoadScene(SandboxScene);
+
+    private static void Replay() => SceneManager.ReloadActiveScene();
 
     public void OnCompleteEvent()
     {
@@ -75,9 +83,8 @@ public sealed class EndSurvivalController : UiController<EndStageView>, IStartab
 
     protected override void OnShow()
     {
-        if (View.Confetti is { } confetti) EngineObject.Instantiate(confetti.GameObject, _camera.Transform);
-        if (View.ConfettiClip is { } clip) _audioService.PlayOneShot(clip, _camera.Transform.Position, ConfettiVolume);
-        // The window shows again when a window over it closes (the lost connection); the win counts once.
+        EndStageEffects.Celebrate(View, _camera, _audioService);
+        // The window shows again when a window over it closes (the lost connection, the end-of-level ad); the win counts once.
         if (_counted) return;
         _counted = true;
         int count = _prefs.CompletedEventCount + 1;

@@ -11,4 +11,7 @@ public interface IProjectileFactory
     SurvivalProjectile CreateProjectile(SurvivalProjectile template, IDamagable? damagable, Transform targetTransform, Vector3 position, Quaternion rotation, int maxTargets);
 
     void Release(SurvivalProjectile projectile);
+
+    /// <summary>Plays the pooled effect <paramref name="name"/> once at <paramref name="position"/>; nothing when the pool is spent.</summary>
+    void PlayEffect(string name, Vector3 position);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Composition;
 using Engine.Core;
+using Game.Factories;
 using Game.Services;
 using Services;
 using Utils;
@@ -17,11 +18,12 @@ public sealed class ProjectileFactory : IProjectileFactory, IInitializable
     private readonly IAudioService _audio;
     private readonly ISurvivalEnemiesFreezeService _freeze;
     private readonly ISurvivalBoostService _boost;
+    private readonly IVFXFactory _vfx;
     private readonly Action<SurvivalProjectile> _onCreate;
     private Transform? _projectiles;
 
     public ProjectileFactory(ISurvivalRepository repository, ISurvivalPauseService pause, ISurvivalPhysicService physics, IAudioService audio,
-        ISurvivalEnemiesFreezeService freeze, ISurvivalBoostService boost)
+        ISurvivalEnemiesFreezeService freeze, ISurvivalBoostService boost, IVFXFactory vfx)
     {
         _repository = repository ?? throw new ArgumentNullException(nameof(repository));
         _pause = pause ?? throw new ArgumentNullException(nameof(pause));
@@ -29,7 +31,16 @@ public sealed class ProjectileFactory : IProjectileFactory, IInitializable
         _audio = audio ?? throw new ArgumentNullException(nameof(audio));
         _freeze = freeze ?? throw new ArgumentNullException(nameof(freeze));
         _boost = boost ?? throw new ArgumentNullException(nameof(boost));
+        _vfx = vfx ?? throw new ArgumentNullException(nameof(vfx));
         _onCreate = p => p.Init(_pause, _physics, _audio, this, _freeze, _boost);
+    }
+
+    public void PlayEffect(string name, Vector3 position)
+    {
+        if (!_vfx.TryGetParticle(name, out var effect) || effect is null) return;
+        effect.Transform.Position = position;
+        effect.Play();
+        _vfx.AutoRelease(name, effect);
     }
 
     /// <summary>Idle shots of <paramref name="name"/>.</summary>

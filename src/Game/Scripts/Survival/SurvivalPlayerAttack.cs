@@ -27,6 +27,9 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
     public const float HammerGrowth = 0.06f;
     public const string HammerKey = "Hammer";
     public const float TurnSeconds = 0.5f;
+    public const string SwushKey = "Swush";
+    public const float FireVolume = 0.6f;
+    public const float SwushVolume = 1.8f;
 
     private readonly CancellationTokenSource _cts = new();
     private readonly SurvivalEnemy[] _specialBuffer = new SurvivalEnemy[1];
@@ -56,6 +59,7 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
     public virtual void Start()
     {
         Scope.MeleeEvent += OnAttack;
+        Scope.MeleeEvent += Swush;
         AttackLoop().Forget();
     }
 
@@ -73,6 +77,12 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
 
     /// <summary>A named hit moment of an attack animation.</summary>
     public virtual void OnAttack(string key) => HammerAttack(key).Forget();
+
+    /// <summary>The swing sound of a "Swush" moment.</summary>
+    public void Swush(string key)
+    {
+        if (key == SwushKey) Scope.PlayRandom(Scope.AttackClip, SwushVolume);
+    }
 
     /// <summary>Milliseconds of one charge step.</summary>
     public int StepMs => (int)(Scope.AttackDelay / AttackSpeed / Steps);
@@ -176,6 +186,7 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
         if (weapon.Projectile is { } template)
             for (int i = start; i < start + count && i < _targets.Count; i++)
                 Scope.ProjectileFactory.CreateProjectile(template, _targets[i], _targets[i].Transform, from, Quaternion.Identity, maxTargets);
+        Scope.PlayRandom(Scope.FireAudioClip, FireVolume);
     }
 
     /// <summary>The hammer's shock wave: grows in 15 pulses round the hammer effect, 500 damage to every enemy it reaches each pulse.</summary>
@@ -310,6 +321,7 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
     public void Dispose()
     {
         Scope.MeleeEvent -= OnAttack;
+        Scope.MeleeEvent -= Swush;
         if (!_cts.IsCancellationRequested) _cts.Cancel();
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using System.Numerics;
 using Bunker;
 using Engine.Animation;
@@ -11,6 +12,7 @@ using Engine.Physics;
 using Fighting;
 using Game.Services;
 using R3;
+using Services;
 using Utils;
 using WindowFramework;
 using WindowFramework.Messages;
@@ -34,6 +36,8 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
     public const string LoseMeta = "Survival";
 
     public const float HurtVolume = 0.2f;
+    public const float DeathVolume = 1f;
+    public const float PickUpVolume = 1f;
 
     private readonly CompositeDisposable _disposables = new();
     private ISurvivalPauseService? _pauseService;
@@ -46,6 +50,7 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
     private float _invulnerableTime;
     private float _baseHealth;
     private Scope? _container;
+    private IAudioService? _audioService;
 
     /// <summary>Walking speed in units per second at speed multiplier 1.</summary>
     public float Speed { get; set; } = 6f;
@@ -80,6 +85,22 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
 
     /// <summary>Where the charge bar floats above the titan.</summary>
     public Vector3 ChargeBarOffset { get; set; } = new(0f, 7f, 0f);
+
+    /// <summary>Gun shots, one picked at random per volley.</summary>
+    public AudioClip[] FireAudioClip { get; set; } = Array.Empty<AudioClip>();
+
+    /// <summary>Swings of the blades and knives, one picked at random per swing.</summary>
+    public AudioClip[] AttackClip { get; set; } = Array.Empty<AudioClip>();
+
+    public AudioClip? DeathClip { get; set; }
+
+    public AudioClip? PickUpSound { get; set; }
+
+    /// <summary>A hit taken.</summary>
+    public AudioClip? DamageAudioClip { get; set; }
+
+    /// <summary>The scene's sounds; none before the titan starts.</summary>
+    public IAudioService? AudioService => _audioService;
 
     /// <summary>The attack animations' timings by clip name, for a body without animation clips.</summary>
     public Dictionary<string, SurvivalClip> Clips { get; } = new();
@@ -202,7 +223,25 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
     }
 
     /// <summary>A hit the state lets through.</summary>
-    public void TakeHit(ref DamageArgs args) => Health.GetDamage(ref args);
+    public void TakeHit(ref DamageArgs args)
+    {
+        Health.GetDamage(ref args);
+        PlaySound(DamageAudioClip, HurtVolume);
+    }
+
+    /// <summary>A drop was collected.</summary>
+    public void OnPickUp() => PlaySound(PickUpSound, PickUpVolume);
+
+    /// <summary>A random clip of <paramref name="clips"/> at the titan; nothing for an empty list.</summary>
+    public void PlayRandom(AudioClip[] clips, float volume)
+    {
+        if (clips.Length > 0) PlaySound(clips[GameRandom.Range(0, clips.Length)], volume);
+    }
+
+    private void PlaySound(AudioClip? clip, float volume)
+    {
+        if (clip is not null) _audioService?.PlayOneShot(clip, Transform.Position, volume);
+    }
 
     /// <summary>A named hit moment of an attack animation, given to the attack.</summary>
     public void RaiseMeleeEvent(string key) => MeleeEvent?.Invoke(key);
@@ -216,7 +255,8 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
         HpElement = _hpBars!.AddHpBar(Transform, Health, false, HpBarOffset, false);
         ChargeController?.AttackToTransform(Transform, ChargeBarOffset);
         // The scene's upgrade store, when the scene has one; a titan without one keeps its own table.
-        if (_container!.TryResolve<ISurvivalBoostLevels>(out var levels)) Boosts = levels;
+        if (_container!.TryResolve<IAudioService>(out var audio)) _audioService = audio;
+        if (_container.TryResolve<ISurvivalBoostLevels>(out var levels)) Boosts = levels;
         if (_container.TryResolve<ISurvivalBoostService>(out var store))
             _disposables.Add(store.OnUpgraded.Subscribe(this, static (_, self) => self.OnUpgrade()));
         _baseHealth = Health.CurrentHealth;
@@ -247,6 +287,7 @@ public class SurvivalPlayerScope : Behaviour, IVervletCollisionBody, IDamagable
     {
         SimpleIk?.DisableRig();
         StateMachine.ChangeState<SurvivalDeathState>();
+        PlaySound(DeathClip, DeathVolume);
         _openWindow!.OpenWindow<LoseSurvivalWindow>(UiScope.Local);
         _lose!.DisableBGRayBlock();
         _pauseService!.Hold(this);

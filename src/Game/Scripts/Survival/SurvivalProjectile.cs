@@ -37,6 +37,9 @@ public class SurvivalProjectile : Behaviour
 
     public ParticleSystem? ParticleSystem { get; set; }
 
+    /// <summary>The pooled effect a hitting shot leaves where it strikes; none when empty.</summary>
+    public string HitEffectName { get; set; } = "";
+
     public SurvivalTarget TargetEnemy { get; private set; }
 
     public bool Complete { get; private set; }
@@ -100,6 +103,7 @@ public class SurvivalProjectile : Behaviour
         {
             var record = DamageRecord();
             target.GetDamage(ref record);
+            if (HitEffectName.Length > 0) Factory?.PlayEffect(HitEffectName, Transform.Position);
         }
     }
 

@@ -8,7 +8,6 @@ namespace Survival;
 /// </summary>
 public sealed class SurvivalPurpleTitanAttack : SurvivalPlayerAttack
 {
-    public const string SwushKey = "Swush";
     public const string ExtendKey = "Extend";
 
     private readonly SurvivalPurpleTitanScope _purpleTitanScope;
@@ -56,6 +55,7 @@ public sealed class SurvivalPurpleTitanAttack : SurvivalPlayerAttack
     /// <summary>A moment of the back blades: the swing and extend sounds, any other name releases the hammer wave.</summary>
     public void BackWeaponCallback(string name)
     {
+        Swush(name);
         if (name is SwushKey or ExtendKey) return;
         HammerWave().Forget();
     }
@@ -68,6 +68,7 @@ public sealed class SurvivalPurpleTitanAttack : SurvivalPlayerAttack
         if (left.InAttack && (right is null || right.InAttack || Level(SurvivalBoostNames.SecondHand) <= 0)) return;
         left.Attack(targets[0].Transform.Position, Level(SurvivalBoostNames.Hand));
         if (targets.Count >= 2) right?.Attack(targets[1].Transform.Position, Level(SurvivalBoostNames.SecondHand));
+        Swush(SwushKey);
     }
 
     public async Task StunAttack()

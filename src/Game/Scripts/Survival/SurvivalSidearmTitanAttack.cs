@@ -85,6 +85,7 @@ public abstract class SurvivalSidearmTitanAttack : SurvivalPlayerAttack
         {
             left.Attack(targets[0].Transform.Position, Level(SurvivalBoostNames.Hand));
             if (targets.Count >= 2) right?.Attack(targets[1].Transform.Position, Level(SurvivalBoostNames.SecondHand));
+            Swush(SwushKey);
             return;
         }
         BatchGunAttack(_titan.TimeStopGun!, 0, 1, gun);

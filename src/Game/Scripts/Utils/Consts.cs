@@ -53,6 +53,9 @@ public static class Consts
 
     public const string RAGDOLL_BREAK_EVENT = "Ragdoll_break_event";
 
+    /// <summary>The slingshot's own event: its default set, then the endless one.</summary>
+    public const string SLINGSHOT_EVENT = "Slingshot_event";
+
     public const string BUTCH_CHAR = "BUTCH_CHAR";
     public const string DEADHEAD_CHAR = "DEADHEAD_CHAR";
 

@@ -5,7 +5,7 @@ using WindowFramework;
 
 namespace ZandoroMiniGame;
 
-/// <summary>The HUD while a level is played: the sandbox's own tools, the restart and home buttons and the stage bar.</summary>
+/// <summary>The HUD while a level is played: the sandbox's own tools, the restart and home buttons, the aiming bar of a held gun and the stage bar.</summary>
 public sealed class ZandoroHudWindow(IObjectResolver container) : WindowBase(container), INoneHidden
 {
     public override string Name => "ZandoroHudWindow";
@@ -21,6 +21,7 @@ public sealed class ZandoroHudWindow(IObjectResolver container) : WindowBase(con
         AddController<RestartController>();
         AddController<HomeController>();
         AddController<DragHandlerController>();
+        AddController<ShootingLineController>();
         AddController<ZandoroProgressController>();
     }
 }

@@ -23,7 +23,7 @@ namespace Game.Tests.Content.Modes;
 public sealed class ModeScenesSceneTests
 {
     /// <summary>The modes already built: their scenes show their own HUD, and their own scene tests enter them.</summary>
-    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.BattlerScene, EventsAssets.FightingScene, EventsAssets.NinjaScene, EventsAssets.HideNSeekScene, EventsAssets.BunkerScene, EventsAssets.RagdollBreakScene, EventsAssets.ArcherScene, EventsAssets.ZandoroScene];
+    private static readonly string[] BuiltModes = [EventsAssets.SurvivalScene, EventsAssets.BattlerScene, EventsAssets.FightingScene, EventsAssets.NinjaScene, EventsAssets.HideNSeekScene, EventsAssets.BunkerScene, EventsAssets.RagdollBreakScene, EventsAssets.ArcherScene, EventsAssets.ZandoroScene, EventsAssets.ChallengesScene];
 
     /// <summary>The real project with the events in their order, except that the first event of <paramref name="scene"/> leads.</summary>
     private static ShellRun RunWithFirst(string? scene)
@@ -56,8 +56,8 @@ public sealed class ModeScenesSceneTests
         run.StepUntil(() => ShellRun.ActiveScene == scene && ShellRun.ProjectStack.Windows.Count == 0);
         if (scene == EventsAssets.SurvivalScene)
         {
-            // Survival leaves by its home button and the question it asks.
-            Assert.Equal("SurvivalHud", ShellRun.Names(ShellRun.LocalStack));
+            // Survival leaves by its home button and the question it asks, also over the first game's hint.
+            Assert.StartsWith("SurvivalHud", ShellRun.Names(ShellRun.LocalStack));
             pointer.ClickElement(SurvivalHudTemplates.HomeButtonName);
             pointer.ClickElement(ShellScreenTemplates.DialogYesName);
         }
@@ -81,6 +81,8 @@ public sealed class ModeScenesSceneTests
         var pointer = new UiTestDriver(run.Host);
         int cards = Chooser.EventCards.Count;
         Assert.Equal(MenuTemplates.EventsCount, cards);
+        // The cards show the modes side by side, not four variants of one.
+        Assert.Equal(cards, Chooser.EventCards.Select(c => c.Controller!.EventInfo.SceneName).Distinct().Count());
 
         for (int i = 0; i < cards; i++)
         {

@@ -39,49 +39,66 @@ public static class BunkerLevels
     private static readonly Color DoorColor = new(0.55f, 0.15f, 0.12f);
     private static readonly Color Hint = new(1f, 0.82f, 0.2f);
 
+    /// <summary>One event's building: how many come from each door at first, the concrete's colour, and a last wave of bosses.</summary>
+    public sealed record Building(string Event, int PerDoor, Color Concrete, bool BossWave = false);
+
+    /// <summary>Each event's own building, from the flamethrower's light start to the shotgun's last stand.</summary>
+    public static readonly Building[] Buildings =
+    [
+        new(Consts.FLAMETHROWER_EVENT, 2, new Color(0.42f, 0.42f, 0.45f)),
+        new(Consts.GRENADE_LAUNCHER_EVENT, 3, new Color(0.45f, 0.43f, 0.36f)),
+        new(Consts.MSIXTEN_RIFLE_EVENT, 3, new Color(0.36f, 0.40f, 0.44f), BossWave: true),
+        new(Consts.SHOTGUN_EVENT, 4, new Color(0.44f, 0.36f, 0.34f), BossWave: true),
+    ];
+
     /// <summary>The stage templates, one per event of the mode.</summary>
-    public static BunkerLevelsData Create() => new(new[]
+    public static BunkerLevelsData Create()
     {
-        new BunkerLevel(new[]
-        {
-            Stage(Consts.FLAMETHROWER_EVENT, 2),
-            Stage(Consts.GRENADE_LAUNCHER_EVENT, 3),
-            Stage(Consts.MSIXTEN_RIFLE_EVENT, 3),
-            Stage(Consts.SHOTGUN_EVENT, 4),
-        }),
-    });
+        var stages = new BunkerStage[Buildings.Length];
+        for (int i = 0; i < stages.Length; i++) stages[i] = Stage(Buildings[i]);
+        return new(new[] { new BunkerLevel(stages) });
+    }
 
     /// <summary>A stage of <paramref name="levelType"/> whose first wave sends <paramref name="perDoor"/> enemies from each door.</summary>
-    public static BunkerStage Stage(string levelType, int perDoor) => new(levelType, new Prefab("BunkerLevel " + levelType, root => Build(root, levelType, perDoor)));
+    public static BunkerStage Stage(string levelType, int perDoor) => Stage(new Building(levelType, perDoor, Concrete));
 
-    /// <summary>Three waves growing from <paramref name="perDoor"/> a door; every second wave brings a boss.</summary>
-    public static List<Wave> Waves(int perDoor) => new()
+    public static BunkerStage Stage(Building building) =>
+        new(building.Event, new Prefab("BunkerLevel " + building.Event, root => Build(root, building)));
+
+    /// <summary>Three waves growing from <paramref name="perDoor"/> a door; every second wave brings a boss; a boss wave closes the stage when asked.</summary>
+    public static List<Wave> Waves(int perDoor, bool bossWave = false)
     {
-        new Wave { SpawnPoints = new[] { SpawnDoor(perDoor, false), SpawnDoor(perDoor, false) } },
-        new Wave { SpawnPoints = new[] { SpawnDoor(perDoor + 1, true), SpawnDoor(perDoor + 1, false) } },
-        new Wave { SpawnPoints = new[] { SpawnDoor(perDoor + 2, false), SpawnDoor(perDoor + 1, true), SpawnDoor(perDoor, false) } },
-    };
+        var waves = new List<Wave>
+        {
+            new Wave { SpawnPoints = new[] { SpawnDoor(perDoor, false), SpawnDoor(perDoor, false) } },
+            new Wave { SpawnPoints = new[] { SpawnDoor(perDoor + 1, true), SpawnDoor(perDoor + 1, false) } },
+            new Wave { SpawnPoints = new[] { SpawnDoor(perDoor + 2, false), SpawnDoor(perDoor + 1, true), SpawnDoor(perDoor, false) } },
+        };
+        if (bossWave) waves.Add(new Wave { SpawnPoints = new[] { SpawnDoor(perDoor, true), SpawnDoor(perDoor, true) } });
+        return waves;
+    }
 
     private static WaveSpawnPoint SpawnDoor(int count, bool boss) => new() { EnemyCount = count, DelayBCharacters = 2.5f, HasBoss = boss };
 
-    private static void Build(GameObject root, string levelType, int perDoor)
+    private static void Build(GameObject root, Building building)
     {
         var info = root.AddComponent<BunkerLevelInfo>();
-        info.LevelType = levelType;
-        info.Waves.AddRange(Waves(perDoor));
+        info.LevelType = building.Event;
+        info.Waves.AddRange(Waves(building.PerDoor, building.BossWave));
+        var concrete = building.Concrete;
         var bounds = root.AddComponent<BoxCollider>();
         bounds.IsTrigger = true;
         bounds.Size = new Vector3(2f * GroundHalfWidth + 6f, 14f, 4f);
         bounds.Center = new Vector3(0f, 5f, 0f);
         info.CameraBounds = bounds;
 
-        Slab(root, "Ground", new Vector3(0f, -0.25f, 0f), new Vector3(2f * GroundHalfWidth + 4f, 0.5f, 3f), Concrete);
+        Slab(root, "Ground", new Vector3(0f, -0.25f, 0f), new Vector3(2f * GroundHalfWidth + 4f, 0.5f, 3f), concrete);
         // The upper floors have a hatch over each ladder (open while the character climbs) and floor 1 a trap door.
-        FloorSpan(root, "Floor 1", FloorHeight, -5f, Ladder1X - HatchHalfWidth);
-        FloorSpan(root, "Floor 1", FloorHeight, Ladder1X + HatchHalfWidth, DropPitX - HatchHalfWidth);
-        FloorSpan(root, "Floor 1", FloorHeight, DropPitX + HatchHalfWidth, 9f);
-        FloorSpan(root, "Floor 2", 2f * FloorHeight, -6f, Ladder2X - HatchHalfWidth);
-        FloorSpan(root, "Floor 2", 2f * FloorHeight, Ladder2X + HatchHalfWidth, 4f);
+        FloorSpan(root, "Floor 1", FloorHeight, -5f, Ladder1X - HatchHalfWidth, concrete);
+        FloorSpan(root, "Floor 1", FloorHeight, Ladder1X + HatchHalfWidth, DropPitX - HatchHalfWidth, concrete);
+        FloorSpan(root, "Floor 1", FloorHeight, DropPitX + HatchHalfWidth, 9f, concrete);
+        FloorSpan(root, "Floor 2", 2f * FloorHeight, -6f, Ladder2X - HatchHalfWidth, concrete);
+        FloorSpan(root, "Floor 2", 2f * FloorHeight, Ladder2X + HatchHalfWidth, 4f, concrete);
         var hatch1 = Hatch(root, "Hatch 1", new Vector3(Ladder1X, FloorHeight - 0.15f, 0f));
         var hatch2 = Hatch(root, "Hatch 2", new Vector3(Ladder2X, 2f * FloorHeight - 0.15f, 0f));
         BunkerProps.DropPit(root.Transform, new Vector3(DropPitX, FloorHeight - 0.15f, 0f), 2f * HatchHalfWidth);
@@ -148,8 +165,8 @@ public static class BunkerLevels
         });
     }
 
-    private static void FloorSpan(GameObject root, string name, float top, float fromX, float toX) =>
-        Slab(root, name, new Vector3((fromX + toX) * 0.5f, top - 0.15f, 0f), new Vector3(toX - fromX, 0.3f, 3f), Concrete);
+    private static void FloorSpan(GameObject root, string name, float top, float fromX, float toX, Color concrete) =>
+        Slab(root, name, new Vector3((fromX + toX) * 0.5f, top - 0.15f, 0f), new Vector3(toX - fromX, 0.3f, 3f), concrete);
 
     private static Collider Hatch(GameObject root, string name, Vector3 at)
     {

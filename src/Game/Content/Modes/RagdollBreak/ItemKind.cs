@@ -83,4 +83,10 @@ public enum ItemKind
     Teleport,
     /// <summary>A wormhole with its exit at Target: moves the part that enters and what hangs from it.</summary>
     Wormhole,
+    /// <summary>A big arrow hanging still until the finger takes it: damaging; Width long, TurnZ its slant.</summary>
+    Arrow,
+    /// <summary>A clock on the wall whose hand swings free while held: damaging; Width the face's size.</summary>
+    Clock,
+    /// <summary>A fist on a jointed arm out of the wall: limp while held, snapping back after; Width the arm's reach, TurnZ below 0 reaches left.</summary>
+    Hand,
 }

@@ -11,4 +11,6 @@ public enum LevelCamera
     WithDistance,
     /// <summary>Picks the field of view by the screen's orientation.</summary>
     ChangerFov,
+    /// <summary>Slides along +x with the first doll until it dies.</summary>
+    Mover,
 }

@@ -8,5 +8,6 @@ namespace Content.Modes.RagdollBreak;
 /// <param name="FieldOfView">Vertical, in degrees.</param>
 /// <param name="FloorRotate">Radians about the vertical axis the scene's floor is turned to.</param>
 /// <param name="Walls">Invisible walls at the screen's top and bottom edges (for floating dolls).</param>
+/// <param name="Lightning">A bolt strikes behind the dolls as the level starts.</param>
 public sealed record LevelDescription(string Name, Vector3 View, float FieldOfView, DollDescription[] Dolls, ItemPlacement[] Items,
-    LevelCamera Camera = LevelCamera.Fixed, float FloorRotate = 0f, bool Walls = false, Config? Config = null);
+    LevelCamera Camera = LevelCamera.Fixed, float FloorRotate = 0f, bool Walls = false, Config? Config = null, bool Lightning = false);

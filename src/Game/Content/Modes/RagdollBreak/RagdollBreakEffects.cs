@@ -35,6 +35,32 @@ public static class RagdollBreakEffects
         return ps;
     }
 
+    public static readonly Color BoltColor = new(0.85f, 0.92f, 1f);
+
+    /// <summary>A glowing zigzag bolt of lightning, gone <see cref="global::RagdollBreak.Cameras.Lightning.Time"/> seconds after the level starts.</summary>
+    public static global::RagdollBreak.Cameras.Lightning LightningBolt(Transform parent, Vector3 top)
+    {
+        var go = new GameObject("Lightning");
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = top;
+        var material = new Engine.Rendering.Material("Lightning") { Color = BoltColor, EmissionColor = BoltColor };
+        var at = Vector3.Zero;
+        for (int i = 0; i < 4; i++)
+        {
+            var next = at + new Vector3(i % 2 == 0 ? 0.5f : -0.4f, -1f, 0f);
+            var piece = new GameObject("Bolt " + i);
+            piece.Transform.SetParent(go.Transform, false);
+            piece.Transform.LocalPosition = (at + next) / 2f;
+            var d = next - at;
+            piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-d.X, d.Y));
+            var renderer = piece.AddComponent<Engine.Rendering.MeshRenderer>();
+            renderer.Mesh = Engine.Rendering.Mesh.Box(new Vector3(0.08f, d.Length(), 0.08f));
+            renderer.SharedMaterial = material;
+            at = next;
+        }
+        return go.AddComponent<global::RagdollBreak.Cameras.Lightning>();
+    }
+
     private static Prefab Burst(string name, ParticleLook look, Color color, int count, float speed, float size, float life) => new(name, root =>
     {
         var ps = look.Dress(root.AddComponent<ParticleSystem>());

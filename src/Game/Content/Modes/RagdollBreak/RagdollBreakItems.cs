@@ -33,7 +33,7 @@ public static class RagdollBreakItems
         ItemKind.Glove => Glove(parent, item),
         ItemKind.Meteorite => Meteorite(parent, item),
         ItemKind.Platform => Platform(parent, item),
-        _ => FieldItems.Build(parent, item, dolls) ?? MechanismItems.Build(parent, item) ?? FixtureItems.Build(parent, item, dolls)
+        _ => FieldItems.Build(parent, item, dolls) ?? GrabbedItems.Build(parent, item) ?? MechanismItems.Build(parent, item) ?? FixtureItems.Build(parent, item, dolls)
              ?? ShooterItems.Build(parent, item) ?? throw new ArgumentOutOfRangeException(nameof(item), item.Kind, "No such item."),
     };
 

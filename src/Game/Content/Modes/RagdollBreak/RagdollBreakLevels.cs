@@ -31,6 +31,9 @@ public static class RagdollBreakLevels
     /// <summary>Height of a standing doll's head, above which the follower camera's holder stands.</summary>
     private const float FollowerHeadHeight = 1.8f;
 
+    /// <summary>Metres a second the sliding view moves along with its doll.</summary>
+    public const float MoverSpeed = 0.35f;
+
     /// <summary>Radius of the grab-assist areas around small things.</summary>
     public const float HandleRadius = 0.6f;
 
@@ -113,6 +116,22 @@ public static class RagdollBreakLevels
              new(ItemKind.Teleport, new Vector3(-5f, 0f, 0f), 1.2f, Target: new Vector3(2.6f, 2.2f, 0f)),
              new(ItemKind.Wormhole, new Vector3(-3.6f, 3.6f, 0f), 0.9f, Target: new Vector3(4.6f, 1.2f, 0f)),
              new(ItemKind.Crate, new Vector3(-6.4f, 0f, 0f))]),
+        new("Archery", View with { Y = 2f }, 60f,
+            [new(new Vector3(1.6f, 0f, 0f), Green)],
+            [new(ItemKind.Arrow, new Vector3(-3.4f, 3.2f, 0f), 1.6f, -10f), new(ItemKind.Arrow, new Vector3(-4.2f, 1.6f, 0f), 1.4f),
+             new(ItemKind.Spikes, new Vector3(4f, 0f, 0f), 1.2f)]),
+        new("Clock Tower", View with { Y = 2.2f }, 60f,
+            [new(new Vector3(0.4f, 0f, 0f), Yellow)],
+            [new(ItemKind.Clock, new Vector3(-0.8f, 2.8f, 0f), 3f), new(ItemKind.Saw, new Vector3(3.2f, 0f, 0f), 1.2f)],
+            Lightning: true),
+        new("Helping Hand", View with { Y = 2f }, 60f,
+            [new(new Vector3(-0.4f, 0f, 0f), Blue)],
+            [new(ItemKind.Hand, new Vector3(-4.8f, 1.4f, 0f), 2.6f), new(ItemKind.Lava, new Vector3(2.4f, 0f, 0f), 1.6f)]),
+        new("Evening Stroll", View with { Y = 1.8f }, 60f,
+            [new(new Vector3(0f, 0f, 0f), Purple, Sliding: true)],
+            [new(ItemKind.Hand, new Vector3(-3.6f, 1.2f, 0f), 2.2f), new(ItemKind.Arrow, new Vector3(2.6f, 3f, 0f), 1.4f, 200f),
+             new(ItemKind.Spikes, new Vector3(4.6f, 0f, 0f), 1.4f)],
+            LevelCamera.Mover, Lightning: true),
     ];
 
     /// <summary>The level list of the scene.</summary>
@@ -134,6 +153,7 @@ public static class RagdollBreakLevels
         var items = new List<GameObject>();
         foreach (var item in description.Items) items.Add(RagdollBreakItems.Build(root.Transform, item, dolls));
         AddCameraComponent(cameraObject, virtualCamera, description, dolls, items);
+        if (description.Lightning) RagdollBreakEffects.LightningBolt(root.Transform, new Vector3(-3f, 4f, 3f));
         AddHandleArea(root.Transform);
         AddBorder(root.Transform, -BorderX);
         AddBorder(root.Transform, BorderX);
@@ -189,6 +209,11 @@ public static class RagdollBreakLevels
                 break;
             case LevelCamera.ChangerFov:
                 rig.AddComponent<CameraChangerFOV>().VirtualCamera = virtualCamera;
+                break;
+            case LevelCamera.Mover when dolls.Count > 0:
+                var mover = rig.AddComponent<CameraMover>();
+                mover.Doll = dolls[0];
+                mover.Speed = MoverSpeed;
                 break;
         }
         if (!description.Walls) return;

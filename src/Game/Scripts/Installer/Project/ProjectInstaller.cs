@@ -47,6 +47,7 @@ public sealed class ProjectInstaller : IInstaller
         builder.RegisterEntryPoint<TimeTrackingService>().AsImplementedInterfaces().AsSelf();
         builder.Register<TextLocalizationPostProcessor>().As<ITextLocalizationPostProcessor>();
         builder.Register<LevelSelector>().AsSelf();
+        builder.RegisterEntryPoint<ChallengesEntryService>().AsSelf();
         builder.RegisterInstance(_data.LevelsData).As<IReadOnlyList<ILevelsData>>();
         builder.RegisterInstance(_data.ChargeWeaponsData).As<IChargeWeaponsData>();
         builder.Register<ProgressionService>().AsSelf();

@@ -12,7 +12,8 @@ namespace Installer.Survival;
 
 /// <summary>
 /// The Survival scene's services, in the order their entry points run: the level comes before the titan, the
-/// titan before the spawner and the repository, and the floor is laid after every start.
+/// titan before the spawner and the repository, and the floor is laid after every start. The first game shows
+/// the stick hint; the win's way out passes through the end-of-level ad.
 /// </summary>
 public sealed class SurvivalInstaller : Behaviour, IInstaller
 {
@@ -40,6 +41,7 @@ public sealed class SurvivalInstaller : Behaviour, IInstaller
         builder.RegisterComponent(_virtualCamera).AsSelf();
         builder.RegisterComponent(_impulseSource).AsSelf();
         builder.RegisterComponent(_teleportEnviroment).AsSelf();
+        builder.Register<MiniGameAdvService>();
         builder.Register<SurvivalPrefsController>().AsImplementedInterfaces().AsSelf();
         builder.RegisterEntryPoint<SurvivalInitialize>();
         builder.RegisterInstance(_mixer).AsSelf();
@@ -56,5 +58,7 @@ public sealed class SurvivalInstaller : Behaviour, IInstaller
         builder.Register<SurvivalPauseService>().AsImplementedInterfaces().AsSelf();
         builder.Register<SurvivalTimerService>().AsImplementedInterfaces().AsSelf();
         builder.Register<SurvivalEnemiesFreezeService>().AsImplementedInterfaces().AsSelf();
+        builder.Register<VFXFactory>().AsImplementedInterfaces().As<IVFXFactory>();
+        builder.RegisterEntryPoint<SurvivalTutorialService>().AsSelf();
     }
 }

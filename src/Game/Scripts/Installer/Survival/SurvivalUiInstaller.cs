@@ -3,6 +3,7 @@ using Engine.Composition;
 using Engine.Core;
 using Engine.Storage;
 using Fighting;
+using Shop;
 using Installer.Modes;
 using Survival;
 using UI;
@@ -49,8 +50,12 @@ public sealed class SurvivalUiInstaller(SurvivalUiTemplates templates) : IInstal
         builder.RegisterUiView<ConversationController, ConversationView>(templates.ConversationView, parent);
         builder.RegisterUiView<SurvivalCrystalController, SurvivalCrystalView>(templates.CrystalView, parent);
         builder.RegisterUiView<SurvivalBoostController, SurvivalBoostView>(templates.BoostView, parent);
+        builder.RegisterUiView<TutorialController, TutorialView>(templates.TutorialView, parent);
+        builder.RegisterUiView<AdvController, AdvView>(templates.AdvView, parent);
         builder.RegisterWindow<SurvivalHud>(windows);
         builder.RegisterWindow<WinSurvivalWindow>(windows);
         builder.RegisterWindow<LoseSurvivalWindow>(windows);
+        builder.RegisterWindow<TutorialWindow>(windows);
+        builder.RegisterWindow<AdvWindow>(windows);
     }
 }

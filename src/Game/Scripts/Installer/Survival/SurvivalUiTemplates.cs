@@ -34,4 +34,10 @@ public sealed class SurvivalUiTemplates
     public required Prefab CrystalView { get; init; }
 
     public required Prefab BoostView { get; init; }
+
+    /// <summary>The first game's hint over the stick.</summary>
+    public required Prefab TutorialView { get; init; }
+
+    /// <summary>The countdown before an interstitial.</summary>
+    public required Prefab AdvView { get; init; }
 }

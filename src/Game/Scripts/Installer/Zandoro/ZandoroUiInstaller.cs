@@ -43,6 +43,7 @@ public sealed class ZandoroUiInstaller : IInstaller
         builder.RegisterUiView<UnlockHolderController, UnlockHolderView>(_views.UnlockHolder, parent);
         builder.RegisterUiView<SandboxUnlockController, SandboxUnlockView>(_views.SandboxUnlock, parent);
         builder.RegisterUiView<EndZandoroController, EndStageView>(_views.MiniGameLevel, parent);
+        builder.RegisterUiView<ShootingLineController, ShootingLineView>(_views.ShootingLine, parent);
         builder.RegisterUiView<ZandoroProgressController, LevelCounterView>(_views.Progress, parent);
         builder.RegisterUiView<TutorialController, TutorialView>(_views.Tutorial, parent);
         builder.RegisterWindow<ZandoroHudWindow>(windows);

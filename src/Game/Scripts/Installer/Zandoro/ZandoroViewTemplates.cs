@@ -32,5 +32,8 @@ public sealed class ZandoroViewTemplates
 
     public required Prefab Progress { get; init; }
 
+    /// <summary>The aiming bar of a held gun.</summary>
+    public required Prefab ShootingLine { get; init; }
+
     public required Prefab Tutorial { get; init; }
 }
