@@ -36,8 +36,9 @@ public sealed class NamedItemsSceneTests
             named.Add(("shop", key, item.Item.ObjectData.FactoryId));
         }
 
-        // An event's flag is the unlock key of the object it earns; the battler earns its heads level by level instead.
-        var eventKeys = EventsAssets.Create().EventInfos.Select(e => e.PrefsKey).Where(k => k != Consts.BATTLER_MAIN_EVENT)
+        // An event's flag is the unlock key of the object it earns; the battler earns its heads level by level instead,
+        // and the slingshot's event only leads into the challenges, whose levels earn their characters.
+        var eventKeys = EventsAssets.Create().EventInfos.Select(e => e.PrefsKey).Where(k => k is not (Consts.BATTLER_MAIN_EVENT or Consts.SLINGSHOT_EVENT))
             .Concat(Consts.BattlerItems).Concat(Consts.ChallengesEvents).Distinct();
         foreach (var key in eventKeys)
         {
