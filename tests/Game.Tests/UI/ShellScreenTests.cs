@@ -93,7 +93,8 @@ public sealed class ShellScreenTests
         var dialogView = NewDialog();
         using var dialog = new ConversationController(dialogView);
         var view = NewHome(dynamic: false);
-        using var home = new SandboxHomeController(view, ui, loader, dialog);
+        using var home = new SandboxHomeController(view, ui, loader, dialog,
+            new global::Utils.Localization.TextLocalizationPostProcessor(global::Content.Db.LocalizationAssets.Create()));
         dialog.SetState(Shown);
         dialog.ProcessState();
         home.SetState(Shown);

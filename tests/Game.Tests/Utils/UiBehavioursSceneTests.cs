@@ -110,23 +110,29 @@ public sealed class UiBehavioursSceneTests
     }
 
     [Fact]
-    public void Releasing_H_hides_the_interface_and_the_next_release_shows_it_again()
+    public void Releasing_H_hides_the_interface_and_the_next_release_shows_what_was_showing()
     {
         using var ui = new UiScene();
         var root = UiBuilder.Element("Hud", ui.Canvas.Transform, new Vector2(100f, 100f));
         root.GameObject.AddComponent<HideUI>();
         var panel = UiBuilder.Image("Panel", root, new Vector2(50f, 50f), Color.White);
         var label = UiBuilder.Text("Label", panel, new Vector2(50f, 50f), "hi", 20f, Color.White);
+        var closed = UiBuilder.Image("Closed Window", root, new Vector2(50f, 50f), Color.White);
+        closed.GameObject.SetActive(false);
         var kept = UiBuilder.Element("Nested", root.Transform, new Vector2(10f, 10f));
         kept.GameObject.AddComponent<HideUI>();
 
         ui.Driver.PressKey(Key.H);
-        Assert.Equal((true, false, false, true), (root.GameObject.ActiveSelf, panel.GameObject.ActiveSelf, label.GameObject.ActiveSelf, kept.GameObject.ActiveSelf));
+        Assert.Equal((true, false, false, true), (root.GameObject.ActiveInHierarchy, panel.GameObject.ActiveInHierarchy,
+            label.GameObject.ActiveInHierarchy, kept.GameObject.ActiveInHierarchy));
 
         ui.Driver.PressKey(Key.G);
-        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(panel.GameObject.ActiveInHierarchy);
 
+        // Shown again: what showed comes back, the window that was closed stays closed.
         ui.Driver.PressKey(Key.H);
-        Assert.Equal((true, true, true, true), (root.GameObject.ActiveSelf, panel.GameObject.ActiveSelf, label.GameObject.ActiveSelf, kept.GameObject.ActiveSelf));
+        Assert.Equal((true, true, true, true), (root.GameObject.ActiveInHierarchy, panel.GameObject.ActiveInHierarchy,
+            label.GameObject.ActiveInHierarchy, kept.GameObject.ActiveInHierarchy));
+        Assert.False(closed.GameObject.ActiveSelf);
     }
 }

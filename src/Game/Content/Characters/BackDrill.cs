@@ -41,20 +41,29 @@ public static class BackDrill
         BodyWeapons.Box(bit.Transform, "Cone", new Vector3(0.07f, 0.07f, 0.26f) * scale, Vector3.Zero, BitColor);
         BodyWeapons.Box(bit.Transform, "Flute", new Vector3(0.1f, 0.02f, 0.2f) * scale, Vector3.Zero, BitColor * new Color(0.8f, 0.8f, 0.8f));
 
-        var (animator, controller, idle) = BodyWeapons.Animated(drill, "BackDrill", Spin("Drill Idle", 1f, turns: 2, Rest, Rest, Vector3.Zero, Vector3.Zero));
+        var (animator, controller, idle) = BodyWeapons.Animated(drill, "BackDrill", Spin("Drill Idle", 1f, Rest, Rest, Vector3.Zero, Vector3.Zero));
         controller.AddTrigger("Attack");
         var reach = new Vector3(0f, 0.2f, 0.12f) * scale;
-        var strike = controller.AddState("Strike", Spin("Drill Strike", StrikeLength, turns: 8, Rest, Struck, Vector3.Zero, reach));
+        var strike = controller.AddState("Strike", Spin("Drill Strike", StrikeLength, Rest, Struck, Vector3.Zero, reach));
         idle.AddTransition(strike).If("Attack").Over(0.05f);
         strike.AddTransition(idle).AtExitTime(1f).Over(0.1f);
         BodyWeapons.Register(character, new InnerWeapon { Name = DrillBackWeaponAttack.WeaponName, WeaponGo = drill, Animator = animator });
+        // The bit idles round and races while any attack runs.
+        CharacterFighting.AddAttackMiddleware(character, new RotateDrills
+        {
+            Drills = [bit.Transform], DefaultRotatingSpeed = BitIdleSpeed, AttackRotatingSpeed = BitAttackSpeed, SwitchDuration = 0.25f,
+            RotateAxis = Vector3.UnitZ, UseQuat = true,
+        });
     }
+
+    /// <summary>Degrees per second of the bit at rest and while the drill man attacks.</summary>
+    public const float BitIdleSpeed = 360f, BitAttackSpeed = 1800f;
 
     private static readonly Vector3 Rest = new(-95f, 0f, 0f);      // up behind the shoulders
     private static readonly Vector3 Struck = new(35f, 0f, 0f);     // over the shoulder, boring forward and down
 
-    /// <summary>The bit turns all along; the drill goes from <paramref name="from"/> to <paramref name="to"/> and back.</summary>
-    private static AnimationClip Spin(string name, float length, int turns, Vector3 from, Vector3 to, Vector3 at, Vector3 reach)
+    /// <summary>The drill goes from <paramref name="from"/> to <paramref name="to"/> and back (its bit is turned by the drills plug-in).</summary>
+    private static AnimationClip Spin(string name, float length, Vector3 from, Vector3 to, Vector3 at, Vector3 reach)
     {
         var clip = new AnimationClip(name, length, from == to);
         var self = clip.Track("", Interpolation.Smooth);
@@ -62,9 +71,6 @@ public static class BackDrill
         self.Rotation(length * 0.25f, to.X, to.Y, to.Z).Position(length * 0.25f, reach);
         self.Rotation(length * 0.75f, to.X, to.Y, to.Z).Position(length * 0.75f, reach);
         self.Rotation(length, from.X, from.Y, from.Z).Position(length, at);
-        var bit = clip.Track("Bit", Interpolation.Linear);
-        int steps = turns * 4;
-        for (int i = 0; i <= steps; i++) bit.Rotation(length * i / steps, 0f, 0f, i * 90f);
         return clip;
     }
 }

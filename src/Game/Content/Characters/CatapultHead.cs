@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game._Character;
 using Game.CombatSystem;
+using Game.Services;
 
 namespace Content.Characters;
 
@@ -25,6 +26,8 @@ public static class CatapultHead
     {
         Name = WeaponName, Clip = static c => c.Idle, HitTime = 0.1f, Range = 7f, Ranged = true, Cooldown = 2f, Priority = 2f,
         Sound = SynthSounds.Swing,
+        // A lobbed rock falls on what stands: it is never thrown at flyers.
+        Validator = static () => new RangeTypeValidator { TeamInclude = TeamTypes.All, TeamExclude = TeamTypes.Flying },
         Asset = static () => new CatapultCharacterAttackData { WeaponName = WeaponName },
     };
 

@@ -6,7 +6,7 @@ namespace Content.Characters;
 /// <summary>
 /// The animator controller of the ragdoll characters, one per body size and run (clips are shared, and
 /// the game adds events to them at run time). States: "Idle" (default), "Walk", "Crawl", "Jump", "Fall",
-/// "Dance", "Stun", "Hurt", "Sitting", "Death", "GetUpProne", "GetUpSupine", and the override slots
+/// "Dance", "Stun", "Hurt", "StableImpact", "Sitting", "Death", "GetUpProne", "GetUpSupine", and the override slots
 /// "Attack1", "CustomLoop" and "CustomOnce" (each a state and a clip slot of that name).
 /// </summary>
 public sealed class CharacterAnimatorFactory
@@ -44,7 +44,7 @@ public sealed class CharacterAnimatorFactory
         var c = new AnimatorController("Character");
         foreach (var b in new[] { "Walk", "Dance", "InStun", "Crawl", "JumpBool", "Sitting", "CustomLoop", "Dead", "Death", "Attack1" })
             c.AddBool(b);
-        foreach (var t in new[] { "Attack", "Impact", "HeavyImpact", "GetDamage" })
+        foreach (var t in new[] { "Attack", "Impact", "HeavyImpact", "GetDamage", "StableImpact" })
             c.AddTrigger(t);
         foreach (var f in new[] { "WalkSpeed", "AttackSpeed", "DanceSpeed", "StunSpeed" })
             c.AddFloat(f, 1f);
@@ -58,6 +58,8 @@ public sealed class CharacterAnimatorFactory
         var dance = c.AddState("Dance", clips.Dance).WithSpeedParameter("DanceSpeed");
         var stun = c.AddState("Stun", clips.Stun).WithSpeedParameter("StunSpeed");
         var hurt = c.AddState("Hurt", clips.Hurt);
+        // The flinch of a blow or a blade that leaves the fighter on its feet.
+        var stableImpact = c.AddState("StableImpact", StableImpactClip());
         var sitting = c.AddState("Sitting", clips.Sit);
         var death = c.AddState("Death", clips.Death);
         var proneUp = c.AddState("GetUpProne", clips.GetUpProne);
@@ -83,7 +85,9 @@ public sealed class CharacterAnimatorFactory
             from.AddTransition(hurt).If("Impact").Over(Quick);
             from.AddTransition(hurt).If("HeavyImpact").Over(Quick);
             from.AddTransition(hurt).If("GetDamage").Over(Quick);
+            from.AddTransition(stableImpact).If("StableImpact").Over(Quick);
         }
+        stableImpact.AddTransition(idle).AtExitTime(1f).Over(Normal);
         idle.AddTransition(walk).If("Walk").Over(Normal);
         idle.AddTransition(dance).If("Dance").Over(Normal);
         walk.AddTransition(idle).IfNot("Walk").Over(Normal);
@@ -100,5 +104,16 @@ public sealed class CharacterAnimatorFactory
         proneUp.AddTransition(idle).AtExitTime(1f).Over(Normal);
         supineUp.AddTransition(idle).AtExitTime(1f).Over(Normal);
         return c;
+    }
+
+    /// <summary>
+    /// A short flinch of the trunk and head: the arms keep still, so a blade stuck in the body is not knocked about
+    /// by its own bearer.
+    /// </summary>
+    private static AnimationClip StableImpactClip()
+    {
+        var clip = new AnimationClip("StableImpact", 0.4f, false);
+        clip.Track(HumanBone.Head).Rotation(0f, 0f, 0f, 0f).Rotation(0.1f, 12f, 0f, 0f).Rotation(0.4f, 0f, 0f, 0f);
+        return clip;
     }
 }

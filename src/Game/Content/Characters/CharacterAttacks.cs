@@ -72,6 +72,9 @@ public static class CharacterAttacks
         SandboxMeleeWeapons.Visual(go, "Blade", new Vector3(0.015f, 0.05f, 0.2f), new Vector3(0f, 0f, 0.1f), SandboxMeleeWeapons.BladeColor);
     });
 
+    /// <summary>A plain monster's jump over a friend or a wall in its way; a crate or a drum it smashes instead.</summary>
+    public static AbstractAvoidObstacle Jump() => new JumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 4f, CanAttackObstacle = true };
+
     /// <summary>The titan's jet-assisted jump over what blocks it.</summary>
     public static AbstractAvoidObstacle TitanJump() => new TitanJumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 3f };
 

@@ -99,9 +99,17 @@ public static class CharacterFighting
         for (int i = 0; i < kind.Attacks.Count; i++) attacks[i + 1] = MeleeData(kind, kind.Attacks[i], scale);
         var manager = kind.AttackManager?.Invoke() ?? new ByPriorityAttackManager();
         manager.AllData = attacks;
+        manager.AttackMiddlewares = kind.AttackMiddlewares?.Invoke() ?? [];
         brain.CharacterAttackManager = manager;
         brain.AvoidObstacles = kind.Avoid?.Invoke();
         character.SelectableActionList.Add(new MonsterAction { MonsterCharacterController = brain, SelectableData = BrainButton });
+    }
+
+    /// <summary>Adds a plug-in that follows every attack of the fighter's brain (a kind's extras add those tied to its body).</summary>
+    public static void AddAttackMiddleware(Character character, BaseAttackMiddleware middleware)
+    {
+        if (character.CustomCharacterController is not MonsterCharacterController { CharacterAttackManager: { } manager }) return;
+        manager.AttackMiddlewares = [.. manager.AttackMiddlewares, middleware];
     }
 
     private static BaseMonsterAttackData MeleeData(CharacterKind kind, FighterMelee melee, float scale)
@@ -119,7 +127,7 @@ public static class CharacterFighting
         data.Damage = melee.Damage;
         data.MeleeExtentsSize = melee.BoxSize * scale;
         data.LayerMask = LayerMasks.TransFXRagdollWeaponMask | (1 << Layers.DefaultLayer);
-        data.AttackValidator = melee.Ranged ? new RangeAttackValidator() : new MeleeAttackValidator();
+        data.AttackValidator = melee.Validator?.Invoke() ?? (melee.Ranged ? new RangeAttackValidator() : new MeleeAttackValidator());
         data.OnAttack = SandboxSounds.Bank.Get(melee.Sound);
         return data;
     }

@@ -43,11 +43,17 @@ public sealed record CharacterKind
     /// <summary>Makes the manager that picks among its attacks; none: the plain choice by score.</summary>
     public Func<CharacterAttackManagerBase>? AttackManager { get; init; }
 
+    /// <summary>Plug-ins that follow all its attacks (a voice line); those tied to its body come with <see cref="Extras"/>.</summary>
+    public Func<BaseAttackMiddleware[]>? AttackMiddlewares { get; init; }
+
     /// <summary>How it gets past what blocks its way; none: it attacks the obstacle.</summary>
     public Func<AbstractAvoidObstacle>? Avoid { get; init; }
 
     /// <summary>Adds the kind's character component (a kind with behaviour of its own); none: a plain <see cref="Character"/>.</summary>
     public Func<Engine.Core.GameObject, Character>? Component { get; init; }
+
+    /// <summary>The head bone's component (a kind with a head of its own); none: a plain <see cref="CharacterPart"/>.</summary>
+    public Func<Engine.Core.GameObject, CharacterPart>? HeadPart { get; init; }
 
     /// <summary>What the kind adds to its built body (plate armour, a saw arm); runs last.</summary>
     public Action<Character, CharacterModel>? Extras { get; init; }

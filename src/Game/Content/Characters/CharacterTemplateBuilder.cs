@@ -116,7 +116,7 @@ public static class CharacterTemplateBuilder
         for (int i = 0; i < muscles.Count; i++)
         {
             var m = muscles[i];
-            var part = m.GameObject.AddComponent<CharacterPart>();
+            var part = m.Group == MuscleGroup.Head && kind.HeadPart is { } head ? head(m.GameObject) : m.GameObject.AddComponent<CharacterPart>();
             part.PartType = m.Group switch
             {
                 MuscleGroup.Head => PartType.Head,

@@ -15,7 +15,8 @@ public static class EventFighters
     public const string BigCameraMan = "bigcameraman";
     public const string SpeakerTitan = "speakertitan";
     public const string AlterAgent = "alteragent";
-    public const string PumpkinMan = "pumpkinman";
+    /// <summary>The Halloween seeker is the sandbox's own pumpkin man.</summary>
+    public const string PumpkinMan = SandboxCharacters.PumpkinMan;
     public const string TerranArcher = "terranarcher";
     public const string SkullArcher = "skullarcher";
     public const string CrashDummy = "crashdummy";
@@ -64,16 +65,6 @@ public static class EventFighters
             Id = AlterAgent, DisplayName = "Alter agent", MaxHealth = 110f, Speed = 100f,
             Looks = CharacterKinds.CameraHead with { Name = "AlterAgent", HeadColor = Modes.HideNSeekCharacters.PlayerColor, ShirtColor = new Color(0.15f, 0.2f, 0.35f) },
             HeadMaterial = PartMaterial.Metal,
-        },
-        new()
-        {
-            Id = PumpkinMan, DisplayName = "Pumpkin man", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 130f,
-            Looks = CharacterKinds.Civilian with
-            {
-                Name = "PumpkinMan", HeadColor = Modes.HideNSeekCharacters.PumpkinColor,
-                ShirtColor = new Color(0.25f, 0.15f, 0.3f), PantsColor = new Color(0.12f, 0.1f, 0.12f),
-            },
-            Melee = CharacterFighting.HeavyBlow,
         },
         Archer(TerranArcher, "Terran archer", new Color(0.25f, 0.5f, 0.2f), TeamTypes.Defaults),
         Archer(SkullArcher, "Skull archer", new Color(0.2f, 0.18f, 0.2f), TeamTypes.Monsters) with

@@ -37,6 +37,9 @@ public sealed record FighterMelee
     /// <summary>Hits from afar: valid whenever the target is within <see cref="Range"/>, not only in front of the fist.</summary>
     public bool Ranged { get; init; }
 
+    /// <summary>Who it may be used on; none: the reach rule of <see cref="Ranged"/>.</summary>
+    public Func<Game._Character.BaseAttackValidator>? Validator { get; init; }
+
     /// <summary>Selection bonus over the other attacks of the fighter.</summary>
     public float Priority { get; init; }
 

@@ -34,6 +34,7 @@ public static class SandboxCharacters
     public const string CameraWoman = "camerawoman";
     public const string RadioWoman = "radiowoman";
     public const string DrillMan = "drillman";
+    public const string PumpkinMan = "pumpkinman";
 
     public const string CharactersGroup = "Characters";
 
@@ -64,12 +65,14 @@ public static class SandboxCharacters
         new()
         {
             Id = Brute, DisplayName = "Brute", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro,
+            Avoid = CharacterAttacks.Jump,
             Looks = CharacterKinds.Civilian with { Name = "Brute", SkinColor = BruteSkin, ShirtColor = new Color(0.55f, 0.2f, 0.15f), PantsColor = new Color(0.3f, 0.22f, 0.12f) },
         },
         new()
         {
             Id = HeavyBrute, DisplayName = "Heavy brute", Type = CharacterType.Heavy, Team = TeamTypes.Monsters,
             TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 220f, Speed = 70f, ForceToHit = 90f, MaxBloodStreams = 5,
+            Avoid = CharacterAttacks.Jump,
             Looks = CharacterKinds.Civilian with
             {
                 Name = "HeavyBrute", Proportions = HeavyBody, Head = HeadShape.Box, SkinColor = BruteSkin,
@@ -212,6 +215,18 @@ public static class SandboxCharacters
         .. GunMen.Kinds,
         .. TimeAndSawFighters.Kinds,
         .. EventFighters.Kinds,
+        new()
+        {
+            Id = PumpkinMan, DisplayName = "Pumpkin head", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 120f,
+            Looks = CharacterKinds.Civilian with
+            {
+                Name = "PumpkinMan", HeadColor = PumpkinLook.Orange,
+                ShirtColor = new Color(0.2f, 0.15f, 0.25f), PantsColor = new Color(0.18f, 0.16f, 0.12f),
+            },
+            Avoid = CharacterAttacks.Jump,
+            HeadPart = PumpkinLook.HeadPart,
+            Extras = PumpkinLook.Dress,
+        },
     ];
 
     /// <summary>
@@ -233,6 +248,9 @@ public static class SandboxCharacters
         {
             Id = Deadhead, DisplayName = "Deadhead", Type = CharacterType.Monster, Team = TeamTypes.Monsters,
             TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 160f, Speed = 85f,
+            Avoid = CharacterAttacks.Jump,
+            // A moan after a fight, now and then.
+            AttackMiddlewares = static () => [new SoundOnAttackMiddleware { AudioClip = global::Content.Sandbox.SandboxSounds.Bank.Get(Engine.Audio.SynthSounds.Ghost), DelayTime = 10f }],
             Looks = CharacterKinds.Civilian with
             {
                 Name = "Deadhead", SkinColor = new Color(0.62f, 0.7f, 0.6f), HeadColor = new Color(0.9f, 0.9f, 0.84f),

@@ -206,7 +206,9 @@ public static class SandboxHeads
             ],
         };
 
-        var acceptor = go.AddComponent<StunFreezeAcceptor>();
+        // Frozen, a head also stops its animation.
+        var acceptor = go.AddComponent<HeadFreezingAcceptor>();
+        acceptor.HeadAnimator = headAnimator;
         acceptor.GetRbs();
         head.Selectable =
         [
@@ -214,9 +216,10 @@ public static class SandboxHeads
             new RotateAction { Transform = go.Transform, SelectableData = SandboxActionButtons.Rotate },
             new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
             new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
-            new ToiletAction { Toilet = head, SelectableData = global::Content.Characters.CharacterFighting.BrainButton },
+            new HeadAction { Head = head, SelectableData = global::Content.Characters.CharacterFighting.BrainButton },
         ];
         kind.Extra?.Invoke(go, head, look);
+        HeadDefences.Attach(go, head, look);
         return head;
     }
 
@@ -261,6 +264,7 @@ public static class SandboxHeads
         helmet.Transform.LocalScale = new Vector3(1f, 0.7f, 1f);
         var helmetCollider = helmet.GameObject.AddComponent<SphereCollider>();
         helmetCollider.Radius = HeadLook.Radius + 0.05f;
+        helmet.GameObject.AddComponent<NotStabbable>();
         ((HeadWithArmor)head).ArmorController = new GenericArmorController
         {
             ArmorData = [new LightArmorData { Collider = [helmetCollider], Health = 80f, Renderer = helmet.Transform, AcceptedTypes = HitType.RayCast | HitType.Melee }],

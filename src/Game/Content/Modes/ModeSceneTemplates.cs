@@ -47,6 +47,10 @@ public static class ModeSceneTemplates
         view.Text = UiBuilder.Text("Text", view, new Vector2(420f, 90f), "New in the sandbox!", 40f, Color.White);
         view.Text.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -20f));
         view.Button = UiBuilder.Button(UnlockButtonName, view, new Vector2(300f, 80f), "SANDBOX", UnlockColor, Color.White, 40f);
+        view.LocalizationFields = new Utils.Localization.TextLocalizationFields
+        {
+            Fields = [new Utils.Localization.TextLocalizationField { Key = "SANDBOX", Text = view.Button.GetComponentInChildren<Text>() }],
+        };
         view.Button.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-80f, 24f));
         var audio = root.AddComponent<AudioSource>();
         audio.Clip = SandboxSounds.Bank.Get(SynthSounds.Win);

@@ -118,7 +118,7 @@ public static class SandboxBrickWall
 
         var acceptor = go.AddComponent<DefaultFreezeAcceptor>();
         acceptor.GetRbs();
-        wall.SelectableActionList = SandboxProps.Actions(go, acceptor);
+        wall.SelectableActionList = SandboxProps.Actions(go, acceptor, drag);
         return wall;
     }
 

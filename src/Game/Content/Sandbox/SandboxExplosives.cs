@@ -280,6 +280,7 @@ public static class SandboxExplosives
         weapon.MaxCollisions = 50;
         weapon.ExplosionSound ??= SandboxSounds.Bank.Get(SynthSounds.Explosion);
         weapon.ExplosionFX = fx;
+        weapon.PaintBlood = true;
         weapon.Health = new Health(25f, ExplosiveHits);
         weapon.HitScanBlocking = HitScanBlocking.Weak;
         weapon.HitEffectNames = [SandboxEffects.PropHit];

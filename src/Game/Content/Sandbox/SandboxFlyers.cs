@@ -89,6 +89,9 @@ public static partial class SandboxFlyers
     /// The body of a hovering fighter: its hull with the collider on a gravity body that turns only by code, the
     /// drag, and an infection seat on top.
     /// </summary>
+    /// <summary>Radius of the trigger parasites latch onto.</summary>
+    public const float InfectRadius = 0.3f;
+
     internal static (Rigidbody Body, PhysicDrag Drag) HoverBody(GameObject go, Vector3 hull, float mass, Color color)
     {
         Part(go.Transform, "Hull", Mesh.Box(hull), Vector3.Zero, color);
@@ -104,8 +107,25 @@ public static partial class SandboxFlyers
         var seat = new GameObject("Infection Seat");
         seat.Transform.SetParent(go.Transform, false);
         seat.Transform.LocalPosition = new Vector3(0f, hull.Y / 2f + 0.25f, 0f);
-        go.AddComponent<FlyingInfected>().InfectedSourcePos = seat.Transform;
+        var infected = go.AddComponent<FlyingInfected>();
+        infected.InfectedSourcePos = seat.Transform;
+        infected.JumpTarget = InfectPoint(go.Transform, seat.Transform.LocalPosition);
         return (body, drag);
+    }
+
+    /// <summary>
+    /// Where parasites jump at and latch: a small trigger over the seat on the attachment layer, which touches nothing
+    /// and is found only by the parasites' latch check (it stands for the body it hangs on).
+    /// </summary>
+    private static Transform InfectPoint(Transform body, Vector3 at)
+    {
+        var go = new GameObject("Infect Point") { Layer = Math.Max(0, LayerMask.NameToLayer(global::Game._Character.AttachmentManager.AttachmentLayerName)) };
+        go.Transform.SetParent(body, false);
+        go.Transform.LocalPosition = at;
+        var trigger = go.AddComponent<SphereCollider>();
+        trigger.Radius = InfectRadius;
+        trigger.IsTrigger = true;
+        return go.Transform;
     }
 
     /// <summary>The menu of a flyer, in button order: freeze, AI switch, follow with the camera, delete.</summary>

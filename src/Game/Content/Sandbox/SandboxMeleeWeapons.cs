@@ -115,6 +115,8 @@ public static class SandboxMeleeWeapons
         stabber.Base = Marker(go, "Base", new Vector3(0f, 0f, -0.03f));
         stabber.StabbingColliders = [blade];
         stabber.CollidersToIgnore = [blade, handle];
+        // A thrown knife also sticks into crates, walls and the ground, not only into bodies that bleed.
+        stabber.StabAnything = true;
         weapon.Stabber = stabber;
         // A knife freezes in place by its prop, where it sticks or lies.
         weapon.Actions![0] = new WeaponPropFreeze { Prop = go.GetComponent<Utils.CustomProp>(), SelectableData = SandboxActionButtons.Freeze };

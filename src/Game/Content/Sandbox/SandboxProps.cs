@@ -127,11 +127,16 @@ public static class SandboxProps
         return prop;
     }
 
-    /// <summary>The select menu of a prop, in button order: freeze, turn round, follow with the camera, delete.</summary>
-    internal static List<SelectableAction> Actions(GameObject go, AbstractFreezingAcceptor acceptor) =>
+    /// <summary>
+    /// The select menu of a prop, in button order: freeze, turn round, follow with the camera, delete. A prop that a
+    /// second finger turns (<paramref name="turnedBy"/>) is flipped instead, so the finger keeps turning it the way it moves.
+    /// </summary>
+    internal static List<SelectableAction> Actions(GameObject go, AbstractFreezingAcceptor acceptor, RotateMultiDrag? turnedBy = null) =>
     [
         new FreezeFromAcceptor { FreezingAcceptor = acceptor, SelectableData = SandboxActionButtons.Freeze },
-        new RotateAction { Transform = go.Transform, SelectableData = SandboxActionButtons.Rotate },
+        turnedBy is null
+            ? new RotateAction { Transform = go.Transform, SelectableData = SandboxActionButtons.Rotate }
+            : new FlipAction { Transform = go.Transform, MultiDrag = turnedBy, SelectableData = SandboxActionButtons.Rotate },
         new FollowAction { FollowTarget = go.Transform, SelectableData = SandboxActionButtons.Follow },
         new DeleteAction { Go = go, SelectableData = SandboxActionButtons.Delete },
     ];

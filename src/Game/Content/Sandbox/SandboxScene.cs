@@ -40,6 +40,8 @@ public static class SandboxScene
         root.AddComponent<RectTransform>();
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         root.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
+        // H hides the HUD for a clean view of the fight (and shows it again).
+        root.AddComponent<Utils.HideUI>();
     });
 
     /// <summary>

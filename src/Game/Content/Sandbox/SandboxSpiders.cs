@@ -95,6 +95,7 @@ public static partial class SandboxSpiders
         var (body, drag) = SandboxFlyers.HoverBody(go, Hull, 15f, BodyColor);
 
         var spider = go.AddComponent<T>();
+        if (spider is StriderSpider) go.AddComponent<global::Game._Character.StriderInfected>();
         spider.Rigidbody = body;
         spider.Draggable = drag;
         spider.RayPointTransform = t;

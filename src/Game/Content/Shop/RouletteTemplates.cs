@@ -4,6 +4,7 @@ using Db;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using Utils;
 using Game.Ui;
 using Shop;
 
@@ -29,6 +30,9 @@ public static class RouletteTemplates
         new(RouletteObjectRarity.Legendary, new Color(1f, 0.6f, 0.1f)),
     ];
 
+    public const string FlareName = "Shine";
+    private const float FlareWidth = 28f;
+
     /// <summary>The HUD button at the bottom right; it waits off the right edge and slides in to x 0 while the roulette is offered.</summary>
     public static Prefab HudButtonView { get; } = new("RouletteButtonView", root =>
     {
@@ -39,6 +43,15 @@ public static class RouletteTemplates
         button.RectTransform.StretchToParent();
         view.Button = button;
         view.IcoImg = button.GameObject.GetComponent<Image>();
+        // The offer pulses and a shine sweeps across it, on real time, so it draws the eye also while the game is slowed.
+        button.GameObject.AddComponent<BounceAnimation>().Target = button.Transform;
+        var shine = UiBuilder.Image(FlareName, button, new Vector2(FlareWidth, 110f), new Color(1f, 1f, 1f, 0.35f));
+        shine.RaycastTarget = false;
+        var flare = shine.GameObject.AddComponent<FlareAnimation>();
+        flare.StartPosX = -(220f + FlareWidth) / 2f;
+        flare.EndPosX = (220f + FlareWidth) / 2f;
+        flare.AnimationTime = 0.8f;
+        flare.AnimationDelayTime = 1.5f;
         // The view's default x keeps it off screen; x 0 puts its right edge on the screen's.
         rt.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(240f, 40f));
     });

@@ -101,6 +101,9 @@ public static class SandboxToilets
 
         var head = BuildHead<THead>(look, headCollider);
         toilet.Head = head;
+        // Blades stick into the head: a mini boss only bleeds, every other toilet head takes the wound's damage.
+        if (toilet is MiniBossToilet) headColliderGo.AddComponent<MiniBossStabble>().ZandoroHead = head;
+        else headColliderGo.AddComponent<ZandoroStabble>().ZandoroHead = head;
         toilet.Weapon = InnerGun(go.Transform, "ToiletGun", ToiletLook.HeadShown + new Vector3(-0.6f, -0.12f, 0f), damage: 10f, toilet);
         head.Weapon = InnerGun(look.HeadPivot, "HeadGun", new Vector3(-0.55f, -0.12f, 0f), damage: 10f, toilet);
 

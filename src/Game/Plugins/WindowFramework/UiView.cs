@@ -1,4 +1,5 @@
 using Engine.Core;
+using Utils.Localization;
 
 namespace WindowFramework;
 
@@ -11,6 +12,16 @@ public abstract class UiView : Behaviour, IUiView
     private readonly List<IUiElement> _elements = new();
 
     public bool IsShow { get; private set; }
+
+    /// <summary>The view's fixed labels that take the texts of the device's language, by key (template).</summary>
+    public TextLocalizationFields? LocalizationFields { get; set; }
+
+    /// <summary>Puts the translated texts into <see cref="LocalizationFields"/>; run once when the view is made.</summary>
+    public void Localize(ITextLocalizationPostProcessor texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        if (LocalizationFields is { } fields) texts.Process(fields);
+    }
 
     /// <summary>Activates the view's object, then runs <see cref="OnShow"/>.</summary>
     public void Show()
@@ -52,6 +63,22 @@ public abstract class UiView : Behaviour, IUiView
 
     /// <summary>Destroys the view's object at the end of the frame.</summary>
     public void Destroy() => Destroy(GameObject);
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        if (LocalizationFields is not { } fields) return;
+        // The copy's labels stand where the template's stood.
+        var from = source.Transform;
+        var copy = new TextLocalizationField[fields.Fields.Length];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            var field = fields.Fields[i];
+            var mapped = field?.Text is { } text ? Utils.TreeCounterpart.Find(text.Transform, from, Transform)?.GetComponent<Engine.UI.Text>() : null;
+            copy[i] = new TextLocalizationField { Key = field?.Key ?? string.Empty, Text = mapped ?? field?.Text };
+        }
+        LocalizationFields = new TextLocalizationFields { Fields = copy };
+    }
 
     protected virtual void OnShow() { }
 

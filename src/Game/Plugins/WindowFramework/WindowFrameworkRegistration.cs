@@ -84,6 +84,7 @@ public static class WindowFrameworkRegistration
                 throw new InvalidOperationException($"The template '{viewTemplate.Name}' has no {typeof(TView).Name} at its root.");
             }
             resolver.InjectGameObject(go);
+            if (resolver.TryResolve<Utils.Localization.ITextLocalizationPostProcessor>(out var texts)) view.Localize(texts);
             go.SetActive(false);
             return view;
         });

@@ -16,6 +16,13 @@ public sealed class CharacterExtraData
 
     public bool IsInfected { get; set; }
 
+    /// <summary>
+    /// The factory id of the parasite riding the character; absent for a clean one and in older saves, whose
+    /// infected flag brings back the walking parasite.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? ParasiteId { get; set; }
+
     /// <summary>Every number finite: only such a record can be written as JSON.</summary>
     public bool IsFinite() => BodyTransformData.IsFinite && float.IsFinite(Health) && TargetRotation.IsFinite;
 }

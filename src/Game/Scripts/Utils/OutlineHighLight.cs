@@ -95,6 +95,22 @@ public sealed class OutlineHighLight : Behaviour
         _needsUpdate = true;
     }
 
+    /// <summary>
+    /// Collects the renderers afresh and prepares any new meshes, keeping the material copies: an owner whose object
+    /// changes between showings (a fighter that picked up a gun or lost a limb) calls it before <see cref="Enable"/>.
+    /// Runs <see cref="Init"/> when that has not run yet.
+    /// </summary>
+    public void Refresh()
+    {
+        if (!IsInitialized || _outlineMaskMaterial is null || _outlineFillMaterial is null)
+        {
+            Init();
+            return;
+        }
+        _renderers = GetComponentsInChildren<Renderer>();
+        LoadSmoothNormals();
+    }
+
     /// <summary>Shows the outline: appends the mask and the fill material to every collected renderer.</summary>
     public void Enable()
     {

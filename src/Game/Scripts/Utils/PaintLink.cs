@@ -83,12 +83,13 @@ public sealed class PaintLink : Singleton<PaintLink>
         }
     }
 
-    /// <summary>Paints one decal at a hit point, unless gore is off, the cool-down runs or painting is off.</summary>
+    /// <summary>Paints one decal at a hit point, unless gore is off, the cool-down after the last stamp runs or painting is off.</summary>
     public void HandleDecal(Vector3 position, Quaternion rotation)
     {
         if (CheatSettings.NoViolanceStatus || _isActive || !_isEnabled) return;
+        // A hit on something that takes no paint (a crate beside a fighter) made no stamp and holds nothing back.
+        if (!_decal.Stamp(position, rotation)) return;
         _isActive = true;
-        _decal.Stamp(position, rotation);
         _tween?.Restart();
     }
 

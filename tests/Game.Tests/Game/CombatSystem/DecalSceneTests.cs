@@ -5,7 +5,9 @@ using Engine.Composition;
 using Engine.Core;
 using Engine.Rendering;
 using Game._Character;
+using Game.CombatSystem;
 using Game.Factories;
+using Game.Selecting;
 using GameStateMachine.States;
 using Game.Services;
 using Game.Tests.Installer.Game;
@@ -109,5 +111,35 @@ public sealed class DecalSceneTests
         Assert.All(brute.Paintables, r => Assert.Null(PaintableSurface.Find(r)));
         Shoot(brute);
         Assert.Empty(PaintableSurface.Live);
+    }
+
+    [Theory]
+    [InlineData(SandboxExplosives.Bomb)]
+    [InlineData(SandboxExplosives.C4)]
+    [InlineData(SandboxExplosives.Molotov)]
+    [InlineData(SandboxExplosives.GrenadeLauncher)]
+    public void An_explosion_splashes_blood_on_the_fighter_it_hurts(string id)
+    {
+        using var run = Start(memoryMb: 16384);
+        var brute = Spawn(run, 0f);
+        run.Shell.Host.RunFor(1.1f);   // past any earlier stamp's cool-down
+        float health = brute.Health.CurrentHealth;
+        var factory = SandboxRun.Resolve<IMainFactory>();
+        if (id == SandboxExplosives.GrenadeLauncher)
+        {
+            var launcher = factory.Create<GrandeLauncherWeapon>(id, new Vector3(-3f, 1.2f, 0f), Quaternion.Identity)!;
+            run.Shell.Host.Step(2);
+            launcher.GetActions()!.OfType<ShootAction>().Single().Do();
+            run.Shell.StepUntil(() => brute.Health.CurrentHealth < health, 200);
+        }
+        else
+        {
+            var charge = factory.Create<ExplosionWeapon>(id, new Vector3(-1.2f, 0.4f, 0f), Quaternion.Identity)!;
+            run.Shell.Host.Step(2);
+            charge.Explosion();
+        }
+
+        Assert.True(brute.Health.CurrentHealth < health, "the blast hurt the fighter");
+        Assert.Equal(1, Stamps(brute));
     }
 }

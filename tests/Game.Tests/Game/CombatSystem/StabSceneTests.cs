@@ -45,6 +45,10 @@ public sealed class StabSceneTests
         Assert.Same(stuck, brute.CurrentStab);
         Assert.NotNull(stuck.Particle);
         Assert.Contains(CharacterWorld.Audio.OneShots, p => p.Clip == brute.SoundController!.StabHurtClip);
+        // The blade makes it flinch where it stands.
+        world.Step(2);
+        Assert.True(brute.Animator!.GetNextAnimatorStateInfo(0).IsName("StableImpact") || brute.Animator.GetCurrentAnimatorStateInfo(0).IsName("StableImpact"),
+            "the fighter plays its impact reaction");
         // Past the pause after the knife's own strike, the wound takes 1.25 every 100 ms: 12.5 in a second.
         world.Run.Shell.Host.RunFor(1.2f);
         Assert.True(knife.Drag!.IsDragBlocked, "a stuck knife cannot be dragged away");
@@ -56,6 +60,8 @@ public sealed class StabSceneTests
         // Pulled back out past the entry point, it falls out: the bleeding and the damage stop.
         blade.ForceUnstab(fireEvents: true);
         Assert.False(brute.IsStabbed);
+        knife.Rigidbody!.Position += new Vector3(-2f, 0f, 0f);   // and taken away, so it cannot strike again
+        knife.Rigidbody.Velocity = Vector3.Zero;
         world.Run.Shell.Host.RunFor(0.2f);
         Assert.Null(brute.CurrentStab);
         Assert.Null(stuck.Particle);

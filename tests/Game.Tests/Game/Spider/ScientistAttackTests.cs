@@ -138,13 +138,24 @@ public sealed class ScientistAttackTests
             "the body blends into the attack state");
         for (int i = 0; i < 60 && hits.Count == 0; i++) world.Step();
         Assert.True(hits.Count > 0, "the strike lands at its key");
+        // From the key through the end of the strike the hand only comes down, sampled every frame: no jump back up.
+        var weights = new List<float> { rig.Weight };
         Assert.Single(hits);
         Assert.Equal(HitType.Melee, hits[0].HitType);
         // A cooldown only lowers an attack's priority: with nothing else to choose the spider would strike again at
         // once, so its brain goes off while the strike plays out.
         spider.TreeState(false);
-        Assert.True(world.StepUntil(() => !hand.InAttack, 120) < 120, "leaving the attack state ends the strike");
-        world.Step(15);
+        Assert.True(world.StepUntil(() =>
+        {
+            weights.Add(rig.Weight);
+            return !hand.InAttack;
+        }, 120) < 120, "leaving the attack state ends the strike");
+        for (int i = 0; i < 15; i++)
+        {
+            world.Step();
+            weights.Add(rig.Weight);
+        }
+        Assert.All(weights.Zip(weights.Skip(1)), pair => Assert.True(pair.Second <= pair.First + 1e-4f, $"the hand went from {pair.First} up to {pair.Second}"));
         Assert.True(rig.Weight < 0.01f, "the hand drops after its key");
 
         // The second strike is cut off before its key: the hand still goes down.

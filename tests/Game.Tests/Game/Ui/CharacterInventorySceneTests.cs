@@ -16,7 +16,7 @@ namespace Game.Tests.Game.Ui;
 public sealed class CharacterInventorySceneTests
 {
     /// <summary>Where the fighters are let go: on the park's open grass right of the panel, clear of its crates and drum (the last ones left of the first).</summary>
-    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f, 22.5f, 24.5f, 25.9f, 27.1f, 28.3f, 30f, -4.6f, -6.2f, -9f];
+    private static readonly float[] DropX = [-2.5f, -0.8f, 2.8f, 5.5f, 7f, 9.5f, 11.5f, 13.5f, 16.5f, 18.5f, 20.5f, 22.5f, 24.5f, 25.9f, 27.1f, 28.3f, 30f, -4.6f, -6.2f, -9f, -11f];
 
     [Fact]
     public void Each_fighter_of_the_characters_tab_is_carried_out_by_the_pointer_and_stands_up_where_it_is_dropped()
@@ -60,7 +60,7 @@ public sealed class CharacterInventorySceneTests
             for (int f = 0; f < 600 && !(CharacterWorld.Stands(character) && character.CustomCharacterController!.IsGrounded); f++) inv.Run.Shell.Host.Step();
             Assert.True(CharacterWorld.Stands(character), $"{kind.Id} should stand, pelvis at {character.Pelvis.Position}");
             Assert.True(character.CollidersEnabled);
-            Assert.Equal(0f, character.Pelvis.Position.Z, 1);
+            Assert.True(MathF.Abs(character.Pelvis.Position.Z) < 0.05f, $"{kind.Id} stands in the play plane, pelvis at {character.Pelvis.Position}");
             // Stood up, it is switched off: a brawl among those set down must not throw the next one about.
             character.GetActions().OfType<global::Game.Selecting.MonsterAction>().SingleOrDefault()?.Do();
         }

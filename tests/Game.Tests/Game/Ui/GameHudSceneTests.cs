@@ -92,4 +92,25 @@ public sealed class GameHudSceneTests
         world.Step();
         Assert.False(line.IsLineShown);
     }
+
+    [Fact]
+    public void H_hides_the_hud_and_a_second_H_brings_back_what_showed_while_closed_windows_stay_closed()
+    {
+        using var world = new CharacterWorld();
+        var driver = new UiTestDriver(world.Run.Shell.Host);
+        var inventory = SandboxRun.Resolve<InventoryView>().GameObject;
+        var daily = SandboxRun.DailyView.GameObject;
+        Assert.True(inventory.ActiveInHierarchy);
+        Assert.False(daily.ActiveInHierarchy);
+
+        driver.PressKey(global::Engine.Input.Key.H);
+        world.Step();
+        Assert.False(inventory.ActiveInHierarchy);
+        Assert.DoesNotContain(inventory.Transform.Root.GetComponentsInChildren<global::Engine.UI.Graphic>(), g => g.GameObject.ActiveInHierarchy);
+
+        driver.PressKey(global::Engine.Input.Key.H);
+        world.Step();
+        Assert.True(inventory.ActiveInHierarchy);
+        Assert.False(daily.ActiveInHierarchy);
+    }
 }

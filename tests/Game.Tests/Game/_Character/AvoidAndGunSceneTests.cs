@@ -19,6 +19,31 @@ public sealed class AvoidAndGunSceneTests
     private static T Gun<T>(string id, Vector3 at) where T : Weapon
         => SandboxRun.Resolve<IMainFactory>().Create<T>(id, at, Quaternion.Identity)!;
 
+    [Fact]
+    public void A_brute_whose_way_a_friend_blocks_jumps_instead_of_hitting_him()
+    {
+        using var world = new CharacterWorld();
+        var agent = Dummy(world, SandboxCharacters.Agent, 4f, faceLeft: true);
+        var friend = Dummy(world, SandboxCharacters.Brute, -1.2f);
+        var brute = world.Spawn(SandboxCharacters.Brute, -3f);
+        Assert.IsType<JumpAvoidObstacle>(Brain(brute).AvoidObstacles);
+        var friendHits = Hits(friend);
+        bool jumped = false;
+        float rise = 0f;
+        float standing = brute.Pelvis.Position.Y;
+
+        for (int i = 0; i < 60 * 15 && !(jumped && rise > 0.15f); i++)
+        {
+            world.Step();
+            jumped |= brute.Animator!.GetBool(JumpAvoidObstacle.JumpBool);
+            rise = MathF.Max(rise, brute.Pelvis.Position.Y - standing);
+        }
+
+        Assert.True(jumped, $"the brute jumps (it stands at {brute.Pelvis.Position.X:0.00}, its friend at {friend.Pelvis.Position.X:0.00}, target {Brain(brute).Target.Target}, block {Brain(brute).BlockHeight})");
+        Assert.True(rise > 0.15f, $"it leaves the ground ({rise:0.00} m)");
+        Assert.DoesNotContain(friendHits, h => h.HitType == HitType.Melee);
+    }
+
     [Theory]
     [InlineData(0, 0f)]      // nothing blocked (the target is behind): only the forward push
     [InlineData(2, 2f)]      // two blocked probes, force 1

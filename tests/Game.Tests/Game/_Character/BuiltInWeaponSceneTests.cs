@@ -246,6 +246,66 @@ public sealed class BuiltInWeaponSceneTests
         Assert.Null(brain.CharacterAttackManager.SelectedAttack);
     }
 
+    [Fact]
+    public void The_catapult_man_lobs_at_a_fighter_in_reach_but_never_at_a_flyer_however_close()
+    {
+        using var world = new CharacterWorld();
+        var thrower = Dummy(world, SandboxCharacters.CatapultMan, -4f);
+        var brute = Dummy(world, SandboxCharacters.Brute, 1f, faceLeft: true);
+        var flyer = SandboxRun.Resolve<global::Game.Factories.IMainFactory>().Create<global::Game.CommonObject.ZandoroToilet.BaseFlying>(
+            global::Content.Sandbox.SandboxFlyers.HeliMinigun, new Vector3(-2f, 2f, 0f), Quaternion.Identity)!;
+        world.Step(5);
+        var attack = Attack<CatapultCharacterAttack>(thrower);
+
+        var onBrute = new BTreeTarget(brute, false);
+        var onFlyer = new BTreeTarget(flyer, false);
+        Assert.True(attack.IsValidAttack(ref onBrute));
+        Assert.False(attack.IsValidAttack(ref onFlyer));
+    }
+
+    [Fact]
+    public void The_drill_man_s_bit_idles_round_races_while_any_attack_runs_and_each_drill_man_turns_his_own()
+    {
+        using var world = new CharacterWorld();
+        var driller = Dummy(world, SandboxCharacters.DrillMan, -6f);
+        var other = Dummy(world, SandboxCharacters.DrillMan, 6f, faceLeft: true);
+        var bit = driller.GetComponentsInChildren<Transform>().Single(t => t.Name == "Bit");
+        var otherBit = other.GetComponentsInChildren<Transform>().Single(t => t.Name == "Bit");
+
+        // Degrees per second the bit turns, measured frame by frame over a few frames.
+        float Speed(Transform t)
+        {
+            float degrees = 0f, seconds = 0f;
+            for (int i = 0; i < 10; i++)
+            {
+                var before = t.LocalRotation;
+                world.Step();
+                float dot = Math.Min(1f, Math.Abs(Quaternion.Dot(before, t.LocalRotation)));
+                degrees += 2f * MathF.Acos(dot) * 180f / MathF.PI;
+                seconds += Time.DeltaTime;
+            }
+            return degrees / seconds;
+        }
+
+        Assert.Equal(BackDrill.BitIdleSpeed, Speed(bit), BackDrill.BitIdleSpeed * 0.1f);
+        Assert.Equal(BackDrill.BitIdleSpeed, Speed(otherBit), BackDrill.BitIdleSpeed * 0.1f);
+
+        // Any attack of his brain speeds it up, and only his.
+        var manager = Brain(driller).CharacterAttackManager;
+        var punch = manager.Attacks[0];
+        manager.SelectManual(punch);
+        Brain(driller).SetTarget(other, false);
+        var record = Brain(driller).Target;
+        manager.Attack(ref record);
+        world.Run.Shell.Host.RunFor(0.3f);
+        Assert.Equal(BackDrill.BitAttackSpeed, Speed(bit), BackDrill.BitAttackSpeed * 0.1f);
+        Assert.Equal(BackDrill.BitIdleSpeed, Speed(otherBit), BackDrill.BitIdleSpeed * 0.1f);
+
+        manager.EndAttack();
+        world.Run.Shell.Host.RunFor(0.3f);
+        Assert.Equal(BackDrill.BitIdleSpeed, Speed(bit), BackDrill.BitIdleSpeed * 0.1f);
+    }
+
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Content.Characters;
 using Content.Sandbox;
@@ -152,6 +153,7 @@ public sealed class CharacterDeathSceneTests
         var brute = world.Spawn(SandboxCharacters.Brute, 0f);
         var flamer = SandboxRun.Resolve<IMainFactory>().Create<Flamethrower>(SandboxExplosives.Flamethrower, new Vector3(-8f, 6f, 0f), Quaternion.Identity)!;
         var spine = CharacterWorld.Part(brute, "Spine");
+        var bloodied = PaintableSurface.Activate(brute.Renderers[0]);
 
         var warm = Shot(spine, 25f, HitType.Elemental, flamer);
         spine.GetDamage(ref warm);
@@ -166,9 +168,45 @@ public sealed class CharacterDeathSceneTests
         world.StepUntil(() => brute.TempDead, 600);
         Assert.True(brute.Health.IsDead);
         // It died burnt: every bone's skin is charred.
-        Assert.All(brute.Renderers, r => Assert.Same(CharacterEffects.Charred, r.GetSharedMaterial(0).MainTexture));
+        Assert.All(brute.Renderers, r =>
+        {
+            var skin = r.GetSharedMaterial(0);
+            Assert.Same(CharacterEffects.Charred, skin.MainTexture);
+            Assert.Null(skin.GetTexture(global::Utils.ShHash.EmissionMap));
+            Assert.Equal((Color.Black, Color.Black), (skin.GetColor(global::Utils.ShHash.Emission), skin.EmissionColor));
+        });
+        // The blood painted on it chars too.
+        Assert.Same(CharacterEffects.Charred, bloodied.Material!.MainTexture);
+        Assert.True(bloodied.Enabled);
         world.Step(2);
         Assert.False(Burning());
+    }
+
+    [Theory]
+    [InlineData(HitType.Elemental, true)]
+    [InlineData(HitType.RayCast, false)]
+    public void A_pumpkin_head_chars_black_when_fire_kills_its_owner_and_keeps_its_colour_otherwise(HitType killer, bool charred)
+    {
+        using var world = new CharacterWorld();
+        var pumpkin = world.Spawn(SandboxCharacters.PumpkinMan, 0f);
+        var head = Assert.IsType<PumpkinHead>(pumpkin.Head);
+        var orange = head.Head!.SharedMaterials[0];
+        var stalk = head.MiniPartHead!.SharedMaterial;
+
+        // Fire sets the body alight and the burning kills it; a shot kills at once.
+        var spine = CharacterWorld.Part(pumpkin, "Spine");
+        var flamer = SandboxRun.Resolve<IMainFactory>().Create<Flamethrower>(SandboxExplosives.Flamethrower, new Vector3(-8f, 6f, 0f), Quaternion.Identity)!;
+        var kill = Shot(spine, killer == HitType.Elemental ? 40f : 1000f, killer, killer == HitType.Elemental ? flamer : null);
+        spine.GetDamage(ref kill);
+        world.StepUntil(() => pumpkin.TempDead, 900);
+        world.Step();
+
+        Assert.True(pumpkin.Health.IsDead);
+        // Charred: the pumpkin and its stalk (which only the pumpkin head chars) are soot-black.
+        static bool Black(Engine.Rendering.Material m) => m.Color.R < 0.1f && m.Color.G < 0.1f && m.Color.B < 0.1f;
+        Assert.Equal(charred, Black(head.Head.SharedMaterials[0]));
+        Assert.Equal(charred, Black(head.MiniPartHead.SharedMaterial!));
+        if (!charred) Assert.Equal((orange, stalk), (head.Head.SharedMaterials[0], head.MiniPartHead.SharedMaterial));
     }
 
     private static bool Burning() => EngineObject.FindObjectsByType<Engine.Effects.ParticleSystem>()

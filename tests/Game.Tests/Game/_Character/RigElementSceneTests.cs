@@ -31,8 +31,7 @@ public sealed class RigElementSceneTests
         world.Run.Shell.Host.RunFor(0.25f);
         Assert.Equal(0f, rig.Weight, 3);
 
-        // Enabling again restarts the enable from the weight it caught when it was made (0), delay included: full
-        // weight comes at delay + time, 0.7 s after the call.
+        // Enabling again from 0 blends up from there, delay included: full weight comes at delay + time, 0.7 s after the call.
         element.EnableRig();
         Assert.False(disable.IsPlaying);
         world.Run.Shell.Host.RunFor(0.65f);
@@ -68,6 +67,50 @@ public sealed class RigElementSceneTests
         Assert.Equal(0.5f, rig.Weight);
         Assert.NotNull(element.TryEnable());
         world.Run.Shell.Host.RunFor(0.3f);
+        Assert.Equal(1f, rig.Weight, 3);
+    }
+
+    [Fact]
+    public void A_blend_asked_for_again_carries_on_from_the_weight_the_rig_has_and_never_snaps_back()
+    {
+        using var world = new CharacterWorld();
+        var rig = new GameObject("HandRig").AddComponent<Rig>();
+        rig.Weight = 0f;
+        using var element = new RigElementController(new RigData(rig, 0.4f, 0f, 0.4f, 0f), null);
+        var weights = new List<float>();
+        void Sample(float seconds)
+        {
+            float end = Time.ElapsedTime + seconds;
+            while (Time.ElapsedTime < end)
+            {
+                world.Step();
+                weights.Add(rig.Weight);
+            }
+        }
+
+        // Half way up, a disable brings it down from there, and a second one once it is down moves nothing.
+        element.EnableRig();
+        Sample(0.2f);
+        float half = rig.Weight;
+        Assert.InRange(half, 0.2f, 0.95f);
+        weights.Clear();
+        element.DisableRig();
+        Sample(0.3f);
+        Assert.Equal(0f, rig.Weight, 3);
+        Assert.NotNull(element.TryDisable());
+        Sample(0.2f);
+        Assert.All(weights.Zip(weights.Skip(1)), pair => Assert.True(pair.Second <= pair.First + 1e-4f, $"{pair.First} then {pair.Second}"));
+        Assert.True(weights[0] <= half + 1e-4f);
+
+        // Up again from half way: an enable asked for again during the blend keeps climbing from where it is.
+        element.SetWeight(0.5f);
+        element.EnableRig();
+        Sample(0.1f);
+        weights.Clear();
+        float before = rig.Weight;
+        element.EnableRig();
+        Sample(0.3f);
+        Assert.All(weights, w => Assert.True(w >= before - 1e-4f, $"{w} fell below {before}"));
         Assert.Equal(1f, rig.Weight, 3);
     }
 }

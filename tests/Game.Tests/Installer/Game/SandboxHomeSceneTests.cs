@@ -32,4 +32,29 @@ public sealed class SandboxHomeSceneTests
         driver.Click(UiTestDriver.CenterOf(dialog.Submit!.RectTransform));
         run.Shell.StepUntil(() => ShellRun.ActiveScene == SceneLoaderService.MAIN_SCENE);
     }
+
+    [Fact]
+    public void The_home_question_comes_from_the_localisation_table()
+    {
+        var table = new global::Utils.Localization.TextLocalizationDataSO
+        {
+            DefaultCode = "en",
+            PairsArray =
+            [
+                new global::Utils.Localization.TextLocalizationCountry
+                {
+                    CountryCode = "en",
+                    Pairs = [new global::Utils.Localization.TextLocalizationPairs { Key = SandboxHomeController.QuestionKey, Data = "Leave the sandbox?" }],
+                },
+            ],
+        };
+        using var run = new SandboxRun(data: new global::Content.Db.ProjectDataAssets { Localization = table });
+        run.StartToSandbox();
+        run.CloseDailyReward();
+        var driver = new UiTestDriver(run.Shell.Host);
+
+        driver.Click(UiTestDriver.CenterOf(SandboxRun.Resolve<HomeView>().Button!.RectTransform));
+
+        Assert.Equal("Leave the sandbox?", SandboxRun.Resolve<ConversationView>().DialogText!.Value);
+    }
 }

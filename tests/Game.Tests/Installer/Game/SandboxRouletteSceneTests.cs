@@ -52,6 +52,18 @@ public sealed class SandboxRouletteSceneTests
         UiSystem.Current.RaycastAll(UiTestDriver.CenterOf(r), hits);
         Assert.Same(button.Button!.GameObject, hits[0].GameObject);
         Assert.Equal(0f, r.AnchoredPosition.X);
+        // The offer pulses and a shine sweeps across it.
+        var shine = button.Button!.Transform.Find(RouletteTemplates.FlareName)!.GetComponent<RectTransform>()!;
+        var scales = new List<float>();
+        var shineX = new List<float>();
+        for (int i = 0; i < 90; i++)
+        {
+            run.Shell.Host.Step();
+            scales.Add(button.Button.Transform.LocalScale.X);
+            shineX.Add(shine.AnchoredPosition.X);
+        }
+        Assert.True(scales.Max() > 1.01f, $"the button pulses up to {scales.Max()}");
+        Assert.True(shineX.Max() - shineX.Min() > 100f, "the shine sweeps across the button");
         Click(run, button.Button!);
         Assert.Equal("GameHudWindow RouletteWindow", ShellRun.Names(ShellRun.LocalStack));
         Assert.Equal(0f, Time.TimeScale);

@@ -60,6 +60,8 @@ public sealed class CharacterDamageProvider : Behaviour, IDamagable, IStunable, 
 
     Transform? ISelectable.Transform => Alive is { } c ? ((ISelectable)c).Transform : null;
 
+    GameObject? ISelectable.OutlineObject => Alive is { } c ? ((ISelectable)c).OutlineObject : null;
+
     public bool CanBeFrozen => true;
 
     public IFreezeAcceptor FreezeAcceptor => Character.FreezeAcceptor;

@@ -77,7 +77,17 @@ public sealed class CharacterElementalHandler : ICharDamageHandler
             while (!_health.IsDead)
             {
                 await GameTask.Yield(PlayerLoopTiming.FixedUpdate, Character.DestroyCancellationToken);
-                _health.GetDamageSilent(Time.FixedDeltaTime * perSecond);
+                float tick = Time.FixedDeltaTime * perSecond;
+                if (tick < _health.CurrentHealth)
+                {
+                    _health.GetDamageSilent(tick);
+                    continue;
+                }
+                // The last of the burn kills with the fire's own record, so the death is told as a fire death.
+                var killing = args;
+                killing.Amount = _health.CurrentHealth;
+                _health.GetDamage(ref killing);
+                break;
             }
         }
         catch (OperationCanceledException)

@@ -51,6 +51,9 @@ public abstract class ExplosionWeapon : Weapon, IExplosion, ICollisionEnterHandl
 
     public ExplosionType ExplosionType { get; set; }
 
+    /// <summary>Each target the blast damages is splashed with blood where the blast meets it.</summary>
+    public bool PaintBlood { get; set; }
+
     /// <summary>The weapon has blown up.</summary>
     public bool IsExplode => _isExplode;
 
@@ -88,6 +91,7 @@ public abstract class ExplosionWeapon : Weapon, IExplosion, ICollisionEnterHandl
                 {
                     if (ids.Contains(target.Uid)) continue;
                     ids.Add(target.Uid);
+                    if (PaintBlood) PaintDecal(collider, position, normal);
                     DoDamage(normal, target.Damagable, collider);
                 }
                 if (body is not null && IsAlive(body) && !body.IsKinematic)
@@ -111,6 +115,19 @@ public abstract class ExplosionWeapon : Weapon, IExplosion, ICollisionEnterHandl
     }
 
     protected override void OnDied(DamageArgs args) => Explosion();
+
+    /// <summary>
+    /// A blood stamp where the blast meets the target, facing along the blast: the decal only reaches surfaces next to
+    /// its point, so one stamped at the blast's centre would miss every body not touching the charge.
+    /// </summary>
+    internal static readonly Quaternion Down = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+
+    internal static void PaintDecal(Collider collider, Vector3 from, Vector3 normal)
+    {
+        if (Utils.PaintLink.Current is not { } link) return;
+        var facing = normal.LengthSquared() > 1e-8f ? Rotations.LookRotation(normal) : Down;
+        link.HandleDecal(collider.ClosestPoint(from), facing);
+    }
 
     /// <summary>A hard impact kills the weapon's health, whose death sets the blast off.</summary>
     public virtual void OnCollisionEnter(Collision collision)

@@ -22,6 +22,7 @@ public sealed class GrenadeBullet : ContactGrenade
     private ObjectPool<GrenadeBullet>? _pool;
     private GrandeLauncherWeapon? _source;
     private List<uint>? _ids;
+    private Collider? _firstHurt;
 
     public GrenadeBullet() : base(range: 2f, maxCollisions: 20, damage: 40f) { }
 
@@ -33,7 +34,11 @@ public sealed class GrenadeBullet : ContactGrenade
         _source = source;
     }
 
-    protected override void BeginBlast() => _ids = IdListPool.Get();
+    protected override void BeginBlast()
+    {
+        _ids = IdListPool.Get();
+        _firstHurt = null;
+    }
 
     protected override void HitCollider(Collider collider, Vector3 position, Vector3 normal)
     {
@@ -47,6 +52,7 @@ public sealed class GrenadeBullet : ContactGrenade
                 if (_source is { } launcher && ReferenceEquals(character, launcher.IgnoredTarget)) return;
                 if (ids.Contains(character.CharacterId)) return;
                 ids.Add(character.CharacterId);
+                _firstHurt ??= collider;
             }
             var args = new DamageArgs(Damage, _source, collider.ClosestPoint(position), HitType.Explosion, default, normal,
                 DamageType.Default, collider);
@@ -58,6 +64,9 @@ public sealed class GrenadeBullet : ContactGrenade
 
     protected override void EndBlast()
     {
+        // One blood stamp for the whole blast, on the first body it hurt, facing down.
+        if (_firstHurt is { } hurt && IsAlive(hurt)) ExplosionWeapon.PaintDecal(hurt, Transform.Position, Vector3.Zero);
+        _firstHurt = null;
         if (_ids is { } ids) IdListPool.Return(ids);
         _ids = null;
     }
@@ -74,5 +83,6 @@ public sealed class GrenadeBullet : ContactGrenade
         _pool = null;
         _source = null;
         _ids = null;
+        _firstHurt = null;
     }
 }

@@ -10,4 +10,7 @@ public interface ISelectable
 
     /// <summary>Where the menu is placed; none once the thing is gone.</summary>
     Transform? Transform { get; }
+
+    /// <summary>The object whose renderers the selection outline goes round: the whole thing, not the part that was tapped.</summary>
+    GameObject? OutlineObject => this is Component component && EngineObject.IsAlive(component) ? component.GameObject : Transform?.GameObject;
 }

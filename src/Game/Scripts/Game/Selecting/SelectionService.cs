@@ -134,10 +134,10 @@ public sealed class SelectionService : ISelectionService, IStartable, IDisposabl
         _selectable = null;
     }
 
-    /// <summary>The outline of the selected thing: the object of its component (or of its transform), prepared on first use.</summary>
+    /// <summary>The outline round the whole selected thing, its renderers collected afresh at every opening.</summary>
     private static OutlineHighLight ShowOutline(ISelectable pick, Transform at)
     {
-        var owner = pick is Component component && EngineObject.IsAlive(component) ? component.GameObject : at.GameObject;
+        var owner = pick.OutlineObject is { } whole && EngineObject.IsAlive(whole) ? whole : at.GameObject;
         var outline = owner.GetComponent<OutlineHighLight>();
         if (outline is null)
         {
@@ -145,7 +145,7 @@ public sealed class SelectionService : ISelectionService, IStartable, IDisposabl
             outline.OutlineColor = OutlineColor;
             outline.OutlineWidth = OutlineWidth;
         }
-        if (!outline.IsInitialized) outline.Init();
+        outline.Refresh();
         outline.Enable();
         return outline;
     }

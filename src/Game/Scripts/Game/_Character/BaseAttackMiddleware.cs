@@ -14,6 +14,9 @@ public abstract class BaseAttackMiddleware : IDisposable
 
     public virtual void Dispose() => GC.SuppressFinalize(this);
 
-    /// <summary>A copy for another character made from the same template (fresh running state).</summary>
-    public virtual BaseAttackMiddleware CopyForClone() => (BaseAttackMiddleware)MemberwiseClone();
+    /// <summary>
+    /// A copy for another character made from the same template (fresh running state); <paramref name="map"/> takes
+    /// the template's references to its own parts to the copy's.
+    /// </summary>
+    public virtual BaseAttackMiddleware CopyForClone(TreeMap map) => (BaseAttackMiddleware)MemberwiseClone();
 }

@@ -76,11 +76,20 @@ public partial class Character
             foreach (var material in renderer.Materials)
             {
                 material.MainTexture = burnt;
+                material.SetTexture(Utils.ShHash.EmissionMap, null);
+                material.SetColor(Utils.ShHash.Emission, OpaqueBlack);
+                material.SetColor(Utils.ShHash.EmissionColor, OpaqueBlack);
                 material.Color = OpaqueBlack;
-                material.SetColor("_EmissionColor", OpaqueBlack);
-                material.SetFloat("_Metallic", 0f);
-                material.SetFloat("_GlossMapScale", 0f);
+                material.SetFloat(Utils.ShHash.Metallic, 0f);
+                material.SetFloat(Utils.ShHash.SmoothnessGlossMapScale, 0f);
             }
+            // The blood painted on the skin chars with it.
+            if (PaintableSurface.Find(renderer) is not { } paint) continue;
+            var layer = paint.Material ?? (paint.SharedMaterial = new Material("Burnt Paint"));
+            layer.MainTexture = burnt;
+            layer.SetColor(Utils.ShHash.Emission, OpaqueBlack);
+            paint.Enabled = false;
+            paint.Enabled = true;
         }
     }
 }

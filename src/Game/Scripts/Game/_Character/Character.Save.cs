@@ -43,6 +43,7 @@ public partial class Character
             IsDancing = CustomCharacterController is { IsDancing: true },
             TargetRotation = new JsonQuaternion(TargetRotation),
             IsInfected = Infected is { IsInfected: true },
+            ParasiteId = Infected is CharacterInfected { IsInfected: true, Source: IRepositoryEntity { NameKey: { Length: > 0 } rider } } ? rider : null,
         };
     }
 
@@ -70,7 +71,8 @@ public partial class Character
         CustomCharacterController?.Dance(data.IsDancing && !TempDead);
         if (SavedFacing(data.TargetRotation) is { } facing) TurnAtOnce(facing);
         // The riding parasite is not saved itself: the flag brings one back.
-        if (data.IsInfected && Infected is CharacterInfected { IsInfected: false } infection) infection.CreateParasite(CharacterInfected.ParasiteId);
+        if (data.IsInfected && Infected is CharacterInfected { IsInfected: false } infection)
+            infection.CreateParasite(string.IsNullOrEmpty(data.ParasiteId) ? CharacterInfected.ParasiteId : data.ParasiteId);
     }
 
     private Quaternion? SavedFacing(JsonQuaternion q)

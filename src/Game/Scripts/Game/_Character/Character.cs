@@ -281,6 +281,8 @@ public partial class Character : Behaviour, ISelectable, IRepositoryEntity, ISav
     /// <summary>The pelvis, read afresh (the select menu and tips follow it).</summary>
     Transform? ISelectable.Transform => IsDestroyed ? null : Pelvis;
 
+    GameObject? ISelectable.OutlineObject => IsDestroyed ? null : GameObject;
+
     public IReadOnlyList<SelectableAction>? SelectableActions => GetActions();
 
     public Transform MainTransform => BodyRoot;

@@ -134,10 +134,10 @@ public abstract class CharacterAttackManagerBase : IAttackManager, IDisposable
     }
 
     /// <summary>A copy for a character made from the same template: the same data, its own middlewares, nothing built yet.</summary>
-    public CharacterAttackManagerBase CopyForClone()
+    public CharacterAttackManagerBase CopyForClone(TreeMap map)
     {
         var copy = (CharacterAttackManagerBase)MemberwiseClone();
-        copy._attackMiddlewares = Array.ConvertAll(_attackMiddlewares, m => m.CopyForClone());
+        copy._attackMiddlewares = Array.ConvertAll(_attackMiddlewares, m => m.CopyForClone(map));
         copy.Attacks = [];
         copy.SelectedAttack = null;
         copy.Character = null;

@@ -176,7 +176,13 @@ public sealed class CharacterInfected : Behaviour, IInfected
         }
         var mount = InfectedTransform is { } m && IsAlive(m) ? m : Transform;
         var created = factory.Create<AbstractObject>(parasiteId, mount.Position, mount.Rotation);
-        if (created is not IRidingParasite parasite) return;
+        if (created is not IRidingParasite parasite)
+        {
+            // A save names the rider: anything that cannot ride is not left lying at the mount.
+            Log.Warning($"Character '{_character.NameKey}': \"{parasiteId}\" is no parasite; it comes back uninfected.");
+            if (created is not null && IsAlive(created)) Destroy(created.GameObject);
+            return;
+        }
         if (parasite.Root.GetComponent<Rigidbody>() is { } body) body.DetectCollisions = false;
         parasite.Infect(this, enableSound: false);
         parasite.ForceBlockSave = true;

@@ -114,6 +114,8 @@ public class CharacterPart : Behaviour, IHoldDraggable, ICollideDraggable, IDama
 
     Transform? ISelectable.Transform => Owner is { } c ? ((ISelectable)c).Transform : null;
 
+    GameObject? ISelectable.OutlineObject => Owner is { } c ? ((ISelectable)c).OutlineObject : null;
+
     public Transform MainTransform => Owner?.MainTransform ?? Transform;
 
     public EntityType EntityType => EntityType.LifeEntity;

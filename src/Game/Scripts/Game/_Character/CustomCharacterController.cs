@@ -33,6 +33,7 @@ public class CustomCharacterController : Behaviour, IStunable, ICharacterMovemen
     private bool _virtualStun;
     private int _stunVersion;
     private Vector3 _velocity;
+    private bool _airborne;
     private Character? _character;
 
     /// <summary>Walking speed (template value; × 0.02 gives metres per second).</summary>
@@ -74,6 +75,19 @@ public class CustomCharacterController : Behaviour, IStunable, ICharacterMovemen
     {
         get => _velocity;
         protected set => _velocity = value;
+    }
+
+    /// <summary>True from a <see cref="Launch"/> until the body root lands again.</summary>
+    public bool IsAirborne => _airborne;
+
+    /// <summary>
+    /// Throws the body root (and so the pinned body with it) at <paramref name="velocity"/>: it keeps that horizontal
+    /// speed and falls under gravity until it lands, whatever the walk says meanwhile.
+    /// </summary>
+    public void Launch(Vector3 velocity)
+    {
+        _velocity = velocity;
+        _airborne = true;
     }
 
     /// <summary>Binds the controller to its character; called by the character's set-up after injection.</summary>
@@ -181,7 +195,8 @@ public class CustomCharacterController : Behaviour, IStunable, ICharacterMovemen
         var up = root.Up;
         var layers = character.PuppetBehaviour?.GroundLayers ?? Physics.DefaultRaycastLayers;
         _isGrounded = Physics.Raycast(root.Position + up, Vector3.Normalize(-up), out var hit, GroundCheckLength, layers);
-        if (_isMoving && !character.TempDead && character.PuppetBehaviour is { State: PuppetState.Puppet }) FixedMove();
+        if (_airborne) { }
+        else if (_isMoving && !character.TempDead && character.PuppetBehaviour is { State: PuppetState.Puppet }) FixedMove();
         else _velocity = new Vector3(0f, _velocity.Y, 0f);
         Carry(root, _isGrounded, hit);
     }
@@ -198,7 +213,8 @@ public class CustomCharacterController : Behaviour, IStunable, ICharacterMovemen
     {
         float dt = Time.FixedDeltaTime;
         var p = root.Position;
-        bool onGround = grounded && p.Y <= hit.Point.Y + 0.02f;
+        // A body on its way up is not held on the ground it leaves.
+        bool onGround = grounded && p.Y <= hit.Point.Y + 0.02f && _velocity.Y <= 0f;
         _velocity.Y = onGround ? 0f : MathF.Max(_velocity.Y + Physics.Gravity.Y * dt, -MaxFallSpeed);
         var next = p + _velocity * dt;
         if (grounded && next.Y < hit.Point.Y)
@@ -206,6 +222,7 @@ public class CustomCharacterController : Behaviour, IStunable, ICharacterMovemen
             next.Y = hit.Point.Y;
             _velocity.Y = 0f;
         }
+        if (_airborne && _velocity.Y <= 0f && grounded && next.Y <= hit.Point.Y + 0.02f) _airborne = false;
         if (next != p) root.Position = next;
     }
 
@@ -219,6 +236,7 @@ public class CustomCharacterController : Behaviour, IStunable, ICharacterMovemen
         _timedStun = false;
         _virtualStun = false;
         _velocity = Vector3.Zero;
+        _airborne = false;
         AnimatorOverrideController = null;
     }
 }

@@ -47,9 +47,10 @@ public sealed class GlowChangeOnAttackMiddleware : BaseAttackMiddleware
         base.Dispose();
     }
 
-    public override BaseAttackMiddleware CopyForClone()
+    public override BaseAttackMiddleware CopyForClone(TreeMap map)
     {
-        var copy = (GlowChangeOnAttackMiddleware)base.CopyForClone();
+        var copy = (GlowChangeOnAttackMiddleware)base.CopyForClone(map);
+        copy.Renderer = map.MapComponent(Renderer);
         copy._tweener = null;
         copy._material = null;
         return copy;

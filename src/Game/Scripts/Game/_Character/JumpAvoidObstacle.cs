@@ -33,9 +33,11 @@ public class JumpAvoidObstacle : AbstractAvoidObstacle
         try
         {
             await GameTask.Delay(400, cancellationToken: token);
-            if (controller.RigidBody is { } body)
-                body.Velocity = character.MainTransform.Forward * ForwardForce
-                                + character.Transform.Up * MathF.Min(JumpForce * MathF.Min(MinJump, controller.BlockHeight), MaxJump);
+            var velocity = character.MainTransform.Forward * ForwardForce
+                           + character.Transform.Up * MathF.Min(JumpForce * MathF.Min(MinJump, controller.BlockHeight), MaxJump);
+            if (controller.RigidBody is { } body) body.Velocity = velocity;
+            // The body is pinned to its animated root: the root itself must fly (in the play plane), or the pins hold the body down.
+            controller.Launch(velocity with { Z = 0f });
             await GameTask.Delay(100, cancellationToken: token);
             await GameTask.WaitUntil(() => controller.IsGrounded, cancellationToken: token);
         }

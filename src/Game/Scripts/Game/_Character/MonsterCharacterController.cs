@@ -461,7 +461,7 @@ public class MonsterCharacterController : CustomCharacterController, ITreeSwitch
     {
         base.OnCloned(source);
         var template = (MonsterCharacterController)source;
-        _characterAttackManager = template._characterAttackManager.CopyForClone();
+        _characterAttackManager = template._characterAttackManager.CopyForClone(TreeMap.ForCopy(template, this));
         _ignoredObjects = new List<IgnoredObject>();
         _behaviorTree = null;
         _bTreeTarget = default;

@@ -5,9 +5,9 @@ namespace Game._Character;
 
 /// <summary>
 /// Tweens one rig's weight up to 1 (<see cref="EnableRig"/>) or down to 0 (<see cref="DisableRig"/>) with the
-/// times and delays of its settings, copied at construction. Each direction has one tween, made on first use from
-/// the weight the rig has then and kept (late update, linked to the rig's object); every call restarts it, delay
-/// included, and pauses the other. Without a rig it does nothing.
+/// times and delays of its settings, copied at construction (a time is that of a full blend, 0 to 1). Every call
+/// blends from the weight the rig has at that moment (late update, linked to the rig's object), after the delay,
+/// and pauses a blend the other way. Without a rig it does nothing.
 /// </summary>
 public sealed class RigElementController : IDisposable
 {
@@ -25,15 +25,15 @@ public sealed class RigElementController : IDisposable
     /// <summary>The target the rig follows, moved by whoever owns the rig.</summary>
     public Transform? RigTarget { get; }
 
-    /// <summary>Runs the enable tween from its start (delay included) and pauses a running disable; none without a rig.</summary>
+    /// <summary>Blends the weight up to 1 from where it is (after the delay) and pauses a running disable; none without a rig.</summary>
     public Tween? EnableRig() => Run(ref _enableTweener, _disableTweener, 1f, RigData.EnableTime, RigData.EnableDelay);
 
-    /// <summary>Runs the disable tween from its start (delay included) and pauses a running enable; none without a rig.</summary>
+    /// <summary>Blends the weight down to 0 from where it is (after the delay) and pauses a running enable; none without a rig.</summary>
     public Tween? DisableRig() => Run(ref _disableTweener, _enableTweener, 0f, RigData.DisableTime, RigData.DisableDelay);
 
     /// <summary>
-    /// <see cref="EnableRig"/> unless the enable tween is running now. A finished tween stays alive to be reused, so
-    /// the test is "playing", not "made": a second enable after the first one ended acts again.
+    /// <see cref="EnableRig"/> unless an enable blend is running now; after one ended it acts again (from the weight
+    /// the rig has then, so an ended blend asked for again moves nothing).
     /// </summary>
     public Tween? TryEnable() => IsRunning(_enableTweener) ? null : EnableRig();
 
@@ -61,19 +61,19 @@ public sealed class RigElementController : IDisposable
     private Tween? Run(ref Tween? tween, Tween? other, float target, float time, float delay)
     {
         if (RigData.Rig is not { } rig || !EngineObject.IsAlive(rig)) return null;
-        if (tween is null || !tween.IsActive)
-        {
-            tween = Tweens.Float(rig.Weight, target, time, w =>
-                {
-                    if (EngineObject.IsAlive(rig)) rig.Weight = w;
-                })
-                .SetDelay(delay)
-                .SetUpdate(UpdateType.Late)
-                .SetAutoKill(false)
-                .SetLink(rig);
-        }
-        tween.Restart();
+        // Each blend starts from the weight the rig has now, at the same speed: a blend asked for again while one
+        // runs, or after it ended, carries on from where the rig is instead of snapping back to an old start.
         if (other is { IsActive: true, IsPlaying: true }) other.Pause();
+        tween?.Kill();
+        float from = rig.Weight;
+        tween = Tweens.Float(from, target, time * Math.Abs(target - from), w =>
+            {
+                if (EngineObject.IsAlive(rig)) rig.Weight = w;
+            })
+            .SetDelay(delay)
+            .SetUpdate(UpdateType.Late)
+            .SetAutoKill(false)
+            .SetLink(rig);
         return tween;
     }
 }

@@ -70,9 +70,10 @@ public sealed class RotateDrills : BaseAttackMiddleware
         base.Dispose();
     }
 
-    public override BaseAttackMiddleware CopyForClone()
+    public override BaseAttackMiddleware CopyForClone(TreeMap map)
     {
-        var copy = (RotateDrills)base.CopyForClone();
+        var copy = (RotateDrills)base.CopyForClone(map);
+        copy.Drills = Array.ConvertAll(Drills, d => map.MapTransform(d)!);
         copy._update = null;
         copy._tween = null;
         return copy;

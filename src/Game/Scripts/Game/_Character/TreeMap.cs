@@ -9,19 +9,22 @@ namespace Game._Character;
 /// </summary>
 public readonly struct TreeMap(Transform from, Transform to)
 {
+    /// <summary>
+    /// The map for a component just copied: the copy's root stands for the original that was copied, found by climbing
+    /// from <paramref name="source"/> as far as <paramref name="copy"/> lies below its root.
+    /// </summary>
+    public static TreeMap ForCopy(Component source, Component copy)
+    {
+        var toRoot = copy.Transform.Root;
+        var fromRoot = source.Transform;
+        for (var t = copy.Transform; !ReferenceEquals(t, toRoot) && fromRoot.Parent is not null; t = t.Parent!) fromRoot = fromRoot.Parent;
+        return new TreeMap(fromRoot, toRoot);
+    }
+
     public Transform? MapTransform(Transform? t)
     {
         if (t is null || !EngineObject.IsAlive(t) || !t.IsChildOf(from)) return t;
-        var path = new Stack<int>();
-        for (var x = t; !ReferenceEquals(x, from); x = x.Parent!) path.Push(x.GetSiblingIndex());
-        var y = to;
-        while (path.Count > 0)
-        {
-            int index = path.Pop();
-            if (index >= y.ChildCount) return null;
-            y = y.GetChild(index);
-        }
-        return y;
+        return Utils.TreeCounterpart.Find(t, from, to);
     }
 
     public GameObject? MapObject(GameObject? go) => go is null ? null : MapTransform(go.Transform)?.GameObject;

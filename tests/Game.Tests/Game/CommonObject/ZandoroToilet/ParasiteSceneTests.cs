@@ -8,7 +8,9 @@ using Engine.Physics;
 using R3;
 using Game._Character;
 using Game.CombatSystem;
+using Game.CommonObject;
 using Game.CommonObject.ZandoroToilet;
+using Game._Character.TVWoman;
 using Game.Factories;
 using Game.Services;
 using Game.Tests.Game._Character;
@@ -126,15 +128,21 @@ public sealed class ParasiteSceneTests
         Assert.NotEqual(Vector3.Zero, parasite.LastLeapVelocity);
     }
 
-    [Fact]
-    public void A_saved_infected_fighter_comes_back_with_a_riding_parasite_that_latches_silently()
+    /// <summary>A brute a walking parasite rides, saved: the save's entry and its parsed population.</summary>
+    private static (SaveData Entry, RepositoryData Data) SavedInfectedBrute(CharacterWorld world)
     {
-        using var world = new CharacterWorld();
         var brute = Dummy(world, 2f);
         Parasite(brute.Pelvis.Position);
         world.Step(5);
         var entry = CharacterWorld.SaveRepository();
-        var data = JsonSerializer.Deserialize<RepositoryData>(entry.Data)!;
+        return (entry, JsonSerializer.Deserialize<RepositoryData>(entry.Data)!);
+    }
+
+    [Fact]
+    public void A_saved_infected_fighter_comes_back_with_a_riding_parasite_that_latches_silently()
+    {
+        using var world = new CharacterWorld();
+        var (entry, data) = SavedInfectedBrute(world);
         Assert.DoesNotContain(data.ObjectSaveDatas, o => o.FactoryId == SandboxParasites.Parasite);
         CharacterWorld.Audio.OneShots.Clear();
 
@@ -147,5 +155,106 @@ public sealed class ParasiteSceneTests
         Assert.True(rider.ForceBlockSave);
         Assert.DoesNotContain(CharacterWorld.Audio.OneShots, s => s.Clip == rider.InfectSound);
         Assert.Equal(TeamTypes.Zandoro, back.CharacterTeam);
+    }
+
+    [Theory]
+    [InlineData(SandboxFlyers.HeliMinigun)]
+    [InlineData(SandboxFlyers.CameramanBlaster)]
+    [InlineData(SandboxSpiders.SoundStrider)]
+    [InlineData(SandboxSpiders.Scientist)]
+    public void A_parasite_that_reaches_a_flyer_or_a_spider_latches_on_rides_its_seat_and_turns_it(string id)
+    {
+        using var world = new CharacterWorld();
+        var host = Factory.Create<AbstractObject>(id, new Vector3(6f, 3f, 0f), Quaternion.Identity)!;
+        world.Step(30);
+        var infected = ((IInfectTarget)host).Infected as FlyingInfected;
+        Assert.NotNull(infected);
+        var hostTarget = (ITarget)host;
+        Assert.True((hostTarget.Faction & TeamTypes.Zandoro) == 0);
+
+        // Dropped where parasites jump at, it latches by its own check, as it would at the end of its leap.
+        var parasite = Parasite(infected!.InfectTransform.Position);
+        world.StepUntil(() => infected.IsInfected, 30);
+
+        Assert.True(infected.IsInfected);
+        Assert.Same(infected, parasite.Host);
+        Assert.False(parasite.IsEnabled);
+        Assert.False(parasite.CanSave);
+        Assert.True((hostTarget.Faction & TeamTypes.Zandoro) != 0, $"the host fights for the toilets now ({hostTarget.Faction})");
+        world.Step(40);
+        Assert.Same(infected.InfectedSourcePos, parasite.Transform.Parent);
+    }
+
+    [Fact]
+    public void The_tv_woman_s_flying_head_is_infected_as_the_woman_herself()
+    {
+        using var world = new CharacterWorld();
+        var woman = (TVWomanCharacter)world.Spawn(SandboxCharacters.TvWoman, 2f);
+        Assert.Same(woman.Infected, ((IInfectTarget)woman.WomanHead!).Infected);
+        woman.GetComponent<MonsterCharacterController>()?.TreeState(false);
+
+        // A parasite that lands on the head takes her, and the head's death throws it off.
+        var parasite = Parasite(woman.WomanHead!.Transform.Position);
+        world.StepUntil(() => woman.Infected!.IsInfected, 30);
+        Assert.Same(woman.Infected, parasite.Host);
+        var kill = new DamageArgs(1000f, null, woman.WomanHead.Transform.Position, HitType.RayCast);
+        woman.WomanHead.HealthValue.Died(ref kill);
+        Assert.False(woman.Infected!.IsInfected);
+    }
+
+    [Fact]
+    public void A_parasite_dropped_on_the_tank_rides_it_with_its_own_ai_off_and_out_of_the_save()
+    {
+        using var world = new CharacterWorld();
+        var tank = Factory.Create<global::Game.CommonObject.Vehicles.CommonTank>(SandboxVehicles.Tank, new Vector3(6f, 0.5f, 0f), Quaternion.Identity)!;
+        world.Step(30);
+        var parasite = Parasite(new Vector3(-4f, 0.5f, 0f));
+        world.Step(5);
+
+        Assert.True(tank.TryIntercept(parasite, (global::Game.Draggable.ICollideDraggable)parasite.Drag!));
+
+        Assert.True(tank.Infected!.IsInfected);
+        Assert.Same(tank.Infected, parasite.Host);
+        Assert.False(parasite.IsEnabled);
+        var data = JsonSerializer.Deserialize<RepositoryData>(CharacterWorld.SaveRepository().Data)!;
+        Assert.DoesNotContain(data.ObjectSaveDatas, o => o.FactoryId == SandboxParasites.Parasite);
+    }
+
+    [Fact]
+    public void A_fighter_saved_with_a_flying_parasite_comes_back_with_a_flying_one()
+    {
+        using var world = new CharacterWorld();
+        var brute = Dummy(world, 2f);
+        var flyer = Factory.Create<FlyingParasite>(SandboxFlyingToilets.Parasite, brute.Pelvis.Position + new Vector3(0f, 3f, 0f), Quaternion.Identity)!;
+        world.Step(2);
+        flyer.Infect(brute.Infected!, enableSound: false);
+        world.Step(5);
+        var entry = CharacterWorld.SaveRepository();
+        var data = JsonSerializer.Deserialize<RepositoryData>(entry.Data)!;
+        Assert.Equal(SandboxFlyingToilets.Parasite, Assert.Single(data.CharacterSaveDatas).ExtraData!.ParasiteId);
+        Assert.DoesNotContain(data.ObjectSaveDatas, o => o.FactoryId == SandboxFlyingToilets.Parasite);
+
+        world.Restore(entry);
+        world.Step(5);
+
+        var back = Assert.Single(SandboxRun.Resolve<ISandboxRepository>().Characters);
+        var rider = Assert.IsType<FlyingParasite>(((CharacterInfected)back.Infected!).Source);
+        Assert.True(rider.ForceBlockSave);
+        Assert.Single(SandboxRun.Resolve<ISandboxRepository>().AbstractObjects, o => o is IRidingParasite);
+    }
+
+    [Fact]
+    public void A_save_naming_something_that_cannot_ride_brings_the_fighter_back_clean_and_leaves_nothing_at_its_mount()
+    {
+        using var world = new CharacterWorld();
+        var (entry, data) = SavedInfectedBrute(world);
+        data.CharacterSaveDatas[0].ExtraData!.ParasiteId = SandboxProps.Crate;
+
+        world.Restore(new SaveData(entry.Key, JsonSerializer.Serialize(data)));
+        world.Step(5);
+
+        var back = Assert.Single(SandboxRun.Resolve<ISandboxRepository>().Characters);
+        Assert.False(back.Infected!.IsInfected);
+        Assert.Empty(SandboxRun.Resolve<ISandboxRepository>().AbstractObjects);
     }
 }

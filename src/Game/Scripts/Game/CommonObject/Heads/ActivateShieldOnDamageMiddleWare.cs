@@ -73,7 +73,7 @@ public sealed class ActivateShieldOnDamageMiddleWare : IHealthOnDiedMiddleware, 
     {
         ShieldActivationStep = ShieldActivationStep,
         DefendDuration = DefendDuration,
-        RigData = RigData,
+        RigData = mirror is null ? RigData : RigData with { Rig = mirror.Map(RigData.Rig) },
         RigTarget = mirror is null ? RigTarget : mirror.Map(RigTarget),
     };
 

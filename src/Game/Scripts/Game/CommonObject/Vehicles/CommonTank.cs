@@ -111,7 +111,9 @@ public sealed class CommonTank : CommonVehicle, IInfectTarget
         if (target is IInfectionSource source && FlyingInfected is { } infected)
         {
             drag.EnableColliders();
-            infected.Infect(source);
+            // A parasite latches on as it does by itself: its own AI goes off and it rides out of the save.
+            if (source is IRidingParasite rider) rider.Infect(infected, enableSound: true);
+            else infected.Infect(source);
             return true;
         }
         return base.TryIntercept(target, drag);

@@ -67,7 +67,10 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
 
     public virtual FlyingInfected? Infected => _infected;
 
-    IInfected? IInfectTarget.Infected => Infected;
+    IInfected? IInfectTarget.Infected => Infection;
+
+    /// <summary>What a parasite infects when it takes this flyer: its own slot, unless the kind rides another's.</summary>
+    protected virtual IInfected? Infection => Infected;
 
     public virtual TeamTypes TargetTeams => StoredTargetTeams;
 
@@ -205,7 +208,7 @@ public abstract partial class BaseFlying : AbstractObject, ITeamTarget, IInfectT
     private void OnDeathInternal(DamageArgs args)
     {
         // A parasite always falls off a dead flyer.
-        Infected?.CureInfection(null);
+        Infection?.CureInfection(null);
         OnDeath(args);
     }
 

@@ -171,6 +171,14 @@ public class ZandoroHead : Behaviour, IDamagable
             PlayBlood(args.HitPoint);
             return;
         }
+        else if (type == HitType.Melee && args.CustomData is ZandoroStabble)
+        {
+            // A blade stuck in the head bleeds through its own particle: no cap, no hurt sound or trigger.
+            PaintDecal(args);
+            AccumulatedDamage += args.Amount;
+            _health.GetDamage(ref args);
+            return;
+        }
 
         if (DamageThreshold > 0f)
         {

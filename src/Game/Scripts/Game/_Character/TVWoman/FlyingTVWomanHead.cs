@@ -97,6 +97,9 @@ public class FlyingTVWomanHead : BaseFlying
 
     public override HitScanBlocking HitScanBlocking => HitScanBlocking.Strong;
 
+    /// <summary>A parasite that takes the flying head takes the woman herself.</summary>
+    protected override IInfected? Infection => _tvWoman is { } woman && IsAlive(woman) ? woman.Infected : null;
+
     public override TeamTypes TargetTeams => _tvWoman?.TargetTeams ?? base.TargetTeams;
 
     public override TeamTypes Faction => _tvWoman?.CharacterTeam ?? base.Faction;
