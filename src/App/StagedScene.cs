@@ -60,6 +60,9 @@ public static class StagedScene
     /// <summary>The fighters with built-in weapons (catapult man, camera woman, radio woman, drill man) against a crowd of brutes.</summary>
     public const string WeaponFight = "weapon-fight";
 
+    /// <summary>The gun men, the clock titan and the big agents of the shop against a crowd of brutes.</summary>
+    public const string ShopFight = "shop-fight";
+
     /// <summary>In the sandbox: the jet toilet and the saw toilet flying at two agents, a flying parasite riding a brute.</summary>
     public const string FlyingToilets = "flying-toilets";
 
@@ -101,6 +104,7 @@ public static class StagedScene
         Zandoro,
         Heads,
         WeaponFight,
+        ShopFight,
         .. ModeStage.Names,
     ];
 
@@ -162,6 +166,10 @@ public static class StagedScene
             case WeaponFight:
                 BuildWeaponFight(factory);
                 Frame(scope, -12f, new Vector3(19.5f, 2.6f, 0f));
+                return true;
+            case ShopFight:
+                BuildShopFight(factory);
+                Frame(scope, -16f, new Vector3(19f, 3f, 0f));
                 return true;
             case Flyers:
                 BuildFlyers(factory);
@@ -321,6 +329,21 @@ public static class StagedScene
         string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute];
         for (int i = 0; i < crowd.Length; i++)
             factory.Create<Character>(crowd[i], new Vector3(20f + i * 0.9f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: i < 2);
+    }
+
+    private static void BuildShopFight(IMainFactory factory)
+    {
+        // The shop's gun men on the left of the open grass, its clock titan and big agents amid them, brutes coming from the right.
+        var armed = new (string Id, float X)[]
+        {
+            (GunMen.RocketMan, 10.5f), (GunMen.TankMan, 12f), (GunMen.AwpMan, 13.5f), (TimeAndSawFighters.ClockMan, 15.5f),
+            (TimeAndSawFighters.BigClockAgent, 18f), (TimeAndSawFighters.BigSawAgent, 19.5f),
+        };
+        foreach (var (id, x) in armed) factory.Create<Character>(id, new Vector3(x, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: false);
+        string[] crowd = [SandboxCharacters.Brute, SandboxCharacters.HeavyBrute, SandboxCharacters.Brute, SandboxCharacters.WussBrute, SandboxCharacters.Brute];
+        for (int i = 0; i < crowd.Length; i++)
+            factory.Create<Character>(crowd[i], new Vector3(22f + i * 1.1f, 0.3f, 0f), Quaternion.Identity)!.SetFacing(left: true);
+        factory.Create<Game.CommonObject.AbstractObject>(global::Content.Heads.SandboxHeads.Viking, new Vector3(25f, 1f, 0f), Quaternion.Identity);
     }
 
     private static void BuildFlyers(IMainFactory factory)

@@ -55,13 +55,13 @@ public sealed class ShopSceneTests
         Assert.Equal(new[] { "agents", "guns", "heads", "titans", "zandoros" }, Shop.Catalogue.CategorizedPanelPresenters.Keys);
         Assert.Equal("agents", Shop.Catalogue.SelectedCategory!.Id);
         Assert.Equal(12, view.ItemsHolder!.ChildCount);
-        // An agent the game does not have yet is listed as coming soon, never buyable; one it has is for sale.
-        var soon = CatalogueWidget("agents", ShopCatalogue.ProductPrefix + "bigcameraman");
-        Assert.True(soon.ComingSoon!.ActiveSelf);
-        Assert.False(soon.BuyButton!.Interactable);
-        var sold = CatalogueWidget("agents", ShopCatalogue.ProductPrefix + "chainsawman");
-        Assert.False(sold.ComingSoon!.ActiveSelf);
-        Assert.True(sold.BuyButton!.Interactable);
+        // Every agent is for sale, also one an event earns as well.
+        foreach (var id in new[] { "bigcameraman", "chainsawman" })
+        {
+            var sold = CatalogueWidget("agents", ShopCatalogue.ProductPrefix + id);
+            Assert.False(sold.ComingSoon!.ActiveSelf);
+            Assert.True(sold.BuyButton!.Interactable);
+        }
 
         driver.ClickElement(ShopWindowTemplates.CloseName);
         run.Host.Step();

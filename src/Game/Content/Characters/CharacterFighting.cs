@@ -97,7 +97,10 @@ public static class CharacterFighting
         var attacks = new BaseMonsterAttackData[1 + kind.Attacks.Count];
         attacks[0] = MeleeData(kind, kind.Melee ?? MeleeOf(kind.Type), scale);
         for (int i = 0; i < kind.Attacks.Count; i++) attacks[i + 1] = MeleeData(kind, kind.Attacks[i], scale);
-        brain.CharacterAttackManager = new ByPriorityAttackManager { AllData = attacks, AttackMiddlewares = kind.AttackMiddlewares?.Invoke() ?? [] };
+        var manager = kind.AttackManager?.Invoke() ?? new ByPriorityAttackManager();
+        manager.AllData = attacks;
+        manager.AttackMiddlewares = kind.AttackMiddlewares?.Invoke() ?? [];
+        brain.CharacterAttackManager = manager;
         brain.AvoidObstacles = kind.Avoid?.Invoke();
         character.SelectableActionList.Add(new MonsterAction { MonsterCharacterController = brain, SelectableData = BrainButton });
     }

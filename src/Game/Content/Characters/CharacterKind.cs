@@ -40,6 +40,9 @@ public sealed record CharacterKind
     /// <summary>Attacks it has beside its strike (a laser, a flash, a gun in hand).</summary>
     public IReadOnlyList<FighterMelee> Attacks { get; init; } = [];
 
+    /// <summary>Makes the manager that picks among its attacks; none: the plain choice by score.</summary>
+    public Func<CharacterAttackManagerBase>? AttackManager { get; init; }
+
     /// <summary>Plug-ins that follow all its attacks (a voice line); those tied to its body come with <see cref="Extras"/>.</summary>
     public Func<BaseAttackMiddleware[]>? AttackMiddlewares { get; init; }
 

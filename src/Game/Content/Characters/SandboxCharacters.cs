@@ -200,7 +200,7 @@ public static class SandboxCharacters
             Looks = CharacterKinds.Titan with { Name = "DrillMan", ShirtColor = new Color(0.45f, 0.32f, 0.1f), PantsColor = new Color(0.2f, 0.18f, 0.15f) },
             HeadMaterial = PartMaterial.Metal, ForceToHit = 600f, MaxBloodStreams = 6,
             Melee = CharacterAttacks.TitanBlow,
-            Attacks = [BackDrill.Bore],
+            Attacks = [BackDrill.Bore, TimeAndSawFighters.Stomp],
             Avoid = CharacterAttacks.TitanJump,
             Component = static root => root.AddComponent<TitanCharacter>(),
             Extras = static (character, model) =>
@@ -212,6 +212,9 @@ public static class SandboxCharacters
         StunFighters.BigTvMan,
         StunFighters.SpeakerMan,
         StunFighters.TvTitan,
+        .. GunMen.Kinds,
+        .. TimeAndSawFighters.Kinds,
+        .. EventFighters.Kinds,
         new()
         {
             Id = PumpkinMan, DisplayName = "Pumpkin head", Team = TeamTypes.Monsters, TargetTeams = TeamTypes.Defaults | TeamTypes.Zandoro, MaxHealth = 120f,

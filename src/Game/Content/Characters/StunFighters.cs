@@ -206,6 +206,7 @@ public static class StunFighters
         HeadMaterial = PartMaterial.Metal, ForceToHit = 600f, MaxBloodStreams = 6,
         Melee = CharacterAttacks.TitanBlow,
         Attacks = [SpeakerBlast, TitanScreenFlash, BackWeaponPair.Smash],
+        AttackManager = static () => new TitanTVManAttackManager(),
         Avoid = static () => new TitanTVManJumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 3f },
         Component = static root => root.AddComponent<TitanCharacter>(),
         Extras = DressTvTitan,

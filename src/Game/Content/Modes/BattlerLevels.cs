@@ -21,13 +21,13 @@ public static class BattlerLevels
         new BattlerLevelPrice(20, 220f),
     ]);
 
-    /// <summary>The sandbox heads won by battler levels.</summary>
+    /// <summary>The sandbox heads won by battler levels, announced with their inventory icons.</summary>
     public static BattlerLevelItemsUnlock Unlocks { get; } = new(
     [
-        new BattlerLevelItemPrefs("Battler head unlocked in the sandbox!", Consts.BATTLER_HEAD, 5, Sprite.IconOf(IconShape.Check)),
-        new BattlerLevelItemPrefs("Spider head unlocked in the sandbox!", Consts.BATTLER_SPIDER_HEAD, 10, Sprite.IconOf(IconShape.Check)),
-        new BattlerLevelItemPrefs("Joker head unlocked in the sandbox!", Consts.BATTLER_JOKER_HEAD, 20, Sprite.IconOf(IconShape.Check)),
-        new BattlerLevelItemPrefs("Viking head unlocked in the sandbox!", Consts.BATTLER_VIKING_HEAD, 30, Sprite.IconOf(IconShape.Check)),
+        new BattlerLevelItemPrefs("Battler head unlocked in the sandbox!", Consts.BATTLER_HEAD, 5, Heads.SandboxHeads.IconOf(Heads.SandboxHeads.Battler)),
+        new BattlerLevelItemPrefs("Spider head unlocked in the sandbox!", Consts.BATTLER_SPIDER_HEAD, 10, Heads.SandboxHeads.IconOf(Heads.SandboxHeads.BattlerSpider)),
+        new BattlerLevelItemPrefs("Joker head unlocked in the sandbox!", Consts.BATTLER_JOKER_HEAD, 20, Heads.SandboxHeads.IconOf(Heads.SandboxHeads.BattlerJoker)),
+        new BattlerLevelItemPrefs("Viking head unlocked in the sandbox!", Consts.BATTLER_VIKING_HEAD, 30, Heads.SandboxHeads.IconOf(Heads.SandboxHeads.Viking)),
     ]);
 
     private const char M = 'm';

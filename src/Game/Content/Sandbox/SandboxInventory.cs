@@ -71,10 +71,16 @@ public static class SandboxInventory
 
     public static Sprite BatIcon { get; } = PaintMelee("Bat Icon", headLength: 48, headWidth: 20, SandboxMeleeWeapons.WoodColor, headOffset: 0);
 
+    public static Sprite KatanaIcon { get; } = PaintMelee("Katana Icon", headLength: 62, headWidth: 7, new Color(0.88f, 0.9f, 0.94f), headOffset: 0);
+
+    public static Sprite PlasmaBlueIcon { get; } = PaintGun("Blue Plasma Gun Icon", barrel: 40, SandboxWeapons.PlasmaBlue);
+
+    public static Sprite PlasmaRedIcon { get; } = PaintGun("Red Plasma Gun Icon", barrel: 48, SandboxWeapons.PlasmaRed);
+
     public static Sprite KnifeIcon { get; } = PaintMelee("Knife Icon", headLength: 30, headWidth: 8, SandboxMeleeWeapons.BladeColor, headOffset: 0);
 
-    /// <summary>The inventory's tabs; what the shop sells is locked until bought.</summary>
-    public static IReadOnlyList<PanelData> Panels() => global::Content.Shop.ShopObjects.Lock(new[]
+    /// <summary>The inventory's tabs; what the shop sells is locked until bought, what an event earns until the event is complete.</summary>
+    public static IReadOnlyList<PanelData> Panels() => global::Content.Shop.EventObjects.Lock(global::Content.Shop.ShopObjects.Lock(new[]
     {
         new PanelData
         {
@@ -133,12 +139,15 @@ public static class SandboxInventory
                         Prop("Axe", SandboxMeleeWeapons.Axe, AxeIcon),
                         Prop("Bat", SandboxMeleeWeapons.Bat, BatIcon),
                         Prop("Knife", SandboxMeleeWeapons.Knife, KnifeIcon),
+                        Prop("Katana", SandboxMeleeWeapons.Katana, KatanaIcon),
+                        Prop("Blue plasma gun", SandboxWeapons.PlasmaGunBlue, PlasmaBlueIcon),
+                        Prop("Red plasma gun", SandboxWeapons.PlasmaGunRed, PlasmaRedIcon),
                     },
                 },
             },
         },
         WithZandoro(global::Content.Characters.SandboxCharacters.Panel()),
-    });
+    }));
 
     /// <summary>The fighters' tab with the toilet monsters' side after the characters.</summary>
     private static PanelData WithZandoro(PanelData fighters) => new()

@@ -23,13 +23,14 @@ public static class SandboxMeleeWeapons
     public const string Axe = "axe";
     public const string Bat = "bat";
     public const string Knife = "knife";
+    public const string Katana = "katana";
 
     public static readonly Color BladeColor = new(0.78f, 0.8f, 0.84f);
     public static readonly Color WoodColor = new(0.55f, 0.36f, 0.18f);
     public static readonly Color LeatherColor = new(0.3f, 0.16f, 0.08f);
 
     /// <summary>Every melee weapon's factory id, in catalogue order.</summary>
-    public static IReadOnlyList<string> Ids { get; } = [Sword, Axe, Bat, Knife];
+    public static IReadOnlyList<string> Ids { get; } = [Sword, Axe, Bat, Knife, Katana];
 
     /// <summary>The catalogue entries of the melee weapons, one per id.</summary>
     public static FactoryInfo[] CatalogueEntries() => FactoryEntries.ByIds(Ids, static (root, id) => Build(root, id));
@@ -46,6 +47,7 @@ public static class SandboxMeleeWeapons
             Axe => BuildAxe(go),
             Bat => BuildBat(go),
             Knife => BuildKnife(go),
+            Katana => BuildKatana(go),
             _ => throw new ArgumentException($"No melee weapon has the id \"{id}\".", nameof(id)),
         };
     }
@@ -58,6 +60,17 @@ public static class SandboxMeleeWeapons
         return Setup(go, mass: 2f, health: 40f, handle, blade,
             handleData: new MeleePartData(5f, 3f, MeleeDamageType.Blunt),
             bladeData: new MeleePartData(25f, 2f, MeleeDamageType.Sharp));
+    }
+
+    /// <summary>A long, light, thin blade with a round guard: it cuts deeper than the sword and swings faster.</summary>
+    private static MeleeWeapon BuildKatana(GameObject go)
+    {
+        var handle = Part(go, "Handle", new Vector3(0.05f, 0.05f, 0.32f), new Vector3(0f, 0f, -0.52f), new Color(0.12f, 0.1f, 0.1f));
+        Visual(go, "Guard", new Vector3(0.12f, 0.12f, 0.02f), new Vector3(0f, 0f, -0.35f), new Color(0.75f, 0.6f, 0.25f));
+        var blade = Part(go, "Blade", new Vector3(0.02f, 0.07f, 1f), new Vector3(0f, 0f, 0.16f), new Color(0.88f, 0.9f, 0.94f));
+        return Setup(go, mass: 1.4f, health: 40f, handle, blade,
+            handleData: new MeleePartData(4f, 3f, MeleeDamageType.Blunt),
+            bladeData: new MeleePartData(32f, 1.6f, MeleeDamageType.Sharp));
     }
 
     private static MeleeWeapon BuildAxe(GameObject go)

@@ -21,14 +21,19 @@ public static partial class SandboxWeapons
     public const string Mortar = "mortar";
     public const string Catapult = "catapult";
     public const string MissileRack = "missilerack";
+    // The shop sells the plasma guns by their keys' plain names.
+    public const string PlasmaGunBlue = "plasmagunblue";
+    public const string PlasmaGunRed = "plasmagunred";
 
     public static readonly Color WoodColor = new(0.55f, 0.38f, 0.2f);
     public static readonly Color BlasterColor = new(1f, 0.35f, 0.55f);
     public static readonly Color MortarColor = new(0.3f, 0.32f, 0.28f);
     public static readonly Color MissileColor = new(0.75f, 0.78f, 0.82f);
+    public static readonly Color PlasmaBlue = new(0.3f, 0.75f, 1f);
+    public static readonly Color PlasmaRed = new(1f, 0.3f, 0.25f);
 
     /// <summary>The projectile guns' factory ids, in catalogue order.</summary>
-    public static IReadOnlyList<string> ProjectileIds { get; } = [Bow, Blaster, SpreadBlaster, Mortar, Catapult, MissileRack];
+    public static IReadOnlyList<string> ProjectileIds { get; } = [Bow, Blaster, SpreadBlaster, Mortar, Catapult, MissileRack, PlasmaGunBlue, PlasmaGunRed];
 
     /// <summary>The layers a projectile's sweep tests: everything but the drag and UI helpers.</summary>
     private const int ProjectileMask = ~0;
@@ -41,6 +46,9 @@ public static partial class SandboxWeapons
         Mortar => BuildMortar(go),
         Catapult => BuildCatapult(go),
         MissileRack => BuildMissileRack(go),
+        // Quick pale bolts, or slow heavy ones that hit three times as hard.
+        PlasmaGunBlue => BuildBlaster(go, new Color(0.15f, 0.2f, 0.35f), PlasmaBlue, "plasmablue", damage: 20f, velocity: 34f, fireRate: 0.25f),
+        PlasmaGunRed => BuildBlaster(go, new Color(0.35f, 0.12f, 0.12f), PlasmaRed, "plasmared", damage: 45f, velocity: 28f, fireRate: 0.8f),
         _ => throw new ArgumentException($"No gun has the id \"{id}\".", nameof(id)),
     };
 
@@ -63,18 +71,22 @@ public static partial class SandboxWeapons
 
     /// <summary>Glowing bolts that strike the first thing they touch.</summary>
     private static RangeWeapon BuildBlaster(GameObject go)
+        => BuildBlaster(go, new Color(0.95f, 0.95f, 0.97f), BlasterColor, "bolt", damage: 15f, velocity: 35f, fireRate: 0.35f);
+
+    /// <summary>A bolt gun of <paramref name="body"/> with a coil and bolts of <paramref name="glow"/>.</summary>
+    private static RangeWeapon BuildBlaster(GameObject go, Color body, Color glow, string boltId, float damage, float velocity, float fireRate)
     {
         var size = new Vector3(0.7f, 0.22f, 0.16f);
-        Model(go, size, new Color(0.95f, 0.95f, 0.97f));
-        var coil = Part(go, "Coil", new Vector3(0.2f, 0.26f, 0.2f), new Vector3(0.15f, 0f, 0f), BlasterColor);
-        coil.SharedMaterial!.EmissionColor = BlasterColor * new Color(0.6f, 0.6f, 0.6f);
+        Model(go, size, body);
+        var coil = Part(go, "Coil", new Vector3(0.2f, 0.26f, 0.2f), new Vector3(0.15f, 0f, 0f), glow);
+        coil.SharedMaterial!.EmissionColor = glow * new Color(0.6f, 0.6f, 0.6f);
         Part(go, "Grip", new Vector3(0.12f, 0.3f, 0.12f), new Vector3(-0.2f, -0.22f, 0f), GripColor);
         var gun = go.AddComponent<SimpleProjectileWeapon>();
         var (_, muzzle, _) = Frame(gun, go, size, mass: 1.5f, health: 30f, shotSound: SynthSounds.Laser);
-        gun.ProjectileView = Bolt(go, "bolt", BlasterColor);
+        gun.ProjectileView = Bolt(go, boltId, glow, damage);
         gun.ShootSound = SandboxSounds.Bank.Get(SynthSounds.Laser);
-        gun.MuzzleEffect = Flash(muzzle, BlasterColor);
-        Shots(gun, velocity: 35f, fireRate: 0.35f);
+        gun.MuzzleEffect = Flash(muzzle, glow);
+        Shots(gun, velocity, fireRate);
         return gun;
     }
 
@@ -179,16 +191,16 @@ public static partial class SandboxWeapons
         return gun;
     }
 
-    private static void Shots<T>(ProjectileWeapon<T> gun, float velocity, float fireRate) where T : SandboxProjectileView
+    internal static void Shots<T>(ProjectileWeapon<T> gun, float velocity, float fireRate) where T : SandboxProjectileView
     {
         gun.Velocity = velocity;
         gun.FireRate = fireRate;
         gun.Damage = gun.ProjectileView!.Damage;
     }
 
-    private static SandboxSimpleProjectileView Bolt(GameObject gun, string id, Color color)
+    internal static SandboxSimpleProjectileView Bolt(GameObject gun, string id, Color color, float damage = 15f)
     {
-        var bolt = View<SandboxSimpleProjectileView>(gun, id, Mesh.Sphere(0.08f), color, damage: 15f, weight: 0.1f);
+        var bolt = View<SandboxSimpleProjectileView>(gun, id, Mesh.Sphere(0.08f), color, damage, weight: 0.1f);
         bolt.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.SharedMaterial!.EmissionColor = color;
         bolt.HitForce = 2f;
         bolt.FxOnHitName = SandboxEffects.PropHit;

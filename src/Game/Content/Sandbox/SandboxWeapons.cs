@@ -31,7 +31,8 @@ public static partial class SandboxWeapons
 
     /// <summary>Every gun's factory id, in catalogue order.</summary>
     public static IReadOnlyList<string> Ids { get; } =
-        [Pistol, Rifle, LaserGun, Shotgun, TimeBlockGun, MultiBarrel, RocketLauncher, AntiParasite, Bow, Blaster, SpreadBlaster, Mortar, Catapult, MissileRack];
+        [Pistol, Rifle, LaserGun, Shotgun, TimeBlockGun, MultiBarrel, RocketLauncher, AntiParasite, Bow, Blaster, SpreadBlaster, Mortar, Catapult, MissileRack,
+            PlasmaGunBlue, PlasmaGunRed];
 
     // Rendered once per process on first use; clips are immutable and safe to share.
 

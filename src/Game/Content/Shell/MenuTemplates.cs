@@ -52,16 +52,23 @@ public static class MenuTemplates
     /// <summary>A column of event cards.</summary>
     public static Prefab EventColumn { get; } = new("SmallEventElement", BuildEventColumn);
 
-    /// <summary>The strip's items: what is new, what sells best and what comes next.</summary>
-    public static IReadOnlyList<ComingSoonModel> ComingSoonModels() =>
-    [
-        new(new ObjectDataSo(new ObjectData { FactoryId = Sandbox.SandboxWeapons.LaserGun, Name = "Laser gun", Ico = Sandbox.SandboxInventory.LaserGunIcon }),
-            ComingSoonModel.States.New),
-        Model("grenade", ComingSoonModel.States.BestSeller),
-        Model("crate", ComingSoonModel.States.NormalOpened),
-        Model("rocket", ComingSoonModel.States.ComingSoon),
-        Model("magnet", ComingSoonModel.States.ComingSoon),
-    ];
+    /// <summary>The strip's items, each an object of the inventory: what is new, what sells best and what is there from the start.</summary>
+    public static IReadOnlyList<ComingSoonModel> ComingSoonModels()
+    {
+        var cells = new Dictionary<string, ObjectDataSo>(StringComparer.Ordinal);
+        foreach (var panel in Sandbox.SandboxInventory.Panels())
+            foreach (var group in panel.GroupData)
+                foreach (var so in group.ObjectsDataSo) cells.TryAdd(so.ObjectData.FactoryId, so);
+        ComingSoonModel Card(string factoryId, ComingSoonModel.States state) => new(cells[factoryId], state);
+        return
+        [
+            Card(Sandbox.SandboxWeapons.LaserGun, ComingSoonModel.States.New),
+            Card(ShopObjects.FactoryId(Utils.Consts.CHAINSAW_MAN), ComingSoonModel.States.BestSeller),
+            Card(Sandbox.SandboxProps.Crate, ComingSoonModel.States.NormalOpened),
+            Card(ShopObjects.FactoryId(Utils.Consts.ZANDORO_SAW), ComingSoonModel.States.New),
+            Card(ShopObjects.FactoryId(Utils.Consts.DRILL_MAN), ComingSoonModel.States.New),
+        ];
+    }
 
     /// <summary>Other games of the studio; their store links are set by the release configuration (empty links open nothing).</summary>
     public static IReadOnlyList<PromData> PromoGames() =>
@@ -69,9 +76,6 @@ public static class MenuTemplates
         new("", "Zandoro Racing", Sprite.IconOf(IconShape.ArrowRight)),
         new("", "Zandoro Tower", Sprite.IconOf(IconShape.ArrowUp)),
     ];
-
-    private static ComingSoonModel Model(string factoryId, ComingSoonModel.States state) =>
-        new(new ObjectDataSo(new ObjectData { FactoryId = factoryId, Name = factoryId, Ico = global::Content.Shop.ItemPictures.For(factoryId) }), state);
 
     private static void BuildCard(GameObject root)
     {

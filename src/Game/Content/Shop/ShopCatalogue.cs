@@ -84,7 +84,10 @@ public static class ShopCatalogue
         if (made.TryGetValue(key, out var done)) return done;
         string factoryId = ShopObjects.FactoryId(key);
         // Sold only when the inventory holds the object locked behind this very key: anything else would grant nothing.
-        bool sold = objects.TryGetValue(factoryId, out var so) && !so.ObjectData.IsUnlocked && so.ObjectData.UnlockKey == key;
+        bool sold = objects.TryGetValue(factoryId, out var so) && !so.ObjectData.IsUnlocked
+                    && (so.ObjectData.UnlockKey == key || so.ObjectData.AlsoUnlockedBy == key);
+        // An object an event earns keeps the event's key: buying it stores the shop's own key, which its cell also reads.
+        if (sold && so!.ObjectData.UnlockKey != key) so = new ObjectDataSo(SoldCopy(so.ObjectData, key));
         so = sold ? so! : new ObjectDataSo(new ObjectData
         {
             Name = DisplayName(key),
@@ -106,6 +109,8 @@ public static class ShopCatalogue
         made.Add(key, item);
         return item;
     }
+
+    private static ObjectData SoldCopy(ObjectData earned, string key) => ShopObjects.Relocked(earned, key, MiniGameType.ShopItem, earned.UnlockKey);
 
     /// <summary>"ZANDORO_FLY_ROCKET" reads "Zandoro Fly Rocket", "CameraMan_Blaster" "Camera Man Blaster".</summary>
     public static string DisplayName(string key)

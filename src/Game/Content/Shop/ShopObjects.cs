@@ -49,21 +49,24 @@ public static class ShopObjects
     /// <paramref name="panels"/> with every object that is free from the start but sold in the shop locked behind its
     /// shop item's key, hidden until bought. Objects earned another way (events, levels, daily rewards) stay as they are.
     /// </summary>
-    public static IReadOnlyList<PanelData> Lock(IReadOnlyList<PanelData> panels)
+    public static IReadOnlyList<PanelData> Lock(IReadOnlyList<PanelData> panels) => Rewrite(panels, Locked);
+
+    /// <summary><paramref name="panels"/> with each object that <paramref name="rewrite"/> gives new data for replaced by it, groups and order kept.</summary>
+    internal static IReadOnlyList<PanelData> Rewrite(IReadOnlyList<PanelData> panels, Func<ObjectData, ObjectData?> rewrite)
     {
         ArgumentNullException.ThrowIfNull(panels);
         var locked = new PanelData[panels.Count];
         for (int p = 0; p < panels.Count; p++)
         {
-            var groups = panels[p].GroupData.Select(Lock).ToArray();
+            var groups = panels[p].GroupData.Select(g => Rewrite(g, rewrite)).ToArray();
             locked[p] = new PanelData { PanelIco = panels[p].PanelIco, GroupData = groups };
         }
         return locked;
     }
 
-    private static GroupData Lock(GroupData group)
+    private static GroupData Rewrite(GroupData group, Func<ObjectData, ObjectData?> rewrite)
     {
-        var objects = group.ObjectsDataSo.Select(so => Locked(so.ObjectData) is { } data ? new ObjectDataSo(data) : so).ToArray();
+        var objects = group.ObjectsDataSo.Select(so => rewrite(so.ObjectData) is { } data ? new ObjectDataSo(data) : so).ToArray();
         return group switch
         {
             WeaponGroupData => new WeaponGroupData { Path = group.Path, GroupName = group.GroupName, MaxCountInGroup = group.MaxCountInGroup, ObjectsDataSo = objects },
@@ -76,21 +79,22 @@ public static class ShopObjects
     }
 
     private static ObjectData? Locked(ObjectData data)
+        => !data.IsUnlocked || data.UnlockKey.Length > 0 || KeyOf(data.FactoryId) is not { } key ? null : Relocked(data, key, MiniGameType.ShopItem);
+
+    /// <summary>A copy of <paramref name="data"/> locked behind <paramref name="unlockKey"/> (and <paramref name="alsoUnlockedBy"/>), looks and limits kept.</summary>
+    internal static ObjectData Relocked(ObjectData data, string unlockKey, MiniGameType mode, string alsoUnlockedBy = "", bool byEvent = true) => new()
     {
-        if (!data.IsUnlocked || data.UnlockKey.Length > 0 || KeyOf(data.FactoryId) is not { } key) return null;
-        return new ObjectData
-        {
-            Ico = data.Ico,
-            BlockedIco = data.BlockedIco,
-            Name = data.Name,
-            FactoryId = data.FactoryId,
-            MaxCount = data.MaxCount,
-            UnlockKey = key,
-            MiniGameType = MiniGameType.ShopItem,
-            IsUnlocked = false,
-            UnlockByEvent = true,
-        };
-    }
+        Ico = data.Ico,
+        BlockedIco = data.BlockedIco,
+        Name = data.Name,
+        FactoryId = data.FactoryId,
+        MaxCount = data.MaxCount,
+        UnlockKey = unlockKey,
+        AlsoUnlockedBy = alsoUnlockedBy,
+        MiniGameType = mode,
+        IsUnlocked = false,
+        UnlockByEvent = byEvent,
+    };
 
     private static Dictionary<string, string> KeysOf(IEnumerable<string> keys)
     {

@@ -7,20 +7,23 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Rendering;
+using Game.CombatSystem;
 using Game.CommonObject.ZandoroToilet;
 using Utils;
 
 namespace Content.Toilets;
 
 /// <summary>
-/// The flying toilets of the sandbox on the plain toilet's body: the jet toilet with a turning gun, the saw toilet and
-/// the small flying parasite. Each flies on two jets whose exhaust burns hard in flight and low in hover; the gun
+/// The flying toilets of the sandbox on the plain toilet's body: the jet toilet with a turning gun (or a rocket tube, or
+/// three barrels), the saw toilet and the small flying parasite. Each flies on two jets whose exhaust burns hard in flight and low in hover; the gun
 /// toilet and the saw toilet are sold in the shop.
 /// </summary>
 public static class SandboxFlyingToilets
 {
     public static readonly string GMan = ShopObjects.Plain(Consts.ZANDORO_GMAN);
     public static readonly string Saw = ShopObjects.Plain(Consts.ZANDORO_SAW);
+    public static readonly string Rocket = ShopObjects.Plain(Consts.ZANDORO_FLY_ROCKET);
+    public static readonly string Minigun = ShopObjects.Plain(Consts.ZANDORO_FLY_MINIGUN);
     public const string Parasite = "flyingparasite";
 
     public const float ParasiteScale = 0.45f;
@@ -32,6 +35,7 @@ public static class SandboxFlyingToilets
     private static readonly Color JetColor = new(0.3f, 0.32f, 0.36f);
     private static readonly Color PlateColor = new(0.2f, 0.26f, 0.4f);
     private static readonly Color BladeColor = new(0.78f, 0.8f, 0.84f);
+    private static readonly Color RocketColor = new(0.75f, 0.3f, 0.2f);
     private static readonly Color FlameHot = new(1f, 0.6f, 0.2f);
     private static readonly Color FlameLow = new(0.5f, 0.7f, 1f, 0.7f);
 
@@ -39,6 +43,8 @@ public static class SandboxFlyingToilets
     [
         new FactoryInfo(GMan, SandboxToilets.Template<GmanToilet, GmanZandoroHead>(GMan, 1f, FinishGMan)),
         new FactoryInfo(Saw, SandboxToilets.Template<FlyingSawZandoro, GmanZandoroHead>(Saw, 1f, FinishSaw)),
+        new FactoryInfo(Rocket, SandboxToilets.Template<GmanToilet, GmanZandoroHead>(Rocket, 1f, FinishRocket)),
+        new FactoryInfo(Minigun, SandboxToilets.Template<GmanToilet, GmanZandoroHead>(Minigun, 1f, FinishMinigun)),
         new FactoryInfo(Parasite, SandboxToilets.Template<FlyingParasite, GmanZandoroHead>(Parasite, ParasiteScale, FinishParasite)),
     ];
 
@@ -46,6 +52,8 @@ public static class SandboxFlyingToilets
     [
         SandboxInventory.ShopItem("Jet Toilet", GMan, global::Content.Shop.ItemPictures.For("Jet Toilet"), Consts.ZANDORO_GMAN),
         SandboxInventory.ShopItem("Saw Toilet", Saw, global::Content.Shop.ItemPictures.For("Saw Toilet"), Consts.ZANDORO_SAW),
+        SandboxInventory.ShopItem("Rocket Jet Toilet", Rocket, global::Content.Shop.ItemPictures.For("Rocket Jet Toilet"), Consts.ZANDORO_FLY_ROCKET),
+        SandboxInventory.ShopItem("Minigun Jet Toilet", Minigun, global::Content.Shop.ItemPictures.For("Minigun Jet Toilet"), Consts.ZANDORO_FLY_MINIGUN),
         SandboxToilets.Item("Flying Parasite", Parasite),
     ];
 
@@ -66,6 +74,43 @@ public static class SandboxFlyingToilets
         }
         toilet.AttachmentParts = plates;
         toilet.AttachmentLevels = [.. PlateLevels];
+    }
+
+    /// <summary>The jet toilet with a rocket tube on its pivot instead of the gun: slow, heavy rockets that burst on what they hit.</summary>
+    private static void FinishRocket(GmanToilet toilet)
+    {
+        FinishGMan(toilet);
+        toilet.FireRate = 1.6f;
+        var gun = toilet.Weapon!;
+        var tube = PartBuilder.Part(toilet.GunPivot!, "Rocket Tube", Mesh.Cylinder(0.09f, 0.5f), new Vector3(-0.3f, 0.12f, 0f), RocketColor).Transform;
+        tube.LocalRotation = Rotations.Euler(0f, 0f, 90f);
+        var launcher = gun.GameObject.AddComponent<SimpleProjectileWeapon>();
+        var rocket = SandboxWeapons.View<SandboxOneHitProjectileView>(gun.GameObject, "toiletrocket", Mesh.Capsule(0.06f, 0.3f), RocketColor, damage: 35f, weight: 0.2f);
+        rocket.Transform.GetChild(0).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);   // along its flight
+        rocket.HitForce = 8f;
+        rocket.Unpin = 3f;
+        rocket.FxOnHitName = SandboxEffects.Blast;
+        rocket.SoundOnHit = SandboxSounds.Bank.Get(SynthSounds.Explosion);
+        launcher.ProjectileView = rocket;
+        launcher.ShootSound = SandboxSounds.Bank.Get(SynthSounds.Shoot);
+        launcher.ShootOrigin = gun.ShootOrigin;
+        launcher.CanBeEated = false;
+        launcher.IgnoredTarget = toilet;
+        launcher.Health = gun.Health;
+        SandboxWeapons.Shots(launcher, velocity: 18f, fireRate: toilet.FireRate);
+        EngineObject.DestroyImmediate(gun);
+        toilet.Weapon = launcher;
+    }
+
+    /// <summary>The jet toilet with three barrels on its pivot: weak bullets in a fast stream.</summary>
+    private static void FinishMinigun(GmanToilet toilet)
+    {
+        FinishGMan(toilet);
+        toilet.FireRate = 0.12f;
+        toilet.ShootingRange = 5f;
+        for (int i = 0; i < 3; i++)
+            PartBuilder.Part(toilet.GunPivot!, "Barrel" + i, Mesh.Box(new Vector3(0.6f, 0.04f, 0.04f)), new Vector3(-0.32f, (i - 1) * 0.05f, 0.06f), BladeColor);
+        if (toilet.Weapon is { } gun) gun.Damage = 4f;
     }
 
     private static void FinishSaw(FlyingSawZandoro toilet)

@@ -36,12 +36,15 @@ public static class SandboxToiletKinds
         new FactoryInfo(MiniHeadBoss, SandboxToilets.Template<MiniHeadBossToilet>(MiniHeadBoss, MiniBossScale, t => t.ShootingRange = 7f)),
     ];
 
-    /// <summary>The kinds the sandbox's inventory offers (the bosses have no menu, so the modes place them).</summary>
+    /// <summary>The kinds the sandbox's inventory offers; the boss comes with the toilet levels, the lesser bosses are free.</summary>
     public static ObjectDataSo[] InventoryEntries() =>
     [
         SandboxToilets.Item("Military Toilet", Military),
         SandboxToilets.Item("DJ Toilet", Dj),
         SandboxToilets.Item(SpiderName, Spider),
+        SandboxToilets.Item("Boss Toilet", Boss),
+        SandboxToilets.Item("Mini Boss Toilet", MiniBoss),
+        SandboxToilets.Item("Mini Head Boss Toilet", MiniHeadBoss),
     ];
 
     private static void FinishMilitary(MilitaryToilet toilet)

@@ -19,6 +19,12 @@ public sealed class ObjectData
     /// <summary>Its integer unlock preference (1 = unlocked); also the event or level that earns it.</summary>
     public string UnlockKey { get; init; } = string.Empty;
 
+    /// <summary>
+    /// A second key whose flag unlocks it as well, or empty: the shop item that sells an object an event earns (or,
+    /// on the shop's copy, that event).
+    /// </summary>
+    public string AlsoUnlockedBy { get; init; } = string.Empty;
+
     public MiniGameType MiniGameType { get; init; }
 
     /// <summary>Available without unlocking (default true).</summary>
@@ -30,6 +36,9 @@ public sealed class ObjectData
     /// <summary>Most objects of this kind at once (default 50).</summary>
     public int MaxCount { get; init; } = 50;
 
-    /// <summary>The unlock preference holds exactly 1.</summary>
-    public bool IsAvailable => PlayerPrefs.GetInt(UnlockKey) == 1;
+    /// <summary>The unlock preference, or the second key's, holds exactly 1.</summary>
+    public bool IsAvailable => PlayerPrefs.GetInt(UnlockKey) == 1 || (AlsoUnlockedBy.Length > 0 && PlayerPrefs.GetInt(AlsoUnlockedBy) == 1);
+
+    /// <summary>Free from the start, or either unlock key's flag is set.</summary>
+    public bool IsOwned => IsUnlocked || PlayerPrefs.GetInt(UnlockKey) != 0 || (AlsoUnlockedBy.Length > 0 && PlayerPrefs.GetInt(AlsoUnlockedBy) != 0);
 }

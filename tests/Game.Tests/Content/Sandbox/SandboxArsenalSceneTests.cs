@@ -56,6 +56,8 @@ public sealed class SandboxArsenalSceneTests
         { SandboxWeapons.Mortar, Effect.Damaged },
         { SandboxWeapons.Catapult, Effect.Lobbed },
         { SandboxWeapons.MissileRack, Effect.Damaged },
+        { SandboxWeapons.PlasmaGunBlue, Effect.Damaged },
+        { SandboxWeapons.PlasmaGunRed, Effect.Damaged },
         { SandboxExplosives.GrenadeLauncher, Effect.Damaged },
         { SandboxExplosives.Flamethrower, Effect.Burning },
     };

@@ -31,8 +31,9 @@ public sealed class ShopObjectsSceneTests
             Assert.True(exists != item.IsComingSoon, $"{data.UnlockKey}: exists {exists}, coming soon {item.IsComingSoon}");
             if (!exists) continue;
             // Sold: buying it unlocks the one inventory object locked behind its key, hidden until then.
+            // An object an event earns keeps the event's key and takes the shop's as its second.
             var cell = Assert.Single(inventory, o => o.FactoryId == data.FactoryId);
-            Assert.Equal(data.UnlockKey, cell.UnlockKey);
+            Assert.Contains(data.UnlockKey, new[] { cell.UnlockKey, cell.AlsoUnlockedBy });
             Assert.False(cell.IsUnlocked);
             Assert.True(cell.UnlockByEvent);
         }

@@ -123,6 +123,40 @@ public sealed class InventoryCarrySceneTests
         }
     }
 
+    public static TheoryData<string> Titans => new() { SandboxCharacters.Titan, TimeAndSawFighters.ClockMan };
+
+    [Theory]
+    [MemberData(nameof(Titans))]
+    public void A_titan_carried_out_of_its_cell_and_let_go_over_open_ground_is_set_down_there_not_lifted_over_it(string id)
+    {
+        // Owned from the start or bought a moment ago alike: the cell is low in the list, so the titan is made far
+        // from where it is let go, and its armour rides on the animated skeleton it was made with.
+        using var inv = new InventoryRun(catalogue: SandboxCatalogue.Create(), beforeStart: InventoryRun.OwnEverything);
+        inv.OpenTab(CharactersTab);
+        inv.ScrollTo(id);
+        var drag = SandboxRun.Resolve<DraggableRayCastController>();
+        inv.PressAndMove(id, new Vector2(80f, 0f), steps: 6);
+        var part = Assert.IsType<CharacterPart>(drag.Current);
+        var titan = part.Character;
+        // Over the grass between the left ledge and the park's crate stack, clear of both for all its width.
+        var to = new Vector3(-1.5f, 2f, 0f);
+        inv.Driver.MoveTo(InventoryRun.ScreenOf(to), 30);
+        Assert.True(PlaneDistance(part.Transform.Position, to) < 0.5f, $"{id} carried to {part.Transform.Position}, the pointer over {to}");
+        // Carried by the chest, its legs hang into the floor: the drop lifts it just out of it, not over it.
+        inv.Driver.Release();
+        inv.Run.Shell.Host.Step();
+        float lowest = float.MaxValue;
+        foreach (var p in titan.Parts)
+            foreach (var c in p.GetComponents<Collider>())
+                if (c.Enabled && !c.IsTrigger) lowest = MathF.Min(lowest, c.Bounds.Min.Y);
+        var setDown = part.Transform.Position;
+        Assert.True(lowest > -0.1f && lowest < 0.4f && MathF.Abs(setDown.X - to.X) < 0.5f,
+            $"{id} let go at {to} was set down at {setDown}, its lowest bone's bottom at {lowest:0.00}");
+        inv.Run.Shell.Host.Step(120);
+        Assert.All(titan.Parts, p => Assert.True(MathF.Abs(p.Transform.Position.X - to.X) < 3f && p.Transform.Position.Y < to.Y + 4f,
+            $"{p.GameObject.Name} of {id} went to {p.Transform.Position}"));
+    }
+
     [Fact]
     public void A_pistol_let_go_over_a_fighters_hand_is_taken_in_hand_every_time()
     {

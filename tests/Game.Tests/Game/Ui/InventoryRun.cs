@@ -17,9 +17,17 @@ internal sealed class InventoryRun : IDisposable
         foreach (var key in global::Utils.Consts.ShopItems) Engine.Storage.PlayerPrefs.SetInt(key, 1);
     }
 
-    public InventoryRun(IReadOnlyList<PanelData>? inventory = null, IFactoryData? catalogue = null, Action? beforeStart = null)
+    /// <summary>Owns every item: the shop bought, every event complete and every battler head earned.</summary>
+    public static void OwnEverything()
     {
-        Run = new SandboxRun(catalogue: catalogue, inventory: inventory);
+        foreach (var type in Enum.GetValues<global::Utils.MiniGameType>())
+            foreach (var key in global::Utils.Consts.GetEvents(type)) Engine.Storage.PlayerPrefs.SetInt(key, 1);
+    }
+
+    /// <param name="dataDirectory">The stored data of an earlier run (a restart of the game).</param>
+    public InventoryRun(IReadOnlyList<PanelData>? inventory = null, IFactoryData? catalogue = null, Action? beforeStart = null, string? dataDirectory = null)
+    {
+        Run = new SandboxRun(catalogue: catalogue, inventory: inventory, dataDirectory: dataDirectory);
         beforeStart?.Invoke();
         Run.StartToSandbox();
         Run.CloseDailyReward();

@@ -150,15 +150,21 @@ public sealed class InventorySceneTests
         var zandoro = controller.Panels[2].GroupPresenters[1];
         Assert.Equal(global::Content.Toilets.SandboxToilets.ZandoroGroup, zandoro.GroupData.GroupName);
         Assert.Equal([global::Content.Toilets.SandboxToilets.Zandoro, global::Content.Toilets.SandboxParasites.Parasite, global::Content.Toilets.SandboxToiletKinds.Military, global::Content.Toilets.SandboxToiletKinds.Dj, global::Content.Toilets.SandboxToiletKinds.Spider,
-                global::Content.Toilets.SandboxFlyingToilets.GMan, global::Content.Toilets.SandboxFlyingToilets.Saw, global::Content.Toilets.SandboxFlyingToilets.Parasite],
+                global::Content.Toilets.SandboxToiletKinds.Boss, global::Content.Toilets.SandboxToiletKinds.MiniBoss, global::Content.Toilets.SandboxToiletKinds.MiniHeadBoss,
+                global::Content.Toilets.SandboxFlyingToilets.GMan, global::Content.Toilets.SandboxFlyingToilets.Saw,
+                global::Content.Toilets.SandboxFlyingToilets.Rocket, global::Content.Toilets.SandboxFlyingToilets.Minigun, global::Content.Toilets.SandboxFlyingToilets.Parasite],
             zandoro.Presenters.Select(p => p.Data.FactoryId));
         // Then the head creatures.
         var heads = controller.Panels[2].GroupPresenters[2];
         Assert.Equal([global::Content.Heads.SandboxHeads.Simple, global::Content.Heads.SandboxHeads.Spider, global::Content.Heads.SandboxHeads.Armored,
-            global::Content.Heads.SandboxHeads.Chainsaw], heads.Presenters.Select(p => p.Data.FactoryId));
+            global::Content.Heads.SandboxHeads.Chainsaw, global::Content.Heads.SandboxHeads.Police, global::Content.Heads.SandboxHeads.Viking,
+            global::Content.Heads.SandboxHeads.Mafia, global::Content.Heads.SandboxHeads.Octopus, global::Content.Heads.SandboxHeads.Kruger,
+            global::Content.Heads.SandboxHeads.Battler, global::Content.Heads.SandboxHeads.BattlerSpider, global::Content.Heads.SandboxHeads.BattlerJoker], heads.Presenters.Select(p => p.Data.FactoryId));
         var weapons = Assert.Single(controller.Panels[1].GroupPresenters);
         Assert.Equal(SandboxInventory.WeaponsGroup, weapons.GroupData.GroupName);
-        Assert.Equal([.. SandboxWeapons.Ids, .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids], weapons.Presenters.Select(p => p.Data.FactoryId));
+        // The plasma guns came last, after the blades.
+        string[] plasma = [SandboxWeapons.PlasmaGunBlue, SandboxWeapons.PlasmaGunRed];
+        Assert.Equal([.. SandboxWeapons.Ids.Except(plasma), .. SandboxExplosives.Ids, .. SandboxMeleeWeapons.Ids, .. plasma], weapons.Presenters.Select(p => p.Data.FactoryId));
         var panel = controller.Panels[0];
         Assert.Equal(4, panel.GroupPresenters.Count);
         var group = panel.GroupPresenters[0];

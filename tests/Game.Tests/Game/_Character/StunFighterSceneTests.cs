@@ -174,6 +174,33 @@ public sealed class StunFighterSceneTests
         Assert.All(((TitanCharacter)titan).JetOn, jet => Assert.False(jet.GameObject.ActiveSelf));
     }
 
+    [Fact]
+    public void The_tv_titans_back_weapons_and_screen_flash_exclude_each_other_when_one_is_picked()
+    {
+        using var world = new CharacterWorld();
+        var titan = Dummy(world, StunFighters.TvTitanId, -2f);
+        var brute = Dummy(world, SandboxCharacters.Brute, 0.5f, faceLeft: true);
+        var manager = Assert.IsType<TitanTVManAttackManager>(Brain(titan).CharacterAttackManager);
+        var flash = Attack<TVManFlashAttack>(titan);
+        var back = Attack<TitanTVManBackWeaponAttack>(titan);
+        foreach (var attack in manager.Attacks)
+            if (!ReferenceEquals(attack, back)) ((MonsterAttackBase)attack).MonsterAttackData.ConstPriority = -1000f;
+
+        // The flash runs; picking the back weapons ends it, without the manager's own end.
+        var target = Start(titan, flash, brute);
+        Assert.True(flash.InAttack);
+        manager.Select(ref target);
+        Assert.Same(back, manager.SelectedAttack);
+        Assert.False(flash.InAttack);
+
+        // And the other way round.
+        back.Attack(ref target);
+        foreach (var attack in manager.Attacks) ((MonsterAttackBase)attack).MonsterAttackData.ConstPriority = ReferenceEquals(attack, flash) ? 1000f : -1000f;
+        manager.Select(ref target);
+        Assert.Same(flash, manager.SelectedAttack);
+        Assert.False(back.InAttack);
+    }
+
     /// <summary>The inner weapons that blast: the two shoulder speakers.</summary>
     private static List<InnerWeapon> Speakers(TitanSoundStunAttack blast) => blast.Weapons.Where(w => w.Particle is not null).ToList();
 

@@ -111,7 +111,7 @@ public abstract class BaseSandboxDragNDropPresenter : IDragNDropPresenter
     /// Ordinary items are spawnable when unlocked from the start or by their stored flag. (Counting every item that
     /// is not earned by an event as unlocked would let any purchase turn all locked objects on for free.)
     /// </summary>
-    protected virtual bool CountsAsUnlocked() => Data.IsUnlocked || PlayerPrefs.GetInt(Data.UnlockKey) != 0;
+    protected virtual bool CountsAsUnlocked() => Data.IsOwned;
 
     public virtual void Highlight() => SetHighlight(true);
 

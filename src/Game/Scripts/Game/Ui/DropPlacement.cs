@@ -31,7 +31,7 @@ internal static class DropPlacement
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
-        var own = root.GetComponentsInChildren<Collider>();
+        var own = Placed(root.GetComponentsInChildren<Collider>(), bodies);
         int mask = LayerMask.GetMask(SceneryLayers);
         for (int pass = 0; pass < MaxPasses; pass++)
         {
@@ -72,6 +72,24 @@ internal static class DropPlacement
         {
             Array.Clear(Overlaps);
         }
+    }
+
+    /// <summary>
+    /// The colliders a move takes along: with bodies, only those riding on one of them. A fighter's armour hangs on
+    /// its animated skeleton, which stays where the fighter was made while the ragdoll is carried; measured, it would
+    /// stretch the fighter's bounds back to its cell and lift it metres over the floor.
+    /// </summary>
+    private static Collider[] Placed(Collider[] colliders, Rigidbody[] bodies)
+    {
+        if (bodies.Length == 0) return colliders;
+        var placed = new List<Collider>(colliders.Length);
+        foreach (var c in colliders)
+        {
+            if (c is null || !EngineObject.IsAlive(c)) continue;
+            var body = c.GameObject.GetComponentInParent<Rigidbody>();
+            if (body is not null && Array.IndexOf(bodies, body) >= 0) placed.Add(c);
+        }
+        return placed.ToArray();
     }
 
     private static bool TryBounds(Collider[] colliders, out Bounds bounds)

@@ -37,7 +37,7 @@ public abstract class GroupPresenterBase : IGroupPresenter
         for (int i = 0; i < items.Count; i++)
         {
             var data = items[i].ObjectData;
-            bool isUnlocked = data.IsUnlocked || PlayerPrefs.GetInt(data.UnlockKey) != 0;
+            bool isUnlocked = data.IsOwned;
             var parent = PanelPresenter.GetContentByName(GroupData.GroupName, isUnlocked);
             var cell = PanelPresenter.Widget.Instantiate(parent.Transform);
             cell.Name = string.IsNullOrEmpty(data.FactoryId) ? cell.Name : CellName(data.FactoryId);

@@ -29,6 +29,26 @@ public sealed class HeadKindsSceneTests
         Assert.True(fighter.Health.CurrentHealth < fighter.Health.MaxHealth);
     }
 
+    [Theory]
+    [InlineData(SandboxHeads.Police, typeof(SimpleHead))]
+    [InlineData(SandboxHeads.Viking, typeof(HeadWithArmor))]
+    [InlineData(SandboxHeads.Mafia, typeof(SimpleHead))]
+    [InlineData(SandboxHeads.Octopus, typeof(SimpleSpiderHead))]
+    [InlineData(SandboxHeads.Kruger, typeof(SimpleHead))]
+    [InlineData(SandboxHeads.Battler, typeof(SimpleHead))]
+    [InlineData(SandboxHeads.BattlerSpider, typeof(SimpleSpiderHead))]
+    [InlineData(SandboxHeads.BattlerJoker, typeof(SimpleHead))]
+    public void Each_dressed_head_hunts_an_agent_and_bites_it(string id, Type kind)
+    {
+        using var world = new ToiletWorld();
+        var fighter = world.Dummy(SandboxCharacters.Agent, 9f);
+        var head = ToiletWorld.Make<SimpleHead>(id, new Vector3(5f, 0.8f, 0f));
+        Assert.IsType(kind, head);
+        world.StepUntil(() => head.BiteCount > 0, 1200);
+        Assert.True(head.BiteCount > 0, $"{id} bit its target");
+        Assert.True(fighter.Health.CurrentHealth < fighter.Health.MaxHealth);
+    }
+
     [Fact]
     public void The_armoured_head_helmet_takes_shots_until_it_breaks_and_only_then_a_gun_is_remembered()
     {

@@ -125,6 +125,21 @@ public sealed class FlyingToiletSceneTests
         Assert.True(Vector3.Dot(Vector3.Normalize(-toilet.GunPivot.Right), Vector3.Normalize(aim with { Z = 0f })) > 0.95f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rocket_and_the_minigun_jet_toilets_fly_to_an_agent_and_hurt_it_with_their_own_guns(bool rocket)
+    {
+        using var world = new CharacterWorld();
+        var agent = Dummy(world, SandboxCharacters.Agent, 5f);
+        var toilet = Make<GmanToilet>(rocket ? SandboxFlyingToilets.Rocket : SandboxFlyingToilets.Minigun, -5f, 3f);
+        Assert.IsType(rocket ? typeof(global::Game.CombatSystem.SimpleProjectileWeapon) : typeof(global::Game.CombatSystem.HitScanWeapon), toilet.Weapon);
+
+        float full = agent.Health.CurrentHealth;
+        world.StepUntil(() => agent.Health.CurrentHealth < full, 60 * 30);
+        Assert.True(toilet.ZandoroTarget == (object)agent);
+    }
+
     [Fact]
     public void A_target_far_below_with_no_flight_under_way_is_dropped()
     {

@@ -53,6 +53,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
     private CompositeDisposable? _compositeDisposable;
     private IDisposable? _healthDiedDisposable;
     private IObjectResolver? _resolver;
+    private bool _gunsInjected;
     private float _timer;
     private int _groundMask;
     private BlockCounter _blocks = new();
@@ -256,12 +257,17 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
         FilterService = filterService;
         UISettingsService = uiSettingsService;
         _resolver = resolver;
+        // The injection entries run in no fixed order: whichever comes last hands the guns their services.
+        InjectGuns();
     }
 
-    protected override void OnInject()
+    protected override void OnInject() => InjectGuns();
+
+    /// <summary>The guns inside the toilet are not sandbox items of their own: they get their services with the toilet, once.</summary>
+    private void InjectGuns()
     {
-        // The guns inside the toilet are not sandbox items of their own: they get their services with the toilet.
-        if (_resolver is null) return;
+        if (_resolver is null || VFXFactory is null || _gunsInjected) return;
+        _gunsInjected = true;
         if (IsAlive(Weapon)) _resolver.Inject(Weapon!);
         if (_head?.Weapon is { } headGun && IsAlive(headGun)) _resolver.Inject(headGun);
     }
@@ -327,6 +333,7 @@ public partial class Toilet : AbstractObject, ISelectable, IStunable, ISnapable,
         _compositeDisposable = null;
         _healthDiedDisposable = null;
         _resolver = null;
+        _gunsInjected = false;
         FilterService = null;
         UISettingsService = null;
         ZandoroTarget = null;
