@@ -60,17 +60,21 @@ run_shard() { # name, display number (0: none), project, filter
   pids+=($!)
 }
 
+status=0
+wait_shards() { local pid; for pid in "${pids[@]}"; do wait "$pid" || status=1; done; pids=(); }
+
 run_shard engine 0 tests/Engine.Tests/Engine.Tests.csproj ""
 run_shard game-a 0 tests/Game.Tests/Game.Tests.csproj "$game_a"
 run_shard game-b 0 tests/Game.Tests/Game.Tests.csproj "$game_b"
 run_shard game-c 0 tests/Game.Tests/Game.Tests.csproj "$game_c"
 run_shard game-rest 0 tests/Game.Tests/Game.Tests.csproj "$(rest_of "$game_a|$game_b|$game_c")"
+wait_shards
+# The smoke tests play the real app on real frame time: they run once the headless shards are done, so their
+# frames are not starved by them.
 run_shard smoke-a 101 tests/Smoke.Tests/Smoke.Tests.csproj "$smoke_a"
 run_shard smoke-b 121 tests/Smoke.Tests/Smoke.Tests.csproj "$smoke_b"
 run_shard smoke-rest 141 tests/Smoke.Tests/Smoke.Tests.csproj "$(rest_of "$smoke_a|$smoke_b")"
-
-status=0
-for pid in "${pids[@]}"; do wait "$pid" || status=1; done
+wait_shards
 cat "${shard_logs[@]}" | tee "$log"
 
 passed=0

@@ -138,9 +138,10 @@ public sealed class SandboxSmokeTests : IDisposable
         var still = Path.Combine(_folder, "inventory-still.png");
         var spawned = Path.Combine(_folder, "inventory-spawned.png");
 
-        // A rightward drag out of the crate's cell to the open sky over the park; the run ends the frame after the
-        // release (frame 151; the game runs at 30 frames a second), while the crate is still where the pointer left it.
-        string drag = $"{CrateCellX},{CrateCellY}>640,220@140";
+        // A rightward drag out of the crate's cell to the open sky over the park, held there: the run ends while the
+        // pointer still carries the crate (the release would come at frame 159). Let go, it would fall on the loaded
+        // machine's long frames before the picture is taken.
+        string drag = $"{CrateCellX},{CrateCellY}>640,220@136+12";
         var stillRun = AppRun.Start(needsDisplay: true, "--frames", "152", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily, "--screenshot", still);
         var spawnedRun = AppRun.Start(needsDisplay: true, "--frames", "152", "--click", SandboxCard, "--click", ParkCard, "--click", CloseDaily,
             "--drag", drag, "--screenshot", spawned);
@@ -158,7 +159,5 @@ public sealed class SandboxSmokeTests : IDisposable
         double skyAfter = after.Share(left, top, right, bottom, IsCrate);
         Assert.True(skyBefore < 0.001, $"no crate should hang in the sky before: {skyBefore:P2}");
         Assert.True(skyAfter > 0.004, $"the spawned crate should be in the sky over the park: {skyAfter:P2}");
-        // Where in that sky it hangs is not checked: the held crate follows the pointer on a spring that runs on frame
-        // time, so a loaded machine's long frames put it anywhere along the pointer's path.
     }
 }
