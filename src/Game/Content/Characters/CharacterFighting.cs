@@ -73,9 +73,10 @@ public static class CharacterFighting
         _ => Punch,
     };
 
-    /// <summary>The movement controller of <paramref name="kind"/>: a monster brain (a crawling one for a coward).</summary>
+    /// <summary>The movement controller of <paramref name="kind"/>: its own brain, else a monster brain (a crawling one for a coward).</summary>
     public static CustomCharacterController AddController(GameObject root, CharacterKind kind)
-        => kind.Type == CharacterType.Wuss ? root.AddComponent<WussMonsterController>() : root.AddComponent<MonsterCharacterController>();
+        => kind.Brain?.Invoke(root)
+           ?? (kind.Type == CharacterType.Wuss ? root.AddComponent<WussMonsterController>() : root.AddComponent<MonsterCharacterController>());
 
     /// <summary>Wires the brain of a built fighter: probes, melee events, its attack and the AI switch.</summary>
     public static void Arm(Character character, CharacterKind kind)

@@ -49,6 +49,9 @@ public sealed record CharacterKind
     /// <summary>How it gets past what blocks its way; none: it attacks the obstacle.</summary>
     public Func<AbstractAvoidObstacle>? Avoid { get; init; }
 
+    /// <summary>Adds the kind's monster brain (one that can run on unscaled time); none: the brain of its body type.</summary>
+    public Func<Engine.Core.GameObject, MonsterCharacterController>? Brain { get; init; }
+
     /// <summary>Adds the kind's character component (a kind with behaviour of its own); none: a plain <see cref="Character"/>.</summary>
     public Func<Engine.Core.GameObject, Character>? Component { get; init; }
 

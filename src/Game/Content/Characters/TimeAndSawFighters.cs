@@ -67,6 +67,9 @@ public static class TimeAndSawFighters
         Offset = new Vector3(0f, 0.3f, 0f), Barrel = new Vector2(0.09f, 0.35f), Priority = 8f,
     };
 
+    /// <summary>The time fighters' brain, which can be switched to keep its cooldowns and animation going while the game's time stands.</summary>
+    private static readonly Func<GameObject, MonsterCharacterController> TimeBrain = static root => root.AddComponent<MonsterTimeController>();
+
     public static IReadOnlyList<CharacterKind> Kinds { get; } =
     [
         new()
@@ -78,6 +81,7 @@ public static class TimeAndSawFighters
             // The mass stop first; the single stop still works on a foe already frozen.
             Attacks = [MassStop with { Priority = 7f }, ClockStop],
             Avoid = CharacterAttacks.TitanJump,
+            Brain = TimeBrain,
             Component = static root => root.AddComponent<TitanCharacter>(),
             Extras = TitanArmour.Dress,
         },
@@ -87,6 +91,7 @@ public static class TimeAndSawFighters
             Looks = CharacterKinds.CameraHead with { Name = "BigClockAgent", Proportions = BigBody, HeadColor = ClockGold, ShirtColor = new Color(0.3f, 0.25f, 0.12f) },
             HeadMaterial = PartMaterial.Metal, MaxBloodStreams = 5,
             Attacks = [ClockGun.Aimed(static () => new TimeRigAttackData { WeaponName = ClockGun.Name }), RaiseShield],
+            Brain = TimeBrain,
             Extras = ClockGun.Dress,
         },
         new()

@@ -8,6 +8,7 @@ namespace Game._Character;
 public class MonsterTimeController : MonsterCharacterController
 {
     private ReactiveProperty<MonsterUpdateMode>? _updateMode;
+    private AnimatorUpdateMode _scaledAnimatorMode = AnimatorUpdateMode.Normal;
 
     public ReadOnlyReactiveProperty<MonsterUpdateMode>? UpdateMode => _updateMode;
 
@@ -23,14 +24,13 @@ public class MonsterTimeController : MonsterCharacterController
     /// <exception cref="ArgumentOutOfRangeException">Not a known mode.</exception>
     public void ChangeState(MonsterUpdateMode newMode)
     {
-        var animatorMode = newMode switch
-        {
-            MonsterUpdateMode.Unscaled => AnimatorUpdateMode.UnscaledTime,
-            MonsterUpdateMode.Scaled => AnimatorUpdateMode.Normal,
-            _ => throw new ArgumentOutOfRangeException(nameof(newMode), newMode, "Not a monster update mode."),
-        };
+        if (newMode is not (MonsterUpdateMode.Scaled or MonsterUpdateMode.Unscaled))
+            throw new ArgumentOutOfRangeException(nameof(newMode), newMode, "Not a monster update mode.");
         if (_updateMode is not null) _updateMode.Value = newMode;
-        if (Animator is { } animator) animator.UpdateMode = animatorMode;
+        if (Animator is not { } animator) return;
+        // A puppet's animator runs in the physics step; back on scaled time it goes back there, not to the frame.
+        if (animator.UpdateMode != AnimatorUpdateMode.UnscaledTime) _scaledAnimatorMode = animator.UpdateMode;
+        animator.UpdateMode = newMode == MonsterUpdateMode.Unscaled ? AnimatorUpdateMode.UnscaledTime : _scaledAnimatorMode;
     }
 
     public void NextUpdateMode() => ChangeState(MonsterUpdateMode == MonsterUpdateMode.Scaled ? MonsterUpdateMode.Unscaled : MonsterUpdateMode.Scaled);
