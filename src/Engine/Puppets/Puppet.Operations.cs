@@ -220,6 +220,22 @@ public sealed partial class Puppet
         for (int i = 0; i < _targetPositions.Length; i++) _targetPositions[i] += offset;
     }
 
+    /// <summary>
+    /// Moves the target root, in all three axes, so the animated pelvis lies on the pelvis body: the model, and all
+    /// that rides on it, goes along with a body that is moved by hand.
+    /// </summary>
+    public void MoveTargetOntoPelvis()
+    {
+        if (_muscles.Length == 0 || _muscles[0].Target is not { } pelvisTarget) return;
+        // The body's own position: its transform takes the last physics step only when next flushed.
+        var pelvis = _muscles[0].Rigidbody;
+        var offset = (pelvis.IsDestroyed ? _muscles[0].Transform.Position : pelvis.Position) - pelvisTarget.Position;
+        if (offset == Vector3.Zero) return;
+        TargetRoot.Position += offset;
+        if (!_hasTargets) return;
+        for (int i = 0; i < _targetPositions.Length; i++) _targetPositions[i] += offset;
+    }
+
     /// <summary>Puts every muscle on its target's pose (parents first).</summary>
     private void PlaceOnTargets()
     {

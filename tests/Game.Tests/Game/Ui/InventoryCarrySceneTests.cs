@@ -24,6 +24,9 @@ public sealed class InventoryCarrySceneTests
 {
     private const int ObjectsTab = 0, WeaponsTab = 1, CharactersTab = 2;
 
+    /// <summary>The layer of a fighter's armour colliders.</summary>
+    private const int ArmourLayer = 9;
+
     public static TheoryData<string, int, float, float, float> CarriedPastTheScenery => new()
     {
         // Past the left pillar, onto open grass.
@@ -140,7 +143,25 @@ public sealed class InventoryCarrySceneTests
         var titan = part.Character;
         // Over the grass between the left ledge and the park's crate stack, clear of both for all its width.
         var to = new Vector3(-1.5f, 2f, 0f);
-        inv.Driver.MoveTo(InventoryRun.ScreenOf(to), 30);
+        // Its armour rides on the body all the way, not left at the cell until the drop: near the chest in every frame
+        // of the flight (the ragdoll itself still straightens from its spawn in the first frames), and in its place
+        // on the body (the visor, the farthest, about 1.3 m from the chest) once the pointer rests.
+        var armour = titan.GetComponentsInChildren<Collider>().Where(c => c.GameObject.Layer == ArmourLayer).ToArray();
+        Assert.NotEmpty(armour);
+        var start = inv.Driver.Position;
+        var end = InventoryRun.ScreenOf(to);
+        for (int i = 1; i <= 40; i++)
+        {
+            bool resting = i > 30;
+            if (resting) inv.Run.Shell.Host.Step();
+            else inv.Driver.MoveTo(Vector2.Lerp(start, end, i / 30f));
+            var chest = part.Transform.Position;
+            foreach (var c in armour)
+            {
+                float gap = Vector3.Distance(c.Bounds.Center, chest);
+                Assert.True(gap < (resting ? 1.5f : 3f), $"{id}'s {c.GameObject.Name} at {c.Bounds.Center}, {gap:0.00} m from the carried chest at {chest} (frame {i})");
+            }
+        }
         Assert.True(PlaneDistance(part.Transform.Position, to) < 0.5f, $"{id} carried to {part.Transform.Position}, the pointer over {to}");
         // Carried by the chest, its legs hang into the floor: the drop lifts it just out of it, not over it.
         inv.Driver.Release();

@@ -39,6 +39,9 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
     /// <summary>Seconds of the puppet weight blend at the start and end of a body drag.</summary>
     public const float WeightBlend = 0.35f;
 
+    /// <summary>Height above the carried pelvis, and reach below it, of the ray that finds its ground at the drop.</summary>
+    private const float GroundProbeLift = 0.5f, GroundProbeLength = 60f;
+
     private readonly Character _character;
     private readonly Rigidbody? _rigidbody;
     private readonly Transform _transform;
@@ -110,6 +113,7 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
     public void OnEndDrag(DragArgs args)
     {
         if (!_dragIsActive || args.PointerId != _pointerId || _character.IsFrozen) return;
+        _character.SetCarried(false);
         if (_wasStarted)
         {
             if (_isAiming)
@@ -119,6 +123,7 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
             }
             else if (!_characterPart.Block)
             {
+                if (!_character.CollidersEnabled) GroundCarriedSkeleton();
                 _character.SetPuppetState(Engine.Puppets.PuppetState.Puppet);
                 _character.SetPuppetWeight(1, 1, true, WeightBlend);
             }
@@ -183,6 +188,8 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
                 rb.Velocity = carry;
                 rb.AngularVelocity = Vector3.Zero;
             }
+            // Its animated skeleton (and the armour on it) goes along, from this first step on.
+            _character.SetCarried(true);
             return;
         }
         foreach (var part in _character.Parts)
@@ -196,6 +203,22 @@ public sealed class CharacterDrag : IHoldDraggable, IClickDraggable, IDisposable
         var pull = new Vector3((target.X - p.X) * m - dt * m * g.X, (target.Y - p.Y) * m - dt * m * g.Y, -dt * m * g.Z);
         float speed = pull.Length();
         body.Velocity = speed > MaxPullSpeed ? pull * (MaxPullSpeed / speed) : pull;
+    }
+
+    /// <summary>
+    /// Let go after a carry, the animated skeleton that was carried at the body's height stands again on the ground
+    /// below it, and the body is pinned back onto it from there, as after any drag.
+    /// </summary>
+    private void GroundCarriedSkeleton()
+    {
+        if (_character.Puppet is not { } puppet || !EngineObject.IsAlive(puppet)) return;
+        var root = puppet.TargetRoot;
+        var p = root.Position;
+        // From over the pelvis: the root itself hangs with the feet, perhaps into the floor.
+        float from = MathF.Max(p.Y, puppet.Muscles[0].Transform.Position.Y) + GroundProbeLift;
+        int layers = _character.PuppetBehaviour?.GroundLayers ?? Physics.DefaultRaycastLayers;
+        if (Physics.Raycast(new Vector3(p.X, from, p.Z), -Vector3.UnitY, out var hit, GroundProbeLength, layers, QueryTriggerInteraction.Ignore))
+            root.Position = new Vector3(p.X, hit.Point.Y, p.Z);
     }
 
     private void Aim(Vector3 target, int pointerId)

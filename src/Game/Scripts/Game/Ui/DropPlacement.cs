@@ -76,8 +76,8 @@ internal static class DropPlacement
 
     /// <summary>
     /// The colliders a move takes along: with bodies, only those riding on one of them. A fighter's armour hangs on
-    /// its animated skeleton, which stays where the fighter was made while the ragdoll is carried; measured, it would
-    /// stretch the fighter's bounds back to its cell and lift it metres over the floor.
+    /// its animated skeleton, which has no body: at the drop it has just been stood on the ground below the carried
+    /// ragdoll, and measured, it would stretch the fighter's bounds down to that ground.
     /// </summary>
     private static Collider[] Placed(Collider[] colliders, Rigidbody[] bodies)
     {

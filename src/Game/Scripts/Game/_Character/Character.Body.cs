@@ -13,6 +13,27 @@ public partial class Character
     /// <summary>Unpin given each physics step to a pierced bone.</summary>
     public const float StabbedUnpin = 6f;
 
+    /// <summary>
+    /// Carried out of the inventory by hand (its colliders off): the ragdoll moves as one, and the animated skeleton,
+    /// which has no body of its own, is kept on it each frame, or the armour riding on it would stay where the
+    /// character was made.
+    /// </summary>
+    public bool IsCarried { get; private set; }
+
+    /// <summary>Starts or ends a carry out of the inventory.</summary>
+    internal void SetCarried(bool carried)
+    {
+        IsCarried = carried;
+        if (carried) FollowCarriedBody();
+    }
+
+    /// <summary>The animated skeleton onto the carried ragdoll, again after each frame's physics (the carry ends with the colliders' return).</summary>
+    private void FollowCarriedBody()
+    {
+        if (CollidersEnabled || Puppet is not { } puppet || !IsAlive(puppet)) return;
+        puppet.MoveTargetOntoPelvis();
+    }
+
     protected override void FixedUpdate()
     {
         if (!_isInitialized) return;

@@ -134,6 +134,7 @@ public partial class Character
     protected override void LateUpdate()
     {
         if (_seat is not null) FollowSeat();
+        else if (IsCarried) FollowCarriedBody();
     }
 
     private void FollowSeat()
