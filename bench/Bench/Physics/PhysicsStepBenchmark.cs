@@ -5,7 +5,7 @@ using Engine.Physics;
 namespace Bench.Physics;
 
 /// <summary>Milliseconds per fixed step of the pile, through the engine layer and on the raw solver.</summary>
-public sealed record PhysicsStepResult(double LayerMsPerStep, double RawMsPerStep, int BodyCount, int MeasuredSteps)
+public sealed record PhysicsStepResult(double LayerMsPerStep, double RawMsPerStep, int BodyCount, int MeasuredSteps, double[] LayerPhases, double[] RawPhases, double[] LayerParts)
 {
     /// <summary>Most the layer may cost over the raw solver on the same pile (1.10 = 10 % more).</summary>
     public const double Budget = 1.10;
@@ -17,7 +17,25 @@ public sealed record PhysicsStepResult(double LayerMsPerStep, double RawMsPerSte
 
     public string Format() =>
         $"physics pile ({BodyCount} bodies, {MeasuredSteps} steps): layer {LayerMsPerStep:F3} ms/step, raw Jitter2 {RawMsPerStep:F3} ms/step, " +
-        $"ratio {Ratio:F3} (budget {Budget:F2}) {(WithinBudget ? "OK" : "OVER BUDGET")}";
+        $"ratio {Ratio:F3} (budget {Budget:F2}) {(WithinBudget ? "OK" : "OVER BUDGET")}" + Environment.NewLine +
+        $"  solver phases, ms per step (layer / raw): {Phases()}; layer outside the solver step {LayerMsPerStep - LayerPhases.Sum():F3}, raw {RawMsPerStep - RawPhases.Sum():F3}" + Environment.NewLine +
+        $"  layer's step, ms per step: {Parts()}";
+
+    private string Parts()
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < LayerParts.Length; i++) parts.Add($"{(PhysicsWorld.LayerPhase)i} {LayerParts[i]:F3}");
+        return string.Join(", ", parts);
+    }
+
+    private string Phases()
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < LayerPhases.Length; i++)
+            if (LayerPhases[i] >= 0.01 || RawPhases[i] >= 0.01)
+                parts.Add($"{(Jitter2.World.Timings)i} {LayerPhases[i]:F3} / {RawPhases[i]:F3}");
+        return string.Join(", ", parts);
+    }
 }
 
 /// <summary>
@@ -29,50 +47,83 @@ public static class PhysicsStepBenchmark
 {
     private const float Step = 0.02f;
 
+    private static readonly int PhaseCount = (int)Jitter2.World.Timings.Last;
+
     /// <summary>
     /// Builds both scenes, lets each run <paramref name="warmupSteps"/> steps (the fall and the first
     /// impacts), then times <paramref name="measuredSteps"/> steps of each, alternating rounds so
     /// machine noise hits both alike. Prints a summary to <paramref name="output"/> when given.
+    /// The solver's own phases are those of the fastest round of each.
     /// </summary>
     public static PhysicsStepResult Run(TextWriter? output = null, int warmupSteps = 50, int measuredSteps = 200, int rounds = 5)
     {
         double layerBest = double.MaxValue, rawBest = double.MaxValue;
+        var layerPhases = new double[PhaseCount];
+        var layerParts = new double[(int)PhysicsWorld.LayerPhase.Count];
+        var rawPhases = new double[PhaseCount];
         int bodies = 0;
         for (int round = 0; round < rounds; round++)
         {
-            var (layerMs, count) = TimeLayer(warmupSteps, measuredSteps);
+            var phases = new double[PhaseCount];
+            var parts = new double[(int)PhysicsWorld.LayerPhase.Count];
+            var (layerMs, count) = TimeLayer(warmupSteps, measuredSteps, phases, parts);
             bodies = count;
-            double rawMs = TimeRaw(warmupSteps, measuredSteps);
-            layerBest = Math.Min(layerBest, layerMs);
-            rawBest = Math.Min(rawBest, rawMs);
+            if (layerMs < layerBest) { layerBest = layerMs; layerPhases = phases; layerParts = parts; }
+            phases = new double[PhaseCount];
+            double rawMs = TimeRaw(warmupSteps, measuredSteps, phases);
+            if (rawMs < rawBest) { rawBest = rawMs; rawPhases = phases; }
         }
-        var result = new PhysicsStepResult(layerBest, rawBest, bodies, measuredSteps);
+        var result = new PhysicsStepResult(layerBest, rawBest, bodies, measuredSteps, layerPhases, rawPhases, layerParts);
         output?.WriteLine(result.Format());
         return result;
     }
 
-    private static (double MsPerStep, int Bodies) TimeLayer(int warmup, int measured)
+    private static (double MsPerStep, int Bodies) TimeLayer(int warmup, int measured, double[] phases, double[] parts)
     {
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = Step });
         Time.FixedDeltaTime = Step;
+        var world = PhysicsWorld.Current;
         // The raw pile steps on one thread: so does the layer here, to compare like with like.
-        PhysicsWorld.Current.Multithreaded = false;
+        world.Multithreaded = false;
         PhysicsPileScene.Build();
         // One host frame of the fixed delta runs exactly one fixed step.
         host.Step(warmup);
+        bool measuring = true;
+        world.Stepped += () => { if (measuring) Add(phases, world.J.DebugTimings); };
+        // The dispatch parts end after the step's event: read them at the start of the next fixed step.
+        var entry = World.Current.Loop.Add(PlayerLoopTiming.PostFixedUpdate, () => { if (measuring) Add(parts, world.LayerTimings); }, int.MaxValue);
         var sw = Stopwatch.StartNew();
         host.Step(measured);
         sw.Stop();
-        return (sw.Elapsed.TotalMilliseconds / measured, PhysicsWorld.Current.BodyCount);
+        measuring = false;
+        entry.Dispose();
+        Scale(phases, measured);
+        Scale(parts, measured);
+        return (sw.Elapsed.TotalMilliseconds / measured, world.BodyCount);
     }
 
-    private static double TimeRaw(int warmup, int measured)
+    private static double TimeRaw(int warmup, int measured, double[] phases)
     {
         using var pile = new RawJitterPile();
         for (int i = 0; i < warmup; i++) pile.Step(Step);
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < measured; i++) pile.Step(Step);
+        for (int i = 0; i < measured; i++)
+        {
+            pile.Step(Step);
+            Add(phases, pile.DebugTimings);
+        }
         sw.Stop();
+        Scale(phases, measured);
         return sw.Elapsed.TotalMilliseconds / measured;
+    }
+
+    private static void Add(double[] sums, ReadOnlySpan<double> timings)
+    {
+        for (int i = 0; i < sums.Length; i++) sums[i] += timings[i];
+    }
+
+    private static void Scale(double[] sums, int steps)
+    {
+        for (int i = 0; i < sums.Length; i++) sums[i] /= steps;
     }
 }

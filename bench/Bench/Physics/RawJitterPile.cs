@@ -96,6 +96,9 @@ public sealed class RawJitterPile : IDisposable
 
     public void Step(float dt) => _world.Step(dt, false);
 
+    /// <summary>The solver's phase times of the last step (ms).</summary>
+    public ReadOnlySpan<double> DebugTimings => _world.DebugTimings;
+
     public void Dispose() => _world.Dispose();
 
     private sealed class JointedPairFilter : IBroadPhaseFilter

@@ -109,12 +109,25 @@ public sealed partial class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         component.OnAttachedInternal();
         World.Current.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentInstance(Component component) => _components.Remove(component);
+    internal void RemoveComponentInstance(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
+
+    /// <summary>Counts component adds and removes, so systems can cache what the components are.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>Physics callback interfaces the components implement (a physics cache, valid at <see cref="CallbackMaskVersion"/>).</summary>
+    internal int CallbackMask;
+
+    internal int CallbackMaskVersion = -1;
 
     public T? GetComponent<T>() where T : class
     {

@@ -50,6 +50,20 @@ public abstract class Collider : Behaviour
 
     internal bool Dirty { get; set; }
 
+    // The pair rules as they stood when the shape was last built: every rule change rebuilds the colliders
+    // it concerns before the next step, and the solver asks about thousands of pairs a step.
+    internal int ContactLayerBit;
+    internal int ContactLayerMask;
+    internal bool MakesNoContacts;
+
+    internal void CachePairRules(PhysicsWorld world)
+    {
+        int layer = GameObject.Layer;
+        ContactLayerBit = 1 << layer;
+        ContactLayerMask = world.LayerCollisionMask(layer);
+        MakesNoContacts = IsTrigger || Body is { DetectCollisions: false } || this is CharacterController { DetectCollisions: false };
+    }
+
     internal bool Attached => Shape is not null;
 
     internal JBody? SolverBody => Body is { } b ? b.J : StaticBody;

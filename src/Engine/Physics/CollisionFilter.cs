@@ -32,11 +32,9 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
 
     internal bool Allows(Collider a, Collider b)
     {
-        if (a.IsTrigger || b.IsTrigger) return false;
-        if (a.Body is { DetectCollisions: false } || b.Body is { DetectCollisions: false }) return false;
-        if (a is CharacterController { DetectCollisions: false } || b is CharacterController { DetectCollisions: false }) return false;
-        if (!LayersCollide(a, b)) return false;
-        if (a.Body is { } ra && b.Body is { } rb && world.AreJointed(ra, rb)) return false;
+        if (a.MakesNoContacts || b.MakesNoContacts) return false;
+        if ((a.ContactLayerMask & b.ContactLayerBit) == 0) return false;
+        if (a.Body is { } ra && b.Body is { } rb && ra.IsJointedWith(rb)) return false;
         return !world.IsIgnored(a, b);
     }
 

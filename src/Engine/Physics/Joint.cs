@@ -28,7 +28,8 @@ public abstract class Joint : Component
     private float _breakTorque = float.PositiveInfinity;
     private bool _hasReference;
     private bool _broken;
-    private long _collisionPairKey;
+    private Rigidbody? _jointedOwn;
+    private Rigidbody? _jointedOther;
 
     internal bool NeedsBuild { get; set; } = true;
 
@@ -136,7 +137,7 @@ public abstract class Joint : Component
 
     internal void Build(PhysicsWorld world)
     {
-        long oldPair = _collisionPairKey;
+        var oldOther = _jointedOther;
         DestroyConstraints(refilter: false);
         var own = GetComponent<Rigidbody>();
         if (own?.J is null) return;
@@ -165,11 +166,16 @@ public abstract class Joint : Component
             _hasReference = true;
         }
         CreateConstraints(world.J, Body1, Body2, anchorWorld, connectedWorld);
-        if (!_enableCollision && _connectedBody is not null) _collisionPairKey = world.AddJointedPair(own, _connectedBody);
+        if (!_enableCollision && _connectedBody is not null)
+        {
+            PhysicsWorld.AddJointedPair(own, _connectedBody);
+            _jointedOwn = own;
+            _jointedOther = _connectedBody;
+        }
         // Pairs are judged when bounds first meet: if which bodies are kept apart changed, judge this body's
         // pairs again, unless its shapes (or the connected body's) were just made and meet them afresh anyway.
-        bool fresh = own.ShapesBuiltAt == world.FlushId || (_connectedBody?.ShapesBuiltAt == world.FlushId && oldPair == 0);
-        if (oldPair != _collisionPairKey && !fresh) world.MarkShapesDirty(own);
+        bool fresh = own.ShapesBuiltAt == world.FlushId || (_connectedBody?.ShapesBuiltAt == world.FlushId && oldOther is null);
+        if (!ReferenceEquals(oldOther, _jointedOther) && !fresh) world.MarkShapesDirty(own);
         Body2.SetActivationState(true);
     }
 
@@ -205,13 +211,14 @@ public abstract class Joint : Component
             }
         }
         _constraints.Clear();
-        if (_collisionPairKey != 0)
+        if (_jointedOwn is not null)
         {
-            Owner?.RemoveJointedPair(_collisionPairKey);
+            PhysicsWorld.RemoveJointedPair(_jointedOwn, _jointedOther!);
             // The bodies may collide again: let their pair be judged anew.
             if (refilter && Body is { J: not null } own) Owner?.MarkShapesDirty(own);
         }
-        _collisionPairKey = 0;
+        _jointedOwn = null;
+        _jointedOther = null;
         Body1 = null;
         Body2 = null;
         Body = null;
@@ -233,7 +240,8 @@ public abstract class Joint : Component
         if (Body2 is null) return;
         GetReaction(out var linear, out float angular);
         CurrentForce = linear / substepDt;
-        CurrentTorque = WorldAxis * (angular / substepDt);
+        // The solver's orientation is the pose just written back, and costs no transform update to read.
+        CurrentTorque = Vector3.Transform(_axis, Body2.Orientation.ToN()) * (angular / substepDt);
     }
 
     internal bool ShouldBreak()
@@ -327,6 +335,7 @@ public abstract class Joint : Component
         NeedsBuild = true;
         _hasReference = false;
         _broken = false;
-        _collisionPairKey = 0;
+        _jointedOwn = null;
+        _jointedOther = null;
     }
 }

@@ -54,6 +54,13 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void OnPostSubStep(Jitter2.TimeStep step)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        PostSubStep(step);
+        LayerTimings[(int)LayerPhase.SubstepCallbacks] += (System.Diagnostics.Stopwatch.GetTimestamp() - start) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    }
+
+    private void PostSubStep(Jitter2.TimeStep step)
+    {
         var contacts = J.RawData.ActiveContacts;
         if (_impulseSums.Length < contacts.Length) Array.Resize(ref _impulseSums, Math.Max(contacts.Length, _impulseSums.Length * 2));
         bool restart = ++_substep == 1 || contacts.Length != _substepContactCount;
@@ -242,14 +249,8 @@ public sealed partial class PhysicsWorld
 
     private static bool HasCollisionHandler(GameObject go, CollisionCallback kind)
     {
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (kind == CollisionCallback.Enter ? c is ICollisionEnterHandler : kind == CollisionCallback.Stay ? c is ICollisionStayHandler : c is ICollisionExitHandler)
-                return true;
-        }
-        return false;
+        var wanted = kind == CollisionCallback.Enter ? PhysicsCallbacks.CollisionEnter : kind == CollisionCallback.Stay ? PhysicsCallbacks.CollisionStay : PhysicsCallbacks.CollisionExit;
+        return (PhysicsCallbackCache.Of(go) & wanted) != 0;
     }
 
     private void CallCollision(GameObject go, Collision collision, CollisionCallback kind)
@@ -366,6 +367,8 @@ public sealed partial class PhysicsWorld
 
     private void CallTrigger(GameObject go, Collider other, TriggerCallback kind)
     {
+        var wanted = kind == TriggerCallback.Enter ? PhysicsCallbacks.TriggerEnter : kind == TriggerCallback.Stay ? PhysicsCallbacks.TriggerStay : PhysicsCallbacks.TriggerExit;
+        if ((PhysicsCallbackCache.Of(go) & wanted) == 0) return;
         var scratch = _handlerScratch;
         int start = scratch.Count;
         var list = go.ComponentList;

@@ -4,32 +4,19 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Joint> _joints = new();
     private readonly List<Joint> _breaking = new();
-    private readonly Dictionary<long, int> _jointedPairs = new();
     private bool _jointsDirty;
 
-    /// <summary>Keeps two jointed bodies from colliding; answers the key to release it with.</summary>
-    internal long AddJointedPair(Rigidbody a, Rigidbody b)
+    /// <summary>Keeps two jointed bodies from colliding (once per joint that ties them).</summary>
+    internal static void AddJointedPair(Rigidbody a, Rigidbody b)
     {
-        long key = BodyPairKey(a, b);
-        _jointedPairs.TryGetValue(key, out int n);
-        _jointedPairs[key] = n + 1;
-        return key;
+        a.JointPartners.Add(b);
+        b.JointPartners.Add(a);
     }
 
-    internal void RemoveJointedPair(long key)
+    internal static void RemoveJointedPair(Rigidbody a, Rigidbody b)
     {
-        if (!_jointedPairs.TryGetValue(key, out int n)) return;
-        if (n <= 1) _jointedPairs.Remove(key);
-        else _jointedPairs[key] = n - 1;
-    }
-
-    internal bool AreJointed(Rigidbody a, Rigidbody b) => _jointedPairs.Count != 0 && _jointedPairs.ContainsKey(BodyPairKey(a, b));
-
-    private static long BodyPairKey(Rigidbody a, Rigidbody b)
-    {
-        int x = a.InstanceId, y = b.InstanceId;
-        if (x > y) (x, y) = (y, x);
-        return ((long)x << 32) | (uint)y;
+        a.JointPartners.Remove(b);
+        b.JointPartners.Remove(a);
     }
 
     internal void AddJoint(Joint joint)

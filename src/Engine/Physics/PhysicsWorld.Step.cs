@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Jitter2.LinearMath;
@@ -27,6 +28,8 @@ public sealed partial class PhysicsWorld
     {
         if (dt <= 0f || !float.IsFinite(dt)) return;
         StepDelta = dt;
+        _stepStart = Stopwatch.GetTimestamp();
+        LayerTimings[(int)LayerPhase.SubstepCallbacks] = 0;
         Flush();
         if (_bodyOrderDirty)
         {
@@ -44,15 +47,37 @@ public sealed partial class PhysicsWorld
         ApplyJointDrives(dt);
         StepCount++;
         BeginContactStep();
+        long mark = Mark(LayerPhase.Sync, _stepStart);
         StepSolver(dt);
+        mark = Mark(LayerPhase.Solver, mark);
         WriteTransforms();
         SampleInterpolated();
+        mark = Mark(LayerPhase.WriteBack, mark);
         UpdateJointForces(dt);
+        mark = Mark(LayerPhase.JointForces, mark);
         try { Stepped?.Invoke(); }
         catch (Exception e) { Log.Exception(e); }
+        mark = Stopwatch.GetTimestamp();
         DispatchContacts();
+        mark = Mark(LayerPhase.Contacts, mark);
         DispatchTriggers();
+        mark = Mark(LayerPhase.Triggers, mark);
         DispatchJointBreaks();
+    }
+
+    /// <summary>The parts of the last step, for the benches' breakdown.</summary>
+    internal enum LayerPhase { Sync, Solver, SubstepCallbacks, WriteBack, JointForces, Contacts, Triggers, Count }
+
+    private long _stepStart;
+
+    /// <summary>Milliseconds each part of the last step took (the solver's includes the substep callbacks).</summary>
+    internal double[] LayerTimings { get; } = new double[(int)LayerPhase.Count];
+
+    private long Mark(LayerPhase phase, long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        LayerTimings[(int)phase] = (now - since) * 1000.0 / Stopwatch.Frequency;
+        return now;
     }
 
     // The solver's worker pool is one per process: a second world (tests running side by side) steps alone meanwhile.

@@ -348,6 +348,7 @@ public sealed partial class PhysicsWorld : IDisposable
             ShapeOwners[shape.ShapeId] = c;
         }
         ApplyMaterial(body, c.SharedMaterial);
+        c.CachePairRules(this);
         c.StaticBody = body;
         c.Shape = shape;
         c.StaticVersion = t.Version;
@@ -407,6 +408,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var c = rb.Colliders[i];
             var s = _scratchShapes[i];
             c.Shape = s;
+            c.CachePairRules(this);
             ShapeOwners[s.ShapeId] = c;
             if (c.IsTrigger) InsertById(_triggers, c);
             material ??= c.SharedMaterial;

@@ -34,6 +34,18 @@ public sealed partial class Rigidbody : Component
 
     internal readonly List<Collider> Colliders = new();
 
+    /// <summary>Bodies tied to this one by a joint that keeps them from colliding, once per such joint.</summary>
+    internal readonly List<Rigidbody> JointPartners = new();
+
+    /// <summary>Read by the pair filter, on solver threads too: a bone has a few partners, so a scan beats a lookup.</summary>
+    internal bool IsJointedWith(Rigidbody other)
+    {
+        var partners = JointPartners;
+        for (int i = 0; i < partners.Count; i++)
+            if (ReferenceEquals(partners[i], other)) return true;
+        return false;
+    }
+
     /// <summary>Centre of mass in the object's local frame, found from the colliders.</summary>
     internal Vector3 LocalCom { get; set; }
 
@@ -342,6 +354,7 @@ public sealed partial class Rigidbody : Component
         J = null;
         Owner = null;
         Colliders.Clear();
+        JointPartners.Clear();
         WrittenVersion = -1;
         HasMoveTarget = false;
         if (source is Rigidbody rb) { _pendingVelocity = rb.Velocity; _pendingAngularVelocity = rb.AngularVelocity; }
