@@ -49,11 +49,15 @@ public static class PhysicsStepBenchmark
 
     private static readonly int PhaseCount = (int)Jitter2.World.Timings.Last;
 
+    /// <summary>Steps timed in a row on one pile before the other takes its turn.</summary>
+    private const int Block = 10;
+
     /// <summary>
     /// Builds both scenes, lets each run <paramref name="warmupSteps"/> steps (the fall and the first
-    /// impacts), then times <paramref name="measuredSteps"/> steps of each, alternating rounds so
-    /// machine noise hits both alike. Prints a summary to <paramref name="output"/> when given.
-    /// The solver's own phases are those of the fastest round of each.
+    /// impacts), then times <paramref name="measuredSteps"/> steps of each in alternating blocks of ten, so that
+    /// the load of a shared machine hits both alike; the best of <paramref name="rounds"/> rounds counts for each.
+    /// The solver's own phases and the layer's parts are those of the fastest round.
+    /// Prints a summary to <paramref name="output"/> when given.
     /// </summary>
     public static PhysicsStepResult Run(TextWriter? output = null, int warmupSteps = 50, int measuredSteps = 200, int rounds = 5)
     {
@@ -66,19 +70,18 @@ public static class PhysicsStepBenchmark
         {
             var phases = new double[PhaseCount];
             var parts = new double[(int)PhysicsWorld.LayerPhase.Count];
-            var (layerMs, count) = TimeLayer(warmupSteps, measuredSteps, phases, parts);
+            var rawRound = new double[PhaseCount];
+            var (layerMs, rawMs, count) = TimeRound(warmupSteps, measuredSteps, phases, parts, rawRound);
             bodies = count;
             if (layerMs < layerBest) { layerBest = layerMs; layerPhases = phases; layerParts = parts; }
-            phases = new double[PhaseCount];
-            double rawMs = TimeRaw(warmupSteps, measuredSteps, phases);
-            if (rawMs < rawBest) { rawBest = rawMs; rawPhases = phases; }
+            if (rawMs < rawBest) { rawBest = rawMs; rawPhases = rawRound; }
         }
         var result = new PhysicsStepResult(layerBest, rawBest, bodies, measuredSteps, layerPhases, rawPhases, layerParts);
         output?.WriteLine(result.Format());
         return result;
     }
 
-    private static (double MsPerStep, int Bodies) TimeLayer(int warmup, int measured, double[] phases, double[] parts)
+    private static (double LayerMs, double RawMs, int Bodies) TimeRound(int warmup, int measured, double[] phases, double[] parts, double[] rawPhases)
     {
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = Step });
         Time.FixedDeltaTime = Step;
@@ -86,35 +89,58 @@ public static class PhysicsStepBenchmark
         // The raw pile steps on one thread: so does the layer here, to compare like with like.
         world.Multithreaded = false;
         PhysicsPileScene.Build();
+        using var pile = new RawJitterPile();
         // One host frame of the fixed delta runs exactly one fixed step.
         host.Step(warmup);
+        for (int i = 0; i < warmup; i++) pile.Step(Step);
+
         bool measuring = true;
         world.Stepped += () => { if (measuring) Add(phases, world.J.DebugTimings); };
-        // The dispatch parts end after the step's event: read them at the start of the next fixed step.
+        // The dispatch parts end after the step's event: read them once the fixed step is over.
         var entry = World.Current.Loop.Add(PlayerLoopTiming.PostFixedUpdate, () => { if (measuring) Add(parts, world.LayerTimings); }, int.MaxValue);
-        var sw = Stopwatch.StartNew();
-        host.Step(measured);
-        sw.Stop();
+        long layerTicks = 0, rawTicks = 0;
+        for (int done = 0; done < measured; done += Block)
+        {
+            int n = Math.Min(Block, measured - done);
+            // Alternate which pile goes first, so neither always follows the other's cache traffic.
+            if ((done / Block) % 2 == 0)
+            {
+                layerTicks += TimeLayer(host, n);
+                rawTicks += TimeRaw(pile, n, rawPhases);
+            }
+            else
+            {
+                rawTicks += TimeRaw(pile, n, rawPhases);
+                layerTicks += TimeLayer(host, n);
+            }
+        }
         measuring = false;
         entry.Dispose();
         Scale(phases, measured);
         Scale(parts, measured);
-        return (sw.Elapsed.TotalMilliseconds / measured, world.BodyCount);
+        Scale(rawPhases, measured);
+        double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / measured;
+        return (ms(layerTicks), ms(rawTicks), world.BodyCount);
     }
 
-    private static double TimeRaw(int warmup, int measured, double[] phases)
+    private static long TimeLayer(EngineHost host, int steps)
     {
-        using var pile = new RawJitterPile();
-        for (int i = 0; i < warmup; i++) pile.Step(Step);
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < measured; i++)
+        long start = Stopwatch.GetTimestamp();
+        host.Step(steps);
+        return Stopwatch.GetTimestamp() - start;
+    }
+
+    private static long TimeRaw(RawJitterPile pile, int steps, double[] phases)
+    {
+        long ticks = 0;
+        for (int i = 0; i < steps; i++)
         {
+            long start = Stopwatch.GetTimestamp();
             pile.Step(Step);
+            ticks += Stopwatch.GetTimestamp() - start;
             Add(phases, pile.DebugTimings);
         }
-        sw.Stop();
-        Scale(phases, measured);
-        return sw.Elapsed.TotalMilliseconds / measured;
+        return ticks;
     }
 
     private static void Add(double[] sums, ReadOnlySpan<double> timings)

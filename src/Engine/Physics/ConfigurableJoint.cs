@@ -179,6 +179,8 @@ public sealed class ConfigurableJoint : Joint
 
     internal override void ApplyDrives(float dt)
     {
+        // What the last step's drives did was read with its forces, or not wanted.
+        _driveImpulse = 0f;
         if (Body1 is null || Body2 is null) return;
         ApplyLinearDrives(dt);
         if (!DriveEverySubstep) ApplyAngularDrives(dt);

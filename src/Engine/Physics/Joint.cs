@@ -112,11 +112,45 @@ public abstract class Joint : Component
         set => _breakTorque = float.IsNaN(value) ? throw new ArgumentOutOfRangeException(nameof(value)) : MathF.Max(0f, value);
     }
 
+    private Vector3 _currentForce;
+    private Vector3 _currentTorque;
+
     /// <summary>Force (N, world axes) the joint applied to hold its bodies in the last step.</summary>
-    public Vector3 CurrentForce { get; private set; }
+    public Vector3 CurrentForce
+    {
+        get { ReadDeferredForces(); return _currentForce; }
+        private set => _currentForce = value;
+    }
 
     /// <summary>Torque (N·m) the joint applied in the last step; the direction is the joint's primary axis.</summary>
-    public Vector3 CurrentTorque { get; private set; }
+    public Vector3 CurrentTorque
+    {
+        get { ReadDeferredForces(); return _currentTorque; }
+        private set => _currentTorque = value;
+    }
+
+    // A joint that cannot break reads its forces when asked: the solver's impulses and the drives' stay as the
+    // step left them until the next step's drives (a crowd has thousands of joints, and few are read).
+    private bool _forcesDeferred;
+    private float _deferredSubstepDt;
+
+    internal bool Breakable => _breakForce < float.PositiveInfinity || _breakTorque < float.PositiveInfinity;
+
+    internal void DeferForces(float substepDt)
+    {
+        _forcesDeferred = Body2 is not null;
+        _deferredSubstepDt = substepDt;
+    }
+
+    /// <summary>Before the next step moves the solver on: forces nobody read are dropped with it.</summary>
+    internal void ForgetDeferredForces() => _forcesDeferred = false;
+
+    private void ReadDeferredForces()
+    {
+        if (!_forcesDeferred) return;
+        _forcesDeferred = false;
+        ReadForces(_deferredSubstepDt);
+    }
 
     /// <summary>Raised after the fixed step in which the joint broke, with the force or torque that broke it.</summary>
     public event Action<Joint, float>? Broken;
@@ -222,6 +256,7 @@ public abstract class Joint : Component
         Body1 = null;
         Body2 = null;
         Body = null;
+        _forcesDeferred = false;
         CurrentForce = Vector3.Zero;
         CurrentTorque = Vector3.Zero;
     }
@@ -237,6 +272,7 @@ public abstract class Joint : Component
 
     internal void ReadForces(float substepDt)
     {
+        _forcesDeferred = false;
         if (Body2 is null) return;
         GetReaction(out var linear, out float angular);
         CurrentForce = linear / substepDt;

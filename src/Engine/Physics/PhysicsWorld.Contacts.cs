@@ -62,11 +62,19 @@ public sealed partial class PhysicsWorld
     private void PostSubStep(Jitter2.TimeStep step)
     {
         var contacts = J.RawData.ActiveContacts;
-        if (_impulseSums.Length < contacts.Length) Array.Resize(ref _impulseSums, Math.Max(contacts.Length, _impulseSums.Length * 2));
         bool restart = ++_substep == 1 || contacts.Length != _substepContactCount;
         _substepContactCount = contacts.Length;
-        for (int i = 0; i < contacts.Length; i++)
+        if (restart)
         {
+            // Runs inside the solver's step: a fault here must not leave the step half done.
+            try { ResolveSlots(contacts); }
+            catch (Exception e) { Log.Exception(e); _slotCount = 0; }
+        }
+        // Only a pair that a listener hears reports its push: sum the slots of those alone.
+        var wanted = _wantedSlots;
+        for (int k = 0; k < _wantedCount; k++)
+        {
+            int i = wanted[k];
             ref var cd = ref contacts[i];
             var impulse = Vector3.Zero;
             uint used = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xF;
@@ -77,10 +85,59 @@ public sealed partial class PhysicsWorld
             _impulseSums[i] = restart ? impulse : _impulseSums[i] + impulse;
         }
         if (_substep < step.SubstepCount) return;
-        // Runs inside the solver's step: a fault here must not leave the step half done.
-        try { CollectContacts(contacts, StepCount, false, _impulseSums); }
+        try { CollectContacts(contacts, StepCount, false, _impulseSums, resolved: _slotCount == contacts.Length); }
         catch (Exception e) { Log.Exception(e); }
         _activeCollected = true;
+    }
+
+    // The colliders of each awake contact slot, found once a step; the slots whose push a listener hears.
+    private Collider?[] _slotFirst = new Collider?[256];
+    private Collider?[] _slotSecond = new Collider?[256];
+    private int[] _wantedSlots = new int[256];
+    private int _wantedCount;
+    private int _slotCount;
+
+    private void ResolveSlots(Span<ContactData> contacts)
+    {
+        _slotCount = 0;
+        _wantedCount = 0;
+        int n = contacts.Length;
+        if (_slotFirst.Length < n)
+        {
+            int size = Math.Max(n, _slotFirst.Length * 2);
+            Array.Resize(ref _slotFirst, size);
+            Array.Resize(ref _slotSecond, size);
+            Array.Resize(ref _wantedSlots, size);
+            Array.Resize(ref _impulseSums, size);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            ref var cd = ref contacts[i];
+            _slotFirst[i] = null;
+            _slotSecond[i] = null;
+            _impulseSums[i] = Vector3.Zero;
+            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!ShapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !ShapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            var heard = Hears(c1) | Hears(c2);
+            if (heard == PhysicsCallbacks.None) continue;
+            _slotFirst[i] = c1;
+            _slotSecond[i] = c2;
+            if ((heard & (PhysicsCallbacks.CollisionEnter | PhysicsCallbacks.CollisionStay)) != 0) _wantedSlots[_wantedCount++] = i;
+        }
+        _slotCount = n;
+    }
+
+    /// <summary>
+    /// The collision callbacks that listen to a collider (on its object or its body's). A pair that nobody hears is
+    /// not followed: a listener added while it touches hears it enter at the next step.
+    /// </summary>
+    private static PhysicsCallbacks Hears(Collider c)
+    {
+        const PhysicsCallbacks Collisions = PhysicsCallbacks.CollisionEnter | PhysicsCallbacks.CollisionStay | PhysicsCallbacks.CollisionExit;
+        var go = c.GameObject;
+        var heard = PhysicsCallbackCache.Of(go);
+        if (c.Body is { } rb && !ReferenceEquals(rb.GameObject, go)) heard |= PhysicsCallbackCache.Of(rb.GameObject);
+        return heard & Collisions;
     }
 
     private void DispatchContacts()
@@ -123,13 +180,24 @@ public sealed partial class PhysicsWorld
         _pairOrder.RemoveRange(write, _pairOrder.Count - write);
     }
 
-    private void CollectContacts(Span<ContactData> contacts, long step, bool sleeping, ReadOnlySpan<Vector3> impulses)
+    private void CollectContacts(Span<ContactData> contacts, long step, bool sleeping, ReadOnlySpan<Vector3> impulses, bool resolved = false)
     {
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-            if (!ShapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !ShapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            Collider? c1, c2;
+            if (resolved)
+            {
+                c1 = _slotFirst[i];
+                c2 = _slotSecond[i];
+                if (c1 is null || c2 is null) continue;
+            }
+            else
+            {
+                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                if (!ShapeOwners.TryGetValue(cd.Key.Key1, out c1) || !ShapeOwners.TryGetValue(cd.Key.Key2, out c2)) continue;
+                if ((Hears(c1) | Hears(c2)) == PhysicsCallbacks.None) continue;
+            }
             var body1 = c1.SolverBody;
             var body2 = c2.SolverBody;
             if (body1 is null || body2 is null) continue;

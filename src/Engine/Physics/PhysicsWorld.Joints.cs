@@ -65,7 +65,12 @@ public sealed partial class PhysicsWorld
 
     private void ApplyJointDrives(float dt)
     {
-        for (int i = 0; i < _joints.Count; i++) _joints[i].ApplyDrives(dt);
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            j.ForgetDeferredForces();
+            j.ApplyDrives(dt);
+        }
     }
 
     private void OnPreSubStep(Jitter2.TimeStep step)
@@ -80,6 +85,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++)
         {
             var j = _joints[i];
+            if (!j.Breakable)
+            {
+                j.DeferForces(substepDt);
+                continue;
+            }
             j.ReadForces(substepDt);
             if (j.ShouldBreak()) _breaking.Add(j);
         }
