@@ -257,4 +257,32 @@ public sealed class ContactSceneTests
         // A slide is still a move the contacts see: the box in the way is shoved along.
         Assert.True(inTheWay.Transform.Position.Z > 1.1f, $"the box in the way is at z {inTheWay.Transform.Position.Z}");
     }
+
+    [Fact]
+    public void AListenerAddedToBodiesAlreadyTouching_HearsThemEnterWithTheirPush_ThenStay()
+    {
+        // One frame, one fixed step.
+        using var host = new EngineHost(new EngineHostOptions { FrameDelta = 0.02f });
+        SampleRagdoll.BuildGround();
+        var box = SampleRagdoll.BuildCrate(new Vector3(0f, 0.25f, 0f), 0.5f, 2f, "Box");
+        box.GetComponent<Rigidbody>()!.SleepThreshold = 0f;
+        host.RunFor(1f);
+
+        // Nobody listened, so nobody followed the pair: the newcomer hears it begin.
+        var log = box.AddComponent<Recorder>();
+        host.Step();
+        Assert.Equal(new[] { "Box:enter:Ground" }, log.Journal);
+        // It rests: the ground holds its weight over the step, m·g·dt = 2 · 9.81 · 0.02.
+        Assert.InRange(log.Enters[0].Impulse.Y, 0.3f, 0.5f);
+        host.Step();
+        Assert.Equal("Box:stay:Ground", log.Journal[^1]);
+
+        // Once the last listener goes, the pair is let go; the next one to come hears it begin again.
+        EngineObject.Destroy(log);
+        host.Step(2);
+        Assert.DoesNotContain(log.Journal, e => e.Contains("exit"));
+        var next = box.AddComponent<Recorder>();
+        host.Step();
+        Assert.Equal(new[] { "Box:enter:Ground" }, next.Journal);
+    }
 }

@@ -318,9 +318,9 @@ public sealed class JointSceneTests
     }
 
     /// <summary>A box on a slerp drive above a fixed base, loaded by a small weight hinged ahead of it.</summary>
-    private static Rigidbody LoadedArm(bool everySubstep, float spring, out ConfigurableJoint joint)
+    private static Rigidbody LoadedArm(bool everySubstep, float spring, out ConfigurableJoint joint, float x = 0f)
     {
-        var arm = Body("Arm", new Vector3(0f, 2f, 0f), 4f);
+        var arm = Body("Arm", new Vector3(x, 2f, 0f), 4f);
         joint = arm.GameObject.AddComponent<ConfigurableJoint>();
         joint.Anchor = new Vector3(0f, -0.2f, 0f);
         joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
@@ -328,7 +328,7 @@ public sealed class JointSceneTests
         joint.RotationDriveMode = RotationDriveMode.Slerp;
         joint.SlerpDrive = new JointDrive { PositionSpring = spring, PositionDamper = spring / 30f, MaximumForce = 1e6f };
         joint.DriveEverySubstep = everySubstep;
-        var weight = Body("Weight", new Vector3(0f, 2.2f, -0.5f), 2f);
+        var weight = Body("Weight", new Vector3(x, 2.2f, -0.5f), 2f);
         weight.GameObject.AddComponent<FixedJoint>().ConnectedBody = arm;
         return arm;
     }
@@ -381,5 +381,35 @@ public sealed class JointSceneTests
         joint.SlerpDrive = new JointDrive { PositionSpring = 2f, PositionDamper = 2f, MaximumForce = 1e6f };
         host.RunFor(1f);
         Assert.True(TiltDegrees(arm) > 20f, $"tilt {TiltDegrees(arm)}");
+    }
+
+    [Theory]
+    // A joint that can break reads its forces after every step; one that cannot reads them when asked. Two arms
+    // alike, one of each, must report alike, also after steps in which nobody asked and the load changed.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void JointForcesReadWhenAsked_MatchThoseReadEveryStep_AfterUnreadStepsToo(bool everySubstep)
+    {
+        using var host = new EngineHost();
+        LoadedArm(everySubstep, 6000f, out var read);
+        read.BreakTorque = 1e6f;
+        LoadedArm(everySubstep, 6000f, out var asked, x: 5f);
+        host.RunFor(1f);
+        AssertAlike(read, asked);
+        float heldTorque = asked.CurrentTorque.Length();
+        Assert.InRange(heldTorque, 8f, 16f);
+
+        // The weights grow threefold; nobody asks meanwhile.
+        foreach (var rb in EngineObject.FindObjectsByType<Rigidbody>())
+            if (rb.Name == "Weight") rb.Mass *= 3f;
+        host.RunFor(1f);
+        AssertAlike(read, asked);
+        Assert.True(asked.CurrentTorque.Length() > 2f * heldTorque, $"the torque read ({asked.CurrentTorque.Length()}, held {heldTorque}) follows the load, not an old step");
+
+        static void AssertAlike(Joint a, Joint b)
+        {
+            Assert.True(Vector3.Distance(a.CurrentForce, b.CurrentForce) <= 0.01f * a.CurrentForce.Length() + 0.01f, $"{a.CurrentForce} vs {b.CurrentForce}");
+            Assert.True(Vector3.Distance(a.CurrentTorque, b.CurrentTorque) <= 0.01f * a.CurrentTorque.Length() + 0.01f, $"{a.CurrentTorque} vs {b.CurrentTorque}");
+        }
     }
 }
