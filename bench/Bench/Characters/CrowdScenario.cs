@@ -57,6 +57,9 @@ public static class CrowdScenario
             world.ThreadedFromBodies = threadedFrom;
         Engine.Jobs.JobScheduler.Current.Multithreaded = multithreaded;
         var solverPhases = new double[(int)Jitter2.World.Timings.Last];
+        var layerParts = new double[(int)PhysicsWorld.LayerPhase.Count];
+        // The dispatch parts end after the step's event: read them once the fixed step is over.
+        loop.Add(PlayerLoopTiming.PostFixedUpdate, () => { for (int i = 0; i < layerParts.Length; i++) layerParts[i] += world.LayerTimings[i]; }, int.MaxValue - 1);
         world.Stepped += () =>
         {
             physics += Stopwatch.GetTimestamp() - mark;
@@ -96,6 +99,7 @@ public static class CrowdScenario
         host.Step(200);
         animation = puppet = physics = update = fixedBytes = updateBytes = 0;
         Array.Clear(solverPhases);
+        Array.Clear(layerParts);
         long before = GC.GetTotalAllocatedBytes(precise: true);
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var stats = FrameStats.Measure(host.Step, frames, warmup: 0);
@@ -118,6 +122,7 @@ public static class CrowdScenario
             + $"; {alive}/{2 * perSide} alive, {fighting} with a target; {allocated / Math.Max(1, frames)} B allocated per frame"
             + $" (main thread: {fixedBytes / Math.Max(1, frames)} B in the physics steps, {updateBytes / Math.Max(1, frames)} B in the updates)"
             + $"; solver phases, ms per frame: {SolverPhases(solverPhases, frames)}"
+            + $"; the layer's step, ms per frame: {LayerParts(layerParts, frames)}"
             + $"; {world.J.RawData.ActiveRigidBodies.Length} of {world.BodyCount} bodies awake, {world.J.DynamicTree.HashSetInfo.Count} pairs in the pair search, {world.J.RawData.ActiveContacts.Length} awake contacts";
     }
 
@@ -139,6 +144,13 @@ public static class CrowdScenario
         var parts = new List<string>();
         for (int i = 0; i < totals.Length; i++)
             if (totals[i] / frames >= 0.05) parts.Add($"{(Jitter2.World.Timings)i} {totals[i] / frames:F2}");
+        return string.Join(", ", parts);
+    }
+
+    private static string LayerParts(double[] totals, int frames)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < totals.Length; i++) parts.Add($"{(PhysicsWorld.LayerPhase)i} {totals[i] / frames:F2}");
         return string.Join(", ", parts);
     }
 

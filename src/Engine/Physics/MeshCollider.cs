@@ -100,13 +100,28 @@ public sealed class MeshCollider : Collider
         Engine.Core.Log.Warning($"Mesh collider '{Name}' is not convex but moves with a body; its convex hull is used.", this);
     }
 
+    /// <summary>
+    /// The scaled points once each: a render mesh repeats its corners for every face's normals, and the solver
+    /// looks through every point each time it asks the hull for its farthest one.
+    /// </summary>
+    private JVector[] HullPoints(Vector3 scale)
+    {
+        var seen = new HashSet<Vector3>(_vertices.Length);
+        var points = new List<JVector>(_vertices.Length);
+        foreach (var v in _vertices)
+        {
+            var p = v * scale;
+            if (seen.Add(p)) points.Add(p.ToJ());
+        }
+        return points.ToArray();
+    }
+
     internal override RigidBodyShape CreatePrimitive(Vector3 scale, out Quaternion primitiveRotation)
     {
         primitiveRotation = Quaternion.Identity;
         if (_vertices.Length >= 4)
         {
-            var points = new JVector[_vertices.Length];
-            for (int i = 0; i < points.Length; i++) points[i] = (_vertices[i] * scale).ToJ();
+            var points = HullPoints(scale);
             try
             {
                 var shape = new OwnedPointCloudShape(this, points);

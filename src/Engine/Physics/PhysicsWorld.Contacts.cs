@@ -385,7 +385,7 @@ public sealed partial class PhysicsWorld
                 if (pair is not null && pair.SeenStep == step) continue;
                 var oriA = body.Orientation; var oriB = otherBody.Orientation;
                 var posA = body.Position; var posB = otherBody.Position;
-                if (!NarrowPhase.Overlap(shape, otherShape, oriA, oriB, posA, posB)) continue;
+                if (!TriggerOverlap.Test(shape, otherShape, oriA, oriB, posA, posB)) continue;
                 if (pair is null)
                 {
                     pair = new TriggerPair(key, trigger, other);
