@@ -95,8 +95,11 @@ public static class CrowdScenario
             factory.Create<Game.CommonObject.AbstractObject>(id, new Vector3(x, PointerHeight + 2f, 0f), Quaternion.Identity);
             if (i % 3 == 2) host.Step();
         }
+        ApplySolverOptions(world);
         // Everything lands and the two sides meet.
         host.Step(200);
+        // Props broken meanwhile made new bodies, which ask for the usual iterations.
+        ApplySolverOptions(world);
         animation = puppet = physics = update = fixedBytes = updateBytes = 0;
         Array.Clear(solverPhases);
         Array.Clear(layerParts);
@@ -116,7 +119,7 @@ public static class CrowdScenario
         double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         double rest = Math.Max(0, stats.Mean - ms(physics) - ms(puppet) - ms(animation) - ms(update));
         double total = stats.Mean;
-        return stats.Format($"crowd, {2 * perSide} fighters and {props} props, {(multithreaded ? $"{PhysicsWorld.ThreadCount} physics threads from {world.ThreadedFromBodies} awake bodies" : "one thread")}")
+        return stats.Format($"crowd, {2 * perSide} fighters and {props} props, {(multithreaded ? $"{PhysicsWorld.ThreadCount} physics threads from {world.ThreadedFromBodies} awake bodies" : "one thread")}, {DescribeSolver(world)}")
             + $"; {cpuPerFrame:F2} ms of processor time per frame; per frame: physics {ms(physics):F2} ms, puppets {ms(puppet):F2} ms, animation {ms(animation):F2} ms, AI {ms(update):F2} ms, game logic {rest:F2} ms"
             + $" ({Share(ms(physics), total)}/{Share(ms(puppet), total)}/{Share(ms(animation), total)}/{Share(ms(update), total)}/{Share(rest, total)} %)"
             + $"; {alive}/{2 * perSide} alive, {fighting} with a target; {allocated / Math.Max(1, frames)} B allocated per frame"
@@ -124,6 +127,32 @@ public static class CrowdScenario
             + $"; solver phases, ms per frame: {SolverPhases(solverPhases, frames)}"
             + $"; the layer's step, ms per frame: {LayerParts(layerParts, frames)}"
             + $"; {world.J.RawData.ActiveRigidBodies.Length} of {world.BodyCount} bodies awake, {world.J.DynamicTree.HashSetInfo.Count} pairs in the pair search, {world.J.RawData.ActiveContacts.Length} awake contacts";
+    }
+
+    /// <summary>
+    /// Solver settings the game does not use, to weigh what they would save: BENCH_SOLVER=regular (the solver's
+    /// faster mode, which gives up replays that repeat exactly), BENCH_SUBSTEPS=N, BENCH_ITERATIONS=N or N,M
+    /// (solver and relaxation iterations).
+    /// </summary>
+    private static void ApplySolverOptions(PhysicsWorld world)
+    {
+        if (string.Equals(Environment.GetEnvironmentVariable("BENCH_SOLVER"), "regular", StringComparison.OrdinalIgnoreCase))
+            world.Deterministic = false;
+        if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_SUBSTEPS"), out var substeps) && substeps >= 1)
+            world.SubstepCount = substeps;
+        var iterations = Environment.GetEnvironmentVariable("BENCH_ITERATIONS")?.Split(',');
+        if (iterations is { Length: >= 1 } && int.TryParse(iterations[0], out var solve) && solve >= 1)
+        {
+            world.DefaultSolverIterations = solve;
+            foreach (var rb in EngineObject.FindObjectsByType<Rigidbody>()) rb.SolverIterations = solve;
+            if (iterations.Length > 1 && int.TryParse(iterations[1], out var relax) && relax >= 0) world.RelaxationIterations = relax;
+        }
+    }
+
+    private static string DescribeSolver(PhysicsWorld world)
+    {
+        var (solve, relax) = world.J.SolverIterations;
+        return $"{(world.Deterministic ? "deterministic" : "regular")} solver, {world.SubstepCount} substeps of {solve}+{relax} iterations";
     }
 
     internal static bool InSandbox() => SceneManager.GetActiveScene().Name == SceneLoaderService.SANDBOX_SCENE

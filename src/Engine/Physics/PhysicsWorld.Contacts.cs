@@ -90,9 +90,12 @@ public sealed partial class PhysicsWorld
         _activeCollected = true;
     }
 
-    // The colliders of each awake contact slot, found once a step; the slots whose push a listener hears.
+    // The colliders of each awake contact slot, found once a step, with their pair and whether a listener will read
+    // its contact points; the slots whose push a listener hears.
     private Collider?[] _slotFirst = new Collider?[256];
     private Collider?[] _slotSecond = new Collider?[256];
+    private ContactPair?[] _slotPair = new ContactPair?[256];
+    private bool[] _slotDetail = new bool[256];
     private int[] _wantedSlots = new int[256];
     private int _wantedCount;
     private int _slotCount;
@@ -107,6 +110,8 @@ public sealed partial class PhysicsWorld
             int size = Math.Max(n, _slotFirst.Length * 2);
             Array.Resize(ref _slotFirst, size);
             Array.Resize(ref _slotSecond, size);
+            Array.Resize(ref _slotPair, size);
+            Array.Resize(ref _slotDetail, size);
             Array.Resize(ref _wantedSlots, size);
             Array.Resize(ref _impulseSums, size);
         }
@@ -115,6 +120,7 @@ public sealed partial class PhysicsWorld
             ref var cd = ref contacts[i];
             _slotFirst[i] = null;
             _slotSecond[i] = null;
+            _slotPair[i] = null;
             _impulseSums[i] = Vector3.Zero;
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
             if (!ShapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !ShapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
@@ -122,7 +128,14 @@ public sealed partial class PhysicsWorld
             if (heard == PhysicsCallbacks.None) continue;
             _slotFirst[i] = c1;
             _slotSecond[i] = c2;
-            if ((heard & (PhysicsCallbacks.CollisionEnter | PhysicsCallbacks.CollisionStay)) != 0) _wantedSlots[_wantedCount++] = i;
+            _pairs.TryGetValue(PairKey(c1, c2), out var pair);
+            _slotPair[i] = pair;
+            // A pair that already touches only reports again to stay listeners, and its exit reads its last velocity:
+            // with enter listeners alone, neither its push nor its points are read.
+            bool touching = pair is { Touching: true };
+            bool stay = (heard & PhysicsCallbacks.CollisionStay) != 0;
+            _slotDetail[i] = !touching || stay || (heard & PhysicsCallbacks.CollisionExit) != 0;
+            if (stay || (!touching && (heard & PhysicsCallbacks.CollisionEnter) != 0)) _wantedSlots[_wantedCount++] = i;
         }
         _slotCount = n;
     }
@@ -186,11 +199,15 @@ public sealed partial class PhysicsWorld
         {
             ref var cd = ref contacts[i];
             Collider? c1, c2;
+            ContactPair? pair = null;
+            bool detail = true;
             if (resolved)
             {
                 c1 = _slotFirst[i];
                 c2 = _slotSecond[i];
                 if (c1 is null || c2 is null) continue;
+                pair = _slotPair[i];
+                detail = _slotDetail[i];
             }
             else
             {
@@ -204,7 +221,7 @@ public sealed partial class PhysicsWorld
             if (!Unsafe.AreSame(ref body1.Data, ref cd.Body1.Data)) (c1, c2, body1, body2) = (c2, c1, body2, body1);
 
             long key = PairKey(c1, c2);
-            if (!_pairs.TryGetValue(key, out var pair))
+            if (pair is null && !_pairs.TryGetValue(key, out pair))
             {
                 pair = RentPair(key, c1.InstanceId < c2.InstanceId ? c1 : c2, c1.InstanceId < c2.InstanceId ? c2 : c1);
                 _pairs.Add(key, pair);
@@ -222,6 +239,7 @@ public sealed partial class PhysicsWorld
             }
             else pair.Sleeping &= sleeping;
             pair.SeenStep = step;
+            if (!detail) continue;
             var p1 = body1.Position.ToN();
             var p2 = body2.Position.ToN();
             float minSeparation = pair.MinSeparation;
