@@ -386,8 +386,10 @@ public sealed partial class PhysicsWorld
             J.DynamicTree.Query(_candidates, box);
             _candidateShapes.Clear();
             // The pair search's boxes are padded: a candidate whose own box misses the trigger's cannot overlap it.
+            // The trigger itself and the shapes of its own body are always found, and never count.
             for (int k = 0; k < _candidates.Count; k++)
-                if (_candidates[k] is IColliderShape owned && _candidates[k] is RigidBodyShape candidate && !JBoundingBox.Disjoint(box, candidate.WorldBoundingBox))
+                if (_candidates[k] is RigidBodyShape candidate && !ReferenceEquals(candidate.RigidBody, body) && candidate is IColliderShape owned
+                    && !JBoundingBox.Disjoint(box, candidate.WorldBoundingBox))
                     _candidateShapes.Add((owned.Owner, candidate));
             _candidateShapes.Sort(ByOwnerId);
             for (int k = 0; k < _candidateShapes.Count; k++)
@@ -397,7 +399,8 @@ public sealed partial class PhysicsWorld
                 if (ReferenceEquals(otherBody, body)) continue;
                 // Two static colliders never report; a character controller counts as moving.
                 if (trigger.Body is null && other.Body is null && trigger is not CharacterController && other is not CharacterController) continue;
-                if (!_filter.LayersCollide(trigger, other) || IsIgnored(trigger, other)) continue;
+                // The layer rules as the colliders were last built with them (a change rebuilds them before the step).
+                if ((trigger.ContactLayerMask & other.ContactLayerBit) == 0 || IsIgnored(trigger, other)) continue;
                 long key = PairKey(trigger, other);
                 _triggerPairs.TryGetValue(key, out var pair);
                 if (pair is not null && pair.SeenStep == step) continue;
