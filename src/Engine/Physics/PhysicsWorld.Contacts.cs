@@ -409,7 +409,8 @@ public sealed partial class PhysicsWorld
                 if (!TriggerOverlap.Test(shape, otherShape, oriA, oriB, posA, posB)) continue;
                 if (pair is null)
                 {
-                    pair = new TriggerPair(key, trigger, other);
+                    pair = _triggerPairPool.Count > 0 ? _triggerPairPool.Pop() : new TriggerPair();
+                    pair.Set(key, trigger, other);
                     _triggerPairs.Add(key, pair);
                 }
                 pair.SeenStep = step;
@@ -440,9 +441,18 @@ public sealed partial class PhysicsWorld
             if (tLive) SendTrigger(pair.Trigger, pair.Other, TriggerCallback.Exit);
             if (oLive) SendTrigger(pair.Other, pair.Trigger, TriggerCallback.Exit);
         }
+        foreach (var pair in _exitScratch)
+        {
+            pair.Set(0, null!, null!);
+            _triggerPairPool.Push(pair);
+        }
+        _exitScratch.Clear();
     }
 
     private readonly List<TriggerPair> _exitScratch = new();
+
+    // Hands sweep in and out of things all through a fight: their pairs are kept for the next.
+    private readonly Stack<TriggerPair> _triggerPairPool = new();
 
     private enum TriggerCallback { Enter, Stay, Exit }
 
@@ -518,12 +528,21 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private sealed class TriggerPair(long key, Collider trigger, Collider other)
+    private sealed class TriggerPair
     {
-        public readonly long Key = key;
-        public readonly Collider Trigger = trigger;
-        public readonly Collider Other = other;
+        public long Key;
+        public Collider Trigger = null!;
+        public Collider Other = null!;
         public long SeenStep = -1;
         public bool Inside;
+
+        public void Set(long key, Collider trigger, Collider other)
+        {
+            Key = key;
+            Trigger = trigger;
+            Other = other;
+            SeenStep = -1;
+            Inside = false;
+        }
     }
 }
