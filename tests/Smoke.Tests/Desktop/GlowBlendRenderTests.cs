@@ -21,6 +21,48 @@ public sealed class GlowBlendRenderTests
     [Fact]
     public void The_weight_fades_the_lit_colour_into_the_flat_glow_and_keeps_batched_bodies_apart()
     {
+        // A display is used when there is one (CI runs under xvfb-run); else SDL draws off screen through EGL.
+        var driver = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+        Dictionary<string, (int R, int G, int B)[]> results;
+        try
+        {
+            results = Draw();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", driver);
+        }
+        Assert.Equal(4, results.Count);
+
+        var rest = results["rest"];
+        // Boxes side by side differ a little by where the light's highlight falls on them.
+        // At rest the glow body is its lit main colour: blue, no orange in it; the plain one adds its emission on top.
+        Assert.True(rest[0].B > rest[0].R + 60, $"a resting glow body shows its blue base, got {rest[0]}");
+        Near(rest[0], rest[1], 10);
+        Assert.True(rest[2].R > rest[0].R + 150, $"the plain material keeps its emission whatever the weight, got {rest[2]}");
+
+        // At full weight it is the glow colour alone, flat (the light no longer matters).
+        var apart = results["apart"];
+        Near((255, 128, 0), apart[0], 6);
+        // The middle body kept weight 0 in the same frame: merged with its neighbour it would have glowed too.
+        Near(rest[1], apart[1], 2);
+
+        // Half way lies between the two looks, channel by channel.
+        var half = results["half"];
+        Assert.InRange(half[0].R, rest[0].R + 60, apart[0].R - 60);
+        Assert.InRange(half[0].B, apart[0].B + 30, rest[0].B - 30);
+        Near(half[0], half[1], 10);
+
+        // Weights past 1 draw as 1; a weight that is not a number draws as 0.
+        Near(apart[0], results["over"][0], 2);
+        Near(rest[1], results["over"][1], 2);
+    }
+
+    /// <summary>The three boxes' colours for each pair of weights, drawn by the backend of a small window.</summary>
+    private static Dictionary<string, (int R, int G, int B)[]> Draw()
+    {
         var results = new Dictionary<string, (int R, int G, int B)[]>();
         Exception? failure = null;
         Material[] materials = [];
@@ -48,30 +90,7 @@ public sealed class GlowBlendRenderTests
         });
         host.Run();
         Assert.Null(failure);
-        Assert.Equal(4, results.Count);
-
-        var rest = results["rest"];
-        // Boxes side by side differ a little by where the light's highlight falls on them.
-        // At rest the glow body is its lit main colour: blue, no orange in it; the plain one adds its emission on top.
-        Assert.True(rest[0].B > rest[0].R + 60, $"a resting glow body shows its blue base, got {rest[0]}");
-        Near(rest[0], rest[1], 10);
-        Assert.True(rest[2].R > rest[0].R + 150, $"the plain material keeps its emission whatever the weight, got {rest[2]}");
-
-        // At full weight it is the glow colour alone, flat (the light no longer matters).
-        var apart = results["apart"];
-        Near((255, 128, 0), apart[0], 6);
-        // The middle body kept weight 0 in the same frame: merged with its neighbour it would have glowed too.
-        Near(rest[1], apart[1], 2);
-
-        // Half way lies between the two looks, channel by channel.
-        var half = results["half"];
-        Assert.InRange(half[0].R, rest[0].R + 60, apart[0].R - 60);
-        Assert.InRange(half[0].B, apart[0].B + 30, rest[0].B - 30);
-        Near(half[0], half[1], 10);
-
-        // Weights past 1 draw as 1; a weight that is not a number draws as 0.
-        Near(apart[0], results["over"][0], 2);
-        Near(rest[1], results["over"][1], 2);
+        return results;
     }
 
     private static (Camera, Material[]) Build()
