@@ -33,7 +33,7 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
 
     private readonly CancellationTokenSource _cts = new();
     private readonly SurvivalEnemy[] _specialBuffer = new SurvivalEnemy[1];
-    private List<SurvivalEnemy> _targets = new();
+    private readonly List<SurvivalEnemy> _targets = new();
 
     public SurvivalPlayerAttack(SurvivalPlayerScope scope)
     {
@@ -150,8 +150,9 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
     public void FindTarget()
     {
         if (Scope.IsDestroyed || Scope.Repository is not { } repository || repository.Enemies.Count == 0) return;
-        // A new list each step, since a salvo in flight may still read the last one; insertion keeps equal distances in repository order.
-        var list = new List<SurvivalEnemy>();
+        // The same list every step (every reader reads it at once); insertion keeps equal distances in repository order.
+        var list = _targets;
+        list.Clear();
         foreach (var enemy in repository.Enemies)
         {
             if (GetSortDist(enemy) >= TargetRangeSquared) continue;
@@ -159,7 +160,6 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
             while (at > 0 && list[at - 1].DistToPlayer > enemy.DistToPlayer) at--;
             list.Insert(at, enemy);
         }
-        _targets = list;
     }
 
     public float GetSortDist(SurvivalEnemy enemy)
