@@ -46,6 +46,34 @@ public static class GameTask
     }
 
     /// <summary>
+    /// <see cref="NextFrame"/> for loops that wait every frame: a pooled wait that allocates nothing. Await it once, at
+    /// once; a cancelled token ends it (with <see cref="OperationCanceledException"/>) at the next run of its timing point.
+    /// </summary>
+    public static ValueTask WaitNextFrame(CancellationToken cancellationToken = default, PlayerLoopTiming timing = PlayerLoopTiming.Update)
+        => WaitFrames(1, cancellationToken, timing);
+
+    /// <summary>The pooled form of <see cref="DelayFrame"/> (see <see cref="WaitNextFrame"/>).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative frame count.</exception>
+    public static ValueTask WaitFrames(int frames, CancellationToken cancellationToken = default, PlayerLoopTiming timing = PlayerLoopTiming.Update)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        CheckTiming(timing);
+        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
+        if (frames == 0) return ValueTask.CompletedTask;
+        return ValueWork.AfterFrames(frames, IsFixed(timing), cancellationToken, timing);
+    }
+
+    /// <summary>The pooled form of <see cref="Delay(int, bool, PlayerLoopTiming, CancellationToken)"/> in scaled time (see <see cref="WaitNextFrame"/>).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative delay.</exception>
+    public static ValueTask WaitDelay(int millisecondsDelay, CancellationToken cancellationToken = default, PlayerLoopTiming delayTiming = PlayerLoopTiming.Update)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(millisecondsDelay);
+        CheckTiming(delayTiming);
+        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
+        return ValueWork.AfterDelay(TimeSpan.FromMilliseconds(millisecondsDelay).TotalSeconds, DelayType.DeltaTime, cancellationToken, delayTiming);
+    }
+
+    /// <summary>
     /// Calls <paramref name="callback"/> with <paramref name="state"/> when <see cref="DelayFrame"/> of the same frames
     /// would resume (at once for 0), without a task: for waits started every frame or on every hit, which then allocate
     /// nothing (pass a static lambda). There is no cancellation: the callback checks whether its owner is still there.

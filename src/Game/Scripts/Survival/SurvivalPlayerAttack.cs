@@ -95,10 +95,10 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
         {
             while (!token.IsCancellationRequested)
             {
-                await GameTask.Delay(StepMs, cancellationToken: token);
+                await GameTask.WaitDelay(StepMs, token);
                 while (Scope.PauseService.PauseStatus)
                 {
-                    await GameTask.NextFrame(cancellationToken: token);
+                    await GameTask.WaitNextFrame(token);
                     Scope.AnimationController.SetBool(AHash.Attack, false);
                 }
                 FindTarget();

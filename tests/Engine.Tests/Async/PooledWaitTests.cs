@@ -4,8 +4,11 @@ using Xunit;
 
 namespace Engine.Tests.Async;
 
-/// <summary>The task-free waits: they call back when the task waits of the same length resume, and their pooled items never mix states.</summary>
-public sealed class CallbackWaitTests
+/// <summary>
+/// The pooled waits (callbacks and value tasks): they end when the task waits of the same length resume, and their
+/// pooled items never mix states.
+/// </summary>
+public sealed class PooledWaitTests
 {
     [Theory]
     [InlineData(1, 0f, PlayerLoopTiming.Update)]
@@ -15,7 +18,7 @@ public sealed class CallbackWaitTests
     [InlineData(-1, 0.1f, PlayerLoopTiming.Update)]
     [InlineData(-1, 0.05f, PlayerLoopTiming.FixedUpdate)]
     [InlineData(-1, 0f, PlayerLoopTiming.Update)]
-    public void ACallback_ComesWhenTheTaskWaitOfTheSameLengthResumes(int frames, float seconds, PlayerLoopTiming timing)
+    public void PooledWaits_EndWhenTheTaskWaitOfTheSameLengthResumes(int frames, float seconds, PlayerLoopTiming timing)
     {
         using var host = new EngineHost(new EngineHostOptions { FrameDelta = 1f / 60f });
         var calls = new List<string>();
@@ -29,12 +32,21 @@ public sealed class CallbackWaitTests
             task.ContinueWith(_ => calls.Add("task " + Time.FrameCount + " " + Time.InFixedTimeStep + " " + Time.FixedTime), TaskContinuationOptions.ExecuteSynchronously);
             if (frames >= 0) GameTask.CallAfterFrames(frames, calls, static c => c.Add("call " + Time.FrameCount + " " + Time.InFixedTimeStep + " " + Time.FixedTime), timing);
             else GameTask.CallAfterDelay(delay, calls, static c => c.Add("call " + Time.FrameCount + " " + Time.InFixedTimeStep + " " + Time.FixedTime), DelayType.DeltaTime, timing);
+            AwaitValue(frames, delay, timing, calls);
         });
         host.Step(30);
         started.Dispose();
 
-        Assert.Equal(2, calls.Count);
-        Assert.Equal(calls[0]["task ".Length..], calls[1]["call ".Length..]);
+        Assert.Equal(3, calls.Count);
+        var when = calls.Select(c => c[(c.IndexOf(' ') + 1)..]).ToList();
+        Assert.Equal(when[0], when[1]);
+        Assert.Equal(when[0], when[2]);
+    }
+
+    private static async void AwaitValue(int frames, TimeSpan delay, PlayerLoopTiming timing, List<string> calls)
+    {
+        await (frames >= 0 ? GameTask.WaitFrames(frames, default, timing) : GameTask.WaitDelay((int)delay.TotalMilliseconds, default, timing));
+        calls.Add("value " + Time.FrameCount + " " + Time.InFixedTimeStep + " " + Time.FixedTime);
     }
 
     private sealed class Ticker
@@ -70,5 +82,43 @@ public sealed class CallbackWaitTests
         Assert.True(log.Contains("boom", LogLevel.Error));
         Assert.Throws<ArgumentOutOfRangeException>(() => GameTask.CallAfterFrames(-1, a, Tick));
         Assert.Throws<ArgumentOutOfRangeException>(() => GameTask.CallAfterDelay(TimeSpan.FromSeconds(-1), a, Tick));
+    }
+
+    [Fact]
+    public void ALoopAwaitingEveryFrame_ResumesOncePerFrame_AndACancelledTokenEndsItAtTheNextRun()
+    {
+        using var host = new EngineHost();
+        var frames = new List<int>();
+        var other = new List<int>();
+        using var cts = new CancellationTokenSource();
+        bool cancelled = false;
+        async Task Loop(List<int> into, CancellationToken token)
+        {
+            try
+            {
+                while (true)
+                {
+                    await GameTask.WaitNextFrame(token);
+                    into.Add(Time.FrameCount);
+                    if (into.Count % 2 == 0) await GameTask.WaitFrames(2, token);
+                }
+            }
+            catch (OperationCanceledException) { cancelled = true; }
+        }
+        host.Step();
+        Loop(frames, cts.Token).Forget();
+        Loop(other, CancellationToken.None).Forget();
+        host.Step(6);
+        cts.Cancel();
+        Assert.False(cancelled);
+        host.Step();
+
+        Assert.True(cancelled);
+        host.Step(2);
+        // Two loops share the pool: each keeps its own count, and the cancelled one stops.
+        Assert.Equal(new[] { 2, 3, 6, 7 }, frames);
+        Assert.Equal(new[] { 2, 3, 6, 7, 10 }, other);
+        Assert.True(GameTask.WaitNextFrame(cts.Token).IsCanceled);
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameTask.WaitDelay(-1));
     }
 }
