@@ -153,8 +153,10 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
         // The same list every step (every reader reads it at once); insertion keeps equal distances in repository order.
         var list = _targets;
         list.Clear();
-        foreach (var enemy in repository.Enemies)
+        var enemies = repository.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (GetSortDist(enemy) >= TargetRangeSquared) continue;
             int at = list.Count;
             while (at > 0 && list[at - 1].DistToPlayer > enemy.DistToPlayer) at--;
