@@ -73,6 +73,16 @@ public static class GameTask
         return ValueWork.AfterDelay(TimeSpan.FromMilliseconds(millisecondsDelay).TotalSeconds, DelayType.DeltaTime, cancellationToken, delayTiming);
     }
 
+    /// <summary>The pooled form of <see cref="Delay(TimeSpan, DelayType, PlayerLoopTiming, CancellationToken)"/> (see <see cref="WaitNextFrame"/>).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative delay.</exception>
+    public static ValueTask WaitDelay(TimeSpan delay, DelayType delayType, CancellationToken cancellationToken = default, PlayerLoopTiming delayTiming = PlayerLoopTiming.Update)
+    {
+        if (delay < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(delay), delay, "A delay cannot be negative.");
+        CheckTiming(delayTiming);
+        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
+        return ValueWork.AfterDelay(delay.TotalSeconds, delayType, cancellationToken, delayTiming);
+    }
+
     /// <summary>
     /// Calls <paramref name="callback"/> with <paramref name="state"/> when <see cref="DelayFrame"/> of the same frames
     /// would resume (at once for 0), without a task: for waits started every frame or on every hit, which then allocate
