@@ -257,4 +257,114 @@ public sealed class ParasiteSceneTests
         Assert.False(back.Infected!.IsInfected);
         Assert.Empty(SandboxRun.Resolve<ISandboxRepository>().AbstractObjects);
     }
+
+    /// <summary>A flyer or a spider with <paramref name="rider"/> riding its seat, left a moment to settle.</summary>
+    private static (AbstractObject Host, FlyingInfected Slot) Ridden(CharacterWorld world, string id, float x, IRidingParasite rider)
+    {
+        var host = Factory.Create<AbstractObject>(id, new Vector3(x, 3f, 0f), Quaternion.Identity)!;
+        world.Step(30);
+        var slot = (FlyingInfected)((IInfectTarget)host).Infected!;
+        rider.Infect(slot, enableSound: true);
+        world.Step(5);
+        return (host, slot);
+    }
+
+    private static ISandboxRepository Repository => SandboxRun.Resolve<ISandboxRepository>();
+
+    [Fact]
+    public void Ridden_flyers_and_spiders_come_back_from_a_save_with_their_own_riders_and_the_tank_leaves_no_loose_toilet()
+    {
+        using var world = new CharacterWorld();
+        var (heli, _) = Ridden(world, SandboxFlyers.HeliMinigun, -6f, Parasite(new Vector3(-6f, 0.5f, 0f)));
+        var (strider, _) = Ridden(world, SandboxSpiders.SoundStrider, 0f, Parasite(new Vector3(0f, 0.5f, 0f)));
+        var flying = Factory.Create<FlyingParasite>(SandboxFlyingToilets.Parasite, new Vector3(6f, 5f, 0f), Quaternion.Identity)!;
+        var (scientist, _) = Ridden(world, SandboxSpiders.Scientist, 6f, flying);
+        var tank = Factory.Create<global::Game.CommonObject.Vehicles.CommonTank>(SandboxVehicles.Tank, new Vector3(12f, 0.5f, 0f), Quaternion.Identity)!;
+        world.Step(30);
+        var onTank = Parasite(new Vector3(10f, 0.5f, 0f));
+        world.Step(2);
+        Assert.True(tank.TryIntercept(onTank, (global::Game.Draggable.ICollideDraggable)onTank.Drag!));
+        var sides = new[] { heli, strider, scientist }.ToDictionary(h => h.NameKey, h => ((ITarget)h).Faction);
+
+        var entry = CharacterWorld.SaveRepository();
+
+        // Each host names its own rider; no parasite and no tank is an entry of its own.
+        var data = JsonSerializer.Deserialize<RepositoryData>(entry.Data)!;
+        Assert.Equal(
+            new (string, string?)[] { (SandboxFlyers.HeliMinigun, SandboxParasites.Parasite), (SandboxSpiders.SoundStrider, SandboxParasites.Parasite), (SandboxSpiders.Scientist, SandboxFlyingToilets.Parasite) },
+            data.ObjectSaveDatas.Select(o => (o.FactoryId, o.ParasiteId)));
+        CharacterWorld.Audio.OneShots.Clear();
+
+        world.Restore(entry);
+        world.Step(60);
+
+        var riders = Repository.AbstractObjects.OfType<IRidingParasite>().ToList();
+        Assert.Equal(3, riders.Count);
+        foreach (var (id, riderType) in new[] { (SandboxFlyers.HeliMinigun, typeof(ZandoroParasite)), (SandboxSpiders.SoundStrider, typeof(ZandoroParasite)), (SandboxSpiders.Scientist, typeof(FlyingParasite)) })
+        {
+            var host = Assert.Single(Repository.AbstractObjects, o => o.NameKey == id);
+            var slot = (FlyingInfected)((IInfectTarget)host).Infected!;
+            Assert.True(slot.IsInfected, id);
+            Assert.IsType(riderType, slot.InfectionSource);
+            var toilet = (Toilet)slot.InfectionSource!;
+            Assert.Same(slot.Seat, toilet.Transform.Parent);
+            Assert.False(toilet.IsEnabled, $"the rider on {id} keeps its own AI off");
+            Assert.False(toilet.CanSave);
+            Assert.Equal(sides[id], ((ITarget)host).Faction);
+        }
+        Assert.Empty(Repository.AbstractObjects.OfType<global::Game.CommonObject.Vehicles.CommonTank>());
+        Assert.DoesNotContain(CharacterWorld.Audio.OneShots, s => s.Clip == onTank.InfectSound || s.Clip == flying.InfectSound);
+
+        // Saved again, the scene names the same riders.
+        var again = JsonSerializer.Deserialize<RepositoryData>(CharacterWorld.SaveRepository().Data)!;
+        Assert.Equal(data.ObjectSaveDatas.Select(o => o.ParasiteId).Order(), again.ObjectSaveDatas.Select(o => o.ParasiteId).Order());
+    }
+
+    [Fact]
+    public void A_clean_flyer_saves_as_before_and_a_save_written_before_riders_were_kept_loads_it_clean()
+    {
+        using var world = new CharacterWorld();
+        Factory.Create<AbstractObject>(SandboxFlyers.HeliMinigun, new Vector3(-3f, 3f, 0f), Quaternion.Identity);
+        world.Step(30);
+        var entry = CharacterWorld.SaveRepository();
+        Assert.DoesNotContain(nameof(ObjectSaveData.ParasiteId), entry.Data);
+
+        // An older save: the flyer's entry has only its id and pose.
+        const string old = "{\"CharacterSaveDatas\":[],\"ObjectSaveDatas\":[{\"FactoryId\":\"" + SandboxFlyers.HeliMinigun
+            + "\",\"TransformData\":{\"Position\":{\"X\":2,\"Y\":3,\"Z\":0},\"Rotation\":{\"X\":0,\"Y\":0,\"Z\":0,\"W\":1},\"Scale\":{\"X\":1,\"Y\":1,\"Z\":1}}}],\"WeaponSaveDatas\":[]}";
+        world.Restore(new SaveData(entry.Key, old));
+
+        var heli = Assert.Single(Repository.AbstractObjects);
+        Assert.Equal(SandboxFlyers.HeliMinigun, heli.NameKey);
+        Assert.False(((IInfectTarget)heli).Infected!.IsInfected);
+    }
+
+    public static TheoryData<string, string, string> BadRiders => new()
+    {
+        // A rider the catalogue has never heard of.
+        { SandboxFlyers.HeliMinigun, "no-such-parasite", "no parasite" },
+        // A rider id naming something that cannot ride.
+        { SandboxSpiders.SoundStrider, SandboxProps.Crate, "is no parasite" },
+        // A rider on something without a seat for one.
+        { SandboxProps.Crate, SandboxParasites.Parasite, "no free seat" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRiders))]
+    public void A_saved_rider_that_cannot_ride_its_host_is_logged_and_the_host_comes_back_clean_with_nothing_loose(string hostId, string riderId, string logged)
+    {
+        using var world = new CharacterWorld();
+        Factory.Create<AbstractObject>(hostId, new Vector3(2f, 3f, 0f), Quaternion.Identity);
+        world.Step(30);
+        var data = JsonSerializer.Deserialize<RepositoryData>(CharacterWorld.SaveRepository().Data)!;
+        Assert.Single(data.ObjectSaveDatas).ParasiteId = riderId;
+        world.Run.Shell.Log.Clear();
+
+        world.Restore(new SaveData("SandboxRepositorySaver", JsonSerializer.Serialize(data)));
+
+        var host = Assert.Single(Repository.AbstractObjects);
+        Assert.Equal(hostId, host.NameKey);
+        Assert.False(host is IInfectTarget { Infected.IsInfected: true });
+        Assert.True(world.Run.Shell.Log.Contains(logged, LogLevel.Warning), string.Join("\n", world.Run.Shell.Log.Entries.Select(e => e.Message)));
+    }
 }
