@@ -320,6 +320,8 @@ public sealed class ParasiteSceneTests
         Assert.Equal(data.ObjectSaveDatas.Select(o => o.ParasiteId).Order(), again.ObjectSaveDatas.Select(o => o.ParasiteId).Order());
     }
 
+    private static string[] Members(JsonElement element) => element.EnumerateObject().Select(m => m.Name).ToArray();
+
     [Fact]
     public void A_clean_flyer_saves_as_before_and_a_save_written_before_riders_were_kept_loads_it_clean()
     {
@@ -327,16 +329,30 @@ public sealed class ParasiteSceneTests
         Factory.Create<AbstractObject>(SandboxFlyers.HeliMinigun, new Vector3(-3f, 3f, 0f), Quaternion.Identity);
         world.Step(30);
         var entry = CharacterWorld.SaveRepository();
-        Assert.DoesNotContain(nameof(ObjectSaveData.ParasiteId), entry.Data);
 
-        // An older save: the flyer's entry has only its id and pose.
+        // Only the record's own members: no rider for a clean flyer, and no helper values of the numbers.
+        using (var saved = JsonDocument.Parse(entry.Data))
+        {
+            var heli = Assert.Single(saved.RootElement.GetProperty(nameof(RepositoryData.ObjectSaveDatas)).EnumerateArray());
+            Assert.Equal(["FactoryId", "TransformData"], Members(heli));
+            var transform = heli.GetProperty("TransformData");
+            Assert.Equal(["Position", "Rotation", "Scale"], Members(transform));
+            Assert.Equal(["X", "Y", "Z"], Members(transform.GetProperty("Position")));
+            Assert.Equal(["X", "Y", "Z", "W"], Members(transform.GetProperty("Rotation")));
+        }
+
+        // An older save, as the game wrote it then: the flyer's id and pose, with the numbers' helper values.
         const string old = "{\"CharacterSaveDatas\":[],\"ObjectSaveDatas\":[{\"FactoryId\":\"" + SandboxFlyers.HeliMinigun
-            + "\",\"TransformData\":{\"Position\":{\"X\":2,\"Y\":3,\"Z\":0},\"Rotation\":{\"X\":0,\"Y\":0,\"Z\":0,\"W\":1},\"Scale\":{\"X\":1,\"Y\":1,\"Z\":1}}}],\"WeaponSaveDatas\":[]}";
+            + "\",\"TransformData\":{\"Position\":{\"X\":2,\"Y\":3,\"Z\":0,\"AsVec\":{},\"IsFinite\":true},"
+            + "\"Rotation\":{\"X\":0,\"Y\":0,\"Z\":0,\"W\":1,\"IsFinite\":true,\"AsQuat\":{\"IsIdentity\":true}},"
+            + "\"Scale\":{\"X\":1,\"Y\":1,\"Z\":1,\"AsVec\":{},\"IsFinite\":true},\"IsFinite\":true}}],\"WeaponSaveDatas\":[]}";
         world.Restore(new SaveData(entry.Key, old));
 
-        var heli = Assert.Single(Repository.AbstractObjects);
-        Assert.Equal(SandboxFlyers.HeliMinigun, heli.NameKey);
-        Assert.False(((IInfectTarget)heli).Infected!.IsInfected);
+        var back = Assert.Single(Repository.AbstractObjects);
+        Assert.Equal(SandboxFlyers.HeliMinigun, back.NameKey);
+        Assert.Equal(2f, back.Transform.Position.X, 0.5f);
+        Assert.False(((IInfectTarget)back).Infected!.IsInfected);
+        Assert.Empty(Repository.AbstractObjects.OfType<IRidingParasite>());
     }
 
     public static TheoryData<string, string, string> BadRiders => new()
