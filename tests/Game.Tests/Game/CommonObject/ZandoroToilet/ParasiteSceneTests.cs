@@ -203,6 +203,26 @@ public sealed class ParasiteSceneTests
     }
 
     [Fact]
+    public void A_tv_woman_taken_through_her_flying_head_comes_back_from_a_save_still_ridden()
+    {
+        using var world = new CharacterWorld();
+        var woman = (TVWomanCharacter)world.Spawn(SandboxCharacters.TvWoman, 2f);
+        woman.GetComponent<MonsterCharacterController>()?.TreeState(false);
+        Parasite(woman.WomanHead!.Transform.Position);
+        world.StepUntil(() => woman.Infected!.IsInfected, 30);
+        var entry = CharacterWorld.SaveRepository();
+        Assert.Empty(JsonSerializer.Deserialize<RepositoryData>(entry.Data)!.ObjectSaveDatas);
+
+        world.Restore(entry);
+
+        var back = (TVWomanCharacter)Assert.Single(Repository.Characters);
+        var rider = Assert.IsType<ZandoroParasite>(((CharacterInfected)back.Infected!).Source);
+        Assert.Same(back.Infected, rider.Host);
+        Assert.Same(back.Infected, ((IInfectTarget)back.WomanHead!).Infected);
+        Assert.Equal(TeamTypes.Zandoro, back.CharacterTeam & (TeamTypes.Zandoro | TeamTypes.Monsters));
+    }
+
+    [Fact]
     public void A_parasite_dropped_on_the_tank_rides_it_with_its_own_ai_off_and_out_of_the_save()
     {
         using var world = new CharacterWorld();
