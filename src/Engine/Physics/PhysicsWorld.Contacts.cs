@@ -441,17 +441,16 @@ public sealed partial class PhysicsWorld
             if (tLive) SendTrigger(pair.Trigger, pair.Other, TriggerCallback.Exit);
             if (oLive) SendTrigger(pair.Other, pair.Trigger, TriggerCallback.Exit);
         }
+        // Pairs come and go all through a fight: they go back to a pool once their exits are told.
         foreach (var pair in _exitScratch)
         {
-            pair.Set(0, null!, null!);
+            pair.Clear();
             _triggerPairPool.Push(pair);
         }
         _exitScratch.Clear();
     }
 
     private readonly List<TriggerPair> _exitScratch = new();
-
-    // Hands sweep in and out of things all through a fight: their pairs are kept for the next.
     private readonly Stack<TriggerPair> _triggerPairPool = new();
 
     private enum TriggerCallback { Enter, Stay, Exit }
@@ -541,6 +540,12 @@ public sealed partial class PhysicsWorld
             Key = key;
             Trigger = trigger;
             Other = other;
+        }
+
+        public void Clear()
+        {
+            Trigger = null!;
+            Other = null!;
             SeenStep = -1;
             Inside = false;
         }
