@@ -148,6 +148,28 @@ public sealed class SurvivalSeparationSceneTests
     }
 
     [Fact]
+    public void AnEnemyTakenOutOfTheSeparation_StillWalks_AndMovesNoOtherBody()
+    {
+        using var run = new SurvivalRun(SurvivalRun.Levels());
+        var control = SurvivalRun.Get<SurvivalEnemiesControlService>();
+        var first = SurvivalRun.Spawn(Open);
+        var second = SurvivalRun.Spawn(Open + new Vector3(3f, 0f, 0f));
+        var third = SurvivalRun.Spawn(Open + new Vector3(6f, 0f, 0f));
+        control.PostFixedTick();
+        // The first leaves the separation between steps, ahead of the bodies that took the slots after it.
+        SurvivalRun.Repository.RemoveCollisionBody(first);
+        var held = (first.Transform.Position, second.Transform.Position, third.Transform.Position);
+
+        control.PostFixedTick();
+
+        // Each walks its own step at the titan, no more and no less.
+        float dt = Engine.Core.Time.FixedDeltaTime;
+        Assert.Equal(Flat(held.Item1, Vector3.Zero) - first.Speed * dt, Flat(first.Transform.Position, Vector3.Zero), 3);
+        Assert.Equal(Flat(held.Item2, Vector3.Zero) - second.Speed * dt, Flat(second.Transform.Position, Vector3.Zero), 3);
+        Assert.Equal(Flat(held.Item3, Vector3.Zero) - third.Speed * dt, Flat(third.Transform.Position, Vector3.Zero), 3);
+    }
+
+    [Fact]
     public void WhilePaused_NothingWalksTurnsOrParts_AndAFrozenEnemyIsOnlyPushed()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels());
