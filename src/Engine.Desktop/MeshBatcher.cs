@@ -7,7 +7,7 @@ using Xna = Microsoft.Xna.Framework;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws small opaque meshes of one look (colour, glow and texture) together: their vertices are moved into world
+/// Draws small opaque meshes of one look (<see cref="MaterialLook"/>: colour, glow, highlight and texture) together: their vertices are moved into world
 /// space on the CPU and drawn in one call per look. A crowd of fighters repeats a few bone meshes in a few colours,
 /// so hundreds of calls become a few dozen. Buffers are kept between frames, so a warm frame allocates nothing.
 /// </summary>
@@ -46,31 +46,30 @@ internal sealed class MeshBatcher
         return true;
     }
 
-    /// <summary>Draws every batch with <paramref name="effect"/>; <paramref name="apply"/> sets a batch's material on it.</summary>
-    public void Draw(GraphicsDevice device, BasicEffect effect, Action<Material> apply)
+    /// <summary>Draws every batch with <paramref name="effect"/>; <paramref name="apply"/> sets a batch's look on it.</summary>
+    public void Draw(GraphicsDevice device, BasicEffect effect, Action<MaterialLook> apply)
     {
         int calls = 0;
         for (int i = 0; i < _count; i++)
         {
             var batch = _batches[i];
             if (batch.IndexCount == 0) continue;
-            apply(batch.Material!);
+            apply(batch.Look);
             batch.Draw(device, effect);
             calls += batch.Parts - 1;
         }
         Merged = calls;
     }
 
+    // Keyed by what is drawn, not by the material: a body fading into its glow leaves the batch of its resting look.
     private Batch BatchFor(Material material)
     {
-        var color = material.Color;
-        var emission = material.EmissionColor;
-        var texture = material.MainTexture;
+        var look = MaterialLook.Of(material);
         for (int i = 0; i < _count; i++)
-            if (_batches[i].Matches(color, emission, texture)) return _batches[i];
+            if (_batches[i].Look == look) return _batches[i];
         if (_count == _batches.Count) _batches.Add(new Batch());
         var batch = _batches[_count++];
-        batch.Reset(material, color, emission, texture);
+        batch.Reset(material, look);
         return batch;
     }
 
@@ -83,19 +82,12 @@ internal sealed class MeshBatcher
         public int IndexCount;
         public int Parts;
         public Material? Material;
-        private Color _color;
-        private Color _emission;
-        private Texture? _texture;
+        public MaterialLook Look;
 
-        public bool Matches(Color color, Color emission, Texture? texture)
-            => ReferenceEquals(texture, _texture) && color == _color && emission == _emission;
-
-        public void Reset(Material material, Color color, Color emission, Texture? texture)
+        public void Reset(Material material, MaterialLook look)
         {
             Material = material;
-            _color = color;
-            _emission = emission;
-            _texture = texture;
+            Look = look;
         }
 
         /// <summary>Draws the batch with the effect as it is set (its world matrix the identity).</summary>
@@ -114,7 +106,7 @@ internal sealed class MeshBatcher
         {
             VertexCount = IndexCount = Parts = 0;
             Material = null;
-            _texture = null;
+            Look = default;
         }
 
         /// <summary>Adds the triangles <paramref name="start"/>.. of a mesh moved into world space.</summary>

@@ -28,7 +28,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly List<Light> _lights = new(3);
     private readonly ShadowAndOutlineRenderer _extras;
     private readonly MeshBatcher _batcher = new();
-    private readonly Action<Material> _applyMaterial;
+    private readonly Action<MaterialLook> _applyLook;
     private RenderQuality _quality = new();
     private RenderTarget2D? _captureTarget;
 
@@ -44,7 +44,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         _ui = new UI.UiRenderer(device, _gpu);
         _extras = new ShadowAndOutlineRenderer(device, _gpu);
         _post = new PostProcessRenderer(device, _gpu);
-        _applyMaterial = ApplyMaterial;
+        _applyLook = ApplyLook;
     }
 
     /// <summary>
@@ -163,7 +163,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             if (_gpu.Mesh(mr.Mesh) is { } gpu && _batcher.TryAdd(mr, gpu)) continue;
             DrawMesh(mr);
         }
-        _batcher.Draw(_device, _effect, _applyMaterial);
+        _batcher.Draw(_device, _effect, _applyLook);
         _extras.DrawShadows(_effect, _quality, StrongestLight());
         if (_transparent.Count > 0)
         {
@@ -266,7 +266,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
                 _extras.AddOutline(renderer, m);
                 continue;
             }
-            ApplyMaterial(material);
+            ApplyLook(MaterialLook.Of(material));
             foreach (var pass in _effect.CurrentTechnique.Passes)
             {
                 pass.Apply();
@@ -275,15 +275,15 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private void ApplyMaterial(Material material)
+    private void ApplyLook(MaterialLook look)
     {
-        var color = material.Color;
+        var color = look.Diffuse;
         _effect.DiffuseColor = XnaConvert.Rgb(color);
         _effect.Alpha = Math.Clamp(color.A, 0f, 1f);
-        _effect.EmissiveColor = XnaConvert.Rgb(material.EmissionColor);
+        _effect.EmissiveColor = XnaConvert.Rgb(look.Emission);
         _effect.SpecularPower = 24f;
-        _effect.SpecularColor = _quality.Level >= 1 ? Xna.Vector3.One : Xna.Vector3.Zero;
-        var texture = _gpu.Texture(material.MainTexture);
+        _effect.SpecularColor = _quality.Level >= 1 ? new Xna.Vector3(look.Shine) : Xna.Vector3.Zero;
+        var texture = _gpu.Texture(look.Texture);
         _effect.TextureEnabled = texture is not null;
         _effect.Texture = texture;
     }

@@ -5,7 +5,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// How a surface looks: a bag of named colour, float and texture properties. The renderer reads the
 /// main colour ("_Color", also reachable as "_BaseColor"), the emission colour ("_EmissionColor") and the
-/// main texture ("_MainTex", also "_BaseMap"); other properties are kept for the game and later shaders.
+/// main texture ("_MainTex", also "_BaseMap"), and for <see cref="Shaders.GlowBlend"/> the float "_BlendingWeight"
+/// (see <see cref="MaterialLook"/>); other properties are kept for the game and later shaders.
 /// </summary>
 public sealed class Material
 {

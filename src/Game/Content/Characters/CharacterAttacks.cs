@@ -76,7 +76,22 @@ public static class CharacterAttacks
     public static AbstractAvoidObstacle Jump() => new JumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 4f, CanAttackObstacle = true };
 
     /// <summary>The titan's jet-assisted jump over what blocks it.</summary>
-    public static AbstractAvoidObstacle TitanJump() => new TitanJumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 3f };
+    public static AbstractAvoidObstacle TitanJump() => TitanLeap(new TitanJumpAvoidObstacle());
+
+    /// <summary>
+    /// Sets a titan-sized jump on <paramref name="jump"/>. A man or a brick wall in a titan's way reaches only its
+    /// knee probe, and a take-off under the plain jump's cap of 2.5 m/s rises 0.3 m: the titan would bump the friend
+    /// it means to clear. One blocked probe takes off at 7 m/s and rises 2.5 m, which lifts the feet over a man's head;
+    /// the forward 6 m/s carries the trailing leg past a brick wall's far edge before the body comes down. A second
+    /// blocked probe (something as tall as the titan's chest) gives 10 m/s and 5.1 m.
+    /// </summary>
+    public static T TitanLeap<T>(T jump) where T : JumpAvoidObstacle
+    {
+        jump.JumpForce = 7f;
+        jump.MaxJump = 10f;
+        jump.ForwardForce = 6f;
+        return jump;
+    }
 
     private static readonly Color LaserColor = new(1f, 0.3f, 0.2f);
 

@@ -117,7 +117,11 @@ public static class SandboxCharacters
             Attacks = [CharacterAttacks.ChestLaser],
             Avoid = CharacterAttacks.TitanJump,
             Component = static root => root.AddComponent<TitanCharacter>(),
-            Extras = TitanArmour.Dress,
+            Extras = static (character, model) =>
+            {
+                TitanArmour.Dress(character, model);
+                TitanChestCore.Dress(character, model);
+            },
         },
         new()
         {

@@ -207,7 +207,7 @@ public static class StunFighters
         Melee = CharacterAttacks.TitanBlow,
         Attacks = [SpeakerBlast, TitanScreenFlash, BackWeaponPair.Smash],
         AttackManager = static () => new TitanTVManAttackManager(),
-        Avoid = static () => new TitanTVManJumpAvoidObstacle { JumpForce = 1.2f, ForwardForce = 3f },
+        Avoid = static () => CharacterAttacks.TitanLeap(new TitanTVManJumpAvoidObstacle()),
         Component = static root => root.AddComponent<TitanCharacter>(),
         Extras = DressTvTitan,
     };
