@@ -195,6 +195,9 @@ public sealed class UiSystem : IDisposable
         DrawList.SetWorldDepth(null, default);
     }
 
+    /// <summary>Screen pixels a masked graphic may reach beyond its rect and still be painted.</summary>
+    private const float CullMargin = 4f;
+
     private void Paint(Canvas canvas, Transform t, float alpha, UiRect? clip)
     {
         var go = t.GameObject;
@@ -211,16 +214,38 @@ public sealed class UiSystem : IDisposable
         if (graphic is not null && graphic.Enabled && alpha > 0f)
         {
             var toScreen = ToScreen(canvas, t);
-            if (canvas.RenderMode == RenderMode.WorldSpace && canvas.LiveCamera is { } camera)
-                DrawList.SetWorldDepth(camera, DepthPlane(camera, t.LocalToWorldMatrix, toScreen));
-            else DrawList.SetWorldDepth(null, default);
-            _painter.Begin(toScreen, alpha, clip);
-            try { graphic.Populate(_painter); }
-            catch (Exception e) { Log.Exception(e, graphic); }
-            _painter.LocalClip = null;
+            // A masked row scrolled out of view would paint nothing that shows.
+            if (clip is not { } visible || !graphic.PaintsWithinRect || Reaches(graphic.RectTransform.Rect, toScreen, visible))
+            {
+                if (canvas.RenderMode == RenderMode.WorldSpace && canvas.LiveCamera is { } camera)
+                    DrawList.SetWorldDepth(camera, DepthPlane(camera, t.LocalToWorldMatrix, toScreen));
+                else DrawList.SetWorldDepth(null, default);
+                _painter.Begin(toScreen, alpha, clip);
+                try { graphic.Populate(_painter); }
+                catch (Exception e) { Log.Exception(e, graphic); }
+                _painter.LocalClip = null;
+            }
         }
         var children = t.ChildrenList;
         for (int i = 0; i < children.Count; i++) Paint(canvas, children[i], alpha, clip);
+    }
+
+    /// <summary>
+    /// Whether a graphic's rect, mapped to the screen by <paramref name="toScreen"/> and widened by a quarter of its
+    /// size and a few pixels for strokes, reaches into the mask's clip (a scrolled list's rows off its view do not).
+    /// </summary>
+    private static bool Reaches(UiRect rect, in Matrix3x2 toScreen, UiRect clip)
+    {
+        var a = Vector2.Transform(rect.Min, toScreen);
+        var b = Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen);
+        var c = Vector2.Transform(rect.Max, toScreen);
+        var d = Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        // Anything not a plain number is painted, as before.
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return true;
+        var margin = new Vector2(CullMargin + 0.25f * MathF.Max(max.X - min.X, max.Y - min.Y));
+        return UiRect.FromMinMax(min - margin, max + margin).Overlaps(clip);
     }
 
     /// <summary>Local-to-screen mapping of an element (for world-space canvases an affine fit at the element).</summary>
