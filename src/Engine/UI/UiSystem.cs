@@ -236,16 +236,11 @@ public sealed class UiSystem : IDisposable
     /// </summary>
     private static bool Reaches(UiRect rect, in Matrix3x2 toScreen, UiRect clip)
     {
-        var a = Vector2.Transform(rect.Min, toScreen);
-        var b = Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen);
-        var c = Vector2.Transform(rect.Max, toScreen);
-        var d = Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var bounds = Mapped(rect, toScreen);
         // Anything not a plain number is painted, as before.
-        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return true;
-        var margin = new Vector2(CullMargin + 0.25f * MathF.Max(max.X - min.X, max.Y - min.Y));
-        return UiRect.FromMinMax(min - margin, max + margin).Overlaps(clip);
+        if (!float.IsFinite(bounds.X) || !float.IsFinite(bounds.Y) || !float.IsFinite(bounds.Width) || !float.IsFinite(bounds.Height)) return true;
+        var margin = new Vector2(CullMargin + 0.25f * MathF.Max(bounds.Width, bounds.Height));
+        return UiRect.FromMinMax(bounds.Min - margin, bounds.Max + margin).Overlaps(clip);
     }
 
     /// <summary>Local-to-screen mapping of an element (for world-space canvases an affine fit at the element).</summary>
@@ -284,9 +279,11 @@ public sealed class UiSystem : IDisposable
     }
 
     private static UiRect ScreenBounds(Canvas canvas, RectTransform rt)
+        => Mapped(rt.Rect, ToScreen(canvas, rt.Transform));
+
+    /// <summary>The screen box round a local rect mapped by <paramref name="m"/>.</summary>
+    private static UiRect Mapped(UiRect r, in Matrix3x2 m)
     {
-        var m = ToScreen(canvas, rt.Transform);
-        var r = rt.Rect;
         var a = Vector2.Transform(r.Min, m);
         var b = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         var c = Vector2.Transform(r.Max, m);

@@ -8,13 +8,20 @@ namespace Engine.Tests.UI;
 
 public sealed class MaskSceneTests
 {
+    /// <summary>A clear 200 × 200 window with a mask, spanning 400 .. 600 both ways.</summary>
+    private static Image MaskedWindow(UiFixture ui)
+    {
+        var window = ui.Box("Window", new Vector2(500f, 500f), new Vector2(200f, 200f));
+        window.Color = Color.Clear;
+        window.GameObject.AddComponent<RectMask>();
+        return window;
+    }
+
     [Fact]
     public void A_rect_mask_clips_drawing_and_pointers_of_everything_below_it()
     {
         using var ui = new UiFixture();
-        var window = ui.Box("Window", new Vector2(500f, 500f), new Vector2(200f, 200f));
-        window.Color = Color.Clear;
-        window.GameObject.AddComponent<RectMask>();
+        var window = MaskedWindow(ui);
         // A child sticking out 100 units to the right of the window.
         var child = ui.Box("Wide", new Vector2(500f, 500f), new Vector2(400f, 100f), window);
         child.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100f, 0f));
@@ -40,10 +47,8 @@ public sealed class MaskSceneTests
     public void Images_wholly_outside_a_mask_are_left_unpainted_but_those_at_its_edge_and_text_are_painted()
     {
         using var ui = new UiFixture();
-        // The window spans 400 .. 600 both ways; rows are placed from its lower left corner.
-        var window = ui.Box("Window", new Vector2(500f, 500f), new Vector2(200f, 200f));
-        window.Color = Color.Clear;
-        window.GameObject.AddComponent<RectMask>();
+        // Rows are placed from the window's lower left corner.
+        var window = MaskedWindow(ui);
         var rows = new (Vector2 At, Color Color, bool Painted)[]
         {
             (new Vector2(100f, 100f), new Color(1f, 0f, 0f), true),
