@@ -9,7 +9,7 @@ using WindowFramework;
 namespace App;
 
 /// <summary>
-/// Starts the game. Options: --frames N (quit after N frames), --screenshot PATH (write the last frame as PNG),
+/// Starts the game. Options: --frames N (quit after N frames, each one 60th of a second of game time), --screenshot PATH (write the last frame as PNG),
 /// --headless (no window; the screenshot is then blank), --click X,Y@FRAME (a scripted left click at window pixel
 /// X,Y counted from the top-left, pressed at frame FRAME and released at the next; may repeat), --drag X1,Y1>X2,Y2@FRAME
 /// (a scripted left drag: pressed at X1,Y1 at frame FRAME, moved evenly to X2,Y2 over 10 frames, held there
@@ -67,6 +67,8 @@ public static class Program
             Width = 1280,
             Height = 720,
             FrameLimit = options.Frames,
+            // A run that counts its frames is scripted: each frame is one 60th of a second of game time.
+            FixedFrameSeconds = options.Frames > 0 ? 1f / 60f : 0f,
             ScreenshotPath = options.Screenshot,
             Setup = _ => StartGame(options),
             BeforeFrame = (_, frame) =>

@@ -61,7 +61,8 @@ public sealed class DesktopHost : Game
         _engine = new EngineHost(new EngineHostOptions
         {
             Headless = false,
-            RealClock = () => _clock.Elapsed.TotalSeconds,
+            // With a fixed frame time the engine's own clock advances with the frames.
+            RealClock = _options.FixedFrameSeconds > 0f ? null : () => _clock.Elapsed.TotalSeconds,
             ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth,
             ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
             Seed = _options.Seed,
@@ -89,7 +90,7 @@ public sealed class DesktopHost : Game
         ApplyFrameRate();
         // The frame time is measured on our own clock: MonoGame reports the target step when it paces frames.
         double now = _clock.Elapsed.TotalSeconds;
-        float delta = _lastUpdate < 0 ? 0f : (float)(now - _lastUpdate);
+        float delta = _lastUpdate < 0 ? 0f : _options.FixedFrameSeconds > 0f ? _options.FixedFrameSeconds : (float)(now - _lastUpdate);
         _lastUpdate = now;
         _input!.Feed(Window, IsActive);
         if (_options.BeforeFrame is { } script)

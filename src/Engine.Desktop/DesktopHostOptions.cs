@@ -18,6 +18,12 @@ public sealed class DesktopHostOptions
     /// <summary>Where to write the last frame as PNG when the run ends by <see cref="FrameLimit"/> (null: no picture).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Seconds each frame advances the game by, whatever the wall clock did (0: the measured frame time). A scripted
+    /// run sets it so its clicks, drags and picture land at the same game moment on a slow or busy machine.
+    /// </summary>
+    public float FixedFrameSeconds { get; init; }
+
     /// <summary>The application's folder under the user's local data folder (see <see cref="Engine.Core.EngineHostOptions.DataFolderName"/>).</summary>
     public string DataFolderName { get; init; } = "EngineHost";
 

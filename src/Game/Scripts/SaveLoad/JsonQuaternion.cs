@@ -21,9 +21,11 @@ public struct JsonQuaternion
 
     public float W { get; set; }
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public readonly bool IsFinite => float.IsFinite(X) && float.IsFinite(Y) && float.IsFinite(Z) && float.IsFinite(W);
 
     /// <summary>The rotation; an all-zero record (an absent body) reads as no rotation.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public readonly Quaternion AsQuat
     {
         get

@@ -5,6 +5,7 @@ using Engine.Core;
 using Game._Character;
 using Game.CombatSystem;
 using Game.CommonObject;
+using Game.CommonObject.ZandoroToilet;
 using Game.Factories;
 using Game.Services;
 
@@ -37,12 +38,14 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
 
     private readonly ISandboxRepository _repository;
     private readonly IMainFactory _factory;
+    private readonly IResourcesHolder _resources;
     private RepositoryData? _data;
 
-    public SandboxRepositorySaver(ISandboxRepository repository, IMainFactory factory)
+    public SandboxRepositorySaver(ISandboxRepository repository, IMainFactory factory, IResourcesHolder resources)
     {
         _repository = repository;
         _factory = factory;
+        _resources = resources;
     }
 
     public string Key => "SandboxRepositorySaver";
@@ -72,7 +75,7 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
             if (!obj.CanSave) continue;
             var transform = new TransformData(obj.Transform);
             if (Writable(transform.IsFinite, obj.NameKey))
-                data.ObjectSaveDatas.Add(new ObjectSaveData { FactoryId = obj.NameKey, TransformData = transform });
+                data.ObjectSaveDatas.Add(new ObjectSaveData { FactoryId = obj.NameKey, TransformData = transform, ParasiteId = RiderOf(obj) });
         }
         return new SaveData(Key, JsonSerializer.Serialize(data));
     }
@@ -140,9 +143,13 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
     private async Task Respawn(RepositoryData data, CancellationToken token)
     {
         await GameTask.NextFrame(cancellationToken: token);
+        var ridden = new List<(AbstractObject Host, string ParasiteId)>();
         foreach (var o in Capped(data.ObjectSaveDatas))
-            if (Usable(o.FactoryId, o.TransformData.Position))
-                TryCreate<AbstractObject>(o.FactoryId, o.TransformData.Position.AsVec, o.TransformData.Rotation.AsQuat);
+        {
+            if (!Usable(o.FactoryId, o.TransformData.Position)) continue;
+            var obj = TryCreate<AbstractObject>(o.FactoryId, o.TransformData.Position.AsVec, o.TransformData.Rotation.AsQuat);
+            if (obj is not null && !string.IsNullOrEmpty(o.ParasiteId)) ridden.Add((obj, o.ParasiteId));
+        }
 
         await GameTask.NextFrame(cancellationToken: token);
         var created = new List<(Character Character, CharacterExtraData Data)>();
@@ -176,6 +183,31 @@ public sealed class SandboxRepositorySaver : ISavable, IAsyncLoadable
             {
                 Log.Warning($"Saved state of '{character.NameKey}' skipped: {e.Message}");
             }
+        }
+
+        // Riders mount last, once every host has started and listens for its infection.
+        foreach (var (host, parasiteId) in ridden)
+            if (EngineObject.IsAlive(host)) Remount(host, parasiteId);
+    }
+
+    /// <summary>The parasite riding a flyer or a spider; it is kept out of the save itself.</summary>
+    private static string? RiderOf(AbstractObject obj)
+        => obj is IInfectTarget { Infected: FlyingInfected { IsInfected: true } slot } ? RidingParasites.SavedId(slot.InfectionSource) : null;
+
+    private void Remount(AbstractObject host, string parasiteId)
+    {
+        if (host is not IInfectTarget { Infected: FlyingInfected { IsInfected: false, CanBeInfected: true } slot })
+        {
+            Log.Warning($"Saved rider \"{parasiteId}\" of '{host.NameKey}' skipped: it has no free seat for a parasite.");
+            return;
+        }
+        try
+        {
+            RidingParasites.CreateOn(slot, slot.Seat, parasiteId, _factory, _resources, host.NameKey);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Warning($"Saved rider \"{parasiteId}\" of '{host.NameKey}' skipped: it could not be made ({e.Message}).");
         }
     }
 

@@ -20,6 +20,7 @@ public struct TransformData
     public JsonVector3 Scale { get; set; }
 
     /// <summary>Every number finite: only such a record can be written as JSON.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public readonly bool IsFinite => Position.IsFinite && Rotation.IsFinite && Scale.IsFinite;
 
     /// <summary>Applies position, rotation and scale to <paramref name="target"/>, in that order.</summary>

@@ -43,7 +43,7 @@ public partial class Character
             IsDancing = CustomCharacterController is { IsDancing: true },
             TargetRotation = new JsonQuaternion(TargetRotation),
             IsInfected = Infected is { IsInfected: true },
-            ParasiteId = Infected is CharacterInfected { IsInfected: true, Source: IRepositoryEntity { NameKey: { Length: > 0 } rider } } ? rider : null,
+            ParasiteId = Infected is CharacterInfected { IsInfected: true } infection ? RidingParasites.SavedId(infection.Source) : null,
         };
     }
 

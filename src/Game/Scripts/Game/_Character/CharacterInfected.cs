@@ -169,24 +169,9 @@ public sealed class CharacterInfected : Behaviour, IInfected
     public void CreateParasite(string parasiteId)
     {
         if (_character?.Resolver is not { } resolver || !resolver.TryResolve<IMainFactory>(out var factory)) return;
-        if (resolver.TryResolve<IResourcesHolder>(out var resources) && !resources.AbstractObjects.ContainsKey(parasiteId))
-        {
-            Log.Warning($"Character '{_character.NameKey}': no parasite \"{parasiteId}\" in the catalogue; it comes back uninfected.");
-            return;
-        }
+        var resources = resolver.TryResolve<IResourcesHolder>(out var holder) ? holder : null;
         var mount = InfectedTransform is { } m && IsAlive(m) ? m : Transform;
-        var created = factory.Create<AbstractObject>(parasiteId, mount.Position, mount.Rotation);
-        if (created is not IRidingParasite parasite)
-        {
-            // A save names the rider: anything that cannot ride is not left lying at the mount.
-            Log.Warning($"Character '{_character.NameKey}': \"{parasiteId}\" is no parasite; it comes back uninfected.");
-            if (created is not null && IsAlive(created)) Destroy(created.GameObject);
-            return;
-        }
-        if (parasite.Root.GetComponent<Rigidbody>() is { } body) body.DetectCollisions = false;
-        parasite.Infect(this, enableSound: false);
-        parasite.ForceBlockSave = true;
-        parasite.TreeState(true);
+        RidingParasites.CreateOn(this, mount, parasiteId, factory, resources, _character.NameKey)?.TreeState(true);
     }
 
     protected override void OnCloned(Component source)

@@ -203,6 +203,26 @@ public sealed class ParasiteSceneTests
     }
 
     [Fact]
+    public void A_tv_woman_taken_through_her_flying_head_comes_back_from_a_save_still_ridden()
+    {
+        using var world = new CharacterWorld();
+        var woman = (TVWomanCharacter)world.Spawn(SandboxCharacters.TvWoman, 2f);
+        woman.GetComponent<MonsterCharacterController>()?.TreeState(false);
+        Parasite(woman.WomanHead!.Transform.Position);
+        world.StepUntil(() => woman.Infected!.IsInfected, 30);
+        var entry = CharacterWorld.SaveRepository();
+        Assert.Empty(JsonSerializer.Deserialize<RepositoryData>(entry.Data)!.ObjectSaveDatas);
+
+        world.Restore(entry);
+
+        var back = (TVWomanCharacter)Assert.Single(Repository.Characters);
+        var rider = Assert.IsType<ZandoroParasite>(((CharacterInfected)back.Infected!).Source);
+        Assert.Same(back.Infected, rider.Host);
+        Assert.Same(back.Infected, ((IInfectTarget)back.WomanHead!).Infected);
+        Assert.Equal(TeamTypes.Zandoro, back.CharacterTeam & (TeamTypes.Zandoro | TeamTypes.Monsters));
+    }
+
+    [Fact]
     public void A_parasite_dropped_on_the_tank_rides_it_with_its_own_ai_off_and_out_of_the_save()
     {
         using var world = new CharacterWorld();
@@ -256,5 +276,131 @@ public sealed class ParasiteSceneTests
         var back = Assert.Single(SandboxRun.Resolve<ISandboxRepository>().Characters);
         Assert.False(back.Infected!.IsInfected);
         Assert.Empty(SandboxRun.Resolve<ISandboxRepository>().AbstractObjects);
+    }
+
+    /// <summary>A flyer or a spider with <paramref name="rider"/> riding its seat, left a moment to settle.</summary>
+    private static (AbstractObject Host, FlyingInfected Slot) Ridden(CharacterWorld world, string id, float x, IRidingParasite rider)
+    {
+        var host = Factory.Create<AbstractObject>(id, new Vector3(x, 3f, 0f), Quaternion.Identity)!;
+        world.Step(30);
+        var slot = (FlyingInfected)((IInfectTarget)host).Infected!;
+        rider.Infect(slot, enableSound: true);
+        world.Step(5);
+        return (host, slot);
+    }
+
+    private static ISandboxRepository Repository => SandboxRun.Resolve<ISandboxRepository>();
+
+    [Fact]
+    public void Ridden_flyers_and_spiders_come_back_from_a_save_with_their_own_riders_and_the_tank_leaves_no_loose_toilet()
+    {
+        using var world = new CharacterWorld();
+        var (heli, _) = Ridden(world, SandboxFlyers.HeliMinigun, -6f, Parasite(new Vector3(-6f, 0.5f, 0f)));
+        var (strider, _) = Ridden(world, SandboxSpiders.SoundStrider, 0f, Parasite(new Vector3(0f, 0.5f, 0f)));
+        var flying = Factory.Create<FlyingParasite>(SandboxFlyingToilets.Parasite, new Vector3(6f, 5f, 0f), Quaternion.Identity)!;
+        var (scientist, _) = Ridden(world, SandboxSpiders.Scientist, 6f, flying);
+        var tank = Factory.Create<global::Game.CommonObject.Vehicles.CommonTank>(SandboxVehicles.Tank, new Vector3(12f, 0.5f, 0f), Quaternion.Identity)!;
+        world.Step(30);
+        var onTank = Parasite(new Vector3(10f, 0.5f, 0f));
+        world.Step(2);
+        Assert.True(tank.TryIntercept(onTank, (global::Game.Draggable.ICollideDraggable)onTank.Drag!));
+        var sides = new[] { heli, strider, scientist }.ToDictionary(h => h.NameKey, h => ((ITarget)h).Faction);
+
+        var entry = CharacterWorld.SaveRepository();
+
+        // Each host names its own rider; no parasite and no tank is an entry of its own.
+        var data = JsonSerializer.Deserialize<RepositoryData>(entry.Data)!;
+        Assert.Equal(
+            new (string, string?)[] { (SandboxFlyers.HeliMinigun, SandboxParasites.Parasite), (SandboxSpiders.SoundStrider, SandboxParasites.Parasite), (SandboxSpiders.Scientist, SandboxFlyingToilets.Parasite) },
+            data.ObjectSaveDatas.Select(o => (o.FactoryId, o.ParasiteId)));
+        CharacterWorld.Audio.OneShots.Clear();
+
+        world.Restore(entry);
+        world.Step(60);
+
+        var riders = Repository.AbstractObjects.OfType<IRidingParasite>().ToList();
+        Assert.Equal(3, riders.Count);
+        foreach (var (id, riderType) in new[] { (SandboxFlyers.HeliMinigun, typeof(ZandoroParasite)), (SandboxSpiders.SoundStrider, typeof(ZandoroParasite)), (SandboxSpiders.Scientist, typeof(FlyingParasite)) })
+        {
+            var host = Assert.Single(Repository.AbstractObjects, o => o.NameKey == id);
+            var slot = (FlyingInfected)((IInfectTarget)host).Infected!;
+            Assert.True(slot.IsInfected, id);
+            Assert.IsType(riderType, slot.InfectionSource);
+            var toilet = (Toilet)slot.InfectionSource!;
+            Assert.Same(slot.Seat, toilet.Transform.Parent);
+            Assert.False(toilet.IsEnabled, $"the rider on {id} keeps its own AI off");
+            Assert.False(toilet.CanSave);
+            Assert.Equal(sides[id], ((ITarget)host).Faction);
+        }
+        Assert.Empty(Repository.AbstractObjects.OfType<global::Game.CommonObject.Vehicles.CommonTank>());
+        Assert.DoesNotContain(CharacterWorld.Audio.OneShots, s => s.Clip == onTank.InfectSound || s.Clip == flying.InfectSound);
+
+        // Saved again, the scene names the same riders.
+        var again = JsonSerializer.Deserialize<RepositoryData>(CharacterWorld.SaveRepository().Data)!;
+        Assert.Equal(data.ObjectSaveDatas.Select(o => o.ParasiteId).Order(), again.ObjectSaveDatas.Select(o => o.ParasiteId).Order());
+    }
+
+    private static string[] Members(JsonElement element) => element.EnumerateObject().Select(m => m.Name).ToArray();
+
+    [Fact]
+    public void A_clean_flyer_saves_as_before_and_a_save_written_before_riders_were_kept_loads_it_clean()
+    {
+        using var world = new CharacterWorld();
+        Factory.Create<AbstractObject>(SandboxFlyers.HeliMinigun, new Vector3(-3f, 3f, 0f), Quaternion.Identity);
+        world.Step(30);
+        var entry = CharacterWorld.SaveRepository();
+
+        // Only the record's own members: no rider for a clean flyer, and no helper values of the numbers.
+        using (var saved = JsonDocument.Parse(entry.Data))
+        {
+            var heli = Assert.Single(saved.RootElement.GetProperty(nameof(RepositoryData.ObjectSaveDatas)).EnumerateArray());
+            Assert.Equal(["FactoryId", "TransformData"], Members(heli));
+            var transform = heli.GetProperty("TransformData");
+            Assert.Equal(["Position", "Rotation", "Scale"], Members(transform));
+            Assert.Equal(["X", "Y", "Z"], Members(transform.GetProperty("Position")));
+            Assert.Equal(["X", "Y", "Z", "W"], Members(transform.GetProperty("Rotation")));
+        }
+
+        // An older save, as the game wrote it then: the flyer's id and pose, with the numbers' helper values.
+        const string old = "{\"CharacterSaveDatas\":[],\"ObjectSaveDatas\":[{\"FactoryId\":\"" + SandboxFlyers.HeliMinigun
+            + "\",\"TransformData\":{\"Position\":{\"X\":2,\"Y\":3,\"Z\":0,\"AsVec\":{},\"IsFinite\":true},"
+            + "\"Rotation\":{\"X\":0,\"Y\":0,\"Z\":0,\"W\":1,\"IsFinite\":true,\"AsQuat\":{\"IsIdentity\":true}},"
+            + "\"Scale\":{\"X\":1,\"Y\":1,\"Z\":1,\"AsVec\":{},\"IsFinite\":true},\"IsFinite\":true}}],\"WeaponSaveDatas\":[]}";
+        world.Restore(new SaveData(entry.Key, old));
+
+        var back = Assert.Single(Repository.AbstractObjects);
+        Assert.Equal(SandboxFlyers.HeliMinigun, back.NameKey);
+        Assert.Equal(2f, back.Transform.Position.X, 0.5f);
+        Assert.False(((IInfectTarget)back).Infected!.IsInfected);
+        Assert.Empty(Repository.AbstractObjects.OfType<IRidingParasite>());
+    }
+
+    public static TheoryData<string, string, string> BadRiders => new()
+    {
+        // A rider the catalogue has never heard of.
+        { SandboxFlyers.HeliMinigun, "no-such-parasite", "no parasite" },
+        // A rider id naming something that cannot ride.
+        { SandboxSpiders.SoundStrider, SandboxProps.Crate, "is no parasite" },
+        // A rider on something without a seat for one.
+        { SandboxProps.Crate, SandboxParasites.Parasite, "no free seat" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRiders))]
+    public void A_saved_rider_that_cannot_ride_its_host_is_logged_and_the_host_comes_back_clean_with_nothing_loose(string hostId, string riderId, string logged)
+    {
+        using var world = new CharacterWorld();
+        Factory.Create<AbstractObject>(hostId, new Vector3(2f, 3f, 0f), Quaternion.Identity);
+        world.Step(30);
+        var data = JsonSerializer.Deserialize<RepositoryData>(CharacterWorld.SaveRepository().Data)!;
+        Assert.Single(data.ObjectSaveDatas).ParasiteId = riderId;
+        world.Run.Shell.Log.Clear();
+
+        world.Restore(new SaveData("SandboxRepositorySaver", JsonSerializer.Serialize(data)));
+
+        var host = Assert.Single(Repository.AbstractObjects);
+        Assert.Equal(hostId, host.NameKey);
+        Assert.False(host is IInfectTarget { Infected.IsInfected: true });
+        Assert.True(world.Run.Shell.Log.Contains(logged, LogLevel.Warning), string.Join("\n", world.Run.Shell.Log.Entries.Select(e => e.Message)));
     }
 }

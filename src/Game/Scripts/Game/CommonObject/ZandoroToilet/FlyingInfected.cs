@@ -36,6 +36,9 @@ public sealed class FlyingInfected : Behaviour, IInfected
     /// <summary>The parasite riding now; none while healthy.</summary>
     public IInfectionSource? InfectionSource => _infectionSource;
 
+    /// <summary>Where a rider sits: the seat, or the flyer itself when its template has none.</summary>
+    public Transform Seat => InfectedSourcePos is { } seat && IsAlive(seat) ? seat : Transform;
+
     public Transform InfectTransform => JumpTarget is { } jump && IsAlive(jump) ? jump : Transform;
 
     /// <summary>Raised with true on infection and false on cure.</summary>
@@ -48,7 +51,7 @@ public sealed class FlyingInfected : Behaviour, IInfected
         if (IsInfected) return;
         _infectionSource = source;
         var root = source.Root;
-        root.SetParent(InfectedSourcePos is { } seat && IsAlive(seat) ? seat : Transform, true);
+        root.SetParent(Seat, true);
         if (root.GameObject.GetComponent<Rigidbody>() is { } body)
         {
             body.IsKinematic = true;

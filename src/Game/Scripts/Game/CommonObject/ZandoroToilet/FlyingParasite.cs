@@ -66,7 +66,7 @@ public class FlyingParasite : FlyingZandoroToilets, IRidingParasite
     protected override void OnStart()
     {
         base.OnStart();
-        TreeState(true);
+        if (!IsAttached) TreeState(true);
     }
 
     protected override void OnDied()

@@ -98,7 +98,11 @@ public partial class ZandoroParasite : LeggedToilet, IRidingParasite
         if (!IsAttached) base.UpdateRotation();
     }
 
-    protected override void OnStart() => TreeState(true);
+    // Made already riding (a loaded rider), it stays as still as one that latched by itself.
+    protected override void OnStart()
+    {
+        if (!IsAttached) TreeState(true);
+    }
 
     protected override void OnDanger() { }
 
