@@ -5,7 +5,9 @@ namespace Bench;
 /// <summary>Times frames and reports the median and the 95th percentile in milliseconds.</summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _samples = new();
+    private readonly List<double> _samples;
+
+    public FrameStats(int capacity = 0) => _samples = new List<double>(capacity);
 
     public void Add(double milliseconds) => _samples.Add(milliseconds);
 
@@ -13,7 +15,8 @@ public sealed class FrameStats
     public static FrameStats Measure(Action frame, int frames, int warmup = 30)
     {
         for (int i = 0; i < warmup; i++) frame();
-        var stats = new FrameStats();
+        // Sized up front: the bytes a frame allocates are counted around this loop.
+        var stats = new FrameStats(frames);
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {

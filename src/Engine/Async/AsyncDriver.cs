@@ -9,16 +9,16 @@ internal sealed class AsyncDriver
     private const int Order = -500;
     private const int TimingCount = (int)PlayerLoopTiming.EndOfFrame + 1;
 
-    private readonly List<LoopWork>[] _lists = new List<LoopWork>[TimingCount];
-    private readonly List<LoopWork>[] _added = new List<LoopWork>[TimingCount];
+    private readonly List<LoopStep>[] _lists = new List<LoopStep>[TimingCount];
+    private readonly List<LoopStep>[] _added = new List<LoopStep>[TimingCount];
     private readonly bool[] _running = new bool[TimingCount];
 
     private AsyncDriver(World world)
     {
         for (int i = 0; i < TimingCount; i++)
         {
-            _lists[i] = new List<LoopWork>();
-            _added[i] = new List<LoopWork>();
+            _lists[i] = new List<LoopStep>();
+            _added[i] = new List<LoopStep>();
             int timing = i;
             world.Loop.Add((PlayerLoopTiming)i, () => Run(timing), Order);
         }
@@ -37,7 +37,7 @@ internal sealed class AsyncDriver
     }
 
     /// <summary>Queues a wait for the next run of <paramref name="timing"/> (the next frame's when that point is running now).</summary>
-    public void Add(PlayerLoopTiming timing, LoopWork work)
+    public void Add(PlayerLoopTiming timing, LoopStep work)
     {
         int t = (int)timing;
         if (_running[t]) _added[t].Add(work);

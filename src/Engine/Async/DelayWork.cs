@@ -2,41 +2,12 @@ using Engine.Core;
 
 namespace Engine.Async;
 
-/// <summary>Counts seconds on one clock; the frame that started it does not count.</summary>
+/// <summary>Waits seconds on one clock; the frame that started it does not count.</summary>
 internal sealed class DelayWork : LoopWork
 {
-    private const double Epsilon = 1e-6;
-    private readonly double _seconds;
-    private readonly DelayType _type;
-    private readonly bool _fixed;
-    private readonly int _startFrame;
-    private readonly double _startRealtime;
-    private double _elapsed;
+    private DelayCountdown _countdown;
 
-    public DelayWork(double seconds, DelayType type, PlayerLoopTiming timing)
-    {
-        _seconds = seconds;
-        _type = type;
-        _fixed = timing is PlayerLoopTiming.FixedUpdate or PlayerLoopTiming.PostFixedUpdate;
-        _startFrame = Time.FrameCount;
-        _startRealtime = Time.RealtimeSinceStartupAsDouble;
-    }
+    public DelayWork(double seconds, DelayType type, PlayerLoopTiming timing) => _countdown = new DelayCountdown(seconds, type, timing);
 
-    protected override bool Step()
-    {
-        if (!_fixed && Time.FrameCount == _startFrame) return false;
-        switch (_type)
-        {
-            case DelayType.Realtime:
-                _elapsed = Time.RealtimeSinceStartupAsDouble - _startRealtime;
-                break;
-            case DelayType.UnscaledDeltaTime:
-                _elapsed += _fixed ? Time.FixedUnscaledDeltaTime : Time.UnscaledDeltaTime;
-                break;
-            default:
-                _elapsed += _fixed ? Time.FixedDeltaTime : Time.DeltaTime;
-                break;
-        }
-        return _elapsed + Epsilon >= _seconds;
-    }
+    protected override bool Step() => _countdown.Step();
 }

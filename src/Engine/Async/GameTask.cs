@@ -45,6 +45,73 @@ public static class GameTask
         return Queue(delayTiming, new DelayWork(delay.TotalSeconds, delayType, delayTiming), cancellationToken);
     }
 
+    /// <summary>
+    /// <see cref="NextFrame"/> for loops that wait every frame: a pooled wait that allocates nothing. Await it once, at
+    /// once; a cancelled token ends it (with <see cref="OperationCanceledException"/>) at the next run of its timing point.
+    /// </summary>
+    public static ValueTask WaitNextFrame(CancellationToken cancellationToken = default, PlayerLoopTiming timing = PlayerLoopTiming.Update)
+        => WaitFrames(1, cancellationToken, timing);
+
+    /// <summary>The pooled form of <see cref="DelayFrame"/> (see <see cref="WaitNextFrame"/>).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative frame count.</exception>
+    public static ValueTask WaitFrames(int frames, CancellationToken cancellationToken = default, PlayerLoopTiming timing = PlayerLoopTiming.Update)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        CheckTiming(timing);
+        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
+        if (frames == 0) return ValueTask.CompletedTask;
+        return ValueWork.AfterFrames(frames, IsFixed(timing), cancellationToken, timing);
+    }
+
+    /// <summary>The pooled form of <see cref="Delay(int, bool, PlayerLoopTiming, CancellationToken)"/> in scaled time (see <see cref="WaitNextFrame"/>).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative delay.</exception>
+    public static ValueTask WaitDelay(int millisecondsDelay, CancellationToken cancellationToken = default, PlayerLoopTiming delayTiming = PlayerLoopTiming.Update)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(millisecondsDelay);
+        CheckTiming(delayTiming);
+        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
+        return ValueWork.AfterDelay(TimeSpan.FromMilliseconds(millisecondsDelay).TotalSeconds, DelayType.DeltaTime, cancellationToken, delayTiming);
+    }
+
+    /// <summary>The pooled form of <see cref="Delay(TimeSpan, DelayType, PlayerLoopTiming, CancellationToken)"/> (see <see cref="WaitNextFrame"/>).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative delay.</exception>
+    public static ValueTask WaitDelay(TimeSpan delay, DelayType delayType, CancellationToken cancellationToken = default, PlayerLoopTiming delayTiming = PlayerLoopTiming.Update)
+    {
+        if (delay < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(delay), delay, "A delay cannot be negative.");
+        CheckTiming(delayTiming);
+        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
+        return ValueWork.AfterDelay(delay.TotalSeconds, delayType, cancellationToken, delayTiming);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> when <see cref="DelayFrame"/> of the same frames
+    /// would resume (at once for 0), without a task: for waits started every frame or on every hit, which then allocate
+    /// nothing (pass a static lambda). There is no cancellation: the callback checks whether its owner is still there.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative frame count.</exception>
+    public static void CallAfterFrames<TState>(int frames, TState state, Action<TState> callback, PlayerLoopTiming timing = PlayerLoopTiming.Update)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        ArgumentNullException.ThrowIfNull(callback);
+        CheckTiming(timing);
+        if (frames == 0)
+        {
+            callback(state);
+            return;
+        }
+        AsyncDriver.Current.Add(timing, CallbackWork<TState>.AfterFrames(frames, IsFixed(timing), state, callback));
+    }
+
+    /// <summary>Calls <paramref name="callback"/> with <paramref name="state"/> when <see cref="Delay(TimeSpan, DelayType, PlayerLoopTiming, CancellationToken)"/> would resume, without a task (see <see cref="CallAfterFrames"/>).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative delay.</exception>
+    public static void CallAfterDelay<TState>(TimeSpan delay, TState state, Action<TState> callback, DelayType delayType = DelayType.DeltaTime, PlayerLoopTiming delayTiming = PlayerLoopTiming.Update)
+    {
+        if (delay < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(delay), delay, "A delay cannot be negative.");
+        ArgumentNullException.ThrowIfNull(callback);
+        CheckTiming(delayTiming);
+        AsyncDriver.Current.Add(delayTiming, CallbackWork<TState>.AfterDelay(delay.TotalSeconds, delayType, delayTiming, state, callback));
+    }
+
     /// <summary>Completes once <paramref name="condition"/> holds, tested now and then at every run of <paramref name="timing"/>. A throwing condition faults the task.</summary>
     public static Task WaitUntil(Func<bool> condition, PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken cancellationToken = default)
         => Poll(condition, until: true, timing, cancellationToken);
@@ -88,11 +155,16 @@ public static class GameTask
 
     private static Task Queue(PlayerLoopTiming timing, LoopWork work, CancellationToken token)
     {
-        if (!Enum.IsDefined(timing)) throw new ArgumentOutOfRangeException(nameof(timing), timing, "Unknown timing point.");
+        CheckTiming(timing);
         if (token.IsCancellationRequested) return Task.FromCanceled(token);
         work.BindCancellation(token);
         AsyncDriver.Current.Add(timing, work);
         return work.Task;
+    }
+
+    private static void CheckTiming(PlayerLoopTiming timing)
+    {
+        if (!Enum.IsDefined(timing)) throw new ArgumentOutOfRangeException(nameof(timing), timing, "Unknown timing point.");
     }
 
     private static bool IsFixed(PlayerLoopTiming timing) => timing is PlayerLoopTiming.FixedUpdate or PlayerLoopTiming.PostFixedUpdate;

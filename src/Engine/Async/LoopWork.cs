@@ -1,7 +1,7 @@
 namespace Engine.Async;
 
 /// <summary>One pending wait, stepped at its timing point until it finishes.</summary>
-internal abstract class LoopWork
+internal abstract class LoopWork : LoopStep
 {
     private readonly TaskCompletionSource _completion = new();
     private CancellationTokenRegistration _registration;
@@ -26,7 +26,7 @@ internal abstract class LoopWork
     }
 
     /// <summary>Steps the wait; true when it is over (finished, failed or cancelled) and leaves the list.</summary>
-    public bool Run()
+    public override bool Run()
     {
         if (IsFinished) return true;
         bool done;

@@ -14,17 +14,36 @@ public sealed partial class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // A dirty transform has only dirty descendants (a child is cleaned after its parent, and a mark goes down to
+    // every clean descendant), so a mark stops where it meets a dirty child: a pose written bone by bone down a
+    // chain walks the chain once, from the first bone written, not once per bone.
     private bool _worldDirty = true;
     private bool _inverseDirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
+    // The version is the sum of the own changes up the parent chain: a change above raises it without visiting
+    // this transform, and a clean transform keeps the sum it was cleaned with (nothing above it changed since).
+    // A move to another parent offsets the own count so that the version still only grows.
+    private int _ownChanges;
+    private int _cleanVersion;
+    private int _changeSeenVersion;
+    private bool _changeFlagged;
+
     /// <summary>Grows whenever the world pose of this transform changes (own or ancestor change).</summary>
-    public int Version { get; private set; }
+    public int Version => _worldDirty ? unchecked(_ownChanges + (_parent?.Version ?? 0)) : _cleanVersion;
 
     /// <summary>Set on every change of the world pose; code that watches transforms clears it.</summary>
-    public bool HasChanged { get; set; }
+    public bool HasChanged
+    {
+        get => _changeFlagged || Version != _changeSeenVersion;
+        set
+        {
+            _changeFlagged = value;
+            if (!value) _changeSeenVersion = Version;
+        }
+    }
 
     public Transform? Parent
     {
@@ -235,10 +254,13 @@ public sealed partial class Transform : Component
             lossy = LossyScale;
         }
 
+        int version = Version;
         if (_parent is null) World.Current.Scenes.RemoveRoot(GameObject);
         else _parent._children.Remove(this);
 
         _parent = parent;
+        // The mark below adds one: the version goes on from where it was under the old parent.
+        _ownChanges = unchecked(version - (parent?.Version ?? 0));
         if (parent is null) World.Current.Scenes.AddRoot(GameObject);
         else parent._children.Add(this);
 
@@ -323,11 +345,17 @@ public sealed partial class Transform : Component
 
     private void MarkDirty()
     {
+        _ownChanges = unchecked(_ownChanges + 1);
+        if (!_worldDirty) MarkTreeDirty();
+    }
+
+    private void MarkTreeDirty()
+    {
         _worldDirty = true;
         _inverseDirty = true;
-        HasChanged = true;
-        Version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i]._worldDirty) children[i].MarkTreeDirty();
     }
 
     private void EnsureWorld()
@@ -344,6 +372,7 @@ public sealed partial class Transform : Component
             _localToWorld = local * _parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
+        _cleanVersion = unchecked(_ownChanges + (_parent?.Version ?? 0));
         _worldDirty = false;
     }
 }

@@ -319,7 +319,8 @@ public sealed partial class PhysicsWorld
                 if (!NarrowPhase.Overlap(shape, otherShape, oriA, oriB, posA, posB)) continue;
                 if (pair is null)
                 {
-                    pair = new TriggerPair(key, trigger, other);
+                    pair = _triggerPairPool.Count > 0 ? _triggerPairPool.Pop() : new TriggerPair();
+                    pair.Set(key, trigger, other);
                     _triggerPairs.Add(key, pair);
                 }
                 pair.SeenStep = step;
@@ -350,9 +351,17 @@ public sealed partial class PhysicsWorld
             if (tLive) SendTrigger(pair.Trigger, pair.Other, TriggerCallback.Exit);
             if (oLive) SendTrigger(pair.Other, pair.Trigger, TriggerCallback.Exit);
         }
+        // Pairs come and go all through a fight: they go back to a pool once their exits are told.
+        foreach (var pair in _exitScratch)
+        {
+            pair.Clear();
+            _triggerPairPool.Push(pair);
+        }
+        _exitScratch.Clear();
     }
 
     private readonly List<TriggerPair> _exitScratch = new();
+    private readonly Stack<TriggerPair> _triggerPairPool = new();
 
     private enum TriggerCallback { Enter, Stay, Exit }
 
@@ -426,12 +435,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private sealed class TriggerPair(long key, Collider trigger, Collider other)
+    private sealed class TriggerPair
     {
-        public readonly long Key = key;
-        public readonly Collider Trigger = trigger;
-        public readonly Collider Other = other;
+        public long Key;
+        public Collider Trigger = null!;
+        public Collider Other = null!;
         public long SeenStep = -1;
         public bool Inside;
+
+        public void Set(long key, Collider trigger, Collider other)
+        {
+            Key = key;
+            Trigger = trigger;
+            Other = other;
+        }
+
+        public void Clear()
+        {
+            Trigger = null!;
+            Other = null!;
+            SeenStep = -1;
+            Inside = false;
+        }
     }
 }

@@ -12,6 +12,9 @@ internal sealed class TextLayout
     private readonly List<Color?> _palette = new();
     private readonly List<int> _colorOfChar = new();
     private readonly System.Text.StringBuilder _plain = new();
+    private readonly Stack<int> _colorStack = new();
+    // Lines and run texts of the last build, reused when a changed text is laid out again (a countdown every second).
+    private readonly List<Line> _spareLines = new();
 
     public List<Line> Lines { get; } = new();
 
@@ -22,6 +25,7 @@ internal sealed class TextLayout
 
     public void Build(string text, bool rich, float fontSize, float wrapWidth, ITextMeasurer measurer)
     {
+        _spareLines.AddRange(Lines);
         Lines.Clear();
         Width = 0f;
         Strip(text, rich);
@@ -36,6 +40,7 @@ internal sealed class TextLayout
             start = nl + 1;
         }
         for (int i = 0; i < Lines.Count; i++) Width = MathF.Max(Width, Lines[i].Width);
+        _spareLines.Clear();
     }
 
     private void Strip(string text, bool rich)
@@ -44,7 +49,8 @@ internal sealed class TextLayout
         _palette.Clear();
         _colorOfChar.Clear();
         _palette.Add(null);
-        var stack = new Stack<int>();
+        var stack = _colorStack;
+        stack.Clear();
         int current = 0;
         for (int i = 0; i < text.Length; i++)
         {
@@ -75,7 +81,9 @@ internal sealed class TextLayout
             _plain.Append(ch);
             _colorOfChar.Add(current);
         }
-        Plain = _plain.ToString();
+        // Nothing stripped: the text is its own plain text.
+        if (_plain.Length == text.Length) Plain = text;
+        else if (!_plain.Equals(Plain.AsSpan())) Plain = _plain.ToString();
     }
 
     private void BreakParagraph(string plain, int start, int end, float size, float wrapWidth, ITextMeasurer m)
@@ -113,7 +121,7 @@ internal sealed class TextLayout
     {
         int trimmedEnd = end;
         while (trimmedEnd > start && plain[trimmedEnd - 1] == ' ') trimmedEnd--;
-        var line = new Line(start, end, m.MeasureWidth(plain.AsSpan(start, trimmedEnd - start), size));
+        var line = TakeLine(start, end, m.MeasureWidth(plain.AsSpan(start, trimmedEnd - start), size));
         int runStart = start;
         for (int i = start; i <= trimmedEnd; i++)
         {
@@ -121,20 +129,54 @@ internal sealed class TextLayout
             if (i > runStart)
             {
                 float x = m.MeasureWidth(plain.AsSpan(start, runStart - start), size);
-                line.Runs.Add(new Run(plain.Substring(runStart, i - runStart), _palette[_colorOfChar[runStart]], x));
+                line.Runs.Add(new Run(line.RunText(plain, runStart, i - runStart), _palette[_colorOfChar[runStart]], x));
             }
             runStart = i;
         }
+        line.EndRuns();
         Lines.Add(line);
+    }
+
+    private Line TakeLine(int start, int end, float width)
+    {
+        // Spares are taken in line order, so a line laid out again meets its own old run texts.
+        int at = Lines.Count;
+        if (at >= _spareLines.Count) return new Line(start, end, width);
+        var line = _spareLines[at];
+        line.Reset(start, end, width);
+        return line;
     }
 
     /// <summary>A laid-out line: characters <see cref="Start"/>..<see cref="End"/> of <see cref="Plain"/>.</summary>
     public sealed class Line(int start, int end, float width)
     {
-        public int Start { get; } = start;
-        public int End { get; } = end;
-        public float Width { get; } = width;
+        private readonly List<string> _oldTexts = new();
+
+        public int Start { get; private set; } = start;
+        public int End { get; private set; } = end;
+        public float Width { get; private set; } = width;
         public List<Run> Runs { get; } = new();
+
+        internal void Reset(int start, int end, float width)
+        {
+            Start = start;
+            End = end;
+            Width = width;
+            _oldTexts.Clear();
+            for (int i = 0; i < Runs.Count; i++) _oldTexts.Add(Runs[i].Text);
+            Runs.Clear();
+        }
+
+        /// <summary>The characters of a run: the whole text, the same run's text of the last build, or a new string.</summary>
+        internal string RunText(string plain, int start, int length)
+        {
+            if (start == 0 && length == plain.Length) return plain;
+            int index = Runs.Count;
+            if (index < _oldTexts.Count && plain.AsSpan(start, length).SequenceEqual(_oldTexts[index])) return _oldTexts[index];
+            return plain.Substring(start, length);
+        }
+
+        internal void EndRuns() => _oldTexts.Clear();
     }
 
     /// <summary>Characters of one colour (null: the text's own colour), <see cref="X"/> from the line's left end.</summary>

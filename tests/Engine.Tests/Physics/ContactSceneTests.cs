@@ -116,6 +116,19 @@ public sealed class ContactSceneTests
         EngineObject.DestroyImmediate(bodies[2].GameObject);
         PhysicsWorld.Current.Simulate(0.02f);
         Assert.Equal(new[] { "Zone:tstay:A", "Zone:texit:B", "Zone:texit:C" }, log.Journal);
+
+        // The pairs that left are kept for the next ones in: each of those still comes in as a new pair.
+        log.Journal.Clear();
+        bodies[1].Position = new Vector3(-1f, 0f, 0f);
+        var d = new GameObject("D");
+        d.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        d.AddComponent<SphereCollider>().Radius = 0.3f;
+        d.AddComponent<Rigidbody>().UseGravity = false;
+        PhysicsWorld.Current.Simulate(0.02f);
+        Assert.Equal(new[] { "Zone:tstay:A", "Zone:tenter:B", "Zone:tenter:D" }, log.Journal);
+        log.Journal.Clear();
+        PhysicsWorld.Current.Simulate(0.02f);
+        Assert.Equal(new[] { "Zone:tstay:A", "Zone:tstay:B", "Zone:tstay:D" }, log.Journal);
     }
 
     [Fact]

@@ -62,6 +62,36 @@ public sealed class TextTests
         Assert.Equal(Color.Green, runs[1].TextColor);
     }
 
+    [Fact]
+    public void A_label_set_again_and_again_draws_what_a_new_label_with_that_text_draws()
+    {
+        // Lines and run texts of the last layout are reused; each value must still draw exactly its own runs.
+        var values = new[]
+        {
+            "00:10:59", "00:10:58", "Wave 3\n<color=#FF0000>12</color> left", "Wave 3\n<color=#FF0000>11</color> left",
+            "Wave 3\n<color=#00FF00>11</color> left\nnow", "one", "one\r\ntwo", "", "two\ntwo\ntwo", "two\ntwo",
+        };
+        using var ui = new UiFixture();
+        var size = new Vector2(2000f, 300f);
+        var label = UiBuilder.Text("Counter", ui.Canvas, size, values[0], 20f, Color.White);
+        foreach (var value in values)
+        {
+            label.Value = value;
+            ui.Host.Step();
+            var drawn = Runs(ui);
+
+            label.GameObject.SetActive(false);
+            var fresh = UiBuilder.Text("Fresh", ui.Canvas, size, value, 20f, Color.White);
+            ui.Host.Step();
+            Assert.Equal(Runs(ui), drawn);
+            fresh.GameObject.SetActive(false);
+            EngineObject.Destroy(fresh.GameObject);
+            label.GameObject.SetActive(true);
+        }
+
+        static List<(string?, Color, Vector2)> Runs(UiFixture ui) => TextRuns(ui.Ui.DrawList).Select(r => (r.Text, r.TextColor, r.TextOrigin)).ToList();
+    }
+
     private static List<UiDrawBatch> TextRuns(UiDrawList list)
     {
         var result = new List<UiDrawBatch>();

@@ -75,22 +75,12 @@ public sealed class HpBarElement : Behaviour
     private void OnChangeHealth() => RecalcSize();
 
     // The fill follows a frame later, so it shows the health after the whole damage pass of this frame.
-    private void OnDamage() => RefreshNextFrame(DestroyCancellationToken).Forget();
+    private void OnDamage() => GameTask.CallAfterFrames(1, this, static bar =>
+    {
+        if (IsAlive(bar)) bar.UpdateFill();
+    });
 
     private void OnDied() => Remove = true;
-
-    private async Task RefreshNextFrame(CancellationToken token)
-    {
-        try
-        {
-            await GameTask.NextFrame(cancellationToken: token);
-        }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
-        {
-            return;
-        }
-        UpdateFill();
-    }
 
     private void UpdateFill()
     {

@@ -23,7 +23,6 @@ public sealed class AudioService : IAudioService, IInitializable, IDisposable
     private readonly AudioMixer _mixer;
     private readonly ITimeScaleService _timeScaleService;
     private readonly AudioMixerGroup? _mixerGroup;
-    private readonly CancellationTokenSource _cancellationDisposable = new();
     private readonly HashSet<AudioClip> _activeClips = new(10);
     private bool _muted;
     private IDisposable? _disposable;
@@ -48,6 +47,15 @@ public sealed class AudioService : IAudioService, IInitializable, IDisposable
         var source = Prepare(clip, at);
         if (source is null) return;
         source.Volume = volume;
+        StartOneShot(source, clip);
+    }
+
+    public void PlayOneShot(AudioClip clip, Vector3 at, float volume, float pitch)
+    {
+        var source = Prepare(clip, at);
+        if (source is null) return;
+        source.Volume = volume;
+        source.Pitch = pitch;
         StartOneShot(source, clip);
     }
 
@@ -86,8 +94,6 @@ public sealed class AudioService : IAudioService, IInitializable, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _cancellationDisposable.Cancel();
-        _cancellationDisposable.Dispose();
         _disposable?.Dispose();
         _disposable = null;
         _activeClips.Clear();
@@ -98,7 +104,11 @@ public sealed class AudioService : IAudioService, IInitializable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (_disposed || _muted || !_activeClips.Add(clip)) return null;
-        ReleaseGuard(clip, _cancellationDisposable.Token).Forget();
+        // Waits without tasks: a fight plays sounds on every hit.
+        GameTask.CallAfterFrames(GuardFrames, (Service: this, Clip: clip), static s =>
+        {
+            if (!s.Service._disposed) s.Service._activeClips.Remove(s.Clip);
+        });
         var source = _audioFactory.Create();
         source.OutputAudioMixerGroup = _mixerGroup;
         source.Transform.Position = at;
@@ -109,18 +119,9 @@ public sealed class AudioService : IAudioService, IInitializable, IDisposable
     private void StartOneShot(AudioSource source, AudioClip clip)
     {
         source.Play();
-        ReturnWhenPlayed(source, clip.Length, _cancellationDisposable.Token).Forget();
-    }
-
-    private async Task ReleaseGuard(AudioClip clip, CancellationToken token)
-    {
-        await GameTask.DelayFrame(GuardFrames, cancellationToken: token);
-        _activeClips.Remove(clip);
-    }
-
-    private async Task ReturnWhenPlayed(AudioSource source, float seconds, CancellationToken token)
-    {
-        await GameTask.Delay(TimeSpan.FromSeconds(seconds), DelayType.DeltaTime, cancellationToken: token);
-        _audioFactory.Release(source);
+        GameTask.CallAfterDelay(TimeSpan.FromSeconds(clip.Length), (Service: this, Source: source), static s =>
+        {
+            if (!s.Service._disposed) s.Service._audioFactory.Release(s.Source);
+        });
     }
 }

@@ -9,6 +9,9 @@ public interface IAudioService
     /// <summary>A fire-and-forget sound at a position; a clip started within the last 4 frames is not started again.</summary>
     void PlayOneShot(AudioClip clip, Vector3 at, float volume);
 
+    /// <summary>A one-shot at <paramref name="pitch"/>: what hits play, with no set-up action to allocate.</summary>
+    void PlayOneShot(AudioClip clip, Vector3 at, float volume, float pitch);
+
     /// <summary>As the other one-shot, but <paramref name="action"/> prepares the source before it starts.</summary>
     void PlayOneShot(AudioClip clip, Vector3 at, Action<AudioSource> action);
 

@@ -1,5 +1,4 @@
 using Db;
-using Engine.Async;
 using Engine.Composition;
 using Engine.Core;
 using Engine.Storage;
@@ -21,13 +20,15 @@ public sealed class SandboxAdvService : ISandboxAdvService, IInitializable, IDis
     private readonly ITicketSubscriptionDailyService _ticketSubscriptionDailyService;
     private readonly ITicketPopupData _ticketPopupData;
     private readonly IPauseAdvService _pauseAdvService;
-    private readonly CancellationTokenSource _cts = new();
     private readonly float _advTimer = 100f;
     private readonly IAdvProvider _advProvider;
     private readonly IRemoteConfigProvider _configProvider;
     private readonly CompositeDisposable _subscriptions = new();
     private readonly Action _onInterstitialAdClosed;
-    private CancellationTokenSource? _restartSource;
+    private readonly Action _tick;
+    // The countdown runs as a loop system rather than an awaited wait per frame, which allocated every frame.
+    private IDisposable? _countdown;
+    private int _countStartFrame;
     private bool _disposed;
 
     public SandboxAdvService(ITicketSubscriptionDailyService ticketSubscriptionDailyService, ITicketPopupData ticketPopupData,
@@ -39,13 +40,14 @@ public sealed class SandboxAdvService : ISandboxAdvService, IInitializable, IDis
         _advProvider = advProvider;
         _configProvider = configProvider;
         _onInterstitialAdClosed = RestartAdv;
+        _tick = Tick;
     }
 
     /// <summary>Seconds left of the running countdown (the full period when idle).</summary>
     public float SecondsLeft { get; private set; }
 
     /// <summary>True while a countdown runs (also while it is frozen by the ad pause).</summary>
-    public bool IsCounting => _restartSource is { IsCancellationRequested: false } && SecondsLeft > 0f;
+    public bool IsCounting => _countdown is not null && SecondsLeft > 0f;
 
     private static bool FirstFreeTicket
     {
@@ -57,22 +59,19 @@ public sealed class SandboxAdvService : ISandboxAdvService, IInitializable, IDis
 
     public void Initialize()
     {
-        _restartSource = CancellationTokenSource.CreateLinkedTokenSource(_cts.Token);
         if (InterstitialsOff) return;
         _configProvider.OnConfigChanged.Subscribe(_ => CheckConfigs()).AddTo(_subscriptions);
         _advProvider.ShowedReward.Subscribe(_ => PauseAdv()).AddTo(_subscriptions);
         _advProvider.HidedReward.Subscribe(_ => RestartAdv()).AddTo(_subscriptions);
-        StartAdvTimer(_restartSource.Token).Forget();
+        StartCountdown();
     }
 
     public void RewardRequest(Action action, string reward) => _advProvider.ShowReward(action, reward);
 
     public void PauseAdv()
     {
-        if (_restartSource is null || _restartSource.IsCancellationRequested) return;
-        _restartSource.Cancel();
-        _restartSource.Dispose();
-        _restartSource = null;
+        _countdown?.Dispose();
+        _countdown = null;
     }
 
     public void RestartAdv()
@@ -80,8 +79,7 @@ public sealed class SandboxAdvService : ISandboxAdvService, IInitializable, IDis
         if (_disposed) return;
         PauseAdv();
         if (InterstitialsOff) return;
-        _restartSource = CancellationTokenSource.CreateLinkedTokenSource(_cts.Token);
-        StartAdvTimer(_restartSource.Token).Forget();
+        StartCountdown();
         if (FirstFreeTicket) return;
         _ticketSubscriptionDailyService.ShowClaimTicketsBypass(new PopupPassData
         {
@@ -98,11 +96,8 @@ public sealed class SandboxAdvService : ISandboxAdvService, IInitializable, IDis
     {
         if (_disposed) return;
         _disposed = true;
-        _cts.Cancel();
+        PauseAdv();
         _subscriptions.Dispose();
-        _restartSource?.Dispose();
-        _restartSource = null;
-        _cts.Dispose();
     }
 
     private void CheckConfigs()
@@ -110,25 +105,28 @@ public sealed class SandboxAdvService : ISandboxAdvService, IInitializable, IDis
         if (InterstitialsOff) PauseAdv();
     }
 
-    private async Task StartAdvTimer(CancellationToken token)
+    /// <summary>Counts a full period from the next frame on, in unscaled time.</summary>
+    private void StartCountdown()
     {
-        try
+        SecondsLeft = _advTimer;
+        _countStartFrame = Time.FrameCount;
+        _countdown ??= World.Current.Loop.Add(PlayerLoopTiming.Update, _tick, -500);
+    }
+
+    private void Tick()
+    {
+        if (Time.FrameCount == _countStartFrame) return;
+        if (!_pauseAdvService.Paused) SecondsLeft -= Time.UnscaledDeltaTime;
+        if (SecondsLeft > 0f) return;
+        var countdown = _countdown;
+        // Nothing to show (none loaded, or the client refused): count another period.
+        if (_advProvider.InterstitialIsLoaded && _advProvider.ShowInterstitial(_onInterstitialAdClosed))
         {
-            while (!InterstitialsOff)
-            {
-                SecondsLeft = _advTimer;
-                while (SecondsLeft > 0f)
-                {
-                    await GameTask.NextFrame(PlayerLoopTiming.Update, token);
-                    if (!_pauseAdvService.Paused) SecondsLeft -= Time.UnscaledDeltaTime;
-                }
-                if (token.IsCancellationRequested) return;
-                // Nothing to show (none loaded, or the client refused): count another period.
-                if (_advProvider.InterstitialIsLoaded && _advProvider.ShowInterstitial(_onInterstitialAdClosed)) return;
-            }
+            // A close reported at once has restarted the count already.
+            if (ReferenceEquals(_countdown, countdown)) PauseAdv();
+            return;
         }
-        catch (OperationCanceledException)
-        {
-        }
+        if (InterstitialsOff) PauseAdv();
+        else SecondsLeft = _advTimer;
     }
 }

@@ -13,7 +13,12 @@ public static class EventTexts
     {
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
         long hours = (long)Math.Floor(left.TotalHours);
-        return hours.ToString("00", CultureInfo.InvariantCulture) + ":" + left.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+        // One string a tick: every event card counts down each second.
+        Span<char> text = stackalloc char[40];
+        hours.TryFormat(text, out int n, "00", CultureInfo.InvariantCulture);
+        text[n++] = ':';
+        left.TryFormat(text[n..], out int m, @"mm\:ss", CultureInfo.InvariantCulture);
+        return new string(text[..(n + m)]);
     }
 
     /// <summary>The count, "/", and the needed count: one of three reads "1/3".</summary>

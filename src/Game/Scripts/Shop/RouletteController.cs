@@ -242,8 +242,9 @@ public sealed class RouletteController : UiController<RouletteView>, IStartable,
         }
     }
 
-    private static Task Wait(float seconds, CancellationToken ct) =>
-        GameTask.Delay(TimeSpan.FromSeconds(seconds), DelayType.UnscaledDeltaTime, PlayerLoopTiming.Update, ct);
+    // Pooled: the ticker waits a second at a time all the while its window is closed.
+    private static ValueTask Wait(float seconds, CancellationToken ct) =>
+        GameTask.WaitDelay(TimeSpan.FromSeconds(seconds), DelayType.UnscaledDeltaTime, ct);
 
     private static Task Slide(RectTransform holder, Vector2 to, float seconds, CancellationToken ct) =>
         Tweens.To(() => holder.AnchoredPosition, v => holder.AnchoredPosition = v, to, seconds).SetUpdate(true).SetLink(holder.GameObject)

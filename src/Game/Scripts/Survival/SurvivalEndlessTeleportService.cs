@@ -66,7 +66,7 @@ public sealed class SurvivalEndlessTeleportService : IEndlessTeleportService, IP
         {
             while (true)
             {
-                await GameTask.DelayFrame(CheckSteps, PlayerLoopTiming.FixedUpdate, token);
+                await GameTask.WaitFrames(CheckSteps, token, PlayerLoopTiming.FixedUpdate);
                 CheckBorders();
             }
         }

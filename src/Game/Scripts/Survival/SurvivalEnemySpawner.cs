@@ -200,7 +200,7 @@ public sealed class SurvivalEnemySpawner : IStartable, IDisposable
         {
             while (true)
             {
-                await GameTask.Delay(FarCheckMs, cancellationToken: token);
+                await GameTask.WaitDelay(FarCheckMs, token);
                 var enemies = _repository.Enemies;
                 for (int i = enemies.Count - 1; i >= 0; i--)
                 {
@@ -208,7 +208,7 @@ public sealed class SurvivalEnemySpawner : IStartable, IDisposable
                     var enemy = enemies[i];
                     if (Util.FastSqrDist(enemy.Transform.Position, _repository.Player.Transform.Position) <= FarDistance) continue;
                     await WhilePaused(token);
-                    await GameTask.DelayFrame(FarReleaseFrames, cancellationToken: token);
+                    await GameTask.WaitFrames(FarReleaseFrames, token);
                     // Picked ten frames ago: it may have died or been released since, and must not be counted twice.
                     if (enemy.IsDestroyed || enemy.IsDead || !Contains(enemies, enemy)) continue;
                     _factory.Release(enemy, 0);
@@ -235,10 +235,11 @@ public sealed class SurvivalEnemySpawner : IStartable, IDisposable
         {
             while (true)
             {
-                await GameTask.NextFrame(cancellationToken: token);
+                // Pooled waits: this loop waits every frame.
+                await GameTask.WaitNextFrame(token);
                 if (_enemiesToSpawn <= 0) continue;
-                await GameTask.Delay(LateDelayMs(_enemiesToSpawn), cancellationToken: token);
-                while (_pauseService.PauseStatus || _totalEnemies >= Level.MaxActiveAgents) await GameTask.NextFrame(cancellationToken: token);
+                await GameTask.WaitDelay(LateDelayMs(_enemiesToSpawn), token);
+                while (_pauseService.PauseStatus || _totalEnemies >= Level.MaxActiveAgents) await GameTask.WaitNextFrame(token);
                 Spawn(GetEnemy());
                 _enemiesToSpawn--;
             }

@@ -33,7 +33,7 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
 
     private readonly CancellationTokenSource _cts = new();
     private readonly SurvivalEnemy[] _specialBuffer = new SurvivalEnemy[1];
-    private List<SurvivalEnemy> _targets = new();
+    private readonly List<SurvivalEnemy> _targets = new();
 
     public SurvivalPlayerAttack(SurvivalPlayerScope scope)
     {
@@ -95,10 +95,10 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
         {
             while (!token.IsCancellationRequested)
             {
-                await GameTask.Delay(StepMs, cancellationToken: token);
+                await GameTask.WaitDelay(StepMs, token);
                 while (Scope.PauseService.PauseStatus)
                 {
-                    await GameTask.NextFrame(cancellationToken: token);
+                    await GameTask.WaitNextFrame(token);
                     Scope.AnimationController.SetBool(AHash.Attack, false);
                 }
                 FindTarget();
@@ -150,16 +150,18 @@ public class SurvivalPlayerAttack : IStartable, ILateTickable, IDisposable
     public void FindTarget()
     {
         if (Scope.IsDestroyed || Scope.Repository is not { } repository || repository.Enemies.Count == 0) return;
-        // A new list each step, since a salvo in flight may still read the last one; insertion keeps equal distances in repository order.
-        var list = new List<SurvivalEnemy>();
-        foreach (var enemy in repository.Enemies)
+        // The same list every step (every reader reads it at once); insertion keeps equal distances in repository order.
+        var list = _targets;
+        list.Clear();
+        var enemies = repository.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (GetSortDist(enemy) >= TargetRangeSquared) continue;
             int at = list.Count;
             while (at > 0 && list[at - 1].DistToPlayer > enemy.DistToPlayer) at--;
             list.Insert(at, enemy);
         }
-        _targets = list;
     }
 
     public float GetSortDist(SurvivalEnemy enemy)

@@ -86,7 +86,16 @@ public class SurvivalProjectile : Behaviour
     }
 
     /// <summary>Hides the spent shot after one more frame and returns it a second later.</summary>
-    public void Release() => ReleaseLater(DestroyCancellationToken).Forget();
+    public void Release() => GameTask.CallAfterFrames(1, this, static shot =>
+    {
+        // Waits without tasks: every shot of a volley is released this way.
+        if (!IsAlive(shot)) return;
+        shot.SetHideObjects(false);
+        GameTask.CallAfterDelay(TimeSpan.FromMilliseconds(ReturnDelayMs), shot, static spent =>
+        {
+            if (IsAlive(spent)) spent.Factory?.Release(spent);
+        });
+    });
 
     protected virtual void OnGet()
     {
@@ -126,20 +135,5 @@ public class SurvivalProjectile : Behaviour
         var direction = length > 0.00001f ? v / length : Vector3.Zero;
         if (direction != Vector3.Zero) Transform.Rotation = Rotations.LookRotation(direction);
         Transform.Position += direction * (Speed * dt);
-    }
-
-    private async Task ReleaseLater(CancellationToken token)
-    {
-        try
-        {
-            await GameTask.NextFrame(cancellationToken: token);
-            SetHideObjects(false);
-            await GameTask.Delay(ReturnDelayMs, cancellationToken: token);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        Factory?.Release(this);
     }
 }

@@ -20,7 +20,17 @@ public sealed class SurvivalTimerController : UiController<SurvivalTimerView>, I
     public static string Format(int time)
     {
         int minutes = time / 60, seconds = time % 60;
-        return (time < 600 ? "0" : "") + minutes + ":" + (seconds < 10 ? "0" : "") + seconds;
+        // One string a second, without the pieces of a concatenation.
+        Span<char> text = stackalloc char[32];
+        int n = 0;
+        if (time < 600) text[n++] = '0';
+        minutes.TryFormat(text[n..], out int written);
+        n += written;
+        text[n++] = ':';
+        if (seconds < 10) text[n++] = '0';
+        seconds.TryFormat(text[n..], out written);
+        n += written;
+        return new string(text[..n]);
     }
 
     public void Start()

@@ -79,8 +79,8 @@ public sealed class SurvivalTimerService : ISurvivalTimerService, IStartable, ID
         {
             while (true)
             {
-                await GameTask.Delay(TickMs, cancellationToken: token);
-                while (_pauseService.PauseStatus) await GameTask.NextFrame(cancellationToken: token);
+                await GameTask.WaitDelay(TickMs, token);
+                while (_pauseService.PauseStatus) await GameTask.WaitNextFrame(token);
                 _timerController.SetTimer(_timer);
                 _timer--;
                 if (_timer >= 0) continue;

@@ -18,6 +18,12 @@ public sealed class RecordingAudioService : IAudioService
         OneShotPitches.Add(1f);
     }
 
+    public void PlayOneShot(AudioClip clip, Vector3 at, float volume, float pitch)
+    {
+        OneShots.Add((clip, at, volume, 1f));
+        OneShotPitches.Add(pitch);
+    }
+
     public void PlayOneShot(AudioClip clip, Vector3 at, Action<AudioSource> action)
     {
         var go = new Engine.Core.GameObject("Probe");

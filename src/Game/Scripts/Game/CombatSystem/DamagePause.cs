@@ -16,20 +16,14 @@ internal sealed class DamagePause
 
     public bool IsRunning { get; private set; }
 
-    /// <summary>Starts the pause (not awaited); it ends early only with the character's destruction, leaving it set.</summary>
-    public void Start() => Run().Forget();
-
-    private async Task Run()
+    /// <summary>Starts the pause; it ends early only with the character's destruction, leaving it set.</summary>
+    public void Start()
     {
         IsRunning = true;
-        try
+        // A wait without a task: every counted hit of a fight starts one.
+        GameTask.CallAfterDelay(TimeSpan.FromSeconds(_seconds), this, static pause =>
         {
-            await GameTask.Delay(TimeSpan.FromSeconds(_seconds), cancellationToken: _ct);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        IsRunning = false;
+            if (!pause._ct.IsCancellationRequested) pause.IsRunning = false;
+        });
     }
 }

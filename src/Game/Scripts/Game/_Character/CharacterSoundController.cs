@@ -50,13 +50,7 @@ public class CharacterSoundController : Behaviour
             _ => Pick(HitClips),
         };
         if (clip is null || _audioService is null) return;
-        float pitch = GameRandom.Range(0.8f, 1.2f);
-        float volume = HitVolume;
-        _audioService.PlayOneShot(clip, At, source =>
-        {
-            source.Pitch = pitch;
-            source.Volume = volume;
-        });
+        _audioService.PlayOneShot(clip, At, HitVolume, GameRandom.Range(0.8f, 1.2f));
     }
 
     /// <summary>A random death cry.</summary>
