@@ -21,7 +21,27 @@ public static class SurvivalScenario
 {
     public const int Enemies = 1000;
 
+    /// <summary>Steps of the untimed first run.</summary>
+    public const int WarmupSteps = 300;
+
+    private static bool _warmed;
+
+    /// <summary>
+    /// Times <paramref name="steps"/> frames. The first call in a process runs the scene once untimed before: a
+    /// frame of this scene is short, so its lead-in alone ends before the JIT has optimised the frame's code, and
+    /// the timed frames would be those of a game's first seconds rather than of the rest of it.
+    /// </summary>
     public static string Run(int steps, bool multithreaded)
+    {
+        if (!_warmed)
+        {
+            _warmed = true;
+            Measure(WarmupSteps, multithreaded: false);
+        }
+        return Measure(steps, multithreaded);
+    }
+
+    private static string Measure(int steps, bool multithreaded)
     {
         var dir = Path.Combine(Path.GetTempPath(), "survival-bench-" + Guid.NewGuid().ToString("N"));
         // One physics step per frame.

@@ -10,6 +10,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Casts longer than this are clipped (an unbounded cast would gather the whole tree).</summary>
     internal const float MaxCastDistance = 100_000f;
 
+    /// <summary>
+    /// Rays up to this long (a character's ground check) gather their candidates from the box round the segment;
+    /// longer ones walk the tree along the ray, whose box could hold much of the world.
+    /// </summary>
+    internal const float BoxedRayLength = 4f;
+
+    /// <summary>Widens a short ray's box beyond rounding at its ends.</summary>
+    private const float RayBoxPadding = 1e-3f;
+
     private readonly List<IDynamicTreeProxy> _queryCandidates = new();
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly List<Collider> _overlapScratch = new();
@@ -44,7 +53,14 @@ public sealed partial class PhysicsWorld
         var o = origin.ToJ();
         var d = dir.ToJ();
         _queryCandidates.Clear();
-        J.DynamicTree.Query(_queryCandidates, o, d);
+        if (maxDistance <= BoxedRayLength)
+        {
+            // Every hit lies on the segment, so only boxes meeting the segment's own box can hold one.
+            var end = origin + dir * maxDistance;
+            var pad = new Vector3(RayBoxPadding);
+            J.DynamicTree.Query(_queryCandidates, new JBoundingBox((Vector3.Min(origin, end) - pad).ToJ(), (Vector3.Max(origin, end) + pad).ToJ()));
+        }
+        else J.DynamicTree.Query(_queryCandidates, o, d);
         for (int i = 0; i < _queryCandidates.Count; i++)
         {
             if (_queryCandidates[i] is not IColliderShape owned || _queryCandidates[i] is not RigidBodyShape shape) continue;

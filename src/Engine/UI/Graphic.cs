@@ -24,6 +24,13 @@ public abstract class Graphic : Behaviour
 
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
+    /// <summary>
+    /// True when everything <see cref="Populate"/> paints lies within the rect (strokes reaching a little beyond it),
+    /// so a graphic whose rect lies wholly outside its mask can be left unpainted. Text, which may run past its
+    /// rect, leaves it false.
+    /// </summary>
+    internal virtual bool PaintsWithinRect => false;
+
     /// <summary>The root canvas the graphic is drawn on, or null.</summary>
     public Canvas? Canvas => RectTransform.Canvas;
 

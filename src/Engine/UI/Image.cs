@@ -42,6 +42,8 @@ public sealed class Image : Graphic
         }
     }
 
+    internal override bool PaintsWithinRect => true;
+
     public override void Populate(UiPainter painter)
     {
         var rect = RectTransform.Rect;

@@ -11,6 +11,8 @@ public sealed class RawImage : Graphic
     /// <summary>The shown part of the texture, normalised from its bottom-left corner (default the whole texture).</summary>
     public UiRect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
+    internal override bool PaintsWithinRect => true;
+
     public override void Populate(UiPainter painter)
     {
         if (Texture is null) return;

@@ -13,6 +13,9 @@ public sealed class UiPainter
 {
     private const int CircleSegments = 40;
     private const int CornerSegments = 8;
+
+    // The rim directions of a rounded corner, per quarter turn (0°, 90°, 180°, 270°): every panel paints four a frame.
+    private static readonly Vector2[] CornerRims = BuildCornerRims();
     private Matrix3x2 _toScreen;
     private float _alpha;
     private UiRect? _clip;
@@ -198,24 +201,40 @@ public sealed class UiPainter
         Rect(new UiRect(r.X + radius, r.Y, r.Width - 2 * radius, r.Height), color);
         Rect(new UiRect(r.X, r.Y + radius, radius, r.Height - 2 * radius), color);
         Rect(new UiRect(r.XMax - radius, r.Y + radius, radius, r.Height - 2 * radius), color);
-        Corner(new Vector2(r.X + radius, r.Y + radius), radius, 180f, color);
-        Corner(new Vector2(r.XMax - radius, r.Y + radius), radius, 270f, color);
-        Corner(new Vector2(r.XMax - radius, r.YMax - radius), radius, 0f, color);
-        Corner(new Vector2(r.X + radius, r.YMax - radius), radius, 90f, color);
+        Corner(new Vector2(r.X + radius, r.Y + radius), radius, 2, color);
+        Corner(new Vector2(r.XMax - radius, r.Y + radius), radius, 3, color);
+        Corner(new Vector2(r.XMax - radius, r.YMax - radius), radius, 0, color);
+        Corner(new Vector2(r.X + radius, r.YMax - radius), radius, 1, color);
     }
 
-    private void Corner(Vector2 centre, float radius, float startDegrees, Color color)
+    /// <summary>A quarter disc from quarter turn <paramref name="quarter"/> on, counter-clockwise.</summary>
+    private void Corner(Vector2 centre, float radius, int quarter, Color color)
     {
-        float a0 = startDegrees * MathF.PI / 180f;
-        float step = MathF.PI * 0.5f / CornerSegments;
-        var prev = centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius;
+        int first = quarter * (CornerSegments + 1);
+        var prev = centre + CornerRims[first] * radius;
         for (int i = 1; i <= CornerSegments; i++)
         {
-            float a = a0 + step * i;
-            var next = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            var next = centre + CornerRims[first + i] * radius;
             Triangle(centre, prev, next, color);
             prev = next;
         }
+    }
+
+    private static Vector2[] BuildCornerRims()
+    {
+        var rims = new Vector2[4 * (CornerSegments + 1)];
+        float step = MathF.PI * 0.5f / CornerSegments;
+        for (int quarter = 0; quarter < 4; quarter++)
+        {
+            float a0 = quarter * 90f * MathF.PI / 180f;
+            rims[quarter * (CornerSegments + 1)] = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            for (int i = 1; i <= CornerSegments; i++)
+            {
+                float a = a0 + step * i;
+                rims[quarter * (CornerSegments + 1) + i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            }
+        }
+        return rims;
     }
 
     /// <summary>A straight stroke from a to b, <paramref name="width"/> local units thick.</summary>

@@ -195,6 +195,9 @@ public sealed class UiSystem : IDisposable
         DrawList.SetWorldDepth(null, default);
     }
 
+    /// <summary>Screen pixels a masked graphic may reach beyond its rect and still be painted.</summary>
+    private const float CullMargin = 4f;
+
     private void Paint(Canvas canvas, Transform t, float alpha, UiRect? clip)
     {
         var go = t.GameObject;
@@ -211,16 +214,33 @@ public sealed class UiSystem : IDisposable
         if (graphic is not null && graphic.Enabled && alpha > 0f)
         {
             var toScreen = ToScreen(canvas, t);
-            if (canvas.RenderMode == RenderMode.WorldSpace && canvas.LiveCamera is { } camera)
-                DrawList.SetWorldDepth(camera, DepthPlane(camera, t.LocalToWorldMatrix, toScreen));
-            else DrawList.SetWorldDepth(null, default);
-            _painter.Begin(toScreen, alpha, clip);
-            try { graphic.Populate(_painter); }
-            catch (Exception e) { Log.Exception(e, graphic); }
-            _painter.LocalClip = null;
+            // A masked row scrolled out of view would paint nothing that shows.
+            if (clip is not { } visible || !graphic.PaintsWithinRect || Reaches(graphic.RectTransform.Rect, toScreen, visible))
+            {
+                if (canvas.RenderMode == RenderMode.WorldSpace && canvas.LiveCamera is { } camera)
+                    DrawList.SetWorldDepth(camera, DepthPlane(camera, t.LocalToWorldMatrix, toScreen));
+                else DrawList.SetWorldDepth(null, default);
+                _painter.Begin(toScreen, alpha, clip);
+                try { graphic.Populate(_painter); }
+                catch (Exception e) { Log.Exception(e, graphic); }
+                _painter.LocalClip = null;
+            }
         }
         var children = t.ChildrenList;
         for (int i = 0; i < children.Count; i++) Paint(canvas, children[i], alpha, clip);
+    }
+
+    /// <summary>
+    /// Whether a graphic's rect, mapped to the screen by <paramref name="toScreen"/> and widened by a quarter of its
+    /// size and a few pixels for strokes, reaches into the mask's clip (a scrolled list's rows off its view do not).
+    /// </summary>
+    private static bool Reaches(UiRect rect, in Matrix3x2 toScreen, UiRect clip)
+    {
+        var bounds = Mapped(rect, toScreen);
+        // Anything not a plain number is painted, as before.
+        if (!float.IsFinite(bounds.X) || !float.IsFinite(bounds.Y) || !float.IsFinite(bounds.Width) || !float.IsFinite(bounds.Height)) return true;
+        var margin = new Vector2(CullMargin + 0.25f * MathF.Max(bounds.Width, bounds.Height));
+        return UiRect.FromMinMax(bounds.Min - margin, bounds.Max + margin).Overlaps(clip);
     }
 
     /// <summary>Local-to-screen mapping of an element (for world-space canvases an affine fit at the element).</summary>
@@ -259,9 +279,11 @@ public sealed class UiSystem : IDisposable
     }
 
     private static UiRect ScreenBounds(Canvas canvas, RectTransform rt)
+        => Mapped(rt.Rect, ToScreen(canvas, rt.Transform));
+
+    /// <summary>The screen box round a local rect mapped by <paramref name="m"/>.</summary>
+    private static UiRect Mapped(UiRect r, in Matrix3x2 m)
     {
-        var m = ToScreen(canvas, rt.Transform);
-        var r = rt.Rect;
         var a = Vector2.Transform(r.Min, m);
         var b = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         var c = Vector2.Transform(r.Max, m);

@@ -65,6 +65,31 @@ public sealed class PhysicsQueryTests
         if (n > 0 && kind == Cast.Ray) Assert.Equal(expected.StartsWith("Trigger") ? 1.5f : expected.StartsWith("Wall") ? 4.5f : 7.5f, buffer[0].Distance, 3);
     }
 
+    [Theory]
+    // Short rays take their candidates from the box round the segment: each finds what the same ray cast far finds within its length.
+    [InlineData(3.9f, 0f, 0f, 1f, 0f, 0f, 1f, "Wall")]
+    [InlineData(4f, 2f, 0f, 0.3f, -1f, 0f, 3f, "Wall")]
+    [InlineData(5f, 3f, 0f, 0f, -1f, 0f, 2.5f, "Wall")]
+    [InlineData(5f, 3f, 0f, 0f, -1f, 0f, 2.49f, "")]
+    [InlineData(6.6f, 0.3f, 0.9f, 1f, 0f, -1f, 2f, "Enemy")]
+    [InlineData(1f, -0.8f, -0.8f, 1f, 1f, 1f, 3.9f, "Trigger")]
+    public void ShortRays_FindEveryHitTheFarRayFindsWithinTheirLength(float x, float y, float z, float dx, float dy, float dz, float max, string hits)
+    {
+        using var host = new EngineHost();
+        BuildLane();
+        var origin = new Vector3(x, y, z);
+        var dir = new Vector3(dx, dy, dz);
+        var near = new RaycastHit[8];
+        var far = new RaycastHit[8];
+
+        int n = PhysicsApi.RaycastNonAlloc(origin, dir, near, max, PhysicsApi.AllLayers, QueryTriggerInteraction.Collide);
+        int m = PhysicsApi.RaycastNonAlloc(origin, dir, far, 1000f, PhysicsApi.AllLayers, QueryTriggerInteraction.Collide);
+
+        var expected = far.Take(m).Where(h => h.Distance <= max).Select(h => (h.Collider!.Name, h.Distance, h.Point)).ToArray();
+        Assert.Equal(expected, near.Take(n).Select(h => (h.Collider!.Name, h.Distance, h.Point)));
+        Assert.Equal(hits, string.Join(",", expected.Select(h => h.Name)));
+    }
+
     [Fact]
     public void FirstHitQueries_AnswerTheNearestAccepted_AndShortBuffersKeepTheNearest()
     {

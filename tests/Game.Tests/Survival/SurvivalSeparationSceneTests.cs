@@ -115,6 +115,61 @@ public sealed class SurvivalSeparationSceneTests
     }
 
     [Fact]
+    public void EnemiesAtTheEdgeOfTheCrowd_YieldToEveryRockTheyTouch_FromAnySide()
+    {
+        using var run = new SurvivalRun(SurvivalRun.Levels());
+        var rocks = SurvivalRun.Get<IEndlessTeleportService>().CurrentPlates[(0, 0)].Obstacles;
+        var rockAt = rocks.Select(r => r.Transform.Position).ToArray();
+        var freeze = SurvivalRun.Get<ISurvivalEnemiesFreezeService>();
+        // Each rock is met from the titan's side, straight and at an angle either way, so the crowd's own extent
+        // ends short of the rock's centre and some enemies stand diagonally off it.
+        var cases = new List<(SurvivalEnemy Enemy, Vector3 Rock, float Reach)>();
+        foreach (var rock in rocks)
+        {
+            var at = rock.Transform.Position;
+            float toward = MathF.Atan2(-at.Z, -at.X);
+            foreach (float turn in new[] { -0.7f, 0f, 0.7f })
+            {
+                var direction = new Vector3(MathF.Cos(toward + turn), 0f, MathF.Sin(toward + turn));
+                float reach = rock.Radius + 0.5f;
+                var enemy = SurvivalRun.Spawn(at + direction * (reach - 0.2f));
+                freeze.FreezeEnemy(enemy, 100f);
+                cases.Add((enemy, at, reach));
+            }
+        }
+        var control = SurvivalRun.Get<SurvivalEnemiesControlService>();
+
+        control.Iterations = 1;
+        control.PostFixedTick();
+
+        // Three quarters of each overlap of 0.2 is taken out; the rocks stay.
+        Assert.All(cases, c => Assert.Equal(0.05f, c.Reach - Flat(c.Enemy.Transform.Position, c.Rock), 4));
+        Assert.Equal(rockAt, rocks.Select(r => r.Transform.Position));
+    }
+
+    [Fact]
+    public void AnEnemyTakenOutOfTheSeparation_StillWalks_AndMovesNoOtherBody()
+    {
+        using var run = new SurvivalRun(SurvivalRun.Levels());
+        var control = SurvivalRun.Get<SurvivalEnemiesControlService>();
+        var first = SurvivalRun.Spawn(Open);
+        var second = SurvivalRun.Spawn(Open + new Vector3(3f, 0f, 0f));
+        var third = SurvivalRun.Spawn(Open + new Vector3(6f, 0f, 0f));
+        control.PostFixedTick();
+        // The first leaves the separation between steps, ahead of the bodies that took the slots after it.
+        SurvivalRun.Repository.RemoveCollisionBody(first);
+        var held = (first.Transform.Position, second.Transform.Position, third.Transform.Position);
+
+        control.PostFixedTick();
+
+        // Each walks its own step at the titan, no more and no less.
+        float dt = Engine.Core.Time.FixedDeltaTime;
+        Assert.Equal(Flat(held.Item1, Vector3.Zero) - first.Speed * dt, Flat(first.Transform.Position, Vector3.Zero), 3);
+        Assert.Equal(Flat(held.Item2, Vector3.Zero) - second.Speed * dt, Flat(second.Transform.Position, Vector3.Zero), 3);
+        Assert.Equal(Flat(held.Item3, Vector3.Zero) - third.Speed * dt, Flat(third.Transform.Position, Vector3.Zero), 3);
+    }
+
+    [Fact]
     public void WhilePaused_NothingWalksTurnsOrParts_AndAFrozenEnemyIsOnlyPushed()
     {
         using var run = new SurvivalRun(SurvivalRun.Levels());

@@ -78,6 +78,9 @@ public class SurvivalEnemy : Behaviour, IVervletCollisionBody, IDamagable, IStun
     /// <summary>Written and read by the titans' target search.</summary>
     public float DistToPlayer { get; set; }
 
+    /// <summary>The enemy's slot in the separation step under way; -1 outside it.</summary>
+    internal int SeparationSlot { get; set; } = -1;
+
     public bool IsStunned { get; protected set; }
 
     /// <summary>False while the kind stands still (the soldiers while they shoot).</summary>

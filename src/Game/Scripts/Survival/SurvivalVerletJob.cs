@@ -10,7 +10,10 @@ namespace Survival;
 /// pair touches after one run); a body of lower priority moves by three quarters of the overlap away from a higher
 /// one (half the overlap, then half of what is left, as when the pair is met from both sides) and the higher one
 /// stays. Heights never change. A uniform grid of cells two enemy radii wide limits the pairs tested to
-/// neighbouring cells (bodies further apart cannot touch); the few wider bodies are met by every body directly.
+/// neighbouring cells (bodies further apart cannot touch). The few wider bodies (the titan, the rocks of every
+/// plate) are listed in the cells they can reach, so a body meets only those near it; and as they yield only to
+/// bodies of their own priority or higher, each of them meets only those. Every pair left out is one that would
+/// have added nothing, and the pairs met are met in the same order, so the results are those of meeting all.
 /// </summary>
 public sealed class SurvivalVerletJob : IJobParallelFor
 {
@@ -29,6 +32,13 @@ public sealed class SurvivalVerletJob : IJobParallelFor
     private int[] _cellFill = Array.Empty<int>();
     private int[] _large = Array.Empty<int>();
     private int _largeCount;
+    // The wide bodies each cell can reach, in their order in _large.
+    private int[] _largeCellStart = Array.Empty<int>();
+    private int[] _largeCellItems = Array.Empty<int>();
+    private int[] _largeBounds = Array.Empty<int>();
+    // The bodies a wide body can yield to (priority at least the lowest of the wide ones), in slot order.
+    private int[] _raised = Array.Empty<int>();
+    private int _raisedCount;
     private float _cellSize;
     private float _minX;
     private float _minZ;
@@ -57,6 +67,8 @@ public sealed class SurvivalVerletJob : IJobParallelFor
             _cellBodies = new int[size];
             _bodyCell = new int[size];
             _large = new int[size];
+            _raised = new int[size];
+            _largeBounds = new int[4 * size];
         }
         Count = count;
     }
@@ -119,6 +131,61 @@ public sealed class SurvivalVerletJob : IJobParallelFor
         // Each cell lists its bodies in slot order.
         for (int i = 0; i < n; i++)
             if (_bodyCell[i] >= 0) _cellBodies[_cellFill[_bodyCell[i]]++] = i;
+        BuildLargeCells(total, cellRadius);
+    }
+
+    /// <summary>Lists each wide body in every cell holding a centre it could touch, and the bodies it could yield to.</summary>
+    private void BuildLargeCells(int total, float cellRadius)
+    {
+        if (_largeCellStart.Length < total + 1) _largeCellStart = new int[Math.Max(total + 1, _largeCellStart.Length * 2)];
+        Array.Clear(_largeCellStart, 0, total + 1);
+        _raisedCount = 0;
+        if (_largeCount == 0) return;
+        int lowest = int.MaxValue, items = 0;
+        for (int l = 0; l < _largeCount; l++)
+        {
+            int i = _large[l];
+            lowest = Math.Min(lowest, _records[i].IsMovablePriority);
+            var p = _positions[i];
+            // A grid body's radius is at most the cells' radius; one cell more on each side covers rounding.
+            float reach = _records[i].Radius + cellRadius;
+            int x0 = 0, x1 = _columns - 1, z0 = 0, z1 = _rows - 1;
+            if (float.IsFinite(p.X) && float.IsFinite(p.Z) && float.IsFinite(reach))
+            {
+                x0 = Math.Max(x0, Cell(p.X - reach - _minX) - 1);
+                x1 = Math.Min(x1, Cell(p.X + reach - _minX) + 1);
+                z0 = Math.Max(z0, Cell(p.Z - reach - _minZ) - 1);
+                z1 = Math.Min(z1, Cell(p.Z + reach - _minZ) + 1);
+            }
+            _largeBounds[4 * l] = x0;
+            _largeBounds[4 * l + 1] = x1;
+            _largeBounds[4 * l + 2] = z0;
+            _largeBounds[4 * l + 3] = z1;
+            for (int row = z0; row <= z1; row++)
+            {
+                for (int column = x0; column <= x1; column++) _largeCellStart[row * _columns + column + 1]++;
+                items += Math.Max(0, x1 - x0 + 1);
+            }
+        }
+        for (int c = 0; c < total; c++) _largeCellStart[c + 1] += _largeCellStart[c];
+        if (_largeCellItems.Length < items) _largeCellItems = new int[Math.Max(items, _largeCellItems.Length * 2)];
+        if (_cellFill.Length < total) _cellFill = new int[Math.Max(total, _cellFill.Length * 2)];
+        Array.Copy(_largeCellStart, _cellFill, total);
+        for (int l = 0; l < _largeCount; l++)
+        {
+            int x0 = _largeBounds[4 * l], x1 = _largeBounds[4 * l + 1], z0 = _largeBounds[4 * l + 2], z1 = _largeBounds[4 * l + 3];
+            for (int row = z0; row <= z1; row++)
+                for (int column = x0; column <= x1; column++) _largeCellItems[_cellFill[row * _columns + column]++] = _large[l];
+        }
+        for (int i = 0; i < Count; i++)
+            if (_records[i].IsMovablePriority >= lowest) _raised[_raisedCount++] = i;
+    }
+
+    /// <summary>The cell a grid offset falls in, held to the int range (clamped to the grid by the caller).</summary>
+    private int Cell(float offset)
+    {
+        float c = MathF.Floor(offset / _cellSize);
+        return c <= -1f ? -1 : c >= int.MaxValue / 2 ? int.MaxValue / 2 : (int)c;
     }
 
     public void Execute(int index)
@@ -126,23 +193,23 @@ public sealed class SurvivalVerletJob : IJobParallelFor
         var p = _positions[index];
         var own = _records[index];
         float moveX = 0f, moveZ = 0f;
-        if (_bodyCell[index] < 0)
+        int cell = _bodyCell[index];
+        if (cell < 0)
         {
-            // A wide body meets every other.
-            for (int k = 0; k < Count; k++) Meet(index, k, p, own, ref moveX, ref moveZ);
+            // A wide body meets every body it could yield to.
+            for (int r = 0; r < _raisedCount; r++) Meet(index, _raised[r], p, own, ref moveX, ref moveZ);
         }
         else
         {
-            int cx = (int)((p.X - _minX) / _cellSize), cz = (int)((p.Z - _minZ) / _cellSize);
+            int cx = cell % _columns, cz = cell / _columns;
+            int first = Math.Max(0, cx - 1), last = Math.Min(_columns - 1, cx + 1);
             for (int row = Math.Max(0, cz - 1); row <= Math.Min(_rows - 1, cz + 1); row++)
             {
-                for (int column = Math.Max(0, cx - 1); column <= Math.Min(_columns - 1, cx + 1); column++)
-                {
-                    int c = row * _columns + column;
-                    for (int s = _cellStart[c]; s < _cellStart[c + 1]; s++) Meet(index, _cellBodies[s], p, own, ref moveX, ref moveZ);
-                }
+                // The three cells of a row lie side by side in the lists.
+                int end = _cellStart[row * _columns + last + 1];
+                for (int s = _cellStart[row * _columns + first]; s < end; s++) Meet(index, _cellBodies[s], p, own, ref moveX, ref moveZ);
             }
-            for (int l = 0; l < _largeCount; l++) Meet(index, _large[l], p, own, ref moveX, ref moveZ);
+            for (int s = _largeCellStart[cell]; s < _largeCellStart[cell + 1]; s++) Meet(index, _largeCellItems[s], p, own, ref moveX, ref moveZ);
         }
         _results[index] = new Vector3(p.X + moveX, p.Y, p.Z + moveZ);
     }

@@ -108,4 +108,21 @@ public sealed class CharacterBodySceneTests
         Assert.Equal(0f, brute.Pelvis.Position.Z, 1);
         Assert.True(CharacterWorld.Stands(brute));
     }
+
+    [Fact]
+    public void A_fighter_given_a_new_facing_turns_to_it_over_some_steps_and_then_holds_it_exactly()
+    {
+        using var world = new CharacterWorld();
+        var brute = world.Spawn(SandboxCharacters.Brute, 0f);
+        var turned = Quaternion.Normalize(brute.BodyRoot.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
+        brute.TargetRotation = turned;
+
+        world.Step(2);
+        float halfway = MathF.Abs(Quaternion.Dot(brute.BodyRoot.Rotation, turned));
+        Assert.True(halfway < 0.999f, $"a turn of 0.5 rad is not taken at once (dot {halfway})");
+
+        // The turn ends on the facing itself, not ever nearer to it.
+        world.Step(120);
+        Assert.Equal(turned, brute.BodyRoot.Rotation);
+    }
 }

@@ -13,6 +13,9 @@ public partial class Character
     /// <summary>Unpin given each physics step to a pierced bone.</summary>
     public const float StabbedUnpin = 6f;
 
+    /// <summary>Within this dot product of its facing (some hundredths of a degree) the body root takes it at once.</summary>
+    private const float TurnDoneDot = 1f - 1e-7f;
+
     /// <summary>
     /// Carried out of the inventory by hand (its colliders off): the ragdoll moves as one, and the animated skeleton,
     /// which has no body of its own, is kept on it each frame, or the armour riding on it would stay where the
@@ -71,7 +74,12 @@ public partial class Character
                 if (p.Z != 0f) pelvis.Rigidbody.Position = TowardPlane(p, rate);
             }
         }
-        if (root.Rotation != TargetRotation) root.Rotation = Quaternion.Normalize(Quaternion.Slerp(root.Rotation, TargetRotation, rate));
+        var rotation = root.Rotation;
+        if (rotation == TargetRotation) return;
+        // The last sliver of the turn is taken at once: a slerp only nears its end, and each write re-marks the whole skeleton.
+        root.Rotation = MathF.Abs(Quaternion.Dot(rotation, TargetRotation)) >= TurnDoneDot
+            ? TargetRotation
+            : Quaternion.Normalize(Quaternion.Slerp(rotation, TargetRotation, rate));
     }
 
     private static Vector3 TowardPlane(Vector3 p, float rate)
